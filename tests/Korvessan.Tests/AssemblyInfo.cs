@@ -1,0 +1,2 @@
+// The game's state is process-wide, so tests take turns.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,3 @@
+namespace Korvessan.Dev.Harness;
+
+public sealed class TestGame; // PENDING

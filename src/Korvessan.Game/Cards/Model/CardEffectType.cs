@@ -1,0 +1,38 @@
+namespace Korvessan.Game.Cards;
+
+/// <summary>What a card or a set bonus affects; the run-wide buffs are keyed by it.</summary>
+public enum CardEffectType : byte
+{
+    GlobalDamagePercent,
+    GlobalAttackSpeedPercent,
+    GlobalRangePercent,
+    GlobalCritRate,
+    GlobalCritDamage,
+    GlobalPierceCount,
+    PierceNoDamageFalloff,
+    PierceKillNoVanish,
+    BurnOnHit,
+    BurnDamagePercent,
+    BurnSpread,
+    BurnStackLimit,
+    SlowOnHit,
+    FreezeDuration,
+    SlowDamagePercent,
+    GlobalSplashRadius,
+    SplashDamagePercent,
+    KnockbackPercent,
+    KnockbackStun,
+    SkillCooldownPercent,
+    SkillDamagePercent,
+    SkillNoCooldownChance,
+    SilverGainPercent,
+    GrainGainPercent,
+    SilverPerKill,
+    BuildCostPercent,
+    GlobalTowerHPPercent,
+    AttackSpeedCapBreak,
+    CritChain,
+    CritChainGuaranteed,
+    PopulationCapacityDelta,
+    EnemyAttackDamagePercent,
+}

@@ -1,0 +1,89 @@
+using System.Text.Json;
+
+namespace Korvessan.Engine.Assets;
+
+/// <summary>The baked content folder, and its data assets by name ("Chapters/Chapter1" is data/Chapters/Chapter1.json).</summary>
+public static class Content
+{
+    private const string FolderName = "content";
+
+    private static readonly OrderedDictionary<string, DataAsset?> Loaded = [];
+
+    /// <summary>The "content" folder beside the executable or, in a checkout, in the nearest folder above it.</summary>
+    public static string Root { get; } = FindRoot();
+
+    public static string PathOf(string relativePath) => Path.Combine(Root, relativePath);
+
+    /// <summary>Gives the same object every time; null when there is no such asset, or (with an error) when it is broken.</summary>
+    public static T? Load<T>(string name)
+        where T : DataAsset
+    {
+        if (!Loaded.TryGetValue(name, out DataAsset? asset))
+        {
+            asset = Loaded[name] = Read<T>(name);
+        }
+
+        return asset as T;
+    }
+
+    /// <summary>Every asset directly in a folder, in the order of their names.</summary>
+    public static List<T> LoadAll<T>(string folder)
+        where T : DataAsset => [.. NamesIn("data", folder, ".json").Select(Load<T>).OfType<T>()];
+
+    public static T? FirstLoaded<T>()
+        where T : DataAsset => Loaded.Values.OfType<T>().FirstOrDefault();
+
+    /// <summary>Puts an asset made in code in the place of the shipped one; null makes it missing.</summary>
+    public static void Provide(string name, DataAsset? asset)
+    {
+        asset?.AssetName = name;
+        Loaded[name] = asset;
+    }
+
+    /// <summary>The asset names directly in a folder of one kind of content ("data", "art", "sound"), in ordinal order.</summary>
+    public static IEnumerable<string> NamesIn(string kind, string folder, string extension)
+    {
+        string path = Path.Combine(Root, kind, folder);
+        string prefix = folder.Length == 0 ? "" : folder.TrimEnd('/') + "/";
+        return Directory.Exists(path)
+            ? Directory.GetFiles(path, "*" + extension).Select(file => prefix + Path.GetFileNameWithoutExtension(file)).Order(StringComparer.Ordinal)
+            : [];
+    }
+
+    private static T? Read<T>(string name)
+        where T : DataAsset
+    {
+        string path = PathOf($"data/{name}.json");
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            T asset = JsonSerializer.Deserialize<T>(File.ReadAllBytes(path), JsonFormats.Content) ?? throw new JsonException("It is null.");
+            asset.AssetName = name;
+            asset.OnLoaded();
+            return asset;
+        }
+        catch (JsonException exception)
+        {
+            Log.Error($"[Content] {name}.json, line {exception.LineNumber + 1}, at {exception.Path}: {exception.Message}");
+            return null;
+        }
+    }
+
+    private static string FindRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            string candidate = Path.Combine(folder.FullName, FolderName);
+            if (Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return Path.Combine(AppContext.BaseDirectory, FolderName);
+    }
+}

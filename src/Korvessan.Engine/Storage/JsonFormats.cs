@@ -1,0 +1,100 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Korvessan.Engine.Storage;
+
+/// <summary>The two JSON dialects: forgiving for what the game wrote, strict for what we author.</summary>
+[ProcessCache]
+public static class JsonFormats
+{
+    /// <summary>Public fields in declared order, enums as numbers. Unknown keys are ignored; missing or null ones keep defaults.</summary>
+    public static JsonSerializerOptions Saves { get; } = new()
+    {
+        IncludeFields = true,
+        IgnoreReadOnlyProperties = true,
+        WriteIndented = true,
+        IndentSize = 4,
+        NewLine = "\n",
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepDefaultsForNull } },
+    };
+
+    /// <summary>Enums by name, colours as "#rrggbb", vectors and cells as [x, y], other assets by name. An unknown key is an error.</summary>
+    public static JsonSerializerOptions Content { get; } = new()
+    {
+        IncludeFields = true,
+        IgnoreReadOnlyProperties = true,
+        AllowDuplicateProperties = false,
+        AllowOutOfOrderMetadataProperties = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { ReadAssetsByName } },
+        Converters =
+        {
+            new JsonStringEnumConverter(allowIntegerValues: false),
+            new ColorConverter(),
+            new NumbersConverter<Vector2>(2, n => new Vector2(n[0], n[1])),
+            new NumbersConverter<Vector3>(3, n => new Vector3(n[0], n[1], n[2])),
+            new NumbersConverter<Cell>(2, n => new Cell((int)n[0], (int)n[1])),
+            new NumbersConverter<Rect>(4, n => new Rect(n[0], n[1], n[2], n[3])),
+        },
+    };
+
+    private static void KeepDefaultsForNull(JsonTypeInfo type)
+    {
+        foreach (JsonPropertyInfo property in type.Properties)
+        {
+            if (property is { Set: { } set, IsSetNullable: false, PropertyType.IsValueType: false })
+            {
+                property.Set = (owner, value) =>
+                {
+                    if (value is not null)
+                    {
+                        set(owner, value);
+                    }
+                };
+            }
+        }
+    }
+
+    private static void ReadAssetsByName(JsonTypeInfo type)
+    {
+        foreach (JsonPropertyInfo property in type.Properties.Where(p => p.PropertyType.IsSubclassOf(typeof(DataAsset))))
+        {
+            Type converter = typeof(AssetNameConverter<>).MakeGenericType(property.PropertyType);
+            property.CustomConverter = (JsonConverter?)Activator.CreateInstance(converter);
+        }
+    }
+
+    private abstract class ReadOnlyConverter<T> : JsonConverter<T>
+    {
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
+            throw new NotSupportedException("Content is only read.");
+    }
+
+    private sealed class AssetNameConverter<T> : ReadOnlyConverter<T>
+        where T : DataAsset
+    {
+        public override T Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options)
+        {
+            string name = reader.GetString() ?? "";
+            return Assets.Content.Load<T>(name) ?? throw new JsonException($"There is no {type.Name} named \"{name}\".");
+        }
+    }
+
+    private sealed class ColorConverter : ReadOnlyConverter<Color>
+    {
+        public override Color Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options) =>
+            Color.TryParse(reader.GetString(), out Color color) ? color : throw new JsonException("Expected #rrggbb or #rrggbbaa.");
+    }
+
+    private sealed class NumbersConverter<T>(int count, Func<float[], T> create) : ReadOnlyConverter<T>
+    {
+        public override T Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options)
+        {
+            float[]? numbers = JsonSerializer.Deserialize<float[]>(ref reader, options);
+            return numbers?.Length == count ? create(numbers) : throw new JsonException($"Expected a list of {count} numbers.");
+        }
+    }
+}

@@ -1,3 +1,168 @@
 namespace Korvessan.Dev.Harness;
 
-public sealed class TestGame; // PENDING
+/// <summary>
+/// The game in a process that looks new, with a scratch profile, a manual clock and manual input. Tests, screenshots
+/// and the benchmark all play through it. Disposing it throws when an error was logged that nobody expected.
+/// </summary>
+public sealed partial class TestGame : IDisposable
+{
+    private readonly List<string> _errors = [];
+    private readonly List<string> _warnings = [];
+    private readonly List<string> _expectedErrors = [];
+    private readonly int _seed;
+
+    private TestGame(int seed)
+    {
+        _seed = seed;
+        StartProcess();
+    }
+
+    /// <summary>Runs in every new process before the game starts; the real renderer attaches itself here.</summary>
+    public static Action? BackEndSetup { get; set; }
+
+    public string ProfileFolder { get; } = Directory.CreateTempSubdirectory("korvessan-").FullName;
+
+    public IReadOnlyList<string> Errors => _errors;
+
+    public IReadOnlyList<string> Warnings => _warnings;
+
+    /// <summary>The bare engine: no scene, no world, no hooks.</summary>
+    public static TestGame Empty(int seed = 1) => new(seed);
+
+    /// <summary>Ends the process, by quitting or as if it were killed, and starts a bare one on the same profile.</summary>
+    public void RestartProcess(bool killed = false)
+    {
+        if (!killed)
+        {
+            GameHost.Shutdown();
+        }
+
+        StartProcess();
+    }
+
+    /// <summary>Allows errors that contain the text, and demands at least one.</summary>
+    public void ExpectError(string text) => _expectedErrors.Add(text);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            GameHost.Frame();
+        }
+    }
+
+    /// <summary>Lets real seconds pass.</summary>
+    public void Run(float seconds) => Step(Num.RoundToInt(seconds / Clock.StepSeconds));
+
+    public void RunUntil(
+        Func<bool> condition,
+        float limitSeconds = 10f,
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        float deadline = Clock.RealNow + limitSeconds;
+        while (!condition())
+        {
+            if (Clock.RealNow > deadline)
+            {
+                throw new TimeoutException($"Not within {limitSeconds} s: {what}");
+            }
+
+            Step();
+        }
+    }
+
+    /// <summary>Points are screen pixels, y up.</summary>
+    public void MoveTo(Vector2 point)
+    {
+        InputQueue.MovePointer(point);
+        Step();
+    }
+
+    public void Press(Vector2 point)
+    {
+        MoveTo(point);
+        InputQueue.SetButton(down: true);
+        Step();
+    }
+
+    public void Release()
+    {
+        InputQueue.SetButton(down: false);
+        Step();
+    }
+
+    public void Click(Vector2 point)
+    {
+        Press(point);
+        Release();
+    }
+
+    /// <summary>Moves the pointer there over a fifth of a second, as a hand would.</summary>
+    public void GlideTo(Vector2 point)
+    {
+        const int frames = 12;
+        Vector2 start = Pointer.Position;
+        for (int i = 1; i <= frames; i++)
+        {
+            MoveTo(Vector2.Lerp(start, point, i / (float)frames));
+        }
+    }
+
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        Press(from);
+        GlideTo(to);
+        Release();
+    }
+
+    public void RightClick()
+    {
+        InputQueue.PressRightButton();
+        Step();
+    }
+
+    public void TurnWheel(float notches)
+    {
+        InputQueue.TurnWheel(notches);
+        Step();
+    }
+
+    public void PressKey(Key key)
+    {
+        InputQueue.SetKey(key, down: true);
+        InputQueue.SetKey(key, down: false);
+        Step(2);
+    }
+
+    public void Dispose()
+    {
+        GameHost.Shutdown();
+        Directory.Delete(ProfileFolder, recursive: true);
+
+        string[] complaints =
+        [
+            .. _errors.Where(error => !_expectedErrors.Any(error.Contains)).Distinct().Take(5).Select(error => $"Logged: {error}"),
+            .. _expectedErrors.Where(text => !_errors.Any(error => error.Contains(text))).Select(text => $"Never logged: {text}"),
+        ];
+        if (complaints.Length > 0)
+        {
+            throw new InvalidOperationException(string.Join(Environment.NewLine, complaints));
+        }
+    }
+
+    private void StartProcess()
+    {
+        StaticState.Reset();
+        Log.Written += Collect;
+        GameHost.Start(ProfileFolder, _seed, hasWindow: BackEndSetup is not null);
+        BackEndSetup?.Invoke();
+    }
+
+    private void Collect(LogLevel level, string message)
+    {
+        if (level != LogLevel.Info)
+        {
+            (level == LogLevel.Error ? _errors : _warnings).Add(message);
+        }
+    }
+}

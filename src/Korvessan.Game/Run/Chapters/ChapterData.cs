@@ -1,0 +1,34 @@
+namespace Korvessan.Game.Run;
+
+/// <summary>One chapter: its story texts, its map and the tables that its runs are played from.</summary>
+public sealed class ChapterData : DataAsset
+{
+    public const string FOLDER = "Chapters";
+
+    public int chapterIndex = 1;
+    public string chapterName = "黄巾之乱";
+    public string chapterDescription = "公元184年，张角率黄巾军起义，天下大乱。刘备、关羽、张飞在幽州起兵，镇守城池，抵御黄巾贼寇。";
+
+    /// <summary>The name of an older map description; it is only logged.</summary>
+    public string? mapJSONAsset;
+    public WallMapData? mapAsset;
+    public int startingGrain = 150;
+    public int startingPopulation = 3;
+    public string battleBackground = "幽州城外，黄巾军大举进攻...";
+    public string enemyFaction = "黄巾军";
+    public TowerId[] startingTowers = [TowerId.Archer, TowerId.Crossbowman];
+    public TechTreeNode[] techTreeUnlocks = [];
+    public string bossName = "张角觉醒";
+    public int bossWave = 30;
+    public float enemyPowerMultiplier = 1f;
+
+    /// <summary>The rewards of the first waves, paid only when there is no economy asset.</summary>
+    public int[] waveRewards = [30, 40, 50, 60, 100];
+    public WaveConfigSO? waveConfig;
+    public EnemyConfigSO? enemyConfig;
+
+    public static ChapterData? Find(int chapterIndex) =>
+        Content.LoadAll<ChapterData>(FOLDER).FirstOrDefault(chapter => chapter.chapterIndex == chapterIndex);
+
+    public string GetMapJSONPath() => mapJSONAsset ?? "";
+}

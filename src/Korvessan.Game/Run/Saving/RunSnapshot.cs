@@ -1,0 +1,96 @@
+namespace Korvessan.Game.Run;
+
+/// <summary>The run save. It holds no enemies or field effects: a resumed run replays its wave on an empty field.</summary>
+public sealed class RunSnapshot
+{
+    public int version = 1;
+    public long saveTimeTicks;
+    public int chapterIndex;
+
+    /// <summary>The wave to start on resuming; after a clear this is already the next one.</summary>
+    public int currentWave;
+    public bool isEndless;
+    public float waveIntervalReduction;
+    public int smokeLevel;
+    public EconomySave economy = new();
+    public GateSave gate = new();
+    public List<CardSave> hand = [];
+    public List<CardSave> deck = [];
+    public List<CardSave> discard = [];
+    public List<UnitSave> towers = [];
+    public List<BuildingSave> buildings = [];
+    public List<int> advisors = [];
+    public List<HeroSkillSave> heroSkills = [];
+    public LeaderSave leader = new();
+    public float archiveAtkBonus;
+    public float archiveSpeedBonus;
+    public int archiveCount;
+    public List<int> echoLevels = [];
+    public float echoDamageMul;
+    public float echoSpeedMul;
+    public float echoGateMul;
+    public float echoAtkPenalty;
+    public float echoSpdPenalty;
+    public int echoDuzhangRoll;
+
+    public bool IsValidRun() => currentWave > 0;
+}
+
+/// <summary>Provisions and population.</summary>
+public sealed class EconomySave
+{
+    public int grain;
+    public int population;
+    public int populationCapacity;
+}
+
+/// <summary>The gate's hit points.</summary>
+public sealed class GateSave
+{
+    public float hp;
+    public float maxHp;
+}
+
+/// <summary>One card of a pile.</summary>
+public sealed class CardSave
+{
+    public string cardId = "";
+    public int level;
+    public bool isRefined;
+}
+
+/// <summary>One placed tower or hero.</summary>
+public sealed class UnitSave
+{
+    public int towerId;
+    public int cellX;
+    public int cellY;
+    public int level;
+    public int expLevel;
+}
+
+/// <summary>One placed resource building, by the lower-left cell of its footprint.</summary>
+public sealed class BuildingSave
+{
+    public int buildingType;
+    public int cellX;
+    public int cellY;
+    public int level;
+}
+
+/// <summary>The cooldown left on one hero's tactic.</summary>
+public sealed class HeroSkillSave
+{
+    public int hero;
+    public float cdRemain;
+}
+
+/// <summary>The leader's ability.</summary>
+public sealed class LeaderSave
+{
+    public int ability;
+    public int level;
+    public float cooldownRemain;
+    public float goldSoupAccum;
+    public float strongBowRemain;
+}

@@ -64,7 +64,7 @@ public sealed class SmokeLevelManager : Manager<SmokeLevelManager>
 
         Select(level);
         Prefs.SetInt(KEY_SELECTED, level);
-        Prefs.Save();
+        Prefs.Flush();
         Log.Info($"[SmokeLevelManager] 选中烽烟 L{level}（{SmokeLevelConfig.GetTitle(level)}） EXP×{ExpMultiplier:F2}");
     }
 
@@ -124,7 +124,7 @@ public sealed class SmokeLevelManager : Manager<SmokeLevelManager>
         }
 
         Prefs.SetInt(KEY_MIGRATED, 1);
-        Prefs.Save();
+        Prefs.Flush();
     }
 
     public void DebugApplyLevelNoPersist(int level)
@@ -138,7 +138,7 @@ public sealed class SmokeLevelManager : Manager<SmokeLevelManager>
     {
         m_UnlockedLevel = SmokeLevelConfig.ClampLevel(level);
         Prefs.SetInt(KEY_UNLOCKED, m_UnlockedLevel);
-        Prefs.Save();
+        Prefs.Flush();
         Log.Info($"[SmokeLevelManager] 调试设置：解锁上限 = L{m_UnlockedLevel}");
     }
 
@@ -186,6 +186,6 @@ public sealed class SmokeLevelManager : Manager<SmokeLevelManager>
             Prefs.SetInt(KEY_UNLOCKED, m_UnlockedLevel);
         }
 
-        Prefs.Save();
+        Prefs.Flush();
     }
 }

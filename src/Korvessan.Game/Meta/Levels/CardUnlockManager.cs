@@ -181,7 +181,7 @@ public sealed class CardUnlockManager : Manager<CardUnlockManager>
         {
             BestWave = waveReached;
             Prefs.SetInt(KEY_BESTWAVE, BestWave);
-            Prefs.Save();
+            Prefs.Flush();
         }
 
         result.bestWave = BestWave;
@@ -244,7 +244,7 @@ public sealed class CardUnlockManager : Manager<CardUnlockManager>
         Prefs.SetInt(KEY_EXP, m_Exp);
         Prefs.SetString(KEY_FIRSTCLEAR, NumberList.Join(m_FirstClearedWaves));
         Prefs.SetInt(KEY_BESTWAVE, BestWave);
-        Prefs.Save();
+        Prefs.Flush();
     }
 
     /// <summary>What one run's end paid and unlocked, for the settlement screen.</summary>

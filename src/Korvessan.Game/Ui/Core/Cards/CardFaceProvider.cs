@@ -1,0 +1,86 @@
+namespace Korvessan.Game.Ui.Core;
+
+/// <summary>Finds the picture of a card: in the atlas, else its tower's, else a file of its own, else another card's.</summary>
+public static class CardFaceProvider
+{
+    private const string ATLAS_BASE = "CardAtlas/card_atlas";
+
+    private static readonly Dictionary<TowerId, string> s_TowerSpritePrefix = new()
+    {
+        [TowerId.Archer] = "gongbing",
+        [TowerId.Crossbowman] = "nubing",
+        [TowerId.MultiCrossbow] = "chuangnu",
+        [TowerId.Catapult] = "toushouche",
+    };
+
+    private static readonly HashSet<string> s_ForceTowerFaceCards = ["build_jianlou", "build_nupaozhendi"];
+    private static readonly Dictionary<string, string> s_FaceAlias = new() { ["legend_jianrufeihuang"] = "legend_baibu" };
+
+    /// <summary>By card id, misses included.</summary>
+    private static readonly Dictionary<string, Sprite?> s_Cache = [];
+
+    private static Dictionary<string, Sprite>? s_Atlas;
+
+    public static Sprite? GetCardFace(string? cardId)
+    {
+        if (string.IsNullOrEmpty(cardId))
+        {
+            return null;
+        }
+
+        if (!s_Cache.TryGetValue(cardId, out Sprite? face))
+        {
+            s_Cache[cardId] = face = FromAtlas(cardId)
+                ?? FromTower(cardId)
+                ?? Pictures.TryLoad("CardFaces/" + cardId)
+                ?? GetCardFace(s_FaceAlias.GetValueOrDefault(cardId));
+        }
+
+        return face;
+    }
+
+    private static Sprite? FromAtlas(string cardId) =>
+        s_ForceTowerFaceCards.Contains(cardId) ? null : (s_Atlas ??= LoadAtlas()).GetValueOrDefault(cardId);
+
+    private static Dictionary<string, Sprite> LoadAtlas()
+    {
+        Dictionary<string, Sprite> faces = [];
+        for (int page = 0; Pictures.LoadAll(ATLAS_BASE + page) is { Count: > 0 } sprites; page++)
+        {
+            if (sprites.Count == 1 && sprites[0].Name.StartsWith("card_atlas", StringComparison.Ordinal))
+            {
+                Log.Warn($"[CardFaceProvider] {ATLAS_BASE}{page} 未切图，其中的卡面将是空白");
+            }
+
+            foreach (Sprite sprite in sprites)
+            {
+                faces.TryAdd(sprite.Name, sprite);
+            }
+        }
+
+        if (faces.Count == 0)
+        {
+            Log.Warn("[CardFaceProvider] 没有从图集加载到任何卡面");
+        }
+
+        return faces;
+    }
+
+    private static Sprite? FromTower(string cardId)
+    {
+        CardData? card = Content.Load<CardDatabaseSO>("CardDatabase")?.FindCardById(cardId);
+        if (card is not { cardType: CardType.Hero or CardType.Building }
+            || !s_TowerSpritePrefix.TryGetValue(card.towerId, out string? prefix))
+        {
+            return null;
+        }
+
+        Sprite? face = Pictures.TryLoad($"普通塔/{prefix}_idle01");
+        if (face is null)
+        {
+            Log.Warn($"[CardFaceProvider] 卡面无插画，兜底塔贴图也没有：assets/普通塔/{prefix}_idle01（cardId={cardId}）");
+        }
+
+        return face;
+    }
+}

@@ -1,0 +1,135 @@
+namespace Korvessan.Game.Ui.Core;
+
+/// <summary>Opens and closes panels by type, keeps one panel object for each, and routes the back key.</summary>
+public sealed class UIManager : Component
+{
+    private static UIManager? _instance;
+
+    private readonly Dictionary<Type, UIPanelBase> _panels = [];
+
+    /// <summary>Bottom to top. Panels that closed themselves stay on it until the next purge.</summary>
+    private readonly List<UIPanelBase> _stack = [];
+
+    public static event Action? OnReady;
+
+    /// <summary>The manager, created on first use.</summary>
+    public static UIManager Instance => IsReady ? _instance! : new SceneObject(nameof(UIManager)).Add<UIManager>();
+
+    /// <summary>For callers that must not create the manager by asking for it.</summary>
+    public static bool IsReady => _instance.IsAlive();
+
+    /// <summary>Shows the panel of that type. Null when refused: nothing may cover the revive choice.</summary>
+    public T? OpenPanel<T>(object? data = null)
+        where T : UIPanelBase, new()
+    {
+        if (GameManager.Instance is { IsAwaitingReviveChoice: true } && typeof(T) != typeof(ReviveConfirmPanel))
+        {
+            Log.Info($"[UIManager] 等待复活选择中，拒绝打开面板 {typeof(T).Name}");
+            return null;
+        }
+
+        UIEventHandler.RaiseCardInteractionCancelRequested();
+        CameraManager.Instance?.CancelDrag();
+
+        T panel = GetPanel<T>() ?? new T();
+        panel.Show(data);
+        _panels[typeof(T)] = panel;
+        PurgeStack();
+        if (panel.UsesBackStack)
+        {
+            _stack.Remove(panel);
+            _stack.Add(panel);
+        }
+
+        return panel;
+    }
+
+    /// <summary>Hides the panel, or with <paramref name="dispose"/> closes and forgets it.</summary>
+    public void ClosePanel<T>(bool dispose = false)
+        where T : UIPanelBase
+    {
+        if (GetPanel<T>() is not { } panel)
+        {
+            return;
+        }
+
+        if (dispose)
+        {
+            panel.Close();
+            _panels.Remove(typeof(T));
+        }
+        else
+        {
+            panel.Hide();
+        }
+
+        _stack.Remove(panel);
+    }
+
+    /// <summary>The cached panel of that type, whether open, hidden or closed.</summary>
+    public T? GetPanel<T>()
+        where T : UIPanelBase => _panels.GetValueOrDefault(typeof(T)) as T;
+
+    public bool IsPanelOpen<T>()
+        where T : UIPanelBase => GetPanel<T>() is { IsOpen: true };
+
+    /// <summary>One step of the back key. It never takes the bottom panel away.</summary>
+    public void Back()
+    {
+        PurgeStack();
+        if (_stack.Count < 2)
+        {
+            return;
+        }
+
+        UIPanelBase panel = _stack[^1];
+        if (!panel.OnBackPressed() && panel.IsOpen)
+        {
+            panel.Close();
+        }
+
+        if (!panel.IsOpen)
+        {
+            _stack.Remove(panel);
+            if (_panels.GetValueOrDefault(panel.GetType()) == panel)
+            {
+                _panels.Remove(panel.GetType());
+            }
+        }
+    }
+
+    /// <summary>Hides every cached panel. Their views are reused in the next run.</summary>
+    public void CloseAllPanels()
+    {
+        foreach (UIPanelBase panel in _panels.Values.ToArray())
+        {
+            panel.Hide();
+        }
+
+        _stack.Clear();
+    }
+
+    protected override void OnCreate()
+    {
+        if (IsReady && _instance != this)
+        {
+            Log.Info("[UIManager] 已存在实例，销毁重复对象");
+            Owner.Destroy();
+            return;
+        }
+
+        _instance = this;
+        Owner.KeepAcrossReloads();
+        OnReady?.Invoke();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Keyboard.WasPressed(Key.Escape))
+        {
+            Back();
+        }
+    }
+
+    private void PurgeStack() => _stack.RemoveAll(panel => !panel.IsOpen);
+}

@@ -1,0 +1,60 @@
+namespace Korvessan.Game.Ui.Core;
+
+/// <summary>The game's toasts: short texts that stack up and fade on real time, also while the game is paused.</summary>
+public sealed class TipPanel : UIPanelBase
+{
+    private const float ShowDuration = 2.5f;
+    private const float FadeDuration = 0.5f;
+
+    private static TipPanel? _instance;
+
+    private ListView _tipList = null!;
+
+    public override string ComponentName => "TipPanel";
+
+    public override PanelLayer Layer => PanelLayer.Top;
+
+    /// <summary>The texts on screen, oldest first, with their markup.</summary>
+    public static IEnumerable<string> VisibleTips =>
+        _instance?._tipList.Children.Select(item => ((Container)item).Get<Label>("text").Text) ?? [];
+
+    public static void AddTip(string? message, Color? color = null)
+    {
+        if (string.IsNullOrEmpty(message))
+        {
+            return;
+        }
+
+        if (_instance is null)
+        {
+            _instance = new TipPanel();
+            _instance.Show();
+        }
+
+        _instance.AddTipItem(message, color);
+    }
+
+    public static void ClearAllTips() => _instance?._tipList.DisposeChildren();
+
+    public override bool OnBackPressed() => false;
+
+    protected override void OnInit() => _tipList = Get<ListView>("list");
+
+    protected override void OnShow(object? data)
+    {
+    }
+
+    private void AddTipItem(string message, Color? color)
+    {
+        Container item = _tipList.AddItem();
+        item.SetText("text", color is { } tint ? $"[color={tint.ToHex().ToUpperInvariant()}]{message}[/color]" : message);
+        Tween.DelayedCall(ShowDuration, () => StartFadeAnimation(item)).For(item).InRealTime();
+    }
+
+    /// <summary>The tip's row shrinks as it fades, so that the newer tips slide up, however many fade at once.</summary>
+    private void StartFadeAnimation(Container item)
+    {
+        Tween.Value(item.Height, -_tipList.Gap.Y, FadeDuration, height => item.Height = height).For(item).InRealTime();
+        item.TweenFade(0f, FadeDuration).InRealTime().OnComplete(item.Dispose);
+    }
+}

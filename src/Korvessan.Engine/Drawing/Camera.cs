@@ -1,0 +1,72 @@
+namespace Korvessan.Engine.Drawing;
+
+/// <summary>The orthographic view of the world, centred on its owner. World and screen points are both y-up.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>The camera that the world is drawn through: the one enabled last.</summary>
+    public static Camera? Main { get; private set; }
+
+    /// <summary>Half the height of the view in world units.</summary>
+    public float OrthographicSize { get; set; } = 360f;
+
+    /// <summary>The part of the screen that shows the world, from 0 to 1. The rest is black.</summary>
+    public Rect Viewport { get; set; } = new(0, 0, 1, 1);
+
+    public Color Background { get; set; } = new(0, 0, 0, 1);
+
+    /// <summary><see cref="Viewport"/> in screen pixels.</summary>
+    public Rect PixelRect => new(
+        Viewport.X * Screen.Width, Viewport.Y * Screen.Height, Viewport.Width * Screen.Width, Viewport.Height * Screen.Height);
+
+    public float Aspect => PixelRect is { Height: > 0 } pixels ? pixels.Width / pixels.Height : 1f;
+
+    public float PixelsPerUnit => PixelRect.Height / (2f * OrthographicSize);
+
+    /// <summary>The part of the world that is in view.</summary>
+    public Rect VisibleArea
+    {
+        get
+        {
+            var half = new Vector2(OrthographicSize * Aspect, OrthographicSize);
+            Vector2 corner = Owner.Position - half;
+            return new Rect(corner.X, corner.Y, 2f * half.X, 2f * half.Y);
+        }
+    }
+
+    /// <summary>From the world to the draw list's pixels, which count from the top.</summary>
+    internal Matrix3x2 WorldToCanvas
+    {
+        get
+        {
+            Vector2 origin = WorldToScreen(Vector2.Zero);
+            return new Matrix3x2(PixelsPerUnit, 0, 0, -PixelsPerUnit, origin.X, Screen.Height - origin.Y);
+        }
+    }
+
+    /// <summary>(0, 0) is the lower left corner of the view and (1, 1) its upper right.</summary>
+    public Vector2 ViewportToWorld(Vector2 point) => PointIn(VisibleArea, point);
+
+    public Vector2 WorldToViewport(Vector2 point) => ShareOf(VisibleArea, point);
+
+    public Vector2 ScreenToWorld(Vector2 point) => ViewportToWorld(ShareOf(PixelRect, point));
+
+    public Vector2 WorldToScreen(Vector2 point) => PointIn(PixelRect, WorldToViewport(point));
+
+    protected override void OnEnable() => Main = this;
+
+    protected override void OnDisable()
+    {
+        if (Main == this)
+        {
+            Main = null;
+        }
+    }
+
+    private static Vector2 PointIn(Rect area, Vector2 share) => new(area.X + share.X * area.Width, area.Y + share.Y * area.Height);
+
+    private static Vector2 ShareOf(Rect area, Vector2 point)
+    {
+        bool isEmpty = area.Width <= 0 || area.Height <= 0;
+        return isEmpty ? new Vector2(0.5f) : new Vector2((point.X - area.X) / area.Width, (point.Y - area.Y) / area.Height);
+    }
+}

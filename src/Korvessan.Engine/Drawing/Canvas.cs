@@ -1,0 +1,147 @@
+namespace Korvessan.Engine.Drawing;
+
+/// <summary>
+/// Immediate drawing into the draw list, under a transform, an opacity, a clip and a material that nest:
+/// <c>using (canvas.Save()) { canvas.Translate(offset); canvas.FillRect(box, color); }</c>.
+/// Shapes are in <see cref="CanvasShapes"/>, pictures in <see cref="CanvasPictures"/>, text in <see cref="CanvasText"/>.
+/// </summary>
+public sealed class Canvas
+{
+    private static readonly Material GreyMaterial = new("Grey");
+
+    private readonly TriangleBuffer _triangles;
+    private DrawOrder _order;
+    private Settings _settings;
+
+    internal Canvas(TriangleBuffer triangles) => _triangles = triangles;
+
+    /// <summary>From the current local space to screen pixels.</summary>
+    public Matrix3x2 Matrix => _settings.Matrix;
+
+    /// <summary>Multiplies the opacity of all that is drawn.</summary>
+    public float Alpha
+    {
+        get => _settings.Alpha;
+        set => _settings.Alpha = value;
+    }
+
+    /// <summary>Draws without colour, unless a material is set.</summary>
+    public bool Grey
+    {
+        get => _settings.Grey;
+        set => _settings.Grey = value;
+    }
+
+    public Material? Material
+    {
+        get => _settings.Material;
+        set => _settings.Material = value;
+    }
+
+    /// <summary>Screen pixels to one local unit.</summary>
+    public float PixelScale => MathF.Sqrt(MathF.Abs(Matrix.GetDeterminant()));
+
+    internal bool IsAxisAligned => MathF.Abs(Matrix.M12) + MathF.Abs(Matrix.M21) < 1e-5f;
+
+    internal Rect ClipArea => _settings.Clip;
+
+    /// <summary>Remembers transform, opacity, clip, grey and material until the result is disposed.</summary>
+    public Scope Save() => new(this);
+
+    /// <summary>Enters a space whose points <paramref name="local"/> maps into the current one.</summary>
+    public void Transform(in Matrix3x2 local) => _settings.Matrix = local * _settings.Matrix;
+
+    public void Translate(Vector2 offset) => Transform(Matrix3x2.CreateTranslation(offset));
+
+    public void Scale(Vector2 factors) => Transform(Matrix3x2.CreateScale(factors));
+
+    public void Scale(float factor) => Transform(Matrix3x2.CreateScale(factor));
+
+    /// <summary>Turns clockwise where y points down.</summary>
+    public void Rotate(float degrees) => Transform(Matrix3x2.CreateRotation(float.DegreesToRadians(degrees)));
+
+    /// <summary>Narrows the clip to a local rectangle, or to its bounding box when the canvas is rotated.</summary>
+    public void Clip(Rect area)
+    {
+        Rect box = BoundsOf(area, Matrix);
+        Rect clip = _settings.Clip;
+        float left = MathF.Max(box.X, clip.X);
+        float top = MathF.Max(box.Y, clip.Y);
+        float right = MathF.Min(box.X + box.Width, clip.X + clip.Width);
+        float bottom = MathF.Min(box.Y + box.Height, clip.Y + clip.Height);
+        _settings.Clip = new Rect(left, top, MathF.Max(0, right - left), MathF.Max(0, bottom - top));
+    }
+
+    /// <summary>Whether anything drawn inside a local rectangle could be seen.</summary>
+    public bool IsVisible(Rect area)
+    {
+        Rect box = BoundsOf(area, Matrix);
+        return Alpha > 0 && Touches(new Vector2(box.X, box.Y), new Vector2(box.X + box.Width, box.Y + box.Height));
+    }
+
+    /// <summary>The box round a rectangle after a transform.</summary>
+    internal static Rect BoundsOf(Rect area, in Matrix3x2 matrix)
+    {
+        Vector2 across = new Vector2(matrix.M11, matrix.M12) * area.Width;
+        Vector2 down = new Vector2(matrix.M21, matrix.M22) * area.Height;
+        Vector2 size = Vector2.Abs(across) + Vector2.Abs(down);
+        Vector2 corner = Vector2.Transform(new Vector2(area.X, area.Y), matrix) + (across + down - size) / 2f;
+        return new Rect(corner.X, corner.Y, size.X, size.Y);
+    }
+
+    internal Canvas Reset(DrawOrder order, Matrix3x2 matrix, Rect clip, Material? material)
+    {
+        _order = order;
+        _settings = new Settings { Matrix = matrix, Alpha = 1f, Clip = clip, Material = material };
+        return this;
+    }
+
+    internal bool Touches(Vector2 minPixel, Vector2 maxPixel)
+    {
+        Rect clip = _settings.Clip;
+        return maxPixel.X > clip.X && minPixel.X < clip.X + clip.Width && maxPixel.Y > clip.Y && minPixel.Y < clip.Y + clip.Height;
+    }
+
+    internal Vector2 ToPixels(Vector2 local) => Vector2.Transform(local, _settings.Matrix);
+
+    internal Color Faded(Color color) => new(color.R, color.G, color.B, color.A * _settings.Alpha);
+
+    internal Span<Vertex> Append(Texture? texture, int vertexCount)
+    {
+        Material? material = _settings.Material ?? (_settings.Grey ? GreyMaterial : null);
+        return _triangles.Append(_order, new DrawState(texture, material, _settings.Clip), vertexCount);
+    }
+
+    /// <summary>Two triangles from four corners given in order round the edge.</summary>
+    internal void AppendQuad(Texture? texture, in Vertex a, in Vertex b, in Vertex c, in Vertex d)
+    {
+        WriteQuad(Append(texture, 6), a, b, c, d);
+    }
+
+    internal static void WriteQuad(Span<Vertex> target, in Vertex a, in Vertex b, in Vertex c, in Vertex d)
+    {
+        target[5] = d;
+        target[4] = c;
+        target[3] = a;
+        target[2] = c;
+        target[1] = b;
+        target[0] = a;
+    }
+
+    /// <summary>Puts the canvas back as it was when <see cref="Save"/> was called.</summary>
+    public readonly ref struct Scope(Canvas canvas)
+    {
+        private readonly Settings _saved = canvas._settings;
+
+        public void Dispose() => canvas._settings = _saved;
+    }
+
+    private struct Settings
+    {
+        public Matrix3x2 Matrix;
+        public float Alpha;
+        public Rect Clip;
+        public bool Grey;
+        public Material? Material;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Runtime.InteropServices;
+
+namespace Korvessan.Engine.Drawing;
+
+/// <summary>Turns outlines into triangles. Edges fade out over one pixel, which is far cheaper than multisampling.</summary>
+internal static class Tessellator
+{
+    private const float Feather = 0.5f;
+    private const float SamePointDistanceSquared = 0.0025f;
+
+    /// <summary>The longest mitre, squared, in half line widths; sharper corners are blunted.</summary>
+    private const float MitreLimitSquared = 9f;
+
+    private static readonly List<Vertex> Outline = [];
+    private static readonly List<Vector2> Mitres = [];
+    private static readonly List<Vector2> Positions = [];
+    private static readonly List<int> Indices = [];
+
+    /// <summary>An upright box snapped to whole pixels and at least one of them thick.</summary>
+    public static void FillSharpBox(Canvas canvas, ReadOnlySpan<Vector2> corners, Paint paint)
+    {
+        Vector2 from = Vector2.Round(canvas.ToPixels(corners[0]));
+        Vector2 to = Vector2.Round(canvas.ToPixels(corners[2]));
+        to = new Vector2(to.X == from.X ? to.X + 1 : to.X, to.Y == from.Y ? to.Y + 1 : to.Y);
+        Vector2 size = corners[2] - corners[0];
+        canvas.AppendQuad(null, Corner(0, 0), Corner(1, 0), Corner(1, 1), Corner(0, 1));
+
+        Vertex Corner(float x, float y) => Shade(canvas, from + (to - from) * new Vector2(x, y), new Vector2(x, y), size, paint);
+    }
+
+    public static void Fill(Canvas canvas, ReadOnlySpan<Vector2> points, Paint paint, bool isConvex)
+    {
+        if (paint.IsInvisible || Trace(canvas, points, paint, closed: true) < 3)
+        {
+            return;
+        }
+
+        ReadOnlySpan<Vector2> positions = CollectionsMarshal.AsSpan(Positions);
+        float outward = Triangulator.SignedArea(positions) > 0 ? Feather : -Feather;
+        Triangulator.Triangulate(positions, isConvex, Indices);
+        Span<Vertex> inside = canvas.Append(null, Indices.Count);
+        for (int i = 0; i < inside.Length; i++)
+        {
+            inside[i] = Shifted(Indices[i], -outward, 1f);
+        }
+
+        Band(canvas, closed: true, (-outward, 1f), (outward, 0f));
+    }
+
+    public static void Stroke(Canvas canvas, ReadOnlySpan<Vector2> points, float pixelWidth, Paint paint, bool closed)
+    {
+        if (paint.IsInvisible || pixelWidth <= 0 || Trace(canvas, points, paint, closed) < 2)
+        {
+            return;
+        }
+
+        // A line thinner than a pixel keeps that width and grows fainter instead.
+        float opacity = MathF.Min(pixelWidth, 1f);
+        float core = MathF.Max(pixelWidth / 2f - Feather, 0f);
+        float rim = core + 2f * Feather;
+        Band(canvas, closed, (-rim, 0f), (-core, opacity));
+        Band(canvas, closed, (core, opacity), (rim, 0f));
+        if (core > 0)
+        {
+            Band(canvas, closed, (-core, opacity), (core, opacity));
+        }
+    }
+
+    /// <summary>Projects and colours the points, drops repeated ones and finds each corner's mitre.</summary>
+    private static int Trace(Canvas canvas, ReadOnlySpan<Vector2> points, Paint paint, bool closed)
+    {
+        Outline.Clear();
+        Positions.Clear();
+        (Vector2 min, Vector2 size) = Extent(points);
+        foreach (Vector2 point in points)
+        {
+            Vector2 pixel = canvas.ToPixels(point);
+            if (Positions.Count == 0 || !AreSame(pixel, Positions[^1]))
+            {
+                Positions.Add(pixel);
+                Outline.Add(Shade(canvas, pixel, (point - min) / size, size, paint));
+            }
+        }
+
+        if (closed && Positions.Count > 1 && AreSame(Positions[0], Positions[^1]))
+        {
+            Positions.RemoveAt(Positions.Count - 1);
+        }
+
+        FindMitres(closed);
+        return Positions.Count;
+    }
+
+    private static bool AreSame(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) < SamePointDistanceSquared;
+
+    private static (Vector2 Min, Vector2 Size) Extent(ReadOnlySpan<Vector2> points)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (Vector2 point in points)
+        {
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+
+        return (min, Vector2.Max(max - min, new Vector2(1e-6f)));
+    }
+
+    private static Vertex Shade(Canvas canvas, Vector2 pixel, Vector2 share, Vector2 size, Paint paint)
+    {
+        var uv = new Vector2(share.X, 1f - share.Y);
+        return new Vertex(pixel, uv, canvas.Faded(paint.At(share)), new Vector4(uv, size.X, size.Y));
+    }
+
+    private static void FindMitres(bool closed)
+    {
+        Mitres.Clear();
+        int count = Positions.Count;
+        for (int i = 0; i < count && count > 1; i++)
+        {
+            Vector2 before = EdgeNormal(closed ? (i + count - 1) % count : Math.Max(i - 1, 0));
+            Vector2 after = EdgeNormal(closed ? i : Math.Min(i, count - 2));
+            Vector2 mean = (before + after) / 2f;
+            Mitres.Add(mean / MathF.Max(mean.LengthSquared(), 1f / MitreLimitSquared));
+        }
+    }
+
+    private static Vector2 EdgeNormal(int from)
+    {
+        Vector2 along = Positions[(from + 1) % Positions.Count] - Positions[from];
+        return new Vector2(along.Y, -along.X) / MathF.Max(along.Length(), 1e-6f);
+    }
+
+    private static Vertex Shifted(int index, float offset, float opacity)
+    {
+        Vertex vertex = Outline[index];
+        Color color = vertex.Color;
+        return vertex with { Position = vertex.Position + Mitres[index] * offset, Color = color with { A = color.A * opacity } };
+    }
+
+    /// <summary>A ribbon along the outline between two sideways offsets.</summary>
+    private static void Band(Canvas canvas, bool closed, (float Offset, float Opacity) near, (float Offset, float Opacity) far)
+    {
+        int edges = closed ? Positions.Count : Positions.Count - 1;
+        Span<Vertex> target = canvas.Append(null, 6 * edges);
+        Vertex lastNear = Shifted(0, near.Offset, near.Opacity);
+        Vertex lastFar = Shifted(0, far.Offset, far.Opacity);
+        for (int i = 0; i < edges; i++)
+        {
+            int next = (i + 1) % Positions.Count;
+            Vertex nextNear = Shifted(next, near.Offset, near.Opacity);
+            Vertex nextFar = Shifted(next, far.Offset, far.Opacity);
+            Canvas.WriteQuad(target[(6 * i)..], lastNear, nextNear, nextFar, lastFar);
+            (lastNear, lastFar) = (nextNear, nextFar);
+        }
+    }
+}

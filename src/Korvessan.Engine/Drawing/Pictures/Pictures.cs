@@ -1,0 +1,142 @@
+using System.Text.Json;
+
+namespace Korvessan.Engine.Drawing;
+
+/// <summary>The baked art by name: "folder/picture", or "folder/sheet#frame" for one frame of a sheet. All is cached.</summary>
+public static class Pictures
+{
+    private const char FrameMark = '#';
+
+    private static readonly Dictionary<string, Sprite?> ByName = [];
+    private static readonly Dictionary<string, Sprite[]> Groups = [];
+    private static readonly HashSet<string> MissingNames = [];
+
+    /// <summary>Every name that was asked for in earnest and not found.</summary>
+    public static IReadOnlyCollection<string> Missing => MissingNames;
+
+    public static string Folder => Path.Combine(Content.Root, "art");
+
+    /// <summary>The picture, or null with one warning. A sheet's name gives the whole sheet; an empty name gives null.</summary>
+    public static Sprite? Load(string? name)
+    {
+        Sprite? sprite = TryLoad(name);
+        if (sprite == null && !string.IsNullOrEmpty(name))
+        {
+            ReportMissing(name);
+        }
+
+        return sprite;
+    }
+
+    /// <summary>As <see cref="Load"/>, for a picture that need not exist.</summary>
+    public static Sprite? TryLoad(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return null;
+        }
+
+        if (!ByName.TryGetValue(name, out Sprite? sprite))
+        {
+            sprite = name.Contains(FrameMark) ? FindFrame(name) : ReadPicture(name);
+            ByName[name] = sprite;
+        }
+
+        return sprite;
+    }
+
+    public static Texture? LoadTexture(string? name) => Load(name)?.Texture;
+
+    /// <summary>The frames of a sheet or all pictures below a folder, in ordinal order; empty with one warning if none.</summary>
+    public static IReadOnlyList<Sprite> LoadAll(string name)
+    {
+        IReadOnlyList<Sprite> sprites = TryLoadAll(name);
+        if (sprites.Count == 0)
+        {
+            ReportMissing(name);
+        }
+
+        return sprites;
+    }
+
+    /// <summary>As <see cref="LoadAll"/>, without the warning.</summary>
+    public static IReadOnlyList<Sprite> TryLoadAll(string name)
+    {
+        if (!Groups.TryGetValue(name, out Sprite[]? sprites))
+        {
+            sprites = [.. ReadGroup(name).OrderBy(sprite => sprite.Path, StringComparer.Ordinal)];
+            Groups[name] = sprites;
+        }
+
+        return sprites;
+    }
+
+    /// <summary>The names of all pictures and sheets below a folder.</summary>
+    public static IEnumerable<string> NamesIn(string folder)
+    {
+        string directory = Path.Combine(Folder, folder);
+        if (!Directory.Exists(directory))
+        {
+            return [];
+        }
+
+        return Directory.EnumerateFiles(directory, "*.png", SearchOption.AllDirectories)
+            .Select(file => Path.ChangeExtension(Path.GetRelativePath(Folder, file), null).Replace('\\', '/'))
+            .Order(StringComparer.Ordinal);
+    }
+
+    public static bool IsSheet(string name) => File.Exists(FileOf(name, ".json"));
+
+    private static string FileOf(string name, string extension) => Path.Combine(Folder, name + extension);
+
+    private static void ReportMissing(string name)
+    {
+        if (MissingNames.Add(name))
+        {
+            Log.Warn($"找不到图片：{name}");
+        }
+    }
+
+    private static Sprite? ReadPicture(string name)
+    {
+        string file = FileOf(name, ".png");
+        try
+        {
+            return File.Exists(file) ? new Sprite(Texture.FromFile(name, file)) : null;
+        }
+        catch (InvalidDataException damaged)
+        {
+            Log.Error(damaged.Message);
+            return null;
+        }
+    }
+
+    private static Sprite? FindFrame(string name)
+    {
+        return TryLoadAll(name[..name.IndexOf(FrameMark)]).FirstOrDefault(frame => frame.Path == name);
+    }
+
+    private static IEnumerable<Sprite> ReadGroup(string name)
+    {
+        if (TryLoad(name) is not { } picture)
+        {
+            return NamesIn(name).SelectMany(TryLoadAll);
+        }
+
+        return IsSheet(name) ? ReadFrames(name, picture.Texture) : [picture];
+    }
+
+    private static IEnumerable<Sprite> ReadFrames(string sheet, Texture texture)
+    {
+        using JsonDocument table = JsonDocument.Parse(File.ReadAllBytes(FileOf(sheet, ".json")));
+        foreach (JsonProperty entry in table.RootElement.GetProperty("frames").EnumerateObject())
+        {
+            JsonElement frame = entry.Value.GetProperty("frame");
+            float height = frame.GetProperty("h").GetSingle();
+            float bottom = texture.Height - frame.GetProperty("y").GetSingle() - height;
+            var region = new Rect(frame.GetProperty("x").GetSingle(), bottom, frame.GetProperty("w").GetSingle(), height);
+            string name = entry.Name.EndsWith(".png", StringComparison.Ordinal) ? Path.ChangeExtension(entry.Name, null) : entry.Name;
+            yield return new Sprite(texture, region) { Name = name, Path = sheet + FrameMark + name };
+        }
+    }
+}

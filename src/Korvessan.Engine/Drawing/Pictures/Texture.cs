@@ -1,0 +1,110 @@
+namespace Korvessan.Engine.Drawing;
+
+/// <summary>
+/// A grid of pixels with straight alpha; row 0 is the bottom one. Files are decoded and painters run only when the
+/// pixels are first needed, so a run without a window pays for neither. The back end frees what is no longer drawn.
+/// </summary>
+public sealed class Texture
+{
+    private readonly string? _file;
+    private Action<Texture>? _paint;
+    private Pixel[]? _pixels;
+    private int _changedFrom = int.MaxValue;
+    private int _changedTo;
+
+    /// <summary>A transparent texture, which <paramref name="paint"/> fills when its pixels are first needed.</summary>
+    public Texture(string name, int width, int height, Action<Texture>? paint = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Name = name;
+        Width = width;
+        Height = height;
+        _paint = paint;
+    }
+
+    private Texture(string name, (int Width, int Height) size, string file)
+        : this(name, size.Width, size.Height)
+    {
+        _file = file;
+    }
+
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public Vector2 Size => new(Width, Height);
+
+    /// <summary>Whether texture coordinates outside 0..1 wrap round instead of taking the edge.</summary>
+    public bool Repeats { get; init; }
+
+    public bool HasMipmaps { get; init; } = true;
+
+    public bool IsFromFile => _file != null;
+
+    /// <summary>All pixels, row by row from the bottom.</summary>
+    public ReadOnlySpan<Pixel> Pixels => Load();
+
+    /// <summary>A texture whose pixel (x, y) has the colour that <paramref name="colorAt"/> gives for it.</summary>
+    public static Texture Generate(string name, int width, int height, Func<int, int, Color> colorAt, bool repeats = false)
+    {
+        return new Texture(name, width, height, texture => texture.Fill(colorAt)) { Repeats = repeats };
+    }
+
+    /// <summary>Reads only the size of a PNG file now.</summary>
+    public static Texture FromFile(string name, string file) => new(name, Png.ReadSize(file), file);
+
+    /// <summary>The colour at a pixel; coordinates outside the texture take the nearest edge.</summary>
+    public Color GetPixel(int x, int y) => Load()[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)].ToColor();
+
+    public void SetPixel(int x, int y, Color color) => EditRow(y)[x] = Pixel.From(color);
+
+    /// <summary>One row of pixels to write to.</summary>
+    public Span<Pixel> EditRow(int y)
+    {
+        Span<Pixel> row = Load().AsSpan(y * Width, Width);
+        _changedFrom = Math.Min(_changedFrom, y);
+        _changedTo = Math.Max(_changedTo, y + 1);
+        return row;
+    }
+
+    /// <summary>For the back end: the pixels to upload. A file that nobody reads is not kept in memory.</summary>
+    public ReadOnlySpan<Pixel> PeekPixels() => _pixels == null && _file != null ? Png.Decode(_file, Width, Height) : Load();
+
+    /// <summary>For the back end: the rows written since the last call.</summary>
+    public (int First, int Count) TakeChangedRows()
+    {
+        (int, int) rows = _changedTo > _changedFrom ? (_changedFrom, _changedTo - _changedFrom) : (0, 0);
+        _changedFrom = int.MaxValue;
+        _changedTo = 0;
+        return rows;
+    }
+
+    public override string ToString() => Name;
+
+    private Pixel[] Load()
+    {
+        if (_pixels == null)
+        {
+            _pixels = _file != null ? Png.Decode(_file, Width, Height) : new Pixel[Width * Height];
+            _paint?.Invoke(this);
+            _paint = null;
+        }
+
+        return _pixels;
+    }
+
+    private void Fill(Func<int, int, Color> colorAt)
+    {
+        for (int y = 0; y < Height; y++)
+        {
+            Span<Pixel> row = EditRow(y);
+            for (int x = 0; x < Width; x++)
+            {
+                row[x] = Pixel.From(colorAt(x, y));
+            }
+        }
+    }
+}

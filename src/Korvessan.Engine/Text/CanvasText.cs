@@ -1,0 +1,95 @@
+namespace Korvessan.Engine.Text;
+
+/// <summary>Draws laid-out text on a y-down canvas, from glyphs painted at the size they have on the screen.</summary>
+public static class CanvasText
+{
+    /// <summary>Up to this size every whole pixel size is painted; larger text is scaled from coarser steps.</summary>
+    private const int ExactSizeLimit = 64;
+    private const int CoarseSizeStep = 8;
+    private const int LargestSize = 320;
+
+    /// <summary>Draws the text with its upper left corner at a point.</summary>
+    public static void DrawText(this Canvas canvas, TextLayout layout, Vector2 corner)
+    {
+        canvas.DrawText(layout, new Rect(corner.X, corner.Y, layout.Size.X, layout.Size.Y));
+    }
+
+    /// <summary>Aligns the text in a box, which neither wraps nor clips it.</summary>
+    public static void DrawText(this Canvas canvas, TextLayout layout, Rect box)
+    {
+        Vector2 size = layout.Size;
+        float top = box.Y + (box.Height - size.Y) * (int)layout.VerticalAlign / 2f;
+        float left = box.X + (box.Width - size.X) * (int)layout.Align / 2f;
+        if (size.X <= 0 || !canvas.IsVisible(new Rect(left, top, size.X, size.Y)))
+        {
+            return;
+        }
+
+        // All outlines first, so that none covers a neighbouring character.
+        if (layout.OutlineWidth > 0)
+        {
+            DrawLines(canvas, layout, new Vector2(left, top), asOutline: true);
+        }
+
+        DrawLines(canvas, layout, new Vector2(left, top), asOutline: false);
+    }
+
+    private static void DrawLines(Canvas canvas, TextLayout layout, Vector2 corner, bool asOutline)
+    {
+        float outline = asOutline ? layout.OutlineWidth : 0f;
+        foreach (TextLine line in layout.Lines)
+        {
+            Vector2 start = corner + new Vector2((layout.Size.X - line.Width) * (int)layout.Align / 2f, line.Baseline);
+            foreach (PlacedGlyph glyph in layout.GlyphsOf(line))
+            {
+                Color color = asOutline ? layout.OutlineColor : glyph.Color ?? layout.Color;
+                DrawGlyph(canvas, glyph, start + new Vector2(glyph.X, 0f), outline, canvas.Faded(color));
+            }
+        }
+    }
+
+    private static void DrawGlyph(Canvas canvas, PlacedGlyph glyph, Vector2 origin, float outline, Color color)
+    {
+        float shownSize = glyph.Size * canvas.PixelScale;
+        if (shownSize < 1f)
+        {
+            return;
+        }
+
+        int paintedSize = PaintedSize(shownSize);
+        float unitsPerTexel = glyph.Size / paintedSize;
+        float outlineTexels = MathF.Ceiling(outline / unitsPerTexel * 4f) / 4f;
+        (Texture? page, Rect uv, Rect box) = GlyphAtlas.Get(glyph.Glyph, paintedSize, outlineTexels);
+        if (page == null)
+        {
+            return;
+        }
+
+        Matrix3x2 matrix = canvas.Matrix;
+        Vector2 pen = canvas.ToPixels(origin);
+        Vector2 right = new Vector2(matrix.M11, matrix.M12) * unitsPerTexel;
+        Vector2 down = new Vector2(matrix.M21, matrix.M22) * unitsPerTexel;
+        if (shownSize <= ExactSizeLimit && canvas.IsAxisAligned && right.X > 0 && MathF.Abs(right.X - down.Y) < 0.01f)
+        {
+            // Upright text maps texel to pixel, which keeps it sharp.
+            (pen, right, down) = (Vector2.Round(pen), Vector2.UnitX, Vector2.UnitY);
+        }
+
+        Vector2 corner = pen + right * box.X + down * box.Y;
+        right *= box.Width;
+        down *= box.Height;
+        canvas.AppendQuad(
+            page,
+            new Vertex(corner, new Vector2(uv.X, uv.Y + uv.Height), color),
+            new Vertex(corner + right, new Vector2(uv.X + uv.Width, uv.Y + uv.Height), color),
+            new Vertex(corner + right + down, new Vector2(uv.X + uv.Width, uv.Y), color),
+            new Vertex(corner + down, new Vector2(uv.X, uv.Y), color));
+    }
+
+    private static int PaintedSize(float shownSize)
+    {
+        return shownSize <= ExactSizeLimit
+            ? (int)MathF.Round(shownSize)
+            : (int)MathF.Min(MathF.Ceiling(shownSize / CoarseSizeStep) * CoarseSizeStep, LargestSize);
+    }
+}

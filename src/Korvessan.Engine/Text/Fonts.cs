@@ -1,0 +1,76 @@
+using SkiaSharp;
+
+namespace Korvessan.Engine.Text;
+
+/// <summary>A character of some installed font. <see cref="Advance"/> is its width at font size 1.</summary>
+internal sealed record Glyph(SKFont Font, ushort Id, float Advance);
+
+/// <summary>The installed fonts: a Chinese face, and for each character that it lacks some other face that has it.</summary>
+public static class Fonts
+{
+    /// <summary>The size at which glyph outlines are read; large enough for their coordinates to be exact.</summary>
+    internal const float OutlineSize = 256f;
+
+    /// <summary>The height of a line in font sizes.</summary>
+    public const float LineHeight = 1.2f;
+
+    /// <summary>The baseline's distance from the top of a line in font sizes, which centres Chinese characters in it.</summary>
+    internal const float Baseline = 0.96f;
+
+    private const int SampleCharacter = '雄';
+
+    private static readonly string[] ChineseFamilies =
+        ["LXGW WenKai", "KaiTi", "Kaiti SC", "STKaiti", "Microsoft YaHei", "PingFang SC", "Noto Sans CJK SC", "SimHei"];
+
+    // Faces with outlines: a colour emoji font has only bitmaps.
+    private static readonly string[] SymbolFamilies = ["Symbola", "Segoe UI Symbol", "Apple Symbols", "DejaVu Sans"];
+
+    private static readonly Dictionary<(string Family, bool Bold), SKFont?> Faces = [];
+    private static readonly Dictionary<(int CodePoint, bool Bold), Glyph> Glyphs = [];
+
+    public static bool HasChineseFont => CanShow(SampleCharacter);
+
+    public static bool CanShow(int codePoint) => IsZeroWidth(codePoint) || GlyphOf(codePoint, bold: false).Id != 0;
+
+    /// <summary>Joiners, variation selectors and the like, which steer other characters and show nothing themselves.</summary>
+    internal static bool IsZeroWidth(int codePoint) => codePoint is '\r' or (>= 0x200B and <= 0x200D) or (>= 0xFE00 and <= 0xFE0F);
+
+    internal static Glyph GlyphOf(int codePoint, bool bold)
+    {
+        if (!Glyphs.TryGetValue((codePoint, bold), out Glyph? glyph))
+        {
+            glyph = Find(codePoint, bold);
+            Glyphs[(codePoint, bold)] = glyph;
+        }
+
+        return glyph;
+    }
+
+    private static Glyph Find(int codePoint, bool bold)
+    {
+        SKFont font = ChineseFamilies.Concat(SymbolFamilies)
+            .Select(family => Face(family, bold))
+            .FirstOrDefault(face => face?.ContainsGlyph(codePoint) == true) ?? AnyFaceWith(codePoint, bold);
+        ushort id = font.GetGlyph(codePoint);
+        return new Glyph(font, id, font.GetGlyphWidths([id])[0] / OutlineSize);
+    }
+
+    private static SKFont AnyFaceWith(int codePoint, bool bold)
+    {
+        using SKTypeface? match = SKFontManager.Default.MatchCharacter(codePoint);
+        return (match == null ? null : Face(match.FamilyName, bold)) ?? new SKFont(SKTypeface.Default, OutlineSize);
+    }
+
+    private static SKFont? Face(string family, bool bold)
+    {
+        if (!Faces.TryGetValue((family, bold), out SKFont? font))
+        {
+            // The weight is always named, or the Light face of a family may be picked.
+            SKTypeface? typeface = SKFontManager.Default.MatchFamily(family, bold ? SKFontStyle.Bold : SKFontStyle.Normal);
+            font = typeface == null ? null : new SKFont(typeface, OutlineSize) { Hinting = SKFontHinting.None, LinearMetrics = true };
+            Faces[(family, bold)] = font;
+        }
+
+        return font;
+    }
+}

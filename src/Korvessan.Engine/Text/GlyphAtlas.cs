@@ -1,0 +1,77 @@
+using SkiaSharp;
+
+namespace Korvessan.Engine.Text;
+
+/// <summary>A painted glyph. <paramref name="Box"/> is its pixels, y-down from its origin; a blank one has no page.</summary>
+internal readonly record struct GlyphImage(Texture? Page, Rect Uv, Rect Box);
+
+/// <summary>Keeps every glyph that is drawn, at each size it is drawn at, on a few shared textures.</summary>
+internal static class GlyphAtlas
+{
+    private const int PageSize = 1024;
+    private const int MaxPages = 8;
+
+    private static readonly Dictionary<(Glyph Glyph, int Size, float Outline), GlyphImage> Images = [];
+    private static Texture? _page;
+    private static ShelfPacker _packer;
+    private static int _pageCount;
+
+    public static GlyphImage Get(Glyph glyph, int pixelSize, float outline)
+    {
+        if (!Images.TryGetValue((glyph, pixelSize, outline), out GlyphImage image))
+        {
+            image = Add(glyph, pixelSize, outline);
+            Images[(glyph, pixelSize, outline)] = image;
+        }
+
+        return image;
+    }
+
+    /// <summary>Starts afresh once resizing and zooming have left many pages behind; what is still shown is painted again.</summary>
+    public static void Trim()
+    {
+        if (_pageCount > MaxPages)
+        {
+            Images.Clear();
+            _page = null;
+            _pageCount = 0;
+        }
+    }
+
+    private static GlyphImage Add(Glyph glyph, int pixelSize, float outline)
+    {
+        SKRectI box = GlyphRaster.Measure(glyph, pixelSize, outline);
+        if (box.IsEmpty || box.Width > PageSize || box.Height > PageSize)
+        {
+            return default;
+        }
+
+        (Texture page, int left, int bottom) = Reserve(box.Width, box.Height);
+        byte[] coverage = GlyphRaster.Paint(glyph, pixelSize, outline, box);
+        for (int y = 0; y < box.Height; y++)
+        {
+            Span<Pixel> row = page.EditRow(bottom + box.Height - 1 - y).Slice(left, box.Width);
+            for (int x = 0; x < row.Length; x++)
+            {
+                row[x] = new Pixel(255, 255, 255, coverage[y * box.Width + x]);
+            }
+        }
+
+        const float texel = 1f / PageSize;
+        var uv = new Rect(left * texel, bottom * texel, box.Width * texel, box.Height * texel);
+        return new GlyphImage(page, uv, new Rect(box.Left, box.Top, box.Width, box.Height));
+    }
+
+    private static (Texture Page, int X, int Y) Reserve(int width, int height)
+    {
+        if (_page == null || !_packer.TryPlace(width, height, out int x, out int y))
+        {
+            _page = new Texture("Glyphs", PageSize, PageSize) { HasMipmaps = false };
+            _packer = new ShelfPacker(PageSize, PageSize);
+            _pageCount++;
+            _packer.TryPlace(width, height, out x, out y);
+        }
+
+        return (_page, x, y);
+    }
+}

@@ -1,0 +1,161 @@
+using System.Runtime.InteropServices;
+
+namespace Korvessan.Engine.Text;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
+
+public enum VerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}
+
+/// <summary>A glyph on its line, <paramref name="X"/> from the line's start.</summary>
+internal readonly record struct PlacedGlyph(Glyph Glyph, float X, float Size, Color? Color);
+
+/// <summary>A range of placed glyphs, <paramref name="Baseline"/> below the top of the text.</summary>
+internal readonly record struct TextLine(int First, int Count, float Width, float Baseline);
+
+/// <summary>
+/// A text with its look, broken into lines when it is first measured or drawn after a change. Keep one and set its
+/// properties: that allocates nothing. It needs no window.
+/// </summary>
+public sealed class TextLayout
+{
+    /// <summary>Lets a text fit a box of exactly its measured width despite rounding.</summary>
+    private const float WidthTolerance = 0.01f;
+
+    private static readonly List<StyledCharacter> Characters = [];
+
+    private readonly List<PlacedGlyph> _glyphs = [];
+    private readonly List<TextLine> _lines = [];
+    private bool _isStale = true;
+    private Vector2 _size;
+
+    public string Text { get; set => Change(ref field, value ?? ""); } = "";
+
+    /// <summary>Whether tags are read (see <see cref="Markup"/>) or shown as they are.</summary>
+    public bool UsesMarkup { get; set => Change(ref field, value); } = true;
+
+    public float FontSize { get; set => Change(ref field, value); } = 20f;
+
+    public bool Bold { get; set => Change(ref field, value); }
+
+    /// <summary>The width at which lines wrap; infinite for none.</summary>
+    public float WrapWidth { get; set => Change(ref field, value); } = float.PositiveInfinity;
+
+    /// <summary>Extra room between lines, each of which is <see cref="Fonts.LineHeight"/> font sizes high.</summary>
+    public float LineSpacing { get; set => Change(ref field, value); }
+
+    public float LetterSpacing { get; set => Change(ref field, value); }
+
+    public TextAlign Align { get; set; }
+
+    public VerticalAlign VerticalAlign { get; set; }
+
+    public Color Color { get; set; } = new(1, 1, 1, 1);
+
+    /// <summary>How far the outline reaches beyond the glyphs; 0 for none. It does not count towards <see cref="Size"/>.</summary>
+    public float OutlineWidth { get; set; }
+
+    public Color OutlineColor { get; set; } = new(0, 0, 0, 1);
+
+    /// <summary>The width of the longest line and the height of all; zero for an empty text.</summary>
+    public Vector2 Size => Refreshed()._size;
+
+    public int LineCount => Lines.Length;
+
+    internal ReadOnlySpan<TextLine> Lines => CollectionsMarshal.AsSpan(Refreshed()._lines);
+
+    internal ReadOnlySpan<PlacedGlyph> GlyphsOf(TextLine line) => CollectionsMarshal.AsSpan(_glyphs).Slice(line.First, line.Count);
+
+    private void Change<T>(ref T setting, T value)
+    {
+        _isStale |= !EqualityComparer<T>.Default.Equals(setting, value);
+        setting = value;
+    }
+
+    private TextLayout Refreshed()
+    {
+        if (_isStale)
+        {
+            _isStale = false;
+            _glyphs.Clear();
+            _lines.Clear();
+            _size = Vector2.Zero;
+            Markup.Parse(Text, UsesMarkup, Characters);
+            AddLines(CollectionsMarshal.AsSpan(Characters));
+        }
+
+        return this;
+    }
+
+    private void AddLines(ReadOnlySpan<StyledCharacter> rest)
+    {
+        while (!rest.IsEmpty)
+        {
+            int length = FittingLength(rest);
+            AddLine(rest[..length]);
+            rest = rest[length..];
+            if (!rest.IsEmpty && rest[0].CodePoint is '\n' or ' ')
+            {
+                rest = rest[1..];
+            }
+        }
+    }
+
+    /// <summary>How many characters go on the next line: up to a line feed, or to the last break that fits.</summary>
+    private int FittingLength(ReadOnlySpan<StyledCharacter> characters)
+    {
+        float x = 0f;
+        int lastBreak = 0;
+        for (int i = 0; i < characters.Length; i++)
+        {
+            int codePoint = characters[i].CodePoint;
+            if (codePoint == '\n')
+            {
+                return i;
+            }
+
+            if (i > 0 && (codePoint == ' ' || LineBreaker.CanBreakBetween(characters[i - 1].CodePoint, codePoint)))
+            {
+                lastBreak = characters[i - 1].CodePoint == ' ' ? i - 1 : i;
+            }
+
+            x += Fonts.GlyphOf(codePoint, Bold).Advance * (characters[i].Size ?? FontSize);
+            if (i > 0 && x > WrapWidth + WidthTolerance)
+            {
+                return lastBreak > 0 ? lastBreak : i;
+            }
+
+            x += LetterSpacing;
+        }
+
+        return characters.Length;
+    }
+
+    private void AddLine(ReadOnlySpan<StyledCharacter> characters)
+    {
+        int first = _glyphs.Count;
+        float x = 0f;
+        float tallest = characters.IsEmpty ? FontSize : 0f;
+        foreach (StyledCharacter character in characters)
+        {
+            var placed = new PlacedGlyph(Fonts.GlyphOf(character.CodePoint, Bold), x, character.Size ?? FontSize, character.Color);
+            _glyphs.Add(placed);
+            x += placed.Glyph.Advance * placed.Size + LetterSpacing;
+            tallest = MathF.Max(tallest, placed.Size);
+        }
+
+        float width = characters.IsEmpty ? 0f : x - LetterSpacing;
+        float top = _lines.Count == 0 ? 0f : _size.Y + LineSpacing;
+        _lines.Add(new TextLine(first, characters.Length, width, top + Fonts.Baseline * tallest));
+        _size = new Vector2(MathF.Max(_size.X, width), top + Fonts.LineHeight * tallest);
+    }
+}

@@ -12,7 +12,7 @@ public sealed class Camera : Component
     /// <summary>The part of the screen that shows the world, from 0 to 1. The rest is black.</summary>
     public Rect Viewport { get; set; } = new(0, 0, 1, 1);
 
-    public Color Background { get; set; } = new(0, 0, 0, 1);
+    public Color Background { get; set; } = Color.Black;
 
     /// <summary><see cref="Viewport"/> in screen pixels.</summary>
     public Rect PixelRect => new(
@@ -23,15 +23,7 @@ public sealed class Camera : Component
     public float PixelsPerUnit => PixelRect.Height / (2f * OrthographicSize);
 
     /// <summary>The part of the world that is in view.</summary>
-    public Rect VisibleArea
-    {
-        get
-        {
-            var half = new Vector2(OrthographicSize * Aspect, OrthographicSize);
-            Vector2 corner = Owner.Position - half;
-            return new Rect(corner.X, corner.Y, 2f * half.X, 2f * half.Y);
-        }
-    }
+    public Rect VisibleArea => Rect.FromCenter(Owner.Position, new Vector2(Aspect, 1f) * (2f * OrthographicSize));
 
     /// <summary>From the world to the draw list's pixels, which count from the top.</summary>
     internal Matrix3x2 WorldToCanvas
@@ -62,11 +54,7 @@ public sealed class Camera : Component
         }
     }
 
-    private static Vector2 PointIn(Rect area, Vector2 share) => new(area.X + share.X * area.Width, area.Y + share.Y * area.Height);
+    private static Vector2 PointIn(Rect area, Vector2 share) => area.Min + share * area.Size;
 
-    private static Vector2 ShareOf(Rect area, Vector2 point)
-    {
-        bool isEmpty = area.Width <= 0 || area.Height <= 0;
-        return isEmpty ? new Vector2(0.5f) : new Vector2((point.X - area.X) / area.Width, (point.Y - area.Y) / area.Height);
-    }
+    private static Vector2 ShareOf(Rect area, Vector2 point) => area.IsEmpty ? new Vector2(0.5f) : (point - area.Min) / area.Size;
 }

@@ -43,8 +43,6 @@ public sealed class Canvas
 
     internal bool IsAxisAligned => MathF.Abs(Matrix.M12) + MathF.Abs(Matrix.M21) < 1e-5f;
 
-    internal Rect ClipArea => _settings.Clip;
-
     /// <summary>Remembers transform, opacity, clip, grey and material until the result is disposed.</summary>
     public Scope Save() => new(this);
 
@@ -61,23 +59,10 @@ public sealed class Canvas
     public void Rotate(float degrees) => Transform(Matrix3x2.CreateRotation(float.DegreesToRadians(degrees)));
 
     /// <summary>Narrows the clip to a local rectangle, or to its bounding box when the canvas is rotated.</summary>
-    public void Clip(Rect area)
-    {
-        Rect box = BoundsOf(area, Matrix);
-        Rect clip = _settings.Clip;
-        float left = MathF.Max(box.X, clip.X);
-        float top = MathF.Max(box.Y, clip.Y);
-        float right = MathF.Min(box.X + box.Width, clip.X + clip.Width);
-        float bottom = MathF.Min(box.Y + box.Height, clip.Y + clip.Height);
-        _settings.Clip = new Rect(left, top, MathF.Max(0, right - left), MathF.Max(0, bottom - top));
-    }
+    public void Clip(Rect area) => _settings.Clip = _settings.Clip.Intersection(BoundsOf(area, Matrix));
 
     /// <summary>Whether anything drawn inside a local rectangle could be seen.</summary>
-    public bool IsVisible(Rect area)
-    {
-        Rect box = BoundsOf(area, Matrix);
-        return Alpha > 0 && Touches(new Vector2(box.X, box.Y), new Vector2(box.X + box.Width, box.Y + box.Height));
-    }
+    public bool IsVisible(Rect area) => Alpha > 0 && Shows(BoundsOf(area, Matrix));
 
     /// <summary>The box round a rectangle after a transform.</summary>
     internal static Rect BoundsOf(Rect area, in Matrix3x2 matrix)
@@ -85,7 +70,7 @@ public sealed class Canvas
         Vector2 across = new Vector2(matrix.M11, matrix.M12) * area.Width;
         Vector2 down = new Vector2(matrix.M21, matrix.M22) * area.Height;
         Vector2 size = Vector2.Abs(across) + Vector2.Abs(down);
-        Vector2 corner = Vector2.Transform(new Vector2(area.X, area.Y), matrix) + (across + down - size) / 2f;
+        Vector2 corner = Vector2.Transform(area.Min, matrix) + (across + down - size) / 2f;
         return new Rect(corner.X, corner.Y, size.X, size.Y);
     }
 
@@ -96,15 +81,11 @@ public sealed class Canvas
         return this;
     }
 
-    internal bool Touches(Vector2 minPixel, Vector2 maxPixel)
-    {
-        Rect clip = _settings.Clip;
-        return maxPixel.X > clip.X && minPixel.X < clip.X + clip.Width && maxPixel.Y > clip.Y && minPixel.Y < clip.Y + clip.Height;
-    }
+    internal bool Shows(Rect pixels) => _settings.Clip.Overlaps(pixels);
 
     internal Vector2 ToPixels(Vector2 local) => Vector2.Transform(local, _settings.Matrix);
 
-    internal Color Faded(Color color) => new(color.R, color.G, color.B, color.A * _settings.Alpha);
+    internal Color Faded(Color color) => color.WithAlpha(color.A * _settings.Alpha);
 
     internal Span<Vertex> Append(Texture? texture, int vertexCount)
     {

@@ -49,12 +49,12 @@ public static class CanvasShapes
 
     public static void FillEllipse(this Canvas canvas, Rect area, Paint paint)
     {
-        FillRounded(canvas, area, new Vector2(area.Width, area.Height) / 2f, paint);
+        FillRounded(canvas, area, area.Size / 2f, paint);
     }
 
     public static void StrokeEllipse(this Canvas canvas, Rect area, float width, Paint paint)
     {
-        StrokeRounded(canvas, area, new Vector2(area.Width, area.Height) / 2f, width, paint);
+        StrokeRounded(canvas, area, area.Size / 2f, width, paint);
     }
 
     /// <summary>Fills any polygon that does not cross itself.</summary>
@@ -100,9 +100,9 @@ public static class CanvasShapes
     private static void WriteCorners(Span<Vector2> points, Rect area)
     {
         points[0] = new Vector2(area.X, area.Y);
-        points[1] = new Vector2(area.X + area.Width, area.Y);
-        points[2] = new Vector2(area.X + area.Width, area.Y + area.Height);
-        points[3] = new Vector2(area.X, area.Y + area.Height);
+        points[1] = new Vector2(area.XMax, area.Y);
+        points[2] = new Vector2(area.XMax, area.YMax);
+        points[3] = new Vector2(area.X, area.YMax);
     }
 
     private static int WriteRounded(Span<Vector2> points, Rect area, Vector2 radii, float pixelScale)

@@ -30,7 +30,7 @@ public static class DrawList
         Camera? camera = Camera.Main;
         Rect view = camera?.PixelRect ?? ScreenArea;
         WorldArea = new Rect(view.X, Screen.Height - view.Y - view.Height, view.Width, view.Height);
-        Background = camera?.Background ?? new Color(0, 0, 0, 1);
+        Background = camera?.Background ?? Color.Black;
         _worldToCanvas = camera?.WorldToCanvas ?? new Matrix3x2(1, 0, 0, -1, 0, Screen.Height);
     }
 
@@ -78,7 +78,7 @@ public static class DrawList
         }
     }
 
-    private static void Deliver(Action<Texture> request, Texture picture) => Log.Guard("截图", () => request(picture));
+    private static void Deliver(Action<Texture> request, Texture picture) => Log.Guard("[DrawList] 截图", () => request(picture));
 
     private static Canvas OnScreen(DrawLayer layer, int sortingOrder)
     {

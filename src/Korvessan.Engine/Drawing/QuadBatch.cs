@@ -67,7 +67,7 @@ public sealed class QuadBatch(int capacity)
         Vector2 right = Vector2.TransformNormal(new Vector2(cos, sin) * (quad.Size.X / 2f), matrix);
         Vector2 up = Vector2.TransformNormal(new Vector2(-sin, cos) * (quad.Size.Y / 2f), matrix);
         Vector2 reach = Vector2.Abs(right) + Vector2.Abs(up);
-        if (!canvas.Touches(centre - reach, centre + reach))
+        if (!canvas.Shows(Rect.FromMinMax(centre - reach, centre + reach)))
         {
             return;
         }
@@ -75,9 +75,9 @@ public sealed class QuadBatch(int capacity)
         Rect uv = quad.Uv;
         canvas.AppendQuad(
             texture,
-            new Vertex(centre - right + up, new Vector2(uv.X, uv.Y + uv.Height), quad.Color, quad.Data),
-            new Vertex(centre + right + up, new Vector2(uv.X + uv.Width, uv.Y + uv.Height), quad.Color, quad.Data),
-            new Vertex(centre + right - up, new Vector2(uv.X + uv.Width, uv.Y), quad.Color, quad.Data),
+            new Vertex(centre - right + up, new Vector2(uv.X, uv.YMax), quad.Color, quad.Data),
+            new Vertex(centre + right + up, new Vector2(uv.XMax, uv.YMax), quad.Color, quad.Data),
+            new Vertex(centre + right - up, new Vector2(uv.XMax, uv.Y), quad.Color, quad.Data),
             new Vertex(centre - right - up, new Vector2(uv.X, uv.Y), quad.Color, quad.Data));
     }
 }

@@ -37,7 +37,9 @@ public static class GameHost
     /// <summary>Lets the scene and the interface describe the current picture.</summary>
     public static void Draw()
     {
+        DrawList.Begin();
         Scene.Draw();
+        DrawList.End();
     }
 
     public static void SetFocus(bool hasFocus)

@@ -80,9 +80,9 @@ public static class CanvasText
         down *= box.Height;
         canvas.AppendQuad(
             page,
-            new Vertex(corner, new Vector2(uv.X, uv.Y + uv.Height), color),
-            new Vertex(corner + right, new Vector2(uv.X + uv.Width, uv.Y + uv.Height), color),
-            new Vertex(corner + right + down, new Vector2(uv.X + uv.Width, uv.Y), color),
+            new Vertex(corner, new Vector2(uv.X, uv.YMax), color),
+            new Vertex(corner + right, new Vector2(uv.XMax, uv.YMax), color),
+            new Vertex(corner + right + down, new Vector2(uv.XMax, uv.Y), color),
             new Vertex(corner + down, new Vector2(uv.X, uv.Y), color));
     }
 

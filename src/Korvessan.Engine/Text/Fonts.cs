@@ -6,6 +6,7 @@ namespace Korvessan.Engine.Text;
 internal sealed record Glyph(SKFont Font, ushort Id, float Advance);
 
 /// <summary>The installed fonts: a Chinese face, and for each character that it lacks some other face that has it.</summary>
+[ProcessCache]
 public static class Fonts
 {
     /// <summary>The size at which glyph outlines are read; large enough for their coordinates to be exact.</summary>

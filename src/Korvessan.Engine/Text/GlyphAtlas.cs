@@ -6,6 +6,7 @@ namespace Korvessan.Engine.Text;
 internal readonly record struct GlyphImage(Texture? Page, Rect Uv, Rect Box);
 
 /// <summary>Keeps every glyph that is drawn, at each size it is drawn at, on a few shared textures.</summary>
+[ProcessCache]
 internal static class GlyphAtlas
 {
     private const int PageSize = 1024;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace Korvessan.Engine.Text;
@@ -74,19 +73,10 @@ public static class Markup
         int start = tag.IndexOf(key);
         ReadOnlySpan<char> rest = start < 0 ? [] : tag[(start + key.Length)..];
         int space = rest.IndexOf(' ');
-        return (space < 0 ? rest : rest[..space]).Trim("'\"#");
+        return (space < 0 ? rest : rest[..space]).Trim("'\"");
     }
 
     private static float? ParseSize(ReadOnlySpan<char> digits) => int.TryParse(digits, out int size) && size > 0 ? size : null;
 
-    private static Color? ParseColor(ReadOnlySpan<char> digits)
-    {
-        if (digits.Length is not (6 or 8) || !uint.TryParse(digits, NumberStyles.HexNumber, null, out uint value))
-        {
-            return null;
-        }
-
-        uint rgba = digits.Length == 6 ? (value << 8) | 0xFF : value;
-        return new Pixel((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba).ToColor();
-    }
+    private static Color? ParseColor(ReadOnlySpan<char> code) => Color.TryParse(code, out Color color) ? color : null;
 }

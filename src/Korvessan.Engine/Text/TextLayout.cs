@@ -59,12 +59,12 @@ public sealed class TextLayout
 
     public VerticalAlign VerticalAlign { get; set; }
 
-    public Color Color { get; set; } = new(1, 1, 1, 1);
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>How far the outline reaches beyond the glyphs; 0 for none. It does not count towards <see cref="Size"/>.</summary>
     public float OutlineWidth { get; set; }
 
-    public Color OutlineColor { get; set; } = new(0, 0, 0, 1);
+    public Color OutlineColor { get; set; } = Color.Black;
 
     /// <summary>The width of the longest line and the height of all; zero for an empty text.</summary>
     public Vector2 Size => Refreshed()._size;

@@ -23,7 +23,7 @@ internal sealed class TriangleBuffer
     }
 
     /// <summary>Room for that many vertices, all of which the caller must write.</summary>
-    public Span<Vertex> Append(in DrawOrder order, in DrawState state, int count)
+    public Span<Vertex> Append(scoped in DrawOrder order, scoped in DrawState state, int count)
     {
         if (_count + count > _collected.Length)
         {

@@ -7,14 +7,18 @@ public static class Pictures
 {
     private const char FrameMark = '#';
 
+    [ProcessCache]
     private static readonly Dictionary<string, Sprite?> ByName = [];
+
+    [ProcessCache]
     private static readonly Dictionary<string, Sprite[]> Groups = [];
+
     private static readonly HashSet<string> MissingNames = [];
 
     /// <summary>Every name that was asked for in earnest and not found.</summary>
     public static IReadOnlyCollection<string> Missing => MissingNames;
 
-    public static string Folder => Path.Combine(Content.Root, "art");
+    public static string Folder => Content.PathOf("art");
 
     /// <summary>The picture, or null with one warning. A sheet's name gives the whole sheet; an empty name gives null.</summary>
     public static Sprite? Load(string? name)
@@ -93,7 +97,7 @@ public static class Pictures
     {
         if (MissingNames.Add(name))
         {
-            Log.Warn($"找不到图片：{name}");
+            Log.Warn($"[Pictures] 找不到图片：{name}");
         }
     }
 

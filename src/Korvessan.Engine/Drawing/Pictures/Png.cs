@@ -21,7 +21,7 @@ public static class Png
         {
             if (codec?.GetPixels(Layout(width, height), (nint)first) != SKCodecResult.Success)
             {
-                Log.Error($"图片已损坏：{file}");
+                Log.Error($"[Png] 图片已损坏：{file}");
             }
         }
 
@@ -40,7 +40,7 @@ public static class Png
 
     internal static SKImageInfo Layout(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
 
-    private static SKCodec Open(string file) => SKCodec.Create(file) ?? throw new InvalidDataException($"图片已损坏：{file}");
+    private static SKCodec Open(string file) => SKCodec.Create(file) ?? throw new InvalidDataException($"[Png] 图片已损坏：{file}");
 
     private static void FlipRows(Span<Pixel> pixels, int width)
     {

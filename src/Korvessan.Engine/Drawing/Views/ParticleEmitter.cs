@@ -32,7 +32,7 @@ public sealed class ParticleEmitter : WorldView
     public Vector2 BirthBox { get; set; }
 
     /// <summary>Colour and opacity by the share of its life that a particle has lived.</summary>
-    public Func<float, Color> ColorOverLife { get; set; } = _ => new Color(1, 1, 1, 1);
+    public Func<float, Color> ColorOverLife { get; set; } = _ => Color.White;
 
     public Func<float, float> SizeOverLife { get; set; } = _ => 1f;
 
@@ -42,7 +42,7 @@ public sealed class ParticleEmitter : WorldView
 
     protected override void OnDraw()
     {
-        float now = (float)Clock.Now;
+        float now = Clock.Now;
         float seconds = Math.Clamp(now - (_lastTime ?? now), 0f, LongestStepSeconds);
         _lastTime = now;
         Age(seconds);

@@ -11,7 +11,7 @@ public abstract class WorldView : Component
 
     public Material? Material { get; set; }
 
-    public Color Color { get; set; } = new(1, 1, 1, 1);
+    public Color Color { get; set; } = Color.White;
 
     protected Canvas WorldCanvas() => DrawList.World(SortingOrder, Material, Depth);
 

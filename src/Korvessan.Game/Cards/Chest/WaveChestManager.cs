@@ -1,0 +1,164 @@
+namespace Korvessan.Game.Cards;
+
+/// <summary>The reward after each wave: decides the chest's size, fills it with options and hands out the one taken.</summary>
+public sealed class WaveChestManager : Manager<WaveChestManager>
+{
+    public const int DUPLICATE_COOLDOWN_WAVES = 5;
+    public const int MIN_CARDS_AFTER_REMOVE = 6;
+    private const int MAX_OPTIONS = 3;
+    private const int DEFAULT_SUPPLEMENT_COUNT = 2;
+    private const int NEVER = -999;
+
+    private static readonly Dictionary<ChestOptionType, (string Title, string Description)> OptionTexts = new()
+    {
+        [ChestOptionType.SelectCard] = ("选择卡牌", "从3张卡中选1张，加入你的牌组"),
+        [ChestOptionType.RemoveCard] = ("删减卡牌", "免费移除牌组中的1张卡"),
+        [ChestOptionType.TrainHero] = ("磨砺武将", "选一名武将，永久强化其一项属性"),
+        [ChestOptionType.UpgradeCard] = ("强化卡牌", "从牌组中选择1张卡牌进行强化"),
+        [ChestOptionType.LegendaryCard] = ("传说卡牌", "从传说卡池选 1 张加入牌组"),
+        [ChestOptionType.UpgradeLeaderAbility] = ("领袖能力", "提升本局领袖能力等级"),
+        [ChestOptionType.DuplicateCard] = ("复刻", "复制牌组中的1张卡，让它更容易被抽到"),
+        [ChestOptionType.RefineCard] = ("精炼", "选1张卡，此后打出它时立即补抽1张"),
+        [ChestOptionType.ArchiveCard] = ("归档", "移出牌组中的1张卡，换全塔永久增益"),
+    };
+
+    /// <summary>Stacked waves can fall in one frame; their chests wait here for their turn.</summary>
+    private readonly Queue<(int Wave, bool IsBossWave)> _waiting = [];
+    private int _wave;
+    private int _lastDuplicateWave = NEVER;
+    private bool _awaitsChoice;
+
+    /// <summary>What a chest can hold.</summary>
+    public enum ChestOptionType
+    {
+        SelectCard,
+        RemoveCard,
+        TrainHero,
+        UpgradeCard,
+        LegendaryCard,
+        UpgradeLeaderAbility,
+        DuplicateCard,
+        RefineCard,
+        ArchiveCard,
+    }
+
+    public ChestTier CurrentTier { get; private set; }
+    public IReadOnlyList<ChestOption>? CurrentOptions { get; private set; }
+
+    internal ChestConfigSO? Config { get; set; }
+
+    /// <summary>A chest, or a dialog that it led to, is still before the player.</summary>
+    private bool IsBusy => UIManager.Instance is { } ui ? ChestRewards.IsDialogOpen(ui) : _awaitsChoice;
+
+    public static List<ChestOptionType> DefaultSupplementPool() =>
+        [ChestOptionType.RemoveCard, ChestOptionType.TrainHero, ChestOptionType.RefineCard, ChestOptionType.DuplicateCard];
+
+    public static ChestOption CreateOption(ChestOptionType type)
+    {
+        var (title, description) = OptionTexts.GetValueOrDefault(type, ("未知", "未知选项"));
+        return new ChestOption(type, title, description);
+    }
+
+    public static List<CardInstance> CollectOwnedCards() => [.. DeckSystem.Instance?.Piles.All ?? []];
+
+    public void OnWaveCleared(int clearedWave, bool isBossWave)
+    {
+        _waiting.Enqueue((clearedWave, isBossWave));
+        if (!IsBusy)
+        {
+            OpenNext();
+        }
+    }
+
+    public ChestTierConfig? GetTierConfig(ChestTier tier) => Config?.GetConfig(tier);
+
+    public ChestTier DetermineTier(int wave, bool isBossWave)
+    {
+        int interval = Config?.largeChestEveryNWaves ?? 0;
+        return isBossWave || (wave > 0 && interval > 0 && wave % interval == 0) ? ChestTier.Large : ChestTier.Small;
+    }
+
+    public bool IsOptionAvailable(ChestOptionType type) => type switch
+    {
+        ChestOptionType.RemoveCard or ChestOptionType.ArchiveCard => CollectOwnedCards().Count > MIN_CARDS_AFTER_REMOVE,
+        ChestOptionType.TrainHero => HeroUpgradeManager.Instance?.GetPlacedHeroEntities().Count > 0,
+        ChestOptionType.UpgradeCard => CollectOwnedCards().Exists(card => !card.IsMaxLevel),
+        ChestOptionType.LegendaryCard => ChestRewards.HasLegendaryInPool(),
+        ChestOptionType.UpgradeLeaderAbility => LeaderAbilityManager.Instance is { IsMaxLevel: false },
+        ChestOptionType.DuplicateCard =>
+            _wave - _lastDuplicateWave >= DUPLICATE_COOLDOWN_WAVES && CollectOwnedCards().Exists(DeckForge.CanDuplicate),
+        ChestOptionType.RefineCard => CollectOwnedCards().Exists(DeckForge.CanRefine),
+        _ => true,
+    };
+
+    public void OnOptionClicked(ChestOptionType type)
+    {
+        _awaitsChoice = false;
+        Action? reward = type switch
+        {
+            ChestOptionType.SelectCard => () => ChestRewards.OpenSelectCard(CurrentTier),
+            ChestOptionType.RemoveCard => () => CardRemovePanel.ShowPanel(),
+            ChestOptionType.TrainHero => ChestRewards.OpenTrainHero,
+            ChestOptionType.UpgradeCard => () => CardUpgradePanel.ShowPanel(),
+            ChestOptionType.LegendaryCard => ChestRewards.OpenLegendaryCard,
+            ChestOptionType.UpgradeLeaderAbility => ChestRewards.OpenUpgradeLeaderAbility,
+            ChestOptionType.DuplicateCard => () => CardRemovePanel.ShowPanelForDuplicate(() => _lastDuplicateWave = _wave),
+            ChestOptionType.RefineCard => () => CardRemovePanel.ShowPanelForRefine(),
+            ChestOptionType.ArchiveCard => () => CardRemovePanel.ShowPanelForArchive(),
+            _ => null,
+        };
+        reward?.Invoke();
+    }
+
+    /// <summary>Puts the chest away; for the self-play bot, which takes its reward without the dialogs.</summary>
+    public void ConsumeChest()
+    {
+        CurrentOptions = null;
+        _awaitsChoice = false;
+        UIManager.Instance?.HidePanel<WaveChestPanel>();
+        UIManager.Instance?.HidePanel<CardSelectPanel>();
+    }
+
+    protected override void OnCreate() => Config = Content.Load<ChestConfigSO>(ChestConfigSO.ASSET_NAME);
+
+    protected override void OnUpdate()
+    {
+        if (_waiting.Count > 0 && !IsBusy && GameManager.Instance is not { IsGameRunning: false })
+        {
+            OpenNext();
+        }
+    }
+
+    private static bool IsForgeOption(ChestOptionType type) =>
+        type is ChestOptionType.DuplicateCard or ChestOptionType.RefineCard or ChestOptionType.ArchiveCard;
+
+    private void OpenNext()
+    {
+        (_wave, bool isBossWave) = _waiting.Dequeue();
+        CurrentTier = DetermineTier(_wave, isBossWave);
+        CurrentOptions = GenerateOptions();
+        _awaitsChoice = true;
+        UIManager.Instance?.OpenPanel<WaveChestPanel>(this);
+    }
+
+    private List<ChestOption> GenerateOptions()
+    {
+        List<ChestOptionType> types = CurrentTier == ChestTier.Large
+            ? [ChestOptionType.SelectCard, ChestOptionType.LegendaryCard]
+            : [ChestOptionType.SelectCard];
+        var config = GetTierConfig(CurrentTier);
+        List<ChestOptionType> supplements = config is { supplementPool.Count: > 0 } ? [.. config.supplementPool] : DefaultSupplementPool();
+        if (GameManager.Instance is not { IsEndlessMode: true })
+        {
+            supplements.RemoveAll(IsForgeOption);
+        }
+
+        Rng.Game.Shuffle(supplements);
+        int count = Math.Min(config?.supplementCount ?? DEFAULT_SUPPLEMENT_COUNT, MAX_OPTIONS - types.Count);
+        types.AddRange(supplements.Where(IsOptionAvailable).Take(count));
+        return types.ConvertAll(CreateOption);
+    }
+
+    /// <summary>One choice in the chest dialog.</summary>
+    public sealed record ChestOption(ChestOptionType type, string title, string description);
+}

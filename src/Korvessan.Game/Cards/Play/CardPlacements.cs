@@ -1,0 +1,215 @@
+namespace Korvessan.Game.Cards;
+
+/// <summary>
+/// Holds a card while it is dragged to its place, tower or area, then spends it or returns it as the bus reports.
+/// Starting only tests the price: whoever confirms the placement takes it.
+/// </summary>
+internal sealed class CardPlacements(DeckSystem deck)
+{
+    private readonly Slot _building = new("建筑卡放置");
+    private readonly Slot _hero = new("武将放置");
+    private readonly Slot _action = new("动作状态卡");
+    private readonly Slot _stratagem = new("范围军师计");
+
+    public CardInstance? PendingPlacementCard => _building.Card ?? _hero.Card;
+
+    public IEnumerable<CardInstance> PendingCards => Slots.Select(slot => slot.Card).OfType<CardInstance>();
+
+    private Slot[] Slots => [_building, _hero, _action, _stratagem];
+
+    public void Subscribe()
+    {
+        UIEventHandler.OnHeroPlaced += OnHeroPlaced;
+        UIEventHandler.OnHeroCancelled += OnHeroCancelled;
+        UIEventHandler.OnBuildingPlaced += OnBuildingPlaced;
+        UIEventHandler.OnActionStateApplied += OnActionStateApplied;
+        UIEventHandler.OnActionStateCancelled += OnActionStateCancelled;
+        UIEventHandler.OnStratagemTargetApplied += OnStratagemTargetApplied;
+        UIEventHandler.OnStratagemTargetCancelled += OnStratagemTargetCancelled;
+    }
+
+    public void Unsubscribe()
+    {
+        UIEventHandler.OnHeroPlaced -= OnHeroPlaced;
+        UIEventHandler.OnHeroCancelled -= OnHeroCancelled;
+        UIEventHandler.OnBuildingPlaced -= OnBuildingPlaced;
+        UIEventHandler.OnActionStateApplied -= OnActionStateApplied;
+        UIEventHandler.OnActionStateCancelled -= OnActionStateCancelled;
+        UIEventHandler.OnStratagemTargetApplied -= OnStratagemTargetApplied;
+        UIEventHandler.OnStratagemTargetCancelled -= OnStratagemTargetCancelled;
+    }
+
+    public void Forget() => Array.ForEach(Slots, slot => slot.Take());
+
+    public bool TryStartBuilding(int handIndex) =>
+        TryStart(_building, handIndex, card => card.CardType == CardType.Building, SelectBuilding);
+
+    public bool TryStartHero(int handIndex) => TryStart(_hero, handIndex, card => card.CardType == CardType.Hero, SelectHero);
+
+    public bool TryStartActionState(int handIndex) => TryStart(
+        _action, handIndex, card => card.CardType == CardType.ActionState, card => ActionStateCardManager.GetOrCreate().EnterSelection(card));
+
+    public bool TryStartAreaStratagem(int handIndex) =>
+        TryStart(_stratagem, handIndex, card => card.IsAreaStratagem, card => StratagemManager.GetOrCreate().BeginRangeDrag(card));
+
+    public void HoldActionCard(CardInstance card, int handIndex) => Hold(_action, card, handIndex);
+
+    public void ConsumeHero()
+    {
+        if (_hero.Take() is { } card)
+        {
+            Log.Info($"[DeckSystem] 英雄卡 {card.CardName} 已放置消耗");
+        }
+    }
+
+    public void OnBuildingPlaced()
+    {
+        if (_building.Take() is not { } card)
+        {
+            return;
+        }
+
+        if (card.isTemporary)
+        {
+            Log.Info($"[DeckSystem] 临时建筑卡 {card.CardName} 放置成功，用后消失（不进弃牌堆）");
+        }
+        else if (card.Lifetime != CardLifetime.Cycling)
+        {
+            Log.Info($"[DeckSystem] 一次性建筑 {card.CardName} 已放置消耗（从本局移除）");
+        }
+        else
+        {
+            deck.Piles.Discard.Add(card);
+            deck.NotifyDiscardChanged();
+            Log.Info($"[DeckSystem] 循环建筑 {card.CardName} 放置后进弃牌堆（可再抽）");
+        }
+
+        deck.CountPlayedCard();
+    }
+
+    private static bool SelectBuilding(CardInstance card)
+    {
+        if (BuildManager.Instance is not { } builder)
+        {
+            return false;
+        }
+
+        var tower = card.TowerId == TowerId.None ? TowerId.Archer : card.TowerId;
+        bool accepted = card.ResourceBuildingType != ResourceBuildingType.None
+            ? builder.SelectResourceBuildingToBuild(card.ResourceBuildingType, card.Cost, card.PopulationCost, card.EffectValue, card.level)
+            : builder.SelectAttackTowerToBuild(tower, card.Cost, card.PopulationCost, card.level);
+        if (!accepted)
+        {
+            Log.Info($"[DeckSystem] 建筑卡 {card.CardName} 无法进入放置（上限等），卡留手牌");
+            UIEventHandler.RaisePlacementError($"{card.CardName} 已达建造上限或暂时无法放置");
+        }
+
+        return accepted;
+    }
+
+    private static bool SelectHero(CardInstance card)
+    {
+        BuildManager.Instance?.SelectHeroToBuild(card.HeroType, card.Cost, card.PopulationCost);
+        bool accepted = BuildManager.Instance?.CurrentState == PlacementState.Placing;
+        if (!accepted)
+        {
+            Log.Info($"[DeckSystem] 英雄卡 {card.CardName} 无法进入放置，卡留手牌");
+        }
+
+        return accepted;
+    }
+
+    private bool TryStart(Slot slot, int handIndex, Predicate<CardInstance> isRightKind, Predicate<CardInstance> begin)
+    {
+        if (deck.Piles.HandCardAt(handIndex) is not { } card || !isRightKind(card) || !CardPrice.CheckAloud(card) || !begin(card))
+        {
+            return false;
+        }
+
+        // Beginning may have returned an earlier card to the hand and shifted this one.
+        int index = deck.Piles.Hand.IndexOf(card);
+        deck.Piles.Hand.Remove(card);
+        Hold(slot, card, index);
+        deck.NotifyHandChanged();
+        return true;
+    }
+
+    private void Hold(Slot slot, CardInstance card, int handIndex)
+    {
+        Return(slot);
+        slot.Card = card;
+        slot.HandIndex = handIndex;
+    }
+
+    private void OnHeroPlaced(HeroType heroType, Vector3 position)
+    {
+        if (_hero.Card?.HeroType == heroType)
+        {
+            _hero.Take();
+            deck.CountPlayedCard();
+        }
+    }
+
+    // Also follows every successful placement, by when the slot is empty.
+    private void OnHeroCancelled()
+    {
+        Return(_building);
+        Return(_hero);
+    }
+
+    private void OnActionStateApplied(StatusEffectType statusType)
+    {
+        if (Spend(_action) is { } card)
+        {
+            Log.Info($"[DeckSystem] 动作状态卡 {card.CardName} 已对塔生效（{statusType}），进弃牌堆");
+        }
+    }
+
+    private void OnStratagemTargetApplied()
+    {
+        if (Spend(_stratagem) is { } card)
+        {
+            Log.Info($"[DeckSystem] 范围军师计 {card.CardName} 已结算生效，进弃牌堆");
+        }
+    }
+
+    private void OnActionStateCancelled() => Return(_action);
+
+    private void OnStratagemTargetCancelled() => Return(_stratagem);
+
+    private CardInstance? Spend(Slot slot)
+    {
+        var card = slot.Take();
+        if (card != null)
+        {
+            deck.MoveCardAfterPlay(card);
+            deck.CountPlayedCard();
+        }
+
+        return card;
+    }
+
+    private void Return(Slot slot)
+    {
+        if (slot.Take() is { } card)
+        {
+            deck.InsertCardToHandAt(card, slot.HandIndex);
+            Log.Info($"[DeckSystem] {slot.Label}取消，{card.CardName} 退回手牌原位置[{slot.HandIndex}]");
+        }
+    }
+
+    /// <summary>A card that is in no pile, and where in the hand it came from.</summary>
+    private sealed class Slot(string label)
+    {
+        public string Label { get; } = label;
+        public CardInstance? Card { get; set; }
+        public int HandIndex { get; set; }
+
+        public CardInstance? Take()
+        {
+            var card = Card;
+            Card = null;
+            return card;
+        }
+    }
+}

@@ -23,4 +23,4 @@ public static class App
     public static void OpenUrl(string url) => UrlOpener?.Invoke(url);
 }
 
-public sealed record DeviceInfo(string ProcessorType, string GraphicsDeviceName, string DeviceModel);
+public sealed record DeviceInfo(string ProcessorType, string GraphicsDeviceName, string DeviceModel, string UniqueId = "desktop");

@@ -1,3 +1,5 @@
+using Korvessan.Desktop.Services;
+
 namespace Korvessan.Dev.Harness;
 
 /// <summary>
@@ -155,6 +157,7 @@ public sealed partial class TestGame : IDisposable
         StaticState.Reset();
         Log.Written += Collect;
         GameHost.Start(ProfileFolder, _seed, hasWindow: BackEndSetup is not null);
+        PlatformSdks.Store = new LocalStore();
         BackEndSetup?.Invoke();
     }
 

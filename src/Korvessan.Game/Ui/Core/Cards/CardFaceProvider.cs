@@ -45,7 +45,7 @@ public static class CardFaceProvider
     private static Dictionary<string, Sprite> LoadAtlas()
     {
         Dictionary<string, Sprite> faces = [];
-        for (int page = 0; Pictures.LoadAll(ATLAS_BASE + page) is { Count: > 0 } sprites; page++)
+        for (int page = 0; Pictures.TryLoadAll(ATLAS_BASE + page) is { Count: > 0 } sprites; page++)
         {
             if (sprites.Count == 1 && sprites[0].Name.StartsWith("card_atlas", StringComparison.Ordinal))
             {

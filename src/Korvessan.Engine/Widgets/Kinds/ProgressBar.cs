@@ -1,0 +1,49 @@
+namespace Korvessan.Engine.Widgets;
+
+/// <summary>Stretches its child "bar" to the share that is filled, and writes "value/max" into its child "title".</summary>
+public sealed class ProgressBar : Container
+{
+    public const string FillName = "bar";
+    public const string TitleName = "title";
+
+    private double _value;
+    private double _max = 100;
+
+    public double Value
+    {
+        get => _value;
+        set => Change(ref _value, value);
+    }
+
+    public double Max
+    {
+        get => _max;
+        set => Change(ref _max, value);
+    }
+
+    public float Ratio => _max > 0 ? Num.Clamp01((float)(_value / _max)) : 0f;
+
+    public Shape? Fill => Find<Shape>(FillName);
+
+    public Label? Title => Find<Label>(TitleName);
+
+    protected override bool HidesNames => true;
+
+    /// <summary>Brings the fill and the title up to date; a layout calls it once it has added them.</summary>
+    public void Refresh()
+    {
+        Fill?.Width = (Width - 2f * Fill.X) * Ratio;
+        Title?.Text = $"{Math.Round(_value)}/{Math.Round(_max)}";
+    }
+
+    protected override void OnResized() => Refresh();
+
+    private void Change(ref double current, double value)
+    {
+        if (current != value)
+        {
+            current = value;
+            Refresh();
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Korvessan.Engine.Widgets;
+
+/// <summary>Tints the whole screen and takes the pointer all over it, wherever its parent lies and however that is scaled.</summary>
+public sealed class ScreenCover : Shape
+{
+    protected override Widget? HitTestLocal(Vector2 point) => this;
+
+    protected override void OnDraw(Canvas canvas) =>
+        canvas.FillRect(Rect.FromMinMax(RootToLocal(Vector2.Zero), RootToLocal(UiRoot.Instance.Size)), Fill);
+}

@@ -1,0 +1,15 @@
+namespace Korvessan.Game.Ui.Core;
+
+/// <summary>The toasts hang from the top of the screen, above where the bodies of dialogs begin.</summary>
+internal static class ToastLayouts
+{
+    private const float WIDTH = 960f;
+    private const float HEIGHT = 30f;
+
+    [Layout("TipPanel")]
+    public static Widget Panel() =>
+        Theme.FullScreen(Theme.PlainList("list", WIDTH, 400f, "tipItem", ListLayout.Column, new Vector2(10f)).At(160f, 74f)).Untouchable();
+
+    [Layout("tipItem")]
+    public static Widget Item() => Theme.Box(WIDTH, HEIGHT, Theme.Line("text", WIDTH, HEIGHT, 19).Bolded().OnPlaque(18f, 6f));
+}

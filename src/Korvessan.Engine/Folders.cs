@@ -8,4 +8,3 @@ namespace Korvessan.Engine.Maths { public static class MathsFolder; }
 namespace Korvessan.Engine.Scenes { public static class ScenesFolder; }
 namespace Korvessan.Engine.Storage { public static class StorageFolder; }
 namespace Korvessan.Engine.Timing { public static class TimingFolder; }
-namespace Korvessan.Engine.Widgets { public static class WidgetsFolder; }

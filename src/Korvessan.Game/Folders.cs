@@ -13,6 +13,4 @@ namespace Korvessan.Game.Run { public static class RunFolder; }
 namespace Korvessan.Game.SelfPlay { public static class SelfPlayFolder; }
 namespace Korvessan.Game.Services { public static class ServicesFolder; }
 namespace Korvessan.Game.Tutorial { public static class TutorialFolder; }
-namespace Korvessan.Game.Ui.Core { public static class UiCoreFolder; }
-namespace Korvessan.Game.Ui.Hud { public static class UiHudFolder; }
 namespace Korvessan.Game.Ui.Panels { public static class UiPanelsFolder; }

@@ -39,6 +39,7 @@ public static class GameHost
     {
         DrawList.Begin();
         Scene.Draw();
+        Log.Guard("绘制界面", static () => UiRoot.Instance.Render(DrawList.Interface()));
         DrawList.End();
     }
 
@@ -97,6 +98,7 @@ public static class GameHost
     {
         Clock.Advance(Clock.StepSeconds * MathF.Min(Clock.Scale, 1f), realSeconds);
         InputQueue.ApplyNext();
+        UiRoot.Instance.Step();
         MainThread.RunPending();
         Scene.RunPass(Component.Step.Update);
         Routine.UpdateAll();

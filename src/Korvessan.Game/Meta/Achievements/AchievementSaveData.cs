@@ -30,12 +30,9 @@ public sealed class AchievementSaveData
 
     public void MarkUnlocked(string id) => unlockedIds.AddIfAbsent(id);
 
-    /// <summary>Makes a record read from disk safe to use: no missing lists, and a value for every key.</summary>
-    internal void Repair()
+    /// <summary>Cuts the two lists of a damaged save to the shorter one.</summary>
+    internal void DropUnpairedStats()
     {
-        statKeys ??= [];
-        statValues ??= [];
-        unlockedIds ??= [];
         var pairs = Math.Min(statKeys.Count, statValues.Count);
         statKeys = statKeys[..pairs];
         statValues = statValues[..pairs];

@@ -104,8 +104,8 @@ public sealed class AdvisorUnlockManager : Manager<AdvisorUnlockManager>
         Owner.KeepAcrossReloads();
         LoadDatabase();
         var progress = ChapterProgressFile.LoadProgressData();
-        LoadUnlockedFromPrefs(progress);
-        LoadClearedChaptersFromPrefs(progress);
+        m_UnlockedAdvisors.AddRange(progress.unlockedAdvisors.Select(Enum.Parse<AdvisorType>));
+        m_ClearedChapters.AddRange(progress.clearedChapters);
         UnlockStarterAdvisors();
         Log.Info($"[AdvisorUnlockManager] 初始化完成：已解锁 {UnlockedCount} 个谋士，已通关 {m_ClearedChapters.Count} 个章节 | "
             + ChapterProgressFile.Describe());
@@ -119,17 +119,6 @@ public sealed class AdvisorUnlockManager : Manager<AdvisorUnlockManager>
             Log.Warn("[AdvisorUnlockManager] 未找到 AdvisorDatabaseSO，谋士系统将无法工作");
         }
     }
-
-    private void LoadUnlockedFromPrefs(ProgressData progress)
-    {
-        // Parsing alone would also accept numbers and stray blanks.
-        foreach (var name in progress.unlockedAdvisors.Where(Enum.GetNames<AdvisorType>().Contains))
-        {
-            m_UnlockedAdvisors.AddIfAbsent(Enum.Parse<AdvisorType>(name));
-        }
-    }
-
-    private void LoadClearedChaptersFromPrefs(ProgressData progress) => m_ClearedChapters.AddRange(progress.clearedChapters);
 
     private void UnlockStarterAdvisors()
     {

@@ -1,0 +1,21 @@
+using System.Text.Json;
+
+namespace Korvessan.Game.Meta;
+
+/// <summary>The achievement save's file.</summary>
+internal static class AchievementSaveFile
+{
+    public const string FILE_NAME = "AchievementSave.json";
+
+    private static readonly JsonSerializerOptions s_Compact = new(JsonFormats.Saves) { WriteIndented = false };
+
+    /// <summary>A file that doesn't parse is set aside, and counting starts over.</summary>
+    public static AchievementSaveData Load()
+    {
+        var save = Profile.ReadJson<AchievementSaveData>(FILE_NAME) ?? new AchievementSaveData();
+        save.DropUnpairedStats();
+        return save;
+    }
+
+    public static bool Write(AchievementSaveData save) => Profile.WriteText(FILE_NAME, JsonSerializer.Serialize(save, s_Compact));
+}

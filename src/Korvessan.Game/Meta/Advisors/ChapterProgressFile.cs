@@ -1,0 +1,79 @@
+using ProgressData = Korvessan.Game.Meta.AdvisorUnlockManager.ProgressData;
+
+namespace Korvessan.Game.Meta;
+
+/// <summary>The progress file. Despite its name it is two lines of text: cleared chapters, then unlocked advisors.</summary>
+internal static class ChapterProgressFile
+{
+    public const string PROGRESS_FILE = "chapter_progress.json";
+    private const string UNLOCKED_KEY = "Advisor_Unlocked";
+    private const string CLEARED_CHAPTERS_KEY = "Advisor_ClearedChapters";
+
+    /// <summary>Whatever can't be understood is kept in a side file before the next write replaces it.</summary>
+    public static ProgressData LoadProgressData()
+    {
+        if (!Profile.Exists(PROGRESS_FILE))
+        {
+            return MigrateFromPrefs();
+        }
+
+        if (Profile.ReadText(PROGRESS_FILE) is not { } text)
+        {
+            Log.Warn("[AdvisorUnlockManager] 读取章节进度文件失败，使用空数据");
+            return new ProgressData();
+        }
+
+        var data = ParseProgressText(text);
+        if (FormatProgressText(data).TrimEnd() != text.ReplaceLineEndings("\n").TrimEnd())
+        {
+            Profile.KeepCopy(PROGRESS_FILE, "含有无法识别的内容");
+            WriteProgressData(data);
+        }
+
+        return data;
+    }
+
+    public static void WriteProgressData(ProgressData data)
+    {
+        var text = FormatProgressText(data);
+        if (Profile.WriteText(PROGRESS_FILE, text))
+        {
+            Log.Info($"[AdvisorUnlockManager] 已写入进度文件: {Profile.PathOf(PROGRESS_FILE)} 内容=[{text.Replace('\n', '|')}]");
+        }
+    }
+
+    /// <summary>An empty first line counts: it is an account with advisors but no cleared chapter.</summary>
+    public static ProgressData ParseProgressText(string text)
+    {
+        var lines = text.ReplaceLineEndings("\n").Split('\n');
+        return Parse(lines[0], lines.ElementAtOrDefault(1) ?? "");
+    }
+
+    public static string FormatProgressText(ProgressData data) =>
+        $"{NumberList.Join(data.clearedChapters)}\n{string.Join(',', data.unlockedAdvisors)}";
+
+    public static void Erase()
+    {
+        Profile.Delete(PROGRESS_FILE);
+        Prefs.Delete(UNLOCKED_KEY);
+        Prefs.Delete(CLEARED_CHAPTERS_KEY);
+        Prefs.Flush();
+    }
+
+    public static string Describe() =>
+        $"进度文件={(Profile.Exists(PROGRESS_FILE) ? "存在" : "不存在")} 路径={Profile.PathOf(PROGRESS_FILE)}";
+
+    private static ProgressData MigrateFromPrefs()
+    {
+        var data = Parse(Prefs.GetString(CLEARED_CHAPTERS_KEY), Prefs.GetString(UNLOCKED_KEY));
+        WriteProgressData(data);
+        return data;
+    }
+
+    private static ProgressData Parse(string chapters, string advisors) => new()
+    {
+        clearedChapters = NumberList.Parse(chapters),
+        // Exact member names only: parsing an enum would also take numbers and stray blanks.
+        unlockedAdvisors = [.. advisors.Split(',').Intersect(Enum.GetNames<AdvisorType>())],
+    };
+}

@@ -1,0 +1,39 @@
+namespace Korvessan.Game.Run;
+
+/// <summary>One line for each wave that a person played, to hold against the bot's curves. Emptied once per process.</summary>
+internal static class HumanPlayLog
+{
+    private const string FILE_NAME = "HumanPlayLog.txt";
+    private const int UNKNOWN = -1;
+
+    private static bool s_IsStarted;
+
+    public static void LogHumanWaveCurve(int clearedWave, bool isVictory, GateReading gate)
+    {
+        var resources = ResourceManager.Instance;
+        HumanWaveLog(Describe(clearedWave, isVictory ? "VICTORY" : "CLEARED", gate, gate.Fraction ?? UNKNOWN)
+            + $" hand={DeckSystem.Instance?.HandCount ?? UNKNOWN} banzhufang={BanzhufangBuilding.ActiveCount}"
+            + $" grain={resources?.m_Grain ?? UNKNOWN}"
+            + $" pop={resources?.m_Population ?? UNKNOWN}/{resources?.m_PopulationCapacity ?? UNKNOWN}");
+    }
+
+    public static void LogDefeat(int wave, GateReading gate) => HumanWaveLog(Describe(wave, "DEFEAT", gate, gate.Fraction ?? 0f));
+
+    public static void HumanWaveLog(string msg)
+    {
+        if (AutoPlay.IsHeadless)
+        {
+            return;
+        }
+
+        s_IsStarted = s_IsStarted || DiagnosticsFolder.StartOver(
+            FILE_NAME, $"=== 真人逐波曲线日志 开始 {Clock.LocalTime:yyyy-MM-dd HH:mm:ss} (logDir={DiagnosticsFolder.FullPath}) ===");
+        if (s_IsStarted)
+        {
+            DiagnosticsFolder.AppendLine(FILE_NAME, msg);
+        }
+    }
+
+    private static string Describe(int wave, string result, GateReading gate, float fraction) =>
+        $"[HUMAN][WAVE-CURVE] wave={wave} result={result} gate={gate.Hp:F0}/{gate.MaxHp:F0}({fraction * 100f:F0}%)";
+}

@@ -1,0 +1,86 @@
+namespace Korvessan.Game.Run;
+
+/// <summary>Writes the run save, and knows when leaving the app should write it too.</summary>
+internal sealed class RunSaver(GameManager director)
+{
+    /// <summary>The autosave window: open from a wave's clear until the next wave's standing start.</summary>
+    private bool m_CanAutoSave;
+
+    public void OpenWindowAndSave()
+    {
+        m_CanAutoSave = true;
+        SaveRun();
+    }
+
+    public void CloseWindow() => m_CanAutoSave = false;
+
+    public void SaveIfWindowOpen()
+    {
+        if (m_CanAutoSave)
+        {
+            SaveRun();
+        }
+    }
+
+    /// <summary>The run can no longer be continued.</summary>
+    public void Discard()
+    {
+        RunSaveManager.Clear();
+        CloseWindow();
+    }
+
+    public void SaveRun()
+    {
+        if (director.State.IsHalted || !director.IsGameRunning)
+        {
+            return;
+        }
+
+        var snapshot = TakeSnapshot();
+        var outcome = RunSaveManager.Write(snapshot) ? "成功" : "失败";
+        Log.Info($"[GameManager] 自动存档{outcome}: 波次 {snapshot.currentWave}, 塔/英雄 {snapshot.towers.Count}, "
+            + $"建筑 {snapshot.buildings.Count}, 牌组 {snapshot.deck.Count}, 手牌 {snapshot.hand.Count}, 弃牌 {snapshot.discard.Count}");
+    }
+
+    /// <summary>Leaves out what cards are lending for the moment: a labor isn't saved, and the hand lends again on resume.</summary>
+    private static EconomySave SaveEconomy() => ResourceManager.Instance is not { } resources
+        ? new EconomySave()
+        : new EconomySave
+        {
+            grain = resources.m_Grain,
+            population = resources.m_Population - (DeckSystem.Instance?.LaborPopulation ?? 0),
+            populationCapacity = resources.m_PopulationCapacity - (DeckSystem.Instance?.HandPopulationCapacity ?? 0),
+        };
+
+    private RunSnapshot TakeSnapshot()
+    {
+        var gate = director.Battle.ReadGate();
+        var snapshot = new RunSnapshot
+        {
+            saveTimeTicks = Clock.LocalTime.Ticks,
+            chapterIndex = director.CurrentChapterIndex,
+            currentWave = director.CurrentWave,
+            isEndless = director.IsEndlessMode,
+            waveIntervalReduction = director.WaveIntervalReduction,
+            smokeLevel = SmokeLevelManager.Instance?.SelectedLevel ?? 0,
+            economy = SaveEconomy(),
+            gate = new GateSave { hp = gate.Hp, maxHp = gate.MaxHp },
+            advisors = [.. AdvisorManager.Instance?.GetAcquiredAdvisors().Select(advisor => (int)advisor) ?? []],
+            heroSkills = HeroSkillManager.Instance?.GetSaveData() ?? [],
+            leader = LeaderAbilityManager.Instance?.GetSaveData() ?? new LeaderSave(),
+            archiveAtkBonus = DeckForge.s_ArchiveAtk,
+            archiveSpeedBonus = DeckForge.s_ArchiveSpeed,
+            archiveCount = DeckForge.s_ArchiveCount,
+            echoLevels = EchoBuff.ExportLevels(),
+            echoDamageMul = EchoBuff.s_DamageMul,
+            echoSpeedMul = EchoBuff.s_SpeedMul,
+            echoGateMul = EchoBuff.s_GateMaxHpMul,
+            echoAtkPenalty = EchoBuff.s_AtkBonusDelta,
+            echoSpdPenalty = EchoBuff.s_AsBonusDelta,
+            echoDuzhangRoll = EchoBuff.s_DuzhangRoll,
+        };
+        DeckSystem.Instance?.GetPiles(out snapshot.hand, out snapshot.deck, out snapshot.discard);
+        BuildManager.Instance?.CollectPlaced(out snapshot.towers, out snapshot.buildings);
+        return snapshot;
+    }
+}

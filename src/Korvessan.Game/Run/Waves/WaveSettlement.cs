@@ -1,0 +1,100 @@
+namespace Korvessan.Game.Run;
+
+/// <summary>Settles waves as cleared, strictly in order, and runs everything that follows a clear.</summary>
+internal sealed class WaveSettlement(GameManager director)
+{
+    /// <summary>By wave: the enemies of that wave and all before it. A wave without an entry was never started.</summary>
+    private readonly Dictionary<int, int> m_SpawnedCum = [];
+    private readonly EchoOfferRoll _echoOffer = new();
+
+    /// <summary>The highest wave settled so far.</summary>
+    public int ClearedCount { get; set; }
+
+    public void StartAt(int wave)
+    {
+        m_SpawnedCum.Clear();
+        ClearedCount = Math.Max(0, wave - 1);
+    }
+
+    public void AccumulateSpawnedPrefix(int wave, int count) => m_SpawnedCum[wave] = m_SpawnedCum.GetValueOrDefault(wave - 1) + count;
+
+    /// <summary>Clears every open wave older than the oldest living enemy. Only the newest can carry the advance.</summary>
+    public void SettleAllPendingWaves(int minLiveWave, bool advance)
+    {
+        while (ClearedCount < director.CurrentWave && ClearedCount + 1 < minLiveWave
+            && m_SpawnedCum.GetValueOrDefault(ClearedCount + 1) > 0)
+        {
+            var wave = ++ClearedCount;
+            OnWaveCleared(wave, advance && wave == director.CurrentWave);
+        }
+    }
+
+    public bool EndsCampaign(int wave) =>
+        !director.IsEndlessMode && director.waveConfig?.GetTotalWaves() is > 0 and var totalWaves && wave >= totalWaves;
+
+    private void OnWaveCleared(int wave, bool advance)
+    {
+        if (director.State.IsHalted)
+        {
+            return;
+        }
+
+        var reward = director.Rewards.PayWaveReward(wave);
+        if (!GateReinforceOffer.TryOffer(director, wave, () => ContinueWaveCleared(wave, advance, reward)))
+        {
+            ContinueWaveCleared(wave, advance, reward);
+        }
+    }
+
+    private void ContinueWaveCleared(int wave, bool advance, int reward)
+    {
+        if (director.State.IsHalted || !director.IsGameRunning)
+        {
+            return;
+        }
+
+        Log.Info($"[OnWaveCleared-DIAG] cleared={wave} advance={advance} chestMgrExists={WaveChestManager.Instance is not null}");
+        WaveChestManager.Instance?.OnWaveCleared(wave, director.waveConfig?.IsBossWave(wave) ?? false);
+        if (advance && EndsCampaign(wave))
+        {
+            director.OfferEndlessOrEnd(wave);
+            return;
+        }
+
+        GrowEndlessGate(wave);
+        director.State.m_SpawnPressureMul = 1f;
+        var isEchoOffered = director.IsEndlessMode && _echoOffer.TryPresentEchoOffer(wave);
+        if (advance)
+        {
+            director.Countdown.AdvanceToNextWave(wave);
+        }
+
+        TipPanel.AddTip($"第{wave}波完成！获得 {reward} 粮饷");
+        Log.Guard($"[OnWaveCleared] 第{wave}波清波副作用异常已隔离:", () => RunSideEffects(wave, isEchoOffered));
+        WaveEconomyState.ResetWave();
+
+        // Last, so that a resumed run keeps what the steps above paid out.
+        director.Saver.OpenWindowAndSave();
+        HumanPlayLog.LogHumanWaveCurve(wave, isVictory: false, director.Battle.ReadGate());
+    }
+
+    private void GrowEndlessGate(int clearedWave)
+    {
+        if (director.IsEndlessMode && clearedWave % EndlessRules.GATE_STEP_WAVES == 0)
+        {
+            director.Battle.Logic?.SetGateMaxHPUncapped(director.EndlessGateMaxForWave(clearedWave + 1), false);
+        }
+    }
+
+    private static void RunSideEffects(int wave, bool isEchoOffered)
+    {
+        UIEventHandler.RaiseWaveCleared();
+        TowerEnhancementManager.Instance?.OnWaveEnd();
+        MerchantManager.Instance?.OnWaveCleared(wave);
+        // The echo offer is shown in the event dialog, which has room for only one of them.
+        if (!isEchoOffered)
+        {
+            RandomEventManager.Instance?.TryTriggerEvent(wave);
+        }
+    }
+}

@@ -1,0 +1,131 @@
+namespace Korvessan.Game.Cards;
+
+/// <summary>The routines through which tactics deal their damage over a few seconds. Each strikes first at once.</summary>
+internal static class TacticSweeps
+{
+    public const float COMBO_MUL_FREEZE = 1.8f;
+    public const float COMBO_MUL_BURN = 1.5f;
+
+    private const int BARRAGE_TICKS = 8;
+    private const float BARRAGE_TICK_SECONDS = 0.5f;
+    private const float CHARGE_SLOW = 0.4f;
+    private const float CHARGE_KNOCKBACK_CELLS = 2f;
+    private const int SLASH_MAX_HITS = 16;
+    private const float SLASH_SECONDS = 1.6f;
+    private const float MIN_SLASH_LENGTH = 0.0001f;
+
+    public static IEnumerator<Wait> ArrowRainDamageRoutine(CellRect area, float totalDamage, float slow) =>
+        Sweep("万箭齐发", area, totalDamage / BARRAGE_TICKS, BARRAGE_TICKS, BARRAGE_TICK_SECONDS, (foe, tick) => SlowUntilEnd(foe, slow, tick));
+
+    public static IEnumerator<Wait> TieQiDamageOverTimeRoutine(CellRect area, float totalDamage) =>
+        Sweep("铁骑突阵", area, totalDamage / BARRAGE_TICKS, BARRAGE_TICKS, BARRAGE_TICK_SECONDS, Trample);
+
+    public static IEnumerator<Wait> QiJinQiChuDamageRoutine(CellRect area, float perPass, int passes, float tickInterval) =>
+        Sweep("七进七出", area, perPass, passes, tickInterval, hinder: null);
+
+    /// <summary>The archer looses a volley for each tick of his arrow rain.</summary>
+    public static IEnumerator<Wait> WanJianAttackAnimRoutine(Entity heroEntity)
+    {
+        for (int tick = 0; tick < BARRAGE_TICKS; tick++)
+        {
+            ViewSyncSystem.Instance?.PlayHeroAttackAnim(heroEntity);
+            yield return Wait.Seconds(BARRAGE_TICK_SECONDS);
+        }
+    }
+
+    /// <summary>The targets are fixed at the start, and each is hit as the blade passes where it stood.</summary>
+    public static IEnumerator<Wait> QingLongSlashDamageRoutine(Vector2 from, Vector2 to, float halfWidth, float damage)
+    {
+        float length = Vector2.Distance(from, to);
+        if (length <= MIN_SLASH_LENGTH)
+        {
+            yield break;
+        }
+
+        var targets = Foe.All()
+            .Where(foe => DistancePointToSegment(foe.Position, from, to) <= halfWidth)
+            .Select(foe => (Foe: foe, Distance: Vector2.Dot(foe.Position - from, to - from) / length))
+            .Where(target => target.Distance <= length)
+            .OrderBy(target => target.Distance)
+            .Take(SLASH_MAX_HITS)
+            .ToList();
+        float elapsed = Clock.Delta;
+        int hits = 0;
+        foreach (var (marked, distance) in targets)
+        {
+            while (distance > length * elapsed / SLASH_SECONDS)
+            {
+                yield return Wait.Frame;
+                elapsed += Clock.Delta;
+            }
+
+            if (Foe.Find(marked.World, marked.Entity) is { } foe)
+            {
+                Hit(foe, damage);
+                hits++;
+            }
+        }
+
+        Log.Info($"[LegendaryCardEffectManager] 青龙偃月刀气扫完：命中 {hits} 名敌人，单敌伤害 {damage:F0}");
+    }
+
+    /// <summary>Frost and fire do not multiply: the greater counts.</summary>
+    public static float GetTacticComboMultiplier(in StatusEffects statuses)
+    {
+        if (statuses.HasStatus(StatusEffectType.Freeze))
+        {
+            return COMBO_MUL_FREEZE;
+        }
+
+        return statuses.HasStatus(StatusEffectType.Burn) ? COMBO_MUL_BURN : 1f;
+    }
+
+    public static float DistancePointToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var along = b - a;
+        float t = along == Vector2.Zero ? 0f : Num.Clamp01(Vector2.Dot(p - a, along) / along.LengthSquared());
+        return Vector2.Distance(p, a + (t * along));
+    }
+
+    private static IEnumerator<Wait> Sweep(string name, CellRect area, float perTick, int ticks, float interval, Action<Foe, int>? hinder)
+    {
+        int hits = 0;
+        for (int tick = 0; tick < ticks; tick++)
+        {
+            if (tick > 0)
+            {
+                yield return Wait.Seconds(interval);
+            }
+
+            foreach (var foe in Foe.Within(area))
+            {
+                hinder?.Invoke(foe, tick);
+                Hit(foe, perTick);
+                hits++;
+            }
+        }
+
+        Log.Info($"[LegendaryCardEffectManager] {name}结束：共{hits}次命中，总伤害约 {perTick * hits:F0}");
+    }
+
+    private static void Trample(Foe foe, int tick)
+    {
+        SlowUntilEnd(foe, CHARGE_SLOW, tick);
+        if (tick == 0)
+        {
+            foe.KnockBack(Vector2.UnitY, CHARGE_KNOCKBACK_CELLS);
+        }
+    }
+
+    private static void SlowUntilEnd(Foe foe, float slow, int tick) =>
+        StatusEffectApplier.ApplySlowFixed(foe.Entity, slow, (BARRAGE_TICKS - tick) * BARRAGE_TICK_SECONDS);
+
+    // The popup shows the nominal damage, whatever the bonuses make of it.
+    private static void Hit(Foe foe, float nominal)
+    {
+        float damage = LegendaryCardEffectManager.ScaleEnemyDamage(nominal) * GetTacticComboMultiplier(foe.Statuses) * AreaStrikes.GetEndlessDamageMul();
+        DamageStats.Record(DamageStats.Source.Hero, damage);
+        foe.ShowDamage(nominal);
+        foe.Hurt(damage);
+    }
+}

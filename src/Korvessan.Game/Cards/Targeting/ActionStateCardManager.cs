@@ -1,0 +1,191 @@
+namespace Korvessan.Game.Cards;
+
+/// <summary>Lets the player choose the tower for an action-state card, and reports on the bus whether it went onto one.</summary>
+public sealed class ActionStateCardManager : Manager<ActionStateCardManager>
+{
+    private const float PICK_RADIUS_CELLS = 0.6f;
+    private const float PULSE_SPEED = 5f;
+
+    /// <summary>The candidates, fixed when the choice begins.</summary>
+    private readonly List<TowerHighlight> _highlights = [];
+    private CardInstance? _card;
+    private EvolutionPreview? _preview;
+
+    public bool IsSelecting => _card != null;
+
+    /// <summary>The card is being dragged: its drop decides, not a click.</summary>
+    public bool IsDragPlacing { get; set; }
+
+    /// <summary>False when the card is of another type or no tower can take it.</summary>
+    public bool EnterSelection(CardInstance? card, Predicate<HeroData>? filter = null)
+    {
+        if (card is not { CardType: CardType.ActionState })
+        {
+            Log.Warn($"[ActionStateCard] EnterSelection 仅支持动作状态卡: {card?.CardName ?? "null"}");
+            return false;
+        }
+
+        Cancel();
+        SnapshotTowers(card, filter);
+        if (_highlights.Count == 0)
+        {
+            TipPanel.AddTip("没有可附加的塔");
+            return false;
+        }
+
+        _card = card;
+        _preview = TowerCards.IsEvolution(card) ? new EvolutionPreview() : null;
+        TipPanel.AddTip($"选择一座塔附加「{card.CardName}」效果（右键取消）");
+        Log.Info($"[ActionStateCard] 进入选塔模式: {card.CardName}, 可选塔={_highlights.Count} 座");
+        return true;
+    }
+
+    public void Cancel()
+    {
+        if (IsSelecting)
+        {
+            Log.Info("[ActionStateCard] 取消选塔，卡退回手牌");
+            ClearSelection();
+            UIEventHandler.RaiseActionStateCancelled();
+        }
+    }
+
+    /// <summary>True when the card was dropped on a tower; anywhere else it returns to the hand.</summary>
+    public bool TryDropConfirmAt(Vector2 screenPos) => ConfirmOrCancel(FindTowerAt(Aiming.ScreenToWorld(screenPos)));
+
+    /// <summary>The self-play bot's choice of tower.</summary>
+    public bool AutoConfirmOnBestTower()
+    {
+        if (_card is not { } card)
+        {
+            return false;
+        }
+
+        var best = _highlights.MaxBy(Score);
+        return ConfirmOrCancel(best != null && (Score(best) > 0 || !TowerCards.IsEvolution(card)) ? best : null);
+
+        int Score(TowerHighlight candidate) => candidate.TryGetUnit(out var unit) ? TowerCards.ScoreForSelfPlay(card, unit) : 0;
+    }
+
+    public void ConfirmSelection(Entity tower)
+    {
+        if (_card is not { } card)
+        {
+            return;
+        }
+
+        if (World.Default is not { } world || !world.Has<HeroData>(tower))
+        {
+            TipPanel.AddTip("目标塔已失效，请重新选择");
+            Cancel();
+            return;
+        }
+
+        // Provisions may have gone elsewhere, or a discount run out, since the choice began.
+        var outcome = CardPrice.CheckAloud(card) ? TowerCards.Apply(card, ref world.Get<HeroData>(tower)) : TowerCardOutcome.Refused;
+        if (outcome == TowerCardOutcome.Applied)
+        {
+            CardPrice.PayProvisions(card);
+            ClearSelection();
+            UIEventHandler.RaiseActionStateApplied(TowerCards.IsEnchantment(card) ? card.StatusType : StatusEffectType.None);
+        }
+        else if (outcome == TowerCardOutcome.Refused)
+        {
+            Cancel();
+        }
+    }
+
+    protected override void OnDestroy() => _preview?.Dispose();
+
+    protected override void OnUpdate()
+    {
+        if (!IsSelecting)
+        {
+            return;
+        }
+
+        var hovered = FindTowerAt(Aiming.PointerInWorld);
+        UpdateHighlightVisuals(hovered);
+        if (IsDragPlacing)
+        {
+            return;
+        }
+
+        if (Aiming.ConsumeCancel())
+        {
+            Cancel();
+        }
+        else if (hovered != null && Aiming.WasMapPressed)
+        {
+            ConfirmSelection(hovered.Tower);
+        }
+    }
+
+    private bool ConfirmOrCancel(TowerHighlight? choice)
+    {
+        if (choice == null)
+        {
+            Cancel();
+            return false;
+        }
+
+        ConfirmSelection(choice.Tower);
+        return true;
+    }
+
+    private void SnapshotTowers(CardInstance card, Predicate<HeroData>? filter)
+    {
+        if (World.Default is not { } world)
+        {
+            return;
+        }
+
+        using var units = world.Query<HeroData, Position>();
+        foreach (var entity in units)
+        {
+            var unit = world.Get<HeroData>(entity);
+            if (unit.IsBuilt && TowerCards.CanTake(card, unit) && filter?.Invoke(unit) != false)
+            {
+                bool hasFreeSlot = TowerCards.AddsTargets(card) || unit.EnchantmentCount <= 0;
+                _highlights.Add(new TowerHighlight(Owner, entity, world.Get<Position>(entity).Value, card.StatusType, hasFreeSlot));
+            }
+        }
+    }
+
+    private TowerHighlight? FindTowerAt(Vector2 worldPos)
+    {
+        TowerHighlight? nearest = null;
+        float nearestDistance = float.MaxValue;
+        foreach (var candidate in _highlights)
+        {
+            float distance = Vector2.Distance(candidate.Position, worldPos);
+            if (distance < nearestDistance)
+            {
+                (nearest, nearestDistance) = (candidate, distance);
+            }
+        }
+
+        return nearestDistance <= PICK_RADIUS_CELLS * MapDataStore.CellSize ? nearest : null;
+    }
+
+    private void UpdateHighlightVisuals(TowerHighlight? hovered)
+    {
+        float pulse = (MathF.Sin(Clock.Now * PULSE_SPEED) + 1f) / 2f;
+        foreach (var highlight in _highlights)
+        {
+            highlight.UpdateVisual(highlight == hovered, pulse);
+        }
+
+        _preview?.ShowOver(hovered);
+    }
+
+    private void ClearSelection()
+    {
+        _highlights.ForEach(highlight => highlight.Destroy());
+        _highlights.Clear();
+        _preview?.Dispose();
+        _preview = null;
+        _card = null;
+        IsDragPlacing = false;
+    }
+}

@@ -1,0 +1,52 @@
+namespace Korvessan.Game.Cards;
+
+/// <summary>The note above the hovered tower that tells what its next evolution brings.</summary>
+internal sealed class EvolutionPreview : IDisposable
+{
+    private const string LAYOUT = "evoPreview";
+    private const float EVO_PREVIEW_Y_OFFSET = 3f;
+    private const float EVO_PREVIEW_GAP = 0.15f;
+
+    private readonly Container _note = UiRoot.Instance.Add(Layouts.Create(LAYOUT));
+    private TowerHighlight? _described;
+
+    public EvolutionPreview() => _note.Visible = false;
+
+    /// <summary>Hides the note when there is no tower.</summary>
+    public void ShowOver(TowerHighlight? tower)
+    {
+        if (tower == null || !tower.TryGetUnit(out var unit))
+        {
+            _note.Visible = false;
+            return;
+        }
+
+        if (tower != _described)
+        {
+            Describe(unit);
+            _described = tower;
+        }
+
+        _note.Visible = true;
+        PlaceAbove(tower);
+    }
+
+    public void Dispose() => _note.Dispose();
+
+    private void Describe(in HeroData unit)
+    {
+        var (title, detail) = TowerEvolutionDefs.TryGetNextTier(unit.TowerId, unit.EvoTier, out var tier)
+            ? (tier.name, tier.detail)
+            : ("满阶", "已臻化境");
+        _note.SetText("titleText", $"下一阶：{title}");
+        _note.SetText("detailText", detail);
+    }
+
+    private void PlaceAbove(TowerHighlight tower)
+    {
+        var body = ViewSyncSystem.Instance?.GetHeroView(tower.Tower)?.GetInChildren<SpriteView>();
+        float top = body == null ? tower.Position.Y + EVO_PREVIEW_Y_OFFSET : body.Bounds.Y + body.Bounds.Height;
+        var onScreen = Camera.Main?.WorldToScreen(new Vector2(tower.Position.X, top + EVO_PREVIEW_GAP)) ?? default;
+        _note.Position = UiRoot.Instance.ScreenToRoot(onScreen) - new Vector2(_note.Width / 2f, _note.Height);
+    }
+}

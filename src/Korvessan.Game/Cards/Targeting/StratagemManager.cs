@@ -1,0 +1,164 @@
+namespace Korvessan.Game.Cards;
+
+/// <summary>Aims an area stratagem with a circle under the pointer, and reports on the bus whether it was cast.</summary>
+public sealed class StratagemManager : Manager<StratagemManager>
+{
+    private const int CIRCLE_SORTING_ORDER = 20;
+
+    private static readonly Color CircleColor = new(1f, 0.4f, 0.1f);
+    private static readonly Color CircleBlockedColor = new(1f, 0.15f, 0.15f);
+    private static readonly Color RefusalColor = new(1f, 0.3f, 0.3f);
+
+    private CardInstance? _card;
+    private LineView? _circle;
+    private Vector2 _centre;
+    private float _radius;
+
+    // The battle view marks the enemies inside the circle.
+    public static bool IsHighlightActive => Instance is { IsSelecting: true };
+    public static Vector2 HighlightCenter => Instance?._centre ?? default;
+    public static float HighlightRadius => Instance?._radius ?? 0f;
+
+    public bool IsSelecting => _card != null;
+
+    /// <summary>The card is being dragged: its drop decides, not a click.</summary>
+    public bool IsDragPlacing { get; set; }
+
+    public static bool IsAoeDropBlocked(Vector2 worldPos) => BuildManager.Instance?.IsPositionInPlayerBuildArea(worldPos) == true;
+
+    /// <summary>Edges included; without a map, everywhere.</summary>
+    public static bool IsWorldOnMap(Vector2 worldPos)
+    {
+        var size = new Vector2(MapDataStore.MapWidth, MapDataStore.MapHeight) * MapDataStore.CellSize;
+        var offset = worldPos - MapDataStore.MapGeneratorPos;
+        return !MapDataStore.HasMap || (offset.X >= 0f && offset.Y >= 0f && offset.X <= size.X && offset.Y <= size.Y);
+    }
+
+    public bool BeginRangeDrag(CardInstance? card) => Begin(card, isDrag: true);
+
+    /// <summary>Aims with a click on the map instead of a drop.</summary>
+    public bool EnterSelection(CardInstance? card) => Begin(card, isDrag: false);
+
+    public void ConfirmRangeDragAt(Vector2 screenPos) => DropAt(Aiming.ScreenToWorld(screenPos));
+
+    /// <summary>Casts the card at a world point, or returns it for free where it cannot be cast.</summary>
+    public void DropAt(Vector2 worldPos)
+    {
+        if (IsWorldOnMap(worldPos))
+        {
+            ConfirmAt(worldPos);
+        }
+
+        Cancel();
+    }
+
+    /// <summary>A point in the build area is refused, and aiming goes on.</summary>
+    public void ConfirmAt(Vector2 worldPos)
+    {
+        if (_card is not { } card)
+        {
+            return;
+        }
+
+        if (IsAoeDropBlocked(worldPos))
+        {
+            TipPanel.AddTip("我方建造区内不能释放范围军师计", RefusalColor);
+        }
+        else if (CardPrice.CheckAloud(card))
+        {
+            Cast(card, worldPos);
+        }
+        else
+        {
+            // Provisions went elsewhere, or a discount ran out, during the drag.
+            Cancel();
+        }
+    }
+
+    public void Cancel()
+    {
+        if (IsSelecting)
+        {
+            Log.Info("[Stratagem] 取消选点，卡退回手牌");
+            ClearSelection();
+            UIEventHandler.RaiseStratagemTargetCancelled();
+        }
+    }
+
+    protected override void OnCreate() => UIEventHandler.OnCardInteractionCancelRequested += Cancel;
+
+    protected override void OnDestroy() => UIEventHandler.OnCardInteractionCancelRequested -= Cancel;
+
+    protected override void OnUpdate()
+    {
+        if (!IsSelecting)
+        {
+            return;
+        }
+
+        FollowPointer();
+        if (Aiming.ConsumeCancel() || Pointer.WasCancelled)
+        {
+            Cancel();
+        }
+        else if (!IsDragPlacing && Aiming.WasMapPressed)
+        {
+            ConfirmAt(_centre);
+        }
+    }
+
+    private bool Begin(CardInstance? card, bool isDrag)
+    {
+        if (card is not { IsAreaStratagem: true })
+        {
+            Log.Warn($"[Stratagem] {(isDrag ? nameof(BeginRangeDrag) : nameof(EnterSelection))} 仅支持范围型军师计: {card?.CardName ?? "null"}");
+            return false;
+        }
+
+        Cancel();
+        _card = card;
+        _radius = card.AreaRadiusCells * MapDataStore.CellSize;
+        _circle = Aiming.CreateRing(new SceneObject("StratagemRangeCircle", Owner), _radius, CIRCLE_SORTING_ORDER);
+        IsDragPlacing = isDrag;
+        FollowPointer();
+        TipPanel.AddTip(isDrag
+            ? $"拖到我方建造区之外松手释放「{card.CardName}」（拖回手牌区取消）"
+            : $"点击地图指定「{card.CardName}」位置（右键取消）");
+        Log.Info($"[Stratagem] 进入{(isDrag ? "拖动释放" : "选点")}模式: {card.CardName}, 半径={_radius:F1} 世界单位");
+        return true;
+    }
+
+    private void FollowPointer()
+    {
+        _centre = Aiming.PointerInWorld;
+        if (_circle != null)
+        {
+            _circle.Owner.Position = _centre;
+            _circle.Color = IsWorldOnMap(_centre) && !IsAoeDropBlocked(_centre) ? CircleColor : CircleBlockedColor;
+        }
+    }
+
+    private void Cast(CardInstance card, Vector2 worldPos)
+    {
+        // First, so that a dialog which a kill opens cannot cancel a card that has already struck.
+        ClearSelection();
+        CardPrice.PayProvisions(card);
+        var strikes = new AreaStrikes(worldPos, _radius, this);
+        strikes.Apply(card);
+        if (LegendaryCardEffectManager.Instance.TryMarkReuseConsumed(card))
+        {
+            strikes.Apply(card);
+        }
+
+        Log.Info($"[Stratagem] 已对 {worldPos} 结算「{card.CardName}」范围伤害（半径 {_radius:F1}）");
+        UIEventHandler.RaiseStratagemTargetApplied();
+    }
+
+    private void ClearSelection()
+    {
+        _circle?.Owner.Destroy();
+        _circle = null;
+        _card = null;
+        IsDragPlacing = false;
+    }
+}

@@ -1,8 +1,9 @@
 using System.CommandLine;
 using Korvessan.Bake;
 using Korvessan.Bake.Art;
+using Korvessan.Bake.Sound;
 
-IBakeStep[] steps = [new CopyStep("data", "*.json"), new CopyStep("shaders", "*"), new ArtStep()];
+IBakeStep[] steps = [new CopyStep("data", "*.json"), new CopyStep("shaders", "*"), new ArtStep(), new SoundStep()];
 
 var assets = new Argument<DirectoryInfo>("assets") { Description = "The folder of the sources." }.AcceptExistingOnly();
 var output = new Argument<DirectoryInfo>("output") { Description = "The folder that the game loads its content from." };

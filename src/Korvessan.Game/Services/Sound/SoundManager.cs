@@ -124,8 +124,8 @@ public sealed class SoundManager : Manager<SoundManager>
             return 0f;
         }
 
-        float halfWidth = camera.Size * camera.Aspect;
-        return halfWidth <= narrowest ? 0f : Num.Clamp((worldX - camera.Position.X) / halfWidth, -1f, 1f) * MAX_PAN;
+        float halfWidth = camera.OrthographicSize * camera.Aspect;
+        return halfWidth <= narrowest ? 0f : Num.Clamp((worldX - camera.Owner.Position.X) / halfWidth, -1f, 1f) * MAX_PAN;
     }
 
     private void StoreVolume(string key, float volume)

@@ -1,2 +1,5 @@
-// PENDING
-return 0;
+using System.CommandLine;
+using Korvessan.Desktop.Commands;
+
+RootCommand root = PlayCommand.Create();
+return CommandLines.Run(root, args);

@@ -1,2 +1,6 @@
-// PENDING
-return 0;
+using System.CommandLine;
+using Korvessan.Desktop.Commands;
+using Korvessan.Dev.Shots;
+
+var root = new RootCommand("Tools for working on the game.") { ShotsCommand.Create() };
+return CommandLines.Run(root, args);

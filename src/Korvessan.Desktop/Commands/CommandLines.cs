@@ -1,0 +1,68 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Korvessan.Desktop.Commands;
+
+/// <summary>A window's width and height in pixels.</summary>
+internal readonly record struct WindowSize(int Width, int Height)
+{
+    private const int Largest = 8192;
+
+    public static WindowSize Default => new(1280, 720);
+
+    public static WindowSize Smallest => new(640, 360);
+
+    /// <summary>Reads "1280x720"; null when it is no size that a window can have.</summary>
+    public static WindowSize? Parse(string text)
+    {
+        if (text.Split('x', 'X') is not [string first, string second]
+            || !int.TryParse(first, out int width)
+            || !int.TryParse(second, out int height))
+        {
+            return null;
+        }
+
+        bool fits = width >= Smallest.Width && height >= Smallest.Height && Math.Max(width, height) <= Largest;
+        return fits ? new WindowSize(width, height) : null;
+    }
+
+    public override string ToString() => $"{Width}x{Height}";
+}
+
+/// <summary>What the game's and the tools' command lines have in common.</summary>
+internal static class CommandLines
+{
+    public const int Success = 0;
+    public const int Failure = 1;
+    public const int BadArguments = 2;
+
+    /// <summary>Runs the chosen command; a bad argument gets one line instead of the whole help.</summary>
+    public static int Run(RootCommand root, string[] args)
+    {
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"{parsed.Errors[0].Message} See --help.");
+            return BadArguments;
+        }
+
+        return parsed.Invoke();
+    }
+
+    public static Option<WindowSize?> SizeOption(string description)
+    {
+        return new Option<WindowSize?>("--size") { Description = description, HelpName = "WxH", CustomParser = ParseSize };
+    }
+
+    private static WindowSize? ParseSize(ArgumentResult argument)
+    {
+        string text = argument.Tokens[0].Value;
+        WindowSize? size = WindowSize.Parse(text);
+        if (size == null)
+        {
+            argument.AddError($"'{text}' is not a size such as {WindowSize.Default}, from {WindowSize.Smallest} to 8192x8192.");
+        }
+
+        return size;
+    }
+}

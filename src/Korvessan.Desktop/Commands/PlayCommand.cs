@@ -1,0 +1,30 @@
+using System.CommandLine;
+
+namespace Korvessan.Desktop.Commands;
+
+/// <summary>What a player may choose on the command line.</summary>
+internal sealed record PlayOptions(string ProfileFolder, int Seed, WindowSize? Size, bool IsDevMode);
+
+/// <summary>The command that opens the game's window.</summary>
+internal static class PlayCommand
+{
+    public static RootCommand Create()
+    {
+        var profile = new Option<DirectoryInfo>("--profile")
+        {
+            Description = "The folder for saves, preferences and logs (default: your data folder).",
+            HelpName = "DIR",
+        };
+        var seed = new Option<int?>("--seed") { Description = "Fixes the random numbers.", HelpName = "N" };
+        Option<WindowSize?> size = CommandLines.SizeOption($"The window's size in pixels (default: {WindowSize.Default}).");
+        var dev = new Option<bool>("--dev") { Description = "Enables the debugging keys." };
+
+        var command = new RootCommand("雾岭群雄: a Three Kingdoms tower-defence and deck-building game.") { profile, seed, size, dev };
+        command.SetAction(parsed => DesktopGame.Run(new PlayOptions(
+            parsed.GetValue(profile)?.FullName ?? Profile.DefaultFolder,
+            parsed.GetValue(seed) ?? Random.Shared.Next(),
+            parsed.GetValue(size),
+            parsed.GetValue(dev))));
+        return command;
+    }
+}

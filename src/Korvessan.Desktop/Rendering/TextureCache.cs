@@ -1,0 +1,109 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Korvessan.Desktop.Rendering;
+
+/// <summary>Uploads textures, premultiplied, when they are first drawn or have changed, and frees those left unused.</summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private const PixelFormat Format = PixelFormat.UncompressedR8G8B8A8;
+    private const int IdleFramesBeforeRelease = 600;
+
+    /// <summary>In hundredths of a level: prefers the sharper mipmap, so that a picture is hardly ever magnified.</summary>
+    private const int MipmapBias = -40;
+
+    private readonly Dictionary<Texture, Upload> _uploads = [];
+    private int _frame;
+
+    public int Count => _uploads.Count;
+
+    /// <summary>Binds a texture to a sampler slot; null binds plain white.</summary>
+    public void Bind(int slot, Texture? texture)
+    {
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(texture == null ? Rlgl.GetTextureIdDefault() : IdOf(texture));
+    }
+
+    public void EndFrame()
+    {
+        if (++_frame % IdleFramesBeforeRelease != 0)
+        {
+            return;
+        }
+
+        // Files stay: there are only so many, and decoding one again would stall a frame.
+        foreach ((Texture texture, Upload upload) in _uploads)
+        {
+            if (!texture.IsFromFile && _frame - upload.LastFrame > IdleFramesBeforeRelease)
+            {
+                Rlgl.UnloadTexture(upload.Id);
+                _uploads.Remove(texture);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (Upload upload in _uploads.Values)
+        {
+            Rlgl.UnloadTexture(upload.Id);
+        }
+
+        _uploads.Clear();
+    }
+
+    private static uint Create(Texture texture)
+    {
+        uint id = Rlgl.LoadTexture(null, texture.Width, texture.Height, Format, 1);
+        Write(id, texture, texture.PeekPixels(), firstRow: 0);
+        texture.TakeChangedRows();
+
+        // Blending two mipmap levels would double the cost of every shrunken sprite under software rendering.
+        int wrap = texture.Repeats ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
+        int shrinking = texture.HasMipmaps ? Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST : Rlgl.TEXTURE_FILTER_LINEAR;
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, wrap);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, wrap);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, shrinking);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIPMAP_BIAS_RATIO, MipmapBias);
+        return id;
+    }
+
+    private static void Write(uint id, Texture texture, ReadOnlySpan<Pixel> rows, int firstRow)
+    {
+        var premultiplied = (Pixel*)NativeMemory.Alloc((nuint)rows.Length, (nuint)sizeof(Pixel));
+        for (int i = 0; i < rows.Length; i++)
+        {
+            premultiplied[i] = rows[i].Premultiplied();
+        }
+
+        Rlgl.UpdateTexture(id, 0, firstRow, texture.Width, rows.Length / texture.Width, Format, premultiplied);
+        NativeMemory.Free(premultiplied);
+        if (texture.HasMipmaps)
+        {
+            int levels;
+            Rlgl.GenTextureMipmaps(id, texture.Width, texture.Height, Format, &levels);
+        }
+    }
+
+    private uint IdOf(Texture texture)
+    {
+        if (!_uploads.TryGetValue(texture, out Upload? upload))
+        {
+            upload = new Upload(Create(texture));
+            _uploads[texture] = upload;
+        }
+        else if (texture.TakeChangedRows() is (int first, > 0 and int count))
+        {
+            Write(upload.Id, texture, texture.Pixels.Slice(first * texture.Width, count * texture.Width), first);
+        }
+
+        upload.LastFrame = _frame;
+        return upload.Id;
+    }
+
+    private sealed record Upload(uint Id)
+    {
+        public int LastFrame { get; set; }
+    }
+}

@@ -12,6 +12,9 @@ internal static unsafe class Requirements
     private const string NoOpenGl = "OpenGL 3.3 is not available: update your graphics driver (on Debian, install libgl1 and libgl1-mesa-dri).";
     private const string NoFont = "No Chinese font found: install one, such as LXGW WenKai (on Debian, fonts-lxgw-wenkai).";
 
+    /// <summary>The numbers are GLFW's codes for an unavailable API, version and pixel format.</summary>
+    private static readonly string[] NoContextMessages = ["Error: 65542", "Error: 65543", "Error: 65545", "Failed to initialize"];
+
     public static void CheckBeforeOpening()
     {
         if (!Fonts.HasChineseFont)
@@ -44,7 +47,7 @@ internal static unsafe class Requirements
         {
             Quit(NoDisplay);
         }
-        else if (message.Contains("Failed to initialize"))
+        else if (NoContextMessages.Any(message.Contains))
         {
             Quit(NoOpenGl);
         }

@@ -1,61 +1,357 @@
 namespace Korvessan.Game.Battle.Map;
 
-// PENDING: every body in this file.
-/// <summary>Places, moves, recalls and records the towers, heroes and buildings inside the walls.</summary>
+/// <summary>
+/// Places, moves, recalls and records the towers, heroes and buildings inside the walls.
+/// It owns the classes that do so, gives the pointer to one of them in each step, and is what the rest of the game calls.
+/// </summary>
 public sealed class BuildManager : Manager<BuildManager>
 {
     public const int HERO_POPULATION_COST = 5;
 
-    public WallMapBootstrapper? mapGenerator;
-    public HeroDatabaseSO? heroDatabase;
-    public ResourceBuildingSO? resourceBuildingDatabase;
+    private static readonly (Key Key, HeroType Hero)[] HeroKeys =
+        [(Key.D1, HeroType.HuangZhong), (Key.D2, HeroType.ZhangFei), (Key.D3, HeroType.ZhuGeLiang), (Key.D4, HeroType.GuanYu)];
 
-    public PlacementState CurrentState => PlacementState.Idle;
-    public HeroType SelectedHeroType => HeroType.None;
-    public Vector2 CurrentPosition => Vector2.Zero;
-    public bool IsPositionValid => false;
-    public bool IsDragPlacing { get; set; }
-    public bool IsUnitInteracting => false;
-    public bool IsLongPressCandidate => false;
-    public int CurrentHeroCount => 0;
+    private readonly BuildCatalogue _catalogue;
+    private readonly TemporaryHeroes _temporaryHeroes;
+    private readonly GridHighlight _highlight;
+    private readonly PlacementFlow _flow;
+    private readonly Selector _selector;
+    private readonly CellAdvisor _advisor;
+    private readonly UnitMover _mover;
+    private readonly RemoveMode _removeMode;
+    private readonly IdlePointer _idlePointer;
 
-    public bool IsPlacing() => false;
-    public void SelectHeroToBuild(HeroType heroType, int? cardCost = null, int? cardPop = null) { }
-    public bool SelectAttackTowerToBuild(TowerId towerId, int? cardCost = null, int? cardPop = null, int cardLevel = 1) => false;
+    public BuildManager()
+    {
+        _catalogue = new BuildCatalogue(Settings);
+        Grid = new BuildGrid(Settings);
+        Units = new PlacedUnits(_catalogue, Grid);
+        Buildings = new PlacedBuildings(_catalogue, Grid);
+        Barricades = new Barricades(Grid);
+        Rules = new PlacementRules(Settings, Grid, Units, Barricades);
+        _temporaryHeroes = new TemporaryHeroes(_catalogue, Grid);
+        _highlight = new GridHighlight(Grid, Rules, Barricades);
+        _flow = new PlacementFlow(_catalogue, Grid, Rules, Units, Buildings, new PlacementGhost(Settings, Grid));
+        _selector = new Selector(_catalogue, Buildings, _flow);
+        _advisor = new CellAdvisor(_catalogue, Grid, _flow);
+        _mover = new UnitMover(Grid, Rules);
+        _removeMode = new RemoveMode(Units);
+        _idlePointer = new IdlePointer(new UnitPicker(Grid, Units, Buildings), new UnitRecall(Grid, Units, Buildings), Barricades, _mover);
+
+        Grid.OccupancyChanged += _highlight.MarkDirty;
+        _flow.Beginning += EndUnitInteraction;
+    }
+
+    public BuildSettings Settings { get; } = new();
+
+    public WallMapBootstrapper? mapGenerator
+    {
+        get => Grid.MapGenerator;
+        set => Grid.MapGenerator = value;
+    }
+
+    public HeroDatabaseSO? heroDatabase
+    {
+        get => _catalogue.Heroes;
+        set => _catalogue.Heroes = value;
+    }
+
+    public ResourceBuildingSO? resourceBuildingDatabase
+    {
+        get => _catalogue.Buildings;
+        set => _catalogue.Buildings = value;
+    }
+
+    public PlacementState CurrentState => this switch
+    {
+        { _mover.IsActive: true } => PlacementState.Moving,
+        { _removeMode.IsActive: true } => PlacementState.Removing,
+        _ => _flow.State,
+    };
+
+    /// <summary>Set by the hand while a dragged card leads the placement.</summary>
+    public bool IsDragPlacing
+    {
+        get => _flow.IsDragPlacing;
+        set => _flow.IsDragPlacing = value;
+    }
+
+    public HeroType SelectedHeroType => _flow.Selection.HeroType;
+
+    /// <summary>Where the ghost stands.</summary>
+    public Vector2 CurrentPosition => _flow.CurrentPosition;
+
+    public bool IsPositionValid => _flow.IsPositionValid;
+
+    /// <summary>Whether a placed unit is being moved.</summary>
+    public bool IsUnitInteracting => _mover.IsActive;
+
+    public bool IsLongPressCandidate => _idlePointer.IsLongPressCandidate;
+
+    /// <summary>Towers and heroes alike, without the temporary ones.</summary>
+    public int CurrentHeroCount => Units.All.Count;
+
+    public int MaxHeroLimit => Settings.MaxHeroes;
+
+    internal BuildGrid Grid { get; }
+
+    internal PlacementRules Rules { get; }
+
+    internal PlacedUnits Units { get; }
+
+    internal PlacedBuildings Buildings { get; }
+
+    internal Barricades Barricades { get; }
+
+    private static bool IsCardChoosingTarget =>
+        ActionStateCardManager.Instance is { IsSelecting: true } || StratagemManager.Instance is { IsSelecting: true };
+
+    // Placing
+
+    public bool IsPlacing() => _flow.IsActive;
+
+    public void SelectHeroToBuild(HeroType heroType, int? cardCost = null, int? cardPop = null) =>
+        _selector.SelectHeroToBuild(heroType, cardCost, cardPop);
+
+    public bool SelectAttackTowerToBuild(TowerId towerId, int? cardCost = null, int? cardPop = null, int cardLevel = 1) =>
+        _selector.SelectAttackTowerToBuild(towerId, cardCost, cardPop, cardLevel);
+
+    /// <param name="cardEffectValue">In percent; negative without a card.</param>
     public bool SelectResourceBuildingToBuild(
-        ResourceBuildingType buildingType, int? cardCost = null, int? cardPop = null, float cardEffectValue = -1f, int cardLevel = 1) => false;
+        ResourceBuildingType buildingType, int? cardCost = null, int? cardPop = null, float cardEffectValue = -1f, int cardLevel = 1) =>
+        _selector.SelectResourceBuildingToBuild(buildingType, cardCost, cardPop, cardEffectValue, cardLevel);
 
-    /// <summary>Screen points are those of <see cref="Pointer"/>: y up.</summary>
-    public void SyncDragPositionToScreen(Vector2 screenPos) { }
-    public Vector2 ScreenToWorld(Vector2 screenPos) => screenPos;
-    public void ConfirmPlacement() { }
-    public bool ConfirmPlacementFromDrag() => false;
-    public void CancelPlacement() { }
-    public bool AutoPlaceAtNearestToGate() => false;
-    public int GetHeroCost(HeroType type) => 0;
+    /// <summary>Moves the ghost under a screen point (pixels, y up).</summary>
+    public void SyncDragPositionToScreen(Vector2 screenPos) => _flow.UpdateGhostAtScreenPos(screenPos);
 
-    public void OnMapDataRebuilt(WallMapData newMap) { }
-    public bool IsPositionOnMap(Vector2 worldPos) => false;
-    public bool IsPositionInPlayerBuildArea(Vector2 worldPos) => false;
-    public Vector2 CellToWorldCenter(Cell cell) => MapDataStore.GridToWorldCenter(cell);
-    public List<Cell> GetTutorialBuildCells(int maxCount) => [];
-    public List<Vector2> GetTutorialSpawnWorldPositions(int maxCount, int offsetCells) => [];
-    public void SetupBarricadesFromSmoke() { }
+    public Vector2 ScreenToWorld(Vector2 screenPos) => MapPointer.ScreenToWorld(screenPos);
 
-    public void CollectPlaced(out List<UnitSave> units, out List<BuildingSave> buildings) => (units, buildings) = ([], []);
-    public Entity RestorePlaceUnit(TowerId towerId, int cellX, int cellY, int level, int expLevel, bool isHero) => default;
-    public void RestorePlaceBuilding(ResourceBuildingType type, int cellX, int cellY, int level) { }
-    public void SpawnTemporaryHero(HeroType type, Vector2 position, float duration) { }
+    /// <summary>Builds on the locked position. The placement ends even when that fails.</summary>
+    public void ConfirmPlacement()
+    {
+        if (_flow.State == PlacementState.PositionSelected)
+        {
+            _flow.TryBuild(byTap: true);
+            CancelPlacement();
+        }
+    }
+
+    /// <summary>Builds under the ghost. When that fails the placement goes on, for the caller to cancel.</summary>
+    public bool ConfirmPlacementFromDrag()
+    {
+        if (!_flow.IsActive || !_flow.TryBuild(byTap: false))
+        {
+            return false;
+        }
+
+        CancelPlacement();
+        return true;
+    }
+
+    /// <summary>Ends whatever is going on. Also follows every success: the deck takes back only a card that is still pending.</summary>
+    public void CancelPlacement()
+    {
+        EndUnitInteraction();
+        _flow.End();
+        UIEventHandler.RaiseHeroCancelled();
+    }
+
+    /// <summary>Builds the current selection on the best free cells.</summary>
+    public bool AutoPlaceAtNearestToGate()
+    {
+        if (!_flow.IsActive || _advisor.FindBestFootprint() is not { } footprint)
+        {
+            return false;
+        }
+
+        _flow.AimAt(footprint);
+        return ConfirmPlacementFromDrag();
+    }
+
+    public int GetHeroCost(HeroType type) => _catalogue.GetHeroCost(type, _flow.Selection.Unit);
+
+    public int GetHeroPopulationCost(HeroType type) => _catalogue.GetHeroPopulationCost(type);
+
+    public string GetHeroDisplayName(HeroType type) => _catalogue.GetHeroDisplayName(type);
+
+    // The map
+
+    public void OnMapDataRebuilt(WallMapData newMap)
+    {
+        if (Grid.Map != newMap)
+        {
+            _highlight.Discard();
+            Grid.CacheMapData();
+        }
+    }
+
+    public bool IsPositionOnMap(Vector2 worldPos) => Grid.IsPositionOnMap(worldPos);
+
+    public bool IsPositionInPlayerBuildArea(Vector2 worldPos) => Grid.IsPositionInPlayerBuildArea(worldPos);
+
+    public Vector2 CellToWorldCenter(Cell cell) => Grid.CellCenterToWorld(cell);
+
+    public List<Cell> GetTutorialBuildCells(int maxCount) => _advisor.GetTutorialBuildCells(maxCount);
+
+    public List<Vector2> GetTutorialSpawnWorldPositions(int maxCount, int offsetCells) =>
+        _advisor.GetTutorialSpawnWorldPositions(maxCount, offsetCells);
+
+    /// <summary>Blocks as many random cells as the difficulty level asks for.</summary>
+    public void SetupBarricadesFromSmoke() => Barricades.Scatter(SmokeLevelManager.EffectsOrNull?.blockedCells ?? 0, Rules.IsCellPlaceable);
+
+    // What stands on it
+
+    public void CollectPlaced(out List<UnitSave> units, out List<BuildingSave> buildings)
+    {
+        units = [.. Units.All.Select(unit => unit.ToSave())];
+        buildings = [.. Buildings.All.Select(building => building.ToSave())];
+    }
+
+    public Entity RestorePlaceUnit(TowerId towerId, int cellX, int cellY, int level, int expLevel, bool isHero) =>
+        isHero ? Units.RestoreHero(towerId, (cellX, cellY), level, expLevel) : Units.RestoreTower(towerId, (cellX, cellY), level);
+
+    public void RestorePlaceBuilding(ResourceBuildingType type, int cellX, int cellY, int level) =>
+        Buildings.Restore(type, (cellX, cellY), level);
+
+    public void SpawnTemporaryHero(HeroType type, Vector2 position, float duration) => _temporaryHeroes.Spawn(type, position, duration);
 
     /// <summary>Takes every tower, hero and building off the map, without refunds.</summary>
-    public void ClearPlaced() { }
+    public void ClearPlaced()
+    {
+        CancelPlacement();
+        Units.Clear();
+        Buildings.Clear();
+        _temporaryHeroes.Clear();
+    }
 
-    public IReadOnlyList<SceneObject> GetPlacedResourceBuildings() => [];
-    public int GetResourceBuildingCount(ResourceBuildingType type) => 0;
-    public int GetTotalResourceBuildingCount() => 0;
-    public bool IsResourceBuildingAtLimit(ResourceBuildingType type) => false;
-    public int GetPlacedTaxBuildingCount() => 0;
-    public int GetTotalTaxPerCycle() => 0;
-    public float GetFarmTaxMultiplier() => 1f;
-    public bool TriggerResourceBuilding(SceneObject? building) => false;
+    public IReadOnlyList<SceneObject> GetPlacedResourceBuildings() => Buildings.Objects;
+
+    public int GetResourceBuildingCount(ResourceBuildingType type) => Buildings.CountOf(type);
+
+    public int GetTotalResourceBuildingCount() => Buildings.All.Count;
+
+    public bool IsResourceBuildingAtLimit(ResourceBuildingType type) => Buildings.IsAtLimit(type);
+
+    public int GetPlacedTaxBuildingCount() => Buildings.CountTaxBuildings();
+
+    public int GetTotalTaxPerCycle() => Buildings.GetTotalTaxPerCycle();
+
+    public float GetFarmTaxMultiplier() => Buildings.GetFarmTaxMultiplier();
+
+    public bool TryUpgradeResourceBuilding(Vector2 position) => Buildings.TryUpgradeAt(position);
+
+    public bool TryRemoveResourceBuilding(Vector2 position) => Buildings.TryRemoveAt(position);
+
+    /// <summary>Runs a building's main action; false for anything that is not a standing building.</summary>
+    public bool TriggerResourceBuilding(SceneObject? building)
+    {
+        if (!building.IsAlive() || building.Get<ResourceProducer>() is not { } producer)
+        {
+            return false;
+        }
+
+        BuildingBehaviours.Trigger(producer);
+        return true;
+    }
+
+    internal IEnumerable<HitShapeQuad> CollectHitShapeQuads() =>
+        Units.All.Concat<PlacedRecord>(Buildings.All).Select(record => record.Picture).OfType<HitShapeQuad>();
+
+    protected override void OnCreate() => _catalogue.LoadMissing();
+
+    protected override void OnFirstFrame() => Grid.CacheMapData();
+
+    protected override void OnEnable()
+    {
+        UIEventHandler.OnHeroSelected += _selector.OnUIHeroSelected;
+        UIEventHandler.OnTowerSelected += _selector.OnUITowerSelected;
+        UIEventHandler.OnHeroBuildConfirmed += OnUIHeroBuildConfirmed;
+        UIEventHandler.OnHeroCancelled += CancelUnlessIdle;
+    }
+
+    protected override void OnDisable()
+    {
+        UIEventHandler.OnHeroSelected -= _selector.OnUIHeroSelected;
+        UIEventHandler.OnTowerSelected -= _selector.OnUITowerSelected;
+        UIEventHandler.OnHeroBuildConfirmed -= OnUIHeroBuildConfirmed;
+        UIEventHandler.OnHeroCancelled -= CancelUnlessIdle;
+    }
+
+    protected override void OnUpdate()
+    {
+        _temporaryHeroes.Tick(Clock.Delta);
+        HandleKeyboardShortcuts();
+        if (!IsCardChoosingTarget)
+        {
+            HandlePointer();
+        }
+
+        _highlight.Refresh(CurrentState, _mover.StartCells);
+    }
+
+    private void HandlePointer()
+    {
+        switch (CurrentState)
+        {
+            case PlacementState.Idle:
+                _idlePointer.HandleIdleClick();
+                break;
+            case PlacementState.Moving:
+                _mover.HandleMoveInput();
+                break;
+            case PlacementState.Removing:
+                _removeMode.HandleRemoveInput();
+                break;
+            case var _ when Pointer.WasRightPressed && !IsDragPlacing:
+                CancelPlacement();
+                break;
+            default:
+                _flow.HandlePlacementInput();
+                break;
+        }
+    }
+
+    private void HandleKeyboardShortcuts()
+    {
+        // An Escape that cancels something must not also act as "back".
+        if (CurrentState == PlacementState.Idle ? Keyboard.WasPressed(Key.Escape) : Keyboard.Consume(Key.Escape))
+        {
+            CancelPlacement();
+        }
+        else if (Keyboard.WasDevKeyPressed(Key.Delete) || Keyboard.WasDevKeyPressed(Key.Backspace))
+        {
+            bool wasRemoving = _removeMode.IsActive;
+            CancelPlacement();
+            _removeMode.IsActive = !wasRemoving;
+        }
+
+        foreach ((Key key, HeroType hero) in HeroKeys)
+        {
+            if (Keyboard.WasDevKeyPressed(key))
+            {
+                CancelUnlessIdle();
+                SelectHeroToBuild(hero);
+                return;
+            }
+        }
+    }
+
+    private void EndUnitInteraction()
+    {
+        _idlePointer.ForgetPress();
+        _idlePointer.HideButtons();
+        _mover.CancelMoveUnit();
+        _removeMode.IsActive = false;
+        _highlight.MarkDirty();
+    }
+
+    private void OnUIHeroBuildConfirmed(HeroType type) => ConfirmPlacement();
+
+    private void CancelUnlessIdle()
+    {
+        if (CurrentState != PlacementState.Idle)
+        {
+            CancelPlacement();
+        }
+    }
 }

@@ -27,6 +27,19 @@ public readonly record struct CellRect(int X, int Y, int Width, int Height)
     /// <summary>The rectangle between two corner cells, both included.</summary>
     public static CellRect FromCorners(int minX, int minY, int maxX, int maxY) => new(minX, minY, maxX - minX + 1, maxY - minY + 1);
 
+    /// <summary>The smallest rectangle around the cells; empty when there are none.</summary>
+    public static CellRect Around(HashSet<Cell> cells)
+    {
+        (int minX, int minY, int maxX, int maxY) = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+        foreach (Cell cell in cells)
+        {
+            (minX, maxX) = (Math.Min(minX, cell.X), Math.Max(maxX, cell.X));
+            (minY, maxY) = (Math.Min(minY, cell.Y), Math.Max(maxY, cell.Y));
+        }
+
+        return cells.Count == 0 ? default : FromCorners(minX, minY, maxX, maxY);
+    }
+
     public bool Contains(Cell cell) => cell.X >= X && cell.X <= MaxX && cell.Y >= Y && cell.Y <= MaxY;
 
     public CellRect MovedTo(Cell lowerLeft) => new(lowerLeft, Width, Height);

@@ -98,7 +98,7 @@ public static class FlowField
         {
             foreach (Cell step in MapDataStore.NeighbourSteps)
             {
-                var next = new Cell(cell.X + step.X, cell.Y + step.Y);
+                Cell next = cell + step;
                 if (MapDataStore.IsOpen(next) && s_Dist[IndexOf(next)] == UNREACHED)
                 {
                     s_Dist[IndexOf(next)] = s_Dist[IndexOf(cell)] + 1;
@@ -122,7 +122,7 @@ public static class FlowField
         float bestGap = float.MaxValue;
         foreach (Cell step in MapDataStore.NeighbourSteps)
         {
-            var next = new Cell(cell.X + step.X, cell.Y + step.Y);
+            Cell next = cell + step;
             float gap = Vector2.DistanceSquared(MapDataStore.GridToWorldCenter(next), gate);
             if (s_Area.Contains(next) && s_Dist[IndexOf(next)] < distance && gap < bestGap)
             {

@@ -99,7 +99,7 @@ public static class MapDataStore
 
             foreach (Cell step in NeighbourSteps)
             {
-                var next = new Cell(cell.X + step.X, cell.Y + step.Y);
+                Cell next = cell + step;
                 if (visited.Add(next))
                 {
                     queue.Enqueue(next);

@@ -6,17 +6,7 @@ public static class WallFront
     private const int ATTACK_ROWS = 2;
 
     /// <summary>The smallest rectangle around all wall cells; empty when there are none.</summary>
-    public static CellRect GetWallBox()
-    {
-        (int minX, int minY, int maxX, int maxY) = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
-        foreach (Cell cell in MapDataStore.WallGridCells)
-        {
-            (minX, maxX) = (Math.Min(minX, cell.X), Math.Max(maxX, cell.X));
-            (minY, maxY) = (Math.Min(minY, cell.Y), Math.Max(maxY, cell.Y));
-        }
-
-        return minX > maxX ? default : CellRect.FromCorners(minX, minY, maxX, maxY);
-    }
+    public static CellRect GetWallBox() => CellRect.Around(MapDataStore.WallGridCells);
 
     /// <summary>The highest row that holds a wall cell; <see cref="int.MinValue"/> when there is none.</summary>
     public static int GetWallFrontY() => GetWallBox() is { IsEmpty: false } box ? box.MaxY : int.MinValue;
@@ -87,6 +77,7 @@ public static class WallFront
             return covered;
         }
 
+        float size = MapDataStore.CellSizeOrDefault;
         using var units = world.Query<HeroData, Position>();
         foreach (Entity entity in units)
         {
@@ -94,8 +85,7 @@ public static class WallFront
             if (unit.IsBuilt)
             {
                 Cell from = MapDataStore.WorldToGrid(world.Get<Position>(entity).Value);
-                covered.AddRange(
-                    attackCells.Where(cell => CoversAttackCell(from, unit.Range, unit.RectHeight, cell, MapDataStore.CellSizeOrDefault)));
+                covered.AddRange(attackCells.Where(cell => CoversAttackCell(from, unit.Range, unit.RectHeight, cell, size)));
             }
         }
 

@@ -1,0 +1,110 @@
+namespace Korvessan.Game.Battle.Map;
+
+/// <summary>The stakes that block a few build cells at higher difficulty levels until the player pays to clear them.</summary>
+internal sealed class Barricades(BuildGrid grid)
+{
+    public const int BARRICADE_CLEAR_COST = 15;
+
+    private const string PICTURE = "Sprite/barricade_icon";
+    private const float PICTURE_CELLS = 1.2f;
+    private const float SQUARE_CELLS = 0.9f;
+    private const float BUTTON_RISE_CELLS = 0.6f;
+
+    private static readonly Color SquareColor = new(0.45f, 0.28f, 0.12f, 0.9f);
+
+    private readonly Dictionary<Cell, SceneObject> _markers = [];
+    private readonly MapButton _clearButton = new("WorldBarricadeClearButton", $"清除 -{BARRICADE_CLEAR_COST}粮饷", grid);
+    private Cell? _activeCell;
+
+    public IReadOnlyCollection<Cell> Cells => _markers.Keys;
+
+    public bool IsButtonShown => _activeCell is not null;
+
+    public bool Blocks(Cell cell) => _markers.ContainsKey(cell);
+
+    /// <summary>Replaces the barricades by as many new ones, on random cells among those that pass the test.</summary>
+    public void Scatter(int count, Func<Cell, bool> isFree)
+    {
+        ClearBarricades();
+        if (count <= 0 || !grid.EnsureMapData())
+        {
+            return;
+        }
+
+        List<Cell> candidates = [.. grid.BuildBounds.RowByRow().Where(isFree)];
+        Rng.Game.Shuffle(candidates);
+        foreach (Cell cell in candidates.Take(count))
+        {
+            _markers[cell] = SpawnBarricadeMarker(cell);
+        }
+
+        Log.Info($"[BuildManager] 烽烟【鹿角拒马】预置 {_markers.Count} 格占位（清除每格需 {BARRICADE_CLEAR_COST} 粮饷）");
+    }
+
+    public void ClearBarricades()
+    {
+        HideBarricadeClearButton();
+        foreach (SceneObject marker in _markers.Values)
+        {
+            marker.Destroy();
+        }
+
+        _markers.Clear();
+    }
+
+    public bool TryShowBarricadeClearForWorld(Vector2 worldPos)
+    {
+        foreach ((Cell cell, SceneObject marker) in _markers)
+        {
+            if (UnitPicker.IsWithinTapRadius(marker.Position, worldPos, grid))
+            {
+                _activeCell = cell;
+                _clearButton.ShowAbove(marker.Position + new Vector2(0f, BUTTON_RISE_CELLS * grid.ViewCellSize));
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public void HideBarricadeClearButton()
+    {
+        _activeCell = null;
+        _clearButton.Hide();
+    }
+
+    /// <summary>Tells whether a press hit the clear button. The button stays up when the player cannot pay.</summary>
+    public bool TryPressButton(Vector2 worldPos)
+    {
+        if (_activeCell is not { } cell || !_clearButton.HitTest(worldPos))
+        {
+            return false;
+        }
+
+        if (ResourceManager.Instance?.SpendProvision(BARRICADE_CLEAR_COST) != true)
+        {
+            Log.Info($"[BuildManager] 清除拒马失败：粮饷不足（需 {BARRICADE_CLEAR_COST}）");
+            return true;
+        }
+
+        _markers[cell].Destroy();
+        _markers.Remove(cell);
+        HideBarricadeClearButton();
+        Log.Info($"[BuildManager] 鹿角拒马已清除（花费 {BARRICADE_CLEAR_COST} 粮饷），格({cell.X},{cell.Y}) 现已可建造");
+        return true;
+    }
+
+    private SceneObject SpawnBarricadeMarker(Cell cell)
+    {
+        var marker = new SceneObject($"Barricade_{cell.X}_{cell.Y}") { Position = grid.CellCenterToWorld(cell) };
+        Sprite? picture = Pictures.Load(PICTURE);
+        marker.Scale = new Vector2(grid.ViewCellSize * (picture is null ? SQUARE_CELLS : PICTURE_CELLS / picture.WorldSize.X));
+        marker.Add(new SpriteView
+        {
+            Sprite = picture ?? SpriteFactory.Square,
+            Color = picture is null ? SquareColor : Color.White,
+            SortingOrder = DepthOrder.ForY(marker.Position.Y),
+        });
+        return marker;
+    }
+}

@@ -1,0 +1,109 @@
+namespace Korvessan.Game.Battle.Map;
+
+/// <summary>The recall button, which takes a unit off the map and puts it back into the hand as a temporary card.</summary>
+internal sealed class UnitRecall(BuildGrid grid, PlacedUnits units, PlacedBuildings buildings)
+{
+    private const float BUTTON_GAP_CELLS = 0.15f;
+
+    private readonly MapButton _button = new("WorldRecallButton", "召回", grid);
+    private PlacedRecord? _target;
+
+    public bool IsButtonShown => _target is not null;
+
+    public void ShowRecallForUnit(PlacedRecord target)
+    {
+        _target = target;
+        UpdateRecallButtonPosition();
+    }
+
+    public void UpdateRecallButtonPosition()
+    {
+        if (_target is { View.IsDestroyed: true })
+        {
+            HideRecallUI();
+        }
+        else if (_target is not null)
+        {
+            _button.ShowAbove(new Vector2(_target.Center.X, _target.TopY + BUTTON_GAP_CELLS * grid.ViewCellSize));
+        }
+    }
+
+    public void HideRecallUI()
+    {
+        _target = null;
+        _button.Hide();
+    }
+
+    /// <summary>Tells whether a press hit the button, which then goes whether or not the unit could be recalled.</summary>
+    public bool TryPressButton(Vector2 worldPos)
+    {
+        if (_target is not { } target || !_button.HitTest(worldPos))
+        {
+            return false;
+        }
+
+        HideRecallUI();
+        if (target is PlacedHeroRecord unit)
+        {
+            RecallHero(unit);
+        }
+        else if (target is PlacedBuildingRecord building)
+        {
+            RecallBuilding(building);
+        }
+
+        return true;
+    }
+
+    private static bool HasRoomOrTell(DeckSystem deck)
+    {
+        bool hasRoom = deck.HandCount < deck.handLimit;
+        if (!hasRoom)
+        {
+            UIEventHandler.RaisePlacementError(PlacementTexts.HAND_FULL);
+        }
+
+        return hasRoom;
+    }
+
+    private void RecallHero(PlacedHeroRecord record)
+    {
+        if (!record.Unit.Exists)
+        {
+            Log.Warn("[BuildManager] 召回英雄失败：ECS 实体不存在");
+            return;
+        }
+
+        HeroData data = record.Unit.Data;
+        if (DeckSystem.Instance is not { } deck || deck.GetCardIdByTowerId(data.TowerId) is not { } cardId)
+        {
+            Log.Warn($"[BuildManager] 召回英雄失败：找不到 TowerId={data.TowerId} 对应的卡");
+            return;
+        }
+
+        if (HasRoomOrTell(deck))
+        {
+            units.Remove(record);
+            ResourceManager.Instance?.ReleasePopulation(record.PopulationCost);
+            deck.GrantCardToHand(cardId, isTemporary: true, HeroDataFactory.ExtractGrowth(data), record.CardLevel, ignoreHandLimit: false);
+            Log.Info($"[BuildManager] 英雄召回：{cardId} 回手牌(临时) lv={record.CardLevel} drill={data.DrillCount} train={data.TrainCount}");
+        }
+    }
+
+    private void RecallBuilding(PlacedBuildingRecord record)
+    {
+        if (DeckSystem.Instance is not { } deck || deck.GetCardIdByBuildingType(record.Type) is not { } cardId)
+        {
+            Log.Warn($"[BuildManager] 召回建筑失败：找不到 type={record.Type} 对应的卡");
+            return;
+        }
+
+        if (HasRoomOrTell(deck))
+        {
+            ResourceManager.Instance?.ReleasePopulation(record.PopulationCost);
+            buildings.Remove(record);
+            deck.GrantCardToHand(cardId, isTemporary: true, preserved: null, cardLevel: 1, ignoreHandLimit: false);
+            Log.Info($"[BuildManager] 建筑召回：{cardId} 回手牌(临时)");
+        }
+    }
+}

@@ -1,0 +1,172 @@
+namespace Korvessan.Game.Battle.Map;
+
+/// <summary>One placement from the choice to the end: follows the pointer, locks a position, charges and builds.</summary>
+internal sealed class PlacementFlow(
+    BuildCatalogue catalogue, BuildGrid grid, PlacementRules rules, PlacedUnits units, PlacedBuildings buildings, PlacementGhost ghost)
+{
+    /// <summary>A placement is about to begin, so whatever else the player was doing must end.</summary>
+    public event Action? Beginning;
+
+    /// <summary><c>Idle</c>, <c>Placing</c> or <c>PositionSelected</c>.</summary>
+    public PlacementState State { get; private set; }
+
+    public bool IsActive => State != PlacementState.Idle;
+
+    public Selection Selection { get; private set; } = new() { HeroType = HeroType.HuangZhong };
+
+    /// <summary>The cells under the ghost.</summary>
+    public CellRect Footprint { get; private set; }
+
+    public Vector2 CurrentPosition { get; private set; }
+
+    public bool IsPositionValid { get; private set; }
+
+    /// <summary>A dragged card leads the ghost, so taps do not lock it.</summary>
+    public bool IsDragPlacing { get; set; }
+
+    public void Begin(Selection selection)
+    {
+        Beginning?.Invoke();
+        Selection = selection;
+        State = PlacementState.Placing;
+        ghost.Create(selection);
+        UpdateGhostAtScreenPos(Pointer.Position);
+    }
+
+    /// <summary>Back to idle, forgetting the catalogue row and the card's terms.</summary>
+    public void End()
+    {
+        State = PlacementState.Idle;
+        Selection = new Selection { HeroType = Selection.HeroType };
+        IsDragPlacing = false;
+        ghost.Destroy();
+    }
+
+    public void HandlePlacementInput()
+    {
+        if (!IsDragPlacing && Pointer.WasPressed && !UiRoot.IsPointerOverUi)
+        {
+            TryLockPosition(MapPointer.World);
+        }
+
+        if (IsDragPlacing || State == PlacementState.Placing)
+        {
+            UpdateGhostAtScreenPos(Pointer.Position);
+        }
+    }
+
+    public void UpdateGhostAtScreenPos(Vector2 screenPos) => AimAt(grid.FootprintUnder(MapPointer.ScreenToWorld(screenPos), Selection.Size));
+
+    public void AimAt(CellRect footprint)
+    {
+        Footprint = footprint;
+        CurrentPosition = grid.StandingPoint(Selection.Mode, footprint);
+        IsPositionValid = rules.IsValidBuildPosition(footprint);
+        ghost.Show(CurrentPosition, footprint, IsPositionValid);
+    }
+
+    /// <summary>The selection's footprint when its anchor is the centre of a cell.</summary>
+    public CellRect FootprintAnchoredAt(Cell anchorCell) => grid.FootprintAt(Selection.Mode, grid.CellCenterToWorld(anchorCell), Selection.Size);
+
+    public bool FitsAt(Cell anchorCell) => rules.IsValidBuildPosition(FootprintAnchoredAt(anchorCell));
+
+    public void TryLockPosition(Vector2 worldPos)
+    {
+        CellRect footprint = grid.FootprintUnder(worldPos, Selection.Size);
+        if (!rules.IsValidBuildPosition(footprint))
+        {
+            Refuse(footprint, PlacementTexts.CANNOT_PLACE_HERE);
+            return;
+        }
+
+        State = PlacementState.PositionSelected;
+        AimAt(footprint);
+        UIEventHandler.RaisePlacementModeEntered();
+    }
+
+    /// <summary>Charges and builds at the ghost's position, or tells the player why not. The caller ends the placement.</summary>
+    public bool TryBuild(bool byTap)
+    {
+        if (!rules.IsValidBuildPosition(Footprint))
+        {
+            Refuse(Footprint, byTap ? PlacementTexts.POSITION_INVALID : PlacementTexts.CANNOT_PLACE_HERE);
+            return false;
+        }
+
+        // Listeners of the charge may cancel the placement, so the choice is held on to.
+        (Selection selection, CellRect footprint) = (Selection, Footprint);
+        if (!TryCharge(selection, byTap))
+        {
+            return false;
+        }
+
+        if (selection.Mode == PlacementMode.ResourceBuilding)
+        {
+            buildings.BuildResourceBuilding(
+                selection.BuildingType, footprint.LowerLeft, selection.DrillPercent, selection.CardLevel, selection.Population);
+            UIEventHandler.RaiseBuildingPlaced();
+        }
+        else
+        {
+            BuildUnit(selection, footprint.LowerLeft);
+        }
+
+        return true;
+    }
+
+    private void Refuse(CellRect footprint, string message)
+    {
+        string occupant = rules.LastRefusal == Refusal.Occupied ? buildings.FindOccupantName(rules.LastBlockCell) : "";
+        Log.Info($"[BuildManager] 此处不可建：占地{footprint.Width}×{footprint.Height} 锚点格({footprint.X},{footprint.Y}) "
+            + $"→ 挡在格子({rules.LastBlockCell.X},{rules.LastBlockCell.Y})，原因：{rules.LastBlockReason}{occupant}");
+        UIEventHandler.RaisePlacementError(message);
+    }
+
+    private bool TryCharge(Selection selection, bool byTap)
+    {
+        int price = selection.GetPrice(catalogue);
+        if (ResourceManager.Instance is not { } resources || !resources.HasEnoughProvision(price))
+        {
+            UIEventHandler.RaisePlacementError(PlacementTexts.PriceTooHigh(price));
+            return false;
+        }
+
+        int population = selection.Population;
+        if (population > 0 && !resources.CanAffordPopulation(population))
+        {
+            UIEventHandler.RaisePlacementError(byTap && selection.Mode == PlacementMode.Hero
+                ? PlacementTexts.PopulationFull(resources)
+                : PlacementTexts.PopulationNeeded(population, resources));
+            return false;
+        }
+
+        resources.SpendProvision(price);
+        if (population > 0)
+        {
+            resources.ConsumePopulation(population);
+        }
+
+        return true;
+    }
+
+    private void BuildUnit(Selection selection, Cell lowerLeft)
+    {
+        if (selection.ShouldMarkAsPlaced)
+        {
+            HeroRosterManager.Instance?.MarkHeroPlaced(selection.HeroType);
+        }
+
+        TowerPreservedData? growth = DeckSystem.Instance?.PendingPlacementCard is { HasPreservedTowerData: true } card
+            ? card.preservedTowerData
+            : null;
+        PlacedHeroRecord unit = units.BuildHero(selection.HeroType, selection.Unit, lowerLeft, selection.CardLevel, growth);
+        if (selection.ShouldMarkAsPlaced)
+        {
+            UIEventHandler.RaiseHeroPlaced(selection.HeroType, unit.Position);
+        }
+        else
+        {
+            UIEventHandler.RaiseBuildingPlaced();
+        }
+    }
+}

@@ -1,0 +1,57 @@
+namespace Korvessan.Game.Battle.Map;
+
+/// <summary>The towers and heroes on the map, in the order of building. Nothing here charges or refunds.</summary>
+internal sealed class PlacedUnits(BuildCatalogue catalogue, BuildGrid grid)
+{
+    private const int MAX_HERO_CARD_LEVEL = 4;
+
+    private readonly List<PlacedHeroRecord> _records = [];
+
+    public IReadOnlyList<PlacedHeroRecord> All => _records;
+
+    public PlacedHeroRecord BuildHero(HeroType type, HeroConfig? config, Cell lowerLeft, int cardLevel, TowerPreservedData? growth = null)
+    {
+        HeroData data = HeroDataFactory.Create(type, config, cardLevel, grid.CellSize);
+        if (growth is { } kept)
+        {
+            HeroDataFactory.RestoreGrowth(ref data, kept);
+        }
+
+        SceneObject view = UnitViews.Create(type, config, _records.Count);
+        var unit = SpawnedUnit.Create(data, config, view, grid.CellCenterToWorld(lowerLeft), grid.CellSize);
+        Cell size = config.FootprintSize();
+        var record = new PlacedHeroRecord(grid, unit, config, new CellRect(lowerLeft, size.X, size.Y), cardLevel);
+        _records.Add(record);
+        grid.AddOccupiedRect(record.Footprint);
+        return record;
+    }
+
+    public Entity RestoreHero(TowerId towerId, Cell cell, int level, int expLevel)
+    {
+        HeroType type = TowerUnlockManager.TowerIdToHeroType(towerId) ?? HeroType.None;
+        SpawnedUnit unit = BuildHero(type, catalogue.ResolveHeroConfig(type), cell, Math.Clamp(level, 1, MAX_HERO_CARD_LEVEL)).Unit;
+        unit.Data.Level = level;
+        unit.Data.ExpLevel = expLevel;
+        return unit.Entity;
+    }
+
+    public Entity RestoreTower(TowerId towerId, Cell cell, int level)
+    {
+        return BuildHero(HeroType.None, catalogue.FindTower(towerId), cell, Selection.ClampCardLevel(level)).Unit.Entity;
+    }
+
+    public void Remove(PlacedHeroRecord record)
+    {
+        _records.Remove(record);
+        record.Unit.Destroy();
+        grid.RemoveOccupiedRect(record.Footprint);
+    }
+
+    public void Clear()
+    {
+        while (_records.Count > 0)
+        {
+            Remove(_records[^1]);
+        }
+    }
+}

@@ -22,7 +22,7 @@ public static class BuildingSpriteUtility
     public static Vector2 CalcScale(Sprite? sprite, int widthInCells, int heightInCells, float cellSize)
     {
         Vector2 footprint = CellRect.AtLeastOneCell(Cell.Zero, widthInCells, heightInCells).Size * cellSize;
-        return SpriteDisplayMode.Stretch.ScaleToFit(sprite?.WorldSize ?? Vector2.Zero, footprint);
+        return SpriteDisplayMode.Stretch.ScaleToFit(sprite?.Size ?? Vector2.Zero, footprint);
     }
 
     /// <summary>Shows the building's picture on a view and scales its object; false when there is no picture.</summary>

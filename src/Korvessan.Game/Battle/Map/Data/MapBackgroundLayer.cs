@@ -44,7 +44,7 @@ public sealed class MapBackgroundLayer
 
     public static MapBackgroundLayer CreateDefault() => new() { sprite = Pictures.Load(DefaultSpritePath) };
 
-    public Vector2 GetSpriteWorldSize() => (sprite?.WorldSize ?? Vector2.Zero) * EffectiveScale;
+    public Vector2 GetSpriteWorldSize() => (sprite?.Size ?? Vector2.Zero) * EffectiveScale;
 
     /// <summary>The cells that the layer covers, padding included; empty when there is no room for it.</summary>
     public CellRect GetCoverRectInCells(WallMapData? mapData)

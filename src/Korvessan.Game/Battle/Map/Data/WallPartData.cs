@@ -51,7 +51,7 @@ public sealed class WallPartData
 
     private Vector2 FootprintWorldSize => new Vector2(widthInCells, heightInCells) * cellSize;
 
-    public Vector2 GetSpriteWorldSize() => sprite?.WorldSize ?? Vector2.Zero;
+    public Vector2 GetSpriteWorldSize() => sprite?.Size ?? Vector2.Zero;
 
     public Vector2 GetSpriteScale(float zoom) => spriteDisplayMode.ScaleToFit(GetSpriteWorldSize(), FootprintWorldSize) * zoom;
 

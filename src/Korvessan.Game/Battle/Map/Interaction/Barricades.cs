@@ -98,7 +98,7 @@ internal sealed class Barricades(BuildGrid grid)
     {
         var marker = new SceneObject($"Barricade_{cell.X}_{cell.Y}") { Position = grid.CellCenterToWorld(cell) };
         Sprite? picture = Pictures.Load(PICTURE);
-        marker.Scale = new Vector2(grid.ViewCellSize * (picture is null ? SQUARE_CELLS : PICTURE_CELLS / picture.WorldSize.X));
+        marker.Scale = new Vector2(grid.ViewCellSize * (picture is null ? SQUARE_CELLS : PICTURE_CELLS / picture.Size.X));
         marker.Add(new SpriteView
         {
             Sprite = picture ?? SpriteFactory.Square,

@@ -57,7 +57,7 @@ internal sealed class UnitRecall(BuildGrid grid, PlacedUnits units, PlacedBuildi
 
     private static bool HasRoomOrTell(DeckSystem deck)
     {
-        bool hasRoom = deck.HandCount < deck.handLimit;
+        bool hasRoom = !deck.IsHandFull;
         if (!hasRoom)
         {
             UIEventHandler.RaisePlacementError(PlacementTexts.HAND_FULL);

@@ -105,7 +105,7 @@ internal sealed class PauseSet(GameManager director)
     private static string? DescribeLeak(object pauser) => pauser switch
     {
         UIPanelBase { IsOpen: false } => $"{pauser.GetType().Name}(已关)",
-        UIPanelBase panel when !panel.IsDisplayedOnStage() => $"{pauser.GetType().Name}(幽灵:Root不在舞台或不可见)",
+        UIPanelBase panel when !panel.IsDisplayedOnStage => $"{pauser.GetType().Name}(幽灵:Root不在舞台或不可见)",
         Component { IsDestroyed: true } or SceneObject { IsDestroyed: true } => "(已销毁的对象)",
         _ => null,
     };

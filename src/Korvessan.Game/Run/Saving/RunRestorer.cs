@@ -63,7 +63,7 @@ internal sealed class RunRestorer(GameManager director)
         roster.RestoreAcquiredHeroes(heroes);
         foreach (var skill in snapshot.heroSkills)
         {
-            HeroSkillManager.Instance?.SetCooldown((HeroType)skill.hero, skill.cdRemain);
+            HeroSkillManager.GetOrCreate().SetCooldown((HeroType)skill.hero, skill.cdRemain);
         }
     }
 
@@ -76,7 +76,7 @@ internal sealed class RunRestorer(GameManager director)
         }
     }
 
-    private static void RestoreLeader(LeaderSave leader) => LeaderAbilityManager.Instance?.RestoreState(
+    private static void RestoreLeader(LeaderSave leader) => LeaderAbilityManager.GetOrCreate().RestoreState(
         leader.ability, leader.level, leader.cooldownRemain, leader.goldSoupAccum, leader.strongBowRemain);
 
     private static void RestoreArchive(RunSnapshot s)
@@ -120,7 +120,7 @@ internal sealed class RunRestorer(GameManager director)
     private void RestoreTotals(RunSnapshot snapshot)
     {
         var economy = snapshot.economy;
-        var capacity = economy.populationCapacity + (DeckSystem.Instance?.HandPopulationCapacity ?? 0);
+        var capacity = economy.populationCapacity + LegendaryCardEffectManager.HandPassivePopulationCapacity;
         ResourceManager.Instance?.SetProvision(economy.grain, economy.population, capacity);
         director.Battle.Logic?.SetGateHP(snapshot.gate.hp, snapshot.gate.maxHp);
     }

@@ -48,8 +48,8 @@ internal sealed class RunSaver(GameManager director)
         : new EconomySave
         {
             grain = resources.m_Grain,
-            population = resources.m_Population - (DeckSystem.Instance?.LaborPopulation ?? 0),
-            populationCapacity = resources.m_PopulationCapacity - (DeckSystem.Instance?.HandPopulationCapacity ?? 0),
+            population = resources.m_Population - (DeckSystem.Instance?.PopulationHeldByLabors ?? 0),
+            populationCapacity = resources.m_PopulationCapacity - LegendaryCardEffectManager.HandPassivePopulationCapacity,
         };
 
     private RunSnapshot TakeSnapshot()
@@ -68,9 +68,9 @@ internal sealed class RunSaver(GameManager director)
             advisors = [.. AdvisorManager.Instance?.GetAcquiredAdvisors().Select(advisor => (int)advisor) ?? []],
             heroSkills = HeroSkillManager.Instance?.GetSaveData() ?? [],
             leader = LeaderAbilityManager.Instance?.GetSaveData() ?? new LeaderSave(),
-            archiveAtkBonus = DeckForge.s_ArchiveAtk,
-            archiveSpeedBonus = DeckForge.s_ArchiveSpeed,
-            archiveCount = DeckForge.s_ArchiveCount,
+            archiveAtkBonus = DeckForge.ArchiveAtkBonus,
+            archiveSpeedBonus = DeckForge.ArchiveSpeedBonus,
+            archiveCount = DeckForge.ArchiveCount,
             echoLevels = EchoBuff.ExportLevels(),
             echoDamageMul = EchoBuff.s_DamageMul,
             echoSpeedMul = EchoBuff.s_SpeedMul,

@@ -1,0 +1,33 @@
+namespace Korvessan.Game.Boot;
+
+/// <summary>The one scene, which serves the menu and the battle alike. The per-run managers join it when a run starts.</summary>
+internal static class MainScene
+{
+    /// <summary>Half the view's height: the courtyard clear of the hand, and six rows of field beyond the wall.</summary>
+    private const float CAMERA_SIZE = 480f;
+
+    public static void Build()
+    {
+        var camera = new SceneObject("Main Camera");
+        camera.Add<Camera>();
+        camera.Add(new CameraManager { cameraSize = CAMERA_SIZE });
+
+        var map = Place(new WallMapBootstrapper());
+        var views = Place(new ViewSyncSystem());
+        Place(new GPUGameObjectRenderer());
+        Place(new GPUBuildingRenderer());
+        Place(new TowerRangeDisplayManager());
+
+        Place(new GameBootstrap());
+        Place(new GameManager { ViewSyncSystem = views });
+        Place(new GameSetup { mapGenerator = map });
+        Place(new BuildManager { mapGenerator = map });
+        Place(new TowerUnlockManager());
+
+        // Here and not only in a run, so that the menu can list the achievements.
+        Place(new AchievementSystem());
+    }
+
+    private static T Place<T>(T component)
+        where T : Component => new SceneObject(typeof(T).Name).Add(component);
+}

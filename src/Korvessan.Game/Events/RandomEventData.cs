@@ -1,0 +1,4 @@
+namespace Korvessan.Game.Events;
+
+/// <summary>One random event.</summary>
+public sealed class RandomEventData; // PENDING

@@ -77,7 +77,7 @@ public sealed class GateUpgradeManager : Manager<GateUpgradeManager>
         }
         else
         {
-            view.Tint = row.stubColor;
+            view.Color = row.stubColor;
         }
     }
 
@@ -102,7 +102,7 @@ public sealed class GateUpgradeManager : Manager<GateUpgradeManager>
     {
         if (!m_CachedGateObj.IsAlive())
         {
-            m_CachedGateObj = Scene.FindByPrefix(GATE_NAME_PREFIX);
+            m_CachedGateObj = Scene.FindObjects(GATE_NAME_PREFIX).FirstOrDefault();
         }
 
         if (m_CachedGateObj is null)

@@ -42,7 +42,7 @@ public sealed class ResourceManager : Manager<ResourceManager>
 
     /// <summary>Seconds between two payments of the base tax at the current difficulty.</summary>
     public static float BaseTaxPeriod =>
-        MathF.Max(TAX_FLOOR_INTERVAL + (SmokeLevelManager.Instance?.Current?.taxCycleAdd ?? 0f), MIN_TAX_INTERVAL);
+        MathF.Max(TAX_FLOOR_INTERVAL + (SmokeLevelManager.EffectsOrNull?.taxCycleAdd ?? 0f), MIN_TAX_INTERVAL);
 
     /// <summary>Whether a resource manager exists and holds at least <paramref name="price"/> provisions.</summary>
     public static bool CanPay(int price) => Instance?.HasEnoughProvision(price) == true;

@@ -12,7 +12,7 @@ public static class TowerEvolutionManager
     private const EvoEff PER_HIT = EvoEff.BurnOnHit | EvoEff.Knockback | EvoEff.SlowPlus | EvoEff.Execute;
 
     /// <param name="result">The new tier's name, or the reason for a refusal, to show to the player.</param>
-    public static bool ApplyEvolve(World world, Entity tower, HeroData data, out string result)
+    public static bool ApplyEvolve(Entity tower, HeroData data, out string result)
     {
         if (!TowerEvolutionDefs.TryGetNextTier(data.TowerId, data.EvoTier, out var tier))
         {
@@ -22,7 +22,7 @@ public static class TowerEvolutionManager
 
         ApplyEffects(ref data, tier.effect);
         data.EvoTier++;
-        world.Get<HeroData>(tower) = data;
+        World.Default!.Get<HeroData>(tower) = data;
         result = tier.name;
         return true;
     }
@@ -56,6 +56,6 @@ public static class TowerEvolutionManager
             data.BaseDamage *= DAMAGE_FACTOR;
         }
 
-        data.EvoPerHit |= effects & PER_HIT;
+        data.EvoPerHit |= (uint)(effects & PER_HIT);
     }
 }

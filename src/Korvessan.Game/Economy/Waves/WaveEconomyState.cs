@@ -45,7 +45,7 @@ public static class WaveEconomyState
             cost = Math.Max(1, Num.CeilToInt((1f - CardDiscountPercent) * cost));
         }
 
-        float surcharge = SmokeLevelManager.Instance?.Current?.cardCostMul ?? 1f;
+        float surcharge = SmokeLevelManager.EffectsOrNull?.cardCostMul ?? 1f;
         return surcharge > 1f ? Num.RoundToInt(surcharge * cost) : cost;
     }
 

@@ -21,8 +21,8 @@ public abstract class CooldownBuilding : SpecialBuilding
 
     protected void BeginCooldown(float seconds)
     {
-        _label ??= new CountdownLabel(Owner, $"{Look.Name}Countdown", Look.Glow, Look.LabelAboveRoof);
         _icon ??= new ReadyIcon(Owner, Look);
+        _label ??= new CountdownLabel(Owner, $"{Look.Name}Countdown", Look.Glow, Look.LabelAboveRoof ? _icon.Roof : null);
         cooldownRemaining = seconds;
         SetReady(false);
     }

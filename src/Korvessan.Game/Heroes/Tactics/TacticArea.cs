@@ -1,0 +1,85 @@
+namespace Korvessan.Game.Heroes;
+
+/// <summary>Counts the enemies that a tactic would reach if it were fired now.</summary>
+internal static class TacticArea
+{
+    private const int FRONT_ROWS_ZHANGFEI = 4;
+
+    public static int CountEnemies(HeroType hero)
+    {
+        if (World.Default is not { } world || AreaOf(world, hero) is not { } area)
+        {
+            return 0;
+        }
+
+        int count = 0;
+        using var enemies = world.Query<EnemyData, Position>();
+        foreach (var enemy in enemies)
+        {
+            if (world.Get<EnemyData>(enemy).IsAlive && CellOf(world, enemy) is { } cell && area.Contains(cell))
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private static CellRect? AreaOf(World world, HeroType hero) => hero switch
+    {
+        HeroType.HuangZhong => Around(ToughestEnemyCell(world), halfWidth: 4, behind: 3, ahead: 3),
+        HeroType.ZhangFei => WallFrontRows(),
+        HeroType.GuanYu => Around(HeroCell(world, hero), halfWidth: 0, behind: 0, ahead: 12),
+        HeroType.ZhaoYun => Around(HeroCell(world, hero), halfWidth: 4, behind: 0, ahead: 7),
+        HeroType.MaChao => Around(HeroCell(world, hero), halfWidth: 2, behind: 0, ahead: 10),
+        _ => null,
+    };
+
+    private static CellRect? Around(Cell? anchor, int halfWidth, int behind, int ahead) =>
+        anchor is { } cell ? CellRect.FromCorners(cell.X - halfWidth, cell.Y - behind, cell.X + halfWidth, cell.Y + ahead) : null;
+
+    private static CellRect? WallFrontRows()
+    {
+        // A map without a wall reports the origin.
+        Vector2 centre = WallMapBootstrapper.Instance.GetWallFrontRowWorldCenter();
+        return centre != Vector2.Zero && CellAt(centre) is { } front
+            ? CellRect.FromCorners(0, front.Y, MapDataStore.MapWidth - 1, front.Y + FRONT_ROWS_ZHANGFEI)
+            : null;
+    }
+
+    private static Cell? ToughestEnemyCell(World world)
+    {
+        Cell? toughest = null;
+        float mostHp = 0f;
+        using var enemies = world.Query<EnemyData, Position>();
+        foreach (var enemy in enemies)
+        {
+            ref readonly var data = ref world.Get<EnemyData>(enemy);
+            if (data.IsAlive && data.HP > mostHp && CellOf(world, enemy) is { } cell)
+            {
+                mostHp = data.HP;
+                toughest = cell;
+            }
+        }
+
+        return toughest;
+    }
+
+    private static Cell? HeroCell(World world, HeroType hero)
+    {
+        using var units = world.Query<HeroData, Position>();
+        foreach (var unit in units)
+        {
+            if (world.Get<HeroData>(unit).Type == hero)
+            {
+                return CellOf(world, unit);
+            }
+        }
+
+        return null;
+    }
+
+    private static Cell? CellOf(World world, Entity entity) => CellAt(world.Get<Position>(entity).Value);
+
+    private static Cell? CellAt(Vector2 point) => MapDataStore.WorldToGrid(point) is var cell && cell != Cell.None ? cell : null;
+}

@@ -1,0 +1,76 @@
+namespace Korvessan.Game.Heroes;
+
+/// <summary>The label at a unit's shoulder: "Lv.2" on a hero, "+2" on an upgraded ordinary tower.</summary>
+public sealed class HeroLevelDisplay : Component
+{
+    private const float FONT_SIZE = 60f;
+    private const float HEIGHT_CELLS = 0.26f;
+
+    private static readonly Vector2 OffsetCells = new(0.45f, 0.45f);
+    private static readonly Color Gold = new(1f, 0.92f, 0.6f, 1f);
+
+    private Entity _entity;
+    private WorldText? _levelText;
+    private int _lastLevel = -1;
+
+    public int CurrentLevel => _lastLevel;
+
+    public string Text => _levelText?.Text ?? "";
+
+    public void Initialize(Entity entity)
+    {
+        _entity = entity;
+        _levelText ??= CreateText();
+        RefreshLevel();
+    }
+
+    public void RefreshLevel()
+    {
+        if (_levelText is null || !PlacedHeroes.Exists(_entity))
+        {
+            return;
+        }
+
+        ref readonly var unit = ref PlacedHeroes.Edit(_entity);
+        if (unit.Level == _lastLevel)
+        {
+            return;
+        }
+
+        if (unit.TowerType == TowerType.Hero)
+        {
+            SetLevel(unit.Level);
+            return;
+        }
+
+        _lastLevel = unit.Level;
+        _levelText.Text = unit.Level > 0 ? $"+{unit.Level}" : "";
+    }
+
+    public void SetLevel(int level)
+    {
+        _lastLevel = level;
+        _levelText?.Text = $"Lv.{level}";
+    }
+
+    protected override void OnUpdate() => RefreshLevel();
+
+    /// <summary>Sized in cells, whatever the scale of the unit's view.</summary>
+    private WorldText CreateText()
+    {
+        float cell = MapDataStore.CellSizeOrDefault;
+        var label = new SceneObject("LevelDisplay", Owner)
+        {
+            Position = Owner.Position + OffsetCells * cell,
+            Scale = Vector2.One / Owner.WorldScale,
+        };
+        return label.Add(new WorldText
+        {
+            FontSize = FONT_SIZE,
+            CharacterSize = HEIGHT_CELLS * cell * 10f / FONT_SIZE,
+            Bold = true,
+            Color = Gold,
+            SortingOrder = DepthOrder.Overlay,
+        });
+    }
+}

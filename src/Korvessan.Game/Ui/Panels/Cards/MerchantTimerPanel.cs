@@ -12,7 +12,7 @@ public sealed class MerchantTimerPanel : UIPanelBase
     {
     }
 
-    public static void Hide()
+    public static new void Hide()
     {
     }
 

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Korvessan.Desktop.Commands;
 using Korvessan.Desktop.Rendering;
+using Korvessan.Desktop.Services;
 using Korvessan.Desktop.Window;
 
 namespace Korvessan.Desktop;
@@ -19,6 +20,9 @@ internal static class DesktopGame
 
         using GameWindow window = GameWindow.Open(options.Size);
         using var renderer = new Renderer();
+        using var speakers = new Speakers();
+        PlatformSdks.Store = new LocalStore();
+        PlatformSdks.Ads = new LocalAds();
 
         // A signal ends the game as the close button does, so that the run is saved.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);

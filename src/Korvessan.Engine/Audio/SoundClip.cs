@@ -9,7 +9,7 @@ namespace Korvessan.Engine.Audio;
 public sealed class SoundClip
 {
     /// <summary>The baker writes plain WAV files, whose samples follow a header of this size.</summary>
-    private const int HeaderBytes = 46;
+    private const int HeaderBytes = 44;
 
     private readonly Lazy<short[]> _samples;
 

@@ -13,6 +13,12 @@ public static class GameHost
     private static float _stepsOwed;
     private static float _speedUpOwed;
 
+    /// <summary>
+    /// While set, the game and its clock stand still as if another program had taken over. Only the pointer is routed,
+    /// and this is called once a frame with the real seconds that passed.
+    /// </summary>
+    public static Action<float>? Interlude { get; set; }
+
     public static void Start(string profileFolder, int seed, bool hasWindow)
     {
         Profile.Folder = Path.GetFullPath(profileFolder);
@@ -27,6 +33,14 @@ public static class GameHost
     {
         using MainThread.Scope scope = MainThread.Enter();
         realSeconds = Num.Clamp(realSeconds, 0f, MaxCatchUpSteps * Clock.StepSeconds);
+        if (Interlude is { } interlude)
+        {
+            InputQueue.ApplyNext();
+            UiRoot.Instance.RoutePointer();
+            interlude(realSeconds);
+            return;
+        }
+
         int steps = StepsFor(realSeconds);
         for (int i = 0; i < steps; i++)
         {

@@ -50,10 +50,15 @@ public sealed class UiRoot : Container
     /// <summary>The interface's share of a step: the window's size, then the pointer, then timers and tweens.</summary>
     internal void Step()
     {
-        FitToScreen();
-        _router.Update();
+        RoutePointer();
         UiTimers.Tick();
         Tween.AdvanceAll(Clock.Delta, Clock.RealDelta);
+    }
+
+    internal void RoutePointer()
+    {
+        FitToScreen();
+        _router.Update();
     }
 
     internal void Render(Canvas canvas)

@@ -86,12 +86,21 @@ public sealed class SoundEventBinder : Manager<SoundEventBinder>
     {
         Owner.KeepAcrossReloads();
         BindAll();
-        // PENDING UiClick
+        UiRoot.Instance.Clicked.Add(OnUiGlobalClick);
     }
 
     protected override void OnDestroy()
     {
         UnbindAll();
+        UiRoot.Instance.Clicked.Remove(OnUiGlobalClick);
+    }
+
+    private static void OnUiGlobalClick(PointerEvent click)
+    {
+        if (click.HitButton)
+        {
+            Sound.Play(SoundId.UiClick);
+        }
     }
 
     private static bool CooledDown(ref float lastTime, float cooldown)

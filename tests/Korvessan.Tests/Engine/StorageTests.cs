@@ -1,0 +1,65 @@
+namespace Korvessan.Tests.Engine;
+
+public sealed class StorageTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.Empty();
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("{\"wave\": 3, \"car")]
+    [InlineData("{\"wave\": 1e99}")]
+    public void ADamagedFileIsSetAside_WithoutOverwritingAnEarlierOne(string text)
+    {
+        Profile.WriteText("save.json.bad", "earlier");
+        Profile.WriteText("save.json", text);
+
+        Assert.Null(Profile.ReadJson<Save>("save.json"));
+        Assert.False(Profile.Exists("save.json"));
+        Assert.Equal(("earlier", text), (Profile.ReadText("save.json.bad"), Profile.ReadText("save.json.bad2")));
+    }
+
+    [Fact]
+    public void UnknownKeysAreIgnored_AndNullListsKeepTheirDefaults()
+    {
+        Profile.WriteText("save.json", """{ "wave": 3, "cards": null, "future": true }""");
+        Save save = Profile.ReadJson<Save>("save.json")!;
+
+        Assert.Equal(3, save.wave);
+        Assert.Empty(save.cards);
+    }
+
+    [Fact]
+    public void AFailedWriteIsReported_AndLeavesTheOldFile()
+    {
+        _game.ExpectError("无法写入");
+        Profile.WriteText("save.json", "old");
+        Directory.CreateDirectory(Profile.PathOf("save.json.tmp"));
+
+        Assert.False(Profile.WriteText("save.json", "new"));
+        Assert.Equal("old", Profile.ReadText("save.json"));
+    }
+
+    [Fact]
+    public void PreferencesSurviveAQuit_ButOnlyFlushedOnesSurviveAKill()
+    {
+        Prefs.SetString("flushed", "雾岭");
+        Prefs.Flush();
+        Prefs.SetInt("unflushed", 1);
+        _game.RestartProcess(killed: true);
+        Assert.Equal(("雾岭", false), (Prefs.GetString("flushed"), Prefs.Has("unflushed")));
+
+        Prefs.SetFloat("volume", 0.25f);
+        Prefs.Delete("flushed");
+        _game.RestartProcess();
+        Assert.Equal((0.25f, false), (Prefs.GetFloat("volume"), Prefs.Has("flushed")));
+    }
+
+    private sealed class Save
+    {
+        public int wave = 1;
+        public List<string> cards = [];
+    }
+}

@@ -75,6 +75,20 @@ public sealed partial class TestGame
             : throw new ArgumentException($"There is no card \"{cardId}\".");
     }
 
+    /// <summary>Plays a tower, building or hero card of the hand onto a cell, at its price and without the HUD.</summary>
+    public void PlayCardAt(CardInstance card, Cell cell)
+    {
+        DeckSystem deck = DeckSystem.GetOrCreate();
+        BuildManager builder = BuildManager.GetOrCreate();
+        int index = deck.Hand.ToList().IndexOf(card);
+        bool isPlacing = card.Type == CardType.Hero ? deck.TryStartHeroPlace(index) : deck.TryStartBuildingPlace(index);
+        builder.SyncDragPositionToScreen(Camera.Main!.WorldToScreen(MapDataStore.GridToWorldCenter(cell)));
+        if (!isPlacing || !builder.ConfirmPlacementFromDrag())
+        {
+            throw new InvalidOperationException($"{card.cardId} could not be placed at {cell}.");
+        }
+    }
+
     /// <summary>Stands a tower or a hero on a cell, free of charge.</summary>
     public Entity PlaceUnit(TowerId tower, Cell cell, int level = 1) => BuildManager.GetOrCreate()
         .RestorePlaceUnit(tower, cell.X, cell.Y, level, expLevel: 1, isHero: TowerUnlockManager.TowerIdToHeroType(tower) is not null);
@@ -108,6 +122,10 @@ public sealed partial class TestGame
     {
         BattleUi.CloseInterludePanels();
         Director.ResumeGame();
+        if (Director.IsCountingDown)
+        {
+            UIManager.Instance.OpenPanel<CountdownPanel>();
+        }
     }
 
     /// <summary>Empties the field and starts this wave, as if all before it had been cleared.</summary>

@@ -70,7 +70,7 @@ internal sealed class RunEnding(GameManager director)
         UIEventHandler.RaiseGameOver(isVictory);
     }
 
-    private void Choose(bool goEndless)
+    internal void Choose(bool goEndless)
     {
         State.m_AwaitingEndlessChoice = false;
         director.ResumeGame(director);

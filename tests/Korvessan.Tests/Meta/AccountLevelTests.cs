@@ -1,0 +1,70 @@
+namespace Korvessan.Tests.Meta;
+
+public sealed class AccountLevelTests
+{
+    [Fact]
+    public void TheDefaultCurveTakes2479ExperienceToTheTop()
+    {
+        var config = new MetaUnlockConfigSO();
+
+        Assert.Equal([120, 134, 151, 169, 189, 211, 237, 265, 297, 333, 373, 0], Enumerable.Range(1, 12).Select(config.GetExpToNext));
+        Assert.Equal([1, 2, 11, 12], new[] { 119, 120, 2478, 2479 }.Select(config.GetLevelForTotalExp));
+    }
+
+    [Theory]
+    [InlineData(12, 0.5f, 2, 5, 245)]
+    [InlineData(0, 0.375f, 1, 0, 22)]
+    [InlineData(0, 0.125f, 0, 0, 8)]
+    [InlineData(30, 1f, 1, 20, 714)]
+    public void ARunPaysForWavesGateMilestonesChapterAndDifficulty(int wave, float gate, int chapter, int difficulty, int exp)
+    {
+        using var game = TestGame.Empty();
+        SmokeLevelManager.GetOrCreate().DebugApplyLevelNoPersist(difficulty);
+
+        var result = CardUnlockManager.GetOrCreate().SettleRun(wave, gate, chapter);
+
+        Assert.Equal(exp, result.expGained);
+        Assert.True(result.verifyPass);
+    }
+
+    [Fact]
+    public void LevelsUnlockCardsAndAdvisorsAndSurviveACrashWithTheirMilestones()
+    {
+        using var game = TestGame.Empty();
+        AdvisorUnlockManager.GetOrCreate();
+        var account = CardUnlockManager.GetOrCreate();
+        var card = account.Config.GetEntriesAtLevel(3).Single(entry => entry.cardId != "").cardId;
+        Assert.False(account.IsCardUnlocked(card));
+        Assert.True(account.IsCardUnlocked("build_minju"));
+
+        var first = account.SettleRun(30, 1f, 1);
+        Assert.Equal((510, 4, 105, true), (first.expGained, first.levelTo, first.toExpInLevel, first.isNewBestWave));
+        Assert.Equal(6, first.unlockedNames.Count);
+
+        game.RestartProcess(killed: true);
+        account = CardUnlockManager.GetOrCreate();
+        Assert.True(account.IsCardUnlocked(card));
+        Assert.True(AdvisorUnlockManager.GetOrCreate().IsUnlocked(AdvisorType.ChengYu));
+        var second = account.SettleRun(30, 1f, 1);
+        Assert.Equal((4, 105, 0, false), (second.levelFrom, second.fromExpInLevel, second.milestoneExp, second.isNewBestWave));
+
+        account.AddExp(100_000);
+        Assert.Equal((12, 0, 1f), (account.CurrentLevel, account.ExpInLevel, account.ExpProgress));
+    }
+
+    [Fact]
+    public void TheShippedAndTheBuiltInTableNameRealCardsAndEveryAdvisor()
+    {
+        using var game = TestGame.Empty();
+        var cardIds = Content.Load<CardDatabaseSO>("CardDatabase")!.allCards.Select(card => card.cardId).ToHashSet();
+        var builtIn = new MetaUnlockConfigSO();
+        builtIn.FillRecommended();
+
+        foreach (var table in new[] { builtIn, Content.Load<MetaUnlockConfigSO>("MetaUnlockConfig")! })
+        {
+            var byKind = table.unlockEntries.ToLookup(entry => entry.kind);
+            Assert.All(byKind[MetaUnlockConfigSO.UnlockKind.Card], entry => Assert.Contains(entry.cardId, cardIds));
+            Assert.Equal(Enum.GetValues<AdvisorType>(), byKind[MetaUnlockConfigSO.UnlockKind.Advisor].Select(e => e.advisorType).Order());
+        }
+    }
+}

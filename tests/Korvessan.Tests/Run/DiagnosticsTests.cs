@@ -1,0 +1,41 @@
+namespace Korvessan.Tests.Run;
+
+public sealed class DiagnosticsTests
+{
+    [Fact]
+    public void DamageStatsWriteOnlyWhenSwitchedOnAndOnlyWhatChanged()
+    {
+        using var game = TestGame.Empty();
+        DamageStats.Reset();
+        DamageStats.Record(DamageStats.Source.Hero, 10);
+        DamageStats.DumpSnapshot("off");
+        Assert.False(File.Exists(DamageStats.LogFilePath));
+
+        DamageStats.s_Enabled = true;
+        DamageStats.Record(9, 50);
+        DamageStats.DumpSnapshot("W1");
+        DamageStats.DumpSnapshot("W2");
+
+        Assert.Equal(
+            ["[DamageStats] tag=W1 t=0.0 Hero=0 NormalTower=0 Stratagem=0 Caltrop=0 Burn=0 Other=50"],
+            File.ReadAllLines(DamageStats.LogFilePath));
+    }
+
+    [Fact]
+    public void TheSandboxSpawnerSendsOneFormationUntilItIsForcedAgain()
+    {
+        using var game = TestGame.Start();
+        MonsterSpawner.GetOrCreate();
+        var spawner = new SceneObject("sandbox").Add(new ChapterMonsterSpawner { spawnCount = 4, autoSpawnOnStart = true });
+
+        game.Run(2);
+        spawner.TriggerSpawn();
+        game.Run(2);
+        Assert.Equal(4, game.Director.GetLiveEnemyCount());
+
+        spawner.ForceSpawnForDebug();
+        game.Run(2);
+        Assert.Equal(8, game.Director.GetLiveEnemyCount());
+        Assert.Equal(new Cell(13, 10), MapDataStore.WorldToGrid(SpawnPointCheck.MakeSafe(MapDataStore.GridToWorldCenter((13, 8)))));
+    }
+}

@@ -1,0 +1,108 @@
+namespace Korvessan.Tests.Run;
+
+public sealed class RunSaveTests
+{
+    [Theory]
+    [InlineData("""{"currentWave": 4, "unknown": 1, "hand": null, "gate": null}""", true, false)]
+    [InlineData("""{"currentWave": 0}""", false, false)]
+    [InlineData("""{"currentWave": 4, "hand": [""", false, true)]
+    [InlineData("", false, true)]
+    public void OnlyAFileWithAWaveIsASaveAndOneThatDoesNotParseIsKept(string json, bool isSave, bool isSetAside)
+    {
+        using var game = TestGame.Empty();
+        File.WriteAllText(RunSaveManager.SavePath, json);
+
+        Assert.Equal(isSave, RunSaveManager.HasSave());
+        Assert.Equal(isSetAside, File.Exists(RunSaveManager.SavePath + ".bad"));
+    }
+
+    [Fact]
+    public void ASaveFullOfImpossibleValuesStillResumes()
+    {
+        using var game = TestGame.Start();
+        File.WriteAllText(RunSaveManager.SavePath, """
+            {
+                "chapterIndex": -4, "currentWave": 2000000000, "isEndless": true, "smokeLevel": 77,
+                "economy": { "grain": -5, "population": -1, "populationCapacity": -9 },
+                "gate": { "hp": 1e30, "maxHp": -1 },
+                "hand": [null, { "cardId": "no_such_card" }, { "cardId": null }, { "cardId": "build_minju", "level": 99 }],
+                "towers": [null, { "towerId": 262 }, { "towerId": 13 }, { "cellX": -50, "cellY": 9000, "level": -3, "expLevel": 2000000000 },
+                           { "towerId": 9, "cellX": 12, "cellY": 5, "level": 2000000000, "expLevel": 2000000000 }],
+                "buildings": [{ "buildingType": 4000 }, { "buildingType": 0 }, { "buildingType": 2, "cellX": 8, "cellY": 3, "level": 2000000000 }],
+                "advisors": [1, 999, 0, 0], "heroSkills": [{ "hero": 55, "cdRemain": -1 }],
+                "leader": { "ability": -7, "level": 500 }, "echoLevels": [-1, 2000000000]
+            }
+            """);
+
+        game.ContinueSavedRun();
+        game.Run(2);
+
+        Assert.True(game.Director.IsEndlessMode);
+        Assert.True(game.Director.GetLiveEnemyCount() > 0);
+    }
+
+    [Fact]
+    public void ARestoreThatBreaksHalfWayLeavesACleanRunAndKeepsTheFile()
+    {
+        using var game = TestGame.StartRun(chapter: 2);
+        game.PlaceUnit(TowerId.Archer, (13, 5));
+        game.JumpToWave(7);
+        game.Director.ManualSaveAndQuit();
+        game.WaitForScene();
+        game.ExpectError("存档恢复异常");
+        UIEventHandler.OnWaveChanged += wave => _ = wave == 7 ? throw new InvalidOperationException() : 0;
+
+        game.ContinueSavedRun();
+
+        Assert.Equal((2, 1), (game.Director.CurrentChapterIndex, game.Director.CurrentWave));
+        Assert.True(game.IsOpen<HeroSelectPanel>());
+        Assert.Equal(0, World.Default!.Count<HeroData>());
+        Assert.Contains("\"currentWave\": 7", File.ReadAllText(RunSaveManager.SavePath + ".bad"));
+    }
+
+    [Fact]
+    public void ResumingNeverCountsAHouseOrAnAdvisorsGateBonusTwice()
+    {
+        using var game = TestGame.StartRun();
+        var gateAdvisor = AdvisorUnlockManager.Instance!.GetDatabase()!.advisors.First(a => a.bonusType == AdvisorBonusType.GateMaxHP);
+        game.Step(5);
+        AdvisorManager.Instance!.AcquireAdvisor(gateAdvisor.type);
+        game.PlayCardAt(game.Give("build_minju"), (8, 3));
+        game.Director.PeekGameLogicSystem()!.DamageGateHP(400, fromEnemy: false);
+        var before = Totals(game);
+
+        for (var resumes = 0; resumes < 2; resumes++)
+        {
+            game.Director.ManualSaveAndQuit();
+            game.Relaunch();
+            game.ContinueSavedRun();
+            game.Run(1);
+            Assert.Equal(before, Totals(game));
+        }
+
+        Assert.True(before.Capacity > 10 && before.GateMax > 3000);
+    }
+
+    [Fact]
+    public void QuittingSavesDuringACountdownButNotDuringAWave()
+    {
+        using var game = TestGame.StartRun();
+        game.ClearWave();
+        game.DismissDialogs();
+        game.Director.AddGrain(1000);
+        var grain = game.Director.CurrentGrain;
+        game.Relaunch();
+        Assert.Equal(grain, RunSaveManager.Read()!.economy.grain);
+
+        game.ContinueSavedRun();
+        game.Director.AddGrain(1000);
+        game.Relaunch();
+        Assert.Equal(grain, RunSaveManager.Read()!.economy.grain);
+    }
+
+    private static (int Population, int Capacity, float Gate, float GateMax) Totals(TestGame game) => (
+        ResourceManager.Instance!.m_Population,
+        ResourceManager.Instance.m_PopulationCapacity,
+        game.Director.GetGateHP(),
+        game.Director.GetGateMaxHP());
+}

@@ -1,0 +1,152 @@
+namespace Korvessan.Tests.Run;
+
+public sealed class WaveClockTests
+{
+    private const float SECONDS_BEFORE_WAVE = 8f;
+
+    [Fact]
+    public void ASlowClearStacksWavesWhichSettleInOrderWithOneCountdown()
+    {
+        using var game = StartWithWaves(EnemyType.Melee_Soldier, count: 3);
+        var cleared = new List<int>();
+        UIEventHandler.OnWaveCleared += () => cleared.Add(game.Director.Settlement.ClearedCount);
+
+        game.RunUntil(() => game.Director.CurrentWave == 2 && game.Director.GetLiveEnemyCount() == 2, limitSeconds: 20);
+        RemoveWave(2);
+        game.Step(2);
+        Assert.Empty(cleared);
+
+        RemoveWave(1);
+        game.Step();
+        Assert.Equal([1, 2], cleared);
+        Assert.True(game.Director.IsCountingDown);
+        Assert.Equal(3, game.Director.CurrentWave);
+        Assert.Equal(3, RunSaveManager.Read()!.currentWave);
+    }
+
+    [Fact]
+    public void ABossSlowsTheRampToAQuarterAndNothingIsStackedOnTheLastWave()
+    {
+        using var game = StartWithWaves(EnemyType.Boss, count: 2);
+        game.RunUntil(game.Director.HasLiveBoss);
+
+        game.Run(4 * SECONDS_BEFORE_WAVE - 1);
+        Assert.Equal(1, game.Director.CurrentWave);
+        game.Run(2);
+        Assert.Equal(2, game.Director.CurrentWave);
+        game.Run(5 * SECONDS_BEFORE_WAVE);
+        Assert.Equal(2, game.Director.CurrentWave);
+    }
+
+    [Fact]
+    public void ACountdownIsShortenedNoFurtherThanItsFloorAndDelayedOnlyOnce()
+    {
+        using var game = StartWithWaves(EnemyType.Melee_Soldier, count: 5);
+        game.Director.AddWaveIntervalReduction(6);
+        game.Director.AddNextWaveDelay(10);
+
+        game.ClearWave();
+        Assert.Equal(12f, game.Director.Countdown.SecondsLeft);
+        game.DismissDialogs();
+
+        game.ClearWave();
+        Assert.Equal(5f, game.Director.Countdown.SecondsLeft);
+        game.Director.AddNextWaveDelay(10);
+        Assert.Equal(15f, game.Director.Countdown.SecondsLeft);
+    }
+
+    [Theory]
+    [InlineData(3.5f, 18)]
+    [InlineData(2.5f, 12)]
+    public void SkippingPaysForTheSecondsLeftOnlyOnce(float secondsLeft, int bounty)
+    {
+        using var game = StartWithWaves(EnemyType.Melee_Soldier, count: 5);
+        game.ClearWave();
+        game.DismissDialogs();
+        game.Director.Countdown.Tick(SECONDS_BEFORE_WAVE - secondsLeft);
+        var grain = game.Director.CurrentGrain;
+
+        game.Director.SkipCountdown();
+        game.Director.SkipCountdown();
+        Assert.Equal(grain + bounty, game.Director.CurrentGrain);
+
+        game.Step();
+        Assert.False(game.Director.IsCountingDown);
+    }
+
+    [Theory]
+    [InlineData(EnemyType.Melee_Soldier, 6)]
+    [InlineData(EnemyType.Elite, 4)]
+    public void AKillPaysItsRoundedBountyAndOnlySoldiersTheSoldierBonus(EnemyType kind, int bounty)
+    {
+        using var game = TestGame.StartRun();
+        game.Director.enemyConfig = new EnemyConfigSO { enemyConfigs = [new() { enemyType = kind, grainReward = 2, silverReward = 1 }] };
+        WaveEconomyState.KillRewardMultiplier = 1.5f;
+        WaveEconomyState.SoldierKillBonus = 2;
+        var grain = game.Director.CurrentGrain;
+        var shown = 0f;
+        UIEventHandler.OnDamagePopup += popup => shown = popup.Damage;
+
+        UIEventHandler.RaiseEnemyKilled(kind, Vector2.Zero);
+
+        Assert.Equal((grain + bounty, bounty, 1), (game.Director.CurrentGrain, (int)shown, game.Director.RunKills));
+    }
+
+    [Fact]
+    public void AListenerThatThrowsDoesNotCostTheAutosave()
+    {
+        using var game = TestGame.StartRun();
+        game.ExpectError("清波副作用异常已隔离");
+        UIEventHandler.OnWaveCleared += () => throw new InvalidOperationException();
+
+        game.ClearWave();
+
+        Assert.True(RunSaveManager.HasSave());
+    }
+
+    [Fact]
+    public void TheReinforceOfferAfterABossHoldsBackTheRestOfTheClear()
+    {
+        using var game = TestGame.StartRun();
+        game.JumpToWave(10);
+
+        game.ClearWave();
+
+        Assert.True(game.IsOpen<GateReinforceAdPanel>());
+        Assert.False(game.IsOpen<WaveChestPanel>());
+        Assert.False(game.Director.IsCountingDown);
+    }
+
+    /// <summary>A run of one-enemy waves against a gate that can't be hurt.</summary>
+    private static TestGame StartWithWaves(EnemyType kind, int count)
+    {
+        var game = TestGame.Start();
+        ChapterData.Find(1)!.waveConfig = new WaveConfigSO
+        {
+            waveConfigs =
+            [
+                .. Enumerable.Range(1, count).Select(wave => new WaveConfigSO.WaveData
+                {
+                    waveNumber = wave,
+                    spawnInterval = 0.1f,
+                    timeBeforeWave = SECONDS_BEFORE_WAVE,
+                    enemySpawns = [new() { enemyType = kind, count = 1 }],
+                }),
+            ],
+        };
+        game.BeginChapter(1);
+        game.ChooseHero();
+        game.Director.InvincibleGateForTesting = true;
+        return game;
+    }
+
+    private static void RemoveWave(int wave)
+    {
+        var world = World.Default!;
+        using var enemies = world.Query<EnemyData>();
+        foreach (var enemy in enemies.Span.ToArray().Where(enemy => world.Get<EnemyData>(enemy).SpawnWave == wave))
+        {
+            world.Destroy(enemy);
+        }
+    }
+}

@@ -86,7 +86,8 @@ internal sealed class RunSetup(GameManager director)
             Log.Info($"[GameManager] 烽烟【急鼓】生效：波前倒计时 -{effects.waveIntervalReduction:0.#}秒/波");
         }
 
-        WaveEconomyState.PermanentBountyPerKill = 0;
+        WaveEconomyState.ResetForNewRun();
+        EconomyAura.ResetForNewRun();
         if (!isResuming)
         {
             BuildManager.Instance?.SetupBarricadesFromSmoke();

@@ -55,6 +55,15 @@ public sealed class World(string name) : IDisposable
     /// <summary>Destroys the entity once every system has run in this step.</summary>
     public void DestroyLater(Entity entity) => _doomed.Add(entity);
 
+    public void DestroyAll()
+    {
+        // Downwards, so that the lowest indices are the first to be used again.
+        for (int index = _slots.Count - 1; index > 0; index--)
+        {
+            Destroy(new Entity(index, _slots[index].Version));
+        }
+    }
+
     public void DestroyAll<T>()
         where T : struct
     {

@@ -71,6 +71,11 @@ internal sealed class RunRewards(GameManager director)
         TowerEnhancementManager.Instance?.NotifyKill();
 
         var bounty = BountyFor(type);
+        if (Diag.SystemDiag)
+        {
+            Log.Info($"[GameManager] 击杀 {type}：赏金 {bounty}，本局第 {TotalKills} 只");
+        }
+
         if (bounty > 0 && ResourceManager.Instance is { } resources)
         {
             resources.AddResource(ResourceType.Grain, bounty);

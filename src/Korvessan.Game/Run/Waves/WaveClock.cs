@@ -4,6 +4,7 @@ namespace Korvessan.Game.Run;
 internal sealed class WaveClock(GameManager director)
 {
     private const float BOSS_RAMP_TIMER_SCALE = 0.25f;
+    private const int DIAG_EVERY_FRAMES = 60;
 
     /// <summary>Waves are in the field.</summary>
     private bool m_IsSpawning;
@@ -67,6 +68,10 @@ internal sealed class WaveClock(GameManager director)
         var isSpawnerBusy = director.Battle.Spawner?.IsSpawning ?? false;
         var field = FieldScan.Of(director.Battle.World, State.m_CurrentWave);
         NoteBoss(field.HasBoss);
+        if (Diag.SystemDiag && Clock.Frame % DIAG_EVERY_FRAMES == 0)
+        {
+            Log.Info($"[GameManager] W{State.m_CurrentWave} 存活={field.LiveCount} 出怪中={isSpawnerBusy} 距叠波={m_WaveRampTimer:F1}s");
+        }
 
         if (field.LiveCount > 0)
         {

@@ -76,7 +76,7 @@ public sealed class BakerTests : IDisposable
         Assert.Equal("post", (string?)entry["spriteName"]);
         Assert.Equal(
             [(0f, 0.75f), (0f, 1f), (0.5f, 0.75f), (0.5f, 1f)],
-            path["points"]!.AsArray().Select(point => ((float)point!["x"]!, (float)point["y"]!)).Distinct().Order());
+            path["points"]!.AsArray().Select(point => ((float)point![0]!, (float)point[1]!)).Distinct().Order());
     }
 
     [Theory]

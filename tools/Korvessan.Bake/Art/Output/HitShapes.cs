@@ -21,10 +21,10 @@ internal static class HitShapes
             spriteName = picture.Name,
             paths = Trace(picture).Select(corners => new
             {
-                points = corners.Select(corner => new
+                points = corners.Select(corner => new[]
                 {
-                    x = MathF.Round(corner.X / picture.Width, Decimals),
-                    y = MathF.Round(1 - corner.Y / picture.Height, Decimals),
+                    MathF.Round(corner.X / picture.Width, Decimals),
+                    MathF.Round(1 - corner.Y / picture.Height, Decimals),
                 }),
             }),
         }),

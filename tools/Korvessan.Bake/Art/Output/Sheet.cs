@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using SkiaSharp;
 
 namespace Korvessan.Bake.Art;
@@ -62,13 +63,14 @@ internal sealed class Sheet
         IEnumerable<string> rows = _frames.Select(frame =>
         {
             SKRectI at = _places[frame.Name];
-            return $$$"""  "{{{frame.Name}}}.png":{"frame":{"x":{{{at.Left}}},"y":{{{at.Top}}},"w":{{{at.Width}}},"h":{{{at.Height}}}}}""";
+            string place = JsonSerializer.Serialize(new { frame = new { x = at.Left, y = at.Top, w = at.Width, h = at.Height } });
+            return $"  \"{frame.Name}.png\":{place}";
         });
+        string meta = JsonSerializer.Serialize(new { size = new { w = _width, h = _height } });
         return Encoding.UTF8.GetBytes($$"""
             {"frames":{
             {{string.Join(",\n", rows)}}
-            },"meta":{"size":{"w":{{_width}},"h":{{_height}} } } }
-
+            },"meta":{{meta}}}
             """);
     }
 

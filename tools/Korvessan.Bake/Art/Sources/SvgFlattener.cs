@@ -90,8 +90,12 @@ internal sealed partial class SvgFlattener(SourceLibrary library)
     }
 
     /// <summary>A whole picture used as a part keeps its own coordinates and is not cut to its canvas.</summary>
-    private static XElement AsGroup(XElement svg) =>
-        new(Svg + "g", svg.Attributes().Where(attribute => attribute.Name.LocalName is not ("width" or "height" or "viewBox")), svg.Nodes());
+    private static XElement AsGroup(XElement svg)
+    {
+        svg.Name = Svg + "g";
+        svg.Attributes().Where(attribute => attribute.Name.LocalName is "width" or "height" or "viewBox").Remove();
+        return svg;
+    }
 
     private static string? Take(XElement element, string attribute)
     {

@@ -55,19 +55,3 @@ public enum AttackRangeType : byte
     Melee,
     Ranged,
 }
-
-/// <summary>What an evolution grants. The last four act on every hit and are kept in <see cref="HeroData.EvoPerHit"/>.</summary>
-[Flags]
-public enum EvoEff : uint
-{
-    None = 0,
-    Crit = 1,
-    PiercePlus = 2,
-    SplashPlus = 4,
-    AtkSpeed = 8,
-    DamageUp = 16,
-    BurnOnHit = 32,
-    Knockback = 64,
-    SlowPlus = 128,
-    Execute = 256,
-}

@@ -1,0 +1,102 @@
+using static Korvessan.Game.Battle.Sim.BattleMath;
+
+namespace Korvessan.Game.Battle.Sim;
+
+/// <summary>Turns the ability entries of a kind's record into a component, filling in defaults for values left at 0.</summary>
+public static class EnemyAbilityFactory
+{
+    private const float MIN_INTERVAL = 0.5f;
+
+    /// <summary>The abilities of a kind in the current run; none when it has no record.</summary>
+    public static EnemyAbilityData Create(EnemyType type) => Create(EnemyFactory.RecordOf(type)?.abilities ?? []);
+
+    public static EnemyAbilityData Create(IEnumerable<EnemyConfigSO.EnemyAbilityEntry> entries)
+    {
+        var data = new EnemyAbilityData();
+        foreach (EnemyConfigSO.EnemyAbilityEntry entry in entries)
+        {
+            if (TryRead(entry, ref data))
+            {
+                data.Flags |= entry.flag;
+            }
+        }
+
+        return data;
+    }
+
+    private static bool TryRead(EnemyConfigSO.EnemyAbilityEntry entry, ref EnemyAbilityData data)
+    {
+        float interval = MathF.Max(entry.interval, MIN_INTERVAL);
+        switch (entry.flag)
+        {
+            case EnemyAbilityFlags.Summon:
+                data.SummonInterval = interval;
+                data.SummonCount = Count(entry.value, atLeast: 1);
+                data.SummonRadius = PositiveOr(entry.radius, 48);
+                data.SummonType = entry.summonType;
+                data.SummonTotalCap = Count(entry.summonCap, atLeast: 0);
+                return true;
+            case EnemyAbilityFlags.HealAura:
+                data.HealInterval = interval;
+                data.HealAmount = entry.value;
+                data.HealRadius = PositiveOr(entry.radius, 96);
+                return true;
+            case EnemyAbilityFlags.Enrage:
+                data.EnrageThreshold = FractionOr(entry.threshold, 0.5f);
+                data.EnrageSpeedMul = PositiveOr(entry.speedMul, 1.5f);
+                data.EnrageDamageMul = PositiveOr(entry.damageMul, 1.5f);
+                return true;
+            case EnemyAbilityFlags.Phase:
+                data.PhaseThreshold = FractionOr(entry.threshold, 0.4f);
+                data.PhaseHealRatio = Num.Clamp01(entry.healRatio);
+                data.PhaseSpeedMul = PositiveOr(entry.speedMul, 1.3f);
+                data.PhaseDamageMul = PositiveOr(entry.damageMul, 1.3f);
+                return true;
+            case EnemyAbilityFlags.DeathBloom:
+                data.DeathBloomDamage = entry.value;
+                data.DeathBloomSummonCount = Count(entry.value2, atLeast: 0);
+                data.DeathBloomSummonType = entry.summonType;
+                return true;
+            case EnemyAbilityFlags.Shield:
+                data.DamageReduction = Num.Clamp01(entry.reduction);
+                return true;
+            case EnemyAbilityFlags.ImmuneCC:
+                return true;
+            case EnemyAbilityFlags.DebuffAura:
+                data.DebuffAuraRadius = PositiveOr(entry.radius, 128);
+                data.DebuffAttackRateMul = PositiveOr(entry.debuffAttackRateMul, 0.7f);
+                return true;
+            case EnemyAbilityFlags.Regen:
+                data.RegenInterval = interval;
+                data.RegenRatio = FractionOr(entry.healRatio, 0.02f);
+                return true;
+            case EnemyAbilityFlags.Rampage:
+                data.RampageRangeCells = PositiveOr(entry.value, 3);
+                data.RampageDamageMul = PositiveOr(entry.damageMul, 2);
+                return true;
+            case EnemyAbilityFlags.Sacrifice:
+                data.SacrificeInterval = interval;
+                data.SacrificeRatio = FractionOr(entry.value, 0.15f);
+                data.SacrificeRadius = PositiveOr(entry.radius, 128);
+                return true;
+            case EnemyAbilityFlags.Siege:
+                data.SiegeInterval = interval;
+                data.SiegeGatePercent = PositiveOr(entry.value, 2);
+                data.SiegeRangeCells = PositiveOr(entry.value2, 3);
+                return true;
+            case EnemyAbilityFlags.BloodCall:
+                data.BloodCallStep = FractionOr(entry.threshold, 0.25f);
+                data.BloodCallNext = 1 - data.BloodCallStep;
+                data.BloodCallCount = Count(entry.value, atLeast: 1);
+                data.BloodCallRadius = PositiveOr(entry.radius, 64);
+                data.BloodCallType = entry.summonType;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static int Count(float value, int atLeast) => Math.Max(Num.RoundToInt(value), atLeast);
+
+    private static float FractionOr(float value, float fallback) => PositiveOr(MathF.Min(value, 1), fallback);
+}

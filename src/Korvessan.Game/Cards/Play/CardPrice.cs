@@ -20,7 +20,8 @@ internal static class CardPrice
         return shortfall == null;
     }
 
-    public static bool TrySpend(int provisions) => provisions <= 0 || ResourceManager.Instance?.SpendProvision(provisions) == true;
+    /// <summary>What is free needs no treasury.</summary>
+    public static bool TrySpend(int provisions) => provisions <= 0 || ResourceManager.TryPay(provisions);
 
     public static void PayProvisions(CardInstance card) => TrySpend(Of(card));
 

@@ -56,5 +56,5 @@ internal sealed class Decrees
         }
     }
 
-    private static void SetTax(float multiplier) => ResourceManager.taxMultiplier = multiplier;
+    private static void SetTax(float multiplier) => ResourceManager.Instance?.taxMultiplier = multiplier;
 }

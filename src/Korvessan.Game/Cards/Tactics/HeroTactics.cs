@@ -177,7 +177,7 @@ internal static class HeroTactics
     /// <summary>The hero's attack, held between its catalogue value and the growth cap.</summary>
     private static float GrownAttack(Caster caster, float fallbackAttack)
     {
-        float baseAttack = HeroRosterManager.Instance?.Database?.GetConfig(caster.Type)?.damage ?? fallbackAttack;
+        float baseAttack = HeroRosterManager.Instance?.heroDatabase?.GetConfig(caster.Type)?.damage ?? fallbackAttack;
         return baseAttack * GetTacticGrowth(baseAttack, caster.Attack);
     }
 

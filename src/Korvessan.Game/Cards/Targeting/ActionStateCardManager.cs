@@ -82,7 +82,7 @@ public sealed class ActionStateCardManager : Manager<ActionStateCardManager>
         }
 
         // Provisions may have gone elsewhere, or a discount run out, since the choice began.
-        var outcome = CardPrice.CheckAloud(card) ? TowerCards.Apply(card, ref world.Get<HeroData>(tower)) : TowerCardOutcome.Refused;
+        var outcome = CardPrice.CheckAloud(card) ? TowerCards.Apply(card, world, tower) : TowerCardOutcome.Refused;
         if (outcome == TowerCardOutcome.Applied)
         {
             CardPrice.PayProvisions(card);

@@ -12,6 +12,11 @@ internal sealed class EvolutionPreview : IDisposable
 
     public EvolutionPreview() => _note.Visible = false;
 
+    [Layout(LAYOUT)]
+    public static Widget Build() => Theme.Plaque(200f, 62f,
+        Theme.Line("titleText", 184f, 28f, 19).Colored(Palette.BrightGold).Bolded().At(8f, 5f),
+        Theme.Line("detailText", 184f, 24f, 16).At(8f, 32f)).Untouchable();
+
     /// <summary>Hides the note when there is no tower.</summary>
     public void ShowOver(TowerHighlight? tower)
     {

@@ -35,11 +35,12 @@ internal static class TowerCards
         return AddsTargets(card) || unit.TowerId != TowerId.Catapult || card.StatusType == StatusEffectType.Burn;
     }
 
-    public static TowerCardOutcome Apply(CardInstance card, ref HeroData unit)
+    public static TowerCardOutcome Apply(CardInstance card, World world, Entity tower)
     {
+        ref var unit = ref world.Get<HeroData>(tower);
         if (IsEvolution(card))
         {
-            return Evolve(ref unit);
+            return Evolve(world, tower, unit);
         }
 
         return AddsTargets(card) ? AddTargets(card.TargetCountBonus, ref unit) : Enchant(card, ref unit);
@@ -62,15 +63,15 @@ internal static class TowerCards
         return unit.EnchantmentCount <= 0 ? ENCHANTMENT_SCORE + strength : 0;
     }
 
-    private static TowerCardOutcome Evolve(ref HeroData unit)
+    private static TowerCardOutcome Evolve(World world, Entity tower, HeroData unit)
     {
-        if (!TowerEvolutionManager.ApplyEvolve(ref unit, out string tierName, out string refusal))
+        if (!TowerEvolutionManager.ApplyEvolve(world, tower, unit, out string result))
         {
-            TipPanel.AddTip(refusal);
+            TipPanel.AddTip(result);
             return TowerCardOutcome.Refused;
         }
 
-        TipPanel.AddTip($"塔进化：{TowerEvolutionDefs.TowerName(unit.TowerId)} → {tierName}");
+        TipPanel.AddTip($"塔进化：{TowerEvolutionDefs.TowerName(unit.TowerId)} → {result}");
         return TowerCardOutcome.Applied;
     }
 

@@ -1,0 +1,89 @@
+namespace Korvessan.Tests.Cards;
+
+public sealed class TacticTests : CardTable
+{
+    private const int FRONT_ROW = 8;
+
+    public TacticTests()
+    {
+        for (int x = 3; x <= 23; x++)
+        {
+            MapDataStore.AddWall(x, FRONT_ROW);
+        }
+    }
+
+    // Each hero stands on (13, 3) with no attack to speak of, so the tactic has its base strength.
+    [Theory]
+    [InlineData(HeroType.HuangZhong, 17, 14, 18, 14, 320f)]
+    [InlineData(HeroType.MaChao, 15, 13, 15, 14, 200f)]
+    [InlineData(HeroType.ZhaoYun, 9, 15, 9, 16, 7 * 28f * 0.6f)]
+    [InlineData(HeroType.GuanYu, 15, 19, 16, 19, 55f * 1.2f)]
+    public void A_tactic_reaches_the_edge_of_its_area_and_no_farther(HeroType hero, int x, int y, int missX, int missY, float damage)
+    {
+        AddEnemy(At(13, 9), hp: 20000f);
+        var inside = AddEnemy(At(x, y));
+        var outside = AddEnemy(At(missX, missY));
+
+        Cast(hero);
+        Game.Run(4f);
+
+        Assert.Equal(damage, DamageTo(inside), 1);
+        Assert.Equal(0f, DamageTo(outside));
+    }
+
+    [Fact]
+    public void The_arrow_rain_grows_with_its_hero_feeds_on_frost_and_announces_its_kills()
+    {
+        var frozen = AddEnemy(At(13, 12));
+        var weak = AddEnemy(At(13, 12), hp: 1f);
+        StatusEffectApplier.ApplyFreeze(frozen, 5f);
+        int kills = 0;
+        UIEventHandler.OnEnemyKilled += (_, _) => kills++;
+
+        Cast(HeroType.HuangZhong, attack: 1000f);
+
+        Assert.Equal(40f * 3f * 1.8f, DamageTo(frozen), 1);
+        Assert.Equal((1, false), (kills, Field.Exists(weak)));
+    }
+
+    [Fact]
+    public void The_slash_takes_the_sixteen_nearest()
+    {
+        var column = Enumerable.Range(0, 20).Select(i => AddEnemy(At(13, 19) - new Vector2(0f, 20f * i))).ToList();
+
+        Cast(HeroType.GuanYu);
+        Game.Run(2f);
+
+        Assert.Equal(column[4..], column.Where(enemy => DamageTo(enemy) > 0f));
+    }
+
+    [Fact]
+    public void The_roar_stuns_and_repels_five_rows()
+    {
+        var near = AddEnemy(At(13, FRONT_ROW + 4));
+        var far = AddEnemy(At(13, FRONT_ROW + 5));
+
+        Cast(HeroType.ZhangFei);
+
+        Assert.Equal(At(13, FRONT_ROW + 5), Field.Get<EnemyData>(near).KnockbackTarget);
+        Assert.True(Field.Get<StatusEffects>(near).HasStatus(StatusEffectType.Stun));
+        Assert.False(Field.Get<StatusEffects>(far).HasStatus(StatusEffectType.Stun));
+    }
+
+    [Fact]
+    public void The_last_stand_favours_towers_near_the_middle_of_the_wall()
+    {
+        Play(OneShot(CardIds.BEISHUI));
+
+        Assert.Equal(3f, LegendaryCardEffectManager.GetBeiShuiDamageMultiplier(At(16, FRONT_ROW - 3)));
+        Assert.Equal(1f, LegendaryCardEffectManager.GetBeiShuiDamageMultiplier(At(17, FRONT_ROW - 1)));
+        Game.Run(3.1f);
+        Assert.False(LegendaryCardEffectManager.IsWallInvincible());
+    }
+
+    private void Cast(HeroType hero, float attack = 1f)
+    {
+        AddUnit(new HeroData { Type = hero, TowerType = TowerType.Hero, Damage = attack }, At(13, 3));
+        LegendaryCardEffectManager.Instance.ActivateHeroTactic(hero);
+    }
+}

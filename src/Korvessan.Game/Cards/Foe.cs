@@ -38,9 +38,7 @@ internal readonly record struct Foe(World World, Entity Entity, Vector2 Position
     /// <summary>A kill is announced and the enemy removed at once; no hero earns experience for it.</summary>
     public void Hurt(float damage)
     {
-        ref var enemy = ref World.Get<EnemyData>(Entity);
-        enemy.HP -= damage;
-        if (enemy.HP <= 0f)
+        if (EnemyDamage.Subtract(ref World.Get<EnemyData>(Entity), damage))
         {
             UIEventHandler.RaiseEnemyKilled(Type, Position);
             World.Destroy(Entity);

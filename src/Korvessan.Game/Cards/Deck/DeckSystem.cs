@@ -234,7 +234,7 @@ public sealed class DeckSystem : Manager<DeckSystem>
         (card.CardType == CardType.Hero ? OnHeroCardPlayRequest : OnCardPlaceRequest)?.Invoke(card);
 
     protected override void OnCreate() =>
-        EconomyConfig = GameManager.Instance is { } game ? game.EconomyConfig : Content.Load<EconomyBalanceSO>("EconomyBalance");
+        EconomyConfig = GameManager.Instance is { } game ? game.EconomyConfig : Content.Load<EconomyBalanceSO>(EconomyBalanceSO.ASSET_NAME);
 
     protected override void OnEnable() => Placements.Subscribe();
 

@@ -123,7 +123,7 @@ internal static class TacticSweeps
     // The popup shows the nominal damage, whatever the bonuses make of it.
     private static void Hit(Foe foe, float nominal)
     {
-        float damage = LegendaryCardEffectManager.ScaleEnemyDamage(nominal) * GetTacticComboMultiplier(foe.Statuses) * AreaStrikes.GetEndlessDamageMul();
+        float damage = LegendaryCardEffectManager.ScaleEnemyDamage(nominal) * GetTacticComboMultiplier(foe.Statuses) * EnemyDamage.EndlessMultiplier;
         DamageStats.Record(DamageStats.Source.Hero, damage);
         foe.ShowDamage(nominal);
         foe.Hurt(damage);

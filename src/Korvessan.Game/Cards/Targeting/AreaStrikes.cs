@@ -19,13 +19,11 @@ internal sealed class AreaStrikes(Vector2 centre, float radius, Component host)
     private const float SYNERGY_PER_STATUS = 0.8f;
     private const int MAX_SYNERGY_STACK = 3;
 
-    public static float GetEndlessDamageMul() => GameManager.Instance?.GetEndlessPlayerDamageMult() ?? 1f;
-
     /// <summary>A strike hurts more for each ailment that the enemy already has.</summary>
     public static float GetInstantDamageMul(Foe foe) =>
         VulnerableHelper.GetDamageMultiplier(foe.Entity)
         * (1f + (SYNERGY_PER_STATUS * Math.Min(CountNegativeStatus(foe.Statuses), MAX_SYNERGY_STACK)))
-        * GetEndlessDamageMul();
+        * EnemyDamage.EndlessMultiplier;
 
     public static int CountNegativeStatus(in StatusEffects statuses)
     {
@@ -83,7 +81,7 @@ internal sealed class AreaStrikes(Vector2 centre, float radius, Component host)
         Log.Info($"[火油阵] 铺设火油区域：{FIRE_FIELD_DURATION:F0}s 内每 {FIELD_TICK:F1}s 点燃区域内敌人（灼烧 {burnPerSecond:0.#} DPS）");
         host.StartRoutine(Field(
             FIRE_FIELD_DURATION,
-            foe => StatusEffectApplier.ApplyBurn(foe.Entity, burnPerSecond * GetEndlessDamageMul(), FIRE_BURN_SECONDS, FIRE_BURN_STACKS)));
+            foe => StatusEffectApplier.ApplyBurn(foe.Entity, burnPerSecond * EnemyDamage.EndlessMultiplier, FIRE_BURN_SECONDS, FIRE_BURN_STACKS)));
         FireOilFieldVisualizer.GetOrCreate().StartFireField(centre, radius, FIRE_FIELD_DURATION);
     }
 
@@ -93,7 +91,7 @@ internal sealed class AreaStrikes(Vector2 centre, float radius, Component host)
         host.StartRoutine(Field(WIND_RAIN_DURATION, foe =>
         {
             StatusEffectApplier.ApplySlowFixed(foe.Entity, WIND_RAIN_SLOW, WIND_RAIN_SLOW_SECONDS);
-            Damage(foe, WIND_RAIN_DOT * GetEndlessDamageMul());
+            Damage(foe, WIND_RAIN_DOT * EnemyDamage.EndlessMultiplier);
         }));
         WindRainVisualizer.GetOrCreate().StartStorm(centre, radius, WIND_RAIN_DURATION);
 
@@ -110,7 +108,7 @@ internal sealed class AreaStrikes(Vector2 centre, float radius, Component host)
         host.StartRoutine(Field(LIGHTNING_FIELD_DURATION, foe =>
         {
             StatusEffectApplier.ApplyFreeze(foe.Entity, LIGHTNING_FIELD_STUN);
-            Damage(foe, LIGHTNING_FIELD_DOT * GetEndlessDamageMul());
+            Damage(foe, LIGHTNING_FIELD_DOT * EnemyDamage.EndlessMultiplier);
             storm.StrikeAt(foe.Position);
         }));
         storm.StartStorm(centre, radius, LIGHTNING_FIELD_DURATION);

@@ -50,7 +50,7 @@ internal sealed class EvolutionPreview : IDisposable
     private void PlaceAbove(TowerHighlight tower)
     {
         var body = ViewSyncSystem.Instance?.GetHeroView(tower.Tower)?.GetInChildren<SpriteView>();
-        float top = body == null ? tower.Position.Y + EVO_PREVIEW_Y_OFFSET : body.Bounds.Y + body.Bounds.Height;
+        float top = body == null ? tower.Position.Y + EVO_PREVIEW_Y_OFFSET : body.Bounds.YMax;
         var onScreen = Camera.Main?.WorldToScreen(new Vector2(tower.Position.X, top + EVO_PREVIEW_GAP)) ?? default;
         _note.Position = UiRoot.Instance.ScreenToRoot(onScreen) - new Vector2(_note.Width / 2f, _note.Height);
     }

@@ -40,7 +40,7 @@ internal static class TowerCards
         ref var unit = ref world.Get<HeroData>(tower);
         if (IsEvolution(card))
         {
-            return Evolve(world, tower, unit);
+            return Evolve(tower, unit);
         }
 
         return AddsTargets(card) ? AddTargets(card.TargetCountBonus, ref unit) : Enchant(card, ref unit);
@@ -63,9 +63,9 @@ internal static class TowerCards
         return unit.EnchantmentCount <= 0 ? ENCHANTMENT_SCORE + strength : 0;
     }
 
-    private static TowerCardOutcome Evolve(World world, Entity tower, HeroData unit)
+    private static TowerCardOutcome Evolve(Entity tower, HeroData unit)
     {
-        if (!TowerEvolutionManager.ApplyEvolve(world, tower, unit, out string result))
+        if (!TowerEvolutionManager.ApplyEvolve(tower, unit, out string result))
         {
             TipPanel.AddTip(result);
             return TowerCardOutcome.Refused;

@@ -1,0 +1,23 @@
+namespace Korvessan.Dev.Shots;
+
+/// <summary>Cards being aimed at a tower and at the field.</summary>
+internal sealed class CardShots : IShotList
+{
+    public IEnumerable<Shot> Shots =>
+    [
+        new("cards-evolve", () => TestGame.StartRun(1, 7), game => Aim(game, CardIds.JINGJIN, new Cell(13, 5))),
+        new("cards-area", () => TestGame.StartRun(1, 7), game => Aim(game, CardIds.HUOYOUZHEN, new Cell(13, 11))),
+    ];
+
+    private static void Aim(TestGame game, string cardId, Cell target)
+    {
+        game.PlaceUnit(TowerId.Archer, new Cell(13, 5));
+        game.PlaceUnit(TowerId.Catapult, new Cell(16, 5));
+        game.Run(8f);
+        var deck = DeckSystem.GetOrCreate();
+        bool isArea = game.Give(cardId).IsAreaStratagem;
+        _ = isArea ? deck.TryStartRangeStratagemPlace(deck.HandCount - 1) : deck.TryStartActionStatePlace(deck.HandCount - 1);
+        game.MoveTo(Camera.Main!.WorldToScreen(MapDataStore.GridToWorldCenter(target)));
+        game.Run(0.5f);
+    }
+}

@@ -169,7 +169,7 @@ public sealed class ResourceProducer : Component
         if (ResourceManager.Instance is { } resources)
         {
             resources.AddResource(type, amount);
-            FloatingTextManager.Instance?.ShowResourceText(Owner.Position, type, amount);
+            FloatingTextManager.GetOrCreate().ShowResourceText(Owner.Position, type, amount);
         }
     }
 

@@ -144,7 +144,7 @@ internal sealed class AdvisorTriggers(List<AdvisorType> serving)
         if (Camera.Main is { } camera)
         {
             Vector2 spot = CameraManager.ScreenToWorldPointSafe(camera, Screen.Size * AnnouncementSpot);
-            FloatingTextManager.Instance?.CreateFloatingText(spot, text, AnnouncementColor);
+            FloatingTextManager.GetOrCreate().CreateFloatingText(spot, text, AnnouncementColor);
         }
 
         Log.Info($"[AdvisorManager] W{wave} {text}");

@@ -228,7 +228,7 @@ public sealed class LeaderAbilityManager : Manager<LeaderAbilityManager>
         RemoveStrongBowBuff();
         BuffSystem.Instance?.AddBuff(CardEffectType.GlobalDamagePercent, StrongBowPercent, STRONGBOW_SOURCE_ID);
         m_StrongBowTimer.Activate(seconds);
-        TowerBuffFx.Instance?.Play(seconds);
+        TowerBuffFx.GetOrCreate().Play(seconds);
     }
 
     private void EndStrongBow()

@@ -34,7 +34,7 @@ public static class HeroExperience
         int level = Math.Clamp(expLevel, 1, ENDLESS_EXP_MAX_LEVEL);
         hero.ExpLevel = level;
         hero.BaseDamage *= MathF.Pow(1f + HERO_EXP_DMG_PER_LEVEL, level - 1);
-        hero.MechanicMilestone = Math.Min(level / LEVELS_PER_MILESTONE, Current.MaxMilestone);
+        hero.MechanicMilestone = level / LEVELS_PER_MILESTONE;
     }
 
     /// <summary>Spends experience on one level; false when there is too little or the hero is at the cap.</summary>

@@ -31,7 +31,7 @@ internal sealed class PlacedUnits(BuildCatalogue catalogue, BuildGrid grid)
         HeroType type = TowerUnlockManager.TowerIdToHeroType(towerId) ?? HeroType.None;
         SpawnedUnit unit = BuildHero(type, catalogue.ResolveHeroConfig(type), cell, Math.Clamp(level, 1, MAX_HERO_CARD_LEVEL)).Unit;
         unit.Data.Level = level;
-        unit.Data.ExpLevel = expLevel;
+        HeroExperience.RestoreLevel(ref unit.Data, expLevel);
         return unit.Entity;
     }
 

@@ -115,8 +115,8 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
     {
         CurrentOptions = null;
         _awaitsChoice = false;
-        UIManager.Instance?.HidePanel<WaveChestPanel>();
-        UIManager.Instance?.HidePanel<CardSelectPanel>();
+        UIManager.Instance.ClosePanel<WaveChestPanel>(dispose: false);
+        UIManager.Instance.ClosePanel<CardSelectPanel>(dispose: false);
     }
 
     protected override void OnCreate() => Config = Content.Load<ChestConfigSO>(ChestConfigSO.ASSET_NAME);

@@ -155,7 +155,7 @@ internal sealed class CardPiles(DeckSystem owner)
         Discard.AddRange(Hand.Where(card => !card.isTemporary));
         Hand.Clear();
         owner.NotifyDiscardChanged();
-        SoundManager.Play(SoundId.CardDiscard);
+        SoundManager.Instance.Play(SoundId.CardDiscard);
     }
 
     public void MoveAfterPlay(CardInstance card)
@@ -224,7 +224,7 @@ internal sealed class CardPiles(DeckSystem owner)
         Rng.Game.Shuffle(Deck);
         for (int swap = 1; swap < Deck.Count; swap++)
         {
-            SoundManager.Play(SoundId.CardShuffle);
+            SoundManager.Instance.Play(SoundId.CardShuffle);
         }
     }
 
@@ -237,7 +237,7 @@ internal sealed class CardPiles(DeckSystem owner)
     private void PutOnDiscard(CardInstance card)
     {
         Discard.Add(card);
-        SoundManager.Play(SoundId.CardDiscard);
+        SoundManager.Instance.Play(SoundId.CardDiscard);
         owner.NotifyDiscardChanged();
     }
 

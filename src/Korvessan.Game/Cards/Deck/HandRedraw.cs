@@ -120,7 +120,7 @@ internal sealed class HandRedraw(DeckSystem deck)
 
         deck.Piles.TakeFromHand(card);
         deck.NotifyDiscardChanged();
-        SoundManager.Play(SoundId.CardDiscard);
+        SoundManager.Instance.Play(SoundId.CardDiscard);
         deck.TryDrawOne();
         return true;
     }

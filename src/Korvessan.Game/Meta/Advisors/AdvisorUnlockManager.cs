@@ -113,7 +113,7 @@ public sealed class AdvisorUnlockManager : Manager<AdvisorUnlockManager>
 
     private void LoadDatabase()
     {
-        m_Database = Content.Load<AdvisorDatabaseSO>("AdvisorDatabase") ?? Content.FirstLoaded<AdvisorDatabaseSO>();
+        m_Database = Content.Load<AdvisorDatabaseSO>(AdvisorDatabaseSO.ASSET_NAME) ?? Content.FirstLoaded<AdvisorDatabaseSO>();
         if (m_Database is null)
         {
             Log.Warn("[AdvisorUnlockManager] 未找到 AdvisorDatabaseSO，谋士系统将无法工作");

@@ -39,7 +39,7 @@ public sealed class MetaUnlockConfigSO : DataAsset
     public void FillRecommended()
     {
         unlockEntries.Clear();
-        RecommendedUnlocks.AddTo(this, Content.Load<CardDatabaseSO>("CardDatabase") ?? Content.FirstLoaded<CardDatabaseSO>());
+        RecommendedUnlocks.AddTo(this, Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME) ?? Content.FirstLoaded<CardDatabaseSO>());
         Log.Info($"[MetaUnlockConfigSO] 已填充推荐默认解锁表，共 {unlockEntries.Count} 项");
     }
 

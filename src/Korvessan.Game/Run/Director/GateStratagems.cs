@@ -3,8 +3,6 @@ namespace Korvessan.Game.Run;
 /// <summary>The card effects that act at the gate: mending it, and calling a hero down in front of it.</summary>
 internal static class GateStratagems
 {
-    private const string MEND_WALLS = "stratagem_shancheng";
-    private const string HEAVENLY_AID = "stratagem_tianjiang";
     private const float HERO_CELLS_ABOVE_GATE = 2f;
 
     private static readonly HeroType[] s_SummonableHeroes =
@@ -17,10 +15,10 @@ internal static class GateStratagems
     {
         switch (card.cardId)
         {
-            case MEND_WALLS:
+            case CardIds.SHANCHENG:
                 HealGateByPercent(gate, card.EffectValue, "修墙");
                 break;
-            case HEAVENLY_AID:
+            case CardIds.TIANJIANG:
                 SpawnTemporaryHeroFromCard(card);
                 break;
         }

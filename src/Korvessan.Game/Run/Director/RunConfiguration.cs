@@ -7,7 +7,7 @@ internal static class RunConfiguration
     {
         director.enemyConfig ??= Content.Load<EnemyConfigSO>("EnemyConfig_HuangJin") ?? Content.FirstLoaded<EnemyConfigSO>();
         director.waveConfig ??= Content.Load<WaveConfigSO>("WaveConfig") ?? Content.FirstLoaded<WaveConfigSO>();
-        director.m_EconomyConfig = Content.Load<EconomyBalanceSO>("EconomyBalance");
+        director.m_EconomyConfig = Content.Load<EconomyBalanceSO>(EconomyBalanceSO.ASSET_NAME);
         if (director.m_EconomyConfig is null)
         {
             Log.Warn("[GameManager] 未找到 EconomyBalance，经济数值使用代码默认值");

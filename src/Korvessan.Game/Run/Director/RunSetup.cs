@@ -7,8 +7,8 @@ internal sealed class RunSetup(GameManager director)
 
     private static readonly string[] s_StarterDeck =
     [
-        "economy_tuntianling", "build_minju", "build_jianlou", "economy_laozuo",
-        "economy_junliang", "economy_junliang", "economy_junliang", "economy_junxuguan", "army_mubingling",
+        CardIds.TUNTIANLING, CardIds.MINJU, CardIds.JIANLOU, CardIds.LAOZUO,
+        CardIds.JUNLIANG, CardIds.JUNLIANG, CardIds.JUNLIANG, CardIds.JUNXUGUAN, CardIds.MUBINGLING,
     ];
 
     public void InitializeGame()
@@ -118,7 +118,7 @@ internal sealed class RunSetup(GameManager director)
         CardManager.GetOrCreate();
         var deck = DeckSystem.GetOrCreate();
         deck.starterDeckIds = [.. s_StarterDeck];
-        deck.Initialize(Content.Load<CardDatabaseSO>("CardDatabase"));
+        deck.Initialize(Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME));
         deck.OnStratagemPlayed -= OnStratagemPlayed;
         deck.OnStratagemPlayed += OnStratagemPlayed;
     }

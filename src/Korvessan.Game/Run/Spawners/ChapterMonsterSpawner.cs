@@ -3,7 +3,7 @@ namespace Korvessan.Game.Run;
 /// <summary>For sandbox scenes: marks a map's spawn points and sends one small formation from them.</summary>
 public sealed class ChapterMonsterSpawner : Component
 {
-    private const float MARKER_SIZE = 0.6f;
+    private const float MARKER_CELLS = 0.6f;
     private const float GRID_POLL_SECONDS = 0.1f;
     private const float UNSET_POINT_LENGTH_SQ = 1e-4f;
 
@@ -78,10 +78,12 @@ public sealed class ChapterMonsterSpawner : Component
     private static void CreateMarkers(List<Vector2> points)
     {
         var root = new SceneObject("DEBUG_SpawnPoints");
+        var redDot = new Sprite(Texture.Generate("SpawnMarker", 1, 1, (_, _) => Color.Red));
+        var size = new Vector2(MARKER_CELLS * MapDataStore.CellSizeOrDefault);
         foreach (var (index, point) in points.Index())
         {
-            var marker = new SceneObject($"DEBUG_SpawnPoint_{index}", root) { Position = point, Scale = new Vector2(MARKER_SIZE) };
-            marker.Add(new SpriteView { Sprite = Sprite.White, Color = Color.Red });
+            var marker = new SceneObject($"DEBUG_SpawnPoint_{index}", root) { Position = point, Scale = size };
+            marker.Add(new SpriteView { Sprite = redDot });
         }
 
         Log.Info($"[ChapterMonsterSpawner] 创建了 {points.Count} 个生成点标记(DEBUG_SpawnPoints)");

@@ -65,7 +65,8 @@ public static class EchoBuff
     public static bool CanOffer(EchoId id) => GetLevel(id) < Find(id)?.maxLevel;
 
     /// <summary>The quality with which the boost was last offered.</summary>
-    public static int GetRoll(EchoId id) => ValueAt(s_PendingRoll, id) is >= EchoRoll.ROLL_MIN and int roll ? roll : EchoRoll.ROLL_FALLBACK;
+    public static int GetRoll(EchoId id) =>
+        ValueAt(s_PendingRoll, id) is >= EchoRoll.ROLL_MIN and int roll ? roll : EchoRoll.ROLL_FALLBACK;
 
     /// <summary>Draws an offer and rolls the quality of each boost in it.</summary>
     public static List<EchoId> RollOffers(int count, IReadOnlyCollection<EchoId>? exclude = null)
@@ -147,8 +148,11 @@ public static class EchoBuff
     public static int GetRerollPrice() => PriceAtThisWave(MathF.Pow(REROLL_PRICE_POW, s_RerollCount) * REROLL_BASE_PRICE);
 
     /// <summary>The price of the cheapest boost left, at an average roll; 0 when all are bought.</summary>
-    public static int GetTypicalOfferPrice() =>
-        EchoDef.DEFS.Where(def => CanOffer(def.id)).Select(def => PriceAtThisWave(PurchaseFactor * def.priceBase)).DefaultIfEmpty().Min();
+    public static int GetTypicalOfferPrice() => EchoDef.DEFS
+        .Where(def => CanOffer(def.id))
+        .Select(def => PriceAtThisWave(PurchaseFactor * def.priceBase))
+        .DefaultIfEmpty()
+        .Min();
 
     public static float GetAiScore(EchoId id) => Find(id) is { } def ? EchoAppraisal.Score(def) : 0f;
 

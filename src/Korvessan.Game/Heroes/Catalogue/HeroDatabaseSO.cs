@@ -21,5 +21,6 @@ public sealed class HeroDatabaseSO : DataAsset
 
     public int GetCostByTowerId(TowerId towerId) => GetConfigByTowerId(towerId)?.cost ?? 0;
 
-    internal static string NameOf(HeroConfig? row, HeroType hero) => row is { displayName.Length: > 0 } ? row.displayName : hero.ToString();
+    internal static string NameOf(HeroConfig? row, HeroType hero) =>
+        row is { displayName.Length: > 0 } ? row.displayName : hero.ToString();
 }

@@ -176,7 +176,8 @@ public sealed class HeroRosterManager : Manager<HeroRosterManager>
 
     public List<HeroConfig> GetAcquiredHeroConfigs() => RowsOf(m_AcquiredHeroes);
 
-    public List<HeroConfig> GetAcquiredHeroConfigsExcludingPlaced() => RowsOf(m_AcquiredHeroes.Where(hero => !m_PlacedHeroes.Contains(hero)));
+    public List<HeroConfig> GetAcquiredHeroConfigsExcludingPlaced() =>
+        RowsOf(m_AcquiredHeroes.Where(hero => !m_PlacedHeroes.Contains(hero)));
 
     public HeroDatabaseSO? GetHeroDatabase() => heroDatabase;
 
@@ -191,10 +192,11 @@ public sealed class HeroRosterManager : Manager<HeroRosterManager>
 
     protected override void OnCreate() => LoadCatalogue();
 
-    private static IEnumerable<HeroType> HeroesInThePiles() =>
-        DeckSystem.Instance is { } deck
-            ? deck.Hand.Concat(deck.Deck).Concat(deck.Discard).Where(card => card.data.cardType == CardType.Hero).Select(card => card.data.heroType)
-            : [];
+    private static IEnumerable<HeroType> HeroesInThePiles()
+    {
+        var cards = DeckSystem.Instance is { } deck ? deck.Hand.Concat(deck.Deck).Concat(deck.Discard) : [];
+        return cards.Where(card => card.data?.cardType == CardType.Hero).Select(card => card.data!.heroType);
+    }
 
     private void LoadCatalogue() => heroDatabase ??= Content.Load<HeroDatabaseSO>(HeroDatabaseSO.ASSET_NAME);
 

@@ -150,8 +150,7 @@ public sealed class HeroSkillManager : Manager<HeroSkillManager>
         }
     }
 
-    private static bool IsGateUnderPressure() =>
-        GameManager.Instance is { } run && run.GetGateMaxHP() > 0f && run.GetGateHP() / run.GetGateMaxHP() < AUTO_CAST_GATE_PRESSURE_PCT;
+    private static bool IsGateUnderPressure() => GameManager.Instance?.GetGateHPPercent() < AUTO_CAST_GATE_PRESSURE_PCT;
 
     private static bool HandHoldsCardToDouble()
     {

@@ -21,7 +21,9 @@ internal sealed class HeroChoice(Entity entity, HeroUpgradeConfig config, int cu
     /// <summary>Draws the first options; false when there are none.</summary>
     public bool Draw()
     {
-        if (isTraining && PlacedHeroes.Exists(entity) && HeroMechanicBoost.TryCreateOption(PlacedHeroes.DataOf(entity), Scale, out var boost))
+        if (isTraining
+            && PlacedHeroes.Exists(entity)
+            && HeroMechanicBoost.TryCreateOption(PlacedHeroes.DataOf(entity), Scale, out var boost))
         {
             Options.Add(boost);
         }

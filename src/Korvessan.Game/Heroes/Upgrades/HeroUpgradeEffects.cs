@@ -17,7 +17,8 @@ internal static class HeroUpgradeEffects
                 break;
             case UpgradeEffectType.AttackSpeedPercent:
                 // The uncapped cooldown option may have taken the rate past the cap already; it must not fall back.
-                hero.BaseAttackRate = MathF.Max(hero.BaseAttackRate, MathF.Min(MAX_BASE_ATTACK_RATE, hero.BaseAttackRate * (1f + fraction)));
+                float capped = MathF.Min(MAX_BASE_ATTACK_RATE, hero.BaseAttackRate * (1f + fraction));
+                hero.BaseAttackRate = MathF.Max(hero.BaseAttackRate, capped);
                 break;
             case UpgradeEffectType.CooldownPercent:
                 hero.BaseAttackRate *= 1f + fraction;
@@ -54,9 +55,11 @@ internal static class HeroUpgradeEffects
         float fraction = option.value / 100f;
         return option.effect switch
         {
-            UpgradeEffectType.DamagePercent or UpgradeEffectType.AttackSpeedPercent or UpgradeEffectType.CooldownPercent => 1f + fraction,
+            UpgradeEffectType.DamagePercent or UpgradeEffectType.AttackSpeedPercent or UpgradeEffectType.CooldownPercent =>
+                1f + fraction,
             UpgradeEffectType.PierceCount => 1f + 0.15f * option.value,
-            UpgradeEffectType.CritRate => hero is { CritRate: <= 0f, CritMult: < 1f } ? 0.6f : 1f + fraction * MathF.Max(hero.CritMult, 1f),
+            UpgradeEffectType.CritRate =>
+                hero is { CritRate: <= 0f, CritMult: < 1f } ? 0.6f : 1f + fraction * MathF.Max(hero.CritMult, 1f),
             UpgradeEffectType.CritDamage => hero.CritRate <= 0f ? 0.5f : 1f + MathF.Max(hero.CritRate, CRIT_BASE_RATE) * fraction,
             UpgradeEffectType.MechanicBoost => 1.25f,
             UpgradeEffectType.RangePercent or UpgradeEffectType.SplashRadius or UpgradeEffectType.RectHeightFlat => 1.05f,

@@ -85,7 +85,8 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
             Log.Info($"[HeroExp] 武将 {hero.Type} 经验升级 → Lv{hero.ExpLevel} (BaseDamage {hero.BaseDamage:F1}, 余经验 {hero.KillExp:F0})");
 
             // A refused choice is tried again at the next level.
-            if (HeroExperience.DueMilestone(hero) is { } milestone && TriggerHeroUpgrade(entity, hero.Type, hero.Level, isTraining: false))
+            if (HeroExperience.DueMilestone(hero) is { } milestone
+                && TriggerHeroUpgrade(entity, hero.Type, hero.Level, isTraining: false))
             {
                 hero.MechanicMilestone = milestone;
             }

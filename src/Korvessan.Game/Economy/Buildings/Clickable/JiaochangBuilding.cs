@@ -16,7 +16,8 @@ public sealed class JiaochangBuilding : SpecialBuilding
     private static readonly Color Affordable = new(0.55f, 1f, 0.55f, 1f);
     private static readonly Color TooDear = new(1f, 0.45f, 0.45f, 1f);
     private static readonly Color ShortOfProvisions = new(1f, 0.4f, 0.4f, 1f);
-    private static readonly ClickBuildingLook Look = new(ResourceBuildingType.Jiaochang, "Jiaochang", READY_ICON_RES, DRILL_GLOW, "操练");
+    private static readonly ClickBuildingLook Look =
+        new(ResourceBuildingType.Jiaochang, "Jiaochang", READY_ICON_RES, DRILL_GLOW, "操练");
 
     private float m_DrillInterval = DRILL_INTERVAL_BASE;
     private CountdownLabel? _label;

@@ -33,7 +33,7 @@ internal sealed class PlacedBuildings(BuildCatalogue catalogue, BuildGrid grid)
     public void Restore(ResourceBuildingType type, Cell lowerLeft, int level)
     {
         // The saved population still counts the building's workers, so a recall must free what its card asks for.
-        CardDatabaseSO? cards = DeckSystem.Instance?.CardDatabase;
+        CardDatabaseSO? cards = DeckSystem.Instance?.Database;
         CardData? card = cards?.FindCardById(cards.FindCardIdByBuildingType(type));
         BuildResourceBuilding(type, lowerLeft, BuildingBehaviours.DEFAULT_DRILL_PERCENT, Selection.ClampCardLevel(level), card?.populationCost ?? 0);
     }

@@ -36,7 +36,8 @@ public sealed class BuildManager : Manager<BuildManager>
         _advisor = new CellAdvisor(_catalogue, Grid, _flow);
         _mover = new UnitMover(Grid, Rules);
         _removeMode = new RemoveMode(Units);
-        _idlePointer = new IdlePointer(new UnitPicker(Grid, Units, Buildings), new UnitRecall(Grid, Units, Buildings), Barricades, _mover);
+        _idlePointer =
+            new IdlePointer(new UnitPicker(Grid, Units, Buildings), new UnitRecall(Grid, Units, Buildings), Barricades, _mover);
 
         Grid.OccupancyChanged += _highlight.MarkDirty;
         _flow.Beginning += EndUnitInteraction;
@@ -118,7 +119,8 @@ public sealed class BuildManager : Manager<BuildManager>
 
     /// <param name="cardEffectValue">In percent; negative without a card.</param>
     public bool SelectResourceBuildingToBuild(
-        ResourceBuildingType buildingType, int? cardCost = null, int? cardPop = null, float cardEffectValue = -1f, int cardLevel = 1) =>
+        ResourceBuildingType buildingType, int? cardCost = null, int? cardPop = null, float cardEffectValue = -1f, int cardLevel =
+            1) =>
         _selector.SelectResourceBuildingToBuild(buildingType, cardCost, cardPop, cardEffectValue, cardLevel);
 
     /// <summary>Moves the ghost under a screen point (pixels, y up).</summary>
@@ -148,7 +150,9 @@ public sealed class BuildManager : Manager<BuildManager>
         return true;
     }
 
-    /// <summary>Ends whatever is going on. Also follows every success: the deck takes back only a card that is still pending.</summary>
+    /// <summary>
+    /// Ends whatever is going on. Also follows every success: the deck takes back only a card that is still pending.
+    /// </summary>
     public void CancelPlacement()
     {
         EndUnitInteraction();
@@ -197,7 +201,8 @@ public sealed class BuildManager : Manager<BuildManager>
         _advisor.GetTutorialSpawnWorldPositions(maxCount, offsetCells);
 
     /// <summary>Blocks as many random cells as the difficulty level asks for.</summary>
-    public void SetupBarricadesFromSmoke() => Barricades.Scatter(SmokeLevelManager.EffectsOrNull?.blockedCells ?? 0, Rules.IsCellPlaceable);
+    public void SetupBarricadesFromSmoke() =>
+        Barricades.Scatter(SmokeLevelManager.EffectsOrNull?.blockedCells ?? 0, Rules.IsCellPlaceable);
 
     // What stands on it
 
@@ -213,7 +218,8 @@ public sealed class BuildManager : Manager<BuildManager>
     public void RestorePlaceBuilding(ResourceBuildingType type, int cellX, int cellY, int level) =>
         Buildings.Restore(type, (cellX, cellY), level);
 
-    public void SpawnTemporaryHero(HeroType type, Vector2 position, float duration) => _temporaryHeroes.Spawn(type, position, duration);
+    public void SpawnTemporaryHero(HeroType type, Vector2 position, float duration) =>
+        _temporaryHeroes.Spawn(type, position, duration);
 
     /// <summary>Takes every tower, hero and building off the map, without refunds.</summary>
     public void ClearPlaced()

@@ -1,6 +1,8 @@
 namespace Korvessan.Game.Battle.Map;
 
-/// <summary>Owns the scene's map: draws it, publishes its grid and answers where the gate, the front and the spawn row are.</summary>
+/// <summary>
+/// Owns the scene's map: draws it, publishes its grid and answers where the gate, the front and the spawn row are.
+/// </summary>
 public sealed class WallMapBootstrapper : Component
 {
     public const string DEFAULT_MAP = "GameMap/huangjinzhizhan";
@@ -19,7 +21,8 @@ public sealed class WallMapBootstrapper : Component
         {
             if (!s_Instance.IsAlive())
             {
-                s_Instance = Scene.Find<WallMapBootstrapper>() ?? new SceneObject(nameof(WallMapBootstrapper)).Add<WallMapBootstrapper>();
+                s_Instance =
+                    Scene.Find<WallMapBootstrapper>() ?? new SceneObject(nameof(WallMapBootstrapper)).Add<WallMapBootstrapper>();
             }
 
             return s_Instance!;
@@ -78,12 +81,14 @@ public sealed class WallMapBootstrapper : Component
             return Vector2.Zero;
         }
 
-        var gate = CellRect.AtLeastOneCell(MapDataStore.GatePositionCell, MapDataStore.GateWidthCells, MapDataStore.GateHeightCells);
+        var gate =
+            CellRect.AtLeastOneCell(MapDataStore.GatePositionCell, MapDataStore.GateWidthCells, MapDataStore.GateHeightCells);
         return MapDataStore.GridToWorldCenter(gate.LowerLeft) + (gate.Size - Vector2.One) / 2f * MapDataStore.CellSize;
     }
 
     /// <summary>The point that enemies attack; zero without walls.</summary>
-    public Vector2 GetWallFrontRowWorldCenter() => HasWalls ? MapDataStore.GridToWorldCenter(WallFront.GetMiddleCell()) : Vector2.Zero;
+    public Vector2 GetWallFrontRowWorldCenter() =>
+        HasWalls ? MapDataStore.GridToWorldCenter(WallFront.GetMiddleCell()) : Vector2.Zero;
 
     /// <summary>The column around which enemies enter: the gate's, else the middle of the wall, else that of the map.</summary>
     public int GetSpawnAnchorX()

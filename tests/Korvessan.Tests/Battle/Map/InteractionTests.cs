@@ -65,7 +65,8 @@ public sealed class InteractionTests
     {
         using var town = new Town();
         town.Place("guanyu", 6, 3);
-        (town.Unit(0).DrillCount, town.Unit(0).TrainCount, town.Unit(0).TrainDamageBonus, town.Unit(0).BaseDamage) = (3, 2, 12f, 52f);
+        (town.Unit(0).DrillCount, town.Unit(0).TrainCount, town.Unit(0).TrainDamageBonus, town.Unit(0).BaseDamage) =
+            (3, 2, 12f, 52f);
 
         town.Recall(Town.At(6, 3));
         Assert.Equal((0, 0), (town.Resources.Population, World.Default!.Count<HeroData>()));
@@ -113,10 +114,13 @@ public sealed class InteractionTests
     {
         using var town = new Town();
         town.Place("forge", 4, 2);
-        SpriteHitShapeSO.ShapePath Box(float min, float max, float top) => new() { points = [new(min, min), new(max, min), new(max, top), new(min, top)] };
-        var shapes = new SpriteHitShapeSO { entries = [new() { spriteName = "building", paths = [Box(0f, 0.5f, 1f), Box(0.1f, 0.4f, 0.4f)] }] };
+        SpriteHitShapeSO.ShapePath Box(float min, float max, float top) =>
+            new() { points = [new(min, min), new(max, min), new(max, top), new(min, top)] };
+        var shapes = new SpriteHitShapeSO { entries =
+            [new() { spriteName = "building", paths = [Box(0f, 0.5f, 1f), Box(0.1f, 0.4f, 0.4f)] }] };
         PlacedRecord forge = town.Build.Buildings.All[0];
-        IEnumerable<bool> Hits() => new[] { Town.At(4, 3), Town.At(5, 3), Town.At(4, 2) }.Select(point => forge.HitTest(point, shapes));
+        IEnumerable<bool> Hits() =>
+            new[] { Town.At(4, 3), Town.At(5, 3), Town.At(4, 2) }.Select(point => forge.HitTest(point, shapes));
 
         Assert.Equal([true, false, false], Hits());
         forge.View.Get<SpriteView>()!.FlipX = true;
@@ -139,7 +143,8 @@ public sealed class InteractionTests
         town.Resources.AddProvision(1);
         town.Game.Click(button);
 
-        Assert.Equal((true, 0, 2), (town.Build.Rules.IsCellPlaceable(cell), town.Resources.Grain, Scene.FindObjects("Barricade_").Count));
+        Assert.Equal(
+            (true, 0, 2), (town.Build.Rules.IsCellPlaceable(cell), town.Resources.Grain, Scene.FindObjects("Barricade_").Count));
     }
 
     [Theory]

@@ -10,7 +10,8 @@ public sealed class PlacementTests
         town.Place("catapult", 5, 3, level: 2);
 
         Assert.Equal((440, 1, 0), (town.Resources.Grain, town.Resources.Population, town.Deck.HandCount));
-        Assert.Equal((320f, 0.25f, TowerTag.Strategy), (town.Unit(0).Range, town.Unit(0).CardEnhanceDamagePct, town.Unit(0).TowerTags));
+        Assert.Equal(
+            (320f, 0.25f, TowerTag.Strategy), (town.Unit(0).Range, town.Unit(0).CardEnhanceDamagePct, town.Unit(0).TowerTags));
         Assert.Equal(Town.At(5, 3), World.Default!.Get<Position>(town.Build.Units.All[0].Unit.Entity).Value);
         Assert.Equal([(5, 3), (6, 3)], MapDataStore.Bounds.RowByRow().Where(town.Build.Grid.IsOccupied));
         Assert.Equal(PlacementState.Idle, town.Build.CurrentState);
@@ -104,15 +105,19 @@ public sealed class PlacementTests
     public void SkillsAndCardLevelsShapeTheUnit()
     {
         using var game = TestGame.Empty();
-        var beacon = new HeroConfig { towerId = TowerId.Beacon, rectHeight = 3f, passiveSkill = new AuraDamageSkillConfig { bonus = 0.25f } };
-        var hero = new HeroConfig { towerType = TowerType.Hero, passiveSkill = new CritSkillConfig { probability = 0.4f, multiplier = 3f } };
+        var beacon = new HeroConfig { towerId = TowerId.Beacon, rectHeight = 3f, passiveSkill =
+            new AuraDamageSkillConfig { bonus = 0.25f } };
+        var hero = new HeroConfig { towerType = TowerType.Hero, passiveSkill =
+            new CritSkillConfig { probability = 0.4f, multiplier = 3f } };
 
         HeroData upgradedBeacon = HeroDataFactory.Create(HeroType.None, beacon, cardLevel: 2, cellSize: 10f);
         HeroData critical = HeroDataFactory.Create(HeroType.MaChao, hero, cardLevel: 2, cellSize: 10f);
         HeroData unlisted = HeroDataFactory.Create(HeroType.CaoCao, null, cardLevel: 1, cellSize: 10f);
 
-        Assert.Equal((50f, 0.3f, 0f), (upgradedBeacon.RectHeight, upgradedBeacon.PassiveSkill.param2, upgradedBeacon.CardEnhanceDamagePct));
-        Assert.Equal((0.4f, 3f, SkillType.None, 0f), (critical.CritRate, critical.CritMult, critical.PassiveSkill.skillType, critical.CardEnhanceDamagePct));
+        Assert.Equal(
+            (50f, 0.3f, 0f), (upgradedBeacon.RectHeight, upgradedBeacon.PassiveSkill.param2, upgradedBeacon.CardEnhanceDamagePct));
+        Assert.Equal((0.4f, 3f, SkillType.None, 0f),
+            (critical.CritRate, critical.CritMult, critical.PassiveSkill.skillType, critical.CardEnhanceDamagePct));
         Assert.Equal((100f, TowerId.CaoCao, TowerType.Hero), (unlisted.Range, unlisted.TowerId, unlisted.TowerType));
     }
 
@@ -155,7 +160,8 @@ public sealed class PlacementTests
         town.Build.CollectPlaced(out List<UnitSave> units, out List<BuildingSave> buildings);
 
         town.Build.ClearPlaced();
-        units.ForEach(u => town.Build.RestorePlaceUnit((TowerId)u.towerId, u.cellX, u.cellY, u.level, u.expLevel, u.towerId == (int)TowerId.GuanYu));
+        units.ForEach(u => town.Build.RestorePlaceUnit(
+            (TowerId)u.towerId, u.cellX, u.cellY, u.level, u.expLevel, u.towerId == (int)TowerId.GuanYu));
         buildings.ForEach(b => town.Build.RestorePlaceBuilding((ResourceBuildingType)b.buildingType, b.cellX, b.cellY, b.level));
         town.Build.CollectPlaced(out units, out buildings);
 

@@ -9,8 +9,9 @@ internal sealed class Town : IDisposable
     {
         World.Default ??= new World("Test");
         new SceneObject("Camera") { Position = new Vector2(640f, 360f) }.Add<Camera>();
-        Content.Provide("CompleteTowerDatabase", new HeroDatabaseSO { heroes = [Archer, Catapult, GuanYu] });
-        Content.Provide(ResourceBuildingSO.ASSET_NAME, new ResourceBuildingSO { buildings = [Building(ResourceBuildingType.Forge, 2, 2)] });
+        Content.Provide(HeroDatabaseSO.ASSET_NAME, new HeroDatabaseSO { heroes = [Archer, Catapult, GuanYu] });
+        Content.Provide(
+            ResourceBuildingSO.ASSET_NAME, new ResourceBuildingSO { buildings = [Building(ResourceBuildingType.Forge, 2, 2)] });
         Content.Provide(SpriteHitShapeSO.ASSET_NAME, new SpriteHitShapeSO());
         Resources.SetProvision(grain, 0, capacity);
         Deck.Initialize(new CardDatabaseSO { allCards = Cards() });
@@ -41,7 +42,8 @@ internal sealed class Town : IDisposable
         towerId = TowerId.GuanYu, towerType = TowerType.Hero, type = HeroType.GuanYu, cost = 80, range = 3f, damage = 40f,
     };
 
-    public static PlacedWallPart Part(int x, int y, int width, int height, WallPartRole role = WallPartRole.Straight, string name = "墙")
+    public static PlacedWallPart Part(int x, int y, int width, int height, WallPartRole role = WallPartRole.Straight, string name =
+        "墙")
     {
         var data = new WallPartData { partName = name, role = role, widthInCells = width, heightInCells = height, cellSize = CELL };
         return new PlacedWallPart { gridPosition = (x, y), partData = data };
@@ -72,7 +74,9 @@ internal sealed class Town : IDisposable
     public void PickLast()
     {
         int index = Deck.HandCount - 1;
-        Assert.True(Deck.Hand[index].data!.cardType == CardType.Hero ? Deck.TryStartHeroPlace(index) : Deck.TryStartBuildingPlace(index));
+        Assert.True(Deck.Hand[index].data!.cardType == CardType.Hero
+            ? Deck.TryStartHeroPlace(index)
+            : Deck.TryStartBuildingPlace(index));
     }
 
     /// <summary>Lets go of the dragged card as the hand does.</summary>
@@ -129,13 +133,15 @@ internal sealed class Town : IDisposable
     [
         new() { cardId = "archer", cardType = CardType.Building, towerId = TowerId.Archer, cost = 40, populationCost = 1 },
         new() { cardId = "catapult", cardType = CardType.Building, towerId = TowerId.Catapult, cost = 60, populationCost = 1 },
-        new() { cardId = "guanyu", cardType = CardType.Hero, towerId = TowerId.GuanYu, heroType = HeroType.GuanYu, cost = 50, populationCost = 5 },
+        new() { cardId = "guanyu", cardType = CardType.Hero, towerId = TowerId.GuanYu, heroType = HeroType.GuanYu, cost =
+            50, populationCost = 5 },
         BuildingCard("forge", ResourceBuildingType.Forge),
         BuildingCard("barracks", ResourceBuildingType.Barracks),
     ];
 
     private static CardData BuildingCard(string id, ResourceBuildingType type) => new()
     {
-        cardId = id, cardType = CardType.Building, towerId = TowerId.None, resourceBuildingType = type, cost = 60, populationCost = 2,
+        cardId = id, cardType = CardType.Building, towerId = TowerId.None, resourceBuildingType = type, cost = 60, populationCost =
+            2,
     };
 }

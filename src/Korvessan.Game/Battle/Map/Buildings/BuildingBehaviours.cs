@@ -82,7 +82,8 @@ internal static class BuildingBehaviours
         }
     }
 
-    private static ResourceProducer AddProducer(SceneObject building, ResourceBuildingType type, ResourceBuildingConfig config, int level)
+    private static ResourceProducer AddProducer(
+        SceneObject building, ResourceBuildingType type, ResourceBuildingConfig config, int level)
     {
         ResourceProducer producer = building.Add<ResourceProducer>();
         producer.buildingType = type;

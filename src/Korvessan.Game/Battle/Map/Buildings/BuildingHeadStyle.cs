@@ -8,5 +8,6 @@ public static class BuildingHeadStyle
     private const float MIN_FONT_SIZE = 8f;
     private const float FONT_SIZE_PER_CAMERA_SIZE = 0.5f;
 
-    public static float GetCountdownFontSize() => MathF.Max(MIN_FONT_SIZE, (Camera.Main?.OrthographicSize ?? 0f) * FONT_SIZE_PER_CAMERA_SIZE);
+    public static float GetCountdownFontSize() =>
+        MathF.Max(MIN_FONT_SIZE, (Camera.Main?.OrthographicSize ?? 0f) * FONT_SIZE_PER_CAMERA_SIZE);
 }

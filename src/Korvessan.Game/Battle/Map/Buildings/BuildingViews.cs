@@ -25,7 +25,8 @@ internal static class BuildingViews
         [ResourceBuildingType.JingjinFang] = new(1f, 0.8f, 0.25f),
     };
 
-    public static Color GetResourceBuildingColor(ResourceBuildingType type) => PlaceholderColors.GetValueOrDefault(type, Color.Grey);
+    public static Color GetResourceBuildingColor(ResourceBuildingType type) =>
+        PlaceholderColors.GetValueOrDefault(type, Color.Grey);
 
     public static SceneObject Create(ResourceBuildingType type, ResourceBuildingConfig config, Vector2 position, int number)
     {

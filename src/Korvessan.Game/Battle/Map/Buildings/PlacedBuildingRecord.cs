@@ -21,7 +21,8 @@ internal sealed class PlacedBuildingRecord(BuildGrid grid, ResourceProducer prod
     public bool ShowsReadyIcon => MainPanel.IsActiveClickBuilding(Type) && BuildingBehaviours.IsHarvestReady(Producer);
 
     // The batch stretches the picture over the footprint, whatever scale the object has.
-    public override HitShapeQuad? Picture => BatchSlot >= 0 && base.Picture is { } own ? own with { Bounds = FootprintBounds } : base.Picture;
+    public override HitShapeQuad? Picture =>
+        BatchSlot >= 0 && base.Picture is { } own ? own with { Bounds = FootprintBounds } : base.Picture;
 
     public bool HitReadyIcon(Vector2 point)
     {
@@ -33,7 +34,8 @@ internal sealed class PlacedBuildingRecord(BuildGrid grid, ResourceProducer prod
     public bool IsWorldPosInReadyIconZone(Vector2 point) => HitReadyIcon(point) && !IsWorldPosInFootprint(point);
 
     /// <summary>Whether a tap on the building at a point runs its main action instead of offering the recall.</summary>
-    public bool IsMainActionAt(Vector2 point) => ShowsReadyIcon ? IsWorldPosInReadyIconZone(point) : BuildingBehaviours.IsHarvestReady(Producer);
+    public bool IsMainActionAt(Vector2 point) =>
+        ShowsReadyIcon ? IsWorldPosInReadyIconZone(point) : BuildingBehaviours.IsHarvestReady(Producer);
 
     public override void ShowAt(CellRect shown)
     {
@@ -41,5 +43,6 @@ internal sealed class PlacedBuildingRecord(BuildGrid grid, ResourceProducer prod
         GPUBuildingRenderer.Instance?.UpdateSlotPosition(BatchSlot, View.Position);
     }
 
-    public BuildingSave ToSave() => new() { buildingType = (int)Type, cellX = Footprint.X, cellY = Footprint.Y, level = Producer.level };
+    public BuildingSave ToSave() =>
+        new() { buildingType = (int)Type, cellX = Footprint.X, cellY = Footprint.Y, level = Producer.level };
 }

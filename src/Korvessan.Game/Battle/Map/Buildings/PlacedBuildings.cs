@@ -35,7 +35,8 @@ internal sealed class PlacedBuildings(BuildCatalogue catalogue, BuildGrid grid)
         // The saved population still counts the building's workers, so a recall must free what its card asks for.
         CardDatabaseSO? cards = DeckSystem.Instance?.Database;
         CardData? card = cards?.FindCardById(cards.FindCardIdByBuildingType(type));
-        BuildResourceBuilding(type, lowerLeft, BuildingBehaviours.DEFAULT_DRILL_PERCENT, Selection.ClampCardLevel(level), card?.populationCost ?? 0);
+        BuildResourceBuilding(
+            type, lowerLeft, BuildingBehaviours.DEFAULT_DRILL_PERCENT, Selection.ClampCardLevel(level), card?.populationCost ?? 0);
     }
 
     /// <summary>Takes a building off the map, with the bonuses it gave. Refunds are the caller's business.</summary>

@@ -124,7 +124,9 @@ public sealed class WallMapRuntimeBuilder : Component
         });
     }
 
-    /// <summary>The gate once more, as an object of its own: it can be tinted and pulsed, and its roof hides who stands behind.</summary>
+    /// <summary>
+    /// The gate once more, as an object of its own: it can be tinted and pulsed, and its roof hides who stands behind.
+    /// </summary>
     private void BuildGateHouse(WallMapData map)
     {
         if (map.FindGate() is not { partData: { } data } gate)

@@ -5,7 +5,9 @@ internal readonly record struct HitShapeQuad(string SpriteName, Rect Bounds, boo
 {
     public static HitShapeQuad? Of(SpriteView? view)
     {
-        return view is { Sprite: { } sprite, Bounds.IsEmpty: false } ? new HitShapeQuad(sprite.Name, view.Bounds, view.FlipX) : null;
+        return view is { Sprite: { } sprite, Bounds.IsEmpty: false }
+            ? new HitShapeQuad(sprite.Name, view.Bounds, view.FlipX)
+            : null;
     }
 
     public Vector2 ToUv(Vector2 worldPos) => Mirror((worldPos - Bounds.Min) / Bounds.Size);

@@ -1,6 +1,8 @@
 namespace Korvessan.Game.Battle.Map;
 
-/// <summary>The outlines of pictures in their own UV space (origin lower-left), so that units are tapped on what is drawn.</summary>
+/// <summary>
+/// The outlines of pictures in their own UV space (origin lower-left), so that units are tapped on what is drawn.
+/// </summary>
 public sealed class SpriteHitShapeSO : DataAsset
 {
     public const string ASSET_NAME = "SpriteHitShapes";

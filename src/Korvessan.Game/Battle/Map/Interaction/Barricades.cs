@@ -81,7 +81,7 @@ internal sealed class Barricades(BuildGrid grid)
             return false;
         }
 
-        if (ResourceManager.Instance?.SpendProvision(BARRICADE_CLEAR_COST) != true)
+        if (!ResourceManager.TryPay(BARRICADE_CLEAR_COST))
         {
             Log.Info($"[BuildManager] 清除拒马失败：粮饷不足（需 {BARRICADE_CLEAR_COST}）");
             return true;

@@ -81,7 +81,8 @@ internal sealed class IdlePointer(UnitPicker picker, UnitRecall recall, Barricad
     {
         float travel = MapPointer.TravelFrom(press.ScreenPos);
         float heldSeconds = Clock.Now - press.Time;
-        bool isInterrupted = GameManager.Instance is { IsPaused: true } || CameraManager.IsDragging || travel > LONG_PRESS_MOVE_CANCEL;
+        bool isInterrupted =
+            GameManager.Instance is { IsPaused: true } || CameraManager.IsDragging || travel > LONG_PRESS_MOVE_CANCEL;
         if (press.Target is not null && isInterrupted)
         {
             ForgetPress();

@@ -73,7 +73,8 @@ internal sealed class UnitMover(BuildGrid grid, PlacementRules rules)
         bool isValid = rules.IsRectPlaceableForMove(target, start);
         move.Unit.ShowAt(target);
         move.Preview.MoveTo(target);
-        move.Preview.Paint((isValid ? ValidColor : InvalidColor).WithAlpha(PULSE_ALPHA + PULSE_DEPTH * MathF.Sin(PULSE_SPEED * Clock.Now)));
+        move.Preview.Paint(
+            (isValid ? ValidColor : InvalidColor).WithAlpha(PULSE_ALPHA + PULSE_DEPTH * MathF.Sin(PULSE_SPEED * Clock.Now)));
         return isValid;
     }
 

@@ -21,7 +21,8 @@ internal sealed class UnitPicker(BuildGrid grid, PlacedUnits units, PlacedBuildi
         IEnumerable<PlacedBuildingRecord> ready = buildings.All.Where(building => building.ShowsReadyIcon);
         return ready.FirstOrDefault(building => building.IsWorldPosInReadyIconZone(point))
             ?? units.All.FirstOrDefault<PlacedRecord>(unit => unit.HitTest(point, HitShapes))
-            ?? ready.FirstOrDefault(building => building.IsWorldPosInFootprint(point, extraTopCells: 1) || building.HitReadyIcon(point))
+            ?? ready.FirstOrDefault(building =>
+                building.IsWorldPosInFootprint(point, extraTopCells: 1) || building.HitReadyIcon(point))
             ?? buildings.All.FirstOrDefault(building => building.HitTest(point, HitShapes));
     }
 

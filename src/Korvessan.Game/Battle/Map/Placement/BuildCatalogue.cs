@@ -3,8 +3,6 @@ namespace Korvessan.Game.Battle.Map;
 /// <summary>Looks up what can be built and what it costs, with fallbacks for whatever the catalogues lack.</summary>
 internal sealed class BuildCatalogue(BuildSettings settings)
 {
-    private const string HERO_CATALOGUE = "CompleteTowerDatabase";
-    private const string BUILDING_CATALOGUE = "ResourceBuildingDatabase";
     private const float MIN_COST_FACTOR = 0.3f;
 
     private static readonly string[] DefaultHeroNames = ["黄忠", "张飞", "诸葛亮", "关羽", "赵云", "马超", "曹操"];
@@ -22,8 +20,8 @@ internal sealed class BuildCatalogue(BuildSettings settings)
 
     public void LoadMissing()
     {
-        Heroes ??= Load<HeroDatabaseSO>(HERO_CATALOGUE);
-        Buildings ??= Load<ResourceBuildingSO>(BUILDING_CATALOGUE);
+        Heroes ??= Load<HeroDatabaseSO>(HeroDatabaseSO.ASSET_NAME);
+        Buildings ??= Load<ResourceBuildingSO>(ResourceBuildingSO.ASSET_NAME);
     }
 
     /// <summary>The hero's row for a tower id, else the ordinary tower's.</summary>
@@ -34,7 +32,8 @@ internal sealed class BuildCatalogue(BuildSettings settings)
 
     public HeroConfig? FindTower(TowerId id) => Heroes?.GetConfigByTowerId(id);
 
-    public HeroConfig? ResolveHeroConfig(HeroType type) => FindUnit(TowerUnlockManager.HeroTypeToTowerId(type)) ?? Heroes?.GetConfig(type);
+    public HeroConfig? ResolveHeroConfig(HeroType type) =>
+        FindUnit(TowerUnlockManager.HeroTypeToTowerId(type)) ?? Heroes?.GetConfig(type);
 
     public ResourceBuildingConfig GetResourceBuildingConfigSafe(ResourceBuildingType type)
     {

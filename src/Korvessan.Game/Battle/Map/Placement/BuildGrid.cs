@@ -55,7 +55,8 @@ internal sealed class BuildGrid(BuildSettings settings)
 
     public Vector2 CellCenterToWorld(Cell cell) => FootprintCenterToWorld(new CellRect(cell, 1, 1));
 
-    public Vector2 FootprintCenterToWorld(CellRect footprint) => CellLowerLeftToWorld(footprint.LowerLeft) + footprint.Size * CellSize / 2f;
+    public Vector2 FootprintCenterToWorld(CellRect footprint) =>
+        CellLowerLeftToWorld(footprint.LowerLeft) + footprint.Size * CellSize / 2f;
 
     /// <summary>Where a unit stands: a tower on the centre of its lower-left cell, a building on that of its footprint.</summary>
     public Vector2 StandingPoint(PlacementMode mode, CellRect footprint)
@@ -102,7 +103,8 @@ internal sealed class BuildGrid(BuildSettings settings)
     private static CellRect ComputeBuildAreaFromMap(WallMapData map, WallMapBootstrapper generator)
     {
         var whole = new CellRect(0, 0, map.mapWidthCells, map.mapHeightCells);
-        CellRect box = CellRect.Around([.. whole.RowByRow().Where(cell => generator.GetCellType(cell.X, cell.Y) == GridCellType.Wall)]);
+        CellRect box =
+            CellRect.Around([.. whole.RowByRow().Where(cell => generator.GetCellType(cell.X, cell.Y) == GridCellType.Wall)]);
         if (box.IsEmpty)
         {
             box = whole.Grow(-1);
@@ -114,7 +116,8 @@ internal sealed class BuildGrid(BuildSettings settings)
         return CellRect.FromCorners(minX, minY, maxX, maxY);
     }
 
-    private static (int Min, int Max) Inside(int min, int max) => max - min >= 2 ? (min + 1, max - 1) : ((min + max) / 2, (min + max) / 2);
+    private static (int Min, int Max) Inside(int min, int max) =>
+        max - min >= 2 ? (min + 1, max - 1) : ((min + max) / 2, (min + max) / 2);
 
     private CellRect GetManualBounds()
     {

@@ -3,7 +3,9 @@ namespace Korvessan.Game.Battle.Map;
 /// <summary>Chooses good cells on the player's behalf: for the tutorial and for self-play.</summary>
 internal sealed class CellAdvisor(BuildCatalogue catalogue, BuildGrid grid, PlacementFlow flow)
 {
-    /// <summary>Free cells from which an archer reaches the attackers, nearest the gate first; then those nearest the wall.</summary>
+    /// <summary>
+    /// Free cells from which an archer reaches the attackers, nearest the gate first; then those nearest the wall.
+    /// </summary>
     public List<Cell> GetTutorialBuildCells(int maxCount)
     {
         if (!grid.EnsureMapData() || !FlowField.EnsureBuilt())
@@ -13,7 +15,8 @@ internal sealed class CellAdvisor(BuildCatalogue catalogue, BuildGrid grid, Plac
 
         HeroConfig? archer = catalogue.FindTower(TowerId.Archer);
         List<Cell> attackCells = WallFront.CollectWallFrontAttackCells();
-        ILookup<bool, Cell> byCover = FreeCells(grid.BuildBounds).ToLookup(cell => WallFront.CoversAnyAttackCell(cell, archer, attackCells));
+        ILookup<bool, Cell> byCover =
+            FreeCells(grid.BuildBounds).ToLookup(cell => WallFront.CoversAnyAttackCell(cell, archer, attackCells));
         IEnumerable<Cell> covering = byCover[true].OrderBy(FlowField.GetDistance);
         IEnumerable<Cell> others = byCover[false].OrderByDescending(cell => cell.Y).ThenBy(FlowField.GetDistance);
         List<Cell> cells = [.. covering.Concat(others).Take(maxCount)];
@@ -26,7 +29,8 @@ internal sealed class CellAdvisor(BuildCatalogue catalogue, BuildGrid grid, Plac
     {
         List<Cell> covered = WallFront.CollectCoveredAttackCells(WallFront.CollectWallFrontAttackCells());
         List<Vector2> points =
-            [.. covered.OrderBy(FlowField.GetDistance).Take(maxCount).Select(cell => grid.CellCenterToWorld(cell + (0, offsetCells)))];
+            [.. covered.OrderBy(FlowField.GetDistance).Take(maxCount).Select(cell =>
+                grid.CellCenterToWorld(cell + (0, offsetCells)))];
         Log.Info($"[Tutorial] 教学波出生点: 覆盖攻击行格{covered.Count} 取{points.Count}个, 上移{offsetCells}格");
         return points;
     }

@@ -2,7 +2,8 @@ namespace Korvessan.Game.Battle.Map;
 
 /// <summary>One placement from the choice to the end: follows the pointer, locks a position, charges and builds.</summary>
 internal sealed class PlacementFlow(
-    BuildCatalogue catalogue, BuildGrid grid, PlacementRules rules, PlacedUnits units, PlacedBuildings buildings, PlacementGhost ghost)
+    BuildCatalogue catalogue, BuildGrid grid, PlacementRules rules, PlacedUnits units, PlacedBuildings buildings,
+        PlacementGhost ghost)
 {
     /// <summary>A placement is about to begin, so whatever else the player was doing must end.</summary>
     public event Action? Beginning;
@@ -55,7 +56,8 @@ internal sealed class PlacementFlow(
         }
     }
 
-    public void UpdateGhostAtScreenPos(Vector2 screenPos) => AimAt(grid.FootprintUnder(MapPointer.ScreenToWorld(screenPos), Selection.Size));
+    public void UpdateGhostAtScreenPos(Vector2 screenPos) =>
+        AimAt(grid.FootprintUnder(MapPointer.ScreenToWorld(screenPos), Selection.Size));
 
     public void AimAt(CellRect footprint)
     {
@@ -66,7 +68,8 @@ internal sealed class PlacementFlow(
     }
 
     /// <summary>The selection's footprint when its anchor is the centre of a cell.</summary>
-    public CellRect FootprintAnchoredAt(Cell anchorCell) => grid.FootprintAt(Selection.Mode, grid.CellCenterToWorld(anchorCell), Selection.Size);
+    public CellRect FootprintAnchoredAt(Cell anchorCell) =>
+        grid.FootprintAt(Selection.Mode, grid.CellCenterToWorld(anchorCell), Selection.Size);
 
     public bool FitsAt(Cell anchorCell) => rules.IsValidBuildPosition(FootprintAnchoredAt(anchorCell));
 

@@ -51,7 +51,8 @@ internal sealed class PlacementRules(BuildSettings settings, BuildGrid grid, Pla
 
     public bool IsCellPlaceableForMove(Cell cell, CellRect ownCells)
     {
-        return !grid.HasMapData || Accept(cell, ownCells.Contains(cell) || TutorialAllows(cell) ? Check(cell, ownCells) : Refusal.Tutorial);
+        return !grid.HasMapData
+            || Accept(cell, ownCells.Contains(cell) || TutorialAllows(cell) ? Check(cell, ownCells) : Refusal.Tutorial);
     }
 
     public bool IsRectPlaceableForMove(CellRect target, CellRect ownCells)

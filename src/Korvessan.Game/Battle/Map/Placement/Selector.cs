@@ -23,11 +23,13 @@ internal sealed class Selector(BuildCatalogue catalogue, PlacedBuildings buildin
             return false;
         }
 
-        flow.Begin(new Selection { Unit = unit, CardCost = cardCost, CardPopulation = cardPop, CardLevel = Selection.ClampCardLevel(cardLevel) });
+        flow.Begin(new Selection { Unit = unit, CardCost = cardCost, CardPopulation = cardPop, CardLevel =
+            Selection.ClampCardLevel(cardLevel) });
         return true;
     }
 
-    public bool SelectResourceBuildingToBuild(ResourceBuildingType type, int? cardCost, int? cardPop, float effectValue, int cardLevel)
+    public bool SelectResourceBuildingToBuild(
+        ResourceBuildingType type, int? cardCost, int? cardPop, float effectValue, int cardLevel)
     {
         ResourceBuildingConfig config = catalogue.GetResourceBuildingConfigSafe(type);
         if (buildings.IsAtLimit(type))

@@ -9,7 +9,8 @@ internal static class HeroDataFactory
     private const float UPGRADED_BEACON_EXTRA_ROWS = 2f;
     private const float UPGRADED_BEACON_EXTRA_AURA = 0.05f;
 
-    private static readonly HeroConfig UnlistedHero = new() { range = 10f, damage = 5f, attackRate = 1f, towerTags = TowerTag.Archery };
+    private static readonly HeroConfig UnlistedHero =
+        new() { range = 10f, damage = 5f, attackRate = 1f, towerTags = TowerTag.Archery };
 
     private static readonly Dictionary<TowerId, TowerTag> DefaultTags = new()
     {

@@ -123,7 +123,8 @@ public sealed class UIManager : Component
         OnReady?.Invoke();
     }
 
-    protected override void OnUpdate()
+    // Late, so that a placement or an aimed card can take the key first.
+    protected override void OnLateUpdate()
     {
         if (Keyboard.WasPressed(Key.Escape))
         {

@@ -36,8 +36,8 @@ public sealed class BuildManager : Manager<BuildManager>
         _advisor = new CellAdvisor(_catalogue, Grid, _flow);
         _mover = new UnitMover(Grid, Rules);
         _removeMode = new RemoveMode(Units);
-        _idlePointer =
-            new IdlePointer(new UnitPicker(Grid, Units, Buildings), new UnitRecall(Grid, Units, Buildings), Barricades, _mover);
+        var recall = new UnitRecall(Grid, Units, Buildings);
+        _idlePointer = new IdlePointer(new UnitPicker(Grid, Units, Buildings), recall, Barricades, _mover);
 
         Grid.OccupancyChanged += _highlight.MarkDirty;
         _flow.Beginning += EndUnitInteraction;
@@ -119,9 +119,8 @@ public sealed class BuildManager : Manager<BuildManager>
 
     /// <param name="cardEffectValue">In percent; negative without a card.</param>
     public bool SelectResourceBuildingToBuild(
-        ResourceBuildingType buildingType, int? cardCost = null, int? cardPop = null, float cardEffectValue = -1f, int cardLevel =
-            1) =>
-        _selector.SelectResourceBuildingToBuild(buildingType, cardCost, cardPop, cardEffectValue, cardLevel);
+        ResourceBuildingType type, int? cardCost = null, int? cardPop = null, float cardEffectValue = -1f, int cardLevel = 1) =>
+        _selector.SelectResourceBuildingToBuild(type, cardCost, cardPop, cardEffectValue, cardLevel);
 
     /// <summary>Moves the ghost under a screen point (pixels, y up).</summary>
     public void SyncDragPositionToScreen(Vector2 screenPos) => _flow.UpdateGhostAtScreenPos(screenPos);

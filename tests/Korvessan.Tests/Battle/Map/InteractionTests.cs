@@ -116,8 +116,8 @@ public sealed class InteractionTests
         town.Place("forge", 4, 2);
         SpriteHitShapeSO.ShapePath Box(float min, float max, float top) =>
             new() { points = [new(min, min), new(max, min), new(max, top), new(min, top)] };
-        var shapes = new SpriteHitShapeSO { entries =
-            [new() { spriteName = "building", paths = [Box(0f, 0.5f, 1f), Box(0.1f, 0.4f, 0.4f)] }] };
+        var shapes = new SpriteHitShapeSO();
+        shapes.entries.Add(new() { spriteName = "building", paths = [Box(0f, 0.5f, 1f), Box(0.1f, 0.4f, 0.4f)] });
         PlacedRecord forge = town.Build.Buildings.All[0];
         IEnumerable<bool> Hits() =>
             new[] { Town.At(4, 3), Town.At(5, 3), Town.At(4, 2) }.Select(point => forge.HitTest(point, shapes));

@@ -67,8 +67,7 @@ public sealed class MapTests
     public void AttackSlotsInReachComeBeforeThoseThatQueue()
     {
         using var game = TestGame.Empty();
-        Build(new WallMapData { cellSize = 1f, mapWidthCells = 9, mapHeightCells = 9, placedParts =
-            [Town.Part(4, 0, 1, 1, WallPartRole.Gate)] });
+        Build(new WallMapData { cellSize = 1f, placedParts = [Town.Part(4, 0, 1, 1, WallPartRole.Gate)] });
         FlowField.BuildFlowField((4, 0));
 
         MapDataStore.BuildAttackSlots((4, 0), attackRange: 1f, maxSlots: 4);
@@ -93,8 +92,9 @@ public sealed class MapTests
     {
         using var game = TestGame.Empty();
         var atlas = new Texture("walls", 256, 128);
-        PlacedWallPart wall = Town.Part(1, 2, 1, 1), floor = Town.Part(5, 5, 1, 1, WallPartRole.Flooring), foreign =
-            Town.Part(9, 9, 1, 1);
+        PlacedWallPart wall = Town.Part(1, 2, 1, 1);
+        PlacedWallPart floor = Town.Part(5, 5, 1, 1, WallPartRole.Flooring);
+        PlacedWallPart foreign = Town.Part(9, 9, 1, 1);
         (wall.flipX, wall.partData!.sprite) = (true, new Sprite(atlas, new Rect(128, 0, 128, 64)));
         floor.partData!.sprite = new Sprite(atlas, new Rect(0, 0, 128, 128));
         foreign.partData!.sprite = new Sprite(new Texture("other", 8, 8));
@@ -116,8 +116,10 @@ public sealed class MapTests
         using var game = TestGame.Empty();
         var layer = new MapBackgroundLayer { sprite = new Sprite(new Texture("ground", 2, 3)), fillMode = mode, paddingCells = 1 };
 
-        Build(new WallMapData { cellSize = 1f, mapWidthCells = 5, mapHeightCells = 7, placedParts =
-            [Town.Part(0, 0, 5, 2)], backgroundLayers = [layer] });
+        Build(new WallMapData
+        {
+            cellSize = 1f, mapWidthCells = 5, mapHeightCells = 7, placedParts = [Town.Part(0, 0, 5, 2)], backgroundLayers = [layer],
+        });
 
         Assert.Equal(Rect.FromCenter(new Vector2(2.5f, 4.5f), new Vector2(width, height)), Scene.Find<SpriteView>()!.Bounds);
     }

@@ -105,10 +105,10 @@ public sealed class PlacementTests
     public void SkillsAndCardLevelsShapeTheUnit()
     {
         using var game = TestGame.Empty();
-        var beacon = new HeroConfig { towerId = TowerId.Beacon, rectHeight = 3f, passiveSkill =
-            new AuraDamageSkillConfig { bonus = 0.25f } };
-        var hero = new HeroConfig { towerType = TowerType.Hero, passiveSkill =
-            new CritSkillConfig { probability = 0.4f, multiplier = 3f } };
+        var aura = new AuraDamageSkillConfig { bonus = 0.25f };
+        var crit = new CritSkillConfig { probability = 0.4f, multiplier = 3f };
+        var beacon = new HeroConfig { towerId = TowerId.Beacon, rectHeight = 3f, passiveSkill = aura };
+        var hero = new HeroConfig { towerType = TowerType.Hero, passiveSkill = crit };
 
         HeroData upgradedBeacon = HeroDataFactory.Create(HeroType.None, beacon, cardLevel: 2, cellSize: 10f);
         HeroData critical = HeroDataFactory.Create(HeroType.MaChao, hero, cardLevel: 2, cellSize: 10f);

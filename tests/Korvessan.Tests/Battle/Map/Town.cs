@@ -42,8 +42,8 @@ internal sealed class Town : IDisposable
         towerId = TowerId.GuanYu, towerType = TowerType.Hero, type = HeroType.GuanYu, cost = 80, range = 3f, damage = 40f,
     };
 
-    public static PlacedWallPart Part(int x, int y, int width, int height, WallPartRole role = WallPartRole.Straight, string name =
-        "墙")
+    public static PlacedWallPart Part(
+        int x, int y, int width, int height, WallPartRole role = WallPartRole.Straight, string name = "墙")
     {
         var data = new WallPartData { partName = name, role = role, widthInCells = width, heightInCells = height, cellSize = CELL };
         return new PlacedWallPart { gridPosition = (x, y), partData = data };
@@ -133,15 +133,18 @@ internal sealed class Town : IDisposable
     [
         new() { cardId = "archer", cardType = CardType.Building, towerId = TowerId.Archer, cost = 40, populationCost = 1 },
         new() { cardId = "catapult", cardType = CardType.Building, towerId = TowerId.Catapult, cost = 60, populationCost = 1 },
-        new() { cardId = "guanyu", cardType = CardType.Hero, towerId = TowerId.GuanYu, heroType = HeroType.GuanYu, cost =
-            50, populationCost = 5 },
+        new()
+        {
+            cardId = "guanyu", cardType = CardType.Hero, towerId = TowerId.GuanYu, heroType = HeroType.GuanYu,
+            cost = 50, populationCost = 5,
+        },
         BuildingCard("forge", ResourceBuildingType.Forge),
         BuildingCard("barracks", ResourceBuildingType.Barracks),
     ];
 
     private static CardData BuildingCard(string id, ResourceBuildingType type) => new()
     {
-        cardId = id, cardType = CardType.Building, towerId = TowerId.None, resourceBuildingType = type, cost = 60, populationCost =
-            2,
+        cardId = id, cardType = CardType.Building, towerId = TowerId.None, resourceBuildingType = type,
+        cost = 60, populationCost = 2,
     };
 }

@@ -87,7 +87,8 @@ public sealed class GridData : DataAsset
         if (cells?.Length != mapWidth * mapHeight)
         {
             string got = cells is null ? "null" : $"{cells.Length} cells, expected {mapWidth * mapHeight}";
-            Log.Warn($"GridData.LoadFromJson: cells array shape invalid (got {got}, expected {mapWidth * mapHeight} cells). Reinitializing.");
+            Log.Warn($"GridData.LoadFromJson: cells array shape invalid (got {got}, "
+                + $"expected {mapWidth * mapHeight} cells). Reinitializing.");
             OnLoaded();
         }
     }

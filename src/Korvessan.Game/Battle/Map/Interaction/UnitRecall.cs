@@ -57,13 +57,12 @@ internal sealed class UnitRecall(BuildGrid grid, PlacedUnits units, PlacedBuildi
 
     private static bool HasRoomOrTell(DeckSystem deck)
     {
-        bool hasRoom = !deck.IsHandFull;
-        if (!hasRoom)
+        if (deck.IsHandFull)
         {
             UIEventHandler.RaisePlacementError(PlacementTexts.HAND_FULL);
         }
 
-        return hasRoom;
+        return !deck.IsHandFull;
     }
 
     private void RecallHero(PlacedHeroRecord record)

@@ -23,8 +23,8 @@ internal sealed class Selector(BuildCatalogue catalogue, PlacedBuildings buildin
             return false;
         }
 
-        flow.Begin(new Selection { Unit = unit, CardCost = cardCost, CardPopulation = cardPop, CardLevel =
-            Selection.ClampCardLevel(cardLevel) });
+        int level = Selection.ClampCardLevel(cardLevel);
+        flow.Begin(new Selection { Unit = unit, CardCost = cardCost, CardPopulation = cardPop, CardLevel = level });
         return true;
     }
 

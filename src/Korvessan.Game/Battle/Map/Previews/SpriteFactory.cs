@@ -25,7 +25,7 @@ internal static class SpriteFactory
 
     private static Sprite Paint(string name, int pixels, Func<int, int, float> alphaAt)
     {
-        return new Sprite(Texture.Generate(name, pixels, pixels, (x, y) => Color.White.WithAlpha(alphaAt(x, y)))) { PixelsPerUnit =
-            pixels };
+        Texture texture = Texture.Generate(name, pixels, pixels, (x, y) => Color.White.WithAlpha(alphaAt(x, y)));
+        return new Sprite(texture) { PixelsPerUnit = pixels };
     }
 }

@@ -20,7 +20,7 @@ public static class BuildingSpriteResourceLoader
             Cache[spriteName] = sprite;
             Log.Info(sprite is null
                 ? $"[BuildingSprite] 塔的图片不存在: {FOLDER}{spriteName}，保留占位形状"
-                : $"[BuildingSprite] 已加载 {FOLDER}{spriteName}: {sprite.Region.Width}x{sprite.Region.Height}, ppu={sprite.PixelsPerUnit}");
+                : $"[BuildingSprite] 已加载 {FOLDER}{spriteName}: {sprite.PixelSize}, ppu={sprite.PixelsPerUnit}");
         }
 
         return sprite;

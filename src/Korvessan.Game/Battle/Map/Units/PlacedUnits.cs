@@ -9,8 +9,8 @@ internal sealed class PlacedUnits(BuildCatalogue catalogue, BuildGrid grid)
 
     public IReadOnlyList<PlacedHeroRecord> All => _records;
 
-    public PlacedHeroRecord BuildHero(HeroType type, HeroConfig? config, Cell lowerLeft, int cardLevel, TowerPreservedData? growth =
-        null)
+    public PlacedHeroRecord BuildHero(
+        HeroType type, HeroConfig? config, Cell lowerLeft, int cardLevel, TowerPreservedData? growth = null)
     {
         HeroData data = HeroDataFactory.Create(type, config, cardLevel, grid.CellSize);
         if (growth is { } kept)

@@ -165,7 +165,7 @@ internal sealed class PlacementFlow(
         PlacedHeroRecord unit = units.BuildHero(selection.HeroType, selection.Unit, lowerLeft, selection.CardLevel, growth);
         if (selection.ShouldMarkAsPlaced)
         {
-            UIEventHandler.RaiseHeroPlaced(selection.HeroType, unit.Position);
+            UIEventHandler.RaiseHeroPlaced(selection.HeroType, new Vector3(unit.Position, 0f));
         }
         else
         {

@@ -1,4 +1,0 @@
-namespace Korvessan.Game.Events;
-
-/// <summary>One consequence of an event's option.</summary>
-public sealed class EventEffect; // PENDING

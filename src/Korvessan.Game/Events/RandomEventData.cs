@@ -1,4 +1,0 @@
-namespace Korvessan.Game.Events;
-
-/// <summary>One random event.</summary>
-public sealed class RandomEventData; // PENDING

@@ -77,7 +77,7 @@ internal sealed unsafe class Renderer : IDisposable
     private void Clear()
     {
         bool hasBars = DrawList.WorldArea.Size != Screen.Size;
-        ClearTo(hasBars ? Color.Black : DrawList.Background);
+        ClearTo(hasBars ? DrawList.BarColor : DrawList.Background);
         Rlgl.EnableScissorTest();
         Clip(DrawList.WorldArea);
         if (hasBars)

@@ -24,6 +24,7 @@ internal sealed class InputPump
         }
 
         TrackPointer(position);
+        InputQueue.SetOtherButtons(Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle));
         if (Raylib.GetMouseWheelMoveV().Y is not 0 and float notches)
         {
             InputQueue.TurnWheel(notches);

@@ -9,10 +9,13 @@ public sealed class Camera : Component
     /// <summary>Half the height of the view in world units.</summary>
     public float OrthographicSize { get; set; } = 360f;
 
-    /// <summary>The part of the screen that shows the world, from 0 to 1. The rest is black.</summary>
+    /// <summary>The part of the screen that shows the world, from 0 to 1.</summary>
     public Rect Viewport { get; set; } = new(0, 0, 1, 1);
 
     public Color Background { get; set; } = Color.Black;
+
+    /// <summary>The colour of the screen outside the viewport.</summary>
+    public Color BarColor { get; set; } = Color.Black;
 
     /// <summary><see cref="Viewport"/> in screen pixels.</summary>
     public Rect PixelRect => new(

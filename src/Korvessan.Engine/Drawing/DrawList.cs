@@ -21,6 +21,9 @@ public static class DrawList
     /// <summary>What <see cref="WorldArea"/> is cleared to.</summary>
     public static Color Background { get; private set; }
 
+    /// <summary>What the rest of the screen is cleared to.</summary>
+    public static Color BarColor { get; private set; }
+
     private static Rect ScreenArea => new(0, 0, Screen.Width, Screen.Height);
 
     public static void Begin()
@@ -31,6 +34,7 @@ public static class DrawList
         Rect view = camera?.PixelRect ?? ScreenArea;
         WorldArea = new Rect(view.X, Screen.Height - view.Y - view.Height, view.Width, view.Height);
         Background = camera?.Background ?? Color.Black;
+        BarColor = camera?.BarColor ?? Color.Black;
         _worldToCanvas = camera?.WorldToCanvas ?? new Matrix3x2(1, 0, 0, -1, 0, Screen.Height);
     }
 

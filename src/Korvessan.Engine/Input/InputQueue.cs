@@ -30,6 +30,9 @@ public static class InputQueue
 
     public static void PressRightButton() => Events.Enqueue(new InputEvent(Kind.RightPress));
 
+    /// <summary>Only the state of these two matters, so it takes effect at once.</summary>
+    public static void SetOtherButtons(bool right, bool middle) => (Pointer.IsRightHeld, Pointer.IsMiddleHeld) = (right, middle);
+
     public static void TurnWheel(float notches) => Events.Enqueue(new InputEvent(Kind.Wheel, new Vector2(0f, notches)));
 
     public static void SetKey(Key key, bool down) => Events.Enqueue(new InputEvent(down ? Kind.KeyDown : Kind.KeyUp, Key: key));

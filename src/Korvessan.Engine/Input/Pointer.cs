@@ -18,6 +18,10 @@ public static class Pointer
 
     public static bool WasRightPressed { get; internal set; }
 
+    public static bool IsRightHeld { get; internal set; }
+
+    public static bool IsMiddleHeld { get; internal set; }
+
     /// <summary>Notches turned in this step; positive is away from the player.</summary>
     public static float Wheel { get; internal set; }
 

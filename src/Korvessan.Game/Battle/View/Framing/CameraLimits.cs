@@ -1,0 +1,73 @@
+namespace Korvessan.Game.Battle.View;
+
+/// <summary>Keeps the view inside the map, with bars at the sides of a screen that is wider than it.</summary>
+public sealed class CameraLimits
+{
+    /// <summary>The share of the screen's height that the hand of cards covers.</summary>
+    public float bottomHandReserveRatio = 0.16f;
+
+    public bool clampToMapBounds = true;
+
+    /// <summary>How far the view may reach past the map, in world units.</summary>
+    public float mapBoundaryPadding;
+
+    public bool limitUltrawideViewport = true;
+    public float minViewportAspect = 1.2f;
+    public Color letterboxColor = Color.Black;
+
+    /// <summary>The map with its padding; null while its size is unknown.</summary>
+    private Rect? _reach;
+
+    /// <summary>The world height that the hand covers in a view of that half height.</summary>
+    internal float HandReserve(float halfHeight) => 2f * halfHeight * bottomHandReserveRatio;
+
+    /// <summary>Measures the map again and narrows the viewport to it.</summary>
+    internal void FitViewport(Camera? camera, WallMapBootstrapper? builder)
+    {
+        _reach = MapBounds(builder)?.Inflated(mapBoundaryPadding);
+        if (camera is null)
+        {
+            return;
+        }
+
+        float width = 1f;
+        if (limitUltrawideViewport && _reach is { } reach && camera.OrthographicSize > 0f)
+        {
+            float widestAspect = MathF.Max(reach.Width / (2f * camera.OrthographicSize), minViewportAspect);
+            width = Num.Clamp01(widestAspect * Screen.Height / Screen.Width);
+        }
+
+        camera.Viewport = new Rect((1f - width) / 2f, 0f, width, 1f);
+        camera.BarColor = letterboxColor;
+    }
+
+    /// <summary>The nearest position from which the map fills the view, but for the strip behind the hand.</summary>
+    internal Vector2 Clamp(Camera? camera, Vector2 position)
+    {
+        if (!clampToMapBounds || camera is null || _reach is not { } reach)
+        {
+            return position;
+        }
+
+        float halfHeight = camera.OrthographicSize;
+        float sideRoom = MathF.Max(0f, reach.Width / 2f - halfHeight * camera.Aspect);
+        float top = reach.YMax - halfHeight;
+        float bottom = MathF.Min(reach.Y + halfHeight - HandReserve(halfHeight), top);
+        return Vector2.Clamp(position, new Vector2(reach.Center.X - sideRoom, bottom), new Vector2(reach.Center.X + sideRoom, top));
+    }
+
+    private static Rect? MapBounds(WallMapBootstrapper? builder)
+    {
+        if (MapDataStore.HasMap && MapDataStore.CellSize > 0f)
+        {
+            return Area(MapDataStore.MapGeneratorPos, MapDataStore.MapWidth, MapDataStore.MapHeight, MapDataStore.CellSize);
+        }
+
+        builder ??= Scene.Find<WallMapBootstrapper>();
+        return builder is { MapWidth: > 0, MapHeight: > 0, CellSize: > 0f }
+            ? Area(builder.Owner.Position, builder.MapWidth, builder.MapHeight, builder.CellSize)
+            : null;
+    }
+
+    private static Rect Area(Vector2 corner, int columns, int rows, float cellSize) => new(corner.X, corner.Y, columns * cellSize, rows * cellSize);
+}

@@ -1,0 +1,227 @@
+namespace Korvessan.Game.Battle.View;
+
+/// <summary>Drives the battle camera: drag, edge scroll, glide and shake, all kept inside the map.</summary>
+public sealed class CameraManager : Manager<CameraManager>
+{
+    private const float ARRIVAL_DISTANCE = 0.1f;
+    private const float MIN_DRAG_SENSITIVITY = 0.4f;
+    private const float MAX_DRAG_SENSITIVITY = 2f;
+
+    /// <summary>What the camera follows while following is on.</summary>
+    public SceneObject? target;
+
+    /// <summary>The camera's position relative to the point that it looks at.</summary>
+    public Vector2 offset = new(0f, 100f);
+
+    public bool autoLocateToGate = true;
+    public WallMapBootstrapper? mapGenerator;
+
+    /// <summary>Half the view's height in world units.</summary>
+    public float cameraSize = 360f;
+
+    /// <summary>The share of the remaining way that a glide covers in a second.</summary>
+    public float locateSpeed = 5f;
+
+    public bool useSmoothLocate = true;
+
+    /// <summary>An extra downward shift of the gate view, in world units.</summary>
+    public float bottomPadding = 5f;
+
+    public bool enableDrag = true;
+    public bool restoreFollowAfterDrag;
+    public bool enableEdgeScroll = true;
+
+    /// <summary>The width of the band along the screen's edges, in logical pixels.</summary>
+    public float edgeScrollMargin = 50f;
+
+    /// <summary>View heights per second.</summary>
+    public float edgeScrollSpeed = 0.35f;
+
+    private readonly CameraShake _shake = new();
+    private Camera? cam;
+    private Vector2 targetPosition;
+    private bool panning;
+    private bool followEnabled = true;
+    private bool followBeforeDrag;
+
+    /// <summary>True from when a press has travelled far enough until it ends.</summary>
+    public static bool IsDragging => Instance is { Drag.IsActive: true };
+
+    public CameraDrag Drag { get; } = new();
+
+    public CameraLimits Limits { get; } = new();
+
+    public bool IsShaking => _shake.IsRunning;
+
+    public float DragSensitivity
+    {
+        get => Drag.dragSensitivity;
+        set => Drag.dragSensitivity = Num.Clamp(value, MIN_DRAG_SENSITIVITY, MAX_DRAG_SENSITIVITY);
+    }
+
+    private static bool IsPaused => Clock.Scale <= 0f;
+
+    private float HalfHeight => cam?.OrthographicSize ?? 0f;
+
+    /// <summary>The world point under a screen point (pixels, y up); zero without a camera or a view.</summary>
+    public static Vector2 ScreenToWorldPointSafe(Camera? camera, Vector2 screenPos)
+    {
+        return camera is { PixelRect.IsEmpty: false } ? camera.ScreenToWorld(screenPos) : Vector2.Zero;
+    }
+
+    /// <summary>Starts a shake in the place of any that is running.</summary>
+    public void AddShake(float intensity, float duration) => _shake.Start(intensity, duration);
+
+    public void CancelDrag() => Drag.Cancel();
+
+    public void SetTarget(SceneObject? followed) => target = followed;
+
+    public void EnableFollow() => followEnabled = true;
+
+    public void DisableFollow() => followEnabled = false;
+
+    public void SetOffset(Vector2 newOffset) => offset = newOffset;
+
+    public void SetMapGenerator(WallMapBootstrapper? builder) => mapGenerator = builder;
+
+    public void SetTargetPosition(Vector2 position)
+    {
+        targetPosition = position + offset;
+        if (!useSmoothLocate)
+        {
+            Owner.Position = targetPosition;
+        }
+    }
+
+    public void ManualLocateToGate() => LocateToGate();
+
+    /// <summary>Snaps to the view of the gate, lowered so that the hand of cards does not hide the town.</summary>
+    public void LocateToGate()
+    {
+        if (FindGate() is not { } gate)
+        {
+            Log.Warn("摄像机管理器：未找到城门");
+            return;
+        }
+
+        cam?.OrthographicSize = cameraSize;
+        float lowering = cam is null ? 0f : bottomPadding + Limits.HandReserve(cameraSize);
+        Owner.Position = targetPosition = gate + offset - new Vector2(0f, lowering);
+        Limits.FitViewport(cam, mapGenerator);
+        followEnabled &= target is not null;
+        Log.Info($"摄像机已定位到城门：{targetPosition}, orthoSize={cameraSize}");
+    }
+
+    /// <summary>Glides until the focus lies that share of the view's height from the top.</summary>
+    public void PanToFocus(Vector2 worldFocus, float anchorFromTop)
+    {
+        cam ??= Owner.Get<Camera>();
+        float shift = HalfHeight * (1f - 2f * Num.Clamp01(anchorFromTop));
+        SetTargetPosition(worldFocus - new Vector2(0f, shift));
+        followEnabled = false;
+        panning = useSmoothLocate;
+        Log.Info($"[CameraManager] PanToFocus: focus={worldFocus}, anchor={anchorFromTop:F2}, shift={shift:F0}, target={targetPosition}");
+    }
+
+    protected override void OnCreate()
+    {
+        cam = Owner.Get<Camera>();
+        cam?.OrthographicSize = cameraSize;
+        targetPosition = Owner.Position;
+    }
+
+    protected override void OnFirstFrame() => StartRoutine(LocateOnceTheMapIsBuilt());
+
+    protected override void OnUpdate()
+    {
+        if (enableDrag)
+        {
+            UpdateDrag();
+        }
+
+        if (!IsPaused)
+        {
+            if (!Drag.IsActive)
+            {
+                ScrollAtEdges();
+                Glide();
+            }
+
+            Owner.Position += _shake.Advance(Clock.RealDelta);
+        }
+
+        Limits.FitViewport(cam, mapGenerator);
+        Owner.Position = Limits.Clamp(cam, Owner.Position);
+
+        // The goal too, so that a glide never pushes against the edge.
+        targetPosition = Limits.Clamp(cam, targetPosition);
+    }
+
+    private IEnumerator<Wait> LocateOnceTheMapIsBuilt()
+    {
+        yield return Wait.Frame;
+        if (autoLocateToGate)
+        {
+            LocateToGate();
+        }
+    }
+
+    private Vector2? FindGate()
+    {
+        const float originTolerance = 1e-4f;
+        return mapGenerator?.GetGateWorldPosition() is { } gate && gate.LengthSquared() > originTolerance
+            ? gate
+            : Scene.FindByPrefix("Gate_")?.Position;
+    }
+
+    private void UpdateDrag()
+    {
+        bool isBlocked = IsPaused || BuildManager.Instance is { IsUnitInteracting: true };
+        switch (Drag.Update(Owner, 2f * HalfHeight / Screen.Height, isBlocked))
+        {
+            case CameraDrag.Change.Pressed:
+                followBeforeDrag = followEnabled;
+                break;
+            case CameraDrag.Change.Started:
+                panning = followEnabled = false;
+                break;
+            case CameraDrag.Change.Released:
+                followEnabled = restoreFollowAfterDrag && followBeforeDrag;
+                break;
+        }
+    }
+
+    private void ScrollAtEdges()
+    {
+        if (!enableEdgeScroll || !Pointer.IsInsideWindow || BuildManager.Instance?.IsPlacing() != true)
+        {
+            return;
+        }
+
+        var direction = new Vector2(EdgeSide(Pointer.Position.X, Screen.Width), EdgeSide(Pointer.Position.Y, Screen.Height));
+        if (direction != Vector2.Zero)
+        {
+            Owner.Position += direction.Normalized() * (edgeScrollSpeed * 2f * HalfHeight * Clock.Delta);
+            panning = followEnabled = false;
+        }
+    }
+
+    private float EdgeSide(float pointer, float screenLength)
+    {
+        float margin = edgeScrollMargin * Screen.Density;
+        return pointer <= margin ? -1f : pointer >= screenLength - margin ? 1f : 0f;
+    }
+
+    private void Glide()
+    {
+        if (followEnabled && target.IsAlive())
+        {
+            targetPosition = target.Position + offset;
+        }
+
+        if (useSmoothLocate && (followEnabled || panning) && Vector2.Distance(Owner.Position, targetPosition) > ARRIVAL_DISTANCE)
+        {
+            Owner.Position = Num.Lerp(Owner.Position, targetPosition, locateSpeed * Clock.Delta);
+        }
+    }
+}

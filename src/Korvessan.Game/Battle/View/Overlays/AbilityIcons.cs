@@ -1,0 +1,78 @@
+namespace Korvessan.Game.Battle.View;
+
+/// <summary>The abilities that show over an enemy, in the order of their icons.</summary>
+internal enum AbilityIconKind
+{
+    Enrage,
+    Phase,
+    HealAura,
+    DebuffAura,
+    Shield,
+    ImmuneCC,
+}
+
+/// <summary>The row of coloured lights over an enemy, one for each ability in force.</summary>
+internal sealed class AbilityIcons
+{
+    public const int m_AbilityIconSortingOrder = 21;
+
+    /// <summary>An icon's height in enemy heights; the pitch and the gap are in icon heights.</summary>
+    private const float m_AbilityIconHeightRatio = 0.35f;
+    private const float m_AbilityIconSpacingRatio = 1.2f;
+    private const float ABILITY_ICON_Y_GAP_RATIO = 0.12f;
+
+    private static readonly Look[] AllAbilityIconKinds =
+    [
+        new(AbilityIconKind.Enrage, EnemyAbilityFlags.Enrage, new Color(1f, 0.25f, 0.2f, 0.95f)),
+        new(AbilityIconKind.Phase, EnemyAbilityFlags.Phase, new Color(1f, 0.72f, 0.15f, 0.95f)),
+        new(AbilityIconKind.HealAura, EnemyAbilityFlags.HealAura, new Color(0.3f, 0.95f, 0.45f, 0.95f)),
+        new(AbilityIconKind.DebuffAura, EnemyAbilityFlags.DebuffAura, new Color(0.8f, 0.25f, 0.95f, 0.95f)),
+        new(AbilityIconKind.Shield, EnemyAbilityFlags.Shield, new Color(0.35f, 0.6f, 1f, 0.95f)),
+        new(AbilityIconKind.ImmuneCC, EnemyAbilityFlags.ImmuneCC, new Color(0.9f, 0.95f, 1f, 0.95f)),
+    ];
+
+    private static readonly EnemyAbilityFlags FlagsWithIcons =
+        AllAbilityIconKinds.Aggregate(EnemyAbilityFlags.None, (flags, look) => flags | look.Flag);
+
+    private readonly OverlaySet<(Entity, AbilityIconKind), SpriteView> m_AbilityIcons = new(icon => icon.Owner.Destroy());
+
+    public void Show(in EnemyFigure enemy, in EnemyAbilityData abilities)
+    {
+        EnemyAbilityFlags shown = InForce(abilities) & FlagsWithIcons;
+        if (shown == EnemyAbilityFlags.None)
+        {
+            return;
+        }
+
+        float size = enemy.Height * m_AbilityIconHeightRatio;
+        float pitch = size * m_AbilityIconSpacingRatio;
+        Vector2 position = enemy.Above(size * (0.5f + ABILITY_ICON_Y_GAP_RATIO));
+        position.X -= pitch * (BitOperations.PopCount((uint)shown) - 1) / 2f;
+        foreach (Look look in AllAbilityIconKinds)
+        {
+            if (shown.Has(look.Flag))
+            {
+                SoftDisc.Place(IconOf(enemy.Entity, look), position, size);
+                position.X += pitch;
+            }
+        }
+    }
+
+    public void Sweep() => m_AbilityIcons.Sweep();
+
+    /// <summary>Rage and a second phase count only once they have set in.</summary>
+    private static EnemyAbilityFlags InForce(in EnemyAbilityData abilities)
+    {
+        EnemyAbilityFlags rage = abilities.Enraged ? EnemyAbilityFlags.None : EnemyAbilityFlags.Enrage;
+        EnemyAbilityFlags phase = abilities.PhaseTriggered ? EnemyAbilityFlags.None : EnemyAbilityFlags.Phase;
+        return abilities.Flags & ~(rage | phase);
+    }
+
+    private SpriteView IconOf(Entity enemy, Look look)
+    {
+        return m_AbilityIcons.Keep((enemy, look.Kind)) ?? m_AbilityIcons.Add(
+            (enemy, look.Kind), SoftDisc.Create($"AbilityIcon_{look.Kind}_{enemy.Index}", look.Color, m_AbilityIconSortingOrder));
+    }
+
+    private sealed record Look(AbilityIconKind Kind, EnemyAbilityFlags Flag, Color Color);
+}

@@ -1,0 +1,58 @@
+namespace Korvessan.Game.Battle.View;
+
+/// <summary>The name and the hit-point bar over each living boss.</summary>
+internal sealed class BossPlates
+{
+    private const float NAME_CHARACTER_SIZE = 2f;
+
+    /// <summary>Makes the name about 20 pixels high in a 720p window.</summary>
+    private const int m_BossNameFontSize = 130;
+
+    private const float m_BossNameYOffset = 0.3f;
+    private const int m_BossNameSortingOrder = 25;
+
+    private static readonly Color m_BossNameColor = new(1f, 0.2f, 0.2f);
+
+    private readonly OverlaySet<Entity, Plate> _plates = new(plate => plate.Remove());
+
+    public void Show(in EnemyFigure boss, float healthFraction, EnemyConfigSO? table)
+    {
+        Plate plate = _plates.Keep(boss.Entity) ?? _plates.Add(boss.Entity, Create(boss.Type, table));
+        Vector2 anchor = boss.Above(m_BossNameYOffset);
+        plate.Name.Position = anchor;
+        plate.Bar.Show(anchor, healthFraction);
+    }
+
+    public void Sweep()
+    {
+        if (_plates.Sweep() is > 0 and int removed)
+        {
+            Log.Info($"[ViewSync] 清理 {removed} 个已死亡 Boss 名字牌及血条");
+        }
+    }
+
+    private static Plate Create(EnemyType type, EnemyConfigSO? table)
+    {
+        string name = table?.GetConfig(type)?.displayName is { Length: > 0 } authored ? authored : type.GetDisplayName();
+        WorldText text = new SceneObject($"BossName_{type}").Add(new WorldText
+        {
+            Text = name,
+            CharacterSize = NAME_CHARACTER_SIZE,
+            FontSize = m_BossNameFontSize,
+            Bold = true,
+            Color = m_BossNameColor,
+            SortingOrder = m_BossNameSortingOrder,
+        });
+        Log.Info($"[ViewSync] Boss 名字牌已创建: type={type}, name={name}");
+        return new Plate(text.Owner, new BossHealthBar());
+    }
+
+    private sealed record Plate(SceneObject Name, BossHealthBar Bar)
+    {
+        public void Remove()
+        {
+            Name.Destroy();
+            Bar.Dispose();
+        }
+    }
+}

@@ -1,0 +1,47 @@
+namespace Korvessan.Game.Battle.View;
+
+/// <summary>The disc that shows the reach of an enemy's aura, and the glow over an enemy that is being healed.</summary>
+internal sealed class EnemyAuras
+{
+    private const int m_AuraSortingOrder = -2;
+    private const int m_HealIconSortingOrder = 20;
+    private const float HEAL_ICON_Y_OFFSET = 0.2f;
+
+    private static readonly Color m_HealAuraColor = new(0.2f, 0.9f, 0.3f, 0.28f);
+    private static readonly Color m_CurseAuraColor = new(0.8f, 0.2f, 0.9f, 0.28f);
+    private static readonly Color m_HealIconColor = new(0.3f, 0.95f, 0.45f, 0.9f);
+
+    private readonly OverlaySet<Entity, SpriteView> m_AuraCircles = new(disc => disc.Owner.Destroy());
+    private readonly OverlaySet<Entity, SpriteView> m_HealIcons = new(icon => icon.Owner.Destroy());
+
+    /// <summary>An enemy has one disc: with both auras it is the healing one, at the reach of the curse.</summary>
+    public void ShowDisc(in EnemyFigure enemy, in EnemyAbilityData abilities)
+    {
+        bool heals = abilities.Flags.Has(EnemyAbilityFlags.HealAura) && abilities.HealRadius > 0f;
+        bool curses = abilities.Flags.Has(EnemyAbilityFlags.DebuffAura) && abilities.DebuffAuraRadius > 0f;
+        if (heals || curses)
+        {
+            SpriteView disc = m_AuraCircles.Keep(enemy.Entity) ?? m_AuraCircles.Add(enemy.Entity, CreateDisc(enemy.Entity, heals));
+            SoftDisc.Place(disc, enemy.Position, 2f * (curses ? abilities.DebuffAuraRadius : abilities.HealRadius));
+        }
+    }
+
+    public void ShowHealIcon(in EnemyFigure enemy)
+    {
+        SpriteView icon = m_HealIcons.Keep(enemy.Entity)
+            ?? m_HealIcons.Add(enemy.Entity, SoftDisc.Create($"HealIcon_{enemy.Entity.Index}", m_HealIconColor, m_HealIconSortingOrder));
+        SoftDisc.Place(icon, enemy.Above(HEAL_ICON_Y_OFFSET), enemy.Height / 2f);
+    }
+
+    public void Sweep()
+    {
+        m_AuraCircles.Sweep();
+        m_HealIcons.Sweep();
+    }
+
+    private static SpriteView CreateDisc(Entity enemy, bool heals)
+    {
+        string name = $"Aura_{(heals ? "Heal" : "Curse")}_{enemy.Index}";
+        return SoftDisc.Create(name, heals ? m_HealAuraColor : m_CurseAuraColor, m_AuraSortingOrder);
+    }
+}

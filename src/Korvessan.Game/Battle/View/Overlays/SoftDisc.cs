@@ -1,0 +1,29 @@
+namespace Korvessan.Game.Battle.View;
+
+/// <summary>The white disc that fades towards its rim, from which auras, icons and bursts are made.</summary>
+internal static class SoftDisc
+{
+    private const int PIXELS = 128;
+    private const float RADIUS = PIXELS / 2f;
+
+    /// <summary>1.28 world units wide at scale 1.</summary>
+    public static readonly Sprite Sprite = new(Texture.Generate("SoftDisc", PIXELS, PIXELS, ColorAt)) { PixelsPerUnit = 100f };
+
+    public static SpriteView Create(string name, Color color, int sortingOrder, SceneObject? parent = null)
+    {
+        return new SceneObject(name, parent).Add(new SpriteView { Sprite = Sprite, Color = color, SortingOrder = sortingOrder });
+    }
+
+    /// <summary>Puts a disc at a point of the world with a diameter in world units.</summary>
+    public static void Place(SpriteView disc, Vector2 position, float diameter)
+    {
+        disc.Owner.Position = position;
+        disc.Owner.Scale = new Vector2(diameter) / Sprite.Size;
+    }
+
+    private static Color ColorAt(int x, int y)
+    {
+        float nearness = Num.Clamp01(1f - Vector2.Distance(new Vector2(x, y), new Vector2(RADIUS)) / RADIUS);
+        return Color.White.WithAlpha(nearness * nearness);
+    }
+}

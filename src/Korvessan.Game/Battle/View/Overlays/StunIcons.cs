@@ -1,0 +1,48 @@
+namespace Korvessan.Game.Battle.View;
+
+/// <summary>The stars that circle over each stunned enemy.</summary>
+internal sealed class StunIcons
+{
+    private const string FRAMES_PATH = "Sprite/fx/fx_stun";
+    private const float STUN_ANIM_FPS = 8f;
+    private const int STUN_ICON_SORTING_ORDER = 20;
+    private const float STUN_ICON_Y_OFFSET = 0.2f;
+
+    /// <summary>The icon's height in enemy heights.</summary>
+    private const float STUN_ICON_SCALE_FACTOR = 0.35f;
+
+    private const float STUN_ICON_SOURCE_H = 127f;
+
+    private readonly IReadOnlyList<Sprite> m_StunFrames = Pictures.LoadAll(FRAMES_PATH);
+    private readonly OverlaySet<Entity, Icon> m_StunIcons = new(icon => icon.View.Owner.Destroy());
+
+    public void Show(in EnemyFigure enemy)
+    {
+        Icon icon = m_StunIcons.Keep(enemy.Entity) ?? m_StunIcons.Add(enemy.Entity, Create(enemy.Entity));
+        icon.View.Owner.Position = enemy.Above(STUN_ICON_Y_OFFSET);
+        icon.View.Owner.Scale = new Vector2(STUN_ICON_SCALE_FACTOR * (enemy.Height > 0f ? enemy.Height / STUN_ICON_SOURCE_H : 1f));
+        icon.Seconds += Clock.Delta;
+        if (m_StunFrames.Count > 0)
+        {
+            icon.View.Sprite = m_StunFrames[Num.FloorToInt(icon.Seconds * STUN_ANIM_FPS) % m_StunFrames.Count];
+        }
+    }
+
+    public void Sweep()
+    {
+        if (m_StunIcons.Sweep() is > 0 and int removed)
+        {
+            Log.Info($"[ViewSync] 清理 {removed} 个眩晕结束/已死亡敌人的眩晕图标");
+        }
+    }
+
+    private static Icon Create(Entity enemy)
+    {
+        return new Icon(new SceneObject($"StunIcon_{enemy.Index}").Add(new SpriteView { SortingOrder = STUN_ICON_SORTING_ORDER }));
+    }
+
+    private sealed record Icon(SpriteView View)
+    {
+        public float Seconds { get; set; }
+    }
+}

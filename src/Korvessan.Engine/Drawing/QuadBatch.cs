@@ -58,7 +58,7 @@ public sealed class QuadBatch(int capacity)
         }
     }
 
-    // Corners are made here rather than by GPU instancing, which software OpenGL runs as one tiny draw per instance.
+    // Corners are made here, not by GPU instancing: that is no faster under software OpenGL and needs a second vertex path.
     internal static void Emit(Canvas canvas, Texture? texture, in Quad quad)
     {
         (float sin, float cos) = quad.Rotation == 0 ? (0f, 1f) : MathF.SinCos(float.DegreesToRadians(quad.Rotation));

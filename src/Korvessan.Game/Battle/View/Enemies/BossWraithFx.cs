@@ -106,7 +106,7 @@ public sealed class BossWraithFx
         }
     }
 
-    public void ReleaseAll() => ReleaseMissing(System.Collections.ObjectModel.ReadOnlySet<Entity>.Empty);
+    public void ReleaseAll() => ReleaseMissing(new HashSet<Entity>());
 
     private static void UpdateAura(WraithInstance wraith, float bossHeight, int round)
     {

@@ -37,7 +37,10 @@ public sealed class CameraManager : Manager<CameraManager>
     /// <summary>View heights per second.</summary>
     public float edgeScrollSpeed = 0.35f;
 
+    public bool dragDebugLog;
+
     private readonly CameraShake _shake = new();
+    private readonly CameraDiagnostics _diagnostics = new();
     private Camera? cam;
     private Vector2 targetPosition;
     private bool panning;
@@ -134,11 +137,7 @@ public sealed class CameraManager : Manager<CameraManager>
 
     protected override void OnUpdate()
     {
-        if (enableDrag)
-        {
-            UpdateDrag();
-        }
-
+        CameraDrag.Change change = enableDrag ? UpdateDrag() : CameraDrag.Change.None;
         if (!IsPaused)
         {
             if (!Drag.IsActive)
@@ -155,6 +154,10 @@ public sealed class CameraManager : Manager<CameraManager>
 
         // The goal too, so that a glide never pushes against the edge.
         targetPosition = Limits.Clamp(cam, targetPosition);
+        if (dragDebugLog && cam is not null)
+        {
+            _diagnostics.Report(this, cam, change, followEnabled);
+        }
     }
 
     private IEnumerator<Wait> LocateOnceTheMapIsBuilt()
@@ -171,13 +174,14 @@ public sealed class CameraManager : Manager<CameraManager>
         const float originTolerance = 1e-4f;
         return mapGenerator?.GetGateWorldPosition() is { } gate && gate.LengthSquared() > originTolerance
             ? gate
-            : Scene.FindByPrefix("Gate_")?.Position;
+            : Scene.FindObjects("Gate_").FirstOrDefault()?.Position;
     }
 
-    private void UpdateDrag()
+    private CameraDrag.Change UpdateDrag()
     {
         bool isBlocked = IsPaused || BuildManager.Instance is { IsUnitInteracting: true };
-        switch (Drag.Update(Owner, 2f * HalfHeight / Screen.Height, isBlocked))
+        CameraDrag.Change change = Drag.Update(Owner, 2f * HalfHeight / Screen.Height, isBlocked);
+        switch (change)
         {
             case CameraDrag.Change.Pressed:
                 followBeforeDrag = followEnabled;
@@ -189,6 +193,8 @@ public sealed class CameraManager : Manager<CameraManager>
                 followEnabled = restoreFollowAfterDrag && followBeforeDrag;
                 break;
         }
+
+        return change;
     }
 
     private void ScrollAtEdges()

@@ -1,0 +1,141 @@
+namespace Korvessan.Game.Tutorial;
+
+/// <summary>
+/// The tutorial's guidance over the battle: the darkening with its spotlight, the text and two buttons. It is no panel,
+/// and lies above the HUD but below the dialogs.
+/// </summary>
+internal sealed class TutorialOverlay : IDisposable
+{
+    public const string RootName = "TutorialOverlay_Root";
+
+    private const int SORTING_ORDER = 9000;
+    private const int LIFTED_SORTING_ORDER = 9500;
+    private const float RING_MARGIN = 6f;
+    private const float GLOW_MARGIN = 14f;
+
+    private static readonly Color Dim = Color.Black.WithAlpha(0.65f);
+    private static readonly Color RingColor = new(1f, 0.85f, 0.1f);
+    private static readonly Color ButtonColor = new(0.1f, 0.4f, 0.8f, 0.9f);
+
+    private readonly Shape _dimBg = new() { Name = "DimBg", Fill = Dim };
+    private readonly Shape[] _spots = [Spot("SpotTop"), Spot("SpotBottom"), Spot("SpotLeft"), Spot("SpotRight")];
+    private readonly Shape _glow = Outline("Glow", 10f, new Color(1f, 0.9f, 0.3f, 0.3f));
+    private readonly Shape _ring = Outline("Ring", 4f, RingColor);
+    private readonly Label _text = Theme.Block("GuideText", 0f, 0f, 22).Colored(Color.White).AlignTop().OnPlaque(22f, 12f).Untouchable();
+    private readonly Button _continueBtn = Theme.ColoredButton("BtnContinue", "继续", 160f, 48f, ButtonColor);
+    private readonly Button _skipBtn = Theme.ColoredButton("BtnSkip", "跳过教学", 100f, 40f, ButtonColor);
+    private readonly List<(Widget View, int Order)> _lifted = [];
+    private readonly Container _root;
+    private TutorialSpotlight _spotlight = new();
+    private bool _lockInput;
+
+    public TutorialOverlay(Action onContinue, Action onSkip)
+    {
+        UiRoot.Instance.Children.Where(view => view.Name == RootName).ToList().ForEach(leftOver => leftOver.Dispose());
+        _root = UiRoot.Instance.Add(new Container(RootName, 0f, 0f, [_dimBg, .. _spots, _glow, _ring, _text, _continueBtn, _skipBtn]));
+        _root.SortingOrder = SORTING_ORDER;
+        UITransientOverlay.MarkPersistent(_root);
+        _continueBtn.Clicked.Add(onContinue);
+        _skipBtn.Clicked.Add(onSkip);
+    }
+
+    public void ShowStep(TutorialStep step, TutorialSpotlight spotlight)
+    {
+        _text.Text = step.text;
+        _continueBtn.Visible = step.completion == TutorialStepCompletion.ClickContinue;
+        _lockInput = step.lockInput;
+        _spotlight = spotlight;
+        RestoreLiftedTarget();
+        if (_lockInput && spotlight.View is { Parent: UiRoot } target)
+        {
+            Lift(target);
+        }
+
+        RefreshHighlight(dimSuppressed: false);
+    }
+
+    /// <param name="dimSuppressed">A unit is being dragged, so the player must see the map.</param>
+    public void RefreshHighlight(bool dimSuppressed)
+    {
+        FollowScreenSize();
+        Rect? hole = _spotlight.FindHole()?.Inflated(RING_MARGIN);
+        _ring.Visible = _glow.Visible = hole is not null;
+
+        // A rectangle that is only ringed keeps its surroundings bright; the layer that blocks them is invisible then.
+        bool dimsOutside = _spotlight.DimOutside && !dimSuppressed;
+        bool isOnlyRinged = _spotlight.RectProvider is not null && !dimsOutside;
+        bool hasSpots = hole is not null && (_lockInput ? !isOnlyRinged && _lifted.Count == 0 : dimsOutside);
+        _dimBg.Visible = _lockInput && !hasSpots;
+        _dimBg.Alpha = isOnlyRinged ? 0f : 1f;
+
+        if (hole is { } ring)
+        {
+            Place(_ring, ring);
+            Place(_glow, ring.Inflated(GLOW_MARGIN));
+            _ring.Line = RingColor.WithAlpha(0.7f + 0.3f * MathF.Sin(4f * Clock.Now));
+            LayoutSpotsAroundHole(ring);
+        }
+
+        foreach (Shape spot in _spots)
+        {
+            spot.Visible = hasSpots && spot is { Width: > 0.5f, Height: > 0.5f };
+            spot.Touchable = _lockInput;
+        }
+    }
+
+    public void Dispose()
+    {
+        RestoreLiftedTarget();
+        _root.Dispose();
+    }
+
+    private static Shape Spot(string name) => new() { Name = name, Fill = Dim };
+
+    private static Shape Outline(string name, float width, Color color) =>
+        new() { Name = name, Line = color, LineWidth = width, CornerRadius = width, Touchable = false };
+
+    private static void Place(Widget view, Rect area) => (view.Position, view.Size) = (area.Min, Vector2.Max(area.Size, Vector2.Zero));
+
+    private void FollowScreenSize()
+    {
+        (float width, float height) = (UiRoot.Instance.Width, UiRoot.Instance.Height);
+        _root.Size = _dimBg.Size = UiRoot.Instance.Size;
+        Place(_text, new Rect(40f, 0.6f * height, width - 80f, 200f));
+        _continueBtn.Position = new Vector2(width / 2f - 80f, height - 70f);
+        _skipBtn.Position = new Vector2(width - 120f, 20f);
+    }
+
+    private void LayoutSpotsAroundHole(Rect hole)
+    {
+        Rect inside = hole.Intersection(_root.LocalBounds);
+        Place(_spots[0], new Rect(0f, 0f, _root.Width, inside.Y));
+        Place(_spots[1], new Rect(0f, inside.YMax, _root.Width, _root.Height - inside.YMax));
+        Place(_spots[2], new Rect(0f, inside.Y, inside.X, inside.Height));
+        Place(_spots[3], new Rect(inside.XMax, inside.Y, _root.Width - inside.XMax, inside.Height));
+    }
+
+    /// <summary>Raises the target, with the status display and its own group, above the darkening.</summary>
+    private void Lift(Widget target)
+    {
+        IEnumerable<Widget> groupMates = UiRoot.Instance.Children.Where(view => view.Group is not null && view.Group == target.Group);
+        Widget[] cluster = [.. MainPanel.Instance?.GetInfoClusterObjects() ?? [], target, .. groupMates];
+        foreach (Widget view in cluster.Where(view => view.Parent is UiRoot).Distinct())
+        {
+            int order = LIFTED_SORTING_ORDER + _lifted.Count;
+            _lifted.Add((view, view.SortingOrder));
+            view.SortingOrder = order;
+        }
+
+        Log.Info($"[Tutorial] 提层高亮：{target.Name}（整簇 {_lifted.Count} 个节点）→ 9500+（画在遮罩之上）");
+    }
+
+    private void RestoreLiftedTarget()
+    {
+        foreach ((Widget view, int order) in _lifted.Where(lifted => lifted.View is { IsDisposed: false, Parent: UiRoot }))
+        {
+            view.SortingOrder = order;
+        }
+
+        _lifted.Clear();
+    }
+}

@@ -1,0 +1,59 @@
+namespace Korvessan.Game.Tutorial;
+
+/// <summary>What a step points at: a widget, or a rectangle in root units that is asked for anew every frame.</summary>
+internal sealed record TutorialSpotlight(Widget? View = null, Func<Rect?>? RectProvider = null, bool DimOutside = false)
+{
+    private const float FALLBACK_HALF_SIZE_CELLS = 0.9f;
+
+    public static TutorialSpotlight ResolveHighlight(TutorialStep step) => step switch
+    {
+        { completion: TutorialStepCompletion.OnUnitMoved } => new(RectProvider: GetArcherScreenRect, DimOutside: true),
+        { highlight: TutorialHighlightTarget.Grain } => OnHud("grain"),
+        { highlight: TutorialHighlightTarget.Wave } => OnHud("wave"),
+        { highlight: TutorialHighlightTarget.HandArea } => GetHandRect() is null ? OnHud("handArea") : new(RectProvider: GetHandRect),
+        _ => new(),
+    };
+
+    /// <summary>Null while the target can't be seen.</summary>
+    public Rect? FindHole() => RectProvider is not null ? RectProvider() : View is { IsDisposed: false, Visible: true } ? View.BoundsInRoot : null;
+
+    public override string ToString() =>
+        View?.BoundsInRoot is { } at ? $"{View.Name} pos=({at.X:F0},{at.Y:F0}) size=({at.Width:F0}x{at.Height:F0})" : "无";
+
+    private static TutorialSpotlight OnHud(string id) => new(MainPanel.Instance?.GetTutorialHighlightObject(id));
+
+    private static Rect? GetHandRect() => MainPanel.Instance is { } hud && hud.TryGetHandCardsGlobalRect(out Rect hand) ? hand : null;
+
+    private static Rect? GetArcherScreenRect()
+    {
+        if (Camera.Main is not { } camera || World.Default is not { } world || FindArcherEntity(world) is not { IsNull: false } archer)
+        {
+            return null;
+        }
+
+        Rect bounds = VisualBounds(archer)
+            ?? Rect.FromCenter(world.Get<Position>(archer).Value, new Vector2(2f * FALLBACK_HALF_SIZE_CELLS * MapDataStore.CellSizeOrDefault));
+        Vector2 a = UiRoot.Instance.ScreenToRoot(camera.WorldToScreen(bounds.Min));
+        Vector2 b = UiRoot.Instance.ScreenToRoot(camera.WorldToScreen(bounds.Max));
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    /// <summary>The oldest archer, or else the oldest unit.</summary>
+    private static Entity FindArcherEntity(World world)
+    {
+        using EntitySnapshot units = world.Query<HeroData, Position>();
+        foreach (Entity unit in units)
+        {
+            if (world.Get<HeroData>(unit).TowerId == TowerId.Archer)
+            {
+                return unit;
+            }
+        }
+
+        return units.Count > 0 ? units[0] : Entity.Null;
+    }
+
+    private static Rect? VisualBounds(Entity unit) => ViewSyncSystem.Instance?.GetHeroView(unit)?.GetAllInChildren<SpriteView>()
+        .Where(view => view.Sprite is not null)
+        .Aggregate((Rect?)null, (all, view) => all?.Union(view.Bounds) ?? view.Bounds);
+}

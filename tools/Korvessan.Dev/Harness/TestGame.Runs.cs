@@ -10,7 +10,7 @@ public sealed partial class TestGame
     public static TestGame Start(int seed = 1, bool tutorialDone = true)
     {
         var game = new TestGame(seed);
-        Prefs.SetBool(TutorialManager.DONE_KEY, tutorialDone);
+        Prefs.SetBool(TutorialManager.TutorialKey, tutorialDone);
         Prefs.Flush();
         game.Launch();
         return game;

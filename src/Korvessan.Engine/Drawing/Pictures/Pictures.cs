@@ -91,6 +91,9 @@ public static class Pictures
 
     public static bool IsSheet(string name) => File.Exists(FileOf(name, ".json"));
 
+    /// <summary>The JSON text of a sheet's frame table; null for any other name.</summary>
+    public static string? ReadFrameTable(string name) => IsSheet(name) ? File.ReadAllText(FileOf(name, ".json")) : null;
+
     private static string FileOf(string name, string extension) => Path.Combine(Folder, name + extension);
 
     private static void ReportMissing(string name)

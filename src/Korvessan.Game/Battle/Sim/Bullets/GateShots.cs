@@ -5,7 +5,8 @@ internal static class GateShots
 {
     private const float GATE_HIT_RADIUS_CELL_FACTOR = 0.6f;
 
-    public static bool IsGateUntouchable => GameManager.InvincibleGateForTesting || LegendaryCardEffectManager.IsWallInvincible();
+    public static bool IsGateUntouchable =>
+        GameManager.Instance is { InvincibleGateForTesting: true } || LegendaryCardEffectManager.IsWallInvincible();
 
     public static void Resolve(ref BulletData shot)
     {

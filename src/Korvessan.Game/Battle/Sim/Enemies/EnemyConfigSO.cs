@@ -70,7 +70,7 @@ public sealed class EnemyConfigSO : DataAsset
     protected override void OnLoaded()
     {
         spriteSheetTexture = Pictures.LoadTexture(spriteSheet);
-        spriteSheetJson = Pictures.IsSheet(spriteSheet) ? File.ReadAllText(Path.Combine(Pictures.Folder, spriteSheet + ".json")) : null;
+        spriteSheetJson = Pictures.ReadFrameTable(spriteSheet);
         RefreshUVFromSheet();
     }
 

@@ -45,7 +45,7 @@ internal sealed class GateHealth
     {
         get
         {
-            float goldSoup = LeaderAbilityManager.Instance is { Current: AbilityType.GoldSoup } leader ? leader.GoldSoupAccumAdded : 0;
+            float goldSoup = LeaderAbilityManager.Instance is { Current: LeaderAbilityManager.AbilityType.GoldSoup } leader ? leader.GoldSoupAccumAdded : 0;
             return MaxHP - goldSoup > 1 ? MaxHP - goldSoup : MaxHP;
         }
     }

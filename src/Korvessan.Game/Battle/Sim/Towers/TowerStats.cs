@@ -74,7 +74,7 @@ internal sealed class TowerStats
     {
         float bonus = (AdvisorManager.Instance?.HeroRangeBonus ?? 0)
             + data.Buff(CardEffectType.GlobalRangePercent)
-            - (SmokeLevelManager.NightRaidActive ? NIGHT_RAID_RANGE_PENALTY : 0);
+            - (SmokeLevelManager.Instance is { NightRaidActive: true } ? NIGHT_RAID_RANGE_PENALTY : 0);
         float extra = 0;
         if (data.IsOrdinaryTower)
         {

@@ -1,44 +1,149 @@
 namespace Korvessan.Game.Ui.Hud;
 
-// PENDING
+/// <summary>
+/// The battle HUD. It only holds its widget groups together: they bind their children when the view is built, and attach to
+/// the run's managers at every show, because the panel outlives those.
+/// </summary>
 public sealed partial class MainPanel : UIPanelBase
 {
+    private readonly Subscriptions _whileShown = new();
+    private readonly Subscriptions _whileBuilt = new();
+    private HudParts? _parts;
+
+    /// <summary>The HUD while it has a view.</summary>
     public static MainPanel? Instance { get; private set; }
+
     public override string ComponentName => "Main";
+
     public override PanelLayer Layer => PanelLayer.Normal;
-    public static bool IsActiveClickBuilding(ResourceBuildingType type) => false;
-    public static void CancelAllCardAnimations() { }
-    public static void PlayCardFlyToDeck(Widget? source, CardInstance? card, Action? onComplete) => onComplete?.Invoke();
-    public void DropPendingRedraw() { }
-    public void SyncGameplayInputLock() { }
-    public void ShowPauseMenu() { }
-    public void SetMoveHint(string? text) { }
-    public void SetHandCardsHidden(bool hidden) { }
-    public void RefreshLeaderAbility() { }
-    public Widget? GetTutorialHighlightObject(string id) => null;
-    public bool TryGetHandCardsGlobalRect(out Rect rect) { rect = default; return false; }
-    public List<Widget> GetInfoClusterObjects() => [];
-    protected override void OnInit() => Instance = this;
-    protected override void OnShow(object? data) { }
-}
 
-// PENDING
-public sealed class CountdownPanel : UIPanelBase
-{
-    public override string ComponentName => "CountDownPanel";
-    public override PanelLayer Layer => PanelLayer.Background;
-    public override bool UsesBackStack => false;
-    public void SetTime(int seconds) { }
-    protected override void OnInit() { }
-    protected override void OnShow(object? data) { }
-}
+    /// <summary>Whether buildings of that kind are used by a click, and so appear in the tray when ready.</summary>
+    public static bool IsActiveClickBuilding(ResourceBuildingType type) => BuildingClicks.IsClickable(type);
 
-// PENDING
-public sealed class GateHPPanel : UIPanelBase
-{
-    public override string ComponentName => "GateHPPanel";
-    public override PanelLayer Layer => PanelLayer.Background;
-    public static void OpenGateHPPanel() { }
-    protected override void OnInit() { }
-    protected override void OnShow(object? data) { }
+    /// <summary>Cuts every card animation short and puts the hand in order.</summary>
+    public static void CancelAllCardAnimations()
+    {
+        CardClones.CancelAll();
+        Instance?._parts?.Hand.RecoverFromCancelledAnimations();
+    }
+
+    /// <summary>Flies a copy of a card into the draw pile on real time. The completion runs exactly once, come what may.</summary>
+    public static void PlayCardFlyToDeck(Widget? source, CardInstance? card, Action? onComplete) =>
+        CardFlights.FlyToDeck(source, card, Instance?.Root?.Find("deckBtn"), onComplete);
+
+    /// <summary>The HUD can lie above a dialog on the back stack, but the key must never take it away.</summary>
+    public override bool OnBackPressed() => true;
+
+    /// <summary>Forgets a redraw that is under way, which would otherwise hit the next run's hand.</summary>
+    public void DropPendingRedraw() => _parts?.Hand.Redraw.Drop();
+
+    /// <summary>Locks the HUD while the game is paused, and unlocks it otherwise.</summary>
+    public void SyncGameplayInputLock() => _parts?.SystemButtons.RefreshPauseButton();
+
+    public void ShowPauseMenu() => _parts?.SystemButtons.ShowPauseMenu();
+
+    /// <summary>Shows instructions while a unit is being moved; an empty text hides them.</summary>
+    public void SetMoveHint(string? text)
+    {
+        SetText("moveModeHint", text);
+        SetVisible("moveModeHint", !string.IsNullOrEmpty(text));
+    }
+
+    public void SetHandCardsHidden(bool hidden) => _parts?.Hand.Layout.SetHidden(hidden);
+
+    public void RefreshHandUI() => _parts?.Hand.Layout.Refresh();
+
+    public void RefreshLeaderAbility() => _parts?.Leader.Refresh();
+
+    /// <summary>What the tutorial points at: "grain" and "wave" are the status block, "handArea" the hand's place.</summary>
+    public Widget? GetTutorialHighlightObject(string id) => id switch
+    {
+        "grain" or "wave" => _parts?.Info.Highlight,
+        "handArea" => Root?.Find("handAreaBg"),
+        _ => null,
+    };
+
+    /// <summary>The box round the visible hand cards, in root units.</summary>
+    public bool TryGetHandCardsGlobalRect(out Rect rect)
+    {
+        Rect? bounds = _parts?.Hand.Layout.BoundsInRoot();
+        rect = bounds ?? default;
+        return bounds is not null;
+    }
+
+    public List<Widget> GetInfoClusterObjects() => [.. _parts?.Info.Views ?? []];
+
+    /// <summary>Aborts whatever the player is doing with a card or a placement.</summary>
+    public void OnCardInteractionCancelRequested()
+    {
+        if (_parts is not { Hand: var hand, Placement: var placement } || !(hand.State.IsInUse || placement.IsActive))
+        {
+            return;
+        }
+
+        if (hand.State.IsPlacing)
+        {
+            hand.Drops.AbortPlacement();
+            return;
+        }
+
+        placement.ExitIfActive();
+        hand.Layout.ClearHandHover();
+        CancelAllCardAnimations();
+    }
+
+    protected override void OnInit()
+    {
+        Instance = this;
+        _parts = new HudParts(this, View);
+        View.Find("btnClose")?.OnClick(() => UIManager.Instance.ClosePanel<MainPanel>());
+        AchievementUnlockPopup.EnsureStarted();
+        _parts.AttachForLife(_whileBuilt);
+        _whileBuilt.Add(
+            () => UIEventHandler.OnCardInteractionCancelRequested += OnCardInteractionCancelRequested,
+            () => UIEventHandler.OnCardInteractionCancelRequested -= OnCardInteractionCancelRequested);
+    }
+
+    protected override void OnShow(object? data)
+    {
+        _whileShown.ReleaseAll();
+        _parts?.AttachWhileShown(_whileShown);
+    }
+
+    protected override void OnAfterShow()
+    {
+        _parts?.Info.PinToScreenCorner();
+        _parts?.SystemButtons.RefreshPauseButton();
+        _parts?.ScreenFit.Apply();
+    }
+
+    protected override void OnScreenResized()
+    {
+        base.OnScreenResized();
+        _parts?.ScreenFit.Apply();
+    }
+
+    protected override void OnHide()
+    {
+        _whileShown.ReleaseAll();
+        _parts?.Hand.Layout.ClearHandHover();
+        _parts?.Info.DetachFromScreen();
+    }
+
+    protected override void OnClose()
+    {
+        OnHide();
+        DropPendingRedraw();
+        _whileBuilt.ReleaseAll();
+        _parts = null;
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+
+        if (GameManager.Instance is { IsPaused: true } game)
+        {
+            game.ResumeGame(this);
+        }
+    }
 }

@@ -39,14 +39,14 @@ internal static class CardTexts
     public static string Footprint(CardData? card) => card switch
     {
         null => "",
-        _ when card.footprintW == card.footprintH => $"占地{card.footprintW}",
-        _ => $"占地{card.footprintW}x{card.footprintH}",
+        _ when card.widthInCells == card.heightInCells => $"占地{card.widthInCells}",
+        _ => $"占地{card.widthInCells}x{card.heightInCells}",
     };
 
     /// <summary>The line of key figures under the card's picture.</summary>
     public static string Stats(CardInstance card) => card.cardType switch
     {
-        CardType.Building when card.data.garrisonCapacity > 0 => $"{Footprint(card.data)}·兵位{card.data.garrisonCapacity}",
+        CardType.Building when card.garrisonCapacity > 0 => $"{Footprint(card.data)}·兵位{card.garrisonCapacity}",
         CardType.Building => Footprint(card.data),
         CardType.Economy when card.laborDelay > 0f => $"劳作{card.laborDelay:F0}s·产{card.effectValue:F0}粮",
         CardType.Economy => $"立即产{card.effectValue:F0}粮",

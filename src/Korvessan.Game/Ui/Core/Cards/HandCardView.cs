@@ -16,7 +16,7 @@ public static class HandCardView
     {
         bool isDiscounted = WaveEconomyState.CardDiscountPercent > 0f;
         bool isUpgraded = card.level > 1;
-        view.SetText("costText", $"{WaveEconomyState.GetDiscountedCost(card.Cost)}", isDiscounted ? DiscountedCostColor : CostColor);
+        view.SetText("costText", $"{CardPrice.Of(card)}", isDiscounted ? DiscountedCostColor : CostColor);
         view.SetText("popText", card.populationCost > 0 ? $"{card.populationCost}" : "");
         view.SetText("title", isUpgraded ? card.cardName + "(Lv2)" : card.cardName, isUpgraded ? UpgradedTitleColor : Color.White);
         view.SetText("desc", card.DynamicDescription);
@@ -54,15 +54,15 @@ public static class HandCardView
     }
 
     /// <summary>The hero's own picture for a hero card, the card's face for any other.</summary>
-    public static void SetFace(Container view, CardData data)
+    public static void SetFace(Container view, CardData? data)
     {
-        if (data.cardType == CardType.Hero && data.heroType != HeroType.None)
+        if (data is { cardType: CardType.Hero, heroType: not HeroType.None })
         {
             SetHeroCardFace(view, data.heroType);
         }
         else
         {
-            SetCardFace(view, data.cardId);
+            SetCardFace(view, data?.cardId);
         }
     }
 
@@ -93,7 +93,7 @@ public static class HandCardView
         RefreshCardFaceFit(view);
     }
 
-    private static HeroConfig? FindHero(HeroType type) => type == HeroType.None
+    internal static HeroConfig? FindHero(HeroType type) => type == HeroType.None
         ? null
         : BuildManager.Instance?.heroDatabase?.GetConfig(type) ?? Content.Load<HeroDatabaseSO>("CompleteTowerDatabase")?.GetConfig(type);
 }

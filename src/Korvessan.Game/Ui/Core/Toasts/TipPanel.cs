@@ -5,6 +5,8 @@ public sealed class TipPanel : UIPanelBase
 {
     private const float ShowDuration = 2.5f;
     private const float FadeDuration = 0.5f;
+    private const float TOP_IN_BATTLE = 92f;
+    private const float TOP_BESIDE_DIALOG = 6f;
 
     private static TipPanel? _instance;
 
@@ -46,6 +48,8 @@ public sealed class TipPanel : UIPanelBase
 
     private void AddTipItem(string message, Color? color)
     {
+        // A dialog may draw over the toasts, so they move up to where none reaches.
+        _tipList.Y = UiRoot.Instance.Children.Any(view => view is DialogWindow) ? TOP_BESIDE_DIALOG : TOP_IN_BATTLE;
         Container item = _tipList.AddItem();
         item.SetText("text", color is { } tint ? $"[color={tint.ToHex().ToUpperInvariant()}]{message}[/color]" : message);
         Tween.DelayedCall(ShowDuration, () => StartFadeAnimation(item)).For(item).InRealTime();

@@ -1,6 +1,6 @@
 namespace Korvessan.Game.Ui.Core;
 
-/// <summary>The toasts hang from the top of the screen, above where the bodies of dialogs begin.</summary>
+/// <summary>A column of lacquer plates near the top of the screen.</summary>
 internal static class ToastLayouts
 {
     private const float WIDTH = 960f;
@@ -8,7 +8,7 @@ internal static class ToastLayouts
 
     [Layout("TipPanel")]
     public static Widget Panel() =>
-        Theme.FullScreen(Theme.PlainList("list", WIDTH, 400f, "tipItem", ListLayout.Column, new Vector2(10f)).At(160f, 74f)).Untouchable();
+        Theme.FullScreen(Theme.PlainList("list", WIDTH, 400f, "tipItem", ListLayout.Column, new Vector2(10f)).At(160f, 0f)).Untouchable();
 
     [Layout("tipItem")]
     public static Widget Item() => Theme.Box(WIDTH, HEIGHT, Theme.Line("text", WIDTH, HEIGHT, 19).Bolded().OnPlaque(18f, 6f));

@@ -1,0 +1,96 @@
+using AbilityType = Korvessan.Game.Heroes.LeaderAbilityManager.AbilityType;
+
+namespace Korvessan.Game.Ui.Hud;
+
+/// <summary>The button of the leader's ability, with its description, its cooldown and a frame that breathes while it is ready.</summary>
+internal sealed class LeaderButton
+{
+    private const float POLL_SECONDS = 0.1f;
+    private const float GLOW_MIN_ALPHA = 0.35f;
+    private const float GLOW_SECONDS = 0.9f;
+    private const float GLOW_SWELL = 0.08f;
+
+    private readonly Button _button;
+    private readonly Label _description;
+    private readonly Widget _readyGlow;
+    private readonly CooldownDial _dial;
+    private (AbilityType Ability, int Level, int BurstSeconds)? _described;
+
+    public LeaderButton(Container view)
+    {
+        _button = view.Get<Button>("leaderAbilityBtn").OnClick(OnClicked);
+        _description = view.Get<Label>("leaderAbilityDesc");
+        _readyGlow = view.Get<Widget>("leaderReadyGlow");
+        _dial = new CooldownDial(_button.Get<Shape>("leaderAbilityRing"), _button.Get<Label>("leaderAbilityTimer"));
+    }
+
+    public void Attach(Subscriptions subscriptions)
+    {
+        LeaderAbilityManager leader = LeaderAbilityManager.Ensure();
+        subscriptions.Add(() => leader.OnAbilityChanged += Refresh, () => leader.OnAbilityChanged -= Refresh);
+        subscriptions.Add(() => leader.OnAbilityCooldownChanged += OnCooldown, () => leader.OnAbilityCooldownChanged -= OnCooldown);
+        subscriptions.Every(POLL_SECONDS, Refresh);
+        Refresh();
+
+        void OnCooldown(float remain) => Refresh();
+    }
+
+    public void Refresh()
+    {
+        if (LeaderAbilityManager.Instance is not { } leader)
+        {
+            return;
+        }
+
+        _dial.Show(leader.CooldownRemain, LeaderAbilityManager.CooldownTotal);
+        Describe(leader.CurrentAbility, leader.Level, Num.CeilToInt(leader.StrongBowRemain));
+        SetReadyGlow(leader.CanUse && !(leader.CurrentAbility == AbilityType.GoldSoup && leader.IsGoldSoupCapped));
+    }
+
+    private static void OnClicked()
+    {
+        if (LeaderAbilityManager.Ensure() is { CanUse: true } leader)
+        {
+            leader.ActivateAbility();
+        }
+    }
+
+    private static (string Name, string Icon, string Effect) Look(AbilityType ability, int level) => ability switch
+    {
+        AbilityType.Copy => ("复制", "leader_copy", $"复制{level}张手牌"),
+        AbilityType.StrongBow => ("强弓", "leader_strongbow", $"20s内全塔+{60 + 20 * level}%攻击"),
+        _ => ("金汤", "leader_goldsoup", $"城门+{LeaderAbilityManager.GetGoldSoupAmount(level):F0}生命"),
+    };
+
+    private void Describe(AbilityType ability, int level, int burstSeconds)
+    {
+        if (_described == (ability, level, burstSeconds))
+        {
+            return;
+        }
+
+        _described = (ability, level, burstSeconds);
+        (string name, string icon, string effect) = Look(ability, level);
+        _button.Title = name;
+        _button.Get<ImageBox>("emblem").PictureName = "Icons/" + icon;
+        _description.Text = burstSeconds > 0 ? $"Lv{level} · 爆发中 {burstSeconds}s · {effect}" : $"Lv{level} · {effect}";
+    }
+
+    private void SetReadyGlow(bool isOn)
+    {
+        if (isOn == _readyGlow.Visible)
+        {
+            return;
+        }
+
+        _readyGlow.Visible = isOn;
+        _readyGlow.KillTweens();
+        if (isOn)
+        {
+            Breathe(GLOW_MIN_ALPHA);
+            Tween.Value(GLOW_MIN_ALPHA, 1f, GLOW_SECONDS, Breathe).For(_readyGlow).Eased(Ease.SineInOut).Yoyo();
+        }
+    }
+
+    private void Breathe(float strength) => (_readyGlow.Alpha, _readyGlow.Scale) = (strength, new Vector2(1f + GLOW_SWELL * strength));
+}

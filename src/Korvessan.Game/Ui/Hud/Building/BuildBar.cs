@@ -1,0 +1,102 @@
+namespace Korvessan.Game.Ui.Hud;
+
+/// <summary>The heroes who are not placed yet and the unlocked towers, each with its price. A click starts placing one.</summary>
+internal sealed class BuildBar
+{
+    private static readonly (TowerTag Tag, string Letter)[] SchoolLetters =
+    [
+        (TowerTag.Fire, "火"), (TowerTag.Cavalry, "骑"), (TowerTag.Archery, "射"),
+        (TowerTag.Strategy, "谋"), (TowerTag.Economy, "田"), (TowerTag.Trick, "计"),
+    ];
+
+    private readonly ListView _list;
+    private readonly float _maxHeight;
+
+    public BuildBar(Container view)
+    {
+        _list = view.Get<ListView>("towerList");
+        _list.ItemClicked += OnItemClicked;
+        _maxHeight = _list.Height;
+    }
+
+    public static string NameOf(HeroConfig config) =>
+        config.towerType == TowerType.Hero && !string.IsNullOrEmpty(config.displayName) ? config.displayName : config.towerName;
+
+    public void AttachForLife(Subscriptions subscriptions)
+    {
+        subscriptions.Add(() => UIEventHandler.OnHeroPlaced += OnHeroPlaced, () => UIEventHandler.OnHeroPlaced -= OnHeroPlaced);
+        subscriptions.Add(() => UIEventHandler.OnCardSelected += OnCardSelected, () => UIEventHandler.OnCardSelected -= OnCardSelected);
+    }
+
+    public void Attach(Subscriptions subscriptions)
+    {
+        if (TowerUnlockManager.Instance is { } towers)
+        {
+            subscriptions.Add(() => towers.OnTowerUnlocked += OnTowerUnlocked, () => towers.OnTowerUnlocked -= OnTowerUnlocked);
+        }
+
+        if (HeroRosterManager.Instance is { } roster)
+        {
+            subscriptions.Add(() => roster.OnHeroAcquired += OnHeroAcquired, () => roster.OnHeroAcquired -= OnHeroAcquired);
+        }
+
+        // Once more a step later: a resumed run shows the HUD first and restores its heroes afterwards.
+        subscriptions.Add(() => UiTimers.Once(0f, Refill), () => UiTimers.Stop(Refill));
+        Refill();
+    }
+
+    public void EnableAll() => EnableWhere(_ => true);
+
+    private static IEnumerable<HeroConfig> GetHeroConfigs()
+    {
+        IEnumerable<HeroConfig> heroes = HeroRosterManager.Instance?.GetAcquiredHeroConfigsExcludingPlaced() ?? [];
+        IEnumerable<HeroConfig> catalogue = BuildManager.Instance?.heroDatabase?.heroes ?? [];
+        return heroes.Concat(catalogue.Where(config =>
+            config.towerType == TowerType.Normal && TowerUnlockManager.Instance?.IsTowerUnlocked(config.towerId) != false));
+    }
+
+    private static void Fill(Container item, HeroConfig config)
+    {
+        string letters = string.Concat(SchoolLetters.Where(school => config.towerTags.HasFlag(school.Tag)).Select(school => school.Letter));
+        int population = config.towerType == TowerType.Hero ? BuildManager.HERO_POPULATION_COST : Math.Max(1, config.populationCost);
+        item.Data = config;
+        item.SetText("name", $"{NameOf(config)} {letters}".TrimEnd());
+        item.SetText("cost", $"{config.cost}粮草");
+        item.SetText("population", $"{population}");
+        item.Get<ImageBox>("icon").Picture = config.GetReferenceFrame();
+    }
+
+    private void Refill()
+    {
+        _list.ClearItems();
+        foreach (HeroConfig config in GetHeroConfigs())
+        {
+            Fill(_list.AddItem(), config);
+        }
+
+        // No higher than its items, so that the map below them stays clickable.
+        _list.Height = MathF.Min(_list.ContentSize.Y, _maxHeight);
+    }
+
+    private void EnableWhere(Func<HeroConfig, bool> isEnabled)
+    {
+        foreach (Widget item in _list.Children)
+        {
+            item.Enabled = isEnabled((HeroConfig)item.Data!);
+        }
+    }
+
+    private void OnItemClicked(Container item)
+    {
+        EnableAll();
+        UIEventHandler.RaiseTowerSelected(((HeroConfig)item.Data!).towerId);
+    }
+
+    private void OnCardSelected(CardData card) => EnableWhere(config => card.IsApplicableTo(config.towerTags));
+
+    private void OnHeroPlaced(HeroType hero, Vector3 position) => Refill();
+
+    private void OnHeroAcquired(HeroType hero) => Refill();
+
+    private void OnTowerUnlocked(TowerId tower) => Refill();
+}

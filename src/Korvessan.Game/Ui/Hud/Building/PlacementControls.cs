@@ -1,0 +1,95 @@
+namespace Korvessan.Game.Ui.Hud;
+
+/// <summary>The four building buttons, and the confirm and exit buttons of a placement that is made by clicks.</summary>
+internal sealed class PlacementControls
+{
+    private const float GHOST_FOOT_OFFSET = 0.5f;
+    private const float CONFIRM_GAP = 6f;
+
+    private readonly Container _view;
+    private readonly BuildBar _buildBar;
+    private readonly PageController _mode;
+    private readonly Button _btnConfirmPlace;
+
+    public PlacementControls(Container view, BuildBar buildBar)
+    {
+        (_view, _buildBar) = (view, buildBar);
+        _mode = view.GetController("mode")!;
+        _btnConfirmPlace = view.Get<Button>("confirmPlaceBtn").OnClick(() => BuildManager.Instance?.ConfirmPlacement());
+        view.Get<Button>("exit").OnClick(ExitPlacementMode);
+        foreach ((string name, _, ResourceBuildingType type) in BuildingButtons)
+        {
+            view.Get<Button>(name).OnClick(() => StartBuilding(type));
+        }
+    }
+
+    public static (string Name, string Title, ResourceBuildingType Type)[] BuildingButtons { get; } =
+    [
+        ("liangcao", "粮仓", ResourceBuildingType.Granary),
+        ("renkou", "兵营", ResourceBuildingType.Barracks),
+        ("shiji", "市集", ResourceBuildingType.Market),
+        ("yanwu", "演武场", ResourceBuildingType.TrainingGround),
+    ];
+
+    public bool IsActive { get; private set; }
+
+    public void AttachForLife(Subscriptions subscriptions)
+    {
+        subscriptions.Add(() => UIEventHandler.OnHeroCancelled += ExitIfActive, () => UIEventHandler.OnHeroCancelled -= ExitIfActive);
+        subscriptions.Add(
+            () => UIEventHandler.OnPlacementModeEntered += EnterPlacementMode,
+            () => UIEventHandler.OnPlacementModeEntered -= EnterPlacementMode);
+    }
+
+    public void Attach(Subscriptions subscriptions) => subscriptions.EveryFrame(UpdateConfirmButtonFollow);
+
+    /// <summary>A dragged card is confirmed by its release and needs no buttons.</summary>
+    public void HideButtons() => _mode.SelectedIndex = 0;
+
+    public void ExitIfActive()
+    {
+        if (IsActive)
+        {
+            ExitPlacementMode();
+        }
+    }
+
+    private void StartBuilding(ResourceBuildingType type)
+    {
+        if (BuildManager.Instance?.SelectResourceBuildingToBuild(type) == true)
+        {
+            EnterPlacementMode();
+        }
+    }
+
+    private void EnterPlacementMode()
+    {
+        IsActive = true;
+        _mode.SelectedIndex = 1;
+        UpdateConfirmButtonFollow();
+    }
+
+    private void ExitPlacementMode()
+    {
+        // Cleared first: the cancel below raises the event that leads here.
+        IsActive = false;
+        _mode.SelectedIndex = 0;
+        BuildManager.Instance?.CancelPlacement();
+        _buildBar.EnableAll();
+    }
+
+    /// <summary>Once a cell is chosen, the confirm button hangs centred just below the ghost.</summary>
+    private void UpdateConfirmButtonFollow()
+    {
+        if (!IsActive || BuildManager.Instance is not { CurrentState: PlacementState.PositionSelected } builder || Camera.Main is null)
+        {
+            _btnConfirmPlace.Visible = false;
+            return;
+        }
+
+        Vector2 screen = Camera.Main.WorldToScreen(builder.CurrentPosition - new Vector2(0f, GHOST_FOOT_OFFSET));
+        Vector2 ghost = _view.RootToLocal(UiRoot.Instance.ScreenToRoot(screen));
+        _btnConfirmPlace.Position = ghost + new Vector2(-_btnConfirmPlace.Width / 2f, _btnConfirmPlace.Height / 2f + CONFIRM_GAP);
+        _btnConfirmPlace.Visible = true;
+    }
+}

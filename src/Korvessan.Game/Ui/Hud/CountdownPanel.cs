@@ -1,0 +1,78 @@
+namespace Korvessan.Game.Ui.Hud;
+
+/// <summary>The seconds until the next wave, and the button that skips them. The run director owns the count.</summary>
+public sealed class CountdownPanel : UIPanelBase
+{
+    private const int URGENT_THRESHOLD = 10;
+    private const float PULSE_SCALE_MAX = 1.35f;
+    private const float PULSE_FREQUENCY = 2f;
+    private const float BEAT_SCALE_MAX = 1.5f;
+    private const float BEAT_DURATION = 0.25f;
+
+    private Label _timeText = null!;
+    private bool _isUrgentMode;
+    private int _shownSeconds;
+    private float _pulseTime;
+    private float _lastBeatTime;
+
+    public override string ComponentName => "CountDownPanel";
+
+    public override PanelLayer Layer => PanelLayer.Background;
+
+    public override bool UsesBackStack => false;
+
+    public void SetTime(int seconds)
+    {
+        if (Root is null)
+        {
+            return;
+        }
+
+        _timeText.SetNumber(seconds);
+        if (_isUrgentMode != seconds <= URGENT_THRESHOLD)
+        {
+            SetUrgent(!_isUrgentMode);
+        }
+
+        if (seconds != _shownSeconds)
+        {
+            _shownSeconds = seconds;
+            _lastBeatTime = _pulseTime;
+        }
+    }
+
+    protected override void OnInit()
+    {
+        _timeText = Get<Label>("time");
+        OnClick("skipBtn", () => GameManager.Instance?.SkipCountdown());
+    }
+
+    protected override void OnShow(object? data) => SetUrgent(false);
+
+    protected override void OnHide() => UiTimers.Stop(UpdatePulse);
+
+    protected override void OnClose() => OnHide();
+
+    private void SetUrgent(bool isUrgent)
+    {
+        _isUrgentMode = isUrgent;
+        _pulseTime = _lastBeatTime = 0f;
+        _timeText.Color = isUrgent ? Color.Red : Color.White;
+        _timeText.Scale = Vector2.One;
+        UiTimers.Stop(UpdatePulse);
+        if (isUrgent)
+        {
+            UiTimers.EveryFrame(UpdatePulse);
+        }
+    }
+
+    /// <summary>The number breathes twice a second, with a bump on top whenever it changes.</summary>
+    private void UpdatePulse()
+    {
+        _pulseTime += Clock.Delta;
+        float breath = (MathF.Sin(_pulseTime * MathF.Tau * PULSE_FREQUENCY) + 1f) / 2f;
+        float fromPeak = (_pulseTime - _lastBeatTime) / BEAT_DURATION - 1f;
+        float beat = MathF.Max(0f, 1f - fromPeak * fromPeak);
+        _timeText.Scale = new Vector2(1f + breath * (PULSE_SCALE_MAX - 1f) + beat * (BEAT_SCALE_MAX - PULSE_SCALE_MAX));
+    }
+}

@@ -1,0 +1,127 @@
+namespace Korvessan.Game.Ui.Hud;
+
+/// <summary>The bar that hangs over the gate and follows it across the screen. It flashes gold when the gate is reinforced.</summary>
+public sealed class GateHPPanel : UIPanelBase
+{
+    internal const float BarDesignWidth = 90f;
+
+    private const float PulseDuration = 0.55f;
+    private const float PulseScale = 1.22f;
+    private const float GateHeadOffsetY = 0.15f;
+    private const float PixelOffsetY = 2f;
+    private const float BarMinScale = 1f;
+    private const float BarMaxScale = 2.5f;
+    private const float MinReinforcement = 0.5f;
+
+    private static readonly Color GoldColor = new(1f, 0.84f, 0.2f);
+    private static readonly Color HPColorHigh = new(0.3f, 0.85f, 0.35f);
+    private static readonly Color HPColorMid = new(1f, 0.85f, 0.2f);
+    private static readonly Color HPColorLow = new(0.95f, 0.25f, 0.2f);
+
+    private readonly Subscriptions _subscriptions = new();
+    private ProgressBar _hpBar = null!;
+    private Shape _fill = null!;
+    private bool _maxInitialized;
+
+    public override string ComponentName => "GateHPPanel";
+
+    public override PanelLayer Layer => PanelLayer.Background;
+
+    public override bool UsesBackStack => false;
+
+    private Color FillColor => (_hpBar.Value / _hpBar.Max) switch
+    {
+        > 0.6 => HPColorHigh,
+        > 0.3 => HPColorMid,
+        _ => HPColorLow,
+    };
+
+    public static void OpenGateHPPanel()
+    {
+        if (!UIManager.Instance.IsPanelOpen<GateHPPanel>())
+        {
+            UIManager.Instance.OpenPanel<GateHPPanel>();
+        }
+    }
+
+    protected override void OnInit()
+    {
+        _hpBar = Get<ProgressBar>("gateHP");
+        _fill = _hpBar.Get<Shape>(ProgressBar.FillName);
+    }
+
+    protected override void OnShow(object? data)
+    {
+        _subscriptions.ReleaseAll();
+        _subscriptions.Add(() => UIEventHandler.OnGateHPChanged += OnGateHPChanged, () => UIEventHandler.OnGateHPChanged -= OnGateHPChanged);
+        _subscriptions.EveryFrame(UpdatePosition);
+        _maxInitialized = false;
+        SyncGateHPFromSource();
+    }
+
+    protected override void OnAfterShow() => UpdatePosition();
+
+    protected override void OnHide() => _subscriptions.ReleaseAll();
+
+    protected override void OnClose() => OnHide();
+
+    private void UpdatePosition()
+    {
+        Vector2 gate = TargetManager.GatePosition + new Vector2(0f, GateHeadOffsetY);
+        if (!TargetManager.IsGateReady || Camera.Main is not { } camera)
+        {
+            View.Visible = false;
+            return;
+        }
+
+        UiRoot root = UiRoot.Instance;
+        Vector2 place = root.ScreenToRoot(camera.WorldToScreen(gate));
+        float gateWidth = MapDataStore.CellSize * Math.Max(MapDataStore.GateWidthCells, 1) * camera.PixelsPerUnit / root.ScaleFactor;
+        View.Visible = root.LocalBounds.Contains(place);
+        View.Position = place - new Vector2(0f, PixelOffsetY);
+        View.Scale = new Vector2(Math.Clamp(gateWidth / BarDesignWidth, BarMinScale, BarMaxScale));
+        SyncGateHPFromSource();
+    }
+
+    /// <summary>Keeps the bar right even when no event arrives. It never starts the flash.</summary>
+    private void SyncGateHPFromSource()
+    {
+        if (GameManager.Instance is { } game && game.GetGateMaxHP() > 0f)
+        {
+            ShowHitPoints(game.GetGateHP(), game.GetGateMaxHP());
+        }
+    }
+
+    private void OnGateHPChanged(float current, float maximum)
+    {
+        bool isReinforced = _maxInitialized && maximum > _hpBar.Max + MinReinforcement;
+        ShowHitPoints(current, maximum > 0f ? maximum : 1f);
+        if (isReinforced)
+        {
+            PlayReinforcePulse();
+        }
+    }
+
+    private void ShowHitPoints(float current, float maximum)
+    {
+        _hpBar.Max = maximum;
+        _hpBar.Value = current;
+        _fill.Fill = FillColor;
+        _maxInitialized = true;
+    }
+
+    /// <summary>Two flashes of gold while the bar swells once.</summary>
+    private void PlayReinforcePulse()
+    {
+        _hpBar.KillTweens();
+        Tween.Value(0f, 1f, PulseDuration, Pulse).For(_hpBar).Eased(Ease.Linear).InRealTime();
+
+        void Pulse(float progress)
+        {
+            float gold = MathF.Abs(float.SinPi(2f * progress));
+            _hpBar.Title?.Color = Color.Lerp(Palette.Text, GoldColor, gold);
+            _fill.Fill = Color.Lerp(FillColor, GoldColor, gold);
+            _hpBar.Scale = new Vector2(1f + float.SinPi(progress) * (PulseScale - 1f));
+        }
+    }
+}

@@ -1,0 +1,66 @@
+namespace Korvessan.Game.Ui.Hud;
+
+/// <summary>What tells the player where a dragged card can go: the play zone, a tactic's range, the slots that take it back.</summary>
+internal sealed class HandHints(Container view, HandState state)
+{
+    private const int CANCEL_ZONE_ORDER = 20;
+    private const int WALL_BAND_ROWS = 4;
+
+    private readonly PageController _playZone = view.GetController("playZone")!;
+    private readonly PageController _cancelHint = view.GetController("cancelHint")!;
+    private Shape[]? _cancelZones;
+
+    /// <summary>Repeated every frame of a drag, so that the range follows the battle.</summary>
+    public static void ShowTacticRange(CardInstance card)
+    {
+        if (!HeroTacticVisualizer.TryGetPreviewConfig(card.CardId, out int rangeCells, out Color color))
+        {
+            return;
+        }
+
+        if (HeroTacticVisualizer.IsHeroRectPreview(rangeCells))
+        {
+            HeroTacticVisualizer.GetOrCreate().ShowHeroRectRangeByCard(card.CardId!, color);
+        }
+        else if (HeroTacticVisualizer.IsWallFrontBandPreview(rangeCells))
+        {
+            HeroTacticVisualizer.GetOrCreate().ShowWallFrontBandRange(WALL_BAND_ROWS, color);
+        }
+        else if (rangeCells > 0)
+        {
+            HeroTacticVisualizer.GetOrCreate().ShowWallFrontRange(rangeCells, color);
+        }
+    }
+
+    public void ShowPlayZone() => _playZone.SelectedIndex = 1;
+
+    /// <summary>Outlines the very rectangles that count as the hand when the card is dropped.</summary>
+    public void ShowCancelZones()
+    {
+        _cancelHint.SelectedIndex = 1;
+        _cancelZones ??= [.. state.Slots.Select(_ => view.Add(NewCancelZone()))];
+        foreach ((int index, Shape zone) in _cancelZones.Index())
+        {
+            (zone.Position, zone.Size, zone.Rotation) = state.RestingPose(index);
+            zone.Visible = state.Slots[index].Visible;
+        }
+    }
+
+    public void HideAll()
+    {
+        HeroTacticVisualizer.HideRangeStatic();
+        _playZone.SelectedIndex = _cancelHint.SelectedIndex = 0;
+        Array.ForEach(_cancelZones ?? [], zone => zone.Visible = false);
+    }
+
+    private static Shape NewCancelZone() => new()
+    {
+        Name = "cancelZone",
+        Line = new Color(1f, 0.45f, 0.2f, 0.9f),
+        LineWidth = 3f,
+        CornerRadius = 8f,
+        Fill = new Color(1f, 0.3f, 0.15f, 0.16f),
+        SortingOrder = CANCEL_ZONE_ORDER,
+        Touchable = false,
+    };
+}

@@ -1,0 +1,192 @@
+namespace Korvessan.Game.Ui.Hud;
+
+/// <summary>Turns the pointer on the hand into a raised card, a dragged card or a placement. <see cref="HandDrops"/> ends a drag.</summary>
+internal sealed class HandInput
+{
+    /// <summary>A card released above this line is played.</summary>
+    public const float PLAY_ZONE_Y = 360f;
+
+    private const float DRAG_START_THRESHOLD = 15f;
+    private const float TUTORIAL_TIP_INTERVAL = 5f;
+
+    private static readonly (float Scale, float Alpha) AreaGhost = (0.35f, 0.12f);
+    private static readonly (float Scale, float Alpha) UnitGhost = (0.5f, 0.75f);
+    private static readonly Color TutorialTipColor = new(1f, 0.8f, 0.2f);
+    private static readonly Color PassiveTipColor = new(1f, 0.4f, 0.4f);
+
+    private readonly HandState _state;
+    private readonly HandLayout _layout;
+    private readonly HandHints _hints;
+    private readonly HandDrops _drops;
+    private readonly PlacementControls _placement;
+    private Vector2 _pressStartPos;
+    private bool _nonDraggableTipShown;
+    private float _lastTutorialTipTime = float.NegativeInfinity;
+
+    public HandInput(HandState state, HandLayout layout, HandHints hints, HandDrops drops, PlacementControls placement)
+    {
+        (_state, _layout, _hints, _drops, _placement) = (state, layout, hints, drops, placement);
+        foreach ((int index, Container slot) in state.Slots.Index())
+        {
+            slot.PointerDown.Add(() => Press(index));
+        }
+    }
+
+    public void Attach(Subscriptions subscriptions)
+    {
+        WidgetEvent anyPress = UiRoot.Instance.PointerDown;
+        subscriptions.Add(() => anyPress.Add(OnGlobalTouchBegin), () => anyPress.Remove(OnGlobalTouchBegin));
+        subscriptions.EveryFrame(UpdateHandSwipe);
+    }
+
+    private void Press(int index)
+    {
+        CardInstance? card = HandState.CardAt(index);
+        if (card is null || PileViewPanel.IsViewOpen || IsRefusedByTutorial(card))
+        {
+            return;
+        }
+
+        _state.PressIndex = index;
+        _state.Card = card;
+        _pressStartPos = _state.Pointer;
+        _nonDraggableTipShown = false;
+    }
+
+    private bool IsRefusedByTutorial(CardInstance card)
+    {
+        string? onlyCardId = DeckSystem.Instance?.TutorialOnlyCardId;
+        bool isRefused = !string.IsNullOrEmpty(onlyCardId) && card.CardId != onlyCardId;
+        if (isRefused && Clock.RealNow - _lastTutorialTipTime > TUTORIAL_TIP_INTERVAL)
+        {
+            _lastTutorialTipTime = Clock.RealNow;
+            TipPanel.AddTip("教学阶段：请先打出高亮的这张卡", TutorialTipColor);
+        }
+
+        return isRefused;
+    }
+
+    /// <summary>A press beside the cards lowers the raised one.</summary>
+    private void OnGlobalTouchBegin(PointerEvent press)
+    {
+        if (!_state.Slots.Any(press.Target.IsWithin))
+        {
+            _layout.ClearHandHover();
+        }
+    }
+
+    private void UpdateHandSwipe()
+    {
+        if (!_state.IsInUse || _state.Card is not { } card)
+        {
+            return;
+        }
+
+        if (Pointer.WasCancelled || PileViewPanel.IsViewOpen)
+        {
+            _drops.Abort();
+        }
+        else if (!Pointer.IsHeld)
+        {
+            Release(card);
+        }
+        else if (_state.HeldIndex != HandState.NONE || TryStartDrag(card))
+        {
+            FollowPointer(card);
+        }
+    }
+
+    private void Release(CardInstance card)
+    {
+        if (_state.HeldIndex == HandState.NONE)
+        {
+            _state.SelectedIndex = _state.SelectedIndex == _state.PressIndex ? HandState.NONE : _state.PressIndex;
+            _state.PressIndex = HandState.NONE;
+            _layout.Arrange();
+        }
+        else if (_state.IsPlacing)
+        {
+            _drops.DropPlacement(card);
+        }
+        else if (_state.Pointer.Y < PLAY_ZONE_Y)
+        {
+            _drops.Play(card);
+        }
+        else
+        {
+            _layout.ClearHandHover();
+        }
+    }
+
+    private bool TryStartDrag(CardInstance card)
+    {
+        Vector2 moved = Vector2.Abs(_state.Pointer - _pressStartPos);
+        if (MathF.Max(moved.X, moved.Y) <= DRAG_START_THRESHOLD || IsHeldBackAsPassive(card))
+        {
+            return false;
+        }
+
+        // Laid out first, so that the card's own place is known even while the fan is still sliding.
+        int index = _state.PressIndex;
+        _state.PressIndex = _state.SelectedIndex = HandState.NONE;
+        _layout.Arrange();
+        if (HandState.CardAt(index) != card)
+        {
+            return false;
+        }
+
+        _state.DragStart = SlotPose.Of(_state.Slots[index]);
+        _state.HeldIndex = index;
+        _layout.Arrange();
+        if (CardTargeting.Of(card) is { } targeting)
+        {
+            return TryStartPlacement(card, targeting);
+        }
+
+        _hints.ShowPlayZone();
+        return true;
+    }
+
+    private bool IsHeldBackAsPassive(CardInstance card)
+    {
+        bool isPassive = LegendaryCardEffectManager.IsHandPassiveCard(card);
+        if (isPassive && !_nonDraggableTipShown)
+        {
+            _nonDraggableTipShown = true;
+            TipPanel.AddTip("此卡常驻手牌生效，不可打出，仅供查看", PassiveTipColor);
+        }
+
+        return isPassive;
+    }
+
+    private bool TryStartPlacement(CardInstance card, CardTargeting targeting)
+    {
+        int index = _state.HeldIndex;
+        _placement.ExitIfActive();
+        _state.IsPlacing = true;
+        if (!targeting.TryStart(DeckSystem.Instance!, index))
+        {
+            Log.Info($"[MainPanel][SwipeDiag] 拖动升级失败(进入放置模式被拒) idx={index} type={card.CardType} cardName={card.CardName}");
+            _layout.ClearHandHover();
+            return false;
+        }
+
+        targeting.FollowDrag();
+        _hints.ShowCancelZones();
+        _placement.HideButtons();
+        (float scale, float alpha) = card.IsAreaStratagem ? AreaGhost : UnitGhost;
+        _state.Slots[index].Scale = new Vector2(scale);
+        _state.Slots[index].Alpha = alpha;
+        return true;
+    }
+
+    private void FollowPointer(CardInstance card)
+    {
+        Container slot = _state.Slots[_state.HeldIndex];
+
+        // A card drawn meanwhile makes the whole fan slide; the one under the pointer must not go with it.
+        slot.KillTweens();
+        slot.Position = _state.Pointer - slot.Size * slot.Scale / 2f;
+        HandHints.ShowTacticRange(card);
+    }
+}

@@ -1,0 +1,189 @@
+namespace Korvessan.Game.Ui.Hud;
+
+/// <summary>Fills the slots from the deck's hand and fans them along the bottom of the screen.</summary>
+internal sealed class HandLayout(HandState state, HandHints hints)
+{
+    private const float CENTRE_X = 640f;
+    private const float CENTRE_Y = 620f;
+    private const float CARD_STEP = 105f;
+    private const float OUTER_DROP = 18f;
+    private const float OUTER_TILT = 6f;
+    private const float SLIDE_SECONDS = 0.28f;
+    private const float ARRIVAL_DROP = 40f;
+    private const float ARRIVAL_INTERVAL = 0.18f;
+    private const float HELD_ALPHA = 0.75f;
+    private const float TUTORIAL_LOCKED_ALPHA = 0.35f;
+    private const int HELD_ORDER = 50;
+
+    private static readonly Vector2 HalfCard = new(CardLayout.WIDTH / 2f, CardLayout.HEIGHT / 2f);
+    private static readonly (float Zoom, float Lift) Raised = (1.25f, 36f);
+    private static readonly (float Zoom, float Lift) Held = (1.15f, 20f);
+
+    private bool _handCardsHidden;
+
+    private static int HandCount => Math.Min(DeckSystem.Instance?.HandCount ?? 0, HandState.HandSlotCount);
+
+    public void Refresh()
+    {
+        if (DeckSystem.Instance is null || state.IsPlacing || state.IsRedrawing)
+        {
+            return;
+        }
+
+        // When the hand shifts under a drag, the release must not play whichever card moved into the slot.
+        if (state.HeldIndex != HandState.NONE && HandState.CardAt(state.HeldIndex) != state.Card)
+        {
+            ResetHoverStateOnly();
+        }
+
+        FillSlots();
+        Arrange(animated: Clock.Scale > 0f, state.AnimAnchorIndex);
+        state.AnimAnchorIndex = HandState.NONE;
+    }
+
+    public void FillSlots()
+    {
+        for (int i = 0; i < HandCount; i++)
+        {
+            HandCardView.Fill(state.Slots[i], HandState.CardAt(i)!);
+        }
+    }
+
+    /// <param name="animated">Whether cards slide to their places, and new ones rise one after the other.</param>
+    /// <param name="anchorIndex">The place that a card has just left, if any.</param>
+    public void Arrange(bool animated = false, int anchorIndex = HandState.NONE)
+    {
+        int count = HandCount;
+        if (count == 0)
+        {
+            state.SelectedIndex = HandState.NONE;
+        }
+
+        int arrivals = 0;
+        foreach ((int index, Container slot) in state.Slots.Index())
+        {
+            slot.KillTweens();
+            if (index < count)
+            {
+                (Vector2 corner, float rotation) = Pose(index, count);
+                if (animated)
+                {
+                    float delay = slot.Visible ? 0f : PrepareArrival(slot, corner, arrivals++);
+                    JumpToFormerPlace(slot, index, count, anchorIndex, rotation);
+                    slot.TweenMove(corner, SLIDE_SECONDS).After(delay);
+                    slot.TweenRotate(rotation, SLIDE_SECONDS).After(delay);
+                }
+                else
+                {
+                    (slot.Position, slot.Rotation) = (corner, rotation);
+                }
+            }
+
+            slot.Visible = index < count;
+        }
+
+        ApplyDimming();
+    }
+
+    /// <summary>Makes the hand invisible while the opening hero is being chosen.</summary>
+    public void SetHidden(bool hidden)
+    {
+        _handCardsHidden = hidden;
+        ApplyDimming();
+    }
+
+    /// <summary>Ends a press, a drag or a raise without moving any card.</summary>
+    public void ResetHoverStateOnly()
+    {
+        state.SelectedIndex = state.HeldIndex = state.PressIndex = HandState.NONE;
+        state.IsPlacing = false;
+        hints.HideAll();
+    }
+
+    /// <summary>Ends a press, a drag or a raise, and puts the card back.</summary>
+    public void ClearHandHover()
+    {
+        if (state.IsInUse || state.SelectedIndex != HandState.NONE)
+        {
+            ResetHoverStateOnly();
+            Arrange();
+        }
+    }
+
+    public Rect? BoundsInRoot()
+    {
+        Rect? bounds = null;
+        foreach (Container slot in state.Slots)
+        {
+            if (slot.Visible)
+            {
+                Vector2 corner = slot.LocalToRoot(Vector2.Zero);
+                Rect card = Rect.FromMinMax(corner, corner + slot.Size);
+                bounds = bounds?.Union(card) ?? card;
+            }
+        }
+
+        return bounds;
+    }
+
+    /// <summary>From -1 at the left end of the fan to 1 at the right.</summary>
+    private static float FanShare(int index, int count) => count > 1 ? 2f * index / (count - 1) - 1f : 0f;
+
+    private static Vector2 FanCorner(int index, int count, float rotation)
+    {
+        var centre = new Vector2(CENTRE_X + CARD_STEP * (index - (count - 1) / 2f), CENTRE_Y + OUTER_DROP * MathF.Abs(FanShare(index, count)));
+        return centre - SlotPose.Turned(HalfCard, rotation);
+    }
+
+    /// <summary>Returns how long the card waits for those before it.</summary>
+    private static float PrepareArrival(Container slot, Vector2 corner, int earlierArrivals)
+    {
+        float delay = ARRIVAL_INTERVAL * earlierArrivals;
+        slot.Position = corner + new Vector2(0f, ARRIVAL_DROP);
+        Tween.DelayedCall(delay, static () => SoundManager.Play(SoundId.CardShuffle));
+        return delay;
+    }
+
+    private static void JumpToFormerPlace(Container slot, int index, int count, int anchorIndex, float rotation)
+    {
+        if (anchorIndex != HandState.NONE && count > 1)
+        {
+            slot.Position = FanCorner(index >= anchorIndex ? index + 1 : index, count + 1, rotation);
+        }
+    }
+
+    /// <summary>Gives a slot its size, order and colour, and returns where it belongs.</summary>
+    private (Vector2 Corner, float Rotation) Pose(int index, int count)
+    {
+        bool isRaised = index == state.SelectedIndex;
+        bool isHeld = !isRaised && index == state.HeldIndex;
+        (float zoom, float lift) = isRaised ? Raised : isHeld ? Held : (1f, 0f);
+        float rotation = isRaised || isHeld ? 0f : OUTER_TILT * FanShare(index, count);
+
+        Container slot = state.Slots[index];
+        slot.SortingOrder = isRaised ? count + 1 : isHeld ? HELD_ORDER : index;
+        slot.Greyed = HandDrops.TacticRefusal(HandState.CardAt(index)) is not null;
+        CardZoom.Apply(slot, zoom);
+        return (FanCorner(index, count, rotation) - new Vector2(0f, lift), rotation);
+    }
+
+    private void ApplyDimming()
+    {
+        string? onlyCardId = DeckSystem.Instance?.TutorialOnlyCardId;
+        foreach ((int index, Container slot) in state.Slots.Index())
+        {
+            if (_handCardsHidden)
+            {
+                slot.Alpha = 0f;
+            }
+            else if (!string.IsNullOrEmpty(onlyCardId))
+            {
+                slot.Alpha = HandState.CardAt(index)?.CardId == onlyCardId ? 1f : TUTORIAL_LOCKED_ALPHA;
+            }
+            else
+            {
+                slot.Alpha = index == state.HeldIndex ? HELD_ALPHA : 1f;
+            }
+        }
+    }
+}

@@ -1,0 +1,96 @@
+namespace Korvessan.Game.Ui.Hud;
+
+/// <summary>The hand with its two piles and the reroll button, following <see cref="DeckSystem"/>.</summary>
+internal sealed class HandOfCards
+{
+    private readonly Container _deckBtn;
+    private readonly Container _discardBtn;
+    private readonly RerollControl _reroll;
+    private readonly HandInput _input;
+
+    public HandOfCards(Container view, PlacementControls placement)
+    {
+        _deckBtn = view.Get<Button>("deckBtn").OnClick(() => OpenPileView(PileViewPanel.ShowDeck));
+        _discardBtn = view.Get<Button>("discardBtn").OnClick(() => OpenPileView(PileViewPanel.ShowDiscard));
+        _reroll = new RerollControl(view);
+        State = new HandState(view);
+        var hints = new HandHints(view, State);
+        Layout = new HandLayout(State, hints);
+        Drops = new HandDrops(State, Layout, _discardBtn);
+        Redraw = new RedrawAnimation(State, Layout, _discardBtn);
+        _input = new HandInput(State, Layout, hints, Drops, placement);
+    }
+
+    public HandState State { get; }
+
+    public HandLayout Layout { get; }
+
+    public HandDrops Drops { get; }
+
+    public RedrawAnimation Redraw { get; }
+
+    public void AttachForLife(Subscriptions subscriptions) =>
+        subscriptions.Add(() => UIEventHandler.OnHeroPlaced += OnHeroPlaced, () => UIEventHandler.OnHeroPlaced -= OnHeroPlaced);
+
+    public void Attach(Subscriptions subscriptions)
+    {
+        if (DeckSystem.Instance is { } deck)
+        {
+            subscriptions.Add(() => deck.OnHandChanged += Refresh, () => deck.OnHandChanged -= Refresh);
+            subscriptions.Add(() => deck.OnDeckChanged += RefreshPiles, () => deck.OnDeckChanged -= RefreshPiles);
+            subscriptions.Add(() => deck.OnDiscardChanged += RefreshPiles, () => deck.OnDiscardChanged -= RefreshPiles);
+            subscriptions.Add(() => deck.OnDiscardRedrawRequested += Redraw.Play, () => deck.OnDiscardRedrawRequested -= Redraw.Play);
+            _reroll.Attach(subscriptions, deck);
+            State.IsRedrawing = false;
+        }
+
+        Refresh();
+        _input.Attach(subscriptions);
+    }
+
+    /// <summary>The slots that the flying copies stood in for show their cards again.</summary>
+    public void RecoverFromCancelledAnimations()
+    {
+        State.IsRedrawing = false;
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        Layout.Refresh();
+        RefreshPiles();
+    }
+
+    private void RefreshPiles()
+    {
+        if (DeckSystem.Instance is { } deck)
+        {
+            _deckBtn.Get<Label>("count").SetNumber(deck.DeckCount);
+            _discardBtn.Get<Label>("count").SetNumber(deck.DiscardCount);
+            _reroll.Refresh();
+        }
+    }
+
+    private void OnHeroPlaced(HeroType hero, Vector3 position)
+    {
+        if (State is { IsPlacing: false, IsRedrawing: false })
+        {
+            Layout.Arrange();
+        }
+    }
+
+    private void OpenPileView(Action showPile)
+    {
+        if (State.IsInUse)
+        {
+            Layout.ClearHandHover();
+        }
+
+        if (BuildManager.Instance?.IsPlacing() == true)
+        {
+            BuildManager.Instance.CancelPlacement();
+        }
+
+        showPile();
+    }
+}

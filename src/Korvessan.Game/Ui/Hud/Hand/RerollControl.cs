@@ -1,0 +1,76 @@
+namespace Korvessan.Game.Ui.Hud;
+
+/// <summary>The reroll button: free when its cooldown has run out, for provisions before that.</summary>
+internal sealed class RerollControl
+{
+    private const float TIP_SECONDS = 2.5f;
+    private const float TIP_HEIGHT_SHARE = 0.32f;
+
+    private static readonly Color ReserveColor = new(0.2f, 1f, 0.2f);
+    private static readonly Color UnaffordableColor = new(1f, 0.2f, 0.2f);
+    private static readonly Color TipColor = new(1f, 0.35f, 0.35f);
+
+    private readonly Label _costText;
+    private readonly Label _timerIcon;
+    private readonly CooldownDial _dial;
+
+    public RerollControl(Container view)
+    {
+        Button button = view.Get<Button>("rerollBtn").OnClick(OnRerollClick);
+        _costText = button.Get<Label>("costText");
+        _timerIcon = button.Get<Label>("timerIcon");
+        _dial = new CooldownDial(button.Get<Shape>("cooldownRing"), button.Get<Label>("timerText"));
+    }
+
+    public void Attach(Subscriptions subscriptions, DeckSystem deck)
+    {
+        subscriptions.Add(() => deck.OnRerollCooldownChanged += OnCooldown, () => deck.OnRerollCooldownChanged -= OnCooldown);
+        subscriptions.Add(() => deck.OnDrawReserveChanged += OnReserve, () => deck.OnDrawReserveChanged -= OnReserve);
+
+        void OnCooldown(float remain) => Refresh();
+
+        void OnReserve(int cards) => Refresh();
+    }
+
+    public void Refresh()
+    {
+        if (DeckSystem.Instance is not { } deck)
+        {
+            return;
+        }
+
+        _dial.Show(deck.RerollRemain, deck.GetRerollCooldown());
+        _timerIcon.Text = deck.IsRerollReady ? "" : "X";
+        _costText.Visible = !deck.IsRerollReady || deck.DrawReserve > 0;
+        if (deck.IsRerollReady)
+        {
+            _costText.Text = $"+{deck.DrawReserve}";
+            _costText.Color = ReserveColor;
+        }
+        else
+        {
+            int price = deck.GetCurrentRerollCost();
+            _costText.SetNumber(price);
+            _costText.Color = ResourceManager.CanPay(price) ? Color.White : UnaffordableColor;
+        }
+    }
+
+    private static void OnRerollClick()
+    {
+        if (DeckSystem.Instance is { IsRerollReady: false } deck && !ResourceManager.CanPay(deck.GetCurrentRerollCost()))
+        {
+            ShowRerollTip("粮饷不足，无法强制重抽");
+            return;
+        }
+
+        DeckSystem.Instance?.TryReroll();
+    }
+
+    private static void ShowRerollTip(string message)
+    {
+        Label tip = Theme.Text("rerollTip", 24, message).Colored(TipColor).Bolded().Outlined(3f);
+        tip.Position = new Vector2((UiRoot.Instance.Width - tip.Width) / 2f, UiRoot.Instance.Height * TIP_HEIGHT_SHARE);
+        UITransientOverlay.Add(tip);
+        UiTimers.Once(TIP_SECONDS, tip.Dispose);
+    }
+}

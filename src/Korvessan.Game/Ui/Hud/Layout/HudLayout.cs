@@ -1,0 +1,201 @@
+namespace Korvessan.Game.Ui.Hud;
+
+/// <summary>
+/// The HUD's layout. The town spans x 142 to 1138 and ten cards x 98 to 1182, so all else keeps to the top edge and the two
+/// margins. The merchant's timer (right, y 161 to 316) and the tutorial's skip button (top right corner) need their places too.
+/// </summary>
+internal static class HudLayout
+{
+    private const float LEFT = 8f;
+    private const float SIDE_BUTTON_SIZE = 76f;
+
+    private static readonly Color ButtonColor = Color.Hex(0x5a3b2b);
+    private static readonly Color GlowColor = new(1f, 0.82f, 0.3f);
+
+    [Layout("Main")]
+    public static Widget Main()
+    {
+        Window hud = Theme.FullScreen();
+        AddDragHints(hud);
+        AddStatusBlock(hud);
+        AddTrays(hud);
+        AddBuildBar(hud);
+        AddSystemButtons(hud);
+        AddGrainAd(hud);
+        AddLeaderButton(hud);
+        AddPiles(hud);
+        AddHand(hud);
+        AddPlacementButtons(hud);
+        return hud;
+    }
+
+    [Layout("CountDownPanel")]
+    public static Widget Countdown() => Theme.FullScreen(Theme.Plaque(246f, 60f,
+        Theme.Line("", 64f, 44f, 17, "下一波").Colored(Palette.BrightGold).Bolded().At(10f, 8f),
+        Theme.Line("time", 56f, 44f, 30).Bolded().Outlined().PivotAtCentre().At(74f, 8f),
+        Theme.PrimaryButton("skipBtn", "立即迎战", 100f, 38f).At(136f, 11f)).At(664f, 8f));
+
+    [Layout("GateHPPanel")]
+    public static Widget GateBar()
+    {
+        ProgressBar bar = Theme.Bar("gateHP", GateHPPanel.BarDesignWidth, 12f, Palette.Jade, showsNumbers: true).PivotAtCentre();
+        bar.Title!.At(11.25f, 1.5f).Outlined(1.2f).With(title => (title.Scale, title.FontSize) = (new Vector2(0.75f), 13));
+        Container panel = Theme.Box(bar.Width, bar.Height, bar).Untouchable();
+        (panel.Pivot, panel.PivotIsAnchor) = (new Vector2(0.5f, 1f), true);
+        return panel;
+    }
+
+    private static void AddDragHints(Container hud)
+    {
+        Shape zone = hud.Add(Theme.Drawing(hud.Width, HandInput.PLAY_ZONE_Y, PaintPlayZone).Named("playZoneHint"));
+        hud.AddController("playZone", 2).ShowOn(1, zone, hud.Add(Hint("playZoneHintText", "拖到此线以上，松手打出", 342f)));
+        hud.AddController("cancelHint", 2).ShowOn(1, hud.Add(Hint("cancelHintText", "拖回手牌可取消", 488f)));
+        hud.Add(Hint("moveModeHint", "", 140f).Hidden());
+    }
+
+    private static Label Hint(string name, string text, float y) =>
+        Theme.Line(name, 800f, 36f, 18, text).Colored(Palette.BrightGold).Bolded().OnPlaque().At(240f, y);
+
+    private static void PaintPlayZone(Canvas canvas, Widget zone)
+    {
+        canvas.FillRect(zone.LocalBounds, Paint.Vertical(GlowColor.WithAlpha(0.04f), GlowColor.WithAlpha(0.3f)));
+        canvas.FillRect(new Rect(0f, zone.Height - 2.5f, zone.Width, 5f), Palette.Ink.WithAlpha(0.7f));
+        canvas.FillRect(new Rect(0f, zone.Height - 1f, zone.Width, 2f), Palette.BrightGold);
+    }
+
+    private static void AddStatusBlock(Container hud)
+    {
+        Widget[] members =
+        [
+            Theme.Plaque(363f, 74f, Theme.Drawing(343f, 1f, PaintHairline).At(10f, 45f))
+                .Named("resourcePanelBg").With(plaque => plaque.Opaque = true).At(LEFT, 7f),
+            Theme.Icon("grain", 34f).At(16f, 14f),
+            Theme.Line("coin", 78f, 34f, 25).Colored(Palette.BrightGold).Bolded().AlignLeft().At(53f, 14f),
+            Theme.Icon("population", 28f).At(132f, 17f),
+            Theme.Line("person", 64f, 34f, 19).Bolded().AlignLeft().At(163f, 14f),
+            Theme.Icon("wave", 28f).At(228f, 17f),
+            Theme.Line("waveText", 106f, 34f, 19).Bolded().AlignLeft().At(258f, 14f),
+            Theme.Line("taxRateText", 176f, 22f, 15).Bolded().AlignLeft().At(20f, 54f),
+            Theme.Line("bountyRateText", 162f, 22f, 15).Bolded().AlignRight().At(197f, 54f),
+        ];
+        hud.Add(new WidgetGroup("info", members));
+        hud.AddAll(members);
+    }
+
+    private static void PaintHairline(Canvas canvas, Widget line) => canvas.FillRect(line.LocalBounds, Palette.Bronze.WithAlpha(0.55f));
+
+    private static void AddTrays(Container hud)
+    {
+        var trayGap = new Vector2(EffectTray.TRAY_COL_GAP, EffectTray.TRAY_LINE_GAP);
+        hud.AddAll(
+            Theme.PlainList("laborTray", 270f, 110f, "trayCard", ListLayout.Flow, trayGap).Untouchable().At(HudScreenFit.TRAY_SCREEN_X, 7f),
+            Theme.PlainList("heroSkillList", 62f, 72f, "heroSkillSlot", ListLayout.Row, new Vector2(6f)).At(LEFT + 2f, 88f),
+            Theme.PlainList("activeClickList", 0f, 28f, "activeClickItem", ListLayout.Row, new Vector2(4f))
+                .At(HudScreenFit.ACTIVE_LIST_DESIGN_X, 166f),
+            Theme.PlainList("advisorList", 240f, 96f, "advisorIcon", ListLayout.Flow, new Vector2(4f)).At(HudScreenFit.ADVISOR_LIST_X, 54f),
+            Theme.Box(hud.Width, hud.Height).Named("rewardLayer").Untouchable());
+    }
+
+    private static void AddBuildBar(Container hud)
+    {
+        foreach ((int index, (string name, string title, _)) in PlacementControls.BuildingButtons.Index())
+        {
+            hud.Add(Theme.Tab(name, title, 62f, 28f).At(LEFT + 65f * (index % 2), 206f + 31f * (index / 2)))
+                .TitleLabel!.At(3f, 2f, 56f, 24f);
+        }
+
+        ListView towers = Theme.List("towerList", 136f, 203f, "towerItem", gap: 3f).At(LEFT, 270f);
+        (towers.Padding, towers.CentresItems) = (Vector2.Zero, false);
+        hud.Add(towers);
+    }
+
+    private static void AddSystemButtons(Container hud)
+    {
+        Button range = Theme.BareButton("rangeToggleBtn", 74f, 36f, Theme.Line("title", 74f, 36f, 16, "射程").Bolded().Outlined(1f));
+        range.Background = (canvas, _) =>
+            Ornaments.Plate(canvas, range.LocalBounds, Theme.Reacting(range, range.Selected ? Palette.Jade : ButtonColor));
+        hud.AddAll(
+            range.At(925f, 9f),
+            Theme.ColoredButton("achievementBtn", "成就", 74f, 36f, ButtonColor).At(1004f, 9f),
+            Theme.ColoredButton("pause", "暂停", 74f, 36f, ButtonColor).At(1083f, 9f),
+            IconButton("helpBtn", "help").At(1170f, 6f),
+            IconButton("option", "options").At(1218f, 6f),
+            Theme.ColoredButton("schoolBtn", "流派", 90f, 36f, ButtonColor).At(1170f, 56f),
+            Theme.ColoredButton("enhanceBtn", "强化", 90f, 36f, ButtonColor).At(1170f, 99f));
+    }
+
+    private static Button IconButton(string name, string icon) => Theme.RoundButton(name, 42f, ButtonColor, Theme.Icon(icon, 26f).At(8f, 8f));
+
+    private static void AddGrainAd(Container hud) => hud.AddAll(
+        Theme.Picture("grainAdIcon", 88f, 88f, "AdIcons/MerchantAdIcon").At(1147f, 360f),
+        Theme.Line("grainAdLabel", 136f, 24f, 14).Colored(new Color(1f, 0.8f, 0.2f)).Bolded().OnPlaque(8f, 4f).At(1127f, 450f),
+        new Shape { Name = "grainAdHit" }.At(1127f, 360f, 136f, 114f));
+
+    private static void AddLeaderButton(Container hud)
+    {
+        const float size = SIDE_BUTTON_SIZE;
+        Button button = Theme.RoundButton("leaderAbilityBtn", size, Palette.Cinnabar,
+            Theme.Picture("emblem", 48f, 48f).At(14f, 9f),
+            new Shape { Name = "leaderAbilityRing", Touchable = false }.Sized(size, size),
+            HudItems.NamePlate("title", size).At(0f, size - 20f),
+            Theme.Line("leaderAbilityTimer", size, size, 30).Colored(Color.White).Bolded().Outlined(2f).At(0f, -4f)).At(12f, 530f);
+        var glow = new Shape { Name = "leaderReadyGlow", Line = GlowColor, LineWidth = 4f, Fill = GlowColor.WithAlpha(0.16f), CornerRadius = size };
+        Label description = Theme.Block("leaderAbilityDesc", 132f, 46f, 14).Bolded().Outlined(2f).AlignLeft().At(LEFT, 476f);
+        description.VerticalAlign = VerticalAlign.Bottom;
+        hud.AddAll(
+            glow.Sized(size + 14f, size + 14f).PivotAtCentre(asAnchor: true).At(button.X + size / 2f, button.Y + size / 2f).Untouchable().Hidden(),
+            button,
+            description);
+    }
+
+    private static void AddPiles(Container hud)
+    {
+        const float size = SIDE_BUTTON_SIZE;
+        Button reroll = Theme.RoundButton("rerollBtn", size, Palette.Indigo,
+            Theme.Icon("reroll", 46f).At(15f, 10f),
+            new Shape { Name = "cooldownRing", Touchable = false }.Sized(size, size),
+            HudItems.NamePlate("title", size, "重抽").At(0f, size - 20f),
+            Theme.Line("timerText", size, size, 26).Bolded().Outlined(2f).At(0f, -5f),
+            Theme.Line("timerIcon", 12f, 22f, 12).With(times => times.Backdrop = PaintPriceTag).Bolded().At(24f, -15f),
+            Theme.Line("costText", 38f, 22f, 16).Bolded().Outlined(2f).At(36f, -16f));
+        hud.AddAll(
+            Pile("deckBtn", "牌组", "draw_pile").At(12f, 622f),
+            Pile("discardBtn", "弃牌", "discard_pile").At(1192f, 622f),
+            reroll.At(1192f, 530f),
+            Theme.Icon("grain", 22f).At(1194f, 484f),
+            Theme.Line("liangcaoText", 56f, 22f, 17).Colored(Palette.BrightGold).Bolded().Outlined(2f).AlignLeft().At(1219f, 484f));
+    }
+
+    /// <summary>Around the times sign of a forced reroll: a plate for the price, and the provisions that it is paid in.</summary>
+    private static void PaintPriceTag(Canvas canvas, Widget timesSign)
+    {
+        Ornaments.Plaque(canvas, new Rect(-28f, -3f, 84f, 26f));
+        if (Pictures.Load("Icons/grain") is { } grain)
+        {
+            canvas.DrawSprite(grain, new Rect(-22f, 0f, 20f, 20f), Color.White);
+        }
+    }
+
+    private static Button Pile(string name, string title, string icon) => Theme.Tile(name, SIDE_BUTTON_SIZE, 88f,
+        Theme.Icon(icon, 54f).At(11f, 7f),
+        Theme.Line("label", 36f, 22f, 15, title).Colored(Palette.MutedText).Bolded().At(6f, 62f),
+        Theme.Line("count", 30f, 22f, 19).Colored(Palette.BrightGold).Bolded().At(41f, 62f));
+
+    private static void AddHand(Container hud)
+    {
+        hud.Add(Theme.Box(560f, 190f).Named("handAreaBg").At(360f, 526f));
+        for (int i = 0; i < HandState.HandSlotCount; i++)
+        {
+            hud.Add(Theme.Card($"hand{i}").Hidden());
+        }
+    }
+
+    private static void AddPlacementButtons(Container hud)
+    {
+        const int aboveTheCards = 60;
+        Button[] buttons = [Theme.Button("exit", "取消放置", 130f, 40f).At(575f, 476f), Theme.PrimaryButton("confirmPlaceBtn", "确认", 92f, 38f)];
+        Array.ForEach(buttons, button => button.SortingOrder = aboveTheCards);
+        hud.AddAll(buttons);
+        hud.AddController("mode", 2).ShowOn(1, buttons);
+    }
+}

@@ -1,0 +1,92 @@
+namespace Korvessan.Game.Ui.Hud;
+
+/// <summary>Provisions, population, wave and the two income rates. It keeps no state: every text is read from its manager.</summary>
+internal sealed class StatusBar(Container view)
+{
+    private const float RATE_REFRESH_SECONDS = 0.5f;
+
+    /// <summary>Multipliers up to this are rounding noise, not a bonus.</summary>
+    private const float NOTABLE_MULTIPLIER = 1.01f;
+
+    private static readonly Color PlainTaxColor = Color.Bytes(159, 232, 160);
+    private static readonly Color RaisedTaxColor = Color.Bytes(255, 213, 74);
+    private static readonly Color PlainBountyColor = Color.Bytes(170, 170, 170);
+    private static readonly Color RaisedBountyColor = Color.Bytes(255, 204, 102);
+
+    private readonly Label _grainText = view.Get<Label>("coin");
+    private readonly Label _liangcaoText = view.Get<Label>("liangcaoText");
+    private readonly Label _personText = view.Get<Label>("person");
+    private readonly Label _waveText = view.Get<Label>("waveText");
+    private readonly Label _taxRateText = view.Get<Label>("taxRateText");
+    private readonly Label _bountyRateText = view.Get<Label>("bountyRateText");
+
+    public void Attach(Subscriptions subscriptions)
+    {
+        subscriptions.Add(() => UIEventHandler.OnGrainChanged += UpdateGrain, () => UIEventHandler.OnGrainChanged -= UpdateGrain);
+        subscriptions.Add(() => UIEventHandler.OnWaveChanged += UpdateWave, () => UIEventHandler.OnWaveChanged -= UpdateWave);
+        subscriptions.Add(
+            () => UIEventHandler.OnPopulationChanged += UpdatePopulation,
+            () => UIEventHandler.OnPopulationChanged -= UpdatePopulation);
+        subscriptions.Add(
+            () => UIEventHandler.OnPopulationCapacityChanged += UpdatePopulation,
+            () => UIEventHandler.OnPopulationCapacityChanged -= UpdatePopulation);
+        subscriptions.Add(
+            () => UIEventHandler.OnPlacementError += OnPlacementError,
+            () => UIEventHandler.OnPlacementError -= OnPlacementError);
+        subscriptions.Every(RATE_REFRESH_SECONDS, UpdateIncomeRates);
+        UpdateGrain();
+        UpdatePopulation();
+        UpdateWave();
+        UpdateIncomeRates();
+    }
+
+    private static void OnPlacementError(string message)
+    {
+        Log.Info($"[MainPanel] 放置错误: {message}");
+        TipPanel.AddTip(message);
+    }
+
+    private void UpdateGrain(int ignored = 0)
+    {
+        int grain = ResourceManager.Instance?.Grain ?? 0;
+        _grainText.SetNumber(grain);
+        _liangcaoText.SetNumber(grain);
+    }
+
+    private void UpdatePopulation(int ignored = 0) =>
+        _personText.Text = $"{ResourceManager.Instance?.Population ?? 0}/{ResourceManager.Instance?.PopulationCapacity ?? 0}";
+
+    private void UpdateWave(int ignored = 0)
+    {
+        GameManager? game = GameManager.Instance;
+        int wave = game?.CurrentWave ?? 0;
+        _waveText.Text = game is { IsEndlessMode: true } ? $"波次 {wave}（无限）" : $"波次 {wave}/{game?.waveConfig?.GetTotalWaves() ?? 0}";
+    }
+
+    private void UpdateIncomeRates()
+    {
+        UpdateTax();
+        UpdateBounty();
+    }
+
+    private void UpdateTax()
+    {
+        GameManager? game = GameManager.Instance;
+        ResourceManager? resources = ResourceManager.Instance;
+        int baseTax = resources?.GetBaseTax(game?.EconomyConfig?.GetStage(game.CurrentWave)) ?? 0;
+        int total = baseTax + (BuildManager.Instance?.GetTotalTaxPerCycle() ?? 0);
+        float multiplier = resources?.taxMultiplier ?? 1f;
+        bool isRaised = multiplier > NOTABLE_MULTIPLIER;
+        _taxRateText.Text = isRaised ? $"税金 +{total}/5秒 ×{multiplier:0.#}" : $"税金 +{total}/5秒";
+        _taxRateText.Color = isRaised ? RaisedTaxColor : PlainTaxColor;
+    }
+
+    private void UpdateBounty()
+    {
+        float multiplier = GameManager.Instance?.GetKillRewardMultiplier() ?? 1f;
+        string bonuses = (WaveEconomyState.SoldierKillBonus > 0 ? $" +{WaveEconomyState.SoldierKillBonus}" : "")
+            + (WaveEconomyState.PermanentBountyPerKill > 0 ? $" 永+{WaveEconomyState.PermanentBountyPerKill}" : "");
+        _bountyRateText.Text = $"悬赏 ×{multiplier:0.##}{bonuses}";
+        _bountyRateText.Color = multiplier > NOTABLE_MULTIPLIER || bonuses.Length > 0 ? RaisedBountyColor : PlainBountyColor;
+    }
+}

@@ -1,0 +1,90 @@
+namespace Korvessan.Game.Ui.Hud;
+
+/// <summary>
+/// The buttons at the top right, and the pause and options flow behind them. The HUD itself is the pauser, so this never
+/// releases a pause that a dialog holds.
+/// </summary>
+internal sealed class SystemButtons
+{
+    private readonly MainPanel _hud;
+    private readonly HudInputLock _inputLock;
+    private readonly Button _btnPause;
+    private readonly Button _btnRangeToggle;
+
+    public SystemButtons(MainPanel hud, Container view)
+    {
+        _hud = hud;
+        _inputLock = new HudInputLock(view);
+        _btnPause = view.Get<Button>("pause").OnClick(TogglePauseMenu);
+        _btnRangeToggle = view.Get<Button>("rangeToggleBtn");
+        _btnRangeToggle.IsCheckBox = true;
+        _btnRangeToggle.SelectionChanged += ApplyRangeToggle;
+        view.Get<Button>("option").OnClick(() => OpenOptions(fromPause: false));
+        view.Get<Button>("helpBtn").OnClick(() => HelpPanel.Show());
+        view.Get<Button>("enhanceBtn").OnClick(TowerEnhancementPanel.ShowPanel);
+        view.Get<Button>("achievementBtn").OnClick(() => AchievementPanel.Show());
+        view.Get<Button>("schoolBtn").OnClick(() => UIManager.Instance.OpenPanel<SchoolStatusPanel>());
+    }
+
+    public void RefreshPauseButton()
+    {
+        bool isPaused = GameManager.Instance is { IsPaused: true };
+        _btnPause.Title = isPaused ? "继续" : "暂停";
+        _inputLock.SetLocked(isPaused);
+    }
+
+    public void ShowPauseMenu()
+    {
+        PauseMenuPanel.Show(Resume, () => OpenOptions(fromPause: true), QuitToMenu);
+        RefreshPauseButton();
+    }
+
+    /// <summary>The toggle outlives a run, the display that it drives does not.</summary>
+    public void RestoreRangeDisplay()
+    {
+        if (_btnRangeToggle.Selected)
+        {
+            ApplyRangeToggle();
+        }
+    }
+
+    private void ApplyRangeToggle() => TowerRangeDisplayManager.GetOrCreate().SetVisible(_btnRangeToggle.Selected);
+
+    private void TogglePauseMenu()
+    {
+        if (PauseMenuPanel.IsOpen)
+        {
+            PauseMenuPanel.Close();
+            Resume();
+        }
+        else if (GameManager.Instance is { } game)
+        {
+            _hud.OnCardInteractionCancelRequested();
+            game.PauseGame(_hud);
+            ShowPauseMenu();
+        }
+    }
+
+    private void Resume()
+    {
+        GameManager.Instance?.ResumeGame(_hud);
+        RefreshPauseButton();
+    }
+
+    private void QuitToMenu()
+    {
+        GameManager.Instance?.ResumeGame(_hud);
+        GameManager.Instance?.ReturnToMainMenu();
+    }
+
+    private void OpenOptions(bool fromPause)
+    {
+        if (GameManager.Instance is { IsPaused: false } game)
+        {
+            game.PauseGame(_hud);
+        }
+
+        RefreshPauseButton();
+        OptionsPanel.Show(fromPause, fromPause ? ShowPauseMenu : Resume);
+    }
+}

@@ -42,9 +42,9 @@ internal sealed class LeaderButton
             return;
         }
 
-        _dial.Show(leader.CooldownRemain, LeaderAbilityManager.CooldownTotal);
-        Describe(leader.CurrentAbility, leader.Level, Num.CeilToInt(leader.StrongBowRemain));
-        SetReadyGlow(leader.CanUse && !(leader.CurrentAbility == AbilityType.GoldSoup && leader.IsGoldSoupCapped));
+        _dial.Show(leader.CooldownRemain, leader.CooldownTotal);
+        Describe(leader.Current, leader.Level, Num.CeilToInt(leader.StrongBowRemain));
+        SetReadyGlow(leader.CanUse && !(leader.Current == AbilityType.GoldSoup && leader.IsGoldSoupCapped));
     }
 
     private static void OnClicked()
@@ -58,7 +58,7 @@ internal sealed class LeaderButton
     private static (string Name, string Icon, string Effect) Look(AbilityType ability, int level) => ability switch
     {
         AbilityType.Copy => ("复制", "leader_copy", $"复制{level}张手牌"),
-        AbilityType.StrongBow => ("强弓", "leader_strongbow", $"20s内全塔+{60 + 20 * level}%攻击"),
+        AbilityType.StrongBow => ("强弓", "leader_strongbow", $"20s内全塔+{LeaderAbilityManager.GetStrongBowPercent(level) * 100f:F0}%攻击"),
         _ => ("金汤", "leader_goldsoup", $"城门+{LeaderAbilityManager.GetGoldSoupAmount(level):F0}生命"),
     };
 

@@ -115,7 +115,7 @@ internal sealed class RedrawAnimation(HandState state, HandLayout layout, Widget
 
         Vector2 peak = CardFlights.ArcPeak(clone.Position, target) + new Vector2(0f, DRAW_SPREAD * FromMiddle(index, count));
         float delay = DRAW_INTERVAL * index;
-        Tween.DelayedCall(delay, static () => SoundManager.Play(SoundId.CardShuffle));
+        Tween.DelayedCall(delay, static () => SoundManager.Instance.Play(SoundId.CardShuffle));
         clone.TweenArc(peak, target, DRAW_DURATION).After(delay);
         clone.TweenRotate(0f, DRAW_DURATION).After(delay);
         clone.TweenScale(slot.Scale, DRAW_DURATION).After(delay);

@@ -140,7 +140,7 @@ internal sealed class HandLayout(HandState state, HandHints hints)
     {
         float delay = ARRIVAL_INTERVAL * earlierArrivals;
         slot.Position = corner + new Vector2(0f, ARRIVAL_DROP);
-        Tween.DelayedCall(delay, static () => SoundManager.Play(SoundId.CardShuffle));
+        Tween.DelayedCall(delay, static () => SoundManager.Instance.Play(SoundId.CardShuffle));
         return delay;
     }
 

@@ -1,3 +1,5 @@
+using Korvessan.Dev.Harness;
+
 namespace Korvessan.Dev.Shots;
 
 /// <summary>The battle HUD in each of its states.</summary>

@@ -1,3 +1,5 @@
+using Korvessan.Dev.Harness;
+
 namespace Korvessan.Dev.Shots;
 
 /// <summary>Every kind of widget in the shared theme, and every card.</summary>
@@ -7,8 +9,8 @@ internal sealed class WidgetShots : IShotList
 
     public IEnumerable<Shot> Shots =>
     [
-        new("widgets-gallery", () => TestGame.Empty(), ShowGallery),
-        .. Enumerable.Range(0, 4).Select(page => new Shot($"widgets-cards-{page + 1}", () => TestGame.Empty(), _ => ShowCards(page))),
+        Shot.Bare("widgets-gallery", ShowGallery),
+        .. Enumerable.Range(0, 4).Select(page => Shot.Bare($"widgets-cards-{page + 1}", _ => ShowCards(page))),
     ];
 
     private static CardDatabaseSO Database => Content.Load<CardDatabaseSO>("CardDatabase")!;

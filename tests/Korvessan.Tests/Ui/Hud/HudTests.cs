@@ -1,0 +1,188 @@
+namespace Korvessan.Tests.Ui.Hud;
+
+public sealed class HudTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.StartRun(chapter: 1, seed: 7);
+
+    private static MainPanel Hud => MainPanel.Instance!;
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void TheStatusBlockFollowsTheManagersOfEveryRun()
+    {
+        _game.BeginChapter(1);
+        _game.ChooseHero();
+        ResourceManager.Instance!.SetProvision(grain: 321, population: 4, populationCapacity: 12);
+        ResourceManager.Instance.taxMultiplier = 1.5f;
+        WaveEconomyState.PermanentBountyPerKill = 2;
+        _game.Run(0.6f);
+
+        Assert.Equal(($"{ResourceManager.Instance.Grain}", "4/12"), (_game.TextOf("coin"), _game.TextOf("person")));
+        Assert.Equal($"波次 1/{_game.Director.GetCampaignTotalWaves()}", _game.TextOf("waveText"));
+        Assert.Matches(@"^税金 \+\d+/5秒 ×1\.5$", _game.TextOf("taxRateText"));
+        Assert.Equal("悬赏 ×1 永+2", _game.TextOf("bountyRateText"));
+
+        UIEventHandler.RaisePlacementError("不行");
+        Assert.Equal(["不行"], TipPanel.VisibleTips);
+    }
+
+    [Fact]
+    public void EscapeNeverClosesTheHud()
+    {
+        _game.BeginChapter(1);
+        UIManager.Instance.OpenPanel<MainPanel>();
+
+        _game.PressKey(Key.Escape);
+
+        Assert.True(_game.IsOpen<MainPanel>());
+    }
+
+    [Fact]
+    public void APauseLocksTheHudForAsLongAsItLasts()
+    {
+        _game.Click("pause");
+        _game.Run(5f);
+        Assert.Equal((true, "继续", false), (_game.Director.IsPaused, _game.TextOf("pause"), _game.GetWidget<Button>("rerollBtn").Touchable));
+
+        _game.Director.ResumeGame(Hud);
+        Assert.Equal(("暂停", true), (_game.TextOf("pause"), _game.GetWidget<Button>("rerollBtn").Touchable));
+        Assert.False(_game.GetWidget<Label>("leaderAbilityDesc").Touchable);
+    }
+
+    [Fact]
+    public void OnAWideWindowTheStatusKeepsToTheCornerAndTheTutorialGetsRootUnits()
+    {
+        _game.SetHand("economy_laozuo");
+        _game.ResizeWindow(2520, 1080);
+
+        Assert.Equal(new Vector2(8f, 7f), Hud.GetTutorialHighlightObject("grain")!.BoundsInRoot.Min);
+        Assert.True(Hud.TryGetHandCardsGlobalRect(out Rect hand));
+        Assert.Equal(new Rect(780f, 530f, 120f, 180f), hand);
+        Assert.Equal(Camera.Main!.WorldToScreen(TargetManager.GatePosition).X, TestGame.PointOn(_game.GetWidget<Widget>("gateHP")).X, 0.5f);
+    }
+
+    [Fact]
+    public void ABuildingButtonEntersPlacementOnlyWhenItIsAffordable()
+    {
+        ResourceManager.Instance!.SetProvision(grain: 0, population: 0, populationCapacity: 20);
+        _game.Click("yanwu");
+        Assert.False(_game.Shows("exit"));
+
+        ResourceManager.Instance.AddProvision(5000);
+        _game.Click("yanwu");
+        _game.Click("exit");
+        Assert.False(BuildManager.Instance!.IsPlacing());
+
+        _game.Click("yanwu");
+        _game.Click(TestGame.PointOn(new Cell(10, 6)));
+        _game.Step();
+        _game.Click("confirmPlaceBtn");
+        Assert.Equal(1, BuildManager.Instance.GetResourceBuildingCount(ResourceBuildingType.TrainingGround));
+        Assert.False(_game.Shows("exit"));
+    }
+
+    [Fact]
+    public void TheBuildBarOfAResumedRunIsThatRunsOwn()
+    {
+        string[] saved = BuildBarNames();
+        _game.ClearWave();
+        _game.DismissDialogs();
+        HeroRosterManager.Instance!.AcquireHero(Enum.GetValues<HeroType>().First(hero => !HeroRosterManager.Instance.HasHero(hero)));
+        Assert.NotEqual(saved, BuildBarNames());
+
+        _game.ContinueSavedRun();
+        _game.Step(2);
+
+        Assert.Equal(saved, BuildBarNames());
+
+        string[] BuildBarNames() => [.. _game.GetWidget<ListView>("towerList").Children.Select(item => ((Container)item).Get<Label>("name").Text)];
+    }
+
+    [Fact]
+    public void AReadyBuildingIsListedUntilItIsUsed()
+    {
+        BuildManager.Instance!.RestorePlaceBuilding(ResourceBuildingType.Fishery, 8, 4, level: 1);
+        _game.RunUntil(() =>
+        {
+            _game.RemoveEnemies();
+            _game.Director.ResumeGame();
+            return _game.Shows("activeClickItem");
+        }, limitSeconds: 200);
+        _game.DismissDialogs();
+        Assert.Equal("渔场", _game.TextOf("activeClickItem/nameText"));
+
+        _game.Click("activeClickItem");
+        _game.Run(0.3f);
+
+        Assert.False(_game.Shows("activeClickItem"));
+    }
+
+    [Fact]
+    public void TacticAndLeaderButtonsFireAndShowTheirCooldowns()
+    {
+        HeroSkillManager.Instance!.UnlockSkill(HeroType.HuangZhong);
+        LeaderAbilityManager.Instance!.SelectAbility(LeaderAbilityManager.AbilityType.StrongBow);
+        Assert.True(_game.Shows("leaderReadyGlow"));
+
+        _game.Click("heroSkillSlot");
+        _game.Click("leaderAbilityBtn");
+        _game.Run(1.5f);
+
+        Assert.Contains("44", _game.ShownWidgets.OfType<Label>().Where(label => label.Name == "timerText").Select(label => label.Text));
+        Assert.Equal(("89", "Lv1 · 爆发中 19s · 20s内全塔+80%攻击"), (_game.TextOf("leaderAbilityTimer"), _game.TextOf("leaderAbilityDesc")));
+        Assert.False(_game.Shows("leaderReadyGlow"));
+    }
+
+    [Fact]
+    public void TheProvisionsAdPaysOnceARun()
+    {
+        int before = ResourceManager.Instance!.Grain;
+
+        _game.Click("grainAdHit");
+        _game.RunUntil(() => _game.TextOf("grainAdLabel") == "本局已领取");
+
+        Assert.True(ResourceManager.Instance.Grain >= before + AdManager.Instance.grainRewardAmount);
+        Assert.False(_game.Shows("grainAdHit"));
+    }
+
+    [Fact]
+    public void TheCountdownTurnsRedFromTenAndCanBeSkipped()
+    {
+        _game.ClearWave();
+        _game.DismissDialogs();
+        CountdownPanel countdown = UIManager.Instance.GetPanel<CountdownPanel>()!;
+        Label time = _game.GetWidget<Label>("time");
+        countdown.SetTime(11);
+        Assert.Equal((Color.White, Vector2.One), (time.Color, time.Scale));
+        countdown.SetTime(10);
+        Assert.Equal(Color.Red, time.Color);
+
+        _game.Click("skipBtn");
+        _game.Step(2);
+
+        Assert.False(countdown.IsOpen || _game.Director.IsCountingDown);
+    }
+
+    [Fact]
+    public void TheGateBarColoursByShareAndSwellsWhenReinforced()
+    {
+        ProgressBar bar = _game.GetWidget<ProgressBar>("gateHP");
+        float max = _game.Director.GetGateMaxHP();
+        (Color full, Color half, Color low) = (ColorAt(100f), ColorAt(45f), ColorAt(1f));
+        Assert.Equal([full, half, half, low], [ColorAt(61f), ColorAt(60f), ColorAt(31f), ColorAt(30f)]);
+        Assert.Distinct([full, half, low]);
+
+        UIEventHandler.RaiseGateHPChanged(max, max + 1f);
+        _game.Run(0.27f);
+        Assert.Equal(1.22f, bar.Scale.X, 0.01f);
+        _game.Run(0.4f);
+        Assert.Equal(Vector2.One, bar.Scale);
+
+        Color ColorAt(float percent)
+        {
+            UIEventHandler.RaiseGateHPChanged(percent, 100f);
+            return bar.Fill!.Fill;
+        }
+    }
+}

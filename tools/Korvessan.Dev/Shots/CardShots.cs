@@ -1,3 +1,5 @@
+using Korvessan.Dev.Harness;
+
 namespace Korvessan.Dev.Shots;
 
 /// <summary>Cards being aimed at a tower and at the field.</summary>

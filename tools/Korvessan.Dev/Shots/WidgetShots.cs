@@ -56,7 +56,7 @@ internal sealed class WidgetShots : IShotList
     private static void ShowCards(int page)
     {
         ListView grid = Theme.CardGrid("cards", 1280f, 600f).At(0f, 60f);
-        CardData[] cards = [.. Database.cards.Skip(page * CardsOnAPage).Take(CardsOnAPage)];
+        CardData[] cards = [.. Database.allCards.Skip(page * CardsOnAPage).Take(CardsOnAPage)];
         grid.ItemRenderer = (index, view) => HandCardView.Fill(view, CardInstance.Create(cards[index])!);
         grid.ItemCount = cards.Length;
         Theme.FullScreen(new ScreenCover { Fill = Palette.Loess }, grid).Show(sortingOrder: 1);

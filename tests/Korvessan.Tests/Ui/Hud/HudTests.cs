@@ -88,7 +88,7 @@ public sealed class HudTests : IDisposable
         string[] saved = BuildBarNames();
         _game.ClearWave();
         _game.DismissDialogs();
-        HeroRosterManager.Instance!.AcquireHero(Enum.GetValues<HeroType>().First(hero => !HeroRosterManager.Instance.HasHero(hero)));
+        HeroRosterManager.Instance!.RecruitHero(Enum.GetValues<HeroType>().First(hero => !HeroRosterManager.Instance.HasHero(hero)));
         Assert.NotEqual(saved, BuildBarNames());
 
         _game.ContinueSavedRun();

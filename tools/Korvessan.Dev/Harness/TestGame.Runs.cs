@@ -81,7 +81,7 @@ public sealed partial class TestGame
         DeckSystem deck = DeckSystem.GetOrCreate();
         BuildManager builder = BuildManager.GetOrCreate();
         int index = deck.Hand.ToList().IndexOf(card);
-        bool isPlacing = card.Type == CardType.Hero ? deck.TryStartHeroPlace(index) : deck.TryStartBuildingPlace(index);
+        bool isPlacing = card.CardType == CardType.Hero ? deck.TryStartHeroPlace(index) : deck.TryStartBuildingPlace(index);
         builder.SyncDragPositionToScreen(Camera.Main!.WorldToScreen(MapDataStore.GridToWorldCenter(cell)));
         if (!isPlacing || !builder.ConfirmPlacementFromDrag())
         {

@@ -18,7 +18,7 @@ public sealed class HandTests : IDisposable
 
     private static DeckSystem Deck => DeckSystem.Instance!;
 
-    private static string?[] HandIds => [.. Deck.Hand.Select(card => card.CardId)];
+    private static string[] HandIds => [.. Deck.Hand.Select(card => card.CardId!)];
 
     private static int FlyingCards => UiRoot.Instance.Children.Count(view => view.LayoutName == HandCardView.LAYOUT);
 

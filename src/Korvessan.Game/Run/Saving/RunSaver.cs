@@ -31,7 +31,7 @@ internal sealed class RunSaver(GameManager director)
 
     public void SaveRun()
     {
-        if (director.State.IsHalted || !director.IsGameRunning)
+        if (director.State.IsHalted || !director.IsGameRunning || TutorialManager.IsRunning)
         {
             return;
         }

@@ -87,7 +87,7 @@ public sealed class ShippedCardTests
             {
                 // A recall returns this row and refunds the catalogue's population.
                 Assert.Equal(row.cardId, Shipped.FindCardIdByTowerId(row.towerId));
-                Assert.Equal(units.GetConfig(row.towerId)!.populationCost, row.populationCost);
+                Assert.Equal(units.GetConfigByTowerId(row.towerId)!.populationCost, row.populationCost);
             }
             else if (buildings.GetConfig(row.resourceBuildingType) is { } building)
             {

@@ -176,7 +176,7 @@ public sealed class MainRoadTests
 
     private static void PlaceOpeningDefence(TestGame game)
     {
-        game.PlayCardAt(DeckSystem.Instance!.Hand.Single(card => card.Type == CardType.Hero), (13, 6));
+        game.PlayCardAt(DeckSystem.Instance!.Hand.Single(card => card.CardType == CardType.Hero), (13, 6));
         game.PlayCardAt(game.Give("build_jianlou"), (11, 6));
     }
 

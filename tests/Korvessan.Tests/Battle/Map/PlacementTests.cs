@@ -9,7 +9,7 @@ public sealed class PlacementTests
 
         town.Place("catapult", 5, 3, level: 2);
 
-        Assert.Equal((440, 1, 0), (town.Resources.Grain, town.Resources.Population, town.Deck.HandCount));
+        Assert.Equal((410, 1, 0), (town.Resources.Grain, town.Resources.Population, town.Deck.HandCount));
         Assert.Equal(
             (320f, 0.25f, TowerTag.Strategy), (town.Unit(0).Range, town.Unit(0).CardEnhanceDamagePct, town.Unit(0).TowerTags));
         Assert.Equal(Town.At(5, 3), World.Default!.Get<Position>(town.Build.Units.All[0].Unit.Entity).Value);
@@ -48,10 +48,10 @@ public sealed class PlacementTests
         town.Game.Click(Town.At(6, 2));
         town.Game.Click(Town.At(4, 3));
         Assert.Equal((PlacementState.PositionSelected, Town.At(6, 2)), (town.Build.CurrentState, town.Build.CurrentPosition));
-        Assert.Equal(460, town.Resources.Grain);
+        Assert.Equal(440, town.Resources.Grain);
         town.Build.ConfirmPlacement();
 
-        Assert.Equal((385, 0f), (town.Resources.Grain, town.Unit(1).CardEnhanceDamagePct));
+        Assert.Equal((365, 0f), (town.Resources.Grain, town.Unit(1).CardEnhanceDamagePct));
     }
 
     [Fact]
@@ -167,7 +167,7 @@ public sealed class PlacementTests
 
         Assert.Equal([(7, 5, 6, 5), (3, 2, 2, 1)], units.Select(unit => (unit.cellX, unit.cellY, unit.level, unit.expLevel)));
         Assert.Equal([(10, 2, 2)], buildings.Select(building => (building.cellX, building.cellY, building.level)));
-        Assert.Equal((330, 8, 2), (town.Resources.Grain, town.Resources.Population, World.Default!.Count<HeroData>()));
+        Assert.Equal((270, 8, 2), (town.Resources.Grain, town.Resources.Population, World.Default!.Count<HeroData>()));
         town.Recall(Town.At(10, 2));
         Assert.Equal(6, town.Resources.Population);
     }

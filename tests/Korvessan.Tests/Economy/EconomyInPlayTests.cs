@@ -1,0 +1,76 @@
+namespace Korvessan.Tests.Economy;
+
+public sealed class EconomyInPlayTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.StartRun(chapter: 1, seed: 7);
+
+    private static ResourceManager Resources => ResourceManager.Instance!;
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void HouseAndBaseTaxArriveTogetherAndStopInAPause()
+    {
+        Build<ResourceProducer>(ResourceBuildingType.House);
+        int expected = Resources.Grain + 1 + Resources.GetBaseTax(_game.Director.EconomyConfig!.GetStage(1));
+
+        _game.Director.PauseGame(this);
+        _game.Run(12f);
+        _game.Director.ResumeGame(this);
+        _game.Run(5.1f);
+
+        Assert.Equal(expected, Resources.Grain);
+    }
+
+    [Fact]
+    public void FisheryGivesTwoDifferentTemporaryCardsAndCoolsDownAgain()
+    {
+        var fishery = Build<FisheryBuilding>(ResourceBuildingType.Fishery);
+        Assert.False(fishery.TryHarvest());
+        DeckSystem.Instance!.AddHandLimitBonus(2);
+        EconomyAura.CardProductionSpeedMultiplier = 0.01f;
+        _game.Run(1.3f);
+
+        Assert.True(fishery.TryHarvest());
+
+        Assert.Equal(2, DeckSystem.Instance.Hand.Where(card => card.isTemporary).DistinctBy(card => card.cardId).Count());
+        Assert.Equal((false, 120f), (fishery.isReady, fishery.cooldownRemaining));
+    }
+
+    [Fact]
+    public void CaltropWorkshopKeepsAtMostFourPilesAndReplacesWornOnes()
+    {
+        var workshop = Build<IronCaltropBuilding>(ResourceBuildingType.IronCaltrop);
+        EconomyAura.CardProductionSpeedMultiplier = 0.01f;
+        _game.Run(2f);
+        Assert.Equal(4, World.Default!.Count<IronCaltropData>());
+
+        World.Default.DestroyAll<IronCaltropData>();
+        _game.RunUntil(() => workshop.ActivePileCount == 1, limitSeconds: 0.3f);
+    }
+
+    [Fact]
+    public void NothingOfOneRunsEconomyEntersTheNext()
+    {
+        Build<ResourceProducer>(ResourceBuildingType.Yizhan);
+        Resources.taxMultiplier = Resources.militaryDamageMultiplier = 0.5f;
+        WaveEconomyState.CardDiscountPercent = 0.5f;
+        WaveEconomyState.DiscountBuff.Activate(20f);
+        WaveEconomyState.KillRefundAmount = 30;
+        EchoBuff.ApplyWithRoll(EchoId.Pojun, 20);
+
+        _game.Director.RestartRun();
+        _game.WaitForScene();
+
+        Assert.Equal((1f, 1f), (Resources.taxMultiplier, Resources.militaryDamageMultiplier));
+        Assert.Equal((100, 0), (WaveEconomyState.GetDiscountedCost(100), WaveEconomyState.KillRefundAmount));
+        Assert.Equal((1f, 1f), (EconomyAura.ProductionTimeMultiplier, EchoBuff.DamageMul));
+    }
+
+    private static T Build<T>(ResourceBuildingType type)
+        where T : Component
+    {
+        BuildManager.Instance!.RestorePlaceBuilding(type, cellX: 6, cellY: 2, level: 1);
+        return Scene.Find<T>()!;
+    }
+}

@@ -11,7 +11,6 @@ public sealed class JingjinFangBuilding : HarvestBuilding
     protected override ClickBuildingLook Look { get; } =
         new(ResourceBuildingType.JingjinFang, "JingjinFang", READY_ICON_RES, new Color(1f, 0.8f, 0.25f, 1f), "领取精进卡")
         {
-            FallbackRoofCells = 0.5f,
             LabelAboveRoof = true,
             BadgeColor = new Color(0.15f, 0.1f, 0f, 1f),
         };

@@ -1,3 +1,5 @@
+using Korvessan.Dev.Harness;
+
 namespace Korvessan.Dev.Shots;
 
 /// <summary>The countdowns and ready icons of the special buildings, and the level labels of units.</summary>

@@ -19,7 +19,7 @@ public sealed class HeroesInPlayTests : IDisposable
             Assert.True(Roster.RecruitHero(Roster.GetRandomRemainingHero()!.Value));
         }
 
-        var cards = DeckSystem.Instance!.Hand.Where(card => card.data.cardType == CardType.Hero);
+        var cards = DeckSystem.Instance!.Hand.Where(card => card.data?.cardType == CardType.Hero);
         Assert.Equal([false, true, true], cards.Select(card => card.Cost > 0).Order());
     }
 

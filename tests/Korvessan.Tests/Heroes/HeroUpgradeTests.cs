@@ -4,10 +4,13 @@ namespace Korvessan.Tests.Heroes;
 
 public sealed class HeroUpgradeTests : EconomyFixture
 {
-    private readonly HeroUpgradeManager _upgrades = HeroUpgradeManager.GetOrCreate();
+    private readonly HeroUpgradeManager _upgrades;
 
-    public HeroUpgradeTests() =>
+    public HeroUpgradeTests()
+    {
+        _upgrades = HeroUpgradeManager.GetOrCreate();
         _upgrades.UpgradeDatabase = new HeroUpgradeDatabaseSO { configs = [Pool(UpgradeEffectType.DamagePercent)] };
+    }
 
     [Fact]
     public void EveryHeroThatHitGainsFullExperienceButNotASummonedOne()

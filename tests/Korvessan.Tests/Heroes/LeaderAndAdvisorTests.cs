@@ -5,7 +5,9 @@ namespace Korvessan.Tests.Heroes;
 
 public sealed class LeaderAndAdvisorTests : EconomyFixture
 {
-    private readonly LeaderAbilityManager _leader = Ensure();
+    private readonly LeaderAbilityManager _leader;
+
+    public LeaderAndAdvisorTests() => _leader = Ensure();
 
     [Fact]
     public void StrongBowReplacesItsBuffAndEndsOnTime()

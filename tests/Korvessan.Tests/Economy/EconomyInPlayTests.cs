@@ -12,14 +12,17 @@ public sealed class EconomyInPlayTests : IDisposable
     public void HouseAndBaseTaxArriveTogetherAndStopInAPause()
     {
         Build<ResourceProducer>(ResourceBuildingType.House);
-        int expected = Resources.Grain + 1 + Resources.GetBaseTax(_game.Director.EconomyConfig!.GetStage(1));
+        int before = Resources.Grain;
+        int baseTax = Resources.GetBaseTax(_game.Director.EconomyConfig!.GetStage(1));
 
         _game.Director.PauseGame(this);
-        _game.Run(12f);
+        _game.Run(2.5f);
         _game.Director.ResumeGame(this);
-        _game.Run(5.1f);
+        _game.Run(4.5f);
+        Assert.Equal(before, Resources.Grain);
+        _game.Run(0.6f);
 
-        Assert.Equal(expected, Resources.Grain);
+        Assert.Equal(before + baseTax + 1, Resources.Grain);
     }
 
     [Fact]

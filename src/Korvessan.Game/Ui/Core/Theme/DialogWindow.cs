@@ -4,7 +4,7 @@ namespace Korvessan.Game.Ui.Core;
 public sealed class DialogWindow : Window
 {
     private static readonly Color MaskColor = Color.Hex(0x120a07, 0.62f);
-    private static readonly Vector2 CloseOverhang = new(-27f, -11f);
+    private static readonly Vector2 CloseOffset = new(-45f, 7f);
 
     private readonly Container _frame;
     private readonly Widget? _sizedBy;
@@ -22,7 +22,7 @@ public sealed class DialogWindow : Window
         }
     }
 
-    /// <summary>Adds the round close button on the top right corner.</summary>
+    /// <summary>Adds the round close button in the top right corner.</summary>
     public DialogWindow WithClose(string name)
     {
         _close = Add(Theme.CloseButton(name));
@@ -43,6 +43,6 @@ public sealed class DialogWindow : Window
     {
         base.OnResized();
         _frame.Size = Size;
-        _close?.Position = new Vector2(Width, 0f) + CloseOverhang;
+        _close?.Position = new Vector2(Width, 0f) + CloseOffset;
     }
 }

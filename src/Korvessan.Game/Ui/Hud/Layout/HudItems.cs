@@ -37,10 +37,11 @@ internal static class HudItems
 
     [Layout("trayCard")]
     public static Widget TrayCard() => Theme.Plaque(EffectTray.CARD_SIZE, EffectTray.CARD_SIZE,
-        Theme.BarFill("barFill", 44f, 11f, Palette.Jade).At(3f, 36f),
+        Theme.Trough("", 44f, 14f).At(3f, 42f),
+        Theme.BarFill("barFill", 41f, 11f, Palette.Jade).At(4.5f, 43.5f),
         Theme.Line("title", 46f, 14f, 12).Colored(Palette.BrightGold).Bolded().At(2f, 3f),
-        Theme.Block("rewardText", 46f, 21f, 11).Bolded().With(text => text.LineSpacing = -2f).At(2f, 16f),
-        Theme.Line("timeText", 44f, 12f, 12).Bolded().Outlined(1f).At(3f, 35f));
+        Theme.Block("rewardText", 46f, 24f, 12).Bolded().With(text => text.LineSpacing = -2f).At(2f, 17f),
+        Theme.Line("timeText", 44f, 14f, 13).Bolded().Outlined(1f).At(3f, 42f));
 
     [Layout("rewardPopup")]
     public static Widget Reward() => Theme.Box(200f, 32f, Theme.Line("text", 200f, 32f, 24).Colored(Palette.BrightGold).Bolded().Outlined(2.5f));

@@ -10,7 +10,8 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
 
     /// <summary>Why a hero's tactic can't be played now; null when it can, and for any other card.</summary>
     public static string? TacticRefusal(CardInstance? card) =>
-        card?.data is { IsHeroTactic: true } && !LegendaryCardEffectManager.CanPlayHeroTactic(card.HeroType, out string? reason)
+        card?.data is { IsHeroTactic: true, cardType: not CardType.Hero }
+        && !LegendaryCardEffectManager.CanPlayHeroTactic(card.HeroType, out string? reason)
             ? reason
             : null;
 

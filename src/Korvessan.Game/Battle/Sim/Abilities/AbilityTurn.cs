@@ -51,7 +51,8 @@ internal readonly ref struct AbilityTurn(World world, Entity entity, ReadOnlySpa
     private void Summon()
     {
         int allowed = _ability.SummonTotalCap > 0 ? _ability.SummonTotalCap - _ability.SummonedTotal : int.MaxValue;
-        if (!Has(EnemyAbilityFlags.Summon) || spawner == null || allowed <= 0 || !IsDue(ref _ability.SummonTimer, _ability.SummonInterval))
+        bool maySummon = Has(EnemyAbilityFlags.Summon) && allowed > 0;
+        if (!maySummon || spawner == null || !IsDue(ref _ability.SummonTimer, _ability.SummonInterval))
         {
             return;
         }

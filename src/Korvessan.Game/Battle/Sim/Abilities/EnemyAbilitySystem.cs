@@ -34,7 +34,8 @@ public sealed class EnemyAbilitySystem : WorldSystem
 
     /// <summary>Every boss shrugs off slows and stuns; a freeze asks with <paramref name="bossFreezeExempt"/> and holds it.</summary>
     public static bool IsImmuneCC(Entity entity, bool bossFreezeExempt = false) =>
-        TryGetAbility(entity, EnemyAbilityFlags.ImmuneCC, out _) || (!bossFreezeExempt && World.Default?.KindOf(entity)?.IsBoss() == true);
+        TryGetAbility(entity, EnemyAbilityFlags.ImmuneCC, out _)
+        || (!bossFreezeExempt && World.Default?.KindOf(entity)?.IsBoss() == true);
 
     public static void HandleDeathBloom(Entity entity, Vector2 position)
     {
@@ -46,7 +47,8 @@ public sealed class EnemyAbilitySystem : WorldSystem
         AbilityWords.Show(AbilityWords.DeathBloom, position);
         if (ability.DeathBloomSummonCount > 0 && World.Default?.GetSystem<EnemySpawnSystem>() is { } spawner)
         {
-            Reinforcements.Spawn(spawner, ability.DeathBloomSummonType, ability.DeathBloomSummonCount, position, DEATH_BLOOM_SPAWN_RADIUS);
+            Reinforcements.Spawn(
+                spawner, ability.DeathBloomSummonType, ability.DeathBloomSummonCount, position, DEATH_BLOOM_SPAWN_RADIUS);
             Log.Info($"[EnemyAbility] 死亡爆发：召唤 {ability.DeathBloomSummonCount} 个 {ability.DeathBloomSummonType}");
             Reinforcements.PlaySound(position);
         }

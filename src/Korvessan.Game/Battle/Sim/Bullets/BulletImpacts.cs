@@ -102,7 +102,8 @@ internal sealed class BulletImpacts(World world, EnemyHitBoxes enemies)
             hit.RecordHitEnemy(enemies[index].Entity);
             if (hitsSoFar >= bullet.PierceCount)
             {
-                bool fliesOn = hit.hitEnemyCount >= bullet.PierceCount && BuffSystem.Instance?.HasPierceNoVanishForTower(hit.towerTags) == true;
+                bool fliesOn = hit.hitEnemyCount >= bullet.PierceCount
+                    && BuffSystem.Instance?.HasPierceNoVanishForTower(hit.towerTags) == true;
                 return !fliesOn;
             }
         }

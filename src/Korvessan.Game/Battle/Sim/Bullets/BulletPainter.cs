@@ -15,6 +15,7 @@ internal sealed class BulletPainter(int maxBullets)
     private const float TrailAlpha = 0.7f;
     private const float MIN_TRAIL_LENGTH = 4;
 
+    private static readonly Vector2 QuadShape = new(WIDTH_PER_SCALE, WIDTH_PER_SCALE / 2);
     private static readonly Color DustColor = Color.Hex(0xe6d3a8, 0.6f);
     private static readonly Color FogColor = Color.Hex(0x8f5bb5, 0.5f);
     private static readonly Color ShadowColor = Color.Hex(0x2a1c16, 0.35f);
@@ -65,7 +66,7 @@ internal sealed class BulletPainter(int maxBullets)
     private static bool IsShot(in BulletData bullet) => !bullet.IsAtRest && !bullet.IsScenery;
 
     private static Quad Picture(in BulletData bullet, float scale, Color color) =>
-        new(bullet.Position, new Vector2(1, 0.5f) * (scale * WIDTH_PER_SCALE), BulletSprites.SpriteUVs[bullet.SpriteIndex], color, bullet.Rotation);
+        new(bullet.Position, QuadShape * scale, BulletSprites.SpriteUVs[bullet.SpriteIndex], color, bullet.Rotation);
 
     private static Quad GroundQuad(in BulletData bullet)
     {

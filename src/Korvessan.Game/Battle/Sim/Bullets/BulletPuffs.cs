@@ -50,7 +50,8 @@ internal static class BulletPuffs
         for (int i = 0; i < POISON_FOG_PARTICLE_COUNT; i++)
         {
             dice.Roll();
-            Vector2 position = center + BattleMath.FromAngle(dice.Turn * MathF.Tau) * (radius * POISON_FOG_SPREAD_RATIO * MathF.Sqrt(dice.First));
+            float distance = radius * POISON_FOG_SPREAD_RATIO * MathF.Sqrt(dice.First);
+            Vector2 position = center + BattleMath.FromAngle(dice.Turn * MathF.Tau) * distance;
             float scale = radius * POISON_FOG_PARTICLE_RATIO * (0.62f + 0.48f * dice.Second);
             AddPuff(bullets, position, scale, lifetime: 1.1f + 0.7f * dice.Third, POISON_FOG_ROTATION, FogMark);
         }
@@ -58,7 +59,8 @@ internal static class BulletPuffs
 
     private static void AddPuff(GPUBulletRenderer? bullets, Vector2 position, float scale, float lifetime, float rotation, Color tint) =>
         bullets?.AddBullet(
-            position, Vector2.Zero, BulletSprites.LANDING_FX_SPRITE_INDEX, scale, lifetime, damage: 0, rotationOverride: rotation, tint: tint);
+            position, Vector2.Zero, BulletSprites.LANDING_FX_SPRITE_INDEX, scale, lifetime,
+            damage: 0, rotationOverride: rotation, tint: tint);
 
     /// <summary>A linear congruential generator seeded by a place; each roll is cut into four numbers from 0 to 1.</summary>
     private struct PuffDice(Vector2 place, uint xFactor, uint yFactor, uint salt)

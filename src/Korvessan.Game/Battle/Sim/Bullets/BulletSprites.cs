@@ -59,7 +59,8 @@ public static class BulletSprites
     public static ReadOnlySpan<Rect> SpriteUVs => Regions;
 
     /// <summary>Arrows fly in an arc.</summary>
-    public static bool IsArrowSprite(int index) => index is ARROW_NORMAL_INDEX or ARROW_FIRE_ARC_INDEX or ARROW_ICE_INDEX or ARROW_POISON_INDEX;
+    public static bool IsArrowSprite(int index) =>
+        index is ARROW_NORMAL_INDEX or ARROW_FIRE_ARC_INDEX or ARROW_ICE_INDEX or ARROW_POISON_INDEX;
 
     public static int GetMeleeHitFxIndex(HeroType hero) => hero switch
     {

@@ -1,6 +1,6 @@
 namespace Korvessan.Game.Battle.Sim;
 
-/// <summary>A pile of caltrops: a rectangle of cells with one spike each, listed in the entity's <see cref="IronCaltropCell"/>s.</summary>
+/// <summary>A pile of caltrops: a rectangle of cells with one spike each, which the entity holds in a list.</summary>
 public struct IronCaltropData
 {
     /// <summary>In world units, for the view.</summary>

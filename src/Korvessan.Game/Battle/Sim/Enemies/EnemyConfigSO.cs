@@ -58,7 +58,8 @@ public sealed class EnemyConfigSO : DataAsset
             return null;
         }
 
-        List<AnimationFrame> frames = state == EnemyState.Attacking && record.attackFrames.Count > 0 ? record.attackFrames : record.idleFrames;
+        bool attacks = state == EnemyState.Attacking && record.attackFrames.Count > 0;
+        List<AnimationFrame> frames = attacks ? record.attackFrames : record.idleFrames;
         return frames.Count > 0 ? frames[Math.Max(Num.FloorToInt(record.animationSpeed * time), 0) % frames.Count] : null;
     }
 

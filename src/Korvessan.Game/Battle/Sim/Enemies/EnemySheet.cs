@@ -66,7 +66,8 @@ internal static class EnemySheet
         };
         if (entry.SourceSize is { W: > 0, H: > 0 } untrimmed)
         {
-            frame.pivot = (frame.size / 2 + new Vector2(entry.SpriteSourceSize.X, entry.SpriteSourceSize.Y)) / new Vector2(untrimmed.W, untrimmed.H);
+            var trim = new Vector2(entry.SpriteSourceSize.X, entry.SpriteSourceSize.Y);
+            frame.pivot = (frame.size / 2 + trim) / new Vector2(untrimmed.W, untrimmed.H);
         }
 
         return frame;
@@ -103,11 +104,12 @@ internal static class EnemySheet
             }
 
             float oldHeight = GetFirstFrameHeight(record);
-            ILookup<bool, AnimationFrame> isAttack = claimed.ToLookup(frame => frame.frameName.Contains("_attack", StringComparison.Ordinal));
+            ILookup<bool, AnimationFrame> isAttack = claimed.ToLookup(frame => frame.frameName.Contains("_attack"));
             record.idleFrames = BuildFrameList(isAttack[false]);
             record.attackFrames = BuildFrameList(isAttack[true]);
             ApplyScaleFix(record, oldHeight);
-            Log.Info($"[EnemyConfigSO] {record.displayName} 立绘已接管：idle {record.idleFrames.Count} 帧 / attack {record.attackFrames.Count} 帧");
+            Log.Info($"[EnemyConfigSO] {record.displayName} 立绘已接管："
+                + $"idle {record.idleFrames.Count} 帧 / attack {record.attackFrames.Count} 帧");
             updated += claimed.Count;
         }
 
@@ -125,7 +127,8 @@ internal static class EnemySheet
         return list;
     }
 
-    private static float GetFirstFrameHeight(EnemyTypeConfig record) => record.idleFrames.Concat(record.attackFrames).FirstOrDefault()?.size.Y ?? 0;
+    private static float GetFirstFrameHeight(EnemyTypeConfig record) =>
+        record.idleFrames.Concat(record.attackFrames).FirstOrDefault()?.size.Y ?? 0;
 
     /// <summary>A kind whose frames were redrawn at another size keeps its height on the field.</summary>
     private static void ApplyScaleFix(EnemyTypeConfig record, float oldHeight)
@@ -134,7 +137,8 @@ internal static class EnemySheet
         if (oldHeight > 0 && newHeight > 0 && MathF.Abs(newHeight - oldHeight) >= MIN_HEIGHT_CHANGE)
         {
             float scale = record.scale * oldHeight / newHeight;
-            Log.Info($"[EnemyConfigSO] {record.displayName} 帧高 {oldHeight:F0} → {newHeight:F0}，scale 自动补偿 {record.scale:F2} → {scale:F2}");
+            Log.Info($"[EnemyConfigSO] {record.displayName} 帧高 {oldHeight:F0} → {newHeight:F0}，"
+                + $"scale 自动补偿 {record.scale:F2} → {scale:F2}");
             record.scale = scale;
         }
     }

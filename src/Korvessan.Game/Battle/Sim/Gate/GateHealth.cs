@@ -45,7 +45,9 @@ internal sealed class GateHealth
     {
         get
         {
-            float goldSoup = LeaderAbilityManager.Instance is { Current: LeaderAbilityManager.AbilityType.GoldSoup } leader ? leader.GoldSoupAccumAdded : 0;
+            float goldSoup = LeaderAbilityManager.Instance is { Current: LeaderAbilityManager.AbilityType.GoldSoup } leader
+                ? leader.GoldSoupAccumAdded
+                : 0;
             return MaxHP - goldSoup > 1 ? MaxHP - goldSoup : MaxHP;
         }
     }
@@ -210,7 +212,7 @@ internal sealed class GateHealth
         }
     }
 
-    /// <summary>The silent, steady damage of melee attackers. It may leave the hit points below 0 until <see cref="CheckFall"/>.</summary>
+    /// <summary>The silent, steady damage of melee attackers. It may leave the hit points below 0 for a moment.</summary>
     public void Wear(float amount)
     {
         if (!TryDongZhaoSaveGate(amount))

@@ -1,6 +1,6 @@
 namespace Korvessan.Game.Battle.Sim;
 
-/// <summary>Marks a point that enemies are after. Its own health is not the gate's: that belongs to <see cref="GameLogicSystem"/>.</summary>
+/// <summary>Marks a point that enemies are after. Its own health is not the gate's, and nothing in a battle touches it.</summary>
 public sealed class TargetPoint : Component
 {
     public string targetName = "Gate";

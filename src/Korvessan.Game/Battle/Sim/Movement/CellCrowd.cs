@@ -70,7 +70,7 @@ internal sealed class CellCrowd(SiegeLine front)
         return takesSide ? own + side : own - side;
     }
 
-    /// <summary>Above 0 when stepping along <paramref name="side"/> leads nearer the middle of the wall than stepping against it.</summary>
+    /// <summary>Above 0 when a step along the side vector leads nearer the middle of the wall than stepping against it.</summary>
     private int CompareSides(Cell own, Cell side, int targetRow)
     {
         var preferred = new Cell(side.X != 0 ? front.MiddleX : own.X, side.Y != 0 ? targetRow : own.Y);

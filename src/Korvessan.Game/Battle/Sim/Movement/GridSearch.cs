@@ -15,7 +15,8 @@ public static class GridSearch
 
     /// <summary>The nearest open cell that is not taken, else the start.</summary>
     public static Cell FindNearestFreeRescueCell(Cell start, IReadOnlySet<Cell> taken) =>
-        FindFirst(start, SidewaysFirst, CellsWithin(FREE_RESCUE_RINGS), cell => MapDataStore.IsOpen(cell) && !taken.Contains(cell)) ?? start;
+        FindFirst(start, SidewaysFirst, CellsWithin(FREE_RESCUE_RINGS), cell => MapDataStore.IsOpen(cell) && !taken.Contains(cell))
+        ?? start;
 
     /// <summary>One step towards a cell along the axis of the larger difference, sideways on a tie.</summary>
     public static Cell ComputeCellStep(Cell from, Cell to)

@@ -64,7 +64,9 @@ public static class EnemyFactory
     private static EnemyData FromRecord(EnemyConfigSO.EnemyTypeConfig record, int wave)
     {
         // The picture is the hit box.
-        Vector2 half = record.idleFrames.Count > 0 ? record.idleFrames[0].size * record.scale / 2 / BattleMath.CellSize : DefaultHalfCells;
+        Vector2 half = record.idleFrames.Count > 0
+            ? record.idleFrames[0].size * record.scale / 2 / BattleMath.CellSize
+            : DefaultHalfCells;
         float hp = record.hp * WaveScaling.GetWaveHpScale(wave);
         return NewEnemy(record.enemyType, new(record.attackType, hp, record.speed, record.damage, record.attackRate, record.range, half));
     }

@@ -53,7 +53,7 @@ internal static class Formations
             offsets[i] = shape switch
             {
                 FormationType.Wedge => new Vector2(AlternateSides(i) * SPACING, -Math.Abs(AlternateSides(i)) * WEDGE_DEPTH),
-                FormationType.Column => new Vector2(int.IsEvenInteger(i) ? -COLUMN_HALF_WIDTH : COLUMN_HALF_WIDTH, -(i / 2) * COLUMN_DEPTH),
+                FormationType.Column => new Vector2((int.IsEvenInteger(i) ? -1 : 1) * COLUMN_HALF_WIDTH, -(i / 2) * COLUMN_DEPTH),
                 FormationType.Skirmish => SkirmishOffset(offsets[..i]),
                 _ => LineOffset(i, members),
             };

@@ -43,7 +43,8 @@ internal readonly record struct Blow(float Damage, bool IsCritical, int PierceCo
             slowPercent = MathF.Min(slow, SlowAggregator.SLOW_CAP),
             slowDmgPercent = SlowAggregator.GetSlowDamagePercent(data),
             freezeDuration = SlowAggregator.GetFreezeDuration(data),
-            knockbackDistance = KnockbackAggregator.GetKnockbackDistance(data) + (data.HasEvolved(EvoEff.Knockback) ? EVOLVED_KNOCKBACK : 0),
+            knockbackDistance = KnockbackAggregator.GetKnockbackDistance(data)
+                + (data.HasEvolved(EvoEff.Knockback) ? EVOLVED_KNOCKBACK : 0),
             knockbackStunDuration = KnockbackAggregator.GetKnockbackStunDuration(data),
             burnDps = BurnAggregator.GetBurnDps(data)
                 + damage * TowerEnchantmentHelper.GetEnchantBurnFraction(data)

@@ -32,7 +32,8 @@ internal static class TowerShots
             hit.launchDir = BattleMath.Direction(way);
             tint = TowerEnchantmentHelper.GetActiveType(data) == StatusEffectType.Burn ? BulletSprites.FIRE_TINT : tint;
             var ground = new Vector2(start.X, unit.Position.Y);
-            unit.Bullets.AddBullet(ground, velocity with { Y = way.Y / lifetime }, BulletSprites.SHADOW_SPRITE_INDEX, scale, lifetime, damage: 0);
+            Vector2 glide = velocity with { Y = way.Y / lifetime };
+            unit.Bullets.AddBullet(ground, glide, BulletSprites.SHADOW_SPRITE_INDEX, scale, lifetime, damage: 0);
         }
 
         if (hit.isLobbed || BulletSprites.IsArrowSprite(sprite))
@@ -48,7 +49,8 @@ internal static class TowerShots
             hit.vulnerableDuration = VulnerableHelper.DURATION;
         }
 
-        unit.Bullets.AddBullet(start, velocity, sprite, scale, lifetime, blow.Damage, blow.PierceCount, blow.SplashRadius, hit, tint: tint);
+        unit.Bullets.AddBullet(
+            start, velocity, sprite, scale, lifetime, blow.Damage, blow.PierceCount, blow.SplashRadius, hit, tint: tint);
     }
 
     private static Vector2 Muzzle(in HeroData data) =>

@@ -1,0 +1,104 @@
+namespace Korvessan.Tests.Battle.Sim;
+
+public sealed class BulletTests : IDisposable
+{
+    private static readonly Vector2 Start = new(300, 1000);
+
+    private readonly Arena _arena = new Arena().HoldStill();
+
+    public void Dispose() => _arena.Dispose();
+
+    [Fact]
+    public void AFastBulletHitsOnlyTheFirstEnemyOnItsPath()
+    {
+        Entity[] row = Row(500, 400, 600);
+        Shoot(speed: 30000);
+        _arena.Game.Step();
+        Assert.Equal([0, 10, 0], row.Select(_arena.Lost));
+        Assert.Equal(0, _arena.Bullets.ActiveBulletCount);
+    }
+
+    [Fact]
+    public void APathAlongABoxsEdgeTouchesIt()
+    {
+        var half = new Vector2(10, 10);
+        Assert.Equal(0.25f, EnemyHitBoxes.SegmentBoxHitT(new(-20, 10), new(20, 10), Vector2.Zero, half, 0));
+        Assert.Equal(EnemyHitBoxes.NO_HIT, EnemyHitBoxes.SegmentBoxHitT(new(-20, 11), new(20, 11), Vector2.Zero, half, 0));
+    }
+
+    [Fact]
+    public void APiercingBulletWeakensAndIsSpentAtItsCount()
+    {
+        Entity[] row = Row(400, 500, 600);
+        Shoot(pierce: 2);
+        _arena.Game.Run(1.5f);
+        Assert.Equal([10, 8, 0], row.Select(_arena.Lost));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 13)]
+    [InlineData(2, 0, 10)]
+    [InlineData(0, 64, 10)]
+    public void OnlyASingleShotProfitsFromItsOwnVulnerability(int pierce, float splash, float lost)
+    {
+        Entity enemy = Row(400)[0];
+        Shoot(pierce: pierce, splash: splash, hit: new BulletHitParams { vulnerableBonus = 0.3f, vulnerableDuration = 4 });
+        _arena.Game.Run(1);
+        Assert.Equal((lost, 1.3f), (_arena.Lost(enemy), VulnerableHelper.GetDamageMultiplier(enemy)));
+    }
+
+    [Fact]
+    public void APushStartsWhereTheEnemyStands_NotWhereItIsDrawn()
+    {
+        Entity enemy = Row(400)[0];
+        Shoot(hit: new BulletHitParams { knockbackDistance = 40 });
+        _arena.Game.Run(1);
+        Assert.Equal(_arena.World.PositionOf(enemy) + new Vector2(40, 0), _arena.Data(enemy).KnockbackTarget);
+    }
+
+    [Fact]
+    public void AStoneFliesOverEnemiesAndLandsWithDustAndARoll()
+    {
+        Entity target = _arena.Enemy(Arena.At(10, 14));
+        _arena.Place(Arena.Tower() with { TowerId = TowerId.Catapult, SplashRadius = 64, BaseAttackRate = 0.1f }, Arena.At(10, 10));
+        _arena.Game.Step();
+        Entity overflown = _arena.EnemyDrawnAt(Arena.At(10, 11));
+        _arena.Game.RunUntil(() => _arena.Lost(target) > 0, limitSeconds: 1);
+
+        Assert.Equal(0, _arena.Lost(overflown));
+        Dictionary<int, int> left = _arena.Bullets.Bullets.ToArray().CountBy(bullet => bullet.SpriteIndex).ToDictionary();
+        Assert.Equal(new() { [BulletSprites.LANDING_FX_SPRITE_INDEX] = 9, [BulletSprites.ROLL_SPRITE_INDEX] = 1 }, left);
+        _arena.Game.Run(2);
+        Assert.Equal((10f, 0), (_arena.Lost(target), _arena.Bullets.ActiveBulletCount));
+    }
+
+    [Fact]
+    public void BulletsHangThroughAPause_ButGoStaleWhenNothingMovesThem()
+    {
+        Shoot();
+        Clock.Scale = 0;
+        _arena.Game.Run(5);
+        Assert.Equal(Start, _arena.Bullets.Bullets[0].Position);
+
+        Clock.Scale = 1;
+        _arena.World.GetSystem<ProjectileMovementSystem>()!.Enabled = false;
+        _arena.Game.Run(1.6f);
+        Assert.Equal(0, _arena.Bullets.ActiveBulletCount);
+    }
+
+    [Fact]
+    public void AFullStoreDropsNewBullets()
+    {
+        for (int i = 0; i <= GPUBulletRenderer.MaxBullets; i++)
+        {
+            Shoot();
+        }
+
+        Assert.Equal(GPUBulletRenderer.MaxBullets, _arena.Bullets.ActiveBulletCount);
+    }
+
+    private Entity[] Row(params float[] xs) => [.. xs.Select(x => _arena.EnemyDrawnAt(Start with { X = x }))];
+
+    private void Shoot(float speed = 300, int pierce = 0, float splash = 0, BulletHitParams hit = default) =>
+        _arena.Bullets.AddBullet(Start, new Vector2(speed, 0), BulletSprites.ARROW_NORMAL_INDEX, 10, 2, 10, pierce, splash, hit);
+}

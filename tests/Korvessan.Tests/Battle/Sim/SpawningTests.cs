@@ -1,0 +1,87 @@
+namespace Korvessan.Tests.Battle.Sim;
+
+public sealed class SpawningTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.StartRun();
+
+    private static EnemySpawnSystem Spawner => World.Default!.GetSystem<EnemySpawnSystem>()!;
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void AWaveComesInMixedSquads_WithItsBossLast_AndAStackedWaveBehindIt()
+    {
+        SpawnTask[] plan = Plan(
+            FormationPressure.None, (EnemyType.Boss, 1), (EnemyType.Melee_Soldier, 30), (EnemyType.Ranged_Archer, 10));
+
+        Assert.Equal(EnemyType.Boss, plan[^1].Type);
+        foreach ((int number, SpawnTask[] squad) in plan[..^1].Chunk(8).Index())
+        {
+            Assert.Equal(2, squad.Count(task => task.Type == EnemyType.Ranged_Archer));
+            Assert.Equal(number * (4.8f + 8 * 0.06f), squad[0].Time, 0.001f);
+        }
+
+        Assert.All(plan, task => Assert.True(MapDataStore.IsOpen(MapDataStore.WorldToGrid(task.Pos)) && task.Pos.Y >= 18.5f * 64));
+        Spawner.AppendWave(0, interval: 1);
+        Assert.Equal(plan[^1].Time + 1, Spawner.Tasks[plan.Length].Time);
+    }
+
+    [Fact]
+    public void AShieldWallLeadsWithTougherTanksAcrossElevenColumns()
+    {
+        SpawnTask[] plan = Plan(FormationPressure.Heavy, (EnemyType.Ranged_Archer, 11), (EnemyType.ShieldBearer, 11));
+        ILookup<EnemyType, Cell> cells = plan.ToLookup(task => task.Type, task => MapDataStore.WorldToGrid(task.Pos));
+
+        Assert.Equal(Enumerable.Range(7, 11), cells[EnemyType.ShieldBearer].Select(cell => cell.X));
+        Assert.True(cells[EnemyType.ShieldBearer].Max(cell => cell.Y) < cells[EnemyType.Ranged_Archer].Min(cell => cell.Y));
+        float HealthFactor(EnemyType type) => EnemyFactory.CreateEnemyData(type).MaxHP / _game.Director.enemyConfig!.GetConfig(type)!.hp;
+        Assert.Equal((1.8f, 1f), (HealthFactor(EnemyType.ShieldBearer), HealthFactor(EnemyType.Ranged_Archer)));
+    }
+
+    [Theory]
+    [InlineData(FormationPressure.None, -50, 0, 0)]
+    [InlineData(FormationPressure.None, 50, 0, 2)]
+    [InlineData(FormationPressure.None, 0, 20, 1)]
+    [InlineData(FormationPressure.Light, 0, 20, 2)]
+    public void EventsAndTheTopDifficultyChangeTheNumberOfBosses(FormationPressure pressure, float modifier, int difficulty, int bosses)
+    {
+        SmokeLevelManager.Instance!.DebugApplyLevelNoPersist(difficulty);
+        Plan(pressure, (EnemyType.Boss, 1));
+        Assert.Equal(bosses, WavePlanner.BuildWaveTasks(wave: 1, interval: 1, modifier, startAtTime: 0).Count);
+    }
+
+    [Fact]
+    public void TheFieldNeverHoldsMoreThanTheCap_AndRefusesSummonsBeforeThat()
+    {
+        _game.Director.InvincibleGateForTesting = true;
+        Plan(FormationPressure.Heavy, (EnemyType.Melee_Soldier, 600));
+        _game.Run(45);
+        Assert.Equal((550, true), (World.Default!.Count<EnemyData>(), Spawner.IsSpawning));
+        Assert.True(Spawner.SpawnEnemyAt(EnemyType.Melee_Soldier, new Vector2(800, 1500)).IsNull);
+    }
+
+    [Fact]
+    public void TheGateStillHearsOfUpgradesAfterARestart()
+    {
+        _game.Director.RestartRun();
+        _game.WaitForScene();
+        _game.ChooseHero();
+        _game.Step();
+        float before = GameLogicSystem.Instance!.GateMaxHP;
+        AdvisorManager.Instance!.AcquireAdvisor(AdvisorType.CaoRen);
+        Assert.True(GameLogicSystem.Instance.GateMaxHP > before);
+    }
+
+    private SpawnTask[] Plan(FormationPressure pressure, params (EnemyType Type, int Count)[] troops)
+    {
+        var wave = new WaveConfigSO.WaveData
+        {
+            waveNumber = 1,
+            formationPressure = pressure,
+            enemySpawns = [.. troops.Select(troop => new WaveConfigSO.EnemySpawnEntry { enemyType = troop.Type, count = troop.Count })],
+        };
+        _game.Director.waveConfig = new WaveConfigSO { waveConfigs = [wave] };
+        Spawner.StartWave(0, interval: 1);
+        return [.. Spawner.Tasks];
+    }
+}

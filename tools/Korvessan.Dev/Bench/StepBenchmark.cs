@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using Korvessan.Dev.Harness;
+
+namespace Korvessan.Dev.Bench;
+
+/// <summary>Times the simulation step, which is the battle's systems and the bullet store's pass, in a stress battle.</summary>
+internal sealed class StepBenchmark
+{
+    /// <summary>Long enough for the army to reach the wall and pile up behind it.</summary>
+    private const int SettlingSteps = 600;
+    private const int TimedSteps = 1800;
+
+    private readonly Stopwatch _watch = new();
+    private long _bytes;
+
+    public static void Run(BenchReport report)
+    {
+        // Thrown away: it lets the runtime finish optimising the code.
+        Measure(BattleSize.Full);
+
+        Result full = Measure(BattleSize.Full);
+        Result half = Measure(BattleSize.Full.Halved());
+        Console.WriteLine(full);
+        Console.WriteLine(half);
+        report.Add("stepMs", full.MedianMs, atMost: 1);
+        report.Add("stepGrowth", full.MedianMs / half.MedianMs, atMost: 2.5);
+        report.Add("stepBytes", full.MeanBytes, atMost: 1024);
+    }
+
+    private static Result Measure(BattleSize size)
+    {
+        using TestGame game = TestGame.StartRun(chapter: 1, seed: 1);
+        StressBattle battle = StressBattle.Stage(game, size);
+        game.Step(SettlingSteps);
+        return new StepBenchmark().Time(game, battle);
+    }
+
+    private Result Time(TestGame game, StressBattle battle)
+    {
+        AttachProbes();
+        double[] milliseconds = new double[TimedSteps];
+        for (int step = 0; step < TimedSteps; step++)
+        {
+            _watch.Reset();
+            game.Step();
+            milliseconds[step] = Clock.Delta > 0
+                ? _watch.Elapsed.TotalMilliseconds
+                : throw new InvalidOperationException("The battle has paused.");
+        }
+
+        Array.Sort(milliseconds);
+        return new Result(battle.LeastHeld, Math.Round(milliseconds[TimedSteps / 2], 4), _bytes / TimedSteps);
+    }
+
+    /// <summary>The systems run between the last update and the first late update, and the store's pass among the late updates.</summary>
+    private void AttachProbes()
+    {
+        int storeOrder = GPUBulletRenderer.Instance!.ExecutionOrder;
+        var probes = new SceneObject(nameof(StepBenchmark));
+        probes.Add(new Probe(int.MaxValue, update: Start));
+        probes.Add(new Probe(int.MinValue, lateUpdate: Stop));
+        probes.Add(new Probe(storeOrder - 1, lateUpdate: Start));
+        probes.Add(new Probe(storeOrder, lateUpdate: Stop));
+    }
+
+    private void Start()
+    {
+        _bytes -= GC.GetAllocatedBytesForCurrentThread();
+        _watch.Start();
+    }
+
+    private void Stop()
+    {
+        _watch.Stop();
+        _bytes += GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private readonly record struct Result(BattleSize LeastHeld, double MedianMs, long MeanBytes);
+
+    private sealed class Probe(int order, Action? update = null, Action? lateUpdate = null) : Component
+    {
+        public override int ExecutionOrder => order;
+
+        protected override void OnUpdate() => update?.Invoke();
+
+        protected override void OnLateUpdate() => lateUpdate?.Invoke();
+    }
+}

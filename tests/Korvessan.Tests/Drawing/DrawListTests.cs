@@ -1,0 +1,95 @@
+namespace Korvessan.Tests.Drawing;
+
+public sealed class DrawListTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.Empty();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void ThingsAreDrawnByLayerOrderQueueAndDepthAndNeighboursShareACall()
+    {
+        var shared = new Texture("shared", 1, 1);
+        DrawList.Begin();
+        Mark(DrawList.Overlay(), new Texture("overlay", 1, 1));
+        Mark(DrawList.Interface(), new Texture("interface", 1, 1));
+        Mark(DrawList.World(7), shared);
+        Mark(DrawList.World(5), new Texture("near", 1, 1));
+        Mark(DrawList.World(5, depth: 1), new Texture("far", 1, 1));
+        Mark(DrawList.World(5, new Material { RenderQueue = 2990 }), new Texture("early", 1, 1));
+        Mark(DrawList.World(6), shared);
+        DrawList.End();
+
+        Assert.Equal(["early", "far", "near", "shared", "interface", "overlay"], DrawList.Calls.ToArray().Select(call => call.State.Texture!.Name));
+        Assert.Equal(12, DrawList.Calls[3].Count);
+    }
+
+    [Fact]
+    public void AFullBatchIsOneCallWithoutItsOffscreenQuadsAndAllocatesNothing()
+    {
+        var batch = new QuadBatch(10_000);
+        for (int i = 0; i < 10_050; i++)
+        {
+            batch.Add(new Quad(new Vector2(i < 100 ? -500 : 50, 50), Vector2.One, Quad.WholeTexture, Color.White));
+        }
+
+        DrawFrame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        DrawFrame();
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(9_900 * 6, Assert.Single(DrawList.Calls.ToArray()).Count);
+
+        void DrawFrame()
+        {
+            DrawList.Begin();
+            batch.Draw();
+            DrawList.End();
+        }
+    }
+
+    [Fact]
+    public void ASpriteStandsUprightOnItsPivotWhereTheCameraProjectsIt()
+    {
+        Screen.Resize(2000, 1000);
+        Camera camera = new SceneObject("Camera") { Position = new Vector2(100, 100) }.Add<Camera>();
+        (camera.OrthographicSize, camera.Viewport) = (250, new Rect(0.25f, 0, 0.5f, 1));
+        var sprite = new Sprite(new Texture("post", 20, 40)) { Pivot = Vector2.Zero, PixelsPerUnit = 2 };
+        SpriteView view = new SceneObject("Post") { Position = new Vector2(150, 100) }.Add(new SpriteView { Sprite = sprite, FlipX = true });
+
+        GameHost.Draw();
+
+        Assert.Equal(new Rect(140, 100, 10, 20), view.Bounds);
+        Assert.Equal(new Vector2(1100, 500), DrawList.Vertices.ToArray().Single(vertex => vertex.Uv == Vector2.Zero).Position);
+        Assert.Equal(new Vector2(1080, 460), DrawList.Vertices.ToArray().Single(vertex => vertex.Uv == Vector2.One).Position);
+        Assert.Equal(new Vector2(150, 100), camera.ScreenToWorld(new Vector2(1100, 500)));
+        Assert.Equal(new Rect(500, 0, 1000, 1000), DrawList.Calls[0].State.Clip);
+    }
+
+    [Fact]
+    public void AConcavePolygonIsCoveredExactlyOnce()
+    {
+        Vector2[] hook = [new(0, 0), new(30, 0), new(30, 30), new(20, 30), new(20, 10), new(10, 10), new(10, 30), new(0, 30)];
+        List<int> indices = [];
+
+        Triangulator.Triangulate(hook, isConvex: false, indices);
+
+        Assert.Equal(700f, indices.Chunk(3).Sum(corners => MathF.Abs(Triangulator.SignedArea([.. corners.Select(i => hook[i])]))));
+    }
+
+    [Fact]
+    public void AFrameIsFoundByNameAndAMissingPictureWarnsOnce()
+    {
+        IReadOnlyList<Sprite> frames = Pictures.LoadAll("Sprite/fx/fx_stun");
+        Sprite frame = frames[0];
+
+        Assert.Same(frame, Pictures.Load("Sprite/fx/fx_stun#" + frame.Name));
+        Assert.Contains(Enumerable.Range(0, (int)frame.Region.Width), x => frame.GetPixel(x, (int)frame.Region.Height / 2).A > 0);
+        Assert.Null(Pictures.TryLoad("no/such"));
+        Assert.Empty(_game.Warnings);
+        Assert.Null(Pictures.Load("no/such") ?? Pictures.Load("no/such"));
+        Assert.Single(_game.Warnings);
+    }
+
+    private static void Mark(Canvas canvas, Texture texture) => canvas.DrawSprite(new Sprite(texture), new Rect(1, 1, 5, 5), Color.White);
+}

@@ -1,0 +1,54 @@
+namespace Korvessan.Tests.Text;
+
+public class TextLayoutTests
+{
+    [Theory]
+    [InlineData("[color=#ff0000]红[/color]<color=#00ff00>绿</color><font color='#0000ff' size=24>蓝</font>", "红绿蓝")]
+    [InlineData("[被动] 血量<30% [未闭合", "[被动] 血量<30% [未闭合")]
+    [InlineData("多余[/color]的结束⚠\uFE0F", "多余的结束⚠")]
+    public void OnlyKnownTagsAreMarkup(string text, string shown) => Assert.Equal(shown, Markup.Strip(text));
+
+    [Fact]
+    public void NestedTagsInheritAndGiveBack()
+    {
+        var layout = new TextLayout { Text = "一[color=#ff0000]二<font size=40>三</font>四[/color]五" };
+
+        PlacedGlyph[] glyphs = layout.GlyphsOf(layout.Lines[0]).ToArray();
+
+        Assert.Equal([null, Color.Red, Color.Red, Color.Red, null], glyphs.Select(glyph => glyph.Color));
+        Assert.Equal([20f, 20f, 40f, 20f, 20f], glyphs.Select(glyph => glyph.Size));
+        Assert.Equal(new Vector2(120, 48), layout.Size);
+    }
+
+    [Theory]
+    [InlineData("一二三四五六", new[] { 4, 2 })]
+    [InlineData("一二三四，五", new[] { 3, 3 })]
+    [InlineData("一二三「四」", new[] { 3, 3 })]
+    [InlineData("一二三+120%", new[] { 3, 5 })]
+    [InlineData("一二三四 五", new[] { 4, 1 })]
+    [InlineData("一二三四\n\n五", new[] { 4, 0, 1 })]
+    public void LinesBreakWhereAReaderExpects(string text, int[] charactersPerLine)
+    {
+        var layout = new TextLayout { Text = text, WrapWidth = 80 };
+
+        Assert.Equal(charactersPerLine, layout.Lines.ToArray().Select(line => line.Count));
+    }
+
+    [Fact]
+    public void AChangeIsMeasuredAtOnceEvenInABoxNarrowerThanACharacter()
+    {
+        var layout = new TextLayout { Text = "一二三" };
+        Assert.Equal(1, layout.LineCount);
+
+        layout.WrapWidth = 0;
+        layout.LineSpacing = 5;
+
+        Assert.Equal(new Vector2(20, 3 * 24 + 2 * 5), layout.Size);
+    }
+
+    [Fact]
+    public void TheInstalledFontsCoverTheGamesSymbols()
+    {
+        Assert.All("雾✓→×─·•⚠「」🏆".EnumerateRunes(), rune => Assert.True(Fonts.CanShow(rune.Value), rune.ToString()));
+    }
+}

@@ -17,9 +17,8 @@ public sealed class Camera : Component
     /// <summary>The colour of the screen outside the viewport.</summary>
     public Color BarColor { get; set; } = Color.Black;
 
-    /// <summary><see cref="Viewport"/> in screen pixels.</summary>
-    public Rect PixelRect => new(
-        Viewport.X * Screen.Width, Viewport.Y * Screen.Height, Viewport.Width * Screen.Width, Viewport.Height * Screen.Height);
+    /// <summary><see cref="Viewport"/> in whole screen pixels.</summary>
+    public Rect PixelRect => Rect.FromMinMax(Vector2.Round(Viewport.Min * Screen.Size), Vector2.Round(Viewport.Max * Screen.Size));
 
     public float Aspect => PixelRect is { Height: > 0 } pixels ? pixels.Width / pixels.Height : 1f;
 

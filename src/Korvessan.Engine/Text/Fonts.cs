@@ -53,7 +53,9 @@ public static class Fonts
             .Select(family => Face(family, bold))
             .FirstOrDefault(face => face?.ContainsGlyph(codePoint) == true) ?? AnyFaceWith(codePoint, bold);
         ushort id = font.GetGlyph(codePoint);
-        return new Glyph(font, id, font.GetGlyphWidths([id])[0] / OutlineSize);
+
+        // Rounded, so that a Chinese character is exactly one font size wide.
+        return new Glyph(font, id, MathF.Round(font.GetGlyphWidths([id])[0] / OutlineSize, digits: 4));
     }
 
     private static SKFont AnyFaceWith(int codePoint, bool bold)

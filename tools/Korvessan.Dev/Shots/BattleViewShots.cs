@@ -40,20 +40,19 @@ internal sealed class BattleViewShots : IShotList
         ];
         for (int i = 0; i < afflictions.Length; i++)
         {
-            afflictions[i](Spawn(EnemyType.Melee_Soldier, new Cell(5 + 2 * i, 11)));
+            afflictions[i](Spawn(EnemyType.Melee_Soldier, new Cell(7 + i, 12 - i % 2)));
         }
 
-        Spawn(EnemyType.Boss_Stage2, new Cell(18, 11));
-        Spawn(EnemyType.Boss_Final, new Cell(22, 11));
+        Spawn(EnemyType.Boss_Stage2, new Cell(14, 11));
+        Spawn(EnemyType.Boss_Final, new Cell(17, 11));
         game.Run(0.3f);
     }
 
     private static void StageWraith(TestGame game)
     {
         game.JumpToWave(61);
-        Entity boss = Spawn(EnemyType.Boss_Stage1, new Cell(10, 11));
-        World.Default!.Get<EnemyData>(boss).Damage = 0f;
-        game.RunDrawn(8f);
+        Spawn(EnemyType.Boss_Stage1, new Cell(10, 13));
+        game.RunDrawn(2f);
     }
 
     private static void StageRanges(TestGame game)
@@ -74,7 +73,7 @@ internal sealed class BattleViewShots : IShotList
         ResourceBuildingType[] buildings = [ResourceBuildingType.House, ResourceBuildingType.Barracks, ResourceBuildingType.Market];
         for (int i = 0; i < buildings.Length; i++)
         {
-            BuildManager.GetOrCreate().RestorePlaceBuilding(buildings[i], 6 + 4 * i, 3, level: 1);
+            BuildManager.GetOrCreate().RestorePlaceBuilding(buildings[i], 6 + 4 * i, 4, level: 1);
         }
     }
 

@@ -40,7 +40,7 @@ public class UnitViewTests
         using var game = TestGame.Empty();
         BuildManager.GetOrCreate().resourceBuildingDatabase = new ResourceBuildingSO
         {
-            buildings = [new ResourceBuildingConfig { type = ResourceBuildingType.Forge, buildingSprite = new Sprite(new Texture("forge", 8, 8)) }],
+            buildings = [new ResourceBuildingConfig { buildingType = ResourceBuildingType.Forge, buildingSprite = new Sprite(new Texture("forge", 8, 8)) }],
         };
         GPUBuildingRenderer batch = GPUBuildingRenderer.GetOrCreate();
         Assert.Equal(Enumerable.Range(0, 512), [.. Enumerable.Range(0, 512).Select(_ => Register())]);

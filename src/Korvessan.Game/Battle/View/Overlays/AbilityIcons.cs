@@ -46,7 +46,8 @@ internal sealed class AbilityIcons
 
         float size = enemy.Height * m_AbilityIconHeightRatio;
         float pitch = size * m_AbilityIconSpacingRatio;
-        Vector2 position = enemy.Above(size * (0.5f + ABILITY_ICON_Y_GAP_RATIO));
+        float plate = enemy.Type.IsBoss() ? BossPlates.HEIGHT : 0f;
+        Vector2 position = enemy.Above(plate + size * (0.5f + ABILITY_ICON_Y_GAP_RATIO));
         position.X -= pitch * (BitOperations.PopCount((uint)shown) - 1) / 2f;
         foreach (Look look in AllAbilityIconKinds)
         {

@@ -3,12 +3,17 @@ namespace Korvessan.Game.Battle.View;
 /// <summary>The name and the hit-point bar over each living boss.</summary>
 internal sealed class BossPlates
 {
+    /// <summary>How far bar and name reach above the picture, in world units.</summary>
+    public const float HEIGHT = 36f;
+
     private const float NAME_CHARACTER_SIZE = 2f;
 
     /// <summary>Makes the name about 20 pixels high in a 720p window.</summary>
     private const int m_BossNameFontSize = 130;
 
-    private const float m_BossNameYOffset = 0.3f;
+    /// <summary>Leaves room for the bar between the name and the face.</summary>
+    private const float m_BossNameYOffset = 30f;
+
     private const int m_BossNameSortingOrder = 25;
 
     private static readonly Color m_BossNameColor = new(1f, 0.2f, 0.2f);

@@ -93,14 +93,9 @@ public static class ChestRewards
 
     private static void OpenHeroChoice()
     {
-        if (UIManager.Instance is not { } ui)
-        {
-            return;
-        }
-
         if (UIPanelBase.HasComponent(TRAINING_LAYOUT))
         {
-            ui.OpenPanel<HeroTrainPanel>();
+            UIManager.Instance.OpenPanel<HeroTrainPanel>();
             return;
         }
 

@@ -24,9 +24,9 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
 
     /// <summary>Stacked waves can fall in one frame; their chests wait here for their turn.</summary>
     private readonly Queue<(int Wave, bool IsBossWave)> _waiting = [];
+    private ChestConfigSO? _config;
     private int _wave;
     private int _lastDuplicateWave = NEVER;
-    private bool _awaitsChoice;
 
     /// <summary>What a chest can hold.</summary>
     public enum ChestOptionType
@@ -45,10 +45,8 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
     public ChestTier CurrentTier { get; private set; }
     public IReadOnlyList<ChestOption>? CurrentOptions { get; private set; }
 
-    internal ChestConfigSO? Config { get; set; }
-
-    /// <summary>A chest, or a dialog that it led to, is still before the player.</summary>
-    private bool IsBusy => UIManager.Instance is { } ui ? ChestRewards.IsDialogOpen(ui) : _awaitsChoice;
+    /// <summary>A chest or a dialog that it led to is still before the player, or the revive choice bars all dialogs.</summary>
+    private static bool IsBusy => ChestRewards.IsDialogOpen(UIManager.Instance) || GameManager.Instance is { IsAwaitingReviveChoice: true };
 
     public static List<ChestOptionType> DefaultSupplementPool() =>
         [ChestOptionType.RemoveCard, ChestOptionType.TrainHero, ChestOptionType.RefineCard, ChestOptionType.DuplicateCard];
@@ -70,11 +68,11 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
         }
     }
 
-    public ChestTierConfig? GetTierConfig(ChestTier tier) => Config?.GetConfig(tier);
+    public ChestTierConfig? GetTierConfig(ChestTier tier) => _config?.GetConfig(tier);
 
     public ChestTier DetermineTier(int wave, bool isBossWave)
     {
-        int interval = Config?.largeChestEveryNWaves ?? 0;
+        int interval = _config?.largeChestEveryNWaves ?? 0;
         return isBossWave || (wave > 0 && interval > 0 && wave % interval == 0) ? ChestTier.Large : ChestTier.Small;
     }
 
@@ -93,7 +91,6 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
 
     public void OnOptionClicked(ChestOptionType type)
     {
-        _awaitsChoice = false;
         Action? reward = type switch
         {
             ChestOptionType.SelectCard => () => ChestRewards.OpenSelectCard(CurrentTier),
@@ -114,12 +111,11 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
     public void ConsumeChest()
     {
         CurrentOptions = null;
-        _awaitsChoice = false;
         UIManager.Instance.ClosePanel<WaveChestPanel>(dispose: false);
         UIManager.Instance.ClosePanel<CardSelectPanel>(dispose: false);
     }
 
-    protected override void OnCreate() => Config = Content.Load<ChestConfigSO>(ChestConfigSO.ASSET_NAME);
+    protected override void OnCreate() => _config = Content.Load<ChestConfigSO>(ChestConfigSO.ASSET_NAME);
 
     protected override void OnUpdate()
     {
@@ -137,8 +133,7 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
         (_wave, bool isBossWave) = _waiting.Dequeue();
         CurrentTier = DetermineTier(_wave, isBossWave);
         CurrentOptions = GenerateOptions();
-        _awaitsChoice = true;
-        UIManager.Instance?.OpenPanel<WaveChestPanel>(this);
+        UIManager.Instance.OpenPanel<WaveChestPanel>(this);
     }
 
     private List<ChestOption> GenerateOptions()

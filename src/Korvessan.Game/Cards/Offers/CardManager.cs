@@ -31,17 +31,11 @@ public sealed class CardManager : Manager<CardManager>
             return;
         }
 
-        if (UIManager.Instance is { } ui)
+        if (UIManager.Instance.OpenPanel<CardSelectPanel>(DrawSystem) == null)
         {
-            if (ui.OpenPanel<CardSelectPanel>(DrawSystem) != null)
-            {
-                return;
-            }
-
             Log.Warn("[CardManager] CardSelectPanel 打开失败，直接在后台抽卡");
+            DrawAndApplyFirst();
         }
-
-        DrawAndApplyFirst();
     }
 
     public CardData? AutoPickCardHeadless(ChestTier tier) =>

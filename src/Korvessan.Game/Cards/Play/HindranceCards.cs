@@ -25,10 +25,10 @@ internal static class HindranceCards
             return;
         }
 
-        var points = WallMapBootstrapper.Instance?.GetEnemySpawnWorldPositions();
+        var points = WallMapBootstrapper.Instance.GetEnemySpawnWorldPositions();
         for (int i = 0; i < REBEL_COUNT; i++)
         {
-            spawner.SpawnEnemyAt(EnemyType.Melee_Soldier, points is { Count: > 0 } ? points[i % points.Count] : Vector2.Zero, level);
+            spawner.SpawnEnemyAt(EnemyType.Melee_Soldier, points.Count > 0 ? points[i % points.Count] : Vector2.Zero, level);
         }
 
         Log.Info($"[DeckSystem] 兵变 spawn {REBEL_COUNT} 只叛军（LV{level}）于出生点");

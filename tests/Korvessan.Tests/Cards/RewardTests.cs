@@ -78,10 +78,12 @@ public sealed class RewardTests : CardTable
         var chest = WaveChestManager.GetOrCreate();
         chest.OnWaveCleared(1, isBossWave: true);
         chest.OnWaveCleared(2, isBossWave: false);
+        chest.ConsumeChest();
+        UIManager.Instance.OpenPanel<HeroTrainPanel>();
         Game.Step(5);
         Assert.Equal(ChestTier.Large, chest.CurrentTier);
 
-        chest.ConsumeChest();
+        UIManager.Instance.ClosePanel<HeroTrainPanel>();
         Game.Step();
 
         Assert.Equal(ChestTier.Small, chest.CurrentTier);

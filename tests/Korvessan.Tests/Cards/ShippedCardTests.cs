@@ -87,13 +87,36 @@ public sealed class ShippedCardTests
             {
                 // A recall returns this row and refunds the catalogue's population.
                 Assert.Equal(row.cardId, Shipped.FindCardIdByTowerId(row.towerId));
-                Assert.Equal(units.GetConfigByTowerId(row.towerId)!.populationCost, row.populationCost);
+                Assert.Equal(units.heroes.Single(unit => unit.towerId == row.towerId).populationCost, row.populationCost);
             }
             else if (buildings.GetConfig(row.resourceBuildingType) is { } building)
             {
                 Assert.Equal((building.widthInCells, building.heightInCells), (row.widthInCells, row.heightInCells));
             }
         });
+    }
+
+    [Fact]
+    public void A_resumed_run_has_its_upgrades_and_its_unplaced_hero_and_no_population_stuck_in_a_labor()
+    {
+        using var game = TestGame.StartRun();
+        var deck = DeckSystem.Instance!;
+        string heroId = deck.Hand.Single(card => card.CardType == CardType.Hero).CardId!;
+        var upgraded = game.Give(SHANCHENG);
+        upgraded.Upgrade();
+        game.ClearWave();
+        game.DismissDialogs();
+        game.Give(LAOZUO);
+        Assert.True(deck.PlayCard(deck.HandCount - 1));
+
+        game.Relaunch();
+        game.ContinueSavedRun();
+
+        var hand = DeckSystem.Instance!.Hand;
+        Assert.Contains(hand, card => card.CardId == heroId);
+        Assert.Equal(upgraded.EffectValue, hand.Single(card => card.CardId == SHANCHENG).EffectValue);
+        Assert.Contains(DeckSystem.Instance.Discard, card => card.CardId == LAOZUO);
+        Assert.Equal(0, ResourceManager.Instance!.Population);
     }
 
     [Fact]

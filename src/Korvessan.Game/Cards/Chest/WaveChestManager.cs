@@ -26,6 +26,7 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
     private readonly Queue<(int Wave, bool IsBossWave)> _waiting = [];
     private ChestConfigSO? _config;
     private int _wave;
+    private int _openedFrame = NEVER;
     private int _lastDuplicateWave = NEVER;
 
     /// <summary>What a chest can hold.</summary>
@@ -46,7 +47,8 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
     public IReadOnlyList<ChestOption>? CurrentOptions { get; private set; }
 
     /// <summary>A chest or a dialog that it led to is still before the player, or the revive choice bars all dialogs.</summary>
-    private static bool IsBusy => ChestRewards.IsDialogOpen(UIManager.Instance) || GameManager.Instance is { IsAwaitingReviveChoice: true };
+    private bool IsBusy =>
+        _openedFrame == Clock.Frame || ChestRewards.IsDialogOpen(UIManager.Instance) || GameManager.Instance is { IsAwaitingReviveChoice: true };
 
     public static List<ChestOptionType> DefaultSupplementPool() =>
         [ChestOptionType.RemoveCard, ChestOptionType.TrainHero, ChestOptionType.RefineCard, ChestOptionType.DuplicateCard];
@@ -131,6 +133,7 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
     private void OpenNext()
     {
         (_wave, bool isBossWave) = _waiting.Dequeue();
+        _openedFrame = Clock.Frame;
         CurrentTier = DetermineTier(_wave, isBossWave);
         CurrentOptions = GenerateOptions();
         UIManager.Instance.OpenPanel<WaveChestPanel>(this);

@@ -5,6 +5,10 @@ internal sealed class EconomyCards(DeckSystem deck)
 {
     private const float BUFF_SECONDS = WaveEconomyState.TimedBuffDuration;
 
+    /// <summary>False for the economy cards whose value is a rate, a bounty or population.</summary>
+    public static bool PaysProvisions(CardInstance card) => card.CardId is not (CardIds.MUBINGLING or CardIds.XUANSHANGBANG
+        or CardIds.TONGJI or CardIds.WEILIE or CardIds.JUNSHI or CardIds.YIZHANYANGZHAN or CardIds.JIAZHUO);
+
     public void GrantEconomyReward(CardInstance card)
     {
         int provisions = TryStartTimedEffect(card) ? 0 : Payout(card);

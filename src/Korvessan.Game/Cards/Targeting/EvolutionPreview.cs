@@ -12,11 +12,6 @@ internal sealed class EvolutionPreview : IDisposable
 
     public EvolutionPreview() => _note.Visible = false;
 
-    [Layout(LAYOUT)]
-    public static Widget Build() => Theme.Plaque(200f, 62f,
-        Theme.Line("titleText", 184f, 28f, 19).Colored(Palette.BrightGold).Bolded().At(8f, 5f),
-        Theme.Line("detailText", 184f, 24f, 16).At(8f, 32f)).Untouchable();
-
     /// <summary>Hides the note when there is no tower.</summary>
     public void ShowOver(TowerHighlight? tower)
     {
@@ -53,5 +48,13 @@ internal sealed class EvolutionPreview : IDisposable
         float top = body == null ? tower.Position.Y + EVO_PREVIEW_Y_OFFSET : body.Bounds.YMax;
         var onScreen = Camera.Main?.WorldToScreen(new Vector2(tower.Position.X, top + EVO_PREVIEW_GAP)) ?? default;
         _note.Position = UiRoot.Instance.ScreenToRoot(onScreen) - new Vector2(_note.Width / 2f, _note.Height);
+    }
+
+    private static class Layout
+    {
+        [Layout(LAYOUT)]
+        public static Widget Build() => Theme.Plaque(200f, 62f,
+            Theme.Line("titleText", 184f, 28f, 19).Colored(Palette.BrightGold).Bolded().At(8f, 5f),
+            Theme.Line("detailText", 184f, 24f, 16).At(8f, 32f)).Untouchable();
     }
 }

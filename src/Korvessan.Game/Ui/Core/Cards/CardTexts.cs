@@ -48,10 +48,11 @@ internal static class CardTexts
     {
         CardType.Building when card.garrisonCapacity > 0 => $"{Footprint(card.data)}·兵位{card.garrisonCapacity}",
         CardType.Building => Footprint(card.data),
+        CardType.Economy when !EconomyCards.PaysProvisions(card) => card.laborDelay > 0f ? $"劳作{card.laborDelay:F0}s" : "",
         CardType.Economy when card.laborDelay > 0f => $"劳作{card.laborDelay:F0}s·产{card.effectValue:F0}粮",
         CardType.Economy => $"立即产{card.effectValue:F0}粮",
         CardType.Hero => $"武将·{HeroName(card.heroType)}",
-        CardType.ActionState => $"{StatusName(card.statusType)}·{card.statusDuration:F0}s",
+        CardType.ActionState when TowerCards.IsEnchantment(card) => $"{StatusName(card.statusType)}·{card.statusDuration:F0}s",
         _ => "",
     };
 }

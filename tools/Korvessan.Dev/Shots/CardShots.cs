@@ -10,7 +10,6 @@ internal sealed class CardShots : IShotList
         new("cards-evolve", () => TestGame.StartRun(1, 7), game => Aim(game, CardIds.JINGJIN, new Cell(13, 5))),
         new("cards-area", () => TestGame.StartRun(1, 7), game => Aim(game, CardIds.HUOYOUZHEN, new Cell(13, 11))),
         new("cards-longest-texts", () => TestGame.StartRun(1, 7), ShowLongestTexts),
-        new("tmp-train", () => TestGame.StartRun(1, 7), game => { var p = UIManager.Instance.OpenPanel<HeroTrainPanel>()!; var l = game.GetWidget<ListView>("heroList"); l.ItemCount = 2; foreach (Container c in l.Children) { c.Get<ImageBox>("hero").Sprite = Pictures.Load("武将/guanyu_idle01"); foreach (var (n, t) in new[]{("nameText","关羽"),("typeText","近战 · Lv.2"),("statTitle","— 属性（基础+磨砺）—"),("damageText","伤害: 176 (+12)"),("attackRateText","攻速: 0.80 (+0.12)/秒"),("rangeText","射程: 192.0"),("trainTitle","— 磨砺进度 —"),("trainCountText","已磨砺 2 次"),("gainText","本次强度 ×84%")}) c.SetText(n, t); } game.Run(0.5f); }),
     ];
 
     private static void ShowLongestTexts(TestGame game)

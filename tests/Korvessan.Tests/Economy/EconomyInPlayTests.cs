@@ -40,6 +40,23 @@ public sealed class EconomyInPlayTests : IDisposable
         Assert.Equal((false, 120f), (fishery.isReady, fishery.cooldownRemaining));
     }
 
+    [Theory]
+    [InlineData(ResourceBuildingType.Jiaochang, "JiaochangReadyIcon")]
+    [InlineData(ResourceBuildingType.Fishery, "FisheryReadyIcon")]
+    [InlineData(ResourceBuildingType.JingjinFang, "JingjinFangReadyIcon")]
+    public void AClickWhereTheReadyIconIsDrawnUsesTheBuilding(ResourceBuildingType type, string iconName)
+    {
+        _game.PlaceUnit(TowerId.Archer, new Cell(13, 6));
+        Build<ResourceProducer>(type);
+        EconomyAura.CardProductionSpeedMultiplier = 0.01f;
+        _game.RunUntil(() => Scene.FindObject(iconName) is not null);
+        EconomyAura.CardProductionSpeedMultiplier = 1f;
+
+        _game.Click(Camera.Main!.WorldToScreen(Scene.FindObject(iconName)!.Position));
+
+        Assert.Null(Scene.FindObject(iconName));
+    }
+
     [Fact]
     public void CaltropWorkshopKeepsAtMostFourPilesAndReplacesWornOnes()
     {
@@ -73,7 +90,7 @@ public sealed class EconomyInPlayTests : IDisposable
     private static T Build<T>(ResourceBuildingType type)
         where T : Component
     {
-        BuildManager.Instance!.RestorePlaceBuilding(type, cellX: 6, cellY: 2, level: 1);
+        BuildManager.Instance!.RestorePlaceBuilding(type, cellX: 6, cellY: 4, level: 1);
         return Scene.Find<T>()!;
     }
 }

@@ -23,6 +23,21 @@ public sealed class HeroesInPlayTests : IDisposable
         Assert.Equal([false, true, true], cards.Select(card => card.Cost > 0).Order());
     }
 
+    [Theory]
+    [InlineData(TowerId.HuangZhong)]
+    [InlineData(TowerId.ZhangFei)]
+    [InlineData(TowerId.ZhuGeLiang)]
+    [InlineData(TowerId.GuanYu)]
+    [InlineData(TowerId.ZhaoYun)]
+    [InlineData(TowerId.MaChao)]
+    public void AnyOpeningHeroBehindTheGateHoldsTheFirstWaveAloneAndLearnsFromIt(TowerId hero)
+    {
+        var unit = _game.PlaceUnit(hero, Post);
+        _game.RunUntil(() => _game.Director.Settlement.ClearedCount >= 1, limitSeconds: 120f);
+        Assert.True(World.Default!.Get<HeroData>(unit).KillExp > 0f);
+        Assert.True(_game.Director.GetGateHPPercent() > 0.8f);
+    }
+
     [Fact]
     public void AnIdleTacticFiresByItselfOnceEnoughEnemiesStandInItsArea()
     {

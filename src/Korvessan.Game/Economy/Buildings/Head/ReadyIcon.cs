@@ -6,10 +6,10 @@ internal sealed class ReadyIcon
     private const float HEIGHT_ABOVE_ROOF_CELLS = 0.58f;
     private const float BOB_CELLS = 0.06f;
     private const float BOB_SPEED = 2.2f;
-    private const float BADGE_HEIGHT_CELLS = 0.3f;
+    private const float BADGE_HEIGHT_CELLS = 0.42f;
     private const float SQUARE_ALPHA = 0.92f;
 
-    private static readonly Vector2 BadgeOffsetCells = new(0.3f, -0.26f);
+    private static readonly Vector2 BadgeOffsetCells = new(0.38f, -0.22f);
 
     private readonly SceneObject _building;
     private readonly ClickBuildingLook _look;
@@ -85,7 +85,6 @@ internal sealed class ReadyIcon
             CharacterSize = BADGE_HEIGHT_CELLS * cell,
             Bold = true,
             Color = _look.BadgeColor,
-            Outline = BuildingHeadStyle.OutlineWidth,
             OutlineColor = _look.Glow,
             SortingOrder = DepthOrder.Overlay + 1,
         });

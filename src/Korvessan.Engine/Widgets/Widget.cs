@@ -1,6 +1,8 @@
 namespace Korvessan.Engine.Widgets;
 
-/// <summary>A rectangle in the retained interface tree. Units are those of <see cref="UiRoot"/>, with y growing downwards.</summary>
+/// <summary>
+/// A rectangle in the retained interface tree. Units are those of <see cref="UiRoot"/>, with y growing downwards.
+/// </summary>
 public class Widget
 {
     private Vector2 _size;
@@ -191,7 +193,9 @@ public class Widget
 
     public void RemoveFromParent() => Parent?.Remove(this);
 
-    /// <summary>Takes the widget off the screen for good and ends its tweens. Safe to repeat, also inside its own handlers.</summary>
+    /// <summary>
+    /// Takes the widget off the screen for good and ends its tweens. Safe to repeat, also inside its own handlers.
+    /// </summary>
     public void Dispose()
     {
         if (IsDisposed)

@@ -1,6 +1,8 @@
 namespace Korvessan.Engine.Widgets;
 
-/// <summary>A rectangle with a fill and an outline, or whatever its painter draws. Even a transparent one takes the pointer.</summary>
+/// <summary>
+/// A rectangle with a fill and an outline, or whatever its painter draws. Even a transparent one takes the pointer.
+/// </summary>
 public class Shape : Widget
 {
     public Color Fill { get; set; }

@@ -16,7 +16,8 @@ public sealed class Subscriptions
 
     public void EveryFrame(Action callback) => Every(0f, callback);
 
-    public void Every(float seconds, Action callback) => Add(() => UiTimers.Every(seconds, callback), () => UiTimers.Stop(callback));
+    public void Every(float seconds, Action callback) =>
+        Add(() => UiTimers.Every(seconds, callback), () => UiTimers.Stop(callback));
 
     public void ReleaseAll()
     {

@@ -20,7 +20,9 @@ public static class UITransientOverlay
 
     public static void CleanupAll() => Sweep(view => view.SortingOrder >= TransientMinOrder);
 
-    /// <summary>Also ends loose texts, the pile viewer and a redraw under way, none of which may linger into the next run.</summary>
+    /// <summary>
+    /// Also ends loose texts, the pile viewer and a redraw under way, none of which may linger into the next run.
+    /// </summary>
     public static void CleanupForNewRun()
     {
         PileViewPanel.CloseViewer();

@@ -1,6 +1,8 @@
 namespace Korvessan.Game.Ui.Hud;
 
-/// <summary>The bar that hangs over the gate and follows it across the screen. It flashes gold when the gate is reinforced.</summary>
+/// <summary>
+/// The bar that hangs over the gate and follows it across the screen. It flashes gold when the gate is reinforced.
+/// </summary>
 public sealed class GateHPPanel : UIPanelBase
 {
     internal const float BarDesignWidth = 90f;
@@ -53,7 +55,9 @@ public sealed class GateHPPanel : UIPanelBase
     protected override void OnShow(object? data)
     {
         _subscriptions.ReleaseAll();
-        _subscriptions.Add(() => UIEventHandler.OnGateHPChanged += OnGateHPChanged, () => UIEventHandler.OnGateHPChanged -= OnGateHPChanged);
+        _subscriptions.Add(
+            () => UIEventHandler.OnGateHPChanged += OnGateHPChanged,
+            () => UIEventHandler.OnGateHPChanged -= OnGateHPChanged);
         _subscriptions.EveryFrame(UpdatePosition);
         _maxInitialized = false;
         SyncGateHPFromSource();
@@ -76,7 +80,8 @@ public sealed class GateHPPanel : UIPanelBase
 
         UiRoot root = UiRoot.Instance;
         Vector2 place = root.ScreenToRoot(camera.WorldToScreen(gate));
-        float gateWidth = MapDataStore.CellSize * Math.Max(MapDataStore.GateWidthCells, 1) * camera.PixelsPerUnit / root.ScaleFactor;
+        float gateWidth = MapDataStore.CellSize * Math.Max(MapDataStore.GateWidthCells,
+            1) * camera.PixelsPerUnit / root.ScaleFactor;
         View.Visible = root.LocalBounds.Contains(place);
         View.Position = place - new Vector2(0f, PixelOffsetY);
         View.Scale = new Vector2(Math.Clamp(gateWidth / BarDesignWidth, BarMinScale, BarMaxScale));

@@ -202,7 +202,8 @@ public sealed class HandTests : IDisposable
         Assert.Equal(Deck.Discard.Reverse().Select(card => card.CardName), ListedCards());
 
         _game.Click("filterEconomy");
-        Assert.Equal(Deck.Discard.Reverse().Where(card => card.CardType == CardType.Economy).Select(card => card.CardName), ListedCards());
+        Assert.Equal(Deck.Discard.Reverse().Where(card => card.CardType == CardType.Economy)
+            .Select(card => card.CardName), ListedCards());
         Assert.Equal("共 2 张", _game.TextOf("PileViewPanel/count"));
 
         _game.Click("btnClose");

@@ -43,7 +43,8 @@ public sealed class HudTests : IDisposable
     {
         _game.Click("pause");
         _game.Run(5f);
-        Assert.Equal((true, "继续", false), (_game.Director.IsPaused, _game.TextOf("pause"), _game.GetWidget<Button>("rerollBtn").Touchable));
+        Assert.Equal((true, "继续", false),
+            (_game.Director.IsPaused, _game.TextOf("pause"), _game.GetWidget<Button>("rerollBtn").Touchable));
 
         _game.Director.ResumeGame(Hud);
         Assert.Equal(("暂停", true), (_game.TextOf("pause"), _game.GetWidget<Button>("rerollBtn").Touchable));
@@ -59,7 +60,8 @@ public sealed class HudTests : IDisposable
         Assert.Equal(new Vector2(8f, 7f), Hud.GetTutorialHighlightObject("grain")!.BoundsInRoot.Min);
         Assert.True(Hud.TryGetHandCardsGlobalRect(out Rect hand));
         Assert.Equal(new Rect(780f, 530f, 120f, 180f), hand);
-        Assert.Equal(Camera.Main!.WorldToScreen(TargetManager.GatePosition).X, TestGame.PointOn(_game.GetWidget<Widget>("gateHP")).X, 0.5f);
+        Assert.Equal(Camera.Main!.WorldToScreen(TargetManager.GatePosition)
+            .X, TestGame.PointOn(_game.GetWidget<Widget>("gateHP")).X, 0.5f);
     }
 
     [Fact]
@@ -88,7 +90,8 @@ public sealed class HudTests : IDisposable
         string[] saved = BuildBarNames();
         _game.ClearWave();
         _game.DismissDialogs();
-        HeroRosterManager.Instance!.RecruitHero(Enum.GetValues<HeroType>().First(hero => !HeroRosterManager.Instance.HasHero(hero)));
+        HeroRosterManager.Instance!.RecruitHero(Enum.GetValues<HeroType>()
+            .First(hero => !HeroRosterManager.Instance.HasHero(hero)));
         Assert.NotEqual(saved, BuildBarNames());
 
         _game.ContinueSavedRun();
@@ -96,7 +99,8 @@ public sealed class HudTests : IDisposable
 
         Assert.Equal(saved, BuildBarNames());
 
-        string[] BuildBarNames() => [.. _game.GetWidget<ListView>("towerList").Children.Select(item => ((Container)item).Get<Label>("name").Text)];
+        string[] BuildBarNames() =>
+            [.. _game.GetWidget<ListView>("towerList").Children.Select(item => ((Container)item).Get<Label>("name").Text)];
     }
 
     [Fact]
@@ -129,8 +133,10 @@ public sealed class HudTests : IDisposable
         _game.Click("leaderAbilityBtn");
         _game.Run(1.5f);
 
-        Assert.Contains("44", _game.ShownWidgets.OfType<Label>().Where(label => label.Name == "timerText").Select(label => label.Text));
-        Assert.Equal(("89", "Lv1 · 爆发中 19s · 20s内全塔+80%攻击"), (_game.TextOf("leaderAbilityTimer"), _game.TextOf("leaderAbilityDesc")));
+        Assert.Contains("44", _game.ShownWidgets.OfType<Label>()
+            .Where(label => label.Name == "timerText").Select(label => label.Text));
+        Assert.Equal(("89", "Lv1 · 爆发中 19s · 20s内全塔+80%攻击"),
+            (_game.TextOf("leaderAbilityTimer"), _game.TextOf("leaderAbilityDesc")));
         Assert.False(_game.Shows("leaderReadyGlow"));
     }
 

@@ -1,6 +1,8 @@
 namespace Korvessan.Game.Ui.Core;
 
-/// <summary>The card view. Its painters take their measures from their widget's size, so a zoomed card keeps its proportions.</summary>
+/// <summary>
+/// The card view. Its painters take their measures from their widget's size, so a zoomed card keeps its proportions.
+/// </summary>
 internal static class CardLayout
 {
     public const float WIDTH = 120f;
@@ -11,7 +13,8 @@ internal static class CardLayout
     /// <summary>The ribbon's colour, by <see cref="CardType"/>.</summary>
     private static readonly Color[] TypeColors =
     [
-        Color.Hex(0x6d6a62), Color.Hex(0x33697a), Palette.Jade, Color.Hex(0x6b4486), Palette.Cinnabar, Color.Hex(0xb0601f), Color.Hex(0x45403f),
+        Color.Hex(0x6d6a62), Color.Hex(0x33697a), Palette.Jade, Color.Hex(0x6b4486),
+        Palette.Cinnabar, Color.Hex(0xb0601f), Color.Hex(0x45403f),
     ];
 
     // In the hand the next card covers the right 15 units and the screen's edge the lowest 8, so nothing to read lies there.
@@ -41,7 +44,8 @@ internal static class CardLayout
     {
         Container holder = Theme.Box(104f, 75f, Theme.Picture("face", 104f, 75f, fit: ImageFit.Stretch)).Named("cardHolder");
         holder.ClipsChildren = true;
-        holder.Background = (canvas, frame) => canvas.FillRect(frame.LocalBounds, Paint.Vertical(Color.Hex(0xfbe9b0), Color.Hex(0xd0874a)));
+        holder.Background = (canvas, frame) =>
+            canvas.FillRect(frame.LocalBounds, Paint.Vertical(Color.Hex(0xfbe9b0), Color.Hex(0xd0874a)));
         holder.Foreground = (canvas, frame) => canvas.StrokeRect(frame.LocalBounds.Inflated(0.5f), frame.Width / 80f, Palette.Ink);
         return holder;
     }
@@ -50,7 +54,8 @@ internal static class CardLayout
     private static Label StatLine(string name)
     {
         Label line = Theme.Line(name, 97f, 16f, 12).Bolded().At(9f, 65f);
-        line.Backdrop = (canvas, text) => canvas.FillRect(text.LocalBounds with { Width = text.Width * 102f / 97f }, Palette.Lacquer);
+        line.Backdrop = (canvas, text) =>
+            canvas.FillRect(text.LocalBounds with { Width = text.Width * 102f / 97f }, Palette.Lacquer);
         return line;
     }
 
@@ -58,7 +63,8 @@ internal static class CardLayout
     {
         Label tag = Theme.Line(name, 43f, 16f, 12, text).Bolded().AlignRight();
         tag.Backdrop = (canvas, _) =>
-            canvas.FillRoundedRect(Rect.FromCenter(tag.TextBounds.Center, new Vector2(tag.TextSize.X + tag.Height / 2f, tag.Height)), 4f, color);
+            canvas.FillRoundedRect(Rect.FromCenter(tag.TextBounds.Center,
+                new Vector2(tag.TextSize.X + tag.Height / 2f, tag.Height)), 4f, color);
         return tag;
     }
 
@@ -66,11 +72,13 @@ internal static class CardLayout
     {
         const float textShare = 0.76f;
         Label badge = Theme.Line(name, size * textShare, size * textShare, fontSize).Bolded();
-        badge.Backdrop = (canvas, text) => Ornaments.Medallion(canvas, Rect.FromCenter(text.Size / 2f, text.Size / textShare), color);
+        badge.Backdrop = (canvas, text) =>
+            Ornaments.Medallion(canvas, Rect.FromCenter(text.Size / 2f, text.Size / textShare), color);
         return badge;
     }
 
-    private static void PaintPaper(Canvas canvas, Widget paper) => Ornaments.PaperSheet(canvas, paper.LocalBounds, paper.Width / WIDTH);
+    private static void PaintPaper(Canvas canvas, Widget paper) =>
+        Ornaments.PaperSheet(canvas, paper.LocalBounds, paper.Width / WIDTH);
 
     private static void PaintRibbon(Canvas canvas, Widget ribbon) =>
         Ornaments.Ribbon(canvas, ribbon.LocalBounds, ((Shape)ribbon).Fill, 1.4f * ribbon.Height / RIBBON_HEIGHT);
@@ -78,7 +86,8 @@ internal static class CardLayout
     private static void PaintGem(Canvas canvas, Widget gem)
     {
         Color color = ((ImageBox)gem).Tint;
-        Ornaments.Diamond(canvas, gem.Size / 2f, gem.Width * 0.56f, Paint.Vertical(Palette.Lighter(color, 0.4f), color), gem.Width / 10f);
+        Ornaments.Diamond(canvas, gem.Size / 2f, gem.Width * 0.56f,
+            Paint.Vertical(Palette.Lighter(color, 0.4f), color), gem.Width / 10f);
     }
 
     /// <summary>A pill with a little figure to the left of the number.</summary>

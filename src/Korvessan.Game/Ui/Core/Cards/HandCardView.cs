@@ -42,7 +42,8 @@ public static class HandCardView
     }
 
     public static void SetOneTimeLabel(Container view, CardData? data) =>
-        view.SetVisible("oneTime", data is { cardType: not (CardType.Building or CardType.Hero), lifetime: not CardLifetime.Cycling });
+        view.SetVisible("oneTime",
+            data is { cardType: not (CardType.Building or CardType.Hero), lifetime: not CardLifetime.Cycling });
 
     public static void SetRarity(Container view, CardRarity rarity)
     {
@@ -95,5 +96,6 @@ public static class HandCardView
 
     internal static HeroConfig? FindHero(HeroType type) => type == HeroType.None
         ? null
-        : BuildManager.Instance?.heroDatabase?.GetConfig(type) ?? Content.Load<HeroDatabaseSO>("CompleteTowerDatabase")?.GetConfig(type);
+        : BuildManager.Instance?.heroDatabase?.GetConfig(type)
+            ?? Content.Load<HeroDatabaseSO>("CompleteTowerDatabase")?.GetConfig(type);
 }

@@ -1,10 +1,13 @@
 namespace Korvessan.Game.Ui.Core;
 
-/// <summary>Lists the draw pile or the discard pile, live, with filters by type. The hand ignores touches while it is open.</summary>
+/// <summary>
+/// Lists the draw pile or the discard pile, live, with filters by type. The hand ignores touches while it is open.
+/// </summary>
 public sealed class PileViewPanel : UIPanelBase
 {
     private static readonly CardType?[] FilterMap = [null, CardType.Economy, CardType.Stratagem, CardType.Building, CardType.Hero];
-    private static readonly string[] FilterBtnNames = ["filterAll", "filterEconomy", "filterMilitary", "filterBuilding", "filterTech"];
+    private static readonly string[] FilterBtnNames =
+        ["filterAll", "filterEconomy", "filterMilitary", "filterBuilding", "filterTech"];
     private static readonly string[] FilterTitles = ["全部", "经济", "军师计", "建筑", "英雄"];
 
     private static PileViewPanel? _instance;

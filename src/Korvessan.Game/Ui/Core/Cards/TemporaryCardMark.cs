@@ -11,7 +11,8 @@ internal static class TemporaryCardMark
 
     private static readonly (string Name, float Value)[] FlameValues =
     [
-        ("_Inner", 0.037f), ("_BandIn", 0.205f), ("_BandOut", 1.5f), ("_BaseGlow", 0.157f), ("_RimStrength", 0.5f), ("_Threshold", 0.284f),
+        ("_Inner", 0.037f), ("_BandIn", 0.205f), ("_BandOut", 1.5f), ("_BaseGlow", 0.157f),
+        ("_RimStrength", 0.5f), ("_Threshold", 0.284f),
         ("_Softness", 0.3f), ("_NoiseScale", 20.1f), ("_Speed", 1.1f), ("_PulseSpeed", 2f), ("_PulseAmount", 0.22f), ("_Alpha", 1f),
     ];
 

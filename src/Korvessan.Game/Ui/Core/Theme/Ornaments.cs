@@ -38,7 +38,8 @@ public static class Ornaments
     /// <summary>A raised slab in a colour, with a gold edge while it is lit.</summary>
     public static void Slab(Canvas canvas, Rect area, Color color, bool isLit)
     {
-        canvas.FillRoundedRect(area, 6f, Paint.Vertical(Palette.Lighter(color, isLit ? 0.12f : 0.04f), Palette.Darker(color, 0.16f)));
+        canvas.FillRoundedRect(area, 6f,
+            Paint.Vertical(Palette.Lighter(color, isLit ? 0.12f : 0.04f), Palette.Darker(color, 0.16f)));
         canvas.StrokeRoundedRect(area, 6f, isLit ? 2f : 1.2f, isLit ? Palette.GoldLeaf : Palette.Bronze);
     }
 

@@ -45,7 +45,8 @@ public static partial class Theme
 
     /// <summary>A slab like <see cref="Tile"/> that only shows something.</summary>
     public static Container Slab(float width, float height, params ReadOnlySpan<Widget> children) =>
-        Box(width, height, children).With(box => box.Background = (canvas, slab) => Ornaments.Slab(canvas, slab.LocalBounds, TileColor, false));
+        Box(width, height, children)
+            .With(box => box.Background = (canvas, slab) => Ornaments.Slab(canvas, slab.LocalBounds, TileColor, false));
 
     /// <summary>A gold-ringed disc, whose children are placed with <c>At</c>. It turns jade while selected.</summary>
     public static Button RoundButton(string name, float size, Color color, params ReadOnlySpan<Widget> children)
@@ -91,7 +92,8 @@ public static partial class Theme
         box.IsCheckBox = true;
         box.Background = (canvas, _) =>
         {
-            Ornaments.Slab(canvas, new Rect(0f, 3f, 26f, 26f), box.Selected ? Palette.Jade : Palette.Ink, box.IsHovered || box.Selected);
+            Ornaments.Slab(canvas, new Rect(0f, 3f, 26f, 26f), box.Selected ? Palette.Jade
+                : Palette.Ink, box.IsHovered || box.Selected);
             if (box.Selected)
             {
                 canvas.Polyline([new(6.5f, 16f), new(11.5f, 21.5f), new(20f, 10f)], 3f, Palette.Text);

@@ -10,7 +10,8 @@ public static partial class Theme
     private const float INDICATOR_MIN_LENGTH = 28f;
 
     /// <summary>A list that scrolls by wheel and drag, with centred items of the layout <paramref name="item"/>.</summary>
-    public static ListView List(string name, float width, float height, string? item, ListLayout layout = ListLayout.Column, float gap = 8f)
+    public static ListView List(string name, float width, float height, string? item,
+        ListLayout layout = ListLayout.Column, float gap = 8f)
     {
         ListView list = PlainList(name, width, height, item, layout, new Vector2(gap));
         list.Scrolls = list.CentresItems = true;
@@ -34,8 +35,10 @@ public static partial class Theme
         List(name, width, height, HandCardView.LAYOUT, ListLayout.Flow, 12f).With(list => list.Padding = new Vector2(12f));
 
     /// <summary>A long left-aligned text, named <paramref name="textName"/>, that scrolls. Reach it through the list.</summary>
-    public static ListView ScrollingText(string name, string textName, float width, float height, string text = "", int fontSize = 18) =>
-        List(name, width, height, item: null).With(list => list.Add(Body(textName, width - LIST_MARGINS - 8f, text, fontSize).AlignLeft()));
+    public static ListView ScrollingText(string name, string textName, float width,
+        float height, string text = "", int fontSize = 18) =>
+        List(name, width, height, item: null)
+            .With(list => list.Add(Body(textName, width - LIST_MARGINS - 8f, text, fontSize).AlignLeft()));
 
     /// <summary>A bar whose fill "bar" takes the colour of its <c>Fill</c>, optionally with "value/max" written on it.</summary>
     public static ProgressBar Bar(string name, float width, float height, Color color, bool showsNumbers = false)

@@ -20,7 +20,8 @@ public static partial class Theme
     public static Label Caption(string name, string text = "") => Text(name, 16, text).Colored(Palette.MutedText);
 
     /// <summary>Text that does not wrap and is as large as it needs; made for rows and columns.</summary>
-    public static Label Text(string name, int fontSize = 18, string text = "") => NewLabel(name, Vector2.Zero, fontSize, TextFit.GrowBoth, text);
+    public static Label Text(string name, int fontSize = 18, string text = "") =>
+        NewLabel(name, Vector2.Zero, fontSize, TextFit.GrowBoth, text);
 
     /// <summary>Centred paragraphs that wrap at a width and are as high as they need.</summary>
     public static Label Body(string name, float width, string text = "", int fontSize = 18) =>
@@ -48,7 +49,8 @@ public static partial class Theme
     public static Label Outlined(this Label label, float width = 1.5f) => label.With(l => l.OutlineWidth = width);
 
     /// <summary>Puts a lacquer plate of the text's own size behind it.</summary>
-    public static Label OnPlaque(this Label label, float paddingX = 14f, float paddingY = 6f) => label.With(l => l.Backdrop = (canvas, _) =>
+    public static Label OnPlaque(this Label label, float paddingX = 14f, float paddingY = 6f) =>
+        label.With(l => l.Backdrop = (canvas, _) =>
         Ornaments.Plaque(canvas, Rect.FromCenter(label.TextBounds.Center, label.TextSize + 2f * new Vector2(paddingX, paddingY))));
 
     private static Label NewLabel(string name, Vector2 size, int fontSize, TextFit fit, string text) => new()

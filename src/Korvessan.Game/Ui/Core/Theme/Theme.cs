@@ -15,7 +15,8 @@ public static partial class Theme
     /// <summary>A dialog whose rows are stacked and centred, and whose height follows them, also when they change later.</summary>
     public static DialogWindow Dialog(float width, params ReadOnlySpan<Widget> rows)
     {
-        var column = new StackBox(Axis.Vertical, DIALOG_GAP) { Padding = new Vector2(DIALOG_MARGIN, 24f), MinSize = new Vector2(width, 0f) };
+        var column = new StackBox(Axis.Vertical, DIALOG_GAP) { Padding = new Vector2(DIALOG_MARGIN, 24f),
+            MinSize = new Vector2(width, 0f) };
         column.AddAll(rows);
         return new DialogWindow(column);
     }
@@ -47,7 +48,8 @@ public static partial class Theme
     public static StackBox LeftColumn(float gap, params ReadOnlySpan<Widget> children) => Stack(Axis.Vertical, gap, 0f, children);
 
     /// <summary>An invisible area of a fixed size, whose children are placed with <c>At</c>.</summary>
-    public static Container Box(float width, float height, params ReadOnlySpan<Widget> children) => new("", width, height, children);
+    public static Container Box(float width, float height, params ReadOnlySpan<Widget> children) =>
+        new("", width, height, children);
 
     public static Widget Space(float size) => new Widget().Sized(size, size).Untouchable();
 
@@ -69,15 +71,18 @@ public static partial class Theme
 
     /// <summary>A sheet of paper in a gold frame. Texts on it want <see cref="Palette.Ink"/>.</summary>
     public static Container Sheet(float width, float height, params ReadOnlySpan<Widget> children) =>
-        Box(width, height, children).With(box => box.Background = (canvas, sheet) => Ornaments.PaperSheet(canvas, sheet.LocalBounds, 1.5f));
+        Box(width, height, children)
+            .With(box => box.Background = (canvas, sheet) => Ornaments.PaperSheet(canvas, sheet.LocalBounds, 1.5f));
 
     public static Shape Divider(float width) =>
         Drawing(width, 10f, (canvas, line) => Ornaments.Rule(canvas, 0f, line.Width, line.Height / 2f));
 
     /// <summary>Something drawn for the eye only, usually from <see cref="Ornaments"/>.</summary>
-    public static Shape Drawing(float width, float height, Painter painter) => new Shape { Painter = painter }.Sized(width, height).Untouchable();
+    public static Shape Drawing(float width, float height, Painter painter) =>
+        new Shape { Painter = painter }.Sized(width, height).Untouchable();
 
-    public static ImageBox Picture(string name, float width, float height, string? picture = null, ImageFit fit = ImageFit.Contain) =>
+    public static ImageBox Picture(string name, float width, float height,
+        string? picture = null, ImageFit fit = ImageFit.Contain) =>
         new ImageBox { Name = name, PictureName = picture, Fit = fit }.Sized(width, height);
 
     /// <summary>A picture of the folder Icons.</summary>
@@ -87,7 +92,8 @@ public static partial class Theme
     public static Container Portrait(string name, float width, float height, ImageFit fit = ImageFit.Cover)
     {
         Container frame = Box(width, height, Picture(name, width - 4f, height - 4f, fit: fit).At(2f, 2f));
-        frame.Background = (canvas, box) => canvas.FillRoundedRect(box.LocalBounds, 4f, Paint.Vertical(Palette.Paper, Palette.Loess));
+        frame.Background = (canvas, box) =>
+            canvas.FillRoundedRect(box.LocalBounds, 4f, Paint.Vertical(Palette.Paper, Palette.Loess));
         frame.Foreground = (canvas, box) =>
         {
             canvas.StrokeRoundedRect(box.LocalBounds, 4f, 3f, Palette.GoldLeaf);

@@ -8,7 +8,8 @@ internal static class ToastLayouts
 
     [Layout("TipPanel")]
     public static Widget Panel() =>
-        Theme.FullScreen(Theme.PlainList("list", WIDTH, 400f, "tipItem", ListLayout.Column, new Vector2(10f)).At(160f, 0f)).Untouchable();
+        Theme.FullScreen(Theme.PlainList("list", WIDTH, 400f, "tipItem", ListLayout.Column, new Vector2(10f)).At(160f, 0f))
+            .Untouchable();
 
     [Layout("tipItem")]
     public static Widget Item() => Theme.Box(WIDTH, HEIGHT, Theme.Line("text", WIDTH, HEIGHT, 19).Bolded().OnPlaque(18f, 6f));

@@ -73,5 +73,6 @@ internal sealed class HeroSkillRow
         _dials[hero] = new CooldownDial(slot.Get<Shape>("cdRing"), slot.Get<Label>("timerText"));
     }
 
-    private void ShowCooldown(HeroType hero, float remain) => _dials.GetValueOrDefault(hero)?.Show(remain, HeroSkillManager.SKILL_COOLDOWN);
+    private void ShowCooldown(HeroType hero, float remain) =>
+        _dials.GetValueOrDefault(hero)?.Show(remain, HeroSkillManager.SKILL_COOLDOWN);
 }

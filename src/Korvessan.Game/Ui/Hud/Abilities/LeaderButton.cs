@@ -2,7 +2,9 @@ using AbilityType = Korvessan.Game.Heroes.LeaderAbilityManager.AbilityType;
 
 namespace Korvessan.Game.Ui.Hud;
 
-/// <summary>The button of the leader's ability, with its description, its cooldown and a frame that breathes while it is ready.</summary>
+/// <summary>
+/// The button of the leader's ability, with its description, its cooldown and a frame that breathes while it is ready.
+/// </summary>
 internal sealed class LeaderButton
 {
     private const float POLL_SECONDS = 0.1f;
@@ -58,7 +60,8 @@ internal sealed class LeaderButton
     private static (string Name, string Icon, string Effect) Look(AbilityType ability, int level) => ability switch
     {
         AbilityType.Copy => ("复制", "leader_copy", $"复制{level}张手牌"),
-        AbilityType.StrongBow => ("强弓", "leader_strongbow", $"20s内全塔+{LeaderAbilityManager.GetStrongBowPercent(level) * 100f:F0}%攻击"),
+        AbilityType.StrongBow =>
+            ("强弓", "leader_strongbow", $"20s内全塔+{LeaderAbilityManager.GetStrongBowPercent(level) * 100f:F0}%攻击"),
         _ => ("金汤", "leader_goldsoup", $"城门+{LeaderAbilityManager.GetGoldSoupAmount(level):F0}生命"),
     };
 
@@ -92,5 +95,6 @@ internal sealed class LeaderButton
         }
     }
 
-    private void Breathe(float strength) => (_readyGlow.Alpha, _readyGlow.Scale) = (strength, new Vector2(1f + GLOW_SWELL * strength));
+    private void Breathe(float strength) =>
+        (_readyGlow.Alpha, _readyGlow.Scale) = (strength, new Vector2(1f + GLOW_SWELL * strength));
 }

@@ -12,7 +12,9 @@ internal static class CardClones
     /// <summary>Each living copy, with what must run when it ends.</summary>
     private static readonly Dictionary<Container, Action?> s_Active = [];
 
-    /// <summary>A copy that lies exactly over <paramref name="source"/>, or mid-screen without one. Its position is its centre.</summary>
+    /// <summary>
+    /// A copy that lies exactly over <paramref name="source"/>, or mid-screen without one. Its position is its centre.
+    /// </summary>
     public static Container Create(Widget? source, CardInstance card, Action? onComplete = null)
     {
         Container clone = MainPanel.CreateHandCard().PivotAtCentre(asAnchor: true).Untouchable();
@@ -58,7 +60,8 @@ internal static class CardClones
     // Over a copy of the keys, because a completion may open a panel, which cancels again.
     public static void CancelAll() => s_Active.Keys.ToList().ForEach(Finish);
 
-    public static void FinishArrivals() => s_Active.Keys.Where(clone => clone.SortingOrder == ARRIVAL_ORDER).ToList().ForEach(Finish);
+    public static void FinishArrivals() =>
+        s_Active.Keys.Where(clone => clone.SortingOrder == ARRIVAL_ORDER).ToList().ForEach(Finish);
 
     private static Vector2 CentreOf(Widget? view) => view?.CentreInRoot ?? UiRoot.Instance.Size / 2f;
 }

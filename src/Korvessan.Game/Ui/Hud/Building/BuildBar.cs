@@ -25,7 +25,9 @@ internal sealed class BuildBar
     public void AttachForLife(Subscriptions subscriptions)
     {
         subscriptions.Add(() => UIEventHandler.OnHeroPlaced += OnHeroPlaced, () => UIEventHandler.OnHeroPlaced -= OnHeroPlaced);
-        subscriptions.Add(() => UIEventHandler.OnCardSelected += OnCardSelected, () => UIEventHandler.OnCardSelected -= OnCardSelected);
+        subscriptions.Add(
+            () => UIEventHandler.OnCardSelected += OnCardSelected,
+            () => UIEventHandler.OnCardSelected -= OnCardSelected);
     }
 
     public void Attach(Subscriptions subscriptions)
@@ -57,8 +59,10 @@ internal sealed class BuildBar
 
     private static void Fill(Container item, HeroConfig config)
     {
-        string letters = string.Concat(SchoolLetters.Where(school => config.towerTags.HasFlag(school.Tag)).Select(school => school.Letter));
-        int population = config.towerType == TowerType.Hero ? BuildManager.HERO_POPULATION_COST : Math.Max(1, config.populationCost);
+        string letters = string.Concat(SchoolLetters.Where(school => config.towerTags.HasFlag(school.Tag))
+            .Select(school => school.Letter));
+        int population = config.towerType == TowerType.Hero ? BuildManager.HERO_POPULATION_COST
+            : Math.Max(1, config.populationCost);
         item.Data = config;
         item.SetText("name", $"{NameOf(config)} {letters}".TrimEnd());
         item.SetText("cost", $"{config.cost}粮草");

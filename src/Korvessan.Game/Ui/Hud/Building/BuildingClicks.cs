@@ -18,7 +18,9 @@ internal static class BuildingClicks
             () => UIEventHandler.OnResourceBuildingClicked -= OnResourceBuildingClicked);
         if (TowerUnlockManager.Instance is { } towers)
         {
-            subscriptions.Add(() => towers.OnTrainingGroundClicked += OpenTechTree, () => towers.OnTrainingGroundClicked -= OpenTechTree);
+            subscriptions.Add(
+                () => towers.OnTrainingGroundClicked += OpenTechTree,
+                () => towers.OnTrainingGroundClicked -= OpenTechTree);
         }
     }
 

@@ -35,7 +35,9 @@ internal sealed class PlacementControls
 
     public void AttachForLife(Subscriptions subscriptions)
     {
-        subscriptions.Add(() => UIEventHandler.OnHeroCancelled += ExitIfActive, () => UIEventHandler.OnHeroCancelled -= ExitIfActive);
+        subscriptions.Add(
+            () => UIEventHandler.OnHeroCancelled += ExitIfActive,
+            () => UIEventHandler.OnHeroCancelled -= ExitIfActive);
         subscriptions.Add(
             () => UIEventHandler.OnPlacementModeEntered += EnterPlacementMode,
             () => UIEventHandler.OnPlacementModeEntered -= EnterPlacementMode);

@@ -1,6 +1,8 @@
 namespace Korvessan.Game.Ui.Hud;
 
-/// <summary>On a wide screen the HUD stays centred; this keeps the trays by the status block and the play zone full width.</summary>
+/// <summary>
+/// On a wide screen the HUD stays centred; this keeps the trays by the status block and the play zone full width.
+/// </summary>
 internal sealed class HudScreenFit(Container view, EffectTray effects)
 {
     public const float TRAY_SCREEN_X = 379f;

@@ -5,9 +5,11 @@ namespace Korvessan.Game.Ui.Hud;
 /// <param name="FollowDrag">Tells the manager that the aim follows a drag.</param>
 /// <param name="DropAt">Ends the aim at a screen position; false when the card is known to have gone back.</param>
 /// <param name="Cancel">Returns the card to the hand.</param>
-internal sealed record CardTargeting(Func<DeckSystem, int, bool> TryStart, Action FollowDrag, Func<Vector2, bool> DropAt, Action Cancel)
+internal sealed record CardTargeting(Func<DeckSystem, int, bool> TryStart,
+    Action FollowDrag, Func<Vector2, bool> DropAt, Action Cancel)
 {
-    private static readonly CardTargeting Hero = OnGrid((deck, index) => deck.TryStartHeroPlace(index), deck => deck.ConsumeHeroCard());
+    private static readonly CardTargeting Hero =
+        OnGrid((deck, index) => deck.TryStartHeroPlace(index), deck => deck.ConsumeHeroCard());
 
     private static readonly CardTargeting Building =
         OnGrid((deck, index) => deck.TryStartBuildingPlace(index), deck => deck.ConsumeBuildingCard());

@@ -1,6 +1,8 @@
 namespace Korvessan.Game.Ui.Hud;
 
-/// <summary>What tells the player where a dragged card can go: the play zone, a tactic's range, the slots that take it back.</summary>
+/// <summary>
+/// What tells the player where a dragged card can go: the play zone, a tactic's range, the slots that take it back.
+/// </summary>
 internal sealed class HandHints(Container view, HandState state)
 {
     private const int CANCEL_ZONE_ORDER = 20;

@@ -1,6 +1,8 @@
 namespace Korvessan.Game.Ui.Hud;
 
-/// <summary>Turns the pointer on the hand into a raised card, a dragged card or a placement. <see cref="HandDrops"/> ends a drag.</summary>
+/// <summary>
+/// Turns the pointer on the hand into a raised card, a dragged card or a placement. <see cref="HandDrops"/> ends a drag.
+/// </summary>
 internal sealed class HandInput
 {
     /// <summary>A card released above this line is played.</summary>

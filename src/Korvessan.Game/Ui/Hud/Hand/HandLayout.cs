@@ -131,7 +131,8 @@ internal sealed class HandLayout(HandState state, HandHints hints)
 
     private static Vector2 FanCorner(int index, int count, float rotation)
     {
-        var centre = new Vector2(CENTRE_X + CARD_STEP * (index - (count - 1) / 2f), CENTRE_Y + OUTER_DROP * MathF.Abs(FanShare(index, count)));
+        var centre = new Vector2(CENTRE_X + CARD_STEP * (index - (count - 1) / 2f),
+            CENTRE_Y + OUTER_DROP * MathF.Abs(FanShare(index, count)));
         return centre - SlotPose.Turned(HalfCard, rotation);
     }
 

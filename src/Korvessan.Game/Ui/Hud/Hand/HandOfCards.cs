@@ -39,7 +39,9 @@ internal sealed class HandOfCards
             subscriptions.Add(() => deck.OnHandChanged += Refresh, () => deck.OnHandChanged -= Refresh);
             subscriptions.Add(() => deck.OnDeckChanged += RefreshPiles, () => deck.OnDeckChanged -= RefreshPiles);
             subscriptions.Add(() => deck.OnDiscardChanged += RefreshPiles, () => deck.OnDiscardChanged -= RefreshPiles);
-            subscriptions.Add(() => deck.OnDiscardRedrawRequested += Redraw.Play, () => deck.OnDiscardRedrawRequested -= Redraw.Play);
+            subscriptions.Add(
+                () => deck.OnDiscardRedrawRequested += Redraw.Play,
+                () => deck.OnDiscardRedrawRequested -= Redraw.Play);
             _reroll.Attach(subscriptions, deck);
             State.IsRedrawing = false;
         }

@@ -44,5 +44,6 @@ internal static class HudItems
         Theme.Line("timeText", 44f, 14f, 13).Bolded().Outlined(1f).At(3f, 42f));
 
     [Layout("rewardPopup")]
-    public static Widget Reward() => Theme.Box(200f, 32f, Theme.Line("text", 200f, 32f, 24).Colored(Palette.BrightGold).Bolded().Outlined(2.5f));
+    public static Widget Reward() =>
+        Theme.Box(200f, 32f, Theme.Line("text", 200f, 32f, 24).Colored(Palette.BrightGold).Bolded().Outlined(2.5f));
 }

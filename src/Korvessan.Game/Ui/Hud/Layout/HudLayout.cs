@@ -8,6 +8,7 @@ internal static class HudLayout
 {
     private const float LEFT = 8f;
     private const float SIDE_BUTTON_SIZE = 76f;
+    private const int ABOVE_THE_HAND = 40;
 
     private static readonly Color ButtonColor = Color.Hex(0x5a3b2b);
     private static readonly Color GlowColor = new(1f, 0.82f, 0.3f);
@@ -49,7 +50,8 @@ internal static class HudLayout
     {
         Shape zone = hud.Add(Theme.Drawing(hud.Width, HandInput.PLAY_ZONE_Y, PaintPlayZone).Named("playZoneHint"));
         hud.AddController("playZone", 2).ShowOn(1, zone, hud.Add(Hint("playZoneHintText", "拖到此线以上，松手打出", 342f)));
-        hud.AddController("cancelHint", 2).ShowOn(1, hud.Add(Hint("cancelHintText", "拖回手牌可取消", 488f)));
+        hud.AddController("cancelHint", 2)
+            .ShowOn(1, hud.Add(Hint("cancelHintText", "拖回手牌可取消", 680f)).With(hint => hint.SortingOrder = ABOVE_THE_HAND));
         hud.Add(Hint("moveModeHint", "", 140f).Hidden());
     }
 
@@ -82,17 +84,20 @@ internal static class HudLayout
         hud.AddAll(members);
     }
 
-    private static void PaintHairline(Canvas canvas, Widget line) => canvas.FillRect(line.LocalBounds, Palette.Bronze.WithAlpha(0.55f));
+    private static void PaintHairline(Canvas canvas, Widget line) =>
+        canvas.FillRect(line.LocalBounds, Palette.Bronze.WithAlpha(0.55f));
 
     private static void AddTrays(Container hud)
     {
         var trayGap = new Vector2(EffectTray.TRAY_COL_GAP, EffectTray.TRAY_LINE_GAP);
         hud.AddAll(
-            Theme.PlainList("laborTray", 270f, 110f, "trayCard", ListLayout.Flow, trayGap).Untouchable().At(HudScreenFit.TRAY_SCREEN_X, 7f),
+            Theme.PlainList("laborTray", 270f, 110f, "trayCard", ListLayout.Flow, trayGap)
+                .Untouchable().At(HudScreenFit.TRAY_SCREEN_X, 7f),
             Theme.PlainList("heroSkillList", 62f, 72f, "heroSkillSlot", ListLayout.Row, new Vector2(6f)).At(LEFT + 2f, 88f),
             Theme.PlainList("activeClickList", 0f, 28f, "activeClickItem", ListLayout.Row, new Vector2(4f))
                 .At(HudScreenFit.ACTIVE_LIST_DESIGN_X, 166f),
-            Theme.PlainList("advisorList", 240f, 96f, "advisorIcon", ListLayout.Flow, new Vector2(4f)).At(HudScreenFit.ADVISOR_LIST_X, 54f),
+            Theme.PlainList("advisorList", 240f, 96f, "advisorIcon", ListLayout.Flow, new Vector2(4f))
+                .At(HudScreenFit.ADVISOR_LIST_X, 54f),
             Theme.Box(hud.Width, hud.Height).Named("rewardLayer").Untouchable());
     }
 
@@ -124,7 +129,8 @@ internal static class HudLayout
             Theme.ColoredButton("enhanceBtn", "强化", 90f, 36f, ButtonColor).At(1170f, 99f));
     }
 
-    private static Button IconButton(string name, string icon) => Theme.RoundButton(name, 42f, ButtonColor, Theme.Icon(icon, 26f).At(8f, 8f));
+    private static Button IconButton(string name, string icon) =>
+        Theme.RoundButton(name, 42f, ButtonColor, Theme.Icon(icon, 26f).At(8f, 8f));
 
     private static void AddGrainAd(Container hud) => hud.AddAll(
         Theme.Picture("grainAdIcon", 88f, 88f, "AdIcons/MerchantAdIcon").At(1147f, 360f),
@@ -139,11 +145,13 @@ internal static class HudLayout
             new Shape { Name = "leaderAbilityRing", Touchable = false }.Sized(size, size),
             HudItems.NamePlate("title", size).At(0f, size - 20f),
             Theme.Line("leaderAbilityTimer", size, size, 30).Colored(Color.White).Bolded().Outlined(2f).At(0f, -4f)).At(12f, 530f);
-        var glow = new Shape { Name = "leaderReadyGlow", Line = GlowColor, LineWidth = 4f, Fill = GlowColor.WithAlpha(0.16f), CornerRadius = size };
+        var glow = new Shape { Name = "leaderReadyGlow", Line = GlowColor, LineWidth = 4f,
+            Fill = GlowColor.WithAlpha(0.16f), CornerRadius = size };
         Label description = Theme.Block("leaderAbilityDesc", 132f, 46f, 14).Bolded().Outlined(2f).AlignLeft().At(LEFT, 476f);
         description.VerticalAlign = VerticalAlign.Bottom;
         hud.AddAll(
-            glow.Sized(size + 14f, size + 14f).PivotAtCentre(asAnchor: true).At(button.X + size / 2f, button.Y + size / 2f).Untouchable().Hidden(),
+            glow.Sized(size + 14f, size + 14f).PivotAtCentre(asAnchor: true)
+                .At(button.X + size / 2f, button.Y + size / 2f).Untouchable().Hidden(),
             button,
             description);
     }
@@ -192,9 +200,9 @@ internal static class HudLayout
 
     private static void AddPlacementButtons(Container hud)
     {
-        const int aboveTheCards = 60;
-        Button[] buttons = [Theme.Button("exit", "取消放置", 130f, 40f).At(575f, 476f), Theme.PrimaryButton("confirmPlaceBtn", "确认", 92f, 38f)];
-        Array.ForEach(buttons, button => button.SortingOrder = aboveTheCards);
+        Button[] buttons = [Theme.Button("exit", "取消放置", 130f, 40f)
+            .At(144f, 206f), Theme.PrimaryButton("confirmPlaceBtn", "确认", 92f, 38f)];
+        Array.ForEach(buttons, button => button.SortingOrder = ABOVE_THE_HAND);
         hud.AddAll(buttons);
         hud.AddController("mode", 2).ShowOn(1, buttons);
     }

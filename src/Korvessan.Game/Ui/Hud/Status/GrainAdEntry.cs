@@ -1,6 +1,8 @@
 namespace Korvessan.Game.Ui.Hud;
 
-/// <summary>The offer of provisions for a rewarded ad. <see cref="AdManager"/> decides, pays and counts; this only shows and asks.</summary>
+/// <summary>
+/// The offer of provisions for a rewarded ad. <see cref="AdManager"/> decides, pays and counts; this only shows and asks.
+/// </summary>
 internal sealed class GrainAdEntry
 {
     private const string GRAIN_AD_TEXT_LOADING = "广告加载中 · 点此重试";
@@ -51,7 +53,8 @@ internal sealed class GrainAdEntry
         _icon.Greyed = _label.Greyed = !isAvailable;
         _icon.Alpha = isLit ? 1f : DIMMED_ICON_ALPHA;
         _label.Alpha = isLit ? 1f : DIMMED_LABEL_ALPHA;
-        _label.Text = _isInFlight ? GRAIN_AD_TEXT_PLAYING : isAvailable ? OfferText() : canOffer ? GRAIN_AD_TEXT_LOADING : GRAIN_AD_TEXT_USED;
+        _label.Text = _isInFlight ? GRAIN_AD_TEXT_PLAYING : isAvailable ? OfferText()
+            : canOffer ? GRAIN_AD_TEXT_LOADING : GRAIN_AD_TEXT_USED;
 
         // Visibility, because the input lock owns the touchable flag.
         _hitArea.Visible = canOffer && !_isInFlight;

@@ -1,6 +1,8 @@
 namespace Korvessan.Game.Ui.Hud;
 
-/// <summary>Provisions, population, wave and the two income rates. It keeps no state: every text is read from its manager.</summary>
+/// <summary>
+/// Provisions, population, wave and the two income rates. It keeps no state: every text is read from its manager.
+/// </summary>
 internal sealed class StatusBar(Container view)
 {
     private const float RATE_REFRESH_SECONDS = 0.5f;

@@ -8,7 +8,7 @@ public sealed class TutorialConfig : DataAsset
     public static List<TutorialStep> LoadSteps() =>
         Content.Load<TutorialConfig>(nameof(TutorialConfig)) is { steps.Count: > 0 } config ? config.steps : BuildDefaultSteps();
 
-    private static List<TutorialStep> BuildDefaultSteps() =>
+    public static List<TutorialStep> BuildDefaultSteps() =>
     [
         new()
         {

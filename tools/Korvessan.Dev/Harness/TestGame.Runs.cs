@@ -10,8 +10,12 @@ public sealed partial class TestGame
     public static TestGame Start(int seed = 1, bool tutorialDone = true)
     {
         var game = new TestGame(seed);
-        Prefs.SetBool(TutorialManager.TutorialKey, tutorialDone);
-        Prefs.Flush();
+        if (tutorialDone)
+        {
+            Prefs.SetInt(TutorialManager.TutorialKey, 1);
+            Prefs.Flush();
+        }
+
         game.Launch();
         return game;
     }

@@ -1,0 +1,19 @@
+using Korvessan.Desktop.Services;
+using Korvessan.Dev.Harness;
+
+namespace Korvessan.Dev.Shots;
+
+/// <summary>Every step of the tutorial, and the interlude that stands in for an ad.</summary>
+internal sealed class TutorialShots : IShotList
+{
+    public IEnumerable<Shot> Shots =>
+    [
+        .. TutorialConfig.BuildDefaultSteps().Select((step, index) =>
+            new Shot($"tutorial-{index}-{step.stepId}", () => TestGame.StartTutorial(), game => game.PlayTutorialUntil(step.stepId))),
+        new("ad-interlude", () => TestGame.StartRun(), game =>
+        {
+            AdInterlude.Show(_ => { });
+            game.Run(1.2f);
+        }),
+    ];
+}

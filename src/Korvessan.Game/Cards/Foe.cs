@@ -29,7 +29,8 @@ internal readonly record struct Foe(World World, Entity Entity, Vector2 Position
 
     public static IEnumerable<Foe> Within(CellRect area) => All().Where(foe => area.Contains(foe.Cell));
 
-    public static IEnumerable<Foe> Within(Vector2 centre, float radius) => All().Where(foe => Vector2.Distance(foe.Position, centre) <= radius);
+    public static IEnumerable<Foe> Within(Vector2 centre, float radius) =>
+        All().Where(foe => Vector2.Distance(foe.Position, centre) <= radius);
 
     public static Foe? Find(World world, Entity entity) => world.TryGet(entity, out EnemyData enemy) && enemy.IsAlive
         ? new Foe(world, entity, world.Get<Position>(entity).Value, enemy.Type)
@@ -45,7 +46,8 @@ internal readonly record struct Foe(World World, Entity Entity, Vector2 Position
         }
     }
 
-    public void ShowDamage(float amount) => UIEventHandler.RaiseDamagePopup(new DamagePopupInfo(Entity, amount, DamageType.Skill, Position, Type));
+    public void ShowDamage(float amount) =>
+        UIEventHandler.RaiseDamagePopup(new DamagePopupInfo(Entity, amount, DamageType.Skill, Position, Type));
 
     public void KnockBack(Vector2 direction, float cells)
     {
@@ -55,5 +57,6 @@ internal readonly record struct Foe(World World, Entity Entity, Vector2 Position
     }
 
     /// <summary>One cell straight away from a point; an enemy right on the point stays there.</summary>
-    public void KnockAwayFrom(Vector2 point) => KnockBack(Position == point ? Vector2.Zero : Vector2.Normalize(Position - point), cells: 1f);
+    public void KnockAwayFrom(Vector2 point) =>
+        KnockBack(Position == point ? Vector2.Zero : Vector2.Normalize(Position - point), cells: 1f);
 }

@@ -32,7 +32,8 @@ internal sealed class CardBattle
         game.Give(CardIds.DUGONG);
         OpeningHand = [.. Deck.Hand];
         Deck.OnLaborCompleted += (_, amount) => PaidOut += amount;
-        UIEventHandler.OnDamagePopup += popup => SpellDamage += popup.Type == DamageType.Skill && popup.Target == _dummy ? popup.Damage : 0f;
+        UIEventHandler.OnDamagePopup += popup =>
+            SpellDamage += popup.Type == DamageType.Skill && popup.Target == _dummy ? popup.Damage : 0f;
     }
 
     public DeckSystem Deck => DeckSystem.Instance!;
@@ -61,12 +62,12 @@ internal sealed class CardBattle
         else if (card.CardType == CardType.ActionState)
         {
             Assert.True(Deck.TryStartActionStatePlace(index));
-            Assert.Equal(-card.Cost, Earnings(() => ActionStateCardManager.Instance!.TryDropConfirmAt(OnScreen(ArcherCell))));
+            Assert.Equal(-card.Cost, Earnings(() => ActionStateCardManager.Instance!.TryDropConfirmAt(TestGame.PointOn(ArcherCell))));
         }
         else if (card.IsAreaStratagem)
         {
             Assert.True(Deck.TryStartRangeStratagemPlace(index));
-            Assert.Equal(-card.Cost, Earnings(() => StratagemManager.Instance!.ConfirmRangeDragAt(OnScreen(DummyCell))));
+            Assert.Equal(-card.Cost, Earnings(() => StratagemManager.Instance!.ConfirmRangeDragAt(TestGame.PointOn(DummyCell))));
         }
         else
         {
@@ -115,8 +116,6 @@ internal sealed class CardBattle
         using var units = Field.Query<HeroData>();
         return units.Span.ToArray().Count(unit => Field.Get<HeroData>(unit).TowerId == tower);
     }
-
-    private static Vector2 OnScreen(Cell cell) => Camera.Main!.WorldToScreen(MapDataStore.GridToWorldCenter(cell));
 
     private static void ReportKills(int count)
     {

@@ -13,8 +13,12 @@ public sealed class CardModelTests : CardTable
     }
 
     [Fact]
-    public void An_action_state_card_upgrades_from_its_intensity() =>
-        Assert.Equal(26f, CardInstance.CreateAtLevel(Row("oil", CardType.ActionState, 3f, more: row => row.statusIntensity = 20f), 2).EffectValue, 3);
+    public void An_action_state_card_upgrades_from_its_intensity()
+    {
+        var row = Row("oil", CardType.ActionState, 3f, more: row => row.statusIntensity = 20f);
+
+        Assert.Equal(26f, CardInstance.CreateAtLevel(row, 2).EffectValue, 3);
+    }
 
     [Fact]
     public void Modifiers_replace_the_default_upgrade_and_zero_is_a_real_value()

@@ -127,7 +127,8 @@ public sealed class TargetingTests : CardTable
         Assert.Equal(["first", "second"], Ids(Deck.Hand));
     }
 
-    private CardData Area(string id, float value, float radius) => Row(id, CardType.Stratagem, value, 40, row => row.areaRadiusCells = radius);
+    private CardData Area(string id, float value, float radius) =>
+        Row(id, CardType.Stratagem, value, 40, row => row.areaRadiusCells = radius);
 
     private CardData Enchantment(string id) =>
         Row(id, CardType.ActionState, cost: 40, more: row => (row.statusType, row.statusIntensity) = (StatusEffectType.Burn, 20f));

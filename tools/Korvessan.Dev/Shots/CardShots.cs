@@ -34,7 +34,7 @@ internal sealed class CardShots : IShotList
         var deck = DeckSystem.GetOrCreate();
         bool isArea = game.Give(cardId).IsAreaStratagem;
         _ = isArea ? deck.TryStartRangeStratagemPlace(deck.HandCount - 1) : deck.TryStartActionStatePlace(deck.HandCount - 1);
-        game.MoveTo(Camera.Main!.WorldToScreen(MapDataStore.GridToWorldCenter(target)));
+        game.MoveTo(TestGame.PointOn(target));
         game.Run(0.5f);
     }
 }

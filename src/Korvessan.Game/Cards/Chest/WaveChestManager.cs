@@ -48,7 +48,9 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
 
     /// <summary>A chest or a dialog that it led to is still before the player, or the revive choice bars all dialogs.</summary>
     private bool IsBusy =>
-        _openedFrame == Clock.Frame || ChestRewards.IsDialogOpen(UIManager.Instance) || GameManager.Instance is { IsAwaitingReviveChoice: true };
+        _openedFrame == Clock.Frame
+        || ChestRewards.IsDialogOpen(UIManager.Instance)
+        || GameManager.Instance is { IsAwaitingReviveChoice: true };
 
     public static List<ChestOptionType> DefaultSupplementPool() =>
         [ChestOptionType.RemoveCard, ChestOptionType.TrainHero, ChestOptionType.RefineCard, ChestOptionType.DuplicateCard];
@@ -145,7 +147,7 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
             ? [ChestOptionType.SelectCard, ChestOptionType.LegendaryCard]
             : [ChestOptionType.SelectCard];
         var config = GetTierConfig(CurrentTier);
-        List<ChestOptionType> supplements = config is { supplementPool.Count: > 0 } ? [.. config.supplementPool] : DefaultSupplementPool();
+        var supplements = config is { supplementPool.Count: > 0 } ? config.supplementPool.ToList() : DefaultSupplementPool();
         if (GameManager.Instance is not { IsEndlessMode: true })
         {
             supplements.RemoveAll(IsForgeOption);

@@ -146,7 +146,11 @@ public sealed class DeckSystem : Manager<DeckSystem>
 
     // Cards made by id
     public bool GrantCardToHand(
-        string? cardId, bool isTemporary = false, TowerPreservedData? preserved = null, int cardLevel = 1, bool ignoreHandLimit = false) =>
+        string? cardId,
+        bool isTemporary = false,
+        TowerPreservedData? preserved = null,
+        int cardLevel = 1,
+        bool ignoreHandLimit = false) =>
         _grants.GrantToHand(cardId, isTemporary, preserved, cardLevel, ignoreHandLimit);
 
     public bool TryCopyRandomHandCard(int count) => _grants.CopyHandCards(count);
@@ -234,7 +238,9 @@ public sealed class DeckSystem : Manager<DeckSystem>
         (card.CardType == CardType.Hero ? OnHeroCardPlayRequest : OnCardPlaceRequest)?.Invoke(card);
 
     protected override void OnCreate() =>
-        EconomyConfig = GameManager.Instance is { } game ? game.EconomyConfig : Content.Load<EconomyBalanceSO>(EconomyBalanceSO.ASSET_NAME);
+        EconomyConfig = GameManager.Instance is { } game
+            ? game.EconomyConfig
+            : Content.Load<EconomyBalanceSO>(EconomyBalanceSO.ASSET_NAME);
 
     protected override void OnEnable() => Placements.Subscribe();
 

@@ -17,7 +17,8 @@ internal sealed class HandPassives
     /// <summary>One factor, not a stack: the card applied last sets it.</summary>
     public float EnemyAttackDamageMultiplier { get; private set; } = 1f;
 
-    public int PopulationCapacity => _applied.Where(passive => passive.Type == PopulationCapacityDelta).Sum(passive => (int)passive.Value);
+    public int PopulationCapacity =>
+        _applied.Where(passive => passive.Type == PopulationCapacityDelta).Sum(passive => (int)passive.Value);
 
     public void Refresh(IReadOnlyList<CardInstance> hand)
     {

@@ -17,7 +17,9 @@ internal sealed class MerchantStock(MerchantConfig config, CardDatabaseSO databa
         for (int i = 0; i < byRarity && _unlisted.Count > 0; i++)
         {
             var item = TakeFrom(PoolByRarity());
-            _items.Add(Rng.Game.Value < config.discountChance ? item with { price = config.Discount(item.price), isDiscounted = true } : item);
+            _items.Add(Rng.Game.Value < config.discountChance
+                ? item with { price = config.Discount(item.price), isDiscounted = true }
+                : item);
         }
 
         if (config.lastCardFullyRandom && _unlisted.Count > 0)

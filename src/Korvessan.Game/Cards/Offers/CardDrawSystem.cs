@@ -98,12 +98,15 @@ public sealed class CardDrawSystem(CardDatabaseSO? database)
         }
     }
 
-    public CardData? DrawSingleCard(List<CardData> candidates) =>
-        candidates.Count == 0 ? null : Rng.Game.PickWeighted(candidates, card => CalculateFinalWeight(card) * Pity.FactorFor(card.rarity));
+    public CardData? DrawSingleCard(List<CardData> candidates) => candidates.Exists(card => card.baseWeight > 0f)
+        ? Rng.Game.PickWeighted(candidates, card => CalculateFinalWeight(card) * Pity.FactorFor(card.rarity))
+        : candidates.FirstOrDefault();
 
     public float CalculateFinalWeight(CardData card)
     {
-        float weight = card.baseWeight * GetRarityWeightMultiplier(card.rarity) * SchoolFactor(card.tag) * GetStageWeightMultiplier(card);
+        float weight = card.baseWeight * GetRarityWeightMultiplier(card.rarity)
+            * SchoolFactor(card.tag)
+            * GetStageWeightMultiplier(card);
         if (_request.rarityBoost > 1f && card.rarity != CardRarity.Common)
         {
             weight *= _request.rarityBoost;

@@ -47,7 +47,10 @@ internal sealed class CardPlacements(DeckSystem deck)
     public bool TryStartHero(int handIndex) => TryStart(_hero, handIndex, card => card.CardType == CardType.Hero, SelectHero);
 
     public bool TryStartActionState(int handIndex) => TryStart(
-        _action, handIndex, card => card.CardType == CardType.ActionState, card => ActionStateCardManager.GetOrCreate().EnterSelection(card));
+        _action,
+        handIndex,
+        card => card.CardType == CardType.ActionState,
+        card => ActionStateCardManager.GetOrCreate().EnterSelection(card));
 
     public bool TryStartAreaStratagem(int handIndex) =>
         TryStart(_stratagem, handIndex, card => card.IsAreaStratagem, card => StratagemManager.GetOrCreate().BeginRangeDrag(card));
@@ -96,7 +99,8 @@ internal sealed class CardPlacements(DeckSystem deck)
 
         var tower = card.TowerId == TowerId.None ? TowerId.Archer : card.TowerId;
         bool accepted = card.ResourceBuildingType != ResourceBuildingType.None
-            ? builder.SelectResourceBuildingToBuild(card.ResourceBuildingType, card.Cost, card.PopulationCost, card.EffectValue, card.level)
+            ? builder.SelectResourceBuildingToBuild(
+                card.ResourceBuildingType, card.Cost, card.PopulationCost, card.EffectValue, card.level)
             : builder.SelectAttackTowerToBuild(tower, card.Cost, card.PopulationCost, card.level);
         if (!accepted)
         {

@@ -82,8 +82,8 @@ internal sealed class PlainStratagems(DeckSystem deck)
         if (BuffSystem.Instance is { } buffs)
         {
             string source = $"{BuffSystem.STRONG_BOW_CARD_SOURCE_PREFIX}{card.instanceId}_{++_strongBowPlays}";
-            buffs.AddBuff(
-                CardEffectType.GlobalDamagePercent, card.EffectValue / 100f, source, CardTag.None, TowerTag.None, STRONG_BOW_CARD_DURATION);
+            float bonus = card.EffectValue / 100f;
+            buffs.AddBuff(CardEffectType.GlobalDamagePercent, bonus, source, CardTag.None, TowerTag.None, STRONG_BOW_CARD_DURATION);
             totalPercent = buffs.GetBuffValue(CardEffectType.GlobalDamagePercent) * 100f;
         }
 

@@ -111,7 +111,8 @@ internal static class HeroTactics
 
         int rows = front.Y < MapDataStore.MapHeight - 1 ? reach : -reach;
         var area = OnMap(front.X - halfWidth, front.Y + Math.Min(0, rows), front.X + halfWidth, front.Y + Math.Max(0, rows));
-        host.StartRoutine(TacticSweeps.QiJinQiChuDamageRoutine(area, GrownAttack(caster, fallbackAttack) * sharePerPass, passes, seconds / passes));
+        float perPass = GrownAttack(caster, fallbackAttack) * sharePerPass;
+        host.StartRoutine(TacticSweeps.QiJinQiChuDamageRoutine(area, perPass, passes, seconds / passes));
 
         var centre = MapDataStore.GridToWorldCenter(front) + new Vector2(0f, rows / 2f * CellSize);
         ShowImpactText("七进七出", centre, new Color(0.7f, 0.85f, 1f));

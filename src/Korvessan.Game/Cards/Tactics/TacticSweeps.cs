@@ -15,7 +15,8 @@ internal static class TacticSweeps
     private const float MIN_SLASH_LENGTH = 0.0001f;
 
     public static IEnumerator<Wait> ArrowRainDamageRoutine(CellRect area, float totalDamage, float slow) =>
-        Sweep("万箭齐发", area, totalDamage / BARRAGE_TICKS, BARRAGE_TICKS, BARRAGE_TICK_SECONDS, (foe, tick) => SlowUntilEnd(foe, slow, tick));
+        Sweep(
+            "万箭齐发", area, totalDamage / BARRAGE_TICKS, BARRAGE_TICKS, BARRAGE_TICK_SECONDS, (foe, tick) => SlowUntilEnd(foe, slow, tick));
 
     public static IEnumerator<Wait> TieQiDamageOverTimeRoutine(CellRect area, float totalDamage) =>
         Sweep("铁骑突阵", area, totalDamage / BARRAGE_TICKS, BARRAGE_TICKS, BARRAGE_TICK_SECONDS, Trample);
@@ -87,7 +88,8 @@ internal static class TacticSweeps
         return Vector2.Distance(p, a + (t * along));
     }
 
-    private static IEnumerator<Wait> Sweep(string name, CellRect area, float perTick, int ticks, float interval, Action<Foe, int>? hinder)
+    private static IEnumerator<Wait> Sweep(
+        string name, CellRect area, float perTick, int ticks, float interval, Action<Foe, int>? hinder)
     {
         int hits = 0;
         for (int tick = 0; tick < ticks; tick++)
@@ -123,7 +125,9 @@ internal static class TacticSweeps
     // The popup shows the nominal damage, whatever the bonuses make of it.
     private static void Hit(Foe foe, float nominal)
     {
-        float damage = LegendaryCardEffectManager.ScaleEnemyDamage(nominal) * GetTacticComboMultiplier(foe.Statuses) * EnemyDamage.EndlessMultiplier;
+        float damage = LegendaryCardEffectManager.ScaleEnemyDamage(nominal)
+            * GetTacticComboMultiplier(foe.Statuses)
+            * EnemyDamage.EndlessMultiplier;
         DamageStats.Record(DamageStats.Source.Hero, damage);
         foe.ShowDamage(nominal);
         foe.Hurt(damage);

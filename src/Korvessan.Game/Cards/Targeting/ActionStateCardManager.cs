@@ -106,16 +106,11 @@ public sealed class ActionStateCardManager : Manager<ActionStateCardManager>
 
         var hovered = FindTowerAt(Aiming.PointerInWorld);
         UpdateHighlightVisuals(hovered);
-        if (IsDragPlacing)
-        {
-            return;
-        }
-
         if (Aiming.ConsumeCancel())
         {
             Cancel();
         }
-        else if (hovered != null && Aiming.WasMapPressed)
+        else if (!IsDragPlacing && hovered != null && Aiming.WasMapPressed)
         {
             ConfirmSelection(hovered.Tower);
         }

@@ -81,7 +81,8 @@ internal sealed class AreaStrikes(Vector2 centre, float radius, Component host)
         Log.Info($"[火油阵] 铺设火油区域：{FIRE_FIELD_DURATION:F0}s 内每 {FIELD_TICK:F1}s 点燃区域内敌人（灼烧 {burnPerSecond:0.#} DPS）");
         host.StartRoutine(Field(
             FIRE_FIELD_DURATION,
-            foe => StatusEffectApplier.ApplyBurn(foe.Entity, burnPerSecond * EnemyDamage.EndlessMultiplier, FIRE_BURN_SECONDS, FIRE_BURN_STACKS)));
+            foe => StatusEffectApplier.ApplyBurn(
+                foe.Entity, burnPerSecond * EnemyDamage.EndlessMultiplier, FIRE_BURN_SECONDS, FIRE_BURN_STACKS)));
         FireOilFieldVisualizer.GetOrCreate().StartFireField(centre, radius, FIRE_FIELD_DURATION);
     }
 

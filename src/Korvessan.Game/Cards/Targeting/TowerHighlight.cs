@@ -15,7 +15,8 @@ internal sealed class TowerHighlight
 
     private static readonly Color FullColor = new(0.35f, 0.35f, 0.35f);
     private static readonly Color SlotEmptyColor = new(1f, 1f, 1f, 0.25f);
-    private static readonly Sprite HaloSprite = Disc("ActionStateGlow", 64, distance => MathF.Pow(Num.Clamp01(1f - (distance / 32f)), 2f));
+    private static readonly Sprite HaloSprite =
+        Disc("ActionStateGlow", 64, distance => MathF.Pow(Num.Clamp01(1f - (distance / 32f)), 2f));
     private static readonly Sprite SlotSprite = Disc("ActionStateSlotDot", 32, distance => Num.Clamp01(16.5f - distance));
 
     private readonly SceneObject _root;
@@ -80,7 +81,8 @@ internal sealed class TowerHighlight
     private static Sprite Disc(string name, int size, Func<float, float> alphaAt)
     {
         var centre = new Vector2(size / 2f);
-        var texture = Texture.Generate(name, size, size, (x, y) => Color.White.WithAlpha(alphaAt(Vector2.Distance(new Vector2(x, y), centre))));
+        var texture = Texture.Generate(
+            name, size, size, (x, y) => Color.White.WithAlpha(alphaAt(Vector2.Distance(new Vector2(x, y), centre))));
         return new Sprite(texture) { PixelsPerUnit = size };
     }
 

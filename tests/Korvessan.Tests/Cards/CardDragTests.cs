@@ -1,0 +1,55 @@
+namespace Korvessan.Tests.Cards;
+
+/// <summary>Aiming cards with the pointer, from the real hand.</summary>
+public sealed class CardDragTests
+{
+    private static readonly Cell TowerCell = new(13, 5);
+    private static readonly Cell FieldCell = new(13, 11);
+
+    [Theory]
+    [InlineData(CardIds.JINGJIN, "escape")]
+    [InlineData(CardIds.JINGJIN, "right click")]
+    [InlineData(CardIds.JINGJIN, "focus loss")]
+    [InlineData(CardIds.HUOYOUZHEN, "escape")]
+    [InlineData(CardIds.HUOYOUZHEN, "right click")]
+    [InlineData(CardIds.HUOYOUZHEN, "focus loss")]
+    [InlineData(CardIds.HUOYOUZHEN, "build area")]
+    public void An_interrupted_drag_returns_the_card_for_free(string cardId, string interruption)
+    {
+        using var game = TestGame.StartRun();
+        game.PlaceUnit(TowerId.Archer, TowerCell);
+        game.SetHand(cardId);
+        int provisions = ResourceManager.Instance!.Provision;
+        game.HoldCardAt(cardId, TestGame.PointOn(cardId == CardIds.JINGJIN ? TowerCell : FieldCell));
+        Assert.Empty(DeckSystem.Instance!.Hand);
+
+        Action interrupt = interruption switch
+        {
+            "escape" => () => game.PressKey(Key.Escape),
+            "right click" => game.RightClick,
+            "focus loss" => () => GameHost.SetFocus(false),
+            _ => () => game.GlideTo(TestGame.PointOn(TowerCell)),
+        };
+        interrupt();
+        game.Release();
+
+        Assert.Equal(cardId, Assert.Single(DeckSystem.Instance.Hand).CardId);
+        Assert.Equal(provisions, ResourceManager.Instance.Provision);
+    }
+
+    [Fact]
+    public void The_evolution_card_shows_the_next_tier_and_its_drop_evolves_the_tower()
+    {
+        using var game = TestGame.StartRun();
+        var tower = game.PlaceUnit(TowerId.Archer, TowerCell);
+        game.SetHand(CardIds.JINGJIN);
+
+        game.HoldCardAt(CardIds.JINGJIN, TestGame.PointOn(TowerCell));
+        game.Step();
+        Assert.True(game.ShowsText("下一阶：暴击"));
+        game.Release();
+
+        Assert.Equal(1, World.Default!.Get<HeroData>(tower).EvoTier);
+        Assert.False(game.ShowsText("下一阶"));
+    }
+}

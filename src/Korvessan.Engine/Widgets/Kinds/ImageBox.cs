@@ -63,8 +63,8 @@ public sealed class ImageBox : Widget
         // The canvas clips to upright boxes only, so a picture in a tilted frame crops itself.
         if (Parent is { ClipsChildren: true } frame && Scale == Vector2.One && Rotation == 0f && !PivotIsAnchor)
         {
-            shown = shown.Intersection(Rect.FromMinMax(-Position - frame.ContentOffset,
-                frame.Size - Position - frame.ContentOffset));
+            Vector2 frameCorner = -Position - frame.ContentOffset;
+            shown = shown.Intersection(Rect.FromMinMax(frameCorner, frameCorner + frame.Size));
         }
 
         Vector2 uvPerUnit = picture.Uv.Size / area.Size;

@@ -80,11 +80,11 @@ public sealed class GateHPPanel : UIPanelBase
 
         UiRoot root = UiRoot.Instance;
         Vector2 place = root.ScreenToRoot(camera.WorldToScreen(gate));
-        float gateWidth = MapDataStore.CellSize * Math.Max(MapDataStore.GateWidthCells,
-            1) * camera.PixelsPerUnit / root.ScaleFactor;
+        float gateWidth = MapDataStore.CellSize * Math.Max(MapDataStore.GateWidthCells, 1);
+        float shownWidth = gateWidth * camera.PixelsPerUnit / root.ScaleFactor;
         View.Visible = root.LocalBounds.Contains(place);
         View.Position = place - new Vector2(0f, PixelOffsetY);
-        View.Scale = new Vector2(Math.Clamp(gateWidth / BarDesignWidth, BarMinScale, BarMaxScale));
+        View.Scale = new Vector2(Math.Clamp(shownWidth / BarDesignWidth, BarMinScale, BarMaxScale));
         SyncGateHPFromSource();
     }
 

@@ -63,9 +63,10 @@ internal static class CardLayout
     {
         Label tag = Theme.Line(name, 43f, 16f, 12, text).Bolded().AlignRight();
         tag.Backdrop = (canvas, _) =>
-            canvas.FillRoundedRect(Rect.FromCenter(tag.TextBounds.Center,
-                new Vector2(tag.TextSize.X + tag.Height / 2f, tag.Height)), 4f, color);
+            canvas.FillRoundedRect(Rect.FromCenter(tag.TextBounds.Center, PillSize()), 4f, color);
         return tag;
+
+        Vector2 PillSize() => new(tag.TextSize.X + tag.Height / 2f, tag.Height);
     }
 
     private static Label Badge(string name, float size, int fontSize, Color color)

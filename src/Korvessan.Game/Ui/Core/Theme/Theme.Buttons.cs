@@ -92,8 +92,8 @@ public static partial class Theme
         box.IsCheckBox = true;
         box.Background = (canvas, _) =>
         {
-            Ornaments.Slab(canvas, new Rect(0f, 3f, 26f, 26f), box.Selected ? Palette.Jade
-                : Palette.Ink, box.IsHovered || box.Selected);
+            Color color = box.Selected ? Palette.Jade : Palette.Ink;
+            Ornaments.Slab(canvas, new Rect(0f, 3f, 26f, 26f), color, box.IsHovered || box.Selected);
             if (box.Selected)
             {
                 canvas.Polyline([new(6.5f, 16f), new(11.5f, 21.5f), new(20f, 10f)], 3f, Palette.Text);

@@ -15,8 +15,11 @@ public static partial class Theme
     /// <summary>A dialog whose rows are stacked and centred, and whose height follows them, also when they change later.</summary>
     public static DialogWindow Dialog(float width, params ReadOnlySpan<Widget> rows)
     {
-        var column = new StackBox(Axis.Vertical, DIALOG_GAP) { Padding = new Vector2(DIALOG_MARGIN, 24f),
-            MinSize = new Vector2(width, 0f) };
+        var column = new StackBox(Axis.Vertical, DIALOG_GAP)
+        {
+            Padding = new Vector2(DIALOG_MARGIN, 24f),
+            MinSize = new Vector2(width, 0f),
+        };
         column.AddAll(rows);
         return new DialogWindow(column);
     }

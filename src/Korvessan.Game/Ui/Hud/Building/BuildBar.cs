@@ -61,7 +61,8 @@ internal sealed class BuildBar
     {
         string letters = string.Concat(SchoolLetters.Where(school => config.towerTags.HasFlag(school.Tag))
             .Select(school => school.Letter));
-        int population = config.towerType == TowerType.Hero ? BuildManager.HERO_POPULATION_COST
+        int population = config.towerType == TowerType.Hero
+            ? BuildManager.HERO_POPULATION_COST
             : Math.Max(1, config.populationCost);
         item.Data = config;
         item.SetText("name", $"{NameOf(config)} {letters}".TrimEnd());

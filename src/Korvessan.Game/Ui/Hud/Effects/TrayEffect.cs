@@ -20,8 +20,8 @@ internal sealed record TrayEffect(Func<bool> IsActive, Func<float> Remain, Func<
             TextVersion = () => Legend.YuQinIsZong ? 1 : 2,
         },
         Fixed(() => Legend.IsHuanBingActive, () => Legend.HuanBingRemain, 20f, "缓兵之计", "减速+经济×2"),
-        Fixed(() => TowerGlobalBuff.IsActive, () =>
-            TowerGlobalBuff.RemainingSeconds, TowerGlobalBuff.FEIHUANG_DURATION, "箭如飞蝗", "全塔攻速+射程"),
+        Fixed(() => TowerGlobalBuff.IsActive, () => TowerGlobalBuff.RemainingSeconds, TowerGlobalBuff.FEIHUANG_DURATION,
+            "箭如飞蝗", "全塔攻速+射程"),
         Fixed(() => Legend.IsBeiShuiActive, () => Legend.BeiShuiRemain, 3f, "背水一战", "城墙无敌"),
         Fixed(() => Legend.CaoChuanRemain > 0f, () => Legend.CaoChuanRemain, 10f, "草船借箭", "借箭+粮"),
         new(() => WaveEconomyState.KillRefundRemaining > 0f, () => WaveEconomyState.KillRefundRemaining,

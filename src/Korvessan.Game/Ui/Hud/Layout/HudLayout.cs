@@ -145,12 +145,11 @@ internal static class HudLayout
             new Shape { Name = "leaderAbilityRing", Touchable = false }.Sized(size, size),
             HudItems.NamePlate("title", size).At(0f, size - 20f),
             Theme.Line("leaderAbilityTimer", size, size, 30).Colored(Color.White).Bolded().Outlined(2f).At(0f, -4f)).At(12f, 530f);
-        var glow = new Shape { Name = "leaderReadyGlow", Line = GlowColor, LineWidth = 4f,
-            Fill = GlowColor.WithAlpha(0.16f), CornerRadius = size };
+        var glow = new Shape { Line = GlowColor, LineWidth = 4f, Fill = GlowColor.WithAlpha(0.16f), CornerRadius = size };
         Label description = Theme.Block("leaderAbilityDesc", 132f, 46f, 14).Bolded().Outlined(2f).AlignLeft().At(LEFT, 476f);
         description.VerticalAlign = VerticalAlign.Bottom;
         hud.AddAll(
-            glow.Sized(size + 14f, size + 14f).PivotAtCentre(asAnchor: true)
+            glow.Named("leaderReadyGlow").Sized(size + 14f, size + 14f).PivotAtCentre(asAnchor: true)
                 .At(button.X + size / 2f, button.Y + size / 2f).Untouchable().Hidden(),
             button,
             description);
@@ -200,8 +199,11 @@ internal static class HudLayout
 
     private static void AddPlacementButtons(Container hud)
     {
-        Button[] buttons = [Theme.Button("exit", "取消放置", 130f, 40f)
-            .At(144f, 206f), Theme.PrimaryButton("confirmPlaceBtn", "确认", 92f, 38f)];
+        Button[] buttons = 
+        [
+            Theme.Button("exit", "取消放置", 130f, 40f).At(144f, 206f),
+            Theme.PrimaryButton("confirmPlaceBtn", "确认", 92f, 38f),
+        ];
         Array.ForEach(buttons, button => button.SortingOrder = ABOVE_THE_HAND);
         hud.AddAll(buttons);
         hud.AddController("mode", 2).ShowOn(1, buttons);

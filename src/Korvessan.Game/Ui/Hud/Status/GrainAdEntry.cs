@@ -53,8 +53,10 @@ internal sealed class GrainAdEntry
         _icon.Greyed = _label.Greyed = !isAvailable;
         _icon.Alpha = isLit ? 1f : DIMMED_ICON_ALPHA;
         _label.Alpha = isLit ? 1f : DIMMED_LABEL_ALPHA;
-        _label.Text = _isInFlight ? GRAIN_AD_TEXT_PLAYING : isAvailable ? OfferText()
-            : canOffer ? GRAIN_AD_TEXT_LOADING : GRAIN_AD_TEXT_USED;
+        _label.Text = _isInFlight ? GRAIN_AD_TEXT_PLAYING
+            : isAvailable ? OfferText()
+            : canOffer ? GRAIN_AD_TEXT_LOADING
+            : GRAIN_AD_TEXT_USED;
 
         // Visibility, because the input lock owns the touchable flag.
         _hitArea.Visible = canOffer && !_isInFlight;

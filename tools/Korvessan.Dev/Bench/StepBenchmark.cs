@@ -8,7 +8,8 @@ internal sealed class StepBenchmark
 {
     /// <summary>Long enough for the army to reach the wall and pile up behind it.</summary>
     private const int SettlingSteps = 600;
-    private const int TimedSteps = 1800;
+    private const int TimedSteps = 1200;
+    private const int Rounds = 5;
 
     private readonly Stopwatch _watch = new();
     private long _bytes;
@@ -18,13 +19,23 @@ internal sealed class StepBenchmark
         // Thrown away: it lets the runtime finish optimising the code.
         Measure(BattleSize.Full);
 
-        Result full = Measure(BattleSize.Full);
-        Result half = Measure(BattleSize.Full.Halved());
-        Console.WriteLine(full);
-        Console.WriteLine(half);
-        report.Add("stepMs", full.MedianMs, atMost: 1);
-        report.Add("stepGrowth", full.MedianMs / half.MedianMs, atMost: 2.5);
-        report.Add("stepBytes", full.MeanBytes, atMost: 1024);
+        // The two sizes take turns, so that a machine that is busy for a while slows both alike.
+        (Result Full, Result Half)[] rounds = new (Result, Result)[Rounds];
+        for (int round = 0; round < Rounds; round++)
+        {
+            rounds[round] = (Measure(BattleSize.Full), Measure(BattleSize.Full.Halved()));
+            Console.WriteLine($"{rounds[round].Full}; {rounds[round].Half}");
+        }
+
+        report.Add("stepMs", Median(rounds.Select(round => round.Full.MedianMs)), atMost: 1);
+        report.Add("stepGrowth", Median(rounds.Select(round => round.Full.MedianMs / round.Half.MedianMs)), atMost: 2.5);
+        report.Add("stepBytes", rounds.Average(round => round.Full.MeanBytes), atMost: 1024);
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        double[] sorted = [.. values.Order()];
+        return sorted[sorted.Length / 2];
     }
 
     private static Result Measure(BattleSize size)
@@ -48,8 +59,7 @@ internal sealed class StepBenchmark
                 : throw new InvalidOperationException("The battle has paused.");
         }
 
-        Array.Sort(milliseconds);
-        return new Result(battle.LeastHeld, Math.Round(milliseconds[TimedSteps / 2], 4), _bytes / TimedSteps);
+        return new Result(battle.LeastHeld, Median(milliseconds), _bytes / TimedSteps);
     }
 
     /// <summary>The systems run between the last update and the first late update, and the store's pass among the late updates.</summary>
@@ -75,7 +85,11 @@ internal sealed class StepBenchmark
         _bytes += GC.GetAllocatedBytesForCurrentThread();
     }
 
-    private readonly record struct Result(BattleSize LeastHeld, double MedianMs, long MeanBytes);
+    private readonly record struct Result(BattleSize LeastHeld, double MedianMs, long MeanBytes)
+    {
+        public override string ToString() =>
+            $"{MedianMs:F3} ms with at least {LeastHeld.Enemies} enemies, {LeastHeld.Towers} towers, {LeastHeld.Bullets} bullets";
+    }
 
     private sealed class Probe(int order, Action? update = null, Action? lateUpdate = null) : Component
     {

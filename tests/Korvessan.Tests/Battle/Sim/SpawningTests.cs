@@ -61,7 +61,7 @@ public sealed class SpawningTests : IDisposable
     }
 
     [Fact]
-    public void TheGateStillHearsOfUpgradesAfterARestart()
+    public void TheGateStillHearsOfAdvisorsAfterARestart()
     {
         _game.Director.RestartRun();
         _game.WaitForScene();
@@ -70,6 +70,19 @@ public sealed class SpawningTests : IDisposable
         float before = GameLogicSystem.Instance!.GateMaxHP;
         AdvisorManager.Instance!.AcquireAdvisor(AdvisorType.CaoRen);
         Assert.True(GameLogicSystem.Instance.GateMaxHP > before);
+    }
+
+    [Theory]
+    [InlineData(30, 5 + 0.3 * 8)]
+    [InlineData(31, 0.8 + 0.1 * 8)]
+    public void EachAttackerCountsForLessOnceTheCampaignIsOver(int wave, float lostInASecond)
+    {
+        _game.JumpToWave(wave);
+        Spawner.ClearPlan();
+        EnemyFactory.CreateEnemyEntity(World.Default!, EnemyFactory.GetDefaultEnemyData(EnemyType.Melee_Soldier), Arena.At(10, 9));
+        float before = _game.Director.GetGateHP();
+        _game.Run(1);
+        Assert.Equal(lostInASecond, before - _game.Director.GetGateHP(), 0.05f);
     }
 
     private SpawnTask[] Plan(FormationPressure pressure, params (EnemyType Type, int Count)[] troops)

@@ -23,27 +23,28 @@ public sealed class EnemyAbilitySystem : WorldSystem
     }
 
     public static float GetGateDamageMultiplier(Entity entity, int cellDistToGate) =>
-        TryGetAbility(entity, EnemyAbilityFlags.Rampage, out EnemyAbilityData ability)
-        && ability.RampageRangeCells > 0
+        Carries(entity, EnemyAbilityFlags.Rampage)
+        && AbilitiesOf(entity) is { RampageRangeCells: > 0 } ability
         && cellDistToGate <= ability.RampageRangeCells
             ? BattleMath.PositiveOr(ability.RampageDamageMul, 1)
             : 1;
 
     public static float GetDamageReduction(Entity entity) =>
-        TryGetAbility(entity, EnemyAbilityFlags.Shield, out EnemyAbilityData ability) ? ability.DamageReduction : 0;
+        Carries(entity, EnemyAbilityFlags.Shield) ? AbilitiesOf(entity).DamageReduction : 0;
 
     /// <summary>Every boss shrugs off slows and stuns; a freeze asks with <paramref name="bossFreezeExempt"/> and holds it.</summary>
     public static bool IsImmuneCC(Entity entity, bool bossFreezeExempt = false) =>
-        TryGetAbility(entity, EnemyAbilityFlags.ImmuneCC, out _)
+        Carries(entity, EnemyAbilityFlags.ImmuneCC)
         || (!bossFreezeExempt && World.Default?.KindOf(entity)?.IsBoss() == true);
 
     public static void HandleDeathBloom(Entity entity, Vector2 position)
     {
-        if (!TryGetAbility(entity, EnemyAbilityFlags.DeathBloom, out EnemyAbilityData ability))
+        if (!Carries(entity, EnemyAbilityFlags.DeathBloom))
         {
             return;
         }
 
+        EnemyAbilityData ability = AbilitiesOf(entity);
         AbilityWords.Show(AbilityWords.DeathBloom, position);
         if (ability.DeathBloomSummonCount > 0 && World.Default?.GetSystem<EnemySpawnSystem>() is { } spawner)
         {
@@ -95,17 +96,10 @@ public sealed class EnemyAbilitySystem : WorldSystem
         }
     }
 
-    private static bool TryGetAbility(Entity entity, EnemyAbilityFlags flag, out EnemyAbilityData ability)
-    {
-        if (World.Default is { } world && world.Has<EnemyAbilityData>(entity) && world.Get<EnemyAbilityData>(entity).Flags.Has(flag))
-        {
-            ability = world.Get<EnemyAbilityData>(entity);
-            return true;
-        }
+    private static bool Carries(Entity entity, EnemyAbilityFlags flag) =>
+        World.Default is { } world && world.Has<EnemyAbilityData>(entity) && AbilitiesOf(entity).Flags.Has(flag);
 
-        ability = default;
-        return false;
-    }
+    private static ref readonly EnemyAbilityData AbilitiesOf(Entity entity) => ref World.Default!.Get<EnemyAbilityData>(entity);
 
     private readonly record struct DebuffAuraInfo(Vector2 Pos, float Radius, float Mul);
 }

@@ -8,6 +8,7 @@ internal sealed class BulletPainter(int maxBullets)
     private const float MIN_SHOT_WIDTH = 44;
     private const float PUFF_START_SIZE = 0.75f;
     private const float PUFF_END_SIZE = 1.25f;
+    private const float FOG_SIZE = 1.4f;
 
     /// <summary>Seconds of flight that a trail shows.</summary>
     private const float TrailLength = 0.25f;
@@ -16,7 +17,7 @@ internal sealed class BulletPainter(int maxBullets)
     private const float MIN_TRAIL_LENGTH = 4;
 
     private static readonly Vector2 QuadShape = new(WIDTH_PER_SCALE, WIDTH_PER_SCALE / 2);
-    private static readonly Color DustColor = Color.Hex(0xe6d3a8, 0.6f);
+    private static readonly Color DustColor = Color.Hex(0xe6d3a8, 0.45f);
     private static readonly Color FogColor = Color.Hex(0x8f5bb5, 0.5f);
     private static readonly Color ShadowColor = Color.Hex(0x2a1c16, 0.35f);
     private static readonly Color PlainTrail = Color.Hex(0xfff6dc);
@@ -82,8 +83,10 @@ internal sealed class BulletPainter(int maxBullets)
                 float turn = bullet.Velocity.X / BulletPuffs.ROLL_FRICTION / (bullet.Scale / 2);
                 return Picture(bullet, bullet.Scale, bullet.Tint * fade) with { Rotation = float.RadiansToDegrees(turn) };
             case BulletSprites.LANDING_FX_SPRITE_INDEX:
-                Color color = bullet.Tint.A == 0 ? FogColor : bullet.Tint * DustColor;
-                return Picture(bullet, bullet.Scale * Num.Lerp(PUFF_START_SIZE, PUFF_END_SIZE, age), color * fade);
+                float size = bullet.Scale * Num.Lerp(PUFF_START_SIZE, PUFF_END_SIZE, age);
+                return bullet.Tint.A == 0
+                    ? Picture(bullet, size * FOG_SIZE, FogColor * fade)
+                    : Picture(bullet, size, bullet.Tint * DustColor * fade);
             default:
                 return Picture(bullet, bullet.Scale / WIDTH_PER_SCALE, bullet.Tint * fade);
         }

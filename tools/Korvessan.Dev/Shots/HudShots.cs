@@ -32,7 +32,7 @@ internal sealed class HudShots : IShotList
         Hud("busy", 10, FillEveryTray),
         Hud("ultrawide", 10, game =>
         {
-            game.ResizeWindow(1680, 720);
+            game.ResizeWindow(1280, 548);
             FillEveryTray(game);
         }),
     ];

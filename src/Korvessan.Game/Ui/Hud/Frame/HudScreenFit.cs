@@ -33,6 +33,7 @@ internal sealed class HudScreenFit(Container view, EffectTray effects)
         Widget clickTray = view.Get<Widget>("activeClickList");
         clickTray.Scale = new Vector2(scale);
         clickTray.X = ACTIVE_LIST_DESIGN_X - view.X;
+        view.Get<Widget>("heroSkillList").X = clickTray.X;
     }
 
     /// <summary>The hint texts need nothing: they are centred in the view, and so on the screen.</summary>

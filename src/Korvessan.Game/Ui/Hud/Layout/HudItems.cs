@@ -40,7 +40,7 @@ internal static class HudItems
         Theme.Trough("", 44f, 14f).At(3f, 42f),
         Theme.BarFill("barFill", 41f, 11f, Palette.Jade).At(4.5f, 43.5f),
         Theme.Line("title", 46f, 14f, 12).Colored(Palette.BrightGold).Bolded().At(2f, 3f),
-        Theme.Block("rewardText", 46f, 24f, 12).Bolded().With(text => text.LineSpacing = -2f).At(2f, 17f),
+        Theme.Block("rewardText", 44f, 24f, 11).Bolded().With(text => text.LineSpacing = -2f).At(3f, 17f),
         Theme.Line("timeText", 44f, 14f, 13).Bolded().Outlined(1f).At(3f, 42f));
 
     [Layout("rewardPopup")]

@@ -64,7 +64,8 @@ public sealed class AccountLevelTests
         {
             var byKind = table.unlockEntries.ToLookup(entry => entry.kind);
             Assert.All(byKind[MetaUnlockConfigSO.UnlockKind.Card], entry => Assert.Contains(entry.cardId, cardIds));
-            Assert.Equal(Enum.GetValues<AdvisorType>(), byKind[MetaUnlockConfigSO.UnlockKind.Advisor].Select(e => e.advisorType).Order());
+            var advisors = byKind[MetaUnlockConfigSO.UnlockKind.Advisor].Select(entry => entry.advisorType);
+            Assert.Equal(Enum.GetValues<AdvisorType>(), advisors.Order());
         }
     }
 }

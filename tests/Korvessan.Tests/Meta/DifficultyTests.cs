@@ -8,7 +8,9 @@ public sealed class DifficultyTests
         var top = SmokeLevelConfig.GetCumulative(99);
 
         Assert.Equal(1.44f, top.enemyHpMul, 0.001f);
-        Assert.Equal((6f, 3, 0.3f, 2, true), (top.waveIntervalReduction, top.blockedCells, top.bossPierceScale, top.finalBossCount, top.nightRaid));
+        Assert.Equal(
+            (6f, 3, 0.3f, 2, true),
+            (top.waveIntervalReduction, top.blockedCells, top.bossPierceScale, top.finalBossCount, top.nightRaid));
         Assert.Equivalent(new SmokeLevelConfig.SmokeEntry(), SmokeLevelConfig.GetCumulative(0));
     }
 
@@ -64,7 +66,9 @@ public sealed class DifficultyTests
         ladder.DebugApplyLevelNoPersist(13);
         game.BeginChapter(1);
         game.ChooseHero();
-        Assert.Equal((120, 8, 3f), (game.Director.CurrentGrain, ResourceManager.Instance!.m_PopulationCapacity, game.Director.WaveIntervalReduction));
+        Assert.Equal(
+            (120, 8, 3f),
+            (game.Director.CurrentGrain, ResourceManager.Instance!.m_PopulationCapacity, game.Director.WaveIntervalReduction));
 
         game.JumpToWave(10);
         game.RunUntil(() => ladder.NightRaidActive, limitSeconds: 13);

@@ -26,9 +26,11 @@ public sealed class RunSaveTests
                 "economy": { "grain": -5, "population": -1, "populationCapacity": -9 },
                 "gate": { "hp": 1e30, "maxHp": -1 },
                 "hand": [null, { "cardId": "no_such_card" }, { "cardId": null }, { "cardId": "build_minju", "level": 99 }],
-                "towers": [null, { "towerId": 262 }, { "towerId": 13 }, { "cellX": -50, "cellY": 9000, "level": -3, "expLevel": 2000000000 },
+                "towers": [null, { "towerId": 262 }, { "towerId": 13 },
+                           { "cellX": -50, "cellY": 9000, "level": -3, "expLevel": 2000000000 },
                            { "towerId": 9, "cellX": 12, "cellY": 5, "level": 2000000000, "expLevel": 2000000000 }],
-                "buildings": [{ "buildingType": 4000 }, { "buildingType": 0 }, { "buildingType": 2, "cellX": 8, "cellY": 3, "level": 2000000000 }],
+                "buildings": [{ "buildingType": 4000 }, { "buildingType": 0 },
+                              { "buildingType": 2, "cellX": 8, "cellY": 3, "level": 2000000000 }],
                 "advisors": [1, 999, 0, 0], "heroSkills": [{ "hero": 55, "cdRemain": -1 }],
                 "leader": { "ability": -7, "level": 500 }, "echoLevels": [-1, 2000000000]
             }
@@ -64,7 +66,8 @@ public sealed class RunSaveTests
     public void ResumingNeverCountsAHouseOrAnAdvisorsGateBonusTwice()
     {
         using var game = TestGame.StartRun();
-        var gateAdvisor = AdvisorUnlockManager.Instance!.GetDatabase()!.advisors.First(a => a.bonusType == AdvisorBonusType.GateMaxHP);
+        var gateAdvisor = AdvisorUnlockManager.Instance!.GetDatabase()!.advisors
+            .First(advisor => advisor.bonusType == AdvisorBonusType.GateMaxHP);
         game.Step(5);
         AdvisorManager.Instance!.AcquireAdvisor(gateAdvisor.type);
         game.PlayCardAt(game.Give("build_minju"), (8, 3));

@@ -80,7 +80,7 @@ public sealed class WaveClockTests
     public void AKillPaysItsRoundedBountyAndOnlySoldiersTheSoldierBonus(EnemyType kind, int bounty)
     {
         using var game = TestGame.StartRun();
-        game.Director.enemyConfig = new EnemyConfigSO { enemyConfigs = [new() { enemyType = kind, grainReward = 2, silverReward = 1 }] };
+        game.Director.enemyConfig = new() { enemyConfigs = [new() { enemyType = kind, grainReward = 2, silverReward = 1 }] };
         WaveEconomyState.KillRewardMultiplier = 1.5f;
         WaveEconomyState.SoldierKillBonus = 2;
         var grain = game.Director.CurrentGrain;

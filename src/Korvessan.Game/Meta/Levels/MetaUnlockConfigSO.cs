@@ -39,7 +39,8 @@ public sealed class MetaUnlockConfigSO : DataAsset
     public void FillRecommended()
     {
         unlockEntries.Clear();
-        RecommendedUnlocks.AddTo(this, Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME) ?? Content.FirstLoaded<CardDatabaseSO>());
+        var cards = Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME) ?? Content.FirstLoaded<CardDatabaseSO>();
+        RecommendedUnlocks.AddTo(this, cards);
         Log.Info($"[MetaUnlockConfigSO] 已填充推荐默认解锁表，共 {unlockEntries.Count} 项");
     }
 

@@ -59,7 +59,8 @@ public static class DamageStats
         s_LastDump = 0f;
         if (s_Enabled)
         {
-            DiagnosticsFolder.AppendLine(FILE_NAME, $"\n========== DamageStats 会话开始 {Clock.LocalTime:yyyy-MM-dd HH:mm:ss} ==========");
+            DiagnosticsFolder.AppendLine(
+                FILE_NAME, $"\n========== DamageStats 会话开始 {Clock.LocalTime:yyyy-MM-dd HH:mm:ss} ==========");
         }
     }
 

@@ -8,8 +8,11 @@ internal static class EndlessRules
     private const float ENDLESS_GATE_STEP_MUL = 1.05f;
     private const float DAMAGE_PER_WAVE = 0.06f;
 
-    public static float GateMax(int wavesBeyond) =>
-        GATE_BASE_HP * MathF.Pow(ENDLESS_GATE_STEP_MUL, MathF.Ceiling((float)wavesBeyond / GATE_STEP_WAVES)) * EchoBuff.s_GateMaxHpMul;
+    public static float GateMax(int wavesBeyond)
+    {
+        var steps = Num.CeilToInt((float)wavesBeyond / GATE_STEP_WAVES);
+        return GATE_BASE_HP * MathF.Pow(ENDLESS_GATE_STEP_MUL, steps) * EchoBuff.s_GateMaxHpMul;
+    }
 
     public static float GateTierCap(int wavesBeyond) => wavesBeyond > 0 ? GateMax(wavesBeyond) : GATE_BASE_HP;
 

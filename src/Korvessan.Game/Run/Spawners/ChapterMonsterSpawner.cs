@@ -93,7 +93,8 @@ public sealed class ChapterMonsterSpawner : Component
     {
         var director = GameManager.Instance;
         var entries = director?.waveConfig?.GetEnemySpawns(director.CurrentWave) ?? [];
-        return [.. entries.SelectMany(entry => Enumerable.Repeat(entry.enemyType, entry.count)).DefaultIfEmpty(EnemyType.Melee_Soldier)];
+        var kinds = entries.SelectMany(entry => Enumerable.Repeat(entry.enemyType, entry.count));
+        return [.. kinds.DefaultIfEmpty(EnemyType.Melee_Soldier)];
     }
 
     private IEnumerator<Wait> TriggerAfterDelay()

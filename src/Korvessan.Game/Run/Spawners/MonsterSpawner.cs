@@ -52,6 +52,9 @@ public sealed class MonsterSpawner : Manager<MonsterSpawner>
         AttackRate = kind?.attackRate ?? 1f,
         Range = kind?.range ?? 1.5f,
         TargetOffset = new Vector2(Rng.Game.Range(-3f, 3f), Rng.Game.Range(-1f, 1f)),
-        CollisionHalf = 0.5f * (kind?.idleFrames is [var frame, ..] ? frame.size * kind.scale : new Vector2(MapDataStore.CellSizeOrDefault)),
+        CollisionHalf = 0.5f * SizeOf(kind),
     };
+
+    private static Vector2 SizeOf(EnemyConfigSO.EnemyTypeConfig? kind) =>
+        kind?.idleFrames is [var frame, ..] ? frame.size * kind.scale : new Vector2(MapDataStore.CellSizeOrDefault);
 }

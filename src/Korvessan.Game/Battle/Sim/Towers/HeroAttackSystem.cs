@@ -12,11 +12,13 @@ public sealed class HeroAttackSystem : WorldSystem
     private readonly TowerTargeting _targeting = new();
     private readonly MeleeStrikes _melee;
     private readonly TowerSkills _skills;
+    private readonly SlowAuras _slowAuras;
 
     public HeroAttackSystem()
     {
         _melee = new MeleeStrikes(_targeting);
         _skills = new TowerSkills(_targeting);
+        _slowAuras = new SlowAuras(_targeting);
     }
 
     /// <summary>The range test of all units, in whole cells. A height above 0 makes the area a rectangle, else it is a disc.</summary>
@@ -34,6 +36,7 @@ public sealed class HeroAttackSystem : WorldSystem
 
         using var units = World.Query<HeroData, Position>();
         _targeting.IndexEnemies(World);
+        _slowAuras.BeginStep();
         _stats.CollectAuras(World, units.Span);
         foreach (Entity unit in units)
         {
@@ -65,7 +68,7 @@ public sealed class HeroAttackSystem : WorldSystem
         TowerSkills.ContinueCombo(unit, dt);
         if (data.PassiveSkill.skillType == SkillType.AuraSlow)
         {
-            _skills.SlowEnemiesAround(unit);
+            _slowAuras.SlowEnemiesAround(unit);
         }
         else if (data.AttackCooldown <= 0 && !data.CurrentTarget.IsNull)
         {

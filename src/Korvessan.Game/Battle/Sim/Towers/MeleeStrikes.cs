@@ -59,9 +59,9 @@ internal sealed class MeleeStrikes(TowerTargeting enemies)
     private void Splash(in Attacker unit, HitTarget target, in Blow blow)
     {
         _bystanders.Clear();
-        foreach (int index in enemies.FindWithin(unit.World, target.Point, blow.SplashRadius))
+        foreach (int index in enemies.FindWithin(target.Point, blow.SplashRadius))
         {
-            if (enemies[index] != target.Entity)
+            if (enemies[index] != target.Entity && unit.World.IsLivingEnemy(enemies[index]))
             {
                 _bystanders.Offer(index, enemies.DistanceSquared(index, target.Point));
             }

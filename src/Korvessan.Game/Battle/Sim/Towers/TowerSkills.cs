@@ -1,6 +1,6 @@
 namespace Korvessan.Game.Battle.Sim;
 
-/// <summary>Active skills, the follow-up strikes of a combo, and the slowing aura.</summary>
+/// <summary>Active skills, and the follow-up strikes of a combo.</summary>
 internal sealed class TowerSkills(TowerTargeting enemies)
 {
     private const float DEFAULT_COOLDOWN = 5;
@@ -44,18 +44,6 @@ internal sealed class TowerSkills(TowerTargeting enemies)
         HitTarget target = unit.Aim(data.ComboTarget);
         unit.ShowHitFlash(target.Point + new Vector2(Rng.Cosmetic.Range(-1f, 1f), Rng.Cosmetic.Range(-1f, 1f)) * COMBO_FLASH_JITTER);
         DealSkillDamage(unit, target, data.Damage * COMBO_DAMAGE_SCALE);
-    }
-
-    public void SlowEnemiesAround(in Attacker unit)
-    {
-        SkillSlot aura = unit.Data.PassiveSkill;
-        ReadOnlySpan<int> inReach = unit.Data.RectHeight > 0
-            ? enemies.CollectCandidates(unit)
-            : enemies.FindWithin(unit.World, unit.Position, aura.param1 * BattleMath.CellSize);
-        foreach (int index in inReach)
-        {
-            StatusEffectApplier.ApplySlowFixed(enemies[index], aura.param2, aura.param3);
-        }
     }
 
     /// <summary>Runs right after an attack on <paramref name="target"/>, which that attack may have killed.</summary>
@@ -133,7 +121,7 @@ internal sealed class TowerSkills(TowerTargeting enemies)
 
     private void Sweep(in Attacker unit, Vector2 center, float radius, float damage)
     {
-        foreach (int index in enemies.FindWithin(unit.World, center, radius))
+        foreach (int index in enemies.FindWithin(center, radius))
         {
             if (unit.World.IsLivingEnemy(enemies[index]))
             {

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Korvessan.Game.Battle.Sim;
 
-/// <summary>Indexes the living enemies once a step, and picks targets among them.</summary>
+/// <summary>Indexes the enemies once a step, and picks targets among them.</summary>
 internal sealed class TowerTargeting
 {
     private const float GRID_PADDING_CELLS = 2;
@@ -17,7 +17,8 @@ internal sealed class TowerTargeting
     private Entity[] _entities = [];
     private Vector2[] _positions = [];
     private Cell[] _cells = [];
-    private int _count;
+
+    public int Count { get; private set; }
 
     /// <summary>The enemy behind an index that a search returned.</summary>
     public Entity this[int index] => _entities[index];
@@ -28,27 +29,27 @@ internal sealed class TowerTargeting
         BattleMath.Reserve(ref _entities, enemies.Count);
         BattleMath.Reserve(ref _positions, enemies.Count);
         BattleMath.Reserve(ref _cells, enemies.Count);
-        _count = enemies.Count;
-        for (int i = 0; i < _count; i++)
+        Count = enemies.Count;
+        for (int i = 0; i < Count; i++)
         {
             _entities[i] = enemies[i];
             Place(i, world.PositionOf(enemies[i]));
         }
 
-        _grid.Build(_positions.AsSpan(0, _count), GRID_PADDING_CELLS * BattleMath.CellSize + GRID_PADDING);
+        _grid.Build(_positions.AsSpan(0, Count), GRID_PADDING_CELLS * BattleMath.CellSize + GRID_PADDING);
     }
 
     /// <summary>Moves an enemy at once. The units after this one see it in its new place.</summary>
     public void Shove(World world, Entity enemy, Vector2 by) =>
-        Place(Array.IndexOf(_entities, enemy, 0, _count), world.Get<Position>(enemy).Value += by);
+        Place(Array.IndexOf(_entities, enemy, 0, Count), world.Get<Position>(enemy).Value += by);
 
-    /// <summary>The living enemies within a radius, valid until the next search.</summary>
-    public ReadOnlySpan<int> FindWithin(World world, Vector2 center, float radius)
+    /// <summary>The enemies within a radius, dead ones too, valid until the next search.</summary>
+    public ReadOnlySpan<int> FindWithin(Vector2 center, float radius)
     {
         _found.Clear();
         foreach (int index in _grid.Collect(center - new Vector2(radius), center + new Vector2(radius)))
         {
-            if (BattleMath.IsWithin(_positions[index], center, radius) && world.IsLivingEnemy(_entities[index]))
+            if (BattleMath.IsWithin(_positions[index], center, radius))
             {
                 _found.Add(index);
             }
@@ -57,14 +58,13 @@ internal sealed class TowerTargeting
         return CollectionsMarshal.AsSpan(_found);
     }
 
-    /// <summary>The living enemies in a unit's attack area, valid until the next search.</summary>
-    public ReadOnlySpan<int> CollectCandidates(in Attacker unit)
+    /// <summary>The enemies in an attack area, dead ones too, valid until the next search.</summary>
+    public ReadOnlySpan<int> CollectCandidates(in AttackArea area)
     {
-        AttackArea area = unit.Area;
         _found.Clear();
         foreach (int index in _grid.Collect(area.Min, area.Max))
         {
-            if (area.Contains(_cells[index]) && unit.World.IsLivingEnemy(_entities[index]))
+            if (area.Contains(_cells[index]))
             {
                 _found.Add(index);
             }
@@ -93,9 +93,9 @@ internal sealed class TowerTargeting
     public void ChooseVolley(in Attacker unit, scoped Span<Entity> targets)
     {
         _volley.Clear();
-        foreach (int index in CollectCandidates(unit))
+        foreach (int index in CollectCandidates(unit.Area))
         {
-            if (_entities[index] != unit.Data.CurrentTarget)
+            if (_entities[index] != unit.Data.CurrentTarget && unit.World.IsLivingEnemy(_entities[index]))
             {
                 _volley.Offer(index, DistanceSquared(index, unit.Position));
             }
@@ -122,8 +122,13 @@ internal sealed class TowerTargeting
         bool prefersStrongest = unit.Data.TowerId == TowerId.Crossbowman || LegendaryCardEffectManager.IsBaiBuActive;
         Entity best = Entity.Null;
         float bestScore = float.NegativeInfinity;
-        foreach (int index in CollectCandidates(unit))
+        foreach (int index in CollectCandidates(unit.Area))
         {
+            if (!unit.World.IsLivingEnemy(_entities[index]))
+            {
+                continue;
+            }
+
             float score = prefersStrongest ? unit.World.Get<EnemyData>(_entities[index]).HP : -DistanceSquared(index, unit.Position);
             if (score > bestScore)
             {

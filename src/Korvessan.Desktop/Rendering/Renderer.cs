@@ -53,6 +53,11 @@ internal sealed unsafe class Renderer : IDisposable
         }
 
         Rlgl.DisableScissorTest();
+        if (DrawList.TakePreload() is { } texture)
+        {
+            _textures.Bind(0, texture);
+        }
+
         _textures.EndFrame();
         DrawList.ServeCaptures(_readScreen);
     }

@@ -9,6 +9,7 @@ public static class DrawList
     private static readonly TriangleBuffer Triangles = new();
     private static readonly Canvas SharedCanvas = new(Triangles);
     private static readonly List<Action<Texture>> CaptureRequests = [];
+    private static readonly Queue<Texture> Preloads = new();
     private static Matrix3x2 _worldToCanvas;
 
     public static ReadOnlySpan<Vertex> Vertices => Triangles.Vertices;
@@ -55,6 +56,18 @@ public static class DrawList
 
     /// <summary>The canvas above the world and the widgets: screen pixels, y-down.</summary>
     public static Canvas Overlay(int sortingOrder = 0) => OnScreen(DrawLayer.Overlay, sortingOrder);
+
+    /// <summary>Has a large texture decoded and uploaded with the next frame, not in the middle of a fight.</summary>
+    public static void Preload(Texture? texture)
+    {
+        if (App.HasWindow && texture != null)
+        {
+            Preloads.Enqueue(texture);
+        }
+    }
+
+    /// <summary>For the back end: the next waiting <see cref="Preload"/> request.</summary>
+    public static Texture? TakePreload() => Preloads.TryDequeue(out Texture? texture) ? texture : null;
 
     /// <summary>Asks for a copy of the next picture drawn. Without a window the request is dropped.</summary>
     public static void Capture(Action<Texture> onCaptured)

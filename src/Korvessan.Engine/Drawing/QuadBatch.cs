@@ -10,6 +10,17 @@ namespace Korvessan.Engine.Drawing;
 public record struct Quad(Vector2 Position, Vector2 Size, Rect Uv, Color Color, float Rotation = 0f, Vector4 Data = default)
 {
     public static Rect WholeTexture => new(0, 0, 1, 1);
+
+    /// <summary>The same picture in the same place without its clear margins, which cost as much to draw as the rest.</summary>
+    public readonly Quad Trimmed(Texture? texture) => texture == null || Uv.IsEmpty ? this : CutTo(texture.VisiblePart(Uv));
+
+    /// <summary>The piece of the quad that shows a part of its <see cref="Uv"/>.</summary>
+    public readonly Quad CutTo(Rect part)
+    {
+        Vector2 unitsPerUv = Size / Uv.Size;
+        Vector2 shift = ((part.Center - Uv.Center) * unitsPerUv).Rotated(Rotation);
+        return this with { Position = Position + shift, Size = part.Size * unitsPerUv, Uv = part };
+    }
 }
 
 /// <summary>

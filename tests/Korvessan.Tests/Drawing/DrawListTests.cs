@@ -67,6 +67,21 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void ATrimmedQuadKeepsItsPaintedPixelsWhereTheyWere()
+    {
+        var pixels = new Pixel[64 * 64];
+        pixels[10 * 64 + 50] = new Pixel(0, 0, 0, 1);
+        var rightHalf = new Rect(0.5f, 0, 0.5f, 1);
+        var quad = new Quad(new Vector2(100, 100), new Vector2(32, 64), rightHalf, Color.White, Rotation: 90);
+
+        Quad cut = quad.CutTo(new Coverage(pixels, 64, 64).VisiblePart(rightHalf));
+
+        Assert.Equal(new Rect(44 / 64f, 4 / 64f, 12 / 64f, 12 / 64f), cut.Uv);
+        Assert.Equal(new Vector2(12, 12), cut.Size);
+        Assert.InRange(Vector2.Distance(new Vector2(122, 102), cut.Position), 0f, 0.001f);
+    }
+
+    [Fact]
     public void AConcavePolygonIsCoveredExactlyOnce()
     {
         Vector2[] hook = [new(0, 0), new(30, 0), new(30, 30), new(20, 30), new(20, 10), new(10, 10), new(10, 30), new(0, 30)];

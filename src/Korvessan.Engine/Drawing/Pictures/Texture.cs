@@ -9,6 +9,7 @@ public sealed class Texture
     private readonly string? _file;
     private Action<Texture>? _paint;
     private Pixel[]? _pixels;
+    private Coverage? _coverage;
     private int _changedFrom = int.MaxValue;
     private int _changedTo;
 
@@ -71,7 +72,20 @@ public sealed class Texture
     }
 
     /// <summary>For the back end: the pixels to upload. A file that nobody reads is not kept in memory.</summary>
-    public ReadOnlySpan<Pixel> PeekPixels() => _pixels == null && _file != null ? Png.Decode(_file, Width, Height) : Load();
+    public ReadOnlySpan<Pixel> PeekPixels()
+    {
+        if (_pixels != null || _file == null)
+        {
+            return Load();
+        }
+
+        Pixel[] decoded = Png.Decode(_file, Width, Height);
+        _coverage ??= new Coverage(decoded, Width, Height);
+        return decoded;
+    }
+
+    /// <summary>A frame without its clear margins. It never decodes: until a file has been drawn, the frame stays whole.</summary>
+    public Rect VisiblePart(Rect uv) => _coverage?.VisiblePart(uv) ?? uv;
 
     /// <summary>For the back end: the rows written since the last call.</summary>
     public (int First, int Count) TakeChangedRows()

@@ -13,6 +13,9 @@ internal sealed class BulletPainter(int maxBullets)
     /// <summary>Seconds of flight that a trail shows.</summary>
     private const float TrailLength = 0.25f;
     private const float TrailWidth = 20;
+
+    /// <summary>In trail widths; the shader's HEAD_HALF_WIDTH.</summary>
+    private const float STREAK_HALF_WIDTH = 0.16f;
     private const float TrailAlpha = 0.7f;
     private const float MIN_TRAIL_LENGTH = 4;
 
@@ -42,7 +45,7 @@ internal sealed class BulletPainter(int maxBullets)
         {
             if (!IsShot(bullet))
             {
-                _batch.Add(GroundQuad(bullet));
+                _batch.Add(GroundQuad(bullet).Trimmed(_batch.Texture));
             }
         }
 
@@ -58,7 +61,8 @@ internal sealed class BulletPainter(int maxBullets)
                 AddTrail(bullets[i], hits[i]);
             }
 
-            _batch.Add(Picture(bullets[i], MathF.Max(bullets[i].Scale, MIN_SHOT_WIDTH / WIDTH_PER_SCALE), bullets[i].Tint));
+            Quad shot = Picture(bullets[i], MathF.Max(bullets[i].Scale, MIN_SHOT_WIDTH / WIDTH_PER_SCALE), bullets[i].Tint);
+            _batch.Add(shot.Trimmed(_batch.Texture));
         }
 
         _batch.Draw();
@@ -112,13 +116,17 @@ internal sealed class BulletPainter(int maxBullets)
             return;
         }
 
-        float bulge = drop / 4 * chord.X / length;
-        _batch.Add(new Quad(
+        float bulge = drop / 4 * chord.X / length / TrailWidth;
+        var trail = new Quad(
             bullet.Position - chord / 2,
             new Vector2(length, TrailWidth),
             Quad.WholeTexture,
             TrailColor(bullet, hit).WithAlpha(TrailAlpha),
             BattleMath.AngleInDegrees(chord),
-            Data: new Vector4(1, bulge / TrailWidth, 0, 0)));
+            Data: new Vector4(1, bulge, 0, 0));
+
+        // Most of the quad stays clear, and clear pixels cost as much as the streak.
+        var streak = new Rect(0, 0.5f - STREAK_HALF_WIDTH + MathF.Min(bulge, 0), 1, 2 * STREAK_HALF_WIDTH + MathF.Abs(bulge));
+        _batch.Add(trail.CutTo(streak.Intersection(Quad.WholeTexture)));
     }
 }

@@ -59,6 +59,7 @@ public sealed class GPUGameObjectRenderer : Manager<GPUGameObjectRenderer>
         if (config.spriteSheetTexture is { } sheet)
         {
             GameObjectTexture = sheet;
+            DrawList.Preload(sheet);
             Log.Info($"GPUGameObjectRenderer: 章节切换，纹理重设为: {sheet.Name} ({sheet.Width}x{sheet.Height})");
         }
     }
@@ -98,7 +99,7 @@ public sealed class GPUGameObjectRenderer : Manager<GPUGameObjectRenderer>
         _batch.Clear();
         foreach (YOrder entry in order)
         {
-            _batch.Add(m_Data[entry.Index].ToQuad());
+            _batch.Add(m_Data[entry.Index].ToQuad().Trimmed(GameObjectTexture));
         }
     }
 
@@ -114,6 +115,7 @@ public sealed class GPUGameObjectRenderer : Manager<GPUGameObjectRenderer>
 
         GameObjectMaterial ??= config.material;
         GameObjectTexture ??= config.spriteSheetTexture;
+        DrawList.Preload(GameObjectTexture);
         Log.Info($"GPUGameObjectRenderer: enemyConfig found, material={GameObjectMaterial}, texture={GameObjectTexture}");
     }
 

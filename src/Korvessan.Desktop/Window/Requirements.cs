@@ -9,7 +9,8 @@ namespace Korvessan.Desktop.Window;
 internal static unsafe class Requirements
 {
     private const string NoDisplay = "No display found: start the game from a desktop session, or under xvfb-run.";
-    private const string NoOpenGl = "OpenGL 3.3 is not available: update your graphics driver (on Debian, install libgl1 and libgl1-mesa-dri).";
+    private const string NoOpenGl =
+        "OpenGL 3.3 is not available: update your graphics driver (on Debian, install libgl1 and libgl1-mesa-dri).";
     private const string NoFont = "No Chinese font found: install one, such as LXGW WenKai (on Debian, fonts-lxgw-wenkai).";
 
     /// <summary>The numbers are GLFW's codes for an unavailable API, version and pixel format.</summary>

@@ -58,7 +58,8 @@ public sealed class GlyphSheet
             for (int i = 0; i < inside.Length; i++)
             {
                 byte shade = _outline > 0 ? inside[i] : byte.MaxValue;
-                texture.EditRow(bottom + box.Height - 1 - i / box.Width)[left + i % box.Width] = new Pixel(shade, shade, shade, outlined[i]);
+                Span<Pixel> row = texture.EditRow(bottom + box.Height - 1 - i / box.Width);
+                row[left + i % box.Width] = new Pixel(shade, shade, shade, outlined[i]);
             }
         }
     }

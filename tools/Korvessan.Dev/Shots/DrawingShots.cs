@@ -137,11 +137,13 @@ internal sealed class DrawingShots : IShotList
     {
         var view = new MeshView { Material = new Material { Blend = blend } };
         Mesh mesh = view.Mesh;
-        mesh.AddTriangle(mesh.AddVertex(Turned(90, 100), Cinnabar), mesh.AddVertex(Turned(210, 100), Gold), mesh.AddVertex(Turned(330, 100), Jade));
+        mesh.AddTriangle(
+            mesh.AddVertex(Turned(90, 100), Cinnabar), mesh.AddVertex(Turned(210, 100), Gold), mesh.AddVertex(Turned(330, 100), Jade));
         return view;
     }
 
-    private static SceneObject Place(float x, float y, WorldView view) => new SceneObject("Sample") { Position = new Vector2(x, y) }.Add(view).Owner;
+    private static SceneObject Place(float x, float y, WorldView view) =>
+        new SceneObject("Sample") { Position = new Vector2(x, y) }.Add(view).Owner;
 
     private static Vector2 Turned(float degrees, float length)
     {

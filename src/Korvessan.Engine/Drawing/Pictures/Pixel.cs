@@ -3,7 +3,8 @@ namespace Korvessan.Engine.Drawing;
 /// <summary>A colour as textures store it: one byte a channel.</summary>
 public readonly record struct Pixel(byte R, byte G, byte B, byte A)
 {
-    public static Pixel From(Color color) => new(Color.ToByte(color.R), Color.ToByte(color.G), Color.ToByte(color.B), Color.ToByte(color.A));
+    public static Pixel From(Color color) =>
+        new(Color.ToByte(color.R), Color.ToByte(color.G), Color.ToByte(color.B), Color.ToByte(color.A));
 
     public Color ToColor() => Color.Bytes(R, G, B, A);
 

@@ -26,6 +26,7 @@ internal static class BattleUi
     {
         var bullets = GPUBulletRenderer.GetOrCreate();
         bullets.BulletTexture ??= Pictures.Load("EffectAtlas/bulletSheet")?.Texture;
+        DrawList.Preload(bullets.BulletTexture);
         GameSettings.ApplyBulletTrail();
     }
 

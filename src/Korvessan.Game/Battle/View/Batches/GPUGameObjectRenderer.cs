@@ -19,7 +19,8 @@ public sealed class GPUGameObjectRenderer : Manager<GPUGameObjectRenderer>
     internal ReadOnlySpan<GameObjectData> Records => m_Data.AsSpan(0, ActiveCount);
 
     /// <summary>Writes one record; the colour's alpha is its glow. An index beyond the capacity is ignored.</summary>
-    public void UpdateGameObject(int index, Vector2 position, float scale, float rotation, Color color, Rect uv, Vector2 size, float burnAmount)
+    public void UpdateGameObject(
+        int index, Vector2 position, float scale, float rotation, Color color, Rect uv, Vector2 size, float burnAmount)
     {
         if (index is >= 0 and < MaxGameObjects)
         {

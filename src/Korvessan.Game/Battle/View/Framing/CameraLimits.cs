@@ -69,5 +69,6 @@ public sealed class CameraLimits
             : null;
     }
 
-    private static Rect Area(Vector2 corner, int columns, int rows, float cellSize) => new(corner.X, corner.Y, columns * cellSize, rows * cellSize);
+    private static Rect Area(Vector2 corner, int columns, int rows, float cellSize) =>
+        new(corner.X, corner.Y, columns * cellSize, rows * cellSize);
 }

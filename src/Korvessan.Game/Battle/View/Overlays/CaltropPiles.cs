@@ -57,7 +57,8 @@ internal sealed class CaltropPiles
 
     private static IEnumerable<Cell> Block(int halfWidth, int firstRow, int rows)
     {
-        return Enumerable.Range(firstRow, rows).SelectMany(y => Enumerable.Range(-halfWidth, 2 * halfWidth + 1).Select(x => new Cell(x, y)));
+        return Enumerable.Range(firstRow, rows)
+            .SelectMany(y => Enumerable.Range(-halfWidth, 2 * halfWidth + 1).Select(x => new Cell(x, y)));
     }
 
     private static float RandomSign() => Rng.Cosmetic.Value < 0.5f ? -1f : 1f;

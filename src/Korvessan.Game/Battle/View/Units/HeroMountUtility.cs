@@ -14,17 +14,21 @@ public static class HeroMountUtility
     /// <summary>Where an unflipped body lies under the unit's object.</summary>
     public static Vector2 ComputeMountOffset(HeroConfig? hero, Sprite? idleSprite, int widthInCells, int heightInCells, float cellSize)
     {
-        Vector2 pivotCorrection = idleSprite is null ? default : (new Vector2(0.5f) - idleSprite.Pivot) * idleSprite.PixelSize / PpuOf(idleSprite);
+        Vector2 pivotCorrection = idleSprite is null
+            ? default
+            : (new Vector2(0.5f) - idleSprite.Pivot) * idleSprite.PixelSize / PpuOf(idleSprite);
         return ComputeFootprintCenterOffset(widthInCells, heightInCells, cellSize) + AuthoredOffset(hero) - pivotCorrection;
     }
 
-    public static float ComputeMountScale(HeroConfig? hero) => hero?.spriteDisplayScale > 0f ? hero.spriteDisplayScale : DEFAULT_DISPLAY_SCALE;
+    public static float ComputeMountScale(HeroConfig? hero) =>
+        hero?.spriteDisplayScale > 0f ? hero.spriteDisplayScale : DEFAULT_DISPLAY_SCALE;
 
     /// <summary>The shift that makes a flipped picture turn about its figure's axis instead of its own middle.</summary>
     public static float ComputeFlipCompensationX(HeroConfig? hero, float ppu) => 2f * BodyAxisX(hero, ppu > 0f ? ppu : 1f);
 
     /// <summary>Gives a body its idle picture, default flips, place and scale.</summary>
-    public static void ApplyHeroSprite(SpriteView? sr, HeroConfig? hero, Sprite? idleSprite, int widthInCells, int heightInCells, float cellSize)
+    public static void ApplyHeroSprite(
+        SpriteView? sr, HeroConfig? hero, Sprite? idleSprite, int widthInCells, int heightInCells, float cellSize)
     {
         if (sr is null || idleSprite is null)
         {

@@ -23,7 +23,8 @@ internal sealed class HeroViewRegistry
         }
     }
 
-    public SceneObject? ViewOf(Entity entity) => m_HeroViews.TryGetValue(entity, out Entry entry) && entry.View.IsAlive() ? entry.View : null;
+    public SceneObject? ViewOf(Entity entity) =>
+        m_HeroViews.TryGetValue(entity, out Entry entry) && entry.View.IsAlive() ? entry.View : null;
 
     public void CollectTowerViews(List<SceneObject> output)
     {
@@ -40,7 +41,8 @@ internal sealed class HeroViewRegistry
     public void PlayAttack(Entity entity)
     {
         float rate = MathF.Max(DataOf(entity)?.AttackRate ?? 0f, SLOWEST_ATTACK_RATE);
-        ViewOf(entity)?.Get<HeroAttackAnimView>()?.PlayAttack(MathF.Min(ATTACK_FRAME_SHARE / rate, HeroAttackAnimView.MAX_ATTACK_ANIM_TIME));
+        float seconds = MathF.Min(ATTACK_FRAME_SHARE / rate, HeroAttackAnimView.MAX_ATTACK_ANIM_TIME);
+        ViewOf(entity)?.Get<HeroAttackAnimView>()?.PlayAttack(seconds);
     }
 
     public void UpdateHeroFacings(World world)

@@ -52,7 +52,7 @@ internal sealed class BattleViewShots : IShotList
     {
         game.JumpToWave(61);
         Spawn(EnemyType.Boss_Stage1, new Cell(10, 13));
-        game.RunDrawn(2f);
+        game.RunDrawn(5f);
     }
 
     private static void StageRanges(TestGame game)

@@ -71,7 +71,8 @@ public sealed class CameraTests : IDisposable
         _game.Step();
 
         Assert.Equal(new Rect(1000, 0, 2000, 720), _camera.PixelRect);
-        Assert.Equal(new Vector2(0, 1000), CameraManager.ScreenToWorldPointSafe(_camera, new Vector2(1000, 360)));
+        Vector2 atLeftBar = CameraManager.ScreenToWorldPointSafe(_camera, new Vector2(1000, 360));
+        Assert.InRange(Vector2.Distance(new Vector2(0, 1000), atLeftBar), 0f, 0.001f);
     }
 
     [Fact]

@@ -1,9 +1,199 @@
 namespace Korvessan.Game.Battle.Fx;
 
-/// <summary>The numbers and words that rise from enemies.</summary>
+/// <summary>The numbers and words that rise from enemies, and the larger ones that announce a skill.</summary>
 public sealed class DamagePopupManager : Manager<DamagePopupManager>
 {
+    public const int MAX_POPUPS = 30;
+
+    private const float POPUP_DURATION = 0.8f;
+    private const float FLOAT_SPEED = 0.55f;
+    private const float POPUP_LIFT = 0.5f;
+    private const float POPUP_SCATTER = 0.4f;
+    private const float CRIT_SCALE = 1.5f;
+    private const float SKILL_DURATION = 1.5f;
+    private const float SKILL_FLOAT_SPEED = 0.8f;
+    private const float SKILL_LIFT = 2f;
+    private const float SKILL_SCALE = 1.8f;
+    private const int DIAGNOSIS_FRAMES = 60;
+
+    public float popupVerticalOffset = 0.8f;
+    public float statusPopupLateralFactor = 0.6f;
+    public float statusPopupRiseFactor = 0.4f;
+    public float basePopupScale = 3f;
+
+    private readonly ActivePopup[] m_ActivePopups = new ActivePopup[MAX_POPUPS];
+    private readonly PendingDamageQueue _pending = new();
+    private PopupGlyphRenderer? _glyphs;
+    private (int Received, int Passed, int Spawned, int Dropped) _counts;
+
     public static bool ShowDamagePopups { get; set; } = true;
 
-    public void ClearAll() { } // PENDING
+    public static float GlobalScaleMultiplier { get; set; } = 1f;
+
+    internal IEnumerable<ActivePopup> LivePopups => m_ActivePopups.Where(popup => popup.IsActive);
+
+    public static float GetScaleForEnemyType(EnemyType type) => type switch
+    {
+        EnemyType.Melee_Cavalry or EnemyType.Summoner => 1.3f,
+        EnemyType.ShieldBearer or EnemyType.Berserker => 1.4f,
+        EnemyType.Melee_Colonel => 1.5f,
+        EnemyType.Elite => 1.6f,
+        EnemyType.Boss => 2f,
+        EnemyType.Boss_Stage1 => 2.5f,
+        EnemyType.Boss_Stage2 => 3f,
+        _ => 1f,
+    };
+
+    public void ClearAll()
+    {
+        Array.Clear(m_ActivePopups);
+        _pending.Clear();
+    }
+
+    protected override void OnCreate()
+    {
+        Owner.KeepAcrossReloads();
+        UIEventHandler.OnDamagePopup += OnDamagePopup;
+        UIEventHandler.OnSkillPopup += OnSkillPopup;
+        UIEventHandler.OnAbilityPopup += OnSkillPopup;
+    }
+
+    protected override void OnDestroy()
+    {
+        UIEventHandler.OnDamagePopup -= OnDamagePopup;
+        UIEventHandler.OnSkillPopup -= OnSkillPopup;
+        UIEventHandler.OnAbilityPopup -= OnSkillPopup;
+    }
+
+    protected override void OnUpdate()
+    {
+        SpawnDuePopups();
+        RetireExpiredPopups();
+        if (Diag.Popup && Clock.Frame % DIAGNOSIS_FRAMES == 0)
+        {
+            LogDiagnosis();
+        }
+    }
+
+    // The glyphs are baked for the first picture, so that a run without a window never opens the font.
+    protected override void OnDraw() => (_glyphs ??= new PopupGlyphRenderer()).Draw(m_ActivePopups, basePopupScale);
+
+    private void OnDamagePopup(DamagePopupInfo info)
+    {
+        if (!ShowDamagePopups)
+        {
+            return;
+        }
+
+        _counts.Received++;
+        if (info.Damage > 0f || info.Type == DamageType.Miss || PopupStyle.Of(info.Type).IsStatus)
+        {
+            _counts.Passed++;
+            _counts.Dropped += _pending.Add(info, Clock.Now) ? 0 : 1;
+        }
+    }
+
+    private void OnSkillPopup(SkillPopupInfo info)
+    {
+        if (!ShowDamagePopups)
+        {
+            return;
+        }
+
+        m_ActivePopups[FindFreePopupSlot()] = new ActivePopup
+        {
+            IsActive = true,
+            SpawnTime = Clock.Now,
+            Duration = SKILL_DURATION,
+            FloatSpeed = SKILL_FLOAT_SPEED,
+            WorldPosition = info.WorldPosition + new Vector2(0f, SKILL_LIFT + popupVerticalOffset),
+            Prefix = info.Text,
+            TextColor = info.Color,
+            IsCrit = true,
+            Scale = SKILL_SCALE * GlobalScaleMultiplier,
+        };
+    }
+
+    private void SpawnDuePopups()
+    {
+        ReadOnlySpan<PendingDamage> due = _pending.DueAt(Clock.Now);
+        for (int i = due.Length - 1; i >= 0; i--)
+        {
+            m_ActivePopups[FindFreePopupSlot()] = PopupFor(due[i]);
+        }
+
+        _counts.Spawned += due.Length;
+        _pending.RemoveOldest(due.Length);
+    }
+
+    private ActivePopup PopupFor(in PendingDamage damage)
+    {
+        var style = PopupStyle.Of(damage.Type);
+        var popup = new ActivePopup
+        {
+            IsActive = true,
+            SpawnTime = Clock.Now,
+            Duration = POPUP_DURATION,
+            FloatSpeed = FLOAT_SPEED,
+            WorldPosition = damage.WorldPosition + new Vector2(0f, POPUP_LIFT + popupVerticalOffset),
+            Prefix = style.Prefix,
+            Suffix = style.Suffix,
+            TextColor = style.Color,
+            IsCrit = damage.IsCrit,
+            Scale = GetScaleForEnemyType(damage.EnemyType) * (damage.IsCrit ? CRIT_SCALE : 1f) * GlobalScaleMultiplier,
+        };
+        if (style.IsStatus)
+        {
+            popup.Side = damage.TargetEntityIndex % 2 == 0 ? 1 : -1;
+            popup.HorizOffset = popup.Side * statusPopupLateralFactor;
+            popup.WorldPosition.Y += popup.Scale * basePopupScale * statusPopupRiseFactor;
+        }
+        else
+        {
+            popup.Number = Math.Max(1, Num.RoundToInt(damage.TotalDamage));
+            popup.HorizOffset = Rng.Cosmetic.Range(-POPUP_SCATTER, POPUP_SCATTER);
+        }
+
+        return popup;
+    }
+
+    /// <summary>The first idle slot, or else the oldest popup's.</summary>
+    private int FindFreePopupSlot()
+    {
+        int oldest = 0;
+        for (int slot = 0; slot < MAX_POPUPS; slot++)
+        {
+            if (!m_ActivePopups[slot].IsActive)
+            {
+                return slot;
+            }
+
+            if (m_ActivePopups[slot].SpawnTime < m_ActivePopups[oldest].SpawnTime)
+            {
+                oldest = slot;
+            }
+        }
+
+        return oldest;
+    }
+
+    private void RetireExpiredPopups()
+    {
+        float now = Clock.Now;
+        foreach (ref ActivePopup popup in m_ActivePopups.AsSpan())
+        {
+            popup.IsActive &= now >= popup.SpawnTime && now - popup.SpawnTime < popup.Duration;
+        }
+    }
+
+    private void LogDiagnosis()
+    {
+        GameLog.Log($"[PopupDiag] 收到/通过/生成/丢弃={_counts} 待合并={_pending.Count} 存活={LivePopups.Count()} 字形={_glyphs?.GlyphCount} "
+            + $"渲染={_glyphs is not null} 相机={Camera.Main is not null} base={basePopupScale} global={GlobalScaleMultiplier} "
+            + $"t={Clock.Now:F1} 样本={LivePopups.Select(Describe).FirstOrDefault("无")}");
+        _counts = default;
+    }
+
+    private static string Describe(ActivePopup popup) =>
+        $"{Clock.Now - popup.SpawnTime:F2}/{popup.Duration:F2}s {Camera.Main?.WorldToViewport(popup.WorldPosition)} {popup.Text}";
 }

@@ -1,7 +1,57 @@
 namespace Korvessan.Game.Battle.Fx;
 
-/// <summary>Labels enchanted towers with the charges that they have left.</summary>
+/// <summary>Marks every unit whose enchantment still has charges with a letter: B for burn, P for poison, S for the rest.</summary>
 public sealed class TowerChargeHud : Manager<TowerChargeHud>
 {
-    public static void AutoCreate() { } // PENDING
+    private const float LETTER_HEIGHT = 24f;
+    private const float OUTLINE_WIDTH = 2.5f;
+
+    /// <summary>In cells from the unit: over its left shoulder, as a hero's level stands over the right one.</summary>
+    private static readonly Vector2 CornerOffset = new(-0.4f, 0.4f);
+
+    private readonly TextLayout _burn = Letter("B");
+    private readonly TextLayout _poison = Letter("P");
+    private readonly TextLayout _other = Letter("S");
+
+    public static void AutoCreate() => GetOrCreate();
+
+    protected override void OnCreate() => Owner.KeepAcrossReloads();
+
+    protected override void OnDraw()
+    {
+        if (World.Default is not { } world)
+        {
+            return;
+        }
+
+        using var units = world.Query<HeroData, Position>();
+        foreach (Entity unit in units)
+        {
+            if (LabelFor(TowerEnchantmentHelper.GetActiveType(world.Get<HeroData>(unit))) is { } label)
+            {
+                Canvas canvas = DrawList.World(DepthOrder.Overlay);
+                canvas.Translate(world.PositionOf(unit) + CornerOffset * MapDataStore.CellSizeOrDefault);
+                canvas.Scale(new Vector2(1f, -1f));
+                canvas.DrawText(label, -label.Size / 2f);
+            }
+        }
+    }
+
+    private static TextLayout Letter(string letter) => new()
+    {
+        Text = letter,
+        FontSize = LETTER_HEIGHT,
+        Bold = true,
+        Color = Color.Yellow,
+        OutlineWidth = OUTLINE_WIDTH,
+        OutlineColor = Palette.Ink,
+    };
+
+    private TextLayout? LabelFor(StatusEffectType enchantment) => enchantment switch
+    {
+        StatusEffectType.None => null,
+        StatusEffectType.Burn => _burn,
+        StatusEffectType.Poison => _poison,
+        _ => _other,
+    };
 }

@@ -1,27 +1,53 @@
 namespace Korvessan.Game.Battle.Fx;
 
-/// <summary>A rounded button that stands on the map.</summary>
+/// <summary>A parchment button that stands on the map, sized in cells.</summary>
 public sealed class WorldRecallButton : Component
 {
-    private float _cellSize = 1f;
+    private const float WidthCells = 1.35f;
+    private const float WidthCellsPerCharacter = 0.36f;
+    private const float HeightCells = 0.62f;
+    private const float BorderExtraCells = 0.05f;
+    private const float CornerCells = 0.135f;
+    private const float TextHeightCells = 0.34f;
+    private const int SortOrderBorder = 30499;
+    private const int SortOrderBack = 30500;
+    private const int SortOrderText = 30501;
 
-    public float WorldWidth { get; private set; }
-    public float WorldHeight => 0.62f * _cellSize;
+    private static readonly Color BackColor = new(0.91f, 0.82f, 0.63f);
+    private static readonly Color BorderColor = new(0.3f, 0.2f, 0.1f);
+    private static readonly Color TextColor = new(0.12f, 0.08f, 0.04f);
 
-    // PENDING: the back, the border and the label.
+    private WorldText? m_Text;
+    private float m_CellSize = MapDataStore.FALLBACK_CELL_SIZE;
+    private float m_WidthCells = WidthCells;
+
+    public float WorldWidth => m_WidthCells * m_CellSize;
+
+    public float WorldHeight => HeightCells * m_CellSize;
+
+    private Rect Face => Rect.FromCenter(Owner.Position, new Vector2(WorldWidth, WorldHeight));
+
+    private Rect Border => Face.Inflated(BorderExtraCells * m_CellSize);
+
     public void Build(float cellSize, string label)
     {
-        _cellSize = MathF.Max(1f, cellSize);
-        WorldWidth = MathF.Max(1.35f, 0.36f * label.Length) * _cellSize;
+        m_CellSize = MathF.Max(1f, cellSize);
+        m_WidthCells = MathF.Max(WidthCells, WidthCellsPerCharacter * label.Length);
+        m_Text ??= new SceneObject("label", Owner)
+            .Add(new WorldText { Color = TextColor, Bold = true, Outline = 0f, SortingOrder = SortOrderText });
+        m_Text.CharacterSize = TextHeightCells * m_CellSize;
+        m_Text.Text = label;
     }
 
     public void Show() => Owner.Active = true;
 
     public void Hide() => Owner.Active = false;
 
-    public bool HitTest(Vector2 worldPos)
+    public bool HitTest(Vector2 worldPos) => Owner.Active && Vector2.Clamp(worldPos, Border.Min, Border.Max) == worldPos;
+
+    protected override void OnDraw()
     {
-        var offset = Vector2.Abs(worldPos - Owner.Position) - new Vector2(0.05f * _cellSize);
-        return Owner.Active && offset.X <= WorldWidth / 2f && offset.Y <= WorldHeight / 2f;
+        DrawList.World(SortOrderBorder).FillRoundedRect(Border, (CornerCells + BorderExtraCells) * m_CellSize, BorderColor);
+        DrawList.World(SortOrderBack).FillRoundedRect(Face, CornerCells * m_CellSize, Paint.Vertical(BackColor, Palette.Paper));
     }
 }

@@ -1,0 +1,33 @@
+namespace Korvessan.Game.Battle.Fx;
+
+/// <summary>One slot of the popup pool. Its text is kept in pieces, so that a hit makes no string.</summary>
+internal struct ActivePopup
+{
+    public const int MAX_TEXT_LENGTH = 32;
+
+    public bool IsActive;
+    public float SpawnTime;
+    public float Duration;
+    public float FloatSpeed;
+
+    /// <summary>From the anchor to the middle of the text, in glyph heights.</summary>
+    public float HorizOffset;
+
+    /// <summary>1 or -1 moves the text right or left by half its width, so that <see cref="HorizOffset"/> is to its near end.</summary>
+    public int Side;
+
+    public Vector2 WorldPosition;
+    public string Prefix;
+    public int? Number;
+    public string? Suffix;
+    public Color TextColor;
+    public bool IsCrit;
+    public float Scale;
+
+    public readonly string Text => Spell(stackalloc char[MAX_TEXT_LENGTH]).ToString();
+
+    public readonly ReadOnlySpan<char> Spell(Span<char> buffer)
+    {
+        return Number is int number && buffer.TryWrite($"{Prefix}{number}{Suffix}", out int length) ? buffer[..length] : Prefix;
+    }
+}

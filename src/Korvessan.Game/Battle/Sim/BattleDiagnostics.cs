@@ -100,7 +100,8 @@ internal sealed class BattleDiagnostics(GateHealth gate, SiegeLine front)
         foreach (Entity entity in living)
         {
             EnemyData enemy = world.Get<EnemyData>(entity);
-            Log.Info($"[GameLogic]   e{entity.Index} {enemy.Type} pos={world.PositionOf(entity)} hp={enemy.HP:F0} state={enemy.State}");
+            Log.Info($"[GameLogic]   e{entity.Index} {enemy.Type} pos={world.PositionOf(entity)} "
+                + $"hp={enemy.HP:F0} state={enemy.State}");
         }
     }
 }

@@ -34,6 +34,7 @@ public sealed class AbilityTests : IDisposable
         Array.ForEach(wounded, enemy => _arena.Data(enemy).HP = 100);
         _arena.Game.Run(1.1f);
         Assert.Equal([100, 130, 100], wounded.Select(enemy => _arena.Data(enemy).HP));
+        Assert.Equal([true, true, false], wounded.Select(enemy => _arena.World.HasStatus(enemy, StatusEffectType.Heal)));
 
         _arena.World.Add(healer, EnemyAbilityFactory.Create([new Entry { flag = EnemyAbilityFlags.Sacrifice, interval = 1, value = 1 }]));
         _arena.Game.Run(1.1f);
@@ -76,6 +77,28 @@ public sealed class AbilityTests : IDisposable
         Entity[] towers = [_arena.Place(Arena.Tower(), Arena.At(10, 18)), _arena.Place(Arena.Tower(), Arena.At(10, 17))];
         _arena.Game.Step();
         Assert.Equal([0.5f, 1], towers.Select(tower => _arena.Unit(tower).AttackRate));
+    }
+
+    [Fact]
+    public void RegenerationPulsesUpToFullHealth()
+    {
+        Entity enemy = Bearer(new Entry { flag = EnemyAbilityFlags.Regen, interval = 1, healRatio = 0.1f });
+        _arena.Data(enemy).HP = 850;
+        _arena.Game.Run(1.1f);
+        Assert.Equal(950, _arena.Data(enemy).HP);
+        _arena.Game.Run(2);
+        Assert.Equal(1000, _arena.Data(enemy).HP);
+    }
+
+    [Theory]
+    [InlineData(1, 3 * 7.4)]
+    [InlineData(0.5, 7.4)]
+    public void ARampageMultipliesGateDamageWithinItsRange(float rangeCells, float lostInASecond)
+    {
+        _arena.Logic.Enabled = true;
+        _arena.Enemy(Arena.At(10, 9), abilities: new Entry { flag = EnemyAbilityFlags.Rampage, value = rangeCells, damageMul = 3 });
+        _arena.Game.Run(1);
+        Assert.Equal(lostInASecond, 3000 - _arena.Logic.GateHP, 0.05f);
     }
 
     private Entity Bearer(params Entry[] abilities) => _arena.Enemy(Arena.At(10, 20), abilities: abilities);

@@ -53,6 +53,32 @@ public sealed class GateTests : IDisposable
     }
 
     [Fact]
+    public void DongZhaoTurnsTheFirstFatalBlowIntoARepair()
+    {
+        AdvisorManager.GetOrCreate().AcquireAdvisor(AdvisorType.DongZhao);
+        Logic.InitGateWithMaxHP(1000, hp: 1);
+        _arena.Enemy(Arena.At(10, 9));
+        _arena.Game.Run(0.5f);
+        Assert.InRange(Logic.GateHP, 295, 300);
+
+        Logic.DamageGateHP(500, fromEnemy: true);
+        _arena.Game.Step();
+        Assert.True(Logic.IsGateBreached);
+    }
+
+    [Fact]
+    public void SelfPlayCanKeepTheGateUp_AndSweepAwayAWaveThatDragsOn()
+    {
+        AutoPlay.RunConfig = new AutoPlayRunConfig { gateImmortal = true, forceClearWaves = true };
+        Logic.InitGateWithMaxHP(10);
+        Entity enemy = _arena.Enemy(Arena.At(10, 9));
+        _arena.Game.Run(59);
+        Assert.Equal((false, true), (Logic.IsGateBreached, _arena.World.Exists(enemy)));
+        _arena.Game.Run(2);
+        Assert.Equal((0, false), (_arena.Kills, _arena.World.Exists(enemy)));
+    }
+
+    [Fact]
     public void ARestoredGateSurvivesItsFirstStep_AndIsReinforcedOnlyUpToTheCap()
     {
         Logic.SetGateHP(500, 11900);

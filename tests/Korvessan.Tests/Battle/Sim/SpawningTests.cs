@@ -51,6 +51,15 @@ public sealed class SpawningTests : IDisposable
     }
 
     [Fact]
+    public void ASecondLaneSendsSquadsDownBothFlanksInTurn()
+    {
+        SmokeLevelManager.Instance!.DebugApplyLevelNoPersist(18);
+        SpawnTask[] plan = Plan(FormationPressure.None, (EnemyType.Ranged_Archer, 4));
+        Assert.Equal([false, true], plan.Select(task => task.Pos.X > 12.5f * 64).Distinct());
+        Assert.All(plan, task => Assert.InRange(MathF.Abs(task.Pos.X / 64 - 12.5f), 2.3f, 3.7f));
+    }
+
+    [Fact]
     public void TheFieldNeverHoldsMoreThanTheCap_AndRefusesSummonsBeforeThat()
     {
         _game.Director.InvincibleGateForTesting = true;

@@ -84,6 +84,20 @@ public sealed class TowerTests : IDisposable
         Assert.Equal(1, _arena.Kills);
     }
 
+    [Theory]
+    [InlineData(0.01, 25, DamageType.Crit)]
+    [InlineData(0, 30, DamageType.Normal)]
+    public void CritBuffsServeOnlyAUnitThatCanCrit_WhichThenNeverExecutes(float critRate, float lost, DamageType popup)
+    {
+        BuffSystem.GetOrCreate().AddBuff(CardEffectType.GlobalCritRate, 1, "keen");
+        BuffSystem.GetOrCreate().AddBuff(CardEffectType.GlobalCritDamage, 50, "heavy");
+        Entity enemy = _arena.Enemy(Arena.At(10, 9));
+        SkillSlot execute = Arena.Skill(SkillType.Execute, 1, 3);
+        _arena.Place(Arena.Tower(AttackRangeType.Melee) with { CritRate = critRate, PassiveSkill = execute }, Arena.At(10, 6));
+        _arena.Game.Step();
+        Assert.Equal((lost, popup), (_arena.Lost(enemy), _arena.Popups.Single().Type));
+    }
+
     [Fact]
     public void MeleeNeverPushesTowardsTheGate()
     {

@@ -1,7 +1,8 @@
 namespace Korvessan.Game.Battle.Sim;
 
 /// <summary>One enemy's abilities for one step.</summary>
-internal readonly ref struct AbilityTurn(World world, Entity entity, ReadOnlySpan<Entity> everyone, EnemySpawnSystem? spawner, float dt)
+internal readonly ref struct AbilityTurn(
+    World world, Entity entity, ReadOnlySpan<Entity> everyone, EnemySpawnSystem? spawner, float dt)
 {
     private const float HEAL_STATUS_DURATION = 0.3f;
     private const float BLOOD_CALLS_SPENT = -1;
@@ -77,12 +78,13 @@ internal readonly ref struct AbilityTurn(World world, Entity entity, ReadOnlySpa
 
         foreach (Entity ally in _everyone)
         {
-            if (ally == entity || !IsLivingWithin(ally, _ability.HealRadius) || world.Get<EnemyData>(ally).HealthFraction >= 1)
+            if (!IsLivingWithin(ally, _ability.HealRadius) || world.Get<EnemyData>(ally).HealthFraction >= 1)
             {
                 continue;
             }
 
-            Heal(ref world.Get<EnemyData>(ally), _ability.HealAmount);
+            // A wounded healer glows with its patients, but gains nothing.
+            Heal(ref world.Get<EnemyData>(ally), ally == entity ? 0 : _ability.HealAmount);
             if (world.Has<StatusEffects>(ally))
             {
                 world.Get<StatusEffects>(ally).Apply(StatusEffectType.Heal, 0, HEAL_STATUS_DURATION);

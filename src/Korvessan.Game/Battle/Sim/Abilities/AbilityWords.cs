@@ -14,5 +14,6 @@ internal static class AbilityWords
 
     private const float ABILITY_TEXT_Y = 100;
 
-    public static void Show(PopupWords words, Vector2 enemy) => CombatPopups.RaiseAbility(words, enemy + new Vector2(0, ABILITY_TEXT_Y));
+    public static void Show(PopupWords words, Vector2 enemy) =>
+        CombatPopups.RaiseAbilityPopup(words, enemy + new Vector2(0, ABILITY_TEXT_Y));
 }

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Korvessan.Game.Battle.Sim;
 
 /// <summary>The other half of a bullet: how it flies and what its hit does besides damage. Melee blows carry one too.</summary>
-public struct BulletHitParams
+public struct BulletHitParams()
 {
     public const int MAX_RECORDED_HITS = 16;
 
@@ -22,7 +22,7 @@ public struct BulletHitParams
     public float knockbackDistance;
     public float knockbackStunDuration;
     public float burnDps;
-    public int burnStackLimit;
+    public int burnStackLimit = BurnAggregator.BASE_STACK_LIMIT;
     public float enchantFreezeDur;
     public float enchantPoisonDps;
     public float vulnerableBonus;

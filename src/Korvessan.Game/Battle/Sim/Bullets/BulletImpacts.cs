@@ -38,6 +38,9 @@ internal sealed class BulletImpacts(World world, EnemyHitBoxes enemies)
         return true;
     }
 
+    private static bool LiesAhead(Vector2 point, in BulletData bullet) =>
+        Vector2.Dot(BattleMath.Direction(bullet.Velocity), BattleMath.Direction(point - bullet.Position)) > PIERCE_MIN_COSINE;
+
     private HitTarget? FirstContact(in BulletPath path)
     {
         int first = -1;
@@ -62,7 +65,7 @@ internal sealed class BulletImpacts(World world, EnemyHitBoxes enemies)
         float damage = Wound(target, bullet, hit, 1, BattleMath.Direction(bullet.Velocity));
         HitEffects.Burn(world, target, hit);
         HitEffects.FreezeAndPoison(target, hit);
-        CombatPopups.RaiseDamage(target, damage, DamageType.Normal);
+        CombatPopups.RaiseDamagePopupSafe(target, damage, DamageType.Normal);
     }
 
     private void Explode(in BulletData bullet, in BulletHitParams hit)
@@ -73,8 +76,8 @@ internal sealed class BulletImpacts(World world, EnemyHitBoxes enemies)
             GPUBulletRenderer.SpawnGroundRoll(bullet.Position, hit.launchDir, bullet.Scale, bullet.Tint);
         }
 
-        float bonus = (BuffSystem.Instance?.GetBuffValueForTower(CardEffectType.SplashDamagePercent, hit.towerTags) ?? 0) / 100;
-        foreach (int index in enemies.GatherAround(bullet.Position, bullet.SplashRadius))
+        float bonus = (BuffSystem.Instance?.GetSplashDamagePercentForTower(hit.towerTags) ?? 0) / 100;
+        foreach (int index in enemies.GatherCandidates(bullet.Position, bullet.SplashRadius))
         {
             HitTarget target = enemies[index];
             if (BattleMath.IsWithin(target.Point, bullet.Position, bullet.SplashRadius) && world.IsLivingEnemy(target.Entity))
@@ -83,7 +86,7 @@ internal sealed class BulletImpacts(World world, EnemyHitBoxes enemies)
                 HitEffects.MakeVulnerable(target, hit);
                 HitEffects.Burn(world, target, hit);
                 HitEffects.FreezeAndPoison(target, hit);
-                CombatPopups.RaiseDamage(target, damage, DamageType.Skill);
+                CombatPopups.RaiseDamagePopupSafe(target, damage, DamageType.Skill);
             }
         }
     }
@@ -113,17 +116,18 @@ internal sealed class BulletImpacts(World world, EnemyHitBoxes enemies)
 
     private bool CanPierce(HitTarget target, in BulletData bullet, in BulletHitParams hit) =>
         !hit.HasHitEnemy(target.Entity)
-        && Vector2.Dot(BattleMath.Direction(bullet.Velocity), BattleMath.Direction(target.Point - bullet.Position)) > PIERCE_MIN_COSINE
+        && LiesAhead(target.Point, bullet)
         && world.IsLivingEnemy(target.Entity);
 
     /// <summary>A piercing hit neither freezes nor poisons.</summary>
     private void PassThrough(HitTarget target, in BulletData bullet, in BulletHitParams hit, int earlierHits)
     {
-        float share = BuffSystem.Instance?.HasPierceNoFalloffForTower(hit.towerTags) == true ? 1 : MathF.Pow(PIERCE_FALLOFF, earlierHits);
+        bool keepsForce = BuffSystem.Instance?.HasPierceNoFalloffForTower(hit.towerTags) == true;
+        float share = keepsForce ? 1 : MathF.Pow(PIERCE_FALLOFF, earlierHits);
         float damage = Wound(target, bullet, hit, share, BattleMath.Direction(bullet.Velocity));
         HitEffects.MakeVulnerable(target, hit);
         HitEffects.Burn(world, target, hit);
-        CombatPopups.RaiseDamage(target, damage, DamageType.Normal);
+        CombatPopups.RaiseDamagePopupSafe(target, damage, DamageType.Normal);
     }
 
     /// <summary>Damage, push and slow, which every kind of hit begins with. Returns the damage as it is shown.</summary>

@@ -57,7 +57,8 @@ internal static class BulletPuffs
         }
     }
 
-    private static void AddPuff(GPUBulletRenderer? bullets, Vector2 position, float scale, float lifetime, float rotation, Color tint) =>
+    private static void AddPuff(
+        GPUBulletRenderer? bullets, Vector2 position, float scale, float lifetime, float rotation, Color tint) =>
         bullets?.AddBullet(
             position, Vector2.Zero, BulletSprites.LANDING_FX_SPRITE_INDEX, scale, lifetime,
             damage: 0, rotationOverride: rotation, tint: tint);

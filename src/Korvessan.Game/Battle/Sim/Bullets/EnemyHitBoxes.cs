@@ -17,7 +17,10 @@ internal sealed class EnemyHitBoxes
 
     public HitTarget this[int index] => _targets[index];
 
-    /// <summary>How far along the segment, from 0 to 1, a disc of that radius first touches the box; else <see cref="NO_HIT"/>.</summary>
+    /// <summary>
+    /// How far along the segment, from 0 to 1, a disc of that radius first touches the box; else <see
+    /// cref="NO_HIT"/>.
+    /// </summary>
     public static float SegmentBoxHitT(Vector2 from, Vector2 to, Vector2 center, Vector2 half, float radius)
     {
         Vector2 start = from - center;
@@ -30,7 +33,7 @@ internal sealed class EnemyHitBoxes
     }
 
     /// <summary>Returns the number of enemies.</summary>
-    public int Build(World world)
+    public int BuildEnemyBuckets(World world)
     {
         using var enemies = world.Query<EnemyData, Position>();
         BattleMath.Reserve(ref _targets, enemies.Count);
@@ -56,7 +59,7 @@ internal sealed class EnemyHitBoxes
     public ReadOnlySpan<int> GatherAlong(in BulletPath path) => _grid.Collect(path.Min - _largestHalf, path.Max + _largestHalf);
 
     /// <summary>At least every enemy whose centre lies within the radius, valid until the next search.</summary>
-    public ReadOnlySpan<int> GatherAround(Vector2 center, float radius) =>
+    public ReadOnlySpan<int> GatherCandidates(Vector2 center, float radius) =>
         _grid.Collect(center - new Vector2(radius), center + new Vector2(radius));
 
     /// <summary>Where along the path it touches that enemy, or <see cref="NO_HIT"/>.</summary>

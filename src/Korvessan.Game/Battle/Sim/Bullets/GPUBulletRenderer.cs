@@ -44,7 +44,10 @@ public sealed class GPUBulletRenderer : Manager<GPUBulletRenderer>
 
     public static void SpawnPoisonFog(Vector2 pos, float radius) => BulletPuffs.AddFog(Instance, pos, radius);
 
-    /// <summary>A full store drops the bullet. Only a bullet at rest keeps a given rotation; the others point where they fly.</summary>
+    /// <summary>
+    /// A full store drops the bullet. Only a bullet at rest keeps a given rotation; the others point where they
+    /// fly.
+    /// </summary>
     public void AddBullet(
         Vector2 position,
         Vector2 velocity,
@@ -82,6 +85,16 @@ public sealed class GPUBulletRenderer : Manager<GPUBulletRenderer>
             Tint = tint ?? Color.White,
         };
     }
+
+    /// <summary>A copy of one slot. Like the next two, it trusts the index; a loop over many is faster on the spans.</summary>
+    public BulletData GetBullet(int index) => _bullets[index];
+
+    public BulletHitParams GetBulletHitParams(int index) => _hits[index];
+
+    public void SetBullet(int index, in BulletData data) => _bullets[index] = data;
+
+    /// <summary>How many enemies a piercing bullet remembers; 0 for an index without a bullet.</summary>
+    public int GetHitEnemyCount(int index) => (uint)index < ActiveBulletCount ? _hits[index].hitEnemyCount : 0;
 
     /// <summary>Ignores an index without a bullet, as does <see cref="DeactivateBullet"/>.</summary>
     public void UpdateBullet(int index, in BulletData data)

@@ -28,7 +28,7 @@ public sealed class ProjectileMovementSystem : WorldSystem
             }
         }
 
-        if (_hitBoxes.Build(World) > 0)
+        if (_hitBoxes.BuildEnemyBuckets(World) > 0)
         {
             HitEnemies(bullets, hits, dt);
         }

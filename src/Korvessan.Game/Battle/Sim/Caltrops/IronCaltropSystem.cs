@@ -48,7 +48,8 @@ public sealed class IronCaltropSystem : WorldSystem
             GridHeightRows = heightRows,
         });
         Log.Info($"[IronCaltrop] SpawnCaltrop 成功：实体#{pile.Index} 中心世界=({center.X:F0},{center.Y:F0}) "
-            + $"矩形={2 * halfWidthCells + 1}×{heightRows}格（半宽{halfWidthCells}/高{heightRows}），共 {spikes.Count} 颗刺，单颗耐久{cellDurability}");
+            + $"矩形={2 * halfWidthCells + 1}×{heightRows}格（半宽{halfWidthCells}/高{heightRows}），"
+            + $"共 {spikes.Count} 颗刺，单颗耐久{cellDurability}");
         return pile;
     }
 
@@ -78,7 +79,8 @@ public sealed class IronCaltropSystem : WorldSystem
         {
             for (int dx = -halfWidth; dx <= halfWidth; dx++)
             {
-                yield return new() { OffsetX = dx, OffsetY = dy, CellX = center.X + dx, CellY = center.Y + dy, Durability = durability };
+                (int x, int y) = center + new Cell(dx, dy);
+                yield return new() { OffsetX = dx, OffsetY = dy, CellX = x, CellY = y, Durability = durability };
             }
         }
     }
@@ -174,6 +176,6 @@ public sealed class IronCaltropSystem : WorldSystem
         float damage = EnemyDamage.FromCaltrop(rawDamage);
         DamageStats.Record(DamageStats.Source.Caltrop, damage);
         EnemyDamage.Subtract(ref enemy, damage);
-        CombatPopups.RaiseDamage(new HitTarget(entity, World.PositionOf(entity), enemy.Type), damage, DamageType.Normal);
+        CombatPopups.RaiseDamagePopupSafe(new HitTarget(entity, World.PositionOf(entity), enemy.Type), damage, DamageType.Normal);
     }
 }

@@ -16,7 +16,7 @@ internal static class DamageOverTime
 
         ref EnemyData enemy = ref world.Get<EnemyData>(entity);
         var target = new HitTarget(entity, world.PositionOf(entity), enemy.Type);
-        float damage = EnemyDamage.OverTime(entity, raw);
+        float damage = EnemyDamage.ComputePlayerDamageAgainst(entity, raw);
         DamageStats.Record(DamageStats.Source.Burn, damage);
         if (EnemyDamage.Subtract(ref enemy, damage))
         {
@@ -25,7 +25,7 @@ internal static class DamageOverTime
 
         if (Clock.Frame % STEPS_PER_POPUP == 0)
         {
-            CombatPopups.RaiseDamage(target, raw * STEPS_PER_POPUP, DamageType.Poison);
+            CombatPopups.RaiseDamagePopupSafe(target, raw * STEPS_PER_POPUP, DamageType.Poison);
         }
     }
 }

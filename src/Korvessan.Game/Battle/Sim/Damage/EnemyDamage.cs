@@ -15,7 +15,8 @@ internal static class EnemyDamage
     public static float EndlessMultiplier => GameManager.Instance?.GetEndlessPlayerDamageMult() ?? 1;
 
     /// <summary>What burn or poison damage is worth against this enemy.</summary>
-    public static float OverTime(Entity enemy, float raw) => Scaled(enemy, raw * EndlessMultiplier) * ShieldFactor(enemy);
+    public static float ComputePlayerDamageAgainst(Entity enemy, float raw) =>
+        Scaled(enemy, raw * EndlessMultiplier) * ShieldFactor(enemy);
 
     public static float FromCaltrop(float raw) => LegendaryCardEffectManager.ScaleEnemyDamage(raw) * EndlessMultiplier;
 

@@ -1,10 +1,12 @@
 namespace Korvessan.Game.Battle.Sim;
 
-/// <summary>What a hit leaves behind besides damage. Blades and bullets share these steps but take them in different orders.</summary>
+/// <summary>
+/// What a hit leaves behind besides damage. Blades and bullets share these steps but take them in different
+/// orders.
+/// </summary>
 internal static class HitEffects
 {
     private const float BURN_DURATION = 3;
-    private const float MIN_ANNOUNCED_SLOW = 0.01f;
 
     /// <summary>A push may last a second for every so many world units of its distance.</summary>
     private const float KNOCKBACK_UNITS_PER_SECOND = 12;
@@ -17,15 +19,7 @@ internal static class HitEffects
 
     public static void Slow(World world, HitTarget target, in BulletHitParams hit)
     {
-        if (SlowAggregator.Freezes(hit.slowPercent, hit.freezeDuration))
-        {
-            AnnounceIfNew(world, target, StatusEffectType.Freeze, DamageType.Freeze);
-        }
-        else if (hit.slowPercent > MIN_ANNOUNCED_SLOW)
-        {
-            AnnounceIfNew(world, target, StatusEffectType.Slow, DamageType.Slow);
-        }
-
+        CombatPopups.RaiseStatusPopupSafe(world, target, hit);
         StatusEffectApplier.ApplySlow(target.Entity, hit.slowPercent, hit.freezeDuration);
     }
 
@@ -33,7 +27,7 @@ internal static class HitEffects
     {
         if (hit.burnDps > 0)
         {
-            AnnounceIfNew(world, target, StatusEffectType.Burn, DamageType.Burn);
+            CombatPopups.RaiseBurnStatusPopupSafe(world, target);
             StatusEffectApplier.ApplyBurn(target.Entity, hit.burnDps, BURN_DURATION, hit.burnStackLimit);
         }
     }
@@ -48,7 +42,7 @@ internal static class HitEffects
     {
         if (hit.vulnerableBonus > 0)
         {
-            CombatPopups.RaiseDamage(target, 0, DamageType.Vulnerable);
+            CombatPopups.RaiseVulnerableStatusPopupSafe(target);
             float bonus = VulnerableHelper.ScaleByEnemyType(hit.vulnerableBonus, target.Type);
             VulnerableHelper.Apply(target.Entity, bonus, hit.vulnerableDuration);
         }
@@ -66,13 +60,5 @@ internal static class HitEffects
         enemy.KnockbackTarget = world.PositionOf(target.Entity) + direction * hit.knockbackDistance;
         enemy.KnockbackTime = hit.knockbackDistance / KNOCKBACK_UNITS_PER_SECOND;
         StatusEffectApplier.ApplyStun(target.Entity, hit.knockbackStunDuration);
-    }
-
-    private static void AnnounceIfNew(World world, HitTarget target, StatusEffectType status, DamageType popup)
-    {
-        if (!world.HasStatus(target.Entity, status))
-        {
-            CombatPopups.RaiseDamage(target, 0, popup);
-        }
     }
 }

@@ -16,7 +16,8 @@ internal sealed class PoisonFog
 
     public void TrySpawnPoisonFog(World world, Entity dead, ReadOnlySpan<Entity> enemies)
     {
-        if (!EchoBuff.HasPoisonFog || !world.HasStatus(dead, StatusEffectType.Poison) || Clock.Now - _lastFogTime < POISON_FOG_THROTTLE)
+        bool isTooSoon = Clock.Now - _lastFogTime < POISON_FOG_THROTTLE;
+        if (!EchoBuff.HasPoisonFog || isTooSoon || !world.HasStatus(dead, StatusEffectType.Poison))
         {
             return;
         }

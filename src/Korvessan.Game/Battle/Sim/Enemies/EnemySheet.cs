@@ -8,7 +8,10 @@ internal static class EnemySheet
 {
     private const float MIN_HEIGHT_CHANGE = 0.5f;
 
-    /// <summary>These bosses take every frame whose name begins so. A longer prefix must come before one that it starts with.</summary>
+    /// <summary>
+    /// These bosses take every frame whose name begins so. A longer prefix must come before one that it starts
+    /// with.
+    /// </summary>
     private static readonly (string Prefix, EnemyType Type)[] BossFramePrefixes =
     [
         ("boss_zhangjiao_juexing", EnemyType.Boss_Final),
@@ -32,12 +35,7 @@ internal static class EnemySheet
             return 0;
         }
 
-        List<AnimationFrame> frames =
-        [
-            .. from entry in sheet.Frames ?? []
-               where entry.Key.EndsWith(".png", StringComparison.Ordinal) && entry.Value.Frame is { X: >= 0, Y: >= 0 }
-               select ToFrame(entry.Key, entry.Value, size),
-        ];
+        List<AnimationFrame> frames = [.. CollectFrameBlocks(sheet).Select(block => ParseFrameBlock(block.Key, block.Value, size))];
         int updated = table.enemyConfigs.Sum(record => UpdateFrames(record, frames)) + RebuildBossFrames(table, frames);
         Log.Info($"[EnemyConfigSO] UV 刷新完成：图集 {size.W}x{size.H}，共更新 {updated} 帧");
         return updated;
@@ -55,7 +53,12 @@ internal static class EnemySheet
         }
     }
 
-    private static AnimationFrame ToFrame(string name, FrameEntry entry, Box sheet)
+    private static IEnumerable<KeyValuePair<string, FrameEntry>> CollectFrameBlocks(FrameTable sheet) =>
+        from block in sheet.Frames ?? []
+        where block.Key.EndsWith(".png", StringComparison.Ordinal) && block.Value.Frame is { X: >= 0, Y: >= 0 }
+        select block;
+
+    private static AnimationFrame ParseFrameBlock(string name, FrameEntry entry, Box sheet)
     {
         Box box = entry.Frame.GetValueOrDefault();
         var frame = new AnimationFrame
@@ -81,7 +84,7 @@ internal static class EnemySheet
         {
             if (sheet.Find(packed => packed.frameName == frame.frameName) is { } source)
             {
-                (frame.uv, frame.size, frame.pivot) = (source.uv, source.size, source.pivot);
+                ApplyFrame(frame, source);
                 updated++;
             }
         }
@@ -89,6 +92,9 @@ internal static class EnemySheet
         ApplyScaleFix(record, oldHeight);
         return updated;
     }
+
+    private static void ApplyFrame(AnimationFrame frame, AnimationFrame source) =>
+        (frame.uv, frame.size, frame.pivot) = (source.uv, source.size, source.pivot);
 
     private static int RebuildBossFrames(EnemyConfigSO table, List<AnimationFrame> sheet)
     {

@@ -30,7 +30,8 @@ internal static class EnemyShots
             hit: new BulletHitParams { isGateTargeting = true, arcGravity = ENEMY_BULLET_GRAVITY });
         if (BattleDiagnostics.Every(30))
         {
-            Log.Info($"[EnemyBullet] FIRE type={shooter} dmg={damage:F1} from=({from.X:F0},{from.Y:F0}) gate=({gate.X:F0},{gate.Y:F0})");
+            Log.Info($"[EnemyBullet] FIRE type={shooter} dmg={damage:F1} from=({from.X:F0},{from.Y:F0}) "
+                + $"gate=({gate.X:F0},{gate.Y:F0})");
         }
     }
 

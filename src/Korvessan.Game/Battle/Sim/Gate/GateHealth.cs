@@ -132,7 +132,8 @@ internal sealed class GateHealth
     {
         if (!IsStanding || amount <= 0)
         {
-            Log.Warn($"[GameLogicSystem] 固若金汤/金汤 加血无效(已忽略): gateBreached={IsBreached}, initialized={IsInitialized}, amount={amount}");
+            Log.Warn($"[GameLogicSystem] 固若金汤/金汤 加血无效(已忽略): "
+                + $"gateBreached={IsBreached}, initialized={IsInitialized}, amount={amount}");
             return 0;
         }
 

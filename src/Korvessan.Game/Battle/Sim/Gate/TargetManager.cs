@@ -26,7 +26,8 @@ public sealed class TargetManager : Manager<TargetManager>
 
     public List<TargetPoint> GetAllTargets() => [.. allTargets];
 
-    public TargetPoint? GetNearestTarget(Vector2 position) => allTargets.MinBy(target => Vector2.Distance(target.Position, position));
+    public TargetPoint? GetNearestTarget(Vector2 position) =>
+        allTargets.MinBy(target => Vector2.Distance(target.Position, position));
 
     public TargetPoint? GetHighestPriorityTarget() => allTargets.MaxBy(target => target.Priority);
 
@@ -70,7 +71,8 @@ public sealed class TargetManager : Manager<TargetManager>
 
     protected override void OnFirstFrame()
     {
-        Log.Info($"TargetManager.Start: autoGenerateAtGate={autoGenerateAtGate}, mapGenerator={mapGenerator}, _mainTarget={MainTarget}");
+        Log.Info($"TargetManager.Start: autoGenerateAtGate={autoGenerateAtGate}, mapGenerator={mapGenerator}, "
+            + $"_mainTarget={MainTarget}");
         List<TargetPoint> placed = Scene.FindAll<TargetPoint>();
         if (!autoGenerateAtGate || mapGenerator == null)
         {

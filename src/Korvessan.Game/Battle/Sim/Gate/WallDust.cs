@@ -39,7 +39,8 @@ internal sealed class WallDust(SiegeLine front)
         GPUBulletRenderer.SpawnLandingFx(point, BattleMath.CellSize * WALL_SMASH_BASE_RADIUS_CELLS * size, Color.White);
         if (BattleDiagnostics.Every(60))
         {
-            Log.Info($"[WALL-DUST] 落点=({point.X:F0},{point.Y:F0}) 怪pos=({attacker.X:F0},{attacker.Y:F0}) wallY={left.Y:F0} sign={side}");
+            Log.Info($"[WALL-DUST] 落点=({point.X:F0},{point.Y:F0}) 怪pos=({attacker.X:F0},{attacker.Y:F0}) "
+                + $"wallY={left.Y:F0} sign={side}");
         }
     }
 }

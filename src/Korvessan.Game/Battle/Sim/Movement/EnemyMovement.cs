@@ -29,7 +29,7 @@ internal sealed class EnemyMovement(SiegeLine front)
     /// <summary>Counts the crowd and returns the living enemies in the order of their turns.</summary>
     public ReadOnlySpan<Entity> BeginStep(World world, ReadOnlySpan<Entity> enemies)
     {
-        _spawnBand ??= FindSpawnXRange();
+        EnsureSpawnXRange();
         _queueRank = 0;
         _speed = WALK_SPEED
             * (SmokeLevelManager.EffectsOrNull?.enemyMoveSpeedMul ?? 1)
@@ -82,21 +82,6 @@ internal sealed class EnemyMovement(SiegeLine front)
         enemy.State = EnemyState.Idle;
         stance = Advance(world, entity, _speed * pace * dt, dt);
         return true;
-    }
-
-    /// <summary>Enemies keep to the columns that they can spawn in.</summary>
-    private static (float Min, float Max)? FindSpawnXRange()
-    {
-        List<Vector2> points = SpawnSlots.ReadSpawnPoints();
-        if (points.Count == 0)
-        {
-            return null;
-        }
-
-        float min = points.Min(point => point.X) - MapDataStore.CellSize / 2;
-        float max = points.Max(point => point.X) + MapDataStore.CellSize / 2;
-        Log.Info($"[GameLogic] 敌人X钳制范围已缓存: [{min:F0}, {max:F0}]（出生点{points.Count}个）");
-        return (min, max);
     }
 
     /// <summary>A siege engineer gathers speed behind its ram. Returns the factor on the walking speed.</summary>
@@ -159,6 +144,20 @@ internal sealed class EnemyMovement(SiegeLine front)
         }
 
         memory.BlockedSeconds = 0;
+    }
+
+    /// <summary>Enemies keep to the columns that they can spawn in. Without spawn points, the next step tries again.</summary>
+    private void EnsureSpawnXRange()
+    {
+        if (_spawnBand != null || SpawnSlots.ReadSpawnPoints() is not { Count: > 0 } points)
+        {
+            return;
+        }
+
+        float min = points.Min(point => point.X) - MapDataStore.CellSize / 2;
+        float max = points.Max(point => point.X) + MapDataStore.CellSize / 2;
+        _spawnBand = (min, max);
+        Log.Info($"[GameLogic] 敌人X钳制范围已缓存: [{min:F0}, {max:F0}]（出生点{points.Count}个）");
     }
 
     private Stance Advance(World world, Entity entity, float stride, float dt)

@@ -19,7 +19,8 @@ internal sealed class GridDebugMarks : Component
         foreach (Cell cell in new CellRect(0, 0, MapDataStore.MapWidth, MapDataStore.MapHeight))
         {
             bool isWall = MapDataStore.IsWall(cell);
-            marks.AddCross(MapDataStore.GridToWorldCenter(cell), isWall ? LARGE_CELLS : SMALL_CELLS, isWall ? WallColor : Color.Grey);
+            Vector2 center = MapDataStore.GridToWorldCenter(cell);
+            marks.AddCross(center, isWall ? LARGE_CELLS : SMALL_CELLS, isWall ? WallColor : Color.Grey);
         }
 
         foreach (Vector2 point in front.QueuePositions)

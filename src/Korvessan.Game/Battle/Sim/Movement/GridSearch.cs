@@ -27,7 +27,8 @@ public static class GridSearch
     }
 
     /// <summary>The way out for an enemy inside a wall, preferring the enemy's own side of it.</summary>
-    internal static Cell? FindEscape(Cell start) => FindFirst(start, UpwardsFirst, CellsWithin(STUCK_RESCUE_RINGS), MapDataStore.IsOpen);
+    internal static Cell? FindEscape(Cell start) =>
+        FindFirst(start, UpwardsFirst, CellsWithin(STUCK_RESCUE_RINGS), MapDataStore.IsOpen);
 
     /// <summary>The nearest cell that passes the test, looking at about as many cells as the map has.</summary>
     internal static Cell? FindAnywhere(Cell start, Func<Cell, bool> accepts) =>

@@ -68,7 +68,8 @@ public static class EnemyFactory
             ? record.idleFrames[0].size * record.scale / 2 / BattleMath.CellSize
             : DefaultHalfCells;
         float hp = record.hp * WaveScaling.GetWaveHpScale(wave);
-        return NewEnemy(record.enemyType, new(record.attackType, hp, record.speed, record.damage, record.attackRate, record.range, half));
+        var stats = new BaseStats(record.attackType, hp, record.speed, record.damage, record.attackRate, record.range, half);
+        return NewEnemy(record.enemyType, stats);
     }
 
     private static EnemyData NewEnemy(EnemyType type, BaseStats stats) => new()

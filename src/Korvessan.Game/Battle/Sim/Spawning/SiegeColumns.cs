@@ -15,7 +15,7 @@ internal static class SiegeColumns
     private static readonly Drill LightDrill = new(RowDepthCells: 2.2f, RearguardDelay: 0.7f);
     private static readonly Drill HeavyDrill = new(RowDepthCells: 1.5f, RearguardDelay: 0.5f);
 
-    public static void Deploy(WavePlan plan, IReadOnlyList<Troop> troops, FormationPressure pressure)
+    public static void DeploySiegeColumns(WavePlan plan, IReadOnlyList<Troop> troops, FormationPressure pressure)
     {
         Drill drill = pressure == FormationPressure.Heavy ? HeavyDrill : LightDrill;
         float pressureMultiplier = MathF.Max(GameManager.Instance?.SpawnPressureMul ?? 1, MIN_PRESSURE_MULTIPLIER);
@@ -42,15 +42,19 @@ internal static class SiegeColumns
 
         void AddRanks(EnemyType[] members, int startRow)
         {
-            for (int i = 0; i < members.Length; i++)
+            foreach ((int i, ShieldSlot slot) in BuildShieldWallOffsets(members.Length, startRow, columns, drill).Index())
             {
-                var offset = new Vector2(0, -(startRow + i / columns + 1) * drill.RowDepthCells);
-                plan.Add(members[i], anchor: i % columns, offset, plan.Time + spacing * i);
+                plan.Add(members[i], slot.Anchor, slot.Offset, plan.Time + spacing * i);
             }
 
             plan.Time += spacing * members.Length;
         }
     }
+
+    /// <summary>Rank after rank towards the wall, with one column for each spawn point.</summary>
+    private static IEnumerable<ShieldSlot> BuildShieldWallOffsets(int members, int startRow, int columns, Drill drill) =>
+        from i in Enumerable.Range(0, members)
+        select new ShieldSlot(i % columns, new Vector2(0, -(startRow + i / columns + 1) * drill.RowDepthCells));
 
     private static bool IsRearguard(EnemyType type) => type
         is EnemyType.Ranged_Archer
@@ -65,4 +69,7 @@ internal static class SiegeColumns
         slots.FieldDepth is { } depth ? Math.Clamp(Num.FloorToInt(depth / drill.RowDepthCells), 1, MAX_ROWS) : MAX_ROWS;
 
     private readonly record struct Drill(float RowDepthCells, float RearguardDelay);
+
+    /// <summary>A place in the wall: a spawn point, and an offset from it in cells.</summary>
+    private readonly record struct ShieldSlot(int Anchor, Vector2 Offset);
 }

@@ -13,7 +13,7 @@ internal sealed class SpawnSlots
     private const float FALLBACK_MAX_DISTANCE = 20;
 
     private readonly List<Vector2> _points = ReadSpawnPoints();
-    private readonly int? _wallFrontY = MapDataStore.WallGridCells.Max(cell => (int?)cell.Y);
+    private readonly int? _wallFrontY = WallFront.GetWallFrontY() is not int.MinValue and int row ? row : null;
 
     public SpawnSlots() => Anchor = Count == 0 ? 0 : Rng.Game.Range(LeftLane, RightLane + 1);
 
@@ -27,7 +27,8 @@ internal sealed class SpawnSlots
     public int RightLane => Math.Min(Count - 1, 4 * Count / 5);
 
     /// <summary>Cells from the spawn row down to the first row before the wall; null without one of the two.</summary>
-    public float? FieldDepth => Count > 0 && _wallFrontY is { } front ? (_points[0].Y - RowY(front + 1)) / BattleMath.CellSize : null;
+    public float? FieldDepth =>
+        Count > 0 && _wallFrontY is { } front ? (_points[0].Y - RowY(front + 1)) / BattleMath.CellSize : null;
 
     public static List<Vector2> ReadSpawnPoints() =>
         MapDataStore.HasMap && GameManager.Instance?.mapGenerator is { } map ? map.GetEnemySpawnWorldPositions() : [];

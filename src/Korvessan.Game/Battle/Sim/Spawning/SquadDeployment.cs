@@ -9,7 +9,7 @@ internal static class SquadDeployment
     private const int MAX_SQUADS = 8;
 
     /// <summary>The seconds between two squads that leave the desired depth of open ground between them.</summary>
-    public static float EchelonGap => DesiredEchelonDepthCells * BattleMath.CellSize / EnemyMovement.WALK_SPEED;
+    public static float ComputeEchelonGap() => DesiredEchelonDepthCells * BattleMath.CellSize / EnemyMovement.WALK_SPEED;
 
     /// <summary>Returns the number of squads.</summary>
     public static int Deploy(WavePlan plan, IReadOnlyList<Troop> troops)
@@ -30,7 +30,7 @@ internal static class SquadDeployment
                 plan.Add(squad[i], anchor, offsets[i], plan.Time + plan.MemberSpacing * i);
             }
 
-            plan.Time += EchelonGap + plan.MemberSpacing * squad.Length;
+            plan.Time += ComputeEchelonGap() + plan.MemberSpacing * squad.Length;
         }
 
         return squads;

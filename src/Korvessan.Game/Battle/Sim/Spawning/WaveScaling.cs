@@ -49,7 +49,8 @@ public static class WaveScaling
     }
 
     /// <summary>The tanks that lead a shield wall have more hit points.</summary>
-    public static float GetFrontRowHpMultiplier(int wave, EnemyType type) => IsFrontlineTank(type) ? TankMultiplier(PressureOf(wave)) : 1;
+    public static float GetFrontRowHpMultiplier(int wave, EnemyType type) =>
+        IsFrontlineTank(type) ? TankMultiplier(PressureOf(wave)) : 1;
 
     public static float GetEnemyPowerMultiplier() => GameManager.Instance?.GetEnemyPowerMultiplier() ?? 1;
 

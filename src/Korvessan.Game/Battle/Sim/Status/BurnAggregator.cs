@@ -28,5 +28,6 @@ public static class BurnAggregator
     public static int GetBurnStackLimit(in HeroData unit) => BASE_STACK_LIMIT + (int)unit.Buff(CardEffectType.BurnStackLimit);
 
     public static bool HasBurnSpread(in HeroData unit) =>
-        BuffSystem.Instance?.HasBurnSpreadForTower(unit.TowerTags) == true || unit.HasMechanism(TowerEnhancementType.Fire_BurnSpread);
+        BuffSystem.Instance?.HasBurnSpreadForTower(unit.TowerTags) == true
+        || unit.HasMechanism(TowerEnhancementType.Fire_BurnSpread);
 }

@@ -44,7 +44,8 @@ public static class StatusEffectApplier
     public static void ApplyBurn(Entity enemy, float dps, float duration, int stackLimit) =>
         ApplyScaled(enemy, StatusEffectType.Burn, dps, duration, stackLimit);
 
-    public static void ApplyPoison(Entity enemy, float dps, float duration) => ApplyScaled(enemy, StatusEffectType.Poison, dps, duration);
+    public static void ApplyPoison(Entity enemy, float dps, float duration) =>
+        ApplyScaled(enemy, StatusEffectType.Poison, dps, duration);
 
     public static void ApplyVulnerable(Entity enemy, float bonus, float duration) => VulnerableHelper.Apply(enemy, bonus, duration);
 
@@ -55,7 +56,10 @@ public static class StatusEffectApplier
     /// <summary>The difficulty level's factor on burn, freeze and poison times.</summary>
     public static float GetStatusDurationScale() => SmokeLevelManager.EffectsOrNull?.statusEffectScale ?? 1;
 
-    /// <summary>Applies a status without asking about immunity. False when there was nothing to apply or no one to take it.</summary>
+    /// <summary>
+    /// Applies a status without asking about immunity. False when there was nothing to apply or no one to take
+    /// it.
+    /// </summary>
     internal static bool ApplyUnguarded(
         Entity enemy, StatusEffectType type, float intensity, float duration, int stackLimit = StatusEffectConfig.SLOT_COUNT)
     {

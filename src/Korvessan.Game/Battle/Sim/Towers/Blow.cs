@@ -11,20 +11,24 @@ internal readonly record struct Blow(float Damage, bool IsCritical, int PierceCo
     public static Blow Roll(in Attacker unit, in EnemyData target, float damageFactor)
     {
         ref readonly HeroData data = ref unit.Data;
-        bool isCritical = data.CritRate > 0 && Rng.Game.Value < data.CritRate + data.Buff(CardEffectType.GlobalCritRate);
+        BuffSystem? buffs = BuffSystem.Instance;
+        float critChance = data.CritRate + (buffs?.GetCritRateBonusForTower(data.TowerTags) ?? 0);
+        bool isCritical = data.CritRate > 0 && Rng.Game.Value < critChance;
         float damage = data.Damage
             * damageFactor
             * (isCritical ? CritMultiplier(data) : ExecuteMultiplier(data, target))
             * LegendaryCardEffectManager.GetBeiShuiDamageMultiplier(unit.Position)
             * (ResourceManager.Instance?.militaryDamageMultiplier ?? 1)
             * EchoBuff.DamageMul;
-        int pierce = data.PierceCount + (int)data.Buff(CardEffectType.GlobalPierceCount);
-        float splash = HeroAttackSystem.ClampSplashRadius(data.SplashRadius * (1 + data.BuffPercent(CardEffectType.GlobalSplashRadius)));
+        int pierce = data.PierceCount + (int)(buffs?.GetPierceBonusForTower(data.TowerTags) ?? 0);
+        float splashBonus = (buffs?.GetSplashRadiusBonusForTower(data.TowerTags) ?? 0) / 100;
+        float splash = HeroAttackSystem.ClampSplashRadius(data.SplashRadius * (1 + splashBonus));
         return new Blow(damage, isCritical, pierce, splash, Effects(unit, damage));
     }
 
     private static float CritMultiplier(in HeroData data) =>
-        BattleMath.PositiveOr(data.CritMult, DEFAULT_CRIT_MULTIPLIER) + data.BuffPercent(CardEffectType.GlobalCritDamage);
+        BattleMath.PositiveOr(data.CritMult, DEFAULT_CRIT_MULTIPLIER)
+        + (BuffSystem.Instance?.GetCritDamageBonusForTower(data.TowerTags) ?? 0) / 100;
 
     /// <summary>The Execute skill works only for a unit that cannot strike critically.</summary>
     private static float ExecuteMultiplier(in HeroData data, in EnemyData target) =>

@@ -52,7 +52,7 @@ internal sealed class MeleeStrikes(TowerTargeting enemies)
         HitEffects.Burn(unit.World, target, hit);
         HitEffects.FreezeAndPoison(target, hit);
         HitEffects.Knockback(unit.World, target, pushDirection, hit);
-        CombatPopups.RaiseDamage(target, damage, blow.IsCritical ? DamageType.Crit : DamageType.Normal);
+        CombatPopups.RaiseDamagePopupSafe(target, damage, blow.IsCritical ? DamageType.Crit : DamageType.Normal);
         return damage;
     }
 

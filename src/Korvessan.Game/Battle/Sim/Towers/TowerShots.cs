@@ -18,7 +18,8 @@ internal static class TowerShots
         Vector2 way = target - start;
         float flightTime = way.Length() / BULLET_SPEED;
         Vector2 velocity = BattleMath.Direction(way) * BULLET_SPEED;
-        float scale = BULLET_SCALE_CELL_FACTOR * BattleMath.CellSize * (data.TowerId == TowerId.ZhuGeLiang ? HERO_ORB_SCALE_FACTOR : 1);
+        float size = data.TowerId == TowerId.ZhuGeLiang ? HERO_ORB_SCALE_FACTOR : 1;
+        float scale = BULLET_SCALE_CELL_FACTOR * BattleMath.CellSize * size;
         float lifetime = Math.Clamp(LIFETIME_MARGIN * flightTime, BULLET_MIN_LIFETIME, BULLET_MAX_LIFETIME);
         int sprite = BulletSprites.GetBulletSpriteIndex(data);
         BulletHitParams hit = blow.Hit;

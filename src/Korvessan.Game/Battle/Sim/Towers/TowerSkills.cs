@@ -59,7 +59,7 @@ internal sealed class TowerSkills(TowerTargeting enemies)
         data.SkillTimer = BattleMath.PositiveOr(skill.param3, DEFAULT_COOLDOWN);
         if (Announcements.TryGetValue(skill.skillType, out PopupWords words))
         {
-            CombatPopups.RaiseSkill(words, unit.Position);
+            CombatPopups.RaiseSkillPopup(words, unit.Position);
         }
 
         switch (skill.skillType)
@@ -87,7 +87,7 @@ internal sealed class TowerSkills(TowerTargeting enemies)
     private static void DealSkillDamage(in Attacker unit, HitTarget target, float damage)
     {
         unit.DamageEnemy(target, damage, unit.PlainHit);
-        CombatPopups.RaiseDamage(target, damage, DamageType.Skill);
+        CombatPopups.RaiseDamagePopupSafe(target, damage, DamageType.Skill);
     }
 
     private static void Hasten(ref HeroData data, float bonus, float seconds)
@@ -115,7 +115,8 @@ internal sealed class TowerSkills(TowerTargeting enemies)
         enemies.Shove(unit.World, target, BattleMath.Direction(unit.World.PositionOf(target) - unit.Position) * distance);
         if (unit.Data.HasMechanism(TowerEnhancementType.Cav_KnockbackSlow))
         {
-            StatusEffectApplier.ApplySlowFixed(target, SlowAggregator.KNOCKBACK_SLOW_PERCENT, SlowAggregator.KNOCKBACK_SLOW_DURATION);
+            StatusEffectApplier.ApplySlowFixed(
+                target, SlowAggregator.KNOCKBACK_SLOW_PERCENT, SlowAggregator.KNOCKBACK_SLOW_DURATION);
         }
     }
 

@@ -47,7 +47,7 @@ internal sealed class TowerStats
         return ofItsKind
             + (advisors?.HeroAttackBonus ?? 0)
             + EchoBuff.s_AtkBonusDelta
-            + data.Buff(CardEffectType.GlobalDamagePercent)
+            + (BuffSystem.Instance?.GetDamageBonusForTower(data.TowerTags) ?? 0)
             + DeckForge.ArchiveAtkBonus / 100
             + MathF.Max(JiaochangBuilding.DrillPercent, 0) * data.DrillCount
             + MathF.Max(data.CardEnhanceDamagePct, 0);
@@ -57,12 +57,13 @@ internal sealed class TowerStats
     {
         float bonus = (AdvisorManager.Instance?.HeroAttackSpeedBonus ?? 0)
             + EchoBuff.s_AsBonusDelta
-            + data.Buff(CardEffectType.GlobalAttackSpeedPercent)
+            + (BuffSystem.Instance?.GetAttackSpeedBonusForTower(data.TowerTags) ?? 0)
             + DeckForge.ArchiveSpeedBonus / 100;
         float cap = float.MaxValue;
         if (data.IsOrdinaryTower)
         {
-            bonus += (TowerEnhancementManager.Instance?.GetAttackRateBonusPercent() ?? 0) + MathF.Max(TowerGlobalBuff.SpeedPct, 0) / 100;
+            bonus += (TowerEnhancementManager.Instance?.GetAttackRateBonusPercent() ?? 0)
+                + MathF.Max(TowerGlobalBuff.SpeedPct, 0) / 100;
             cap = MAX_NORMAL_TOWER_ATK_SPEED_MUL;
         }
 
@@ -73,7 +74,7 @@ internal sealed class TowerStats
     private static void RebuildReach(ref HeroData data)
     {
         float bonus = (AdvisorManager.Instance?.HeroRangeBonus ?? 0)
-            + data.Buff(CardEffectType.GlobalRangePercent)
+            + (BuffSystem.Instance?.GetRangeBonusForTower(data.TowerTags) ?? 0)
             - (SmokeLevelManager.Instance is { NightRaidActive: true } ? NIGHT_RAID_RANGE_PENALTY : 0);
         float extra = 0;
         if (data.IsOrdinaryTower)
@@ -97,7 +98,8 @@ internal sealed class TowerStats
     {
         foreach (Aura aura in _auras)
         {
-            if (aura.Bearer != unit.Entity && BattleMath.IsWithin(unit.Position, aura.Center, aura.Skill.param1 * BattleMath.CellSize))
+            float radius = aura.Skill.param1 * BattleMath.CellSize;
+            if (aura.Bearer != unit.Entity && BattleMath.IsWithin(unit.Position, aura.Center, radius))
             {
                 ref float stat = ref aura.Skill.skillType == SkillType.AuraDamage ? ref unit.Data.Damage : ref unit.Data.AttackRate;
                 stat *= 1 + aura.Skill.param2;

@@ -142,7 +142,8 @@ public sealed class MerchantManager : Manager<MerchantManager>
         return [];
     }
 
-    private CardInstance CreateBoughtCard(CardData data)
+    /// <summary>The card that a purchase would bring now.</summary>
+    internal CardInstance CreateBoughtCard(CardData data)
     {
         var card = CardInstance.Create(data);
         if (IsAdBoostActive)

@@ -6,7 +6,7 @@ public sealed class ResourceProducer : Component
     public const float TAX_INTERVAL = 5f;
 
     /// <summary>From this period on, output is described per interval rather than per second.</summary>
-    private const float LONG_INTERVAL = 5f;
+    public const float LONG_INTERVAL = 5f;
 
     private const int FALLBACK_MAX_LEVEL = 3;
 

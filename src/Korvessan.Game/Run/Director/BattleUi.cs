@@ -74,6 +74,7 @@ internal static class BattleUi
 
         DamagePopupManager.Instance?.ClearAll();
         FloatingTextManager.ClearAll();
+        MerchantTimerPanel.Hide();
         TipPanel.ClearAllTips();
         AchievementUnlockPopup.ResetForNewRun();
         UITransientOverlay.CleanupForNewRun();

@@ -13,7 +13,7 @@ public sealed class DialogWindow : Window
     /// <param name="sizedBy">A child whose size the dialog follows, if any.</param>
     internal DialogWindow(Widget? sizedBy)
     {
-        Add(new ScreenCover { Name = "mask", Fill = MaskColor });
+        Add(Mask());
         _frame = Add(new Container { Opaque = true, Background = (canvas, frame) => Ornaments.Frame(canvas, frame.LocalBounds) });
         _sizedBy = sizedBy;
         if (sizedBy is not null)
@@ -21,6 +21,9 @@ public sealed class DialogWindow : Window
             Add(sizedBy);
         }
     }
+
+    /// <summary>The cover that dims the screen, also for a dialog that brings its own frame.</summary>
+    public static ScreenCover Mask() => new() { Name = "mask", Fill = MaskColor };
 
     /// <summary>Adds the round close button in the top right corner.</summary>
     public DialogWindow WithClose(string name)

@@ -49,7 +49,7 @@ public sealed class TipPanel : UIPanelBase
     private void AddTipItem(string message, Color? color)
     {
         // A dialog may draw over the toasts, so they move up to where none reaches.
-        _tipList.Y = UiRoot.Instance.Children.Any(view => view is DialogWindow) ? TOP_BESIDE_DIALOG : TOP_IN_BATTLE;
+        _tipList.Y = UiRoot.Instance.Children.Any(view => view is DialogWindow || view.Data is RunDialog) ? TOP_BESIDE_DIALOG : TOP_IN_BATTLE;
         Container item = _tipList.AddItem();
         item.SetText("text", color is { } tint ? $"[color={tint.ToHex().ToUpperInvariant()}]{message}[/color]" : message);
         Tween.DelayedCall(ShowDuration, () => StartFadeAnimation(item)).For(item).InRealTime();

@@ -1,22 +1,51 @@
 namespace Korvessan.Game.Ui.Panels;
 
-/// <summary>Picks a card of the run to upgrade.</summary>
-// PENDING
-public sealed class CardUpgradePanel : UIPanelBase
+/// <summary>Picks a card of the run to upgrade, showing first what it will become.</summary>
+public sealed class CardUpgradePanel : DeckEditDialog
 {
+    private static Action? m_OnUpgraded;
+
     public override string ComponentName => "CardUpgradePanel";
 
-    public override PanelLayer Layer => PanelLayer.Popup;
-
-    public static void ShowPanel(Action? onComplete = null)
+    public static void ShowPanel(Action? onUpgraded = null)
     {
+        m_OnUpgraded = onUpgraded;
+        UIManager.Instance.OpenPanel<CardUpgradePanel>();
     }
 
-    protected override void OnInit()
+    protected override IEnumerable<CardInstance> Arrange(IEnumerable<CardInstance> owned) => owned;
+
+    protected override void FillItem(Container item, CardInstance card)
     {
+        FillRow(item, card, card.IsMaxLevel ? $"已满级 Lv.{card.level}" : $"Lv.{card.level} → Lv.{card.maxLevel}");
+        item.Enabled = !card.IsMaxLevel;
     }
 
-    protected override void OnShow(object? data)
+    protected override void ClearPreview()
     {
+        PreviewCard.Visible = false;
+        SetVisible("previewHint", false);
+        SetText("previewTitle", "强化预览");
+        SetText("previewDesc", "点击卡牌查看强化预览");
+    }
+
+    protected override void UpdatePreview(CardInstance card)
+    {
+        CardInstance upgraded = card.Clone()!;
+        upgraded.Upgrade();
+        HandCardView.Fill(PreviewCard, upgraded);
+        PreviewCard.Visible = true;
+        SetText("previewDesc", upgraded.Cost == card.Cost ? $"费用: {card.Cost}" : $"费用: {card.Cost} → {upgraded.Cost}");
+        SetText("previewHint", "强化预览");
+        SetVisible("previewHint", true);
+    }
+
+    protected override void Confirm(CardInstance card)
+    {
+        card.Upgrade();
+        Log.Info($"[CardUpgradePanel] 强化完成: {card.cardName} → Lv.{card.level}");
+        Close();
+        DeckSystem.Instance?.NotifyAllChanged();
+        m_OnUpgraded?.Invoke();
     }
 }

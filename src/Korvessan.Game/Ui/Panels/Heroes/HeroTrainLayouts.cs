@@ -14,10 +14,13 @@ internal static class HeroTrainLayouts
     public static Widget Panel() => Theme.Dialog(LIST_WIDTH + (2f * Theme.DIALOG_MARGIN),
         Theme.Title("title", "磨砺武将"),
         Theme.Caption("hint", "选一名武将，永久强化其一项属性"),
-        Theme.PlainList("heroList", LIST_WIDTH, SHEET_HEIGHT, ITEM, ListLayout.Row, new Vector2(GAP)).With(list => list.CentresItems = true));
+        Theme.PlainList("heroList", LIST_WIDTH, SHEET_HEIGHT, ITEM, ListLayout.Row, new Vector2(GAP))
+            .With(list => list.CentresItems = true),
+        Theme.Space(4f)).WithClose("closeBtn");
 
     [Layout(ITEM)]
     public static Widget Item() => Theme.Sheet(SHEET_WIDTH, SHEET_HEIGHT,
+        Theme.Halo("", 150f).At((SHEET_WIDTH - 150f) / 2f, 8f).With(halo => halo.Fill = Palette.Gold),
         Theme.Column(2f,
             Theme.Picture("hero", LINE_WIDTH, 128f),
             InkLine("nameText", 24).Bolded(),

@@ -1,0 +1,68 @@
+namespace Korvessan.Game.Ui.Panels;
+
+/// <summary>The stall in the middle of the screen, with its owner on one side and his offer on the other; and his countdown.</summary>
+internal static class MerchantLayouts
+{
+    private const int COLUMNS = 4;
+    private const float CARD_ZOOM = 1.18f;
+    private const float SLOT_WIDTH = CardLayout.WIDTH * CARD_ZOOM;
+    private const float CARD_HEIGHT = CardLayout.HEIGHT * CARD_ZOOM;
+
+    [Layout("MerchantPanel")]
+    public static Widget Shop() => Theme.FullScreen(
+        DialogWindow.Mask(),
+        Stall().At(256f, 40f),
+        Theme.Halo("", 300f).At(-18f, 150f),
+        Theme.Picture("", 248f, 310f, "UICommon/merchant").At(8f, 150f),
+        Theme.Plaque(196f, 40f, Theme.Line("timerText", 180f, 40f).At(8f, 0f)).At(34f, 470f),
+        Theme.Purse().At(66f, 522f),
+        Theme.PrimaryButton("leaveBtn", "离开", 170f, 52f).At(1068f, 628f),
+        BoostEntry());
+
+    [Layout("MerchantTimerPanel")]
+    public static Widget Timer() => Theme.Tile("", 156f, 64f,
+        Theme.Picture("", 48f, 58f, "UICommon/merchant").At(6f, 3f),
+        Theme.Line("", 96f, 26f, 18, "行脚商").Colored(Palette.BrightGold).Bolded().At(54f, 6f),
+        Theme.Line("timerText", 96f, 26f, 17).At(54f, 32f));
+
+    private static Container Stall() => Theme.Box(768f, 654f,
+    [
+        Theme.Title("titleText", width: 560f).At(104f, 20f),
+        Theme.Line("hintText", 680f, 24f, 16).Colored(Palette.MutedText).At(44f, 76f),
+        .. Enumerable.Range(0, MerchantPanel.SLOT_COUNT).Select(i => Slot(i).At(49f + i % COLUMNS * 176f, 114f + i / COLUMNS * 262f)),
+    ]).With(stall => stall.Background = (canvas, frame) => Ornaments.Frame(canvas, frame.LocalBounds));
+
+    private static Container Slot(int index) => Theme.Box(SLOT_WIDTH, CARD_HEIGHT + 36f,
+        Theme.Card($"card{index}", CARD_ZOOM).Pickable(),
+        Theme.Line($"priceText{index}", SLOT_WIDTH, 28f, 17).Bolded().At(0f, CARD_HEIGHT + 8f)
+            .With(price => price.Backdrop = (canvas, tag) => Ornaments.Well(canvas, tag.LocalBounds)),
+        SoldMark($"soldMark{index}").At(16f, 44f)).Named($"slot{index}");
+
+    private static Label SoldMark(string name)
+    {
+        Label mark = Theme.Line(name, 110f, 42f, 24, "已售出").Bolded().Outlined(1f).PivotAtCentre();
+        mark.Rotation = -12f;
+        mark.Backdrop = (canvas, seal) => Ornaments.Plate(canvas, seal.LocalBounds, Palette.Cinnabar);
+        return mark;
+    }
+
+    private static Container BoostEntry()
+    {
+        var sheet = new Rect(1058f, 146f, 190f, 182f);
+        Shape hit = new Shape { Name = "adIconHit" }.At(1078f, 161f, 150f, 155f);
+        Container entry = Theme.Box(UiRoot.ReferenceWidth, UiRoot.ReferenceHeight,
+            Theme.Picture("adIcon", 120f, 120f, "AdIcons/MerchantAdIcon").At(1093f, 161f),
+            Theme.Line("adIconLabel", 180f, 26f, 15).Colored(new Color(0.42f, 0.18f, 0.05f)).Bolded().At(1063f, 286f),
+            hit).Named("adEntry");
+        entry.Background = (canvas, _) =>
+        {
+            if (hit.IsHovered)
+            {
+                Theme.PaintGlow(canvas, sheet, Palette.BrightGold);
+            }
+
+            Ornaments.PaperSheet(canvas, sheet, 1.3f);
+        };
+        return entry;
+    }
+}

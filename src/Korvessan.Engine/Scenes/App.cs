@@ -6,6 +6,8 @@ public static class App
     /// <summary>Debugging keys work only in this mode.</summary>
     public static bool IsDevMode { get; set; }
 
+    public static string Version => typeof(App).Assembly.GetName().Version?.ToString(3) ?? "";
+
     public static bool HasWindow { get; internal set; }
 
     public static bool HasFocus { get; internal set; } = true;

@@ -3,7 +3,6 @@ namespace Korvessan.Game.Boot;
 /// <summary>Leads from a loaded scene to the first usable screen: the main menu, or the chapter chosen before the reload.</summary>
 public sealed class GameBootstrap : Component
 {
-    private const string CONSENT_KEY = "PrivacyConsent";
     private const string CONSENT_GRANTED = "granted";
     private const float AD_START_DELAY_SECONDS = 1f;
 
@@ -34,14 +33,21 @@ public sealed class GameBootstrap : Component
 
     protected override void OnFirstFrame() => StartRoutine(StartUp());
 
-    protected override void OnDestroy() => _gate.UnsubscribeComplianceEvents();
+    protected override void OnDestroy()
+    {
+        _gate.UnsubscribeComplianceEvents();
+
+        // Only now that the scene goes: save-and-quit shows the pause menu once more after it has asked for the reload.
+        PauseMenuPanel.Close();
+        OptionsPanel.Close();
+    }
 
     /// <summary>The store's launch screen collects the consent before the game starts; here it is only recorded.</summary>
     private static void RecordPrivacyConsent()
     {
-        if (Prefs.GetString(CONSENT_KEY) != CONSENT_GRANTED)
+        if (Prefs.GetString(PrivacyConsentPanel.PrefKey) != CONSENT_GRANTED)
         {
-            Prefs.SetString(CONSENT_KEY, CONSENT_GRANTED);
+            Prefs.SetString(PrivacyConsentPanel.PrefKey, CONSENT_GRANTED);
             Prefs.Flush();
             Log.Info("[Privacy] 已记录启动页收集的隐私同意");
         }

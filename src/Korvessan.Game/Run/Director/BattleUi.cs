@@ -77,6 +77,7 @@ internal static class BattleUi
         MerchantTimerPanel.Hide();
         TipPanel.ClearAllTips();
         AchievementUnlockPopup.ResetForNewRun();
+        AchievementPanel.CloseList();
         UITransientOverlay.CleanupForNewRun();
         MainPanel.CancelAllCardAnimations();
     }

@@ -13,6 +13,15 @@ public static partial class Theme
         return title;
     }
 
+    /// <summary>A heading on a cinnabar banner, for the edge of a frame.</summary>
+    public static Label Banner(string name, string text, float width)
+    {
+        Label banner = Line(name, width, 52f, 28, text).Bolded().Outlined();
+        banner.LetterSpacing = 4f;
+        banner.Backdrop = (canvas, label) => Ornaments.Ribbon(canvas, label.LocalBounds, Palette.Cinnabar, 2.5f);
+        return banner;
+    }
+
     /// <summary>A section's heading, as large as its text.</summary>
     public static Label Heading(string name, string text = "") => Text(name, 22, text).Colored(Palette.BrightGold).Bolded();
 

@@ -1,18 +1,108 @@
 namespace Korvessan.Game.Ui.Panels;
 
-/// <summary>The choice of chapter and difficulty.</summary>
-// PENDING
+/// <summary>Where a new run begins: the chapters, each locked, open or cleared, and the difficulty ladder.</summary>
 public sealed class ChapterSelectPanel : UIPanelBase
 {
-    public override string ComponentName => "ChapterSelectPanel";
+    private const int COMING_SOON_CHAPTER = 3;
 
-    public override PanelLayer Layer => PanelLayer.Menu;
+    private static readonly Color OpenDescColor = new(0.85f, 0.85f, 0.85f);
+
+    private ListView _chapterList = null!;
+    private SmokeSelector _smoke = null!;
+
+    public override string ComponentName => "ChapterSelect";
+
+    public override PanelLayer Layer => PanelLayer.Popup;
 
     protected override void OnInit()
     {
+        _chapterList = Get<ListView>("chapterList");
+        _smoke = new SmokeSelector(View);
+        MenuItems.Bind(Get<Label>("btnBack"), UIManager.Instance.Back);
     }
 
     protected override void OnShow(object? data)
     {
+        BuildChapterCards();
+        _smoke.RefreshSmoke();
+    }
+
+    protected override void OnAfterShow() => ApplyFullscreenCoverBg(MenuItems.COVER_PICTURE);
+
+    private static bool IsChapterCleared(int chapterIndex) => AdvisorUnlockManager.Instance?.IsChapterCleared(chapterIndex) ?? false;
+
+    private static bool IsChapterUnlocked(int chapterIndex) => chapterIndex < 2 || IsChapterCleared(chapterIndex - 1);
+
+    private static string BannerOf(ChapterData chapter) => $"Chapters/chapter_{chapter.chapterIndex}";
+
+    private static void OnChapterChosen(int chapterIndex)
+    {
+        Log.Info($"[ChapterSelect] 选择章节 {chapterIndex}，开始新游戏");
+        GameManager.Instance?.StartNewGame(chapterIndex);
+    }
+
+    private static void OnComingSoonClick() => TipPanel.AddTip("第三章「赤壁之战」制作中，敬请期待");
+
+    private void BuildChapterCards()
+    {
+        _chapterList.DisposeChildren();
+        ChapterData[] chapters = [.. Content.LoadAll<ChapterData>(ChapterData.FOLDER).OrderBy(chapter => chapter.chapterIndex)];
+        foreach (ChapterData chapter in chapters)
+        {
+            CreateCard(chapter, IsChapterUnlocked(chapter.chapterIndex), IsChapterCleared(chapter.chapterIndex));
+        }
+
+        if (!chapters.Any(chapter => chapter.chapterIndex == COMING_SOON_CHAPTER))
+        {
+            CreateComingSoonCard();
+        }
+
+        if (chapters.LastOrDefault(chapter => IsChapterUnlocked(chapter.chapterIndex)) is { } furthest)
+        {
+            ShowStory(furthest);
+        }
+    }
+
+    private void CreateCard(ChapterData chapter, bool unlocked, bool cleared)
+    {
+        string desc = $"势力：{chapter.enemyFaction}    最终Boss：{chapter.bossName}（第{chapter.bossWave}波）";
+        Container card = InstantiateChapterCard(chapter.chapterIndex, chapter.chapterName, desc, unlocked);
+        card.Get<ImageBox>("banner").PictureName = BannerOf(chapter);
+        card.SetText(
+            "status",
+            cleared ? "已通关" : unlocked ? "开始" : "未解锁",
+            cleared || unlocked ? MenuItems.HOVER_COLOR : MenuItems.DISABLED_COLOR);
+        card.Touchable = unlocked;
+        card.Clicked.Set(() => OnChapterChosen(chapter.chapterIndex));
+        card.PointerLeft.Set(() => card.Get<Label>("name").Color = MenuItems.NORMAL_COLOR);
+        card.PointerEntered.Set(() =>
+        {
+            card.Get<Label>("name").Color = MenuItems.HOVER_COLOR;
+            ShowStory(chapter);
+        });
+    }
+
+    private void CreateComingSoonCard()
+    {
+        const string desc = "孙刘联军 · 火攻赤壁    —— 制作中，敬请期待";
+        Container card = InstantiateChapterCard(COMING_SOON_CHAPTER, "第三章 · 赤壁之战", desc, unlocked: false);
+        card.SetText("status", "敬请期待", MenuItems.HOVER_COLOR);
+        card.OnClick(OnComingSoonClick);
+    }
+
+    private Container InstantiateChapterCard(int chapterIndex, string name, string desc, bool unlocked)
+    {
+        Container card = _chapterList.AddItem().Named($"chapter{chapterIndex}");
+        card.GetController("state")?.SelectedIndex = unlocked ? 1 : 0;
+        card.SetText("name", name, unlocked ? MenuItems.NORMAL_COLOR : MenuItems.DISABLED_COLOR);
+        card.SetText("desc", desc, unlocked ? OpenDescColor : MenuItems.DISABLED_COLOR);
+        return card;
+    }
+
+    private void ShowStory(ChapterData chapter)
+    {
+        Get<ImageBox>("storyBanner").PictureName = BannerOf(chapter);
+        SetText("storyTitle", chapter.chapterName);
+        SetText("storyText", chapter.chapterDescription);
     }
 }

@@ -1,0 +1,136 @@
+namespace Korvessan.Game.Ui.Panels;
+
+/// <summary>The reference book of every card, enemy kind and advisor.</summary>
+public sealed class CodexPanel : UIPanelBase
+{
+    internal static readonly string[] TabBtnNames = ["tabCard", "tabEnemy", "tabAdvisor"];
+    internal static readonly string[] FilterBtnNames =
+        ["filterAll", "filterBuilding", "filterEconomy", "filterStratagem", "filterAction", "filterHero"];
+
+    private static readonly string[] TabTitles = ["军械谱 · 卡牌", "敌酋录 · 敌军", "群英谱 · 谋士"];
+    private static readonly CardType?[] FilterTypeMap =
+        [null, CardType.Building, CardType.Economy, CardType.Stratagem, CardType.ActionState, CardType.Hero];
+
+    private static readonly string[] EnemyTables = ["EnemyConfig_HuangJin", "EnemyConfig_LiangZhou"];
+
+    private PageController _tabs = null!;
+    private int _filterIndex;
+    private CardData[] _cards = [];
+    private CardData[] _filteredCards = [];
+    private EnemyEntry[] _enemies = [];
+    private AdvisorData[] _advisors = [];
+
+    /// <summary>The three books.</summary>
+    public enum CodexTab
+    {
+        Card,
+        Enemy,
+        Advisor,
+    }
+
+    public override string ComponentName => "CodexPanel";
+
+    public override PanelLayer Layer => PanelLayer.Popup;
+
+    public static void OpenCodex()
+    {
+        if (UIManager.IsReady)
+        {
+            UIManager.Instance.OpenPanel<CodexPanel>();
+        }
+    }
+
+    protected override void OnInit()
+    {
+        OnClick("btnClose", Close);
+        LoadDatabases();
+        _tabs = Theme.LinkTabs(View, "tab", TabBtnNames)
+            .ShowOn((int)CodexTab.Card, Get<Widget>("filters"), SetupList("cardList", (i, item) => CodexItems.FillCardSlot(item, _filteredCards[i])))
+            .ShowOn((int)CodexTab.Enemy, SetupList("enemyList", (i, item) => CodexItems.FillEnemySlot(item, _enemies[i])))
+            .ShowOn((int)CodexTab.Advisor, SetupList("advisorList", (i, item) => CodexItems.FillAdvisorSlot(item, _advisors[i])));
+        _tabs.Changed += tab => SwitchTab((CodexTab)tab);
+
+        PageController filter = Theme.LinkTabs(View, "filter", FilterBtnNames);
+        filter.SelectSilently(_filterIndex);
+        filter.Changed += OnFilterClicked;
+    }
+
+    protected override void OnShow(object? data)
+    {
+        SwitchTab(CodexTab.Card);
+        CodexProgress.RefreshProgress(View);
+    }
+
+    private static T? LoadOrWarn<T>(string name, string consequence)
+        where T : DataAsset
+    {
+        T? asset = Content.Load<T>(name);
+        if (asset is null)
+        {
+            Log.Warn($"[CodexPanel] 未找到 {name}，{consequence}");
+        }
+
+        return asset;
+    }
+
+    private void LoadDatabases()
+    {
+        _cards = [.. LoadOrWarn<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME, "军械谱将为空")?.allCards ?? []];
+        _advisors = [.. LoadOrWarn<AdvisorDatabaseSO>(AdvisorDatabaseSO.ASSET_NAME, "群英谱将为空")?.advisors ?? []];
+        _enemies =
+        [
+            .. EnemyTables.Select(name => LoadOrWarn<EnemyConfigSO>(name, "敌酋录将缺少该章敌人")).OfType<EnemyConfigSO>()
+                .SelectMany(table => table.enemyConfigs, (table, kind) => new EnemyEntry(kind, table)),
+        ];
+    }
+
+    private ListView SetupList(string name, Action<int, Container> renderer)
+    {
+        ListView list = Get<ListView>(name);
+        list.SetVirtual();
+        list.ItemRenderer = renderer;
+        return list;
+    }
+
+    private void SwitchTab(CodexTab tab)
+    {
+        _tabs.SelectSilently((int)tab);
+        SetText("title", TabTitles[(int)tab]);
+        switch (tab)
+        {
+            case CodexTab.Card:
+                RefreshCardList();
+                break;
+            case CodexTab.Enemy:
+                ShowItems("enemyList", _enemies.Length, "种");
+                break;
+            default:
+                ShowItems("advisorList", _advisors.Length, "位");
+                break;
+        }
+    }
+
+    private void OnFilterClicked(int index)
+    {
+        _filterIndex = index;
+        RefreshCardList();
+    }
+
+    private void RefreshCardList()
+    {
+        CardType? kept = FilterTypeMap[_filterIndex];
+        _filteredCards = Array.FindAll(_cards, card => kept is null || card.cardType == kept);
+        ShowItems("cardList", _filteredCards.Length, "张");
+    }
+
+    private void ShowItems(string listName, int count, string measureWord)
+    {
+        SetText("count", $"共 {count} {measureWord}");
+        ListView list = Get<ListView>(listName);
+        list.ItemCount = count;
+        list.ScrollPosition = 0f;
+    }
+
+    /// <summary>An enemy kind, and the chapter's table that holds its pictures.</summary>
+    internal sealed record EnemyEntry(EnemyConfigSO.EnemyTypeConfig Kind, EnemyConfigSO Table);
+}

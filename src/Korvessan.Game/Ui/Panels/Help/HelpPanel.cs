@@ -1,0 +1,31 @@
+namespace Korvessan.Game.Ui.Panels;
+
+/// <summary>Teaches the game and its controls. It holds a running battle still while it is open.</summary>
+public sealed class HelpPanel : UIPanelBase
+{
+    public override string PackageName => "UI";
+
+    public override string ComponentName => "HelpPanel";
+
+    public override PanelLayer Layer => PanelLayer.Popup;
+
+    public static void Show() => UIManager.Instance.OpenPanel<HelpPanel>();
+
+    protected override void OnInit() => OnClick("closeBtn", Close);
+
+    protected override void OnShow(object? data)
+    {
+        if (GameManager.Instance is { IsGameRunning: true } game)
+        {
+            game.PauseGame(this);
+        }
+    }
+
+    protected override void OnClose()
+    {
+        if (GameManager.Instance is { IsPaused: true } game)
+        {
+            game.ResumeGame(this);
+        }
+    }
+}

@@ -1,0 +1,74 @@
+namespace Korvessan.Game.Ui.Panels;
+
+/// <summary>The chapter choice: the difficulty above, the chapters to the left, and a chapter's story to the right.</summary>
+internal static class ChapterSelectLayouts
+{
+    private const float CARD_W = 700f;
+    private const float CARD_H = 96f;
+    private const float CARD_GAP = 14f;
+
+    private const string LADDER_HINT =
+        "通关一章即可解锁下一章。烽烟每升一级追加一条词条，此前各级的词条依然生效。\n在已解锁的最高一级通关，或坚守到第 25 波，即可点燃下一级烽烟。";
+
+    private static readonly Color OpenCardColor = Color.Hex(0x553a2a);
+    private static readonly Color LockedCardColor = Color.Hex(0x17100d);
+
+    [Layout("ChapterSelect")]
+    public static Widget Panel() => MenuItems.Screen(
+        new ScreenCover { Fill = Color.Hex(0x120a07, 0.4f) },
+        Theme.Drawing(1200f, 560f, (canvas, frame) => Ornaments.Frame(canvas, frame.LocalBounds)).At(40f, 36f),
+        Theme.Banner("", "选择战役", 300f).At(490f, 10f),
+        Difficulty().At(80f, 76f),
+        Theme.PlainList("chapterList", CARD_W, 440f, "chapterCard", ListLayout.Column, new Vector2(CARD_GAP)).At(80f, 160f),
+        Story().At(800f, 160f),
+        Theme.Divider(900f).At(190f, 492f),
+        Theme.Body("", 1000f, LADDER_HINT, 17).Colored(Palette.MutedText).At(140f, 514f),
+        MenuItems.Create("btnBack", "返回", 200f, 52f, Palette.Indigo).At(540f, 626f));
+
+    [Layout("chapterCard")]
+    public static Widget Card()
+    {
+        Container banner = Theme.Portrait("banner", 176f, 80f).At(8f, 8f);
+        ImageBox padlock = Theme.Icon("lock", 44f).At(74f, 26f);
+        Label status = Theme.Line("status", 112f, 44f, 20).Bolded().Outlined(1f).At(576f, 12f);
+        Button card = Theme.BareButton("", CARD_W, CARD_H,
+            banner,
+            padlock,
+            Theme.Line("name", 360f, 40f, 28).Bolded().AlignLeft().At(202f, 12f),
+            Theme.Line("desc", 486f, 26f, 17).AlignLeft().At(202f, 58f),
+            status);
+        PageController state = card.AddController("state", 2).ShowOn(0, padlock).Drive(page => banner.Greyed = page == 0);
+        state.Drive(page => banner.Alpha = page == 0 ? 0.4f : 1f);
+        card.Background = (canvas, _) =>
+        {
+            bool isOpen = state.SelectedIndex == 1;
+            Ornaments.Slab(canvas, card.LocalBounds, isOpen ? OpenCardColor : LockedCardColor, isOpen && card.IsHovered);
+            if (isOpen)
+            {
+                var plate = new Rect(status.X, status.Y, status.Width, status.Height);
+                Ornaments.Plate(canvas, plate, Theme.Reacting(card, Color.Hex(0xa8321f)));
+            }
+        };
+        return card;
+    }
+
+    private static Container Difficulty() => Theme.Well(1120f, 72f,
+        Theme.Line("", 70f, 72f, 24, "烽烟").Bolded().Colored(Palette.BrightGold).At(10f, 0f),
+        Arrow("smokePrev", "←").At(88f, 14f),
+        Theme.Line("smokeLevel", 76f, 72f, 30).Bolded().At(136f, 0f),
+        Arrow("smokeNext", "→").At(216f, 14f),
+        Theme.Line("smokeName", 110f, 30f, 22).Bolded().Colored(Palette.BrightGold).AlignLeft().At(286f, 7f),
+        Theme.Line("smokeExp", 200f, 30f, 17).Colored(Palette.GoodText).AlignLeft().At(400f, 8f),
+        Theme.Line("smokeDesc", 660f, 26f, 17).AlignLeft().At(286f, 39f),
+        Theme.Line("smokeUnlock", 150f, 26f, 17).Colored(Palette.MutedText).AlignRight().At(952f, 10f),
+        Theme.Line("smokeBest", 150f, 26f, 17).Colored(Palette.MutedText).AlignRight().At(952f, 38f));
+
+    private static Label Arrow(string name, string glyph) => Theme.Line(name, 44f, 44f, 22, glyph).Bolded().With(arrow =>
+        arrow.Backdrop = (canvas, _) => Ornaments.Medallion(
+            canvas, arrow.LocalBounds, !arrow.Touchable ? Palette.Ink : Palette.Lighter(Palette.Indigo, arrow.IsHovered ? 0.18f : 0f)));
+
+    private static Container Story() => Theme.Sheet(400f, 316f,
+        Theme.Portrait("storyBanner", 364f, 132f).At(18f, 18f),
+        Theme.Line("storyTitle", 364f, 40f, 28).Bolded().Colored(Palette.DeepCinnabar).At(18f, 160f),
+        Theme.Block("storyText", 348f, 96f, 18).Colored(Palette.Ink).AlignLeft().AlignTop().With(text => text.LineSpacing = 4f).At(26f, 206f));
+}

@@ -1,0 +1,32 @@
+namespace Korvessan.Game.Ui.Panels;
+
+/// <summary>The one place of a window outside the panel framework. No panel that opens meanwhile sweeps it away.</summary>
+internal sealed class SystemWindow(int sortingOrder)
+{
+    public Window? Root { get; private set; }
+
+    public bool IsOpen => Root is { Parent: not null };
+
+    /// <summary>Shows the view, centred, in the place of any earlier one.</summary>
+    public Window Show(Window view)
+    {
+        Close();
+        Root = view;
+        UITransientOverlay.MarkPersistent(view);
+        view.Show(sortingOrder);
+        return view;
+    }
+
+    public void Close()
+    {
+        Root?.Dispose();
+        Root = null;
+    }
+
+    /// <summary>Makes a button of the view close the window, and then run the action.</summary>
+    public void BindBtn(string name, Action? action) => Root?.Get<Button>(name).OnClick(() =>
+    {
+        Close();
+        action?.Invoke();
+    });
+}

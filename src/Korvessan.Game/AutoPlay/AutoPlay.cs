@@ -13,6 +13,13 @@ public static class AutoPlay
 
     public static AutoPlayRunConfig? RunConfig { get; set; }
 
+    public static bool s_StayForSettlement { get; set; }
+
+    public static void ExitPlayModeIfStaying()
+    {
+        // PENDING
+    }
+
     public static bool IsHeadlessSignaled() => false; // PENDING
 
     public static bool IsCardBanned(string? cardId) => cardId is not null && s_BannedCardIds.Contains(cardId);

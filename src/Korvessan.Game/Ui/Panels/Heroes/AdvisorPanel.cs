@@ -49,7 +49,7 @@ public sealed class AdvisorPanel : RunDialog
 
     private static class Layout
     {
-        private const string ITEM = "advisorItem";
+        private const string ITEM = "acquiredAdvisorItem";
         private const float HEIGHT = 420f;
 
         [Layout("AdvisorPanel")]

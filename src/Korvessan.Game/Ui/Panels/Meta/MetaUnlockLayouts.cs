@@ -17,6 +17,11 @@ internal static class MetaUnlockLayouts
         Theme.List("advisorList", LIST_WIDTH, ADVISORS_MAX_HEIGHT, "advisorItem", gap: 2f)
             .With(list => list.Background = (canvas, _) => Ornaments.Well(canvas, list.LocalBounds))).WithClose("closeBtn");
 
+    [Layout("advisorItem")]
+    public static Widget AdvisorItem() => Theme.Box(LIST_WIDTH - Theme.LIST_MARGINS - 16f, 30f,
+        Theme.Picture("advisorIconImg", 28f, 28f).At(0f, 1f),
+        Theme.Line("label", 100f, 30f, 17).AlignLeft());
+
     [Layout("advisorRow")]
     public static Widget AdvisorRow() => Theme.Slab(432f, 76f,
         Theme.Picture("advisorIconImg", 48f, 48f).At(12f, 14f),

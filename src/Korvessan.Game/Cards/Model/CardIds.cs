@@ -68,4 +68,6 @@ public static class CardIds
     public const string JINGJIN = "tower_jingjin";
     public const string BINGBIAN = "bingbian";
     public const string SHIYI = "shiyi";
+
+    public static string OfHero(HeroType hero) => $"hero_{hero.ToString().ToLowerInvariant()}";
 }

@@ -120,7 +120,7 @@ public sealed class HeroRosterManager : Manager<HeroRosterManager>
         string name = HeroDatabaseSO.NameOf(row, hero);
         return new CardData
         {
-            cardId = $"hero_{hero.ToString().ToLowerInvariant()}",
+            cardId = CardIds.OfHero(hero),
             cardName = name,
             cardType = CardType.Hero,
             rarity = CardRarity.Legendary,

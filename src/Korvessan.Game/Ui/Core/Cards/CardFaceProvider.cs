@@ -39,6 +39,9 @@ public static class CardFaceProvider
         return face;
     }
 
+    /// <summary>The scene behind a face that is only a tower's or a hero's figure; none for a face that fills its window.</summary>
+    public static Sprite? GetBackdrop(string? cardId) => Pictures.TryLoad("CardBackdrops/" + cardId);
+
     private static Sprite? FromAtlas(string cardId) =>
         s_ForceTowerFaceCards.Contains(cardId) ? null : (s_Atlas ??= LoadAtlas()).GetValueOrDefault(cardId);
 

@@ -42,7 +42,9 @@ internal static class CardLayout
 
     private static Container FaceHolder()
     {
-        Container holder = Theme.Box(104f, 75f, Theme.Picture("face", 104f, 75f, fit: ImageFit.Stretch)).Named("cardHolder");
+        Container holder = Theme.Box(104f, 75f,
+            Theme.Picture("backdrop", 104f, 75f, fit: ImageFit.Cover),
+            Theme.Picture("face", 104f, 75f, fit: ImageFit.Stretch)).Named("cardHolder");
         holder.ClipsChildren = true;
         holder.Background = (canvas, frame) =>
             canvas.FillRect(frame.LocalBounds, Paint.Vertical(Color.Hex(0xfbe9b0), Color.Hex(0xd0874a)));

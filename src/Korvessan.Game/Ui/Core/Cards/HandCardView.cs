@@ -67,13 +67,14 @@ public static class HandCardView
         }
     }
 
-    public static void SetCardFace(Container view, string? cardId) => ShowFace(view, CardFaceProvider.GetCardFace(cardId));
+    public static void SetCardFace(Container view, string? cardId) =>
+        ShowFace(view, CardFaceProvider.GetCardFace(cardId), cardId);
 
     public static void SetHeroCardFace(Container view, HeroType heroType)
     {
         if (FindHero(heroType)?.GetReferenceFrame() is { } frame)
         {
-            ShowFace(view, frame);
+            ShowFace(view, frame, CardIds.OfHero(heroType));
         }
     }
 
@@ -85,11 +86,13 @@ public static class HandCardView
             Vector2 ratio = holder.Size / face.PictureSize;
             face.Size = face.PictureSize * MathF.Max(ratio.X, ratio.Y);
             face.Position = (holder.Size - face.Size) / 2f;
+            holder.Find<ImageBox>("backdrop")?.Size = holder.Size;
         }
     }
 
-    private static void ShowFace(Container view, Sprite? picture)
+    private static void ShowFace(Container view, Sprite? picture, string? cardId)
     {
+        view.Find<ImageBox>("backdrop")?.Picture = CardFaceProvider.GetBackdrop(cardId);
         view.Find<ImageBox>("face")?.Picture = picture;
         RefreshCardFaceFit(view);
     }

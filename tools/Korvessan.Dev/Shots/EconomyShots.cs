@@ -2,7 +2,7 @@ using Korvessan.Dev.Harness;
 
 namespace Korvessan.Dev.Shots;
 
-/// <summary>The countdowns and ready icons of the special buildings, and the level labels of units.</summary>
+/// <summary>The countdowns and ready icons of the special buildings, the income of the others, and the level labels of units.</summary>
 internal sealed class EconomyShots : IShotList
 {
     private static readonly (ResourceBuildingType Type, int Column)[] Street =
@@ -15,6 +15,12 @@ internal sealed class EconomyShots : IShotList
         (ResourceBuildingType.IronCaltrop, 20),
     ];
 
+    private static readonly ResourceBuildingType[] Earners =
+    [
+        ResourceBuildingType.House, ResourceBuildingType.Mansion, ResourceBuildingType.TaxOffice,
+        ResourceBuildingType.Granary, ResourceBuildingType.Market, ResourceBuildingType.Warren,
+    ];
+
     public IEnumerable<Shot> Shots =>
     [
         new("economy-cooling", () => TestGame.StartRun(1, 7), BuildStreet),
@@ -23,7 +29,18 @@ internal sealed class EconomyShots : IShotList
             EconomyAura.CardProductionSpeedMultiplier = 0.01f;
             BuildStreet(game);
         }),
+        new("economy-taxes", () => TestGame.StartRun(1, 7), CollectTaxes),
     ];
+
+    private static void CollectTaxes(TestGame game)
+    {
+        foreach (var (index, type) in Earners.Index())
+        {
+            BuildManager.GetOrCreate().RestorePlaceBuilding(type, cellX: 5 + 2 * index, cellY: 5, level: 1);
+        }
+
+        game.RunDrawn(ResourceProducer.TAX_INTERVAL + 0.3f);
+    }
 
     private static void BuildStreet(TestGame game)
     {

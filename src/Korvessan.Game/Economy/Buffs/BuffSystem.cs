@@ -5,7 +5,7 @@ public sealed partial class BuffSystem : Manager<BuffSystem>
 {
     public const string STRONG_BOW_CARD_SOURCE_PREFIX = "qianggong_";
 
-    /// <summary>One buff. It is permanent when <c>remaining</c> is 0 or less, and for every tower when it names no tags.</summary>
+    /// <summary>One buff. It is permanent without <c>remaining</c> time, and for every tower when it names no tags.</summary>
     public readonly record struct BuffEntry(
         CardEffectType effectType, float value, string sourceCardId, TowerTag applicableTags, CardTag tag, float remaining)
     {
@@ -15,7 +15,8 @@ public sealed partial class BuffSystem : Manager<BuffSystem>
     private static readonly CardEffectType[] Kinds = Enum.GetValues<CardEffectType>();
 
     // Indexed by kind: the battle asks a dozen times per tower and step.
-    private readonly List<BuffEntry>[] m_Buffs = [.. Enumerable.Range(0, (int)Kinds.Max() + 1).Select(_ => new List<BuffEntry>())];
+    private readonly List<BuffEntry>[] m_Buffs =
+        [.. Enumerable.Range(0, (int)Kinds.Max() + 1).Select(_ => new List<BuffEntry>())];
     private readonly Dictionary<CardTag, int> m_TagCounts = [];
     private readonly List<string> m_AcquiredCardIds = [];
     private readonly HashSet<CardTag> m_TriggeredSets = [];
@@ -33,8 +34,11 @@ public sealed partial class BuffSystem : Manager<BuffSystem>
     }
 
     /// <summary>Removes the first buff of that kind from that source, if there is one.</summary>
-    public void RemoveBuff(CardEffectType effectType, string sourceCardId, CardTag tag = CardTag.None) =>
-        RemoveEntryAt(effectType, EntriesOf(effectType).FindIndex(entry => entry.sourceCardId == sourceCardId), tag, sourceCardId);
+    public void RemoveBuff(CardEffectType effectType, string sourceCardId, CardTag tag = CardTag.None)
+    {
+        int index = EntriesOf(effectType).FindIndex(entry => entry.sourceCardId == sourceCardId);
+        RemoveEntryAt(effectType, index, tag, sourceCardId);
+    }
 
     public float GetBuffValue(CardEffectType effectType)
     {

@@ -54,13 +54,14 @@ public sealed class ResourceBuildingConfig
 
     public bool IsTechTreeBuilding() => buildingType == ResourceBuildingType.TrainingGround || unlocksTechTree;
 
-    public Sprite? GetBuildingSprite() =>
-        buildingSprite
-        ?? (ResourceBuildingDefaults.GetDefaultSpriteName(buildingType) is { } name ? Pictures.Load(PICTURE_FOLDER + name) : null);
+    public Sprite? GetBuildingSprite() => buildingSprite ?? LoadDefaultSprite();
 
     public string GetDisplayName() => $"[{buildingType}] {(string.IsNullOrEmpty(displayName) ? "未命名" : displayName)}";
 
     public Vector2 GetFootprintWorldSize(float cellSize) => new Vector2(widthInCells, heightInCells) * cellSize;
+
+    private Sprite? LoadDefaultSprite() =>
+        ResourceBuildingDefaults.GetDefaultSpriteName(buildingType) is { } name ? Pictures.Load(PICTURE_FOLDER + name) : null;
 
     private ResourceBuildingLevelConfig? FindRow(int level) => levelConfigs.Find(row => row.level == level);
 }

@@ -83,8 +83,9 @@ public sealed class ResourceProducer : Component
 
     public int GetUpgradeCost() => m_Database?.GetUpgradeCost(buildingType, level) ?? FallbackUpgradeCost();
 
-    public bool HasNextLevelConfig() =>
-        m_Database is null ? level < FALLBACK_MAX_LEVEL : m_Database.GetConfig(buildingType)?.GetNextLevelConfig(level) is not null;
+    public bool HasNextLevelConfig() => m_Database is null
+        ? level < FALLBACK_MAX_LEVEL
+        : m_Database.GetConfig(buildingType)?.GetNextLevelConfig(level) is not null;
 
     public bool IsPopulationBuilding() => buildingType == ResourceBuildingType.Barracks;
 

@@ -5,6 +5,8 @@ internal static class EchoAppraisal
 {
     private const float POINTS_PER_PERCENT = 10f;
     private const float XUEYONG_POINTS = 100f;
+    private const float FOG_BASE_PERCENT = 5f;
+    private const float FOG_PERCENT_PER_ROLL = 0.5f;
     private const float GATE_COST_DISCOUNT = 0.35f;
 
     public static float Score(EchoDef def)
@@ -16,7 +18,7 @@ internal static class EchoAppraisal
 
     private static float Benefit(EchoDef def, int roll) => def switch
     {
-        { id: EchoId.Duzhang } => (5f + 0.5f * roll) * POINTS_PER_PERCENT * PoisonReadiness(),
+        { id: EchoId.Duzhang } => (FOG_BASE_PERCENT + FOG_PERCENT_PER_ROLL * roll) * POINTS_PER_PERCENT * PoisonReadiness(),
         { id: EchoId.Xueyong } => XUEYONG_POINTS,
         { stat: EchoStat.GateMaxHp } => roll * POINTS_PER_PERCENT * GateUrgency() * (1f + def.atkBonusDelta),
         _ => roll * POINTS_PER_PERCENT * (1f + def.atkBonusDelta) * (1f + def.asBonusDelta)

@@ -182,7 +182,8 @@ public static class EchoBuff
     public static List<int> ExportLevels() => [.. EchoDef.DEFS.Select(def => GetLevel(def.id))];
 
     public static void RestoreFromSave(
-        IReadOnlyList<int>? levels, float dmgMul, float speedMul, float gateMul, float atkPenalty, float spdPenalty, int duzhangRoll)
+        IReadOnlyList<int>? levels, float dmgMul, float speedMul, float gateMul,
+        float atkPenalty, float spdPenalty, int duzhangRoll)
     {
         ResetForNewRun();
         if (levels is null)
@@ -201,7 +202,8 @@ public static class EchoBuff
         s_TotalBought = saved.Sum();
         (s_DamageMul, s_SpeedMul, s_GateMaxHpMul) = (dmgMul, speedMul, gateMul);
         (s_AtkBonusDelta, s_AsBonusDelta) = (atkPenalty, spdPenalty);
-        s_DuzhangRoll = duzhangRoll > 0 ? duzhangRoll : HasPoisonFog ? EchoRoll.ROLL_FALLBACK : 0;
+        int unsavedRoll = HasPoisonFog ? EchoRoll.ROLL_FALLBACK : 0;
+        s_DuzhangRoll = duzhangRoll > 0 ? duzhangRoll : unsavedRoll;
     }
 
     /// <summary>For a save that holds levels but no multipliers.</summary>

@@ -34,7 +34,11 @@ public sealed record EchoDef(EchoId id, string name, EchoGroup group, EchoStat s
         {
             customBenefit = "城门每缺 10% 耐久 → 全塔伤害 +7%（上限 +70%）",
         },
-        new(EchoId.Shancheng, "缮城", EchoGroup.Shoucheng, EchoStat.GateMaxHp, 3, 1140) { atkBonusDelta = -0.1f, cost = "全塔伤害加成 −10%" },
+        new(EchoId.Shancheng, "缮城", EchoGroup.Shoucheng, EchoStat.GateMaxHp, 3, 1140)
+        {
+            atkBonusDelta = -0.1f,
+            cost = "全塔伤害加成 −10%",
+        },
         new(EchoId.Beishui, "背水", EchoGroup.Jixian, EchoStat.Damage, 1, 1800) { gateCostMul = 0.68f, cost = "城门上限 ×0.68" },
         new(EchoId.Duzhang, "毒瘴", EchoGroup.Jixian, EchoStat.Custom, 1, 1500)
         {

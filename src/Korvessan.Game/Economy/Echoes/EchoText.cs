@@ -11,8 +11,9 @@ internal static class EchoText
         return $"{def.name}{owned}  <font color='#4ADE80'>{Benefit(def)}</font>{drawback}";
     }
 
-    public static string Price(int price) =>
-        ResourceManager.CanPay(price) ? $"<font color='#FFD166'>{price} 粮饷</font>" : $"<font color='#FF4444'>需 {price}（不足）</font>";
+    public static string Price(int price) => ResourceManager.CanPay(price)
+        ? $"<font color='#FFD166'>{price} 粮饷</font>"
+        : $"<font color='#FF4444'>需 {price}（不足）</font>";
 
     public static string StatName(EchoStat stat) => stat switch
     {

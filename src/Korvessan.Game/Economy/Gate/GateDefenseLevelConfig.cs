@@ -17,7 +17,7 @@ public sealed class GateDefenseLevelConfig
 
     public int silverCost;
 
-    /// <summary>The gate's picture at this level; without one, the current picture is tinted with <see cref="stubColor"/>.</summary>
+    /// <summary>The gate's picture at this level; without one, <see cref="stubColor"/> tints the current one.</summary>
     public Sprite? gateMaterial;
 
     public Sprite? wallDecal;

@@ -12,7 +12,8 @@ public static class TowerEvolutionDefs
     /// <summary>A tower's tiers, indexed by the tier that it has now.</summary>
     public static readonly IReadOnlyDictionary<TowerId, EvoTierDef[]> TABLE = new Dictionary<TowerId, EvoTierDef[]>
     {
-        [TowerId.Archer] = [new("暴击", EvoEff.Crit, "暴击率 +20%"), new("强弓", EvoEff.DamageUp, DAMAGE), new("速射", EvoEff.AtkSpeed, SPEED)],
+        [TowerId.Archer] =
+            [new("暴击", EvoEff.Crit, "暴击率 +20%"), new("强弓", EvoEff.DamageUp, DAMAGE), new("速射", EvoEff.AtkSpeed, SPEED)],
         [TowerId.Crossbowman] =
             [new("破甲劲", EvoEff.DamageUp, DAMAGE), new("贯穿", EvoEff.PiercePlus, PIERCE), new("斩杀", EvoEff.Execute, "残血 <10% 秒杀")],
         [TowerId.MultiCrossbow] =

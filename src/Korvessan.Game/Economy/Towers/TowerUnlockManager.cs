@@ -89,7 +89,8 @@ public sealed class TowerUnlockManager : Manager<TowerUnlockManager>
         }
 
         int price = GetResearchPrice(node);
-        Log.Info(ResourceManager.TryPay(price)
+        bool paid = ResourceManager.TryPay(price);
+        Log.Info(paid
             ? $"[TowerUnlockManager] 研究成功：{node.towerId}（花 {price} 粮饷，已应用谋士减免）"
             : $"[TowerUnlockManager] 研究成功：{node.towerId}（ResourceManager 未就绪，未扣费）");
         m_ResearchedTowers.Add(node.towerId);

@@ -35,7 +35,8 @@ internal sealed class AdvisorTriggers(List<AdvisorType> serving)
 
     public float SimaYiGateReduction { get; private set; }
 
-    public float TianFengAttackBonus(HeroType hero) => hero == m_TianFengHero && Serves(AdvisorType.TianFeng) ? TIAN_FENG_BONUS : 0f;
+    public float TianFengAttackBonus(HeroType hero) =>
+        hero == m_TianFengHero && Serves(AdvisorType.TianFeng) ? TIAN_FENG_BONUS : 0f;
 
     public bool TrySpendDongZhao()
     {

@@ -74,7 +74,8 @@ public sealed class HeroConfig
     public Vector2 GetFootprintWorldSize(float worldCellSize) => new Vector2(widthInCells, heightInCells) * worldCellSize;
 
     /// <summary>The idle frame.</summary>
-    public Sprite? GetReferenceFrame() => sprites.Count > 0 ? sprites[Math.Clamp(referenceFrameIndex, 0, sprites.Count - 1)] : null;
+    public Sprite? GetReferenceFrame() =>
+        sprites.Count > 0 ? sprites[Math.Clamp(referenceFrameIndex, 0, sprites.Count - 1)] : null;
 
     public string GetSpriteSearchName() => IsHeroType || string.IsNullOrEmpty(towerName) ? displayName : towerName;
 

@@ -36,7 +36,8 @@ internal sealed class HeroChoice(Entity entity, HeroUpgradeConfig config, int cu
     public bool Redraw()
     {
         var kept = Options.FindAll(option => option.effect == UpgradeEffectType.MechanicBoost);
-        if (config.GenerateOptions(TargetLevel, Scale, OPTION_COUNT - kept.Count, PlacedHeroes.SplashCells(entity)) is not { } drawn)
+        int wanted = OPTION_COUNT - kept.Count;
+        if (config.GenerateOptions(TargetLevel, Scale, wanted, PlacedHeroes.SplashCells(entity)) is not { } drawn)
         {
             return false;
         }

@@ -3,8 +3,7 @@ namespace Korvessan.Game.Heroes;
 /// <summary>The label at a unit's shoulder: "Lv.2" on a hero, "+2" on an upgraded ordinary tower.</summary>
 public sealed class HeroLevelDisplay : Component
 {
-    private const float FONT_SIZE = 60f;
-    private const float HEIGHT_CELLS = 0.26f;
+    private const float HEIGHT_CELLS = 0.34f;
 
     private static readonly Vector2 OffsetCells = new(0.45f, 0.45f);
     private static readonly Color Gold = new(1f, 0.92f, 0.6f, 1f);
@@ -66,8 +65,7 @@ public sealed class HeroLevelDisplay : Component
         };
         return label.Add(new WorldText
         {
-            FontSize = FONT_SIZE,
-            CharacterSize = HEIGHT_CELLS * cell * 10f / FONT_SIZE,
+            CharacterSize = HEIGHT_CELLS * cell,
             Bold = true,
             Color = Gold,
             SortingOrder = DepthOrder.Overlay,

@@ -72,7 +72,10 @@ public static class HeroMechanicBoost
         Step(name, bonus, AURA_BONUS_STEP * valueScale, AURA_BONUS_CAP, (old, raised) => $"{stat} +{old:0%} → +{raised:0%}");
 
     private static HeroUpgradeOption Burn(float damagePerSecond, float gain) => new(
-        "火烧连营", $"灼烧伤害 {damagePerSecond:F1} → {damagePerSecond * (1f + gain):F1}/秒", UpgradeEffectType.MechanicBoost, gain * 100f);
+        "火烧连营",
+        $"灼烧伤害 {damagePerSecond:F1} → {damagePerSecond * (1f + gain):F1}/秒",
+        UpgradeEffectType.MechanicBoost,
+        gain * 100f);
 
     private static HeroUpgradeOption? Unsupported(in HeroData hero)
     {

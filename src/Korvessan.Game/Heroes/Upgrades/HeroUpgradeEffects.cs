@@ -7,6 +7,12 @@ internal static class HeroUpgradeEffects
     private const float CRIT_BASE_RATE = 0.1f;
     private const float CRIT_BASE_MULT = 2f;
 
+    private const float WORTH_PER_PIERCE = 0.15f;
+    private const float WORTH_OF_FIRST_CRIT = 0.6f;
+    private const float WORTH_WITHOUT_CRIT = 0.5f;
+    private const float WORTH_OF_MECHANIC = 1.25f;
+    private const float WORTH_OF_REACH = 1.05f;
+
     public static void ApplyEffect(ref HeroData hero, HeroUpgradeOption option)
     {
         float fraction = option.value / 100f;
@@ -57,12 +63,13 @@ internal static class HeroUpgradeEffects
         {
             UpgradeEffectType.DamagePercent or UpgradeEffectType.AttackSpeedPercent or UpgradeEffectType.CooldownPercent =>
                 1f + fraction,
-            UpgradeEffectType.PierceCount => 1f + 0.15f * option.value,
+            UpgradeEffectType.PierceCount => 1f + WORTH_PER_PIERCE * option.value,
             UpgradeEffectType.CritRate =>
-                hero is { CritRate: <= 0f, CritMult: < 1f } ? 0.6f : 1f + fraction * MathF.Max(hero.CritMult, 1f),
-            UpgradeEffectType.CritDamage => hero.CritRate <= 0f ? 0.5f : 1f + MathF.Max(hero.CritRate, CRIT_BASE_RATE) * fraction,
-            UpgradeEffectType.MechanicBoost => 1.25f,
-            UpgradeEffectType.RangePercent or UpgradeEffectType.SplashRadius or UpgradeEffectType.RectHeightFlat => 1.05f,
+                hero is { CritRate: <= 0f, CritMult: < 1f } ? WORTH_OF_FIRST_CRIT : 1f + fraction * MathF.Max(hero.CritMult, 1f),
+            UpgradeEffectType.CritDamage =>
+                hero.CritRate <= 0f ? WORTH_WITHOUT_CRIT : 1f + MathF.Max(hero.CritRate, CRIT_BASE_RATE) * fraction,
+            UpgradeEffectType.MechanicBoost => WORTH_OF_MECHANIC,
+            UpgradeEffectType.RangePercent or UpgradeEffectType.SplashRadius or UpgradeEffectType.RectHeightFlat => WORTH_OF_REACH,
             _ => 1f,
         };
     }

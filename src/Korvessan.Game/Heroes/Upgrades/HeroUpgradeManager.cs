@@ -37,7 +37,8 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
 
     public List<Entity> GetPlacedHeroEntities() => PlacedHeroes.Collect([]);
 
-    public HeroType GetFirstPlacedHeroType() => _placed.ThisFrame is [var first, ..] ? PlacedHeroes.DataOf(first).Type : HeroType.None;
+    public HeroType GetFirstPlacedHeroType() =>
+        _placed.ThisFrame is [var first, ..] ? PlacedHeroes.DataOf(first).Type : HeroType.None;
 
     public IReadOnlyList<UpgradeEffectRecord>? GetUpgradeHistory(Entity entity) => m_UpgradeHistory.GetValueOrDefault(entity);
 
@@ -82,7 +83,8 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
         hero.KillExp += GetHeroExpGain(enemyType);
         while (HeroExperience.TryLevelUp(ref hero))
         {
-            Log.Info($"[HeroExp] 武将 {hero.Type} 经验升级 → Lv{hero.ExpLevel} (BaseDamage {hero.BaseDamage:F1}, 余经验 {hero.KillExp:F0})");
+            Log.Info($"[HeroExp] 武将 {hero.Type} 经验升级 → Lv{hero.ExpLevel} "
+                + $"(BaseDamage {hero.BaseDamage:F1}, 余经验 {hero.KillExp:F0})");
 
             // A refused choice is tried again at the next level.
             if (HeroExperience.DueMilestone(hero) is { } milestone
@@ -225,8 +227,16 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
         }
     }
 
-    public void RefreshHeroLevelVisual(Entity entity) =>
-        ViewSyncSystem.Instance?.GetHeroView(entity)?.GetInChildren<HeroLevelDisplay>()?.RefreshLevel();
+    public void RefreshHeroLevelVisual(Entity entity)
+    {
+        if (ViewSyncSystem.Instance?.GetHeroView(entity)?.GetInChildren<HeroLevelDisplay>() is not { } label)
+        {
+            Log.Warn($"[HeroUpgrade] 武将 {PlacedHeroes.DataOf(entity).Type} 没有视图或等级标签，等级显示未刷新");
+            return;
+        }
+
+        label.RefreshLevel();
+    }
 
     public void ResetForNewGame()
     {
@@ -242,7 +252,10 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
         if (UpgradeDatabase is null)
         {
             Log.Error($"[HeroUpgradeManager] 未找到 {HeroUpgradeDatabaseSO.ASSET_NAME}，武将无法升级");
+            return;
         }
+
+        Log.Info($"[HeroUpgradeManager] 已加载 {HeroUpgradeDatabaseSO.ASSET_NAME}：{UpgradeDatabase.configs.Count} 名武将");
     }
 
     private static void Close<T>()

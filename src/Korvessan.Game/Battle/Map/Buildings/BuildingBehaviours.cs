@@ -4,7 +4,7 @@ namespace Korvessan.Game.Battle.Map;
 internal static class BuildingBehaviours
 {
     /// <summary>The effect of a drill ground or repair yard that did not come from a card.</summary>
-    public const float DEFAULT_DRILL_PERCENT = 0.15f;
+    public const float DEFAULT_DRILL_PERCENT = JiaochangBuilding.DEFAULT_DRILL_PERCENT;
 
     private const float COURIER_SPEED_UP = 0.15f;
     private const float STRONG_DRILL_PERCENT = 0.2f;
@@ -89,9 +89,6 @@ internal static class BuildingBehaviours
         producer.buildingType = type;
         producer.resourceType = config.resourceType;
         producer.level = level;
-        producer.productionAmount = config.GetProductionAmount(level);
-        producer.productionInterval = config.GetProductionInterval(level);
-        producer.populationCapacityBonus = config.GetPopulationCapacityBonus(level);
         producer.ApplyConfig(config);
         if (config.IsPopulationBuilding())
         {
@@ -124,7 +121,9 @@ internal static class BuildingBehaviours
 
     private static void SetUpDrillGround(Site site)
     {
-        float interval = site.DrillPercent >= STRONG_DRILL_PERCENT ? FAST_COOLDOWN_SECONDS : SLOW_COOLDOWN_SECONDS;
+        float interval = site.DrillPercent >= STRONG_DRILL_PERCENT
+            ? JiaochangBuilding.DRILL_INTERVAL_UPGRADED
+            : JiaochangBuilding.DRILL_INTERVAL_BASE;
         site.Building.Add<JiaochangBuilding>().Initialize(site.DrillPercent, interval);
     }
 

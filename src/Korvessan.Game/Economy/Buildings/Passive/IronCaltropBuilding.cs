@@ -39,7 +39,8 @@ public sealed class IronCaltropBuilding : SpecialBuilding
     {
         Log.Info($"[IronCaltrop] StartProduction 被调用（建筑已建成，等级 Lv.{Level}，首堆将立即撒出）");
         _label ??= new CountdownLabel(Owner, "CaltropCountdown", CountdownLabel.Neutral);
-        Log.Info(LayPileAndRestart()
+        bool laid = LayPileAndRestart();
+        Log.Info(laid
             ? $"[IronCaltrop] 铁蒺藜坊建成，已撒出第一堆；之后每 {spawnCountdown:F0}s 补一堆"
             : "[IronCaltrop] 铁蒺藜坊建成，首堆撒刺条件未满足，稍后自动重试");
     }
@@ -52,7 +53,8 @@ public sealed class IronCaltropBuilding : SpecialBuilding
         }
 
         var pile = IronCaltropSystem.SpawnCaltrop(
-            cell, row.radiusCells, SLOW_PERCENT, row.damage, TICK_INTERVAL, row.cellDurability, row.halfWidthCells, row.heightRows);
+            cell, row.radiusCells, SLOW_PERCENT, row.damage, TICK_INTERVAL, row.cellDurability,
+            row.halfWidthCells, row.heightRows);
         if (pile == Entity.Null)
         {
             Fail("ECS World 未就绪，SpawnCaltrop 返回 Entity.Null");

@@ -10,6 +10,9 @@ public sealed class ResourceProducer : Component
 
     private const int FALLBACK_MAX_LEVEL = 3;
 
+    /// <summary>Enough to clear the building's name, which stands at its centre.</summary>
+    private const float INCOME_TEXT_LIFT_CELLS = 0.55f;
+
     public ResourceBuildingType buildingType;
     public ResourceType resourceType;
     public int level = 1;
@@ -170,7 +173,8 @@ public sealed class ResourceProducer : Component
         if (ResourceManager.Instance is { } resources)
         {
             resources.AddResource(type, amount);
-            FloatingTextManager.GetOrCreate().ShowResourceText(Owner.Position, type, amount);
+            var roof = Owner.Position + new Vector2(0f, INCOME_TEXT_LIFT_CELLS * MapDataStore.CellSizeOrDefault);
+            FloatingTextManager.GetOrCreate().ShowResourceText(roof, type, amount);
         }
     }
 

@@ -5,7 +5,7 @@ public sealed class HeroLevelDisplay : Component
 {
     private const float HEIGHT_CELLS = 0.34f;
 
-    private static readonly Vector2 OffsetCells = new(0.45f, 0.45f);
+    private static readonly Vector2 OffsetCells = new(0.55f, 0.45f);
     private static readonly Color Gold = new(1f, 0.92f, 0.6f, 1f);
 
     private Entity _entity;

@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace Korvessan.Engine.Storage;
 
 /// <summary>Small values by key. Changes reach the disk on <see cref="Flush"/>, and when the game quits.</summary>
@@ -12,8 +15,22 @@ public static class Prefs
 
     public static int GetInt(string key, int fallback = 0) => Current.ints.TryGetValue(key, out int value) ? value : fallback;
 
-    public static float GetFloat(string key, float fallback = 0f) =>
-        Current.floats.TryGetValue(key, out float value) && float.IsFinite(value) ? value : fallback;
+    /// <summary>A value outside the range is damage: it is dropped, and a copy of the file is kept.</summary>
+    public static int GetInt(string key, int fallback, int min, int max)
+    {
+        int value = GetInt(key, fallback);
+        if (value >= min && value <= max)
+        {
+            return value;
+        }
+
+        Profile.KeepCopy(FileName, $"{key} 不可能是 {value}");
+        Delete(key);
+        Flush();
+        return fallback;
+    }
+
+    public static float GetFloat(string key, float fallback = 0f) => Current.floats.GetValueOrDefault(key, fallback);
 
     public static string GetString(string key, string fallback = "") => Current.strings.GetValueOrDefault(key) ?? fallback;
 
@@ -54,8 +71,42 @@ public static class Prefs
 
     private sealed class Values
     {
+        [JsonConverter(typeof(TableConverter<int>))]
         public Dictionary<string, int> ints = [];
+
+        [JsonConverter(typeof(TableConverter<float>))]
         public Dictionary<string, float> floats = [];
+
+        [JsonConverter(typeof(TableConverter<string>))]
         public Dictionary<string, string> strings = [];
+    }
+
+    /// <summary>Skips the entries that don't parse, so that one bad volume does not cost the account its level.</summary>
+    private sealed class TableConverter<T> : JsonConverter<Dictionary<string, T>>
+    {
+        public override Dictionary<string, T> Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options)
+        {
+            Dictionary<string, T> table = [];
+            foreach (JsonProperty entry in JsonElement.ParseValue(ref reader).EnumerateObject())
+            {
+                if (ValueOf(entry.Value) is T value)
+                {
+                    table[entry.Name] = value;
+                }
+            }
+
+            return table;
+        }
+
+        public override void Write(Utf8JsonWriter writer, Dictionary<string, T> table, JsonSerializerOptions options) =>
+            JsonSerializer.Serialize(writer, table, options);
+
+        private static object? ValueOf(JsonElement json) => json.ValueKind switch
+        {
+            JsonValueKind.String => json.GetString(),
+            JsonValueKind.Number when typeof(T) == typeof(int) => json.TryGetInt32(out int whole) ? whole : null,
+            JsonValueKind.Number => json.TryGetSingle(out float real) && float.IsFinite(real) ? real : null,
+            _ => null,
+        };
     }
 }

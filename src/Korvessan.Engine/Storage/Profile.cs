@@ -6,7 +6,7 @@ namespace Korvessan.Engine.Storage;
 /// <summary>
 /// The player's folder. A file is replaced whole or not at all, and one that can't be understood is kept under
 /// another name. Nothing here throws: failures are logged and reported by the result.
-/// Names are relative to the folder; an absolute path is taken as it stands.
+/// Names are relative to the folder; an absolute path is taken as it stands. <c>logAs</c> opens a failure's log line.
 /// </summary>
 public static class Profile
 {
@@ -23,14 +23,66 @@ public static class Profile
     public static bool Exists(string name) => File.Exists(PathOf(name));
 
     /// <summary>Null when there is no such file, or when it could not be read and was set aside.</summary>
-    public static string? ReadText(string name) => Read(name, text => text);
+    public static string? ReadText(string name, string? logAs = null) => Read(name, text => text, logAs);
 
-    /// <inheritdoc cref="ReadText"/>
-    public static T? ReadJson<T>(string name)
-        where T : class => Read(name, text => JsonSerializer.Deserialize<T>(text, JsonFormats.Saves));
+    /// <summary>
+    /// Reads a record and lets <paramref name="repair"/> take impossible values out of it, or reject it by throwing.
+    /// If anything in the file did not make it into the record, a copy is kept and the file is rewritten.
+    /// </summary>
+    public static T? ReadJson<T>(string name, Action<T>? repair = null, string? logAs = null)
+        where T : class
+    {
+        return Read(name, Parse, logAs);
+
+        T? Parse(string text)
+        {
+            using JsonDocument stored = JsonDocument.Parse(text);
+            if (stored.Deserialize<T>(JsonFormats.Saves) is not { } record)
+            {
+                return null;
+            }
+
+            repair?.Invoke(record);
+            string lost = KeysNotKept(stored.RootElement, JsonSerializer.SerializeToElement(record, JsonFormats.Saves));
+            if (lost.Length > 0 && KeepCopy(name, $"无法使用的内容: {lost}"))
+            {
+                WriteJson(name, record);
+            }
+
+            return record;
+        }
+    }
+
+    public static bool WriteText(string name, string text, string? logAs = null) =>
+        WriteBytes(name, Encoding.UTF8.GetBytes(text), logAs);
+
+    public static bool WriteJson<T>(string name, T value, string? logAs = null) =>
+        Replace(name, logAs, stream => JsonSerializer.Serialize(stream, value, JsonFormats.Saves));
+
+    public static bool WriteBytes(string name, byte[] bytes, string? logAs = null) =>
+        Replace(name, logAs, stream => stream.Write(bytes));
+
+    /// <summary>For logs only: an append is not atomic.</summary>
+    public static bool AppendText(string name, string text) => Change(name, $"[Profile] 无法追加 {name}", path =>
+    {
+        CreateFolderOf(path);
+        File.AppendAllText(path, text);
+    });
+
+    public static bool Delete(string name, string? logAs = null) =>
+        !Exists(name) || Change(name, logAs ?? $"[Profile] 无法删除 {name}", File.Delete);
+
+    /// <summary>Renames a damaged file to "name.bad", "name.bad2", ... so that nothing overwrites it.</summary>
+    public static bool SetAside(string name, string reason, string? logAs = null) => Preserve(name, reason, logAs, File.Move);
+
+    /// <summary>Like <see cref="SetAside"/>, for a file that is partly usable and stays in place.</summary>
+    public static bool KeepCopy(string name, string reason) => Preserve(name, reason, logAs: null, File.Copy);
+
+    internal static bool IsFileFailure(Exception exception) =>
+        exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
 
     /// <summary>Reads a file through a parser, which rejects it by giving null or throwing; it is set aside then.</summary>
-    public static T? Read<T>(string name, Func<string, T?> parse)
+    private static T? Read<T>(string name, Func<string, T?> parse, string? logAs)
         where T : class
     {
         if (!Exists(name))
@@ -44,51 +96,37 @@ public static class Profile
         }
         catch (Exception exception)
         {
-            SetAside(name, exception.Message);
+            SetAside(name, exception.Message, logAs);
             return null;
         }
     }
 
-    public static bool WriteText(string name, string text) => WriteBytes(name, Encoding.UTF8.GetBytes(text));
+    private static string KeysNotKept(JsonElement stored, JsonElement kept) => string.Join(", ", stored.EnumerateObject()
+        .Where(entry => !kept.TryGetProperty(entry.Name, out JsonElement value) || !JsonElement.DeepEquals(entry.Value, value))
+        .Select(entry => entry.Name));
 
-    public static bool WriteJson<T>(string name, T value) => WriteText(name, JsonSerializer.Serialize(value, JsonFormats.Saves));
-
-    public static bool WriteBytes(string name, byte[] bytes) => Change(name, "写入", path =>
-    {
-        CreateFolderOf(path);
-        string temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
+    /// <summary>The new content takes the file's name only once it is all on the disk.</summary>
+    private static bool Replace(string name, string? logAs, Action<Stream> write) =>
+        Change(name, logAs ?? $"[Profile] 无法写入 {name}", path =>
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
+            CreateFolderOf(path);
+            string temporary = path + ".tmp";
 
-        File.Move(temporary, path, overwrite: true);
-    });
+            // Not shared, so that a second copy of the game can't write into the middle of it.
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                write(stream);
+                stream.Flush(flushToDisk: true);
+            }
 
-    /// <summary>For logs only: an append is not atomic.</summary>
-    public static bool AppendText(string name, string text) => Change(name, "追加", path =>
-    {
-        CreateFolderOf(path);
-        File.AppendAllText(path, text);
-    });
+            File.Move(temporary, path, overwrite: true);
+        });
 
-    public static bool Delete(string name) => !Exists(name) || Change(name, "删除", File.Delete);
-
-    /// <summary>Renames a damaged file to "name.bad", "name.bad2", ... so that nothing overwrites it.</summary>
-    public static void SetAside(string name, string reason) => Preserve(name, reason, File.Move);
-
-    /// <summary>Like <see cref="SetAside"/>, for a file that is partly usable and stays in place.</summary>
-    public static void KeepCopy(string name, string reason) => Preserve(name, reason, File.Copy);
-
-    internal static bool IsFileFailure(Exception exception) =>
-        exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
-
-    private static void Preserve(string name, string reason, Action<string, string> transfer)
+    private static bool Preserve(string name, string reason, string? logAs, Action<string, string> transfer)
     {
         if (!Exists(name))
         {
-            return;
+            return false;
         }
 
         string aside = name + ".bad";
@@ -97,13 +135,13 @@ public static class Profile
             aside = $"{name}.bad{number}";
         }
 
-        Log.Warn($"[Profile] {name} 已损坏（{reason}），另存为 {aside}");
-        Change(name, "另存", path => transfer(path, PathOf(aside)));
+        Log.Warn($"{logAs ?? "[Profile] 文件已损坏"}: {reason}（{name} 另存为 {aside}）");
+        return Change(name, $"[Profile] 无法另存 {name}", path => transfer(path, PathOf(aside)));
     }
 
     private static void CreateFolderOf(string path) => new FileInfo(path).Directory?.Create();
 
-    private static bool Change(string name, string verb, Action<string> change)
+    private static bool Change(string name, string logAs, Action<string> change)
     {
         try
         {
@@ -112,7 +150,7 @@ public static class Profile
         }
         catch (Exception exception) when (IsFileFailure(exception))
         {
-            Log.Error($"[Profile] 无法{verb} {name}: {exception.Message}");
+            Log.Error($"{logAs}: {exception.Message}");
             return false;
         }
     }

@@ -6,6 +6,9 @@ public sealed class GameBootstrap : Component
     private const string CONSENT_GRANTED = "granted";
     private const float AD_START_DELAY_SECONDS = 1f;
 
+    /// <summary>A pending chapter beyond this is damage, and must not start a new run over the saved one.</summary>
+    private const int MAX_CHAPTER = 99;
+
     private readonly PlatformGate _gate;
     private bool _showMainMenu;
 
@@ -22,13 +25,18 @@ public sealed class GameBootstrap : Component
             new SceneObject(nameof(GameOverListener)).Add<GameOverListener>();
         }
 
-        CardUnlockManager.GetOrCreate();
-        SmokeLevelManager.GetOrCreate();
+        CreateIfMissing<CardUnlockManager>("meta 解锁");
+        CreateIfMissing<SmokeLevelManager>("烽烟等级");
         _ = UIManager.Instance;
 
         var isHeadless = AutoPlay.IsHeadlessSignaled() || AutoPlay.IsBatchMode;
-        _showMainMenu = !isHeadless && Prefs.GetInt(GameManager.PendingChapterKey, -1) <= 0;
+        _showMainMenu = !isHeadless && Prefs.GetInt(GameManager.PendingChapterKey, -1, min: -1, MAX_CHAPTER) <= 0;
         GameManager.SkipAutoInitOnStart = _showMainMenu;
+        if (_showMainMenu)
+        {
+            // Left by a process that died while resuming, it would turn the next new run into the saved one.
+            Prefs.Delete(GameManager.PendingResumeKey);
+        }
     }
 
     protected override void OnFirstFrame() => StartRoutine(StartUp());
@@ -42,9 +50,20 @@ public sealed class GameBootstrap : Component
         OptionsPanel.Close();
     }
 
+    private static void CreateIfMissing<T>(string purpose)
+        where T : Manager<T>, new()
+    {
+        if (Manager<T>.Instance is null)
+        {
+            Manager<T>.GetOrCreate();
+            Log.Info($"[GameBootstrap] 已创建 {typeof(T).Name}（{purpose}）");
+        }
+    }
+
     /// <summary>The store's launch screen collects the consent before the game starts; here it is only recorded.</summary>
     private static void RecordPrivacyConsent()
     {
+        Log.Info("[Privacy] 启动页已放行");
         if (Prefs.GetString(PrivacyConsentPanel.PrefKey) != CONSENT_GRANTED)
         {
             Prefs.SetString(PrivacyConsentPanel.PrefKey, CONSENT_GRANTED);

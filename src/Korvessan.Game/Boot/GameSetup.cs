@@ -17,17 +17,31 @@ public sealed class GameSetup : Component
             return;
         }
 
-        Scene.Find<GameManager>()?.mapGenerator = mapGenerator;
+        Log.Info("GameSetup: Found WallMapBootstrapper");
+        if (Scene.Find<GameManager>() is { } director)
+        {
+            director.mapGenerator = mapGenerator;
+            Log.Info("GameSetup: Set GameManager map generator reference");
+        }
+
         if (autoCreateTargetManager)
         {
-            TargetManager.GetOrCreate().mapGenerator = mapGenerator;
+            var targets = Scene.Find<TargetManager>() ?? Created(TargetManager.GetOrCreate());
+            targets.mapGenerator = mapGenerator;
         }
 
         if (autoCreateCameraManager && (mainCamera ?? Camera.Main) is { } camera)
         {
-            camera.Owner.GetOrAdd<CameraManager>().mapGenerator = mapGenerator;
+            var framing = camera.Owner.Get<CameraManager>() ?? Created(camera.Owner.Add<CameraManager>());
+            framing.mapGenerator = mapGenerator;
         }
 
         Log.Info("GameSetup: Setup complete!");
+    }
+
+    private static T Created<T>(T component)
+    {
+        Log.Info($"GameSetup: Created {typeof(T).Name}");
+        return component;
     }
 }

@@ -57,6 +57,20 @@ public sealed class StorageTests : IDisposable
         Assert.Equal((0.25f, false), (Prefs.GetFloat("volume"), Prefs.Has("flushed")));
     }
 
+    [Fact]
+    public void ABadPreferenceCostsOnlyItself()
+    {
+        Profile.WriteText(Prefs.FileName, """
+            { "ints": { "level": 7, "a": null, "b": 1e30, "c": "x", "exp": -3 }, "floats": { "volume": 1e99 }, "strings": null }
+            """);
+
+        Assert.Equal(5, Prefs.GetInt("exp", fallback: 5, min: 0, max: 9));
+        _game.RestartProcess(killed: true);
+
+        Assert.Equal((7, 1f), (Prefs.GetInt("level"), Prefs.GetFloat("volume", 1f)));
+        Assert.DoesNotContain(["a", "b", "c", "exp"], Prefs.Has);
+    }
+
     private sealed class Save
     {
         public int wave = 1;

@@ -44,10 +44,11 @@ public sealed class AchievementTests
     }
 
     [Theory]
-    [InlineData("""{"statKeys":["TotalKills","TotalRerolls"],"statValues":[7],"unlockedIds":null}""", 8, false)]
-    [InlineData("""{"statKeys":[],"statValues":[7]}""", 1, false)]
-    [InlineData("""{"statKeys":["TotalKi""", 1, true)]
-    public void CountingGoesOnFromADamagedSave(string json, int kills, bool isSetAside)
+    [InlineData("""{"statKeys":["TotalKills","TotalRerolls"],"statValues":[7],"unlockedIds":null}""", 8)]
+    [InlineData("""{"statKeys":[],"statValues":[7]}""", 1)]
+    [InlineData("""{"statKeys":["TotalKi""", 1)]
+    [InlineData("""{"statKeys":["TotalKills","TotalRerolls"],"statValues":[2147483647,-5]}""", int.MaxValue)]
+    public void CountingGoesOnFromADamagedSave(string json, int kills)
     {
         using var game = TestGame.Empty();
         Profile.WriteText(FILE, json);
@@ -56,7 +57,7 @@ public sealed class AchievementTests
         Kill(1);
 
         Assert.Equal((kills, 0), (Stat(AchievementStatType.TotalKills), Stat(AchievementStatType.TotalRerolls)));
-        Assert.Equal(isSetAside, Profile.Exists(FILE + ".bad"));
+        Assert.Equal(json, Profile.ReadText(FILE + ".bad"));
     }
 
     [Fact]

@@ -184,8 +184,6 @@ public sealed class MainRoadTests
     {
         var snapshot = RunSaveManager.Read()!;
         snapshot.saveTimeTicks = 0;
-        // A hero without any experience is at level 0 or 1, which mean the same.
-        snapshot.towers.ForEach(unit => unit.expLevel = Math.Max(1, unit.expLevel));
         return JsonSerializer.Serialize(snapshot, JsonFormats.Saves);
     }
 }

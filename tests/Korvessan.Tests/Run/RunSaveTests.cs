@@ -3,17 +3,31 @@ namespace Korvessan.Tests.Run;
 public sealed class RunSaveTests
 {
     [Theory]
-    [InlineData("""{"currentWave": 4, "unknown": 1, "hand": null, "gate": null}""", true, false)]
-    [InlineData("""{"currentWave": 0}""", false, false)]
-    [InlineData("""{"currentWave": 4, "hand": [""", false, true)]
-    [InlineData("", false, true)]
-    public void OnlyAFileWithAWaveIsASaveAndOneThatDoesNotParseIsKept(string json, bool isSave, bool isSetAside)
+    [InlineData("""{"currentWave": 4}""", true, false)]
+    [InlineData("""{"currentWave": 4, "unknown": 1, "hand": null, "gate": null}""", true, true)]
+    [InlineData("""{"currentWave": 4, "version": 2}""", true, true)]
+    [InlineData("""{"currentWave": 0}""", false, true)]
+    public void OnlyAFileWithAWaveIsASaveAndWhatCannotBeUsedIsKeptOnce(string json, bool isSave, bool isKept)
     {
         using var game = TestGame.Empty();
         File.WriteAllText(RunSaveManager.SavePath, json);
 
-        Assert.Equal(isSave, RunSaveManager.HasSave());
-        Assert.Equal(isSetAside, File.Exists(RunSaveManager.SavePath + ".bad"));
+        Assert.Equal((isSave, isSave), (RunSaveManager.HasSave(), RunSaveManager.HasSave()));
+        Assert.Equal(isKept ? [json] : [], Directory.GetFiles(game.ProfileFolder, "*.bad*").Select(File.ReadAllText));
+    }
+
+    [Fact]
+    public void AResumeThatDiedHalfWayDoesNotHijackTheNextNewRun()
+    {
+        using var game = TestGame.StartRun();
+        game.JumpToWave(7);
+        game.Director.SaveRun();
+        Prefs.SetInt(GameManager.PendingResumeKey, 1);
+        game.Relaunch();
+
+        game.BeginChapter(2);
+
+        Assert.Equal(1, game.Director.CurrentWave);
     }
 
     [Fact]

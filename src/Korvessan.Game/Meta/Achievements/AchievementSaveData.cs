@@ -23,19 +23,22 @@ public sealed class AchievementSaveData
             return;
         }
 
-        statValues[index] += amount;
+        statValues[index] = int.CreateSaturating((long)statValues[index] + amount);
     }
 
     public bool IsUnlocked(string id) => unlockedIds.Contains(id);
 
     public void MarkUnlocked(string id) => unlockedIds.AddIfAbsent(id);
 
-    /// <summary>Cuts the two lists of a damaged save to the shorter one.</summary>
-    internal void DropUnpairedStats()
+    /// <summary>Keeps the counters that have both a known name and a count. Unknown ids stay: an unlock is never taken back.</summary>
+    internal void DropImpossibleEntries()
     {
-        var pairs = Math.Min(statKeys.Count, statValues.Count);
-        statKeys = statKeys[..pairs];
-        statValues = statValues[..pairs];
+        var counters = statKeys.Zip(statValues, (key, count) => (Key: key, Count: count))
+            .Where(counter => counter.Count >= 0 && Enum.GetNames<AchievementStatType>().Contains(counter.Key))
+            .ToList();
+        statKeys = counters.ConvertAll(counter => counter.Key);
+        statValues = counters.ConvertAll(counter => counter.Count);
+        unlockedIds.RemoveAll(id => id is null);
     }
 
     // Unlike ToString, this neither boxes nor allocates, and it runs for every kill.

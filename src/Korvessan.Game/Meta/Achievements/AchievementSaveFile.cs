@@ -12,10 +12,16 @@ internal static class AchievementSaveFile
     /// <summary>A file that doesn't parse is set aside, and counting starts over.</summary>
     public static AchievementSaveData Load()
     {
-        var save = Profile.ReadJson<AchievementSaveData>(FILE_NAME) ?? new AchievementSaveData();
-        save.DropUnpairedStats();
-        return save;
+        var save = Profile.ReadJson<AchievementSaveData>(
+            FILE_NAME, data => data.DropImpossibleEntries(), logAs: "[AchievementSystem] 成就存档损坏，已重置");
+        if (save is not null)
+        {
+            Log.Info("[AchievementSystem] 已加载成就存档");
+        }
+
+        return save ?? new AchievementSaveData();
     }
 
-    public static bool Write(AchievementSaveData save) => Profile.WriteText(FILE_NAME, JsonSerializer.Serialize(save, s_Compact));
+    public static bool Write(AchievementSaveData save) =>
+        Profile.WriteText(FILE_NAME, JsonSerializer.Serialize(save, s_Compact), logAs: "[AchievementSystem] 成就存档写入失败");
 }

@@ -94,7 +94,7 @@ public sealed class AdvisorUnlockManager : Manager<AdvisorUnlockManager>
     {
         if (m_Database is not null)
         {
-            UnlockQuietly(m_Database.advisors);
+            UnlockQuietly(m_Database.advisors.Select(advisor => advisor.type));
             Log.Info("[AdvisorUnlockManager] 已解锁所有谋士（调试模式）");
         }
     }
@@ -107,6 +107,7 @@ public sealed class AdvisorUnlockManager : Manager<AdvisorUnlockManager>
         m_UnlockedAdvisors.AddRange(progress.unlockedAdvisors.Select(Enum.Parse<AdvisorType>));
         m_ClearedChapters.AddRange(progress.clearedChapters);
         UnlockStarterAdvisors();
+        UnlockEarnedAdvisors();
         Log.Info($"[AdvisorUnlockManager] 初始化完成：已解锁 {UnlockedCount} 个谋士，已通关 {m_ClearedChapters.Count} 个章节 | "
             + ChapterProgressFile.Describe());
     }
@@ -117,20 +118,36 @@ public sealed class AdvisorUnlockManager : Manager<AdvisorUnlockManager>
         if (m_Database is null)
         {
             Log.Warn("[AdvisorUnlockManager] 未找到 AdvisorDatabaseSO，谋士系统将无法工作");
+            return;
         }
+
+        Log.Info($"[AdvisorUnlockManager] 已加载谋士数据库 {AdvisorDatabaseSO.ASSET_NAME}");
     }
 
     private void UnlockStarterAdvisors()
     {
         if (m_Database is not null)
         {
-            UnlockQuietly(m_Database.GetAdvisorsByChapter(STARTER_CHAPTER));
+            UnlockQuietly(m_Database.GetAdvisorsByChapter(STARTER_CHAPTER).Select(advisor => advisor.type));
         }
     }
 
-    private void UnlockQuietly(IEnumerable<AdvisorData> advisors)
+    /// <summary>A level is reached only once, so a damaged file would otherwise cost the account its advisors for good.</summary>
+    private void UnlockEarnedAdvisors()
     {
-        if (advisors.Count(advisor => m_UnlockedAdvisors.AddIfAbsent(advisor.type)) > 0)
+        if (CardUnlockManager.Instance is { } account)
+        {
+            UnlockQuietly(account.Config.unlockEntries
+                .Where(entry => entry.kind == MetaUnlockConfigSO.UnlockKind.Advisor && entry.unlockLevel <= account.CurrentLevel)
+                .Select(entry => entry.advisorType));
+        }
+    }
+
+    private void UnlockQuietly(IEnumerable<AdvisorType> advisors)
+    {
+        var before = UnlockedCount;
+        m_UnlockedAdvisors.AddRange([.. advisors.Except(m_UnlockedAdvisors)]);
+        if (UnlockedCount > before)
         {
             SaveProgress();
         }

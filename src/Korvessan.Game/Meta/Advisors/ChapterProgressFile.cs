@@ -17,26 +17,26 @@ internal static class ChapterProgressFile
             return MigrateFromPrefs();
         }
 
-        if (Profile.ReadText(PROGRESS_FILE) is not { } text)
+        if (Profile.ReadText(PROGRESS_FILE, logAs: "[AdvisorUnlockManager] 读取章节进度文件失败，使用空数据") is not { } text)
         {
-            Log.Warn("[AdvisorUnlockManager] 读取章节进度文件失败，使用空数据");
             return new ProgressData();
         }
 
         var data = ParseProgressText(text);
-        if (FormatProgressText(data).TrimEnd() != text.ReplaceLineEndings("\n").TrimEnd())
+        var isIntact = text.Length > 0 && FormatProgressText(data).TrimEnd() == text.ReplaceLineEndings("\n").TrimEnd();
+        if (!isIntact && Profile.KeepCopy(PROGRESS_FILE, "内容缺失或无法识别"))
         {
-            Profile.KeepCopy(PROGRESS_FILE, "含有无法识别的内容");
             WriteProgressData(data);
         }
 
+        Log.Info($"[AdvisorUnlockManager] 读取进度文件成功: {Profile.PathOf(PROGRESS_FILE)} 已通关章节数={data.clearedChapters.Count}");
         return data;
     }
 
     public static void WriteProgressData(ProgressData data)
     {
         var text = FormatProgressText(data);
-        if (Profile.WriteText(PROGRESS_FILE, text))
+        if (Profile.WriteText(PROGRESS_FILE, text, logAs: "[AdvisorUnlockManager] 写入章节进度文件失败"))
         {
             Log.Info($"[AdvisorUnlockManager] 已写入进度文件: {Profile.PathOf(PROGRESS_FILE)} 内容=[{text.Replace('\n', '|')}]");
         }

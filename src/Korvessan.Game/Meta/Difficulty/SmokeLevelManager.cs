@@ -145,14 +145,17 @@ public sealed class SmokeLevelManager : Manager<SmokeLevelManager>
     protected override void OnCreate()
     {
         Owner.KeepAcrossReloads();
-        m_UnlockedLevel = Prefs.GetInt(KEY_UNLOCKED, SmokeLevelConfig.DEFAULT_UNLOCKED);
-        m_BestClearedLevel = Prefs.GetInt(KEY_BEST, 0);
+        m_UnlockedLevel = ReadLevel(KEY_UNLOCKED, SmokeLevelConfig.DEFAULT_UNLOCKED);
+        m_BestClearedLevel = ReadLevel(KEY_BEST, 0);
         m_ClaimedMilestones = NumberList.Parse(Prefs.GetString(KEY_MILESTONE, ""));
         Select(ClampToUnlocked(Prefs.GetInt(KEY_SELECTED, 0)));
         Log.Info($"[SmokeLevelManager] 初始化完成 已解锁L{m_UnlockedLevel} 选中L{m_SelectedLevel} 最高通关L{m_BestClearedLevel}");
     }
 
     protected override void OnUpdate() => _nightRaid.Tick(Clock.Delta);
+
+    private static int ReadLevel(string key, int fallback) =>
+        Prefs.GetInt(key, fallback, SmokeLevelConfig.MIN_LEVEL, SmokeLevelConfig.MAX_LEVEL);
 
     private int ClampToUnlocked(int level) => Math.Max(SmokeLevelConfig.MIN_LEVEL, Math.Min(level, m_UnlockedLevel));
 

@@ -12,6 +12,11 @@ public sealed class CardUnlockManager : Manager<CardUnlockManager>
     private const string KEY_BESTWAVE = "Meta_BestWave";
     private const int MAX_LEVELS_PER_GAIN = 101;
 
+    // Stored values beyond these are damage. A level above the table's top is not: the table may have changed.
+    private const int MAX_STORED_LEVEL = 999;
+    private const int MAX_STORED_EXP = 1_000_000;
+    private const int MAX_STORED_WAVE = 9999;
+
     private MetaUnlockConfigSO m_Config = new();
     private int m_Level = 1;
     private int m_Exp;
@@ -151,10 +156,10 @@ public sealed class CardUnlockManager : Manager<CardUnlockManager>
     {
         Owner.KeepAcrossReloads();
         m_Config = LoadConfig();
-        m_Level = Prefs.GetInt(KEY_LEVEL, 1);
-        m_Exp = Prefs.GetInt(KEY_EXP, 0);
+        m_Level = Prefs.GetInt(KEY_LEVEL, 1, min: 1, MAX_STORED_LEVEL);
+        m_Exp = Prefs.GetInt(KEY_EXP, 0, min: 0, MAX_STORED_EXP);
         m_FirstClearedWaves = NumberList.Parse(Prefs.GetString(KEY_FIRSTCLEAR, ""));
-        BestWave = Prefs.GetInt(KEY_BESTWAVE, 0);
+        BestWave = Prefs.GetInt(KEY_BESTWAVE, 0, min: 0, MAX_STORED_WAVE);
         Log.Info($"[CardUnlockManager] 初始化完成 等级={m_Level} 等级内EXP={m_Exp}");
     }
 

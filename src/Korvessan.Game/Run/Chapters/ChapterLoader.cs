@@ -28,8 +28,18 @@ public sealed class ChapterLoader : Component
         }
 
         mapGenerator.Build();
-        GameManager.Instance?.LoadChapterConfig(chapter);
-        TowerUnlockManager.Instance?.LoadChapterUnlocks(chapter);
+        if (GameManager.Instance is { } director)
+        {
+            director.LoadChapterConfig(chapter);
+            Log.Info("[ChapterLoader] 已将章节配置传递给 GameManager");
+        }
+
+        if (TowerUnlockManager.Instance is { } towers)
+        {
+            towers.LoadChapterUnlocks(chapter);
+            Log.Info("[ChapterLoader] 已加载章节解锁配置");
+        }
+
         Log.Info($"[ChapterLoader] 已加载章节 {chapter.chapterIndex} - {chapter.chapterName}（地图 JSON: {chapter.GetMapJSONPath()}）");
     }
 }

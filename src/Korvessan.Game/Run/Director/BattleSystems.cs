@@ -43,8 +43,10 @@ internal sealed class BattleSystems
     public void ClearECSEntities()
     {
         Spawner?.ClearPlan();
-        World?.DestroyAll();
-        Log.Info("[GameManager] 新局：已清空上一局残留的 ECS 实体");
+        if (World is not null && Log.Guard("[GameManager] 清空 ECS 实体失败（不阻断开局流程）-", World.DestroyAll))
+        {
+            Log.Info("[GameManager] 新局：已清空上一局残留的 ECS 实体");
+        }
     }
 
     /// <summary>The wall entity only marks the gate's place; the gate's real hit points are the battle logic's.</summary>

@@ -28,6 +28,7 @@ internal static class BattleUi
         bullets.BulletTexture ??= Pictures.Load("EffectAtlas/bulletSheet")?.Texture;
         DrawList.Preload(bullets.BulletTexture);
         GameSettings.ApplyBulletTrail();
+        Log.Info($"[GameManager] 子弹材质={bullets.BulletMaterial?.Name ?? "NULL"} 贴图={bullets.BulletTexture?.Name ?? "NULL"}");
     }
 
     /// <summary>Hides every dialog that can come between two waves, to make way for the revive choice.</summary>

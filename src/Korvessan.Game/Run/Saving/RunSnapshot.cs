@@ -3,7 +3,9 @@ namespace Korvessan.Game.Run;
 /// <summary>The run save. It holds no enemies or field effects: a resumed run replays its wave on an empty field.</summary>
 public sealed class RunSnapshot
 {
-    public int version = 1;
+    public const int VERSION = 1;
+
+    public int version = VERSION;
     public long saveTimeTicks;
     public int chapterIndex;
 

@@ -3,23 +3,97 @@ namespace Korvessan.Game.Run;
 /// <summary>Takes out of a save the values that no run can have written, so that the rest of it can still be played.</summary>
 internal static class SnapshotRepair
 {
-    /// <summary>Far beyond any real run, and short of where the endless growth overflows.</summary>
+    // Far beyond any real run, and short of where the sums and products made of them overflow.
     private const int MAX_WAVE = 999;
+    private const int MAX_LEVEL = 999;
+    private const int MAX_AMOUNT = 1_000_000_000;
+    private const float MAX_FACTOR = 1e6f;
+    private const float MAX_SECONDS = 3600f;
 
+    /// <exception cref="FormatException">The snapshot names no wave, so there is nothing to resume.</exception>
     public static void Apply(RunSnapshot snapshot)
     {
-        snapshot.chapterIndex = Math.Max(1, snapshot.chapterIndex);
-        snapshot.currentWave = Math.Min(snapshot.currentWave, MAX_WAVE);
-        snapshot.waveIntervalReduction = MathF.Max(0f, snapshot.waveIntervalReduction);
+        if (!snapshot.IsValidRun())
+        {
+            throw new FormatException($"没有第 {snapshot.currentWave} 波");
+        }
 
-        snapshot.hand.RemoveAll(card => card is null);
-        snapshot.deck.RemoveAll(card => card is null);
-        snapshot.discard.RemoveAll(card => card is null);
-        snapshot.towers.RemoveAll(unit => unit is null || !Names<TowerId>(unit.towerId));
-        snapshot.buildings.RemoveAll(building => building is null || !Names<ResourceBuildingType>(building.buildingType));
-        snapshot.heroSkills.RemoveAll(skill => skill is null || !Names<HeroType>(skill.hero));
-        snapshot.advisors.RemoveAll(advisor => !Names<AdvisorType>(advisor));
+        var chapter = ChapterData.Find(snapshot.chapterIndex) ?? ChapterData.Find(1);
+        snapshot.version = RunSnapshot.VERSION;
+        snapshot.chapterIndex = chapter?.chapterIndex ?? 1;
+        snapshot.currentWave = Math.Min(snapshot.currentWave, MAX_WAVE);
+        snapshot.smokeLevel = SmokeLevelConfig.ClampLevel(snapshot.smokeLevel);
+        Limit(ref snapshot.waveIntervalReduction, 0f, MAX_SECONDS);
+
+        RepairTotals(snapshot.economy, snapshot.gate);
+        RepairPiles(snapshot.hand, snapshot.deck, snapshot.discard);
+        RepairPlaced(snapshot, chapter?.mapAsset);
+        RepairRetinue(snapshot);
+        RepairBonuses(snapshot);
     }
+
+    private static void RepairTotals(EconomySave economy, GateSave gate)
+    {
+        Limit(ref economy.grain, 0, MAX_AMOUNT);
+        Limit(ref economy.population, 0, MAX_AMOUNT);
+        Limit(ref economy.populationCapacity, 0, MAX_AMOUNT);
+        Limit(ref gate.maxHp, 0f, MAX_AMOUNT);
+        Limit(ref gate.hp, 0f, MAX_AMOUNT);
+    }
+
+    private static void RepairPiles(params ReadOnlySpan<List<CardSave>> piles)
+    {
+        var cards = Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME);
+        foreach (var pile in piles)
+        {
+            pile.RemoveAll(card => card is null || cards?.FindCardById(card.cardId) is null);
+            pile.ForEach(card => Limit(ref card.level, 0, MAX_LEVEL));
+        }
+    }
+
+    private static void RepairPlaced(RunSnapshot snapshot, WallMapData? map)
+    {
+        snapshot.towers.RemoveAll(unit => unit is null || !Names<TowerId>(unit.towerId) || unit.towerId == (int)TowerId.None
+            || IsOffMap(unit.cellX, unit.cellY));
+        snapshot.buildings.RemoveAll(building => building is null || !Names<ResourceBuildingType>(building.buildingType)
+            || IsOffMap(building.cellX, building.cellY));
+        foreach (var unit in snapshot.towers)
+        {
+            Limit(ref unit.level, 0, MAX_LEVEL);
+            Limit(ref unit.expLevel, 0, MAX_LEVEL);
+        }
+
+        snapshot.buildings.ForEach(building => Limit(ref building.level, 0, MAX_LEVEL));
+
+        bool IsOffMap(int x, int y) => map is not null && (x < 0 || y < 0 || x >= map.mapWidthCells || y >= map.mapHeightCells);
+    }
+
+    private static void RepairRetinue(RunSnapshot snapshot)
+    {
+        snapshot.advisors = [.. snapshot.advisors.Where(Names<AdvisorType>).Distinct()];
+        snapshot.heroSkills.RemoveAll(skill => skill is null || !Names<HeroType>(skill.hero));
+        snapshot.heroSkills.ForEach(skill => Limit(ref skill.cdRemain, 0f, MAX_SECONDS));
+        Limit(ref snapshot.leader.cooldownRemain, 0f, MAX_SECONDS);
+        Limit(ref snapshot.leader.strongBowRemain, 0f, MAX_SECONDS);
+        Limit(ref snapshot.leader.goldSoupAccum, 0f, MAX_AMOUNT);
+    }
+
+    private static void RepairBonuses(RunSnapshot snapshot)
+    {
+        Limit(ref snapshot.archiveAtkBonus, 0f, MAX_FACTOR);
+        Limit(ref snapshot.archiveSpeedBonus, 0f, MAX_FACTOR);
+        Limit(ref snapshot.archiveCount, 0, MAX_AMOUNT);
+        Limit(ref snapshot.echoDamageMul, 0f, MAX_FACTOR);
+        Limit(ref snapshot.echoSpeedMul, 0f, MAX_FACTOR);
+        Limit(ref snapshot.echoGateMul, 0f, MAX_FACTOR);
+        Limit(ref snapshot.echoAtkPenalty, -MAX_FACTOR, MAX_FACTOR);
+        Limit(ref snapshot.echoSpdPenalty, -MAX_FACTOR, MAX_FACTOR);
+        Limit(ref snapshot.echoDuzhangRoll, 0, MAX_LEVEL);
+    }
+
+    private static void Limit(ref int value, int min, int max) => value = Math.Clamp(value, min, max);
+
+    private static void Limit(ref float value, float min, float max) => value = Math.Clamp(value, min, max);
 
     // A cast would wrap a large number round to some member of a one-byte enum.
     private static bool Names<TEnum>(int value)

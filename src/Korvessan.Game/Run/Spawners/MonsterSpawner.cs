@@ -21,7 +21,14 @@ public sealed class MonsterSpawner : Manager<MonsterSpawner>
         _spawned.Add(enemy);
     }
 
-    protected override void OnFirstFrame() => ViewSyncSystem ??= Scene.Find<ViewSyncSystem>();
+    protected override void OnFirstFrame()
+    {
+        if (ViewSyncSystem is null && Scene.Find<ViewSyncSystem>() is { } found)
+        {
+            ViewSyncSystem = found;
+            Log.Info("[MonsterSpawner] 自动找到 ViewSyncSystem 引用");
+        }
+    }
 
     protected override void OnUpdate()
     {

@@ -16,7 +16,8 @@ internal sealed class WaveSettlement(GameManager director)
         ClearedCount = Math.Max(0, wave - 1);
     }
 
-    public void AccumulateSpawnedPrefix(int wave, int count) => m_SpawnedCum[wave] = m_SpawnedCum.GetValueOrDefault(wave - 1) + count;
+    public void AccumulateSpawnedPrefix(int wave, int count) =>
+        m_SpawnedCum[wave] = m_SpawnedCum.GetValueOrDefault(wave - 1) + count;
 
     /// <summary>Clears every open wave older than the oldest living enemy. Only the newest can carry the advance.</summary>
     public void SettleAllPendingWaves(int minLiveWave, bool advance)

@@ -114,7 +114,7 @@ public sealed class SoundManager : Manager<SoundManager>
 
     protected override void OnUpdate() => _music.Update(MusicLevel);
 
-    private static float ReadVolume(string key) => Prefs.GetFloat(key, 1f);
+    private static float ReadVolume(string key) => Num.Clamp01(Prefs.GetFloat(key, 1f));
 
     private static float CalculatePan(float worldX)
     {

@@ -32,7 +32,7 @@ internal sealed class PlacedHeroRecord(BuildGrid grid, SpawnedUnit unit, HeroCon
             cellX = Footprint.X,
             cellY = Footprint.Y,
             level = isLivingHero ? Unit.Data.Level : CardLevel,
-            expLevel = isLivingHero ? Unit.Data.ExpLevel : 1,
+            expLevel = isLivingHero ? Math.Max(1, Unit.Data.ExpLevel) : 1,
         };
     }
 }

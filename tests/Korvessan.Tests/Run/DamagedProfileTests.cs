@@ -1,0 +1,125 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Korvessan.Tests.Run;
+
+/// <summary>Whatever happens to the player's files, the game starts, says what was wrong and can be played.</summary>
+public sealed class DamagedProfileTests
+{
+    private const string RUN = RunSaveManager.FILE_NAME;
+    private const string PREFS = Prefs.FileName;
+    private const string PROGRESS = ChapterProgressFile.PROGRESS_FILE;
+    private const string ACHIEVEMENTS = AchievementSaveFile.FILE_NAME;
+    private const string NUMBER = @"(?<=[ ,\[]|^)-?\d[\d.]{0,9}(?=[,\]\n])";
+    private const int ACCOUNT_LEVEL = 4;
+
+    private static readonly string[] Files = [RUN, PREFS, PROGRESS, ACHIEVEMENTS];
+    private static readonly Lazy<Dictionary<string, string>> GoodProfile = new(PlayAndQuit);
+
+    private static readonly Dictionary<string, Func<string, byte[]>> Damages = new()
+    {
+        ["empty"] = _ => [],
+        ["cut short"] = text => Encoding.UTF8.GetBytes(text[..^3]),
+        ["random"] = _ => new Random(1).GetItems([.. Enumerable.Range(0, 256).Select(value => (byte)value)], 400),
+        ["another version"] = Rewrite(@"(?s)\A.*\z", """{ "version": 2, "slots": [{ "wave": 7 }] }"""),
+        ["null numbers"] = Rewrite(NUMBER, "null"),
+        ["null collections"] = Rewrite(@"\[[^\]]*\]|\{[^{}\[]*\}|XunYu", "null"),
+        ["unknown ids"] = Rewrite(@"build_\w+|Total\w+|LuSu|(?<=(towerId|buildingType|Meta_Level)"": )\d+", "4444"),
+        ["huge numbers"] = Rewrite(NUMBER, "2147483647"),
+        ["negative numbers"] = Rewrite(@"(?<!currentWave"": )" + NUMBER, "-2147483648"),
+        ["infinite numbers"] = Rewrite(NUMBER, "1e99"),
+    };
+
+    /// <summary>These still make a well-formed file, which the game can't tell from a good one.</summary>
+    private static readonly (string File, string Damage)[] Undetectable =
+        [(PROGRESS, "huge numbers"), (PROGRESS, "negative numbers"), (ACHIEVEMENTS, "huge numbers")];
+
+    public static IEnumerable<object[]> Cases => Files.SelectMany(file => Damages.Keys.Select(damage => new[] { file, damage }));
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void ADamagedFileIsReportedAndKeptAndCostsNothingElse(string file, string damage)
+    {
+        var good = GoodProfile.Value;
+        using var game = TestGame.Empty();
+        Array.ForEach(Files, name => Profile.WriteText(name, good[name]));
+        var damaged = Damages[damage](good[file]);
+        Profile.WriteBytes(file, damaged);
+
+        game.Launch();
+
+        Assert.True(game.IsOpen<MainMenuPanel>());
+        Assert.All(Files.Except([file]), other => Assert.Equal(good[other], Profile.ReadText(other)));
+        Assert.True(AdvisorUnlockManager.Instance!.IsUnlocked(AdvisorType.LuSu));
+        if (!Undetectable.Contains((file, damage)))
+        {
+            Assert.Contains(game.Warnings, warning => warning.Contains(file));
+            Assert.Equal(damaged, File.ReadAllBytes(Profile.PathOf(file + ".bad")));
+        }
+
+        PlayToTheSettlement(game);
+        Assert.InRange(CardUnlockManager.Instance!.CurrentLevel, file == PREFS ? 1 : ACCOUNT_LEVEL, 12);
+    }
+
+    [Fact]
+    public void AProfileThatCannotBeWrittenGivesErrorsAndAPlayableGame()
+    {
+        using var game = TestGame.Empty();
+        Array.ForEach(["[Profile] 无法写入", "写存档失败", "写入章节进度文件失败", "成就存档写入失败"], game.ExpectError);
+
+        // Unlike missing permissions, a file in the folder's place stops an administrator too.
+        Profile.WriteText("blocked", "");
+        Profile.Folder = Profile.PathOf("blocked");
+        Prefs.SetInt(TutorialManager.TutorialKey, 1);
+        game.Launch();
+        game.BeginChapter(2);
+        game.ChooseHero();
+        game.ClearWave();
+        Assert.Equal((2, 2), (game.Director.CurrentChapterIndex, game.Director.CurrentWave));
+
+        game.Director.ManualSaveAndQuit();
+        game.WaitForScene();
+        PlayToTheSettlement(game);
+        Assert.True(CardUnlockManager.Instance!.ExpInLevel > 0);
+    }
+
+    private static Func<string, byte[]> Rewrite(string pattern, string replacement) =>
+        text => Encoding.UTF8.GetBytes(Regex.Replace(text, pattern, replacement));
+
+    private static Dictionary<string, string> PlayAndQuit()
+    {
+        using var game = TestGame.StartRun();
+        CardUnlockManager.Instance!.Debug_SetLevel(ACCOUNT_LEVEL);
+        AdvisorUnlockManager.Instance!.OnChapterComplete(1);
+        SmokeLevelManager.Instance!.DebugSetUnlockedLevel(5);
+        SoundManager.Instance.BgmVolume = 0.5f;
+        AdvisorManager.Instance!.AcquireAdvisor(AdvisorType.LuSu);
+        game.PlaceUnit(TowerId.Archer, (11, 6));
+        game.PlaceUnit(TowerId.GuanYu, (13, 6));
+        game.PlayCardAt(game.Give("build_minju"), (8, 3));
+        game.ClearWave();
+        game.RestartProcess();
+        return Files.ToDictionary(name => name, name => Profile.ReadText(name)!);
+    }
+
+    private static void PlayToTheSettlement(TestGame game)
+    {
+        if (RunSaveManager.HasSave())
+        {
+            game.ContinueSavedRun();
+        }
+        else
+        {
+            game.BeginChapter(1);
+            game.ChooseHero();
+        }
+
+        game.RunUntil(() => game.Director.GetLiveEnemyCount() + game.Director.RunKills > 0);
+        game.Run(1);
+        GameHost.Draw();
+        game.Director.EndGame(isVictory: false);
+        game.Run(1);
+        GameHost.Draw();
+        Assert.True(game.IsOpen<GameOverPanel>());
+    }
+}

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Korvessan.Tests.Run;
 
 namespace Korvessan.Tests.Playthroughs;
 
@@ -56,14 +56,14 @@ public sealed class MainRoadTests
         Assert.True(game.Director.Battle.Spawner!.IsSpawning);
 
         game.Director.ManualSaveAndQuit();
-        var saved = SavedRun();
+        var saved = ResumeTests.SavedRun();
         game.Run(300);
         Assert.Equal(0, game.Director.GetLiveEnemyCount());
 
         game.Relaunch(killed: true);
         game.ContinueSavedRun();
         game.Director.SaveRun();
-        Assert.Equal(saved, SavedRun());
+        Assert.Equal(saved, ResumeTests.SavedRun());
         Assert.False(game.IsOpen<HeroSelectPanel>() || game.Director.IsCountingDown);
         game.RunUntil(() => game.Director.RunKills > 0, limitSeconds: 60);
     }
@@ -178,12 +178,5 @@ public sealed class MainRoadTests
     {
         game.PlayCardAt(DeckSystem.Instance!.Hand.Single(card => card.CardType == CardType.Hero), (13, 6));
         game.PlayCardAt(game.Give("build_jianlou"), (11, 6));
-    }
-
-    private static string SavedRun()
-    {
-        var snapshot = RunSaveManager.Read()!;
-        snapshot.saveTimeTicks = 0;
-        return JsonSerializer.Serialize(snapshot, JsonFormats.Saves);
     }
 }

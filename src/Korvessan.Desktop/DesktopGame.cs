@@ -11,7 +11,9 @@ internal static class DesktopGame
 {
     private static volatile bool _isToldToStop;
 
-    public static int Run(PlayOptions options)
+    /// <param name="options">What the command line chose.</param>
+    /// <param name="onFrameShown">For the benchmark, which times the start.</param>
+    public static int Run(PlayOptions options, Action? onFrameShown = null)
     {
         GameHost.Start(options.ProfileFolder, options.Seed, hasWindow: true);
         App.IsDevMode = options.IsDevMode;
@@ -29,12 +31,12 @@ internal static class DesktopGame
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
 
         KorvessanGame.Start();
-        Play(window, renderer);
+        Play(window, renderer, onFrameShown);
         GameHost.Shutdown();
         return CommandLines.Success;
     }
 
-    private static void Play(GameWindow window, Renderer renderer)
+    private static void Play(GameWindow window, Renderer renderer, Action? onFrameShown)
     {
         var pacer = new FramePacer();
         while (!window.IsCloseRequested && !App.IsQuitRequested && !_isToldToStop)
@@ -50,6 +52,7 @@ internal static class DesktopGame
             GameHost.Draw();
             renderer.Render();
             window.Present();
+            onFrameShown?.Invoke();
         }
     }
 

@@ -6,21 +6,29 @@ namespace Korvessan.Dev.Bench;
 /// <summary>Runs every measurement and ends with all figures as one JSON object.</summary>
 internal static class BenchCommand
 {
-    private static readonly Action<BenchReport>[] Measurements = [StepBenchmark.Run];
+    /// <summary>Frames come first, so that the process's peak memory is theirs.</summary>
+    private static readonly OrderedDictionary<string, Action<BenchReport>> Measurements = new()
+    {
+        ["frame"] = FrameBenchmark.Run,
+        ["step"] = StepBenchmark.Run,
+        ["start"] = StartBenchmark.Run,
+    };
 
     public static Command Create()
     {
-        var command = new Command("bench", "Measures the game's speed; the last line is one JSON object.");
-        command.SetAction(_ => Run());
+        var only = new Option<string>("--only") { Description = "Takes just this measurement." };
+        only.AcceptOnlyFromAmong([.. Measurements.Keys]);
+        var command = new Command("bench", "Measures the game's speed; the last line is one JSON object.") { only };
+        command.SetAction(parsed => Run(parsed.GetValue(only)));
         return command;
     }
 
-    private static int Run()
+    private static int Run(string? only)
     {
         var report = new BenchReport();
-        foreach (Action<BenchReport> measure in Measurements)
+        foreach (string name in Measurements.Keys.Where(name => only == null || name == only))
         {
-            measure(report);
+            Measurements[name](report);
         }
 
         Console.WriteLine(report.ToJson());

@@ -27,15 +27,9 @@ internal sealed class StepBenchmark
             Console.WriteLine($"{rounds[round].Full}; {rounds[round].Half}");
         }
 
-        report.Add("stepMs", Median(rounds.Select(round => round.Full.MedianMs)), atMost: 1);
-        report.Add("stepGrowth", Median(rounds.Select(round => round.Full.MedianMs / round.Half.MedianMs)), atMost: 2.5);
+        report.Add("stepMs", rounds.Select(round => round.Full.MedianMs).Median(), atMost: 1);
+        report.Add("stepGrowth", rounds.Select(round => round.Full.MedianMs / round.Half.MedianMs).Median(), atMost: 2.5);
         report.Add("stepBytes", rounds.Average(round => round.Full.MeanBytes), atMost: 1024);
-    }
-
-    private static double Median(IEnumerable<double> values)
-    {
-        double[] sorted = [.. values.Order()];
-        return sorted[sorted.Length / 2];
     }
 
     private static Result Measure(BattleSize size)
@@ -54,12 +48,11 @@ internal sealed class StepBenchmark
         {
             _watch.Reset();
             game.Step();
-            milliseconds[step] = Clock.Delta > 0
-                ? _watch.Elapsed.TotalMilliseconds
-                : throw new InvalidOperationException("The battle has paused.");
+            milliseconds[step] = _watch.Elapsed.TotalMilliseconds;
         }
 
-        return new Result(battle.LeastHeld, Median(milliseconds), _bytes / TimedSteps);
+        battle.EnsureNeverPaused();
+        return new Result(battle.LeastHeld, milliseconds.Median(), _bytes / TimedSteps);
     }
 
     /// <summary>The systems run between the last update and the first late update, and the store's pass among the late updates.</summary>
@@ -87,8 +80,7 @@ internal sealed class StepBenchmark
 
     private readonly record struct Result(BattleSize LeastHeld, double MedianMs, long MeanBytes)
     {
-        public override string ToString() =>
-            $"{MedianMs:F3} ms with at least {LeastHeld.Enemies} enemies, {LeastHeld.Towers} towers, {LeastHeld.Bullets} bullets";
+        public override string ToString() => $"{MedianMs:F3} ms with at least {LeastHeld}";
     }
 
     private sealed class Probe(int order, Action? update = null, Action? lateUpdate = null) : Component

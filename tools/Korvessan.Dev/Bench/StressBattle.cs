@@ -8,6 +8,8 @@ internal readonly record struct BattleSize(int Enemies, int Towers, int Bullets)
     public static BattleSize Full => new(550, 40, 2000);
 
     public BattleSize Halved() => new(Enemies / 2, Towers / 2, Bullets / 2);
+
+    public override string ToString() => $"{Enemies} enemies, {Towers} towers, {Bullets} bullets";
 }
 
 /// <summary>
@@ -21,8 +23,11 @@ internal sealed class StressBattle(BattleSize size) : Component
     private const float ShotGravity = 600;
     private const float ShotScale = 38;
     private const float ShotDamage = 5;
+    private const float StormRadius = 3 * 64;
+    private const float StormSeconds = 3600;
 
     private static readonly CellRect Courtyard = new(4, 1, 18, 6);
+    private static readonly Cell StormCell = new(13, 11);
     private static readonly Rect Field = new(7 * 64, 11 * 64, 11 * 64, 17 * 64);
 
     private static readonly TowerId[] Towers =
@@ -37,10 +42,17 @@ internal sealed class StressBattle(BattleSize size) : Component
         EnemyType.Ranged_Archer, EnemyType.Ranged_Crossbowman, EnemyType.Healer, EnemyType.Melee_Colonel, EnemyType.Elite,
     ];
 
+    private static readonly string[] FullHand =
+    [
+        "build_jianlou", "build_toushouche", "build_minju", "economy_junliang", "economy_laozuo",
+        "stratagem_luolei", "stratagem_taiping", "fire_01", "legend_kongcheng", "hero_guanyu",
+    ];
+
     private static readonly StatusEffectType[] Enchantments = [StatusEffectType.Burn, StatusEffectType.Slow, StatusEffectType.Poison];
 
     private readonly RandomSource _random = new(1);
     private readonly World _world = World.Default!;
+    private bool _hasPaused;
 
     /// <summary>The fewest of each that any step has begun with.</summary>
     public BattleSize LeastHeld { get; private set; } = new(int.MaxValue, int.MaxValue, int.MaxValue);
@@ -59,8 +71,26 @@ internal sealed class StressBattle(BattleSize size) : Component
         return new SceneObject(nameof(StressBattle)).Add(new StressBattle(size));
     }
 
+    /// <summary>The full battle with all else that a frame may have to draw: a full hand, and a storm over the gate.</summary>
+    public static StressBattle StageWithSpectacle(TestGame game)
+    {
+        game.SetHand(FullHand);
+        WindRainVisualizer.GetOrCreate().StartStorm(MapDataStore.GridToWorldCenter(StormCell), StormRadius, StormSeconds);
+        return Stage(game, BattleSize.Full);
+    }
+
+    /// <summary>A battle that stands still is cheap, and would make any timing a lie.</summary>
+    public void EnsureNeverPaused()
+    {
+        if (_hasPaused)
+        {
+            throw new InvalidOperationException("The battle has paused.");
+        }
+    }
+
     protected override void OnUpdate()
     {
+        _hasPaused |= Clock.Delta == 0;
         _world.GetSystem<EnemySpawnSystem>()!.ClearPlan();
         MendGate(GameLogicSystem.Instance!);
         int enemies = ReplaceTheDead();

@@ -19,8 +19,7 @@ public sealed partial class TestGame : IDisposable
         StartProcess();
     }
 
-    /// <summary>Runs in every new process before the game starts; the real renderer attaches itself here.</summary>
-    public static Action? BackEndSetup { get; set; }
+    public static BackEnd BackEnd { get; set; } = new();
 
     public string ProfileFolder { get; } = Directory.CreateTempSubdirectory("korvessan-").FullName;
 
@@ -49,7 +48,7 @@ public sealed partial class TestGame : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            GameHost.Frame();
+            BackEnd.RunFrame();
         }
     }
 
@@ -76,20 +75,20 @@ public sealed partial class TestGame : IDisposable
     /// <summary>Points are screen pixels, y up.</summary>
     public void MoveTo(Vector2 point)
     {
-        InputQueue.MovePointer(point);
+        BackEnd.MovePointer(point);
         Step();
     }
 
     public void Press(Vector2 point)
     {
         MoveTo(point);
-        InputQueue.SetButton(down: true);
+        BackEnd.SetButton(down: true);
         Step();
     }
 
     public void Release()
     {
-        InputQueue.SetButton(down: false);
+        BackEnd.SetButton(down: false);
         Step();
     }
 
@@ -156,9 +155,9 @@ public sealed partial class TestGame : IDisposable
     {
         StaticState.Reset();
         Log.Written += Collect;
-        GameHost.Start(ProfileFolder, _seed, hasWindow: BackEndSetup is not null);
+        GameHost.Start(ProfileFolder, _seed, BackEnd.HasWindow);
         PlatformSdks.Store = new LocalStore();
-        BackEndSetup?.Invoke();
+        BackEnd.Attach();
     }
 
     private void Collect(LogLevel level, string message)

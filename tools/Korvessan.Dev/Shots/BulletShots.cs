@@ -11,7 +11,7 @@ internal sealed class BulletShots : IShotList
         new("bullets-skirmish", () => TestGame.StartRun(1, 7), StageSkirmish),
         new("bullets-stress", () => TestGame.StartRun(1, 7), game =>
         {
-            StressBattle.Stage(game, BattleSize.Full);
+            StressBattle.StageWithSpectacle(game);
             game.RunDrawn(6);
         }),
     ];

@@ -33,7 +33,7 @@ internal static class ShotsCommand
         using GameWindow window = GameWindow.OpenHidden();
         using var target = new OffscreenTarget(size);
         using var renderer = new Renderer();
-        TestGame.BackEndSetup = () => Screen.Resize(size.Width, size.Height);
+        TestGame.BackEnd = target;
         int failed = shots.Count(shot => !TryTake(shot, renderer, Path.Combine(folder.FullName, shot.Name + ".png")));
         Console.WriteLine($"{shots.Length - failed} taken, {failed} failed");
         return failed == 0 ? CommandLines.Success : CommandLines.Failure;

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using Korvessan.Desktop.Services;
+
+namespace Korvessan.Tests.Desktop;
+
+/// <summary>The game in processes of its own, on a virtual display so that nobody's mouse is taken over.</summary>
+public sealed class RealWindowTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
+
+    [LinuxFact]
+    public async Task RealPointerEventsLeadFromTheMenuThroughADraggedTowerToTheFirstChest()
+    {
+        (int code, string output, string errors) = await Run(
+            "xvfb-run", "--auto-servernum", "--server-args=-screen 0 1280x720x24", "dotnet", ProgramOf<TestGame>(), "smoke");
+
+        Assert.True(code == 0, output + errors);
+        Assert.EndsWith($"Reached {nameof(WaveChestPanel)}", output.TrimEnd());
+    }
+
+    [LinuxFact]
+    public async Task WithoutADisplayTheGameSaysWhatToDoInOneLine()
+    {
+        using var game = TestGame.Empty();
+
+        (int code, _, string errors) = await Run("dotnet", ProgramOf<LocalStore>(), "--profile", game.ProfileFolder);
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("No display found", Assert.Single(errors.TrimEnd().Split('\n')));
+    }
+
+    private static string ProgramOf<T>() => typeof(T).Assembly.Location;
+
+    private static async Task<(int Code, string Output, string Errors)> Run(string program, params string[] arguments)
+    {
+        var launch = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        launch.Environment.Remove("DISPLAY");
+        launch.Environment.Remove("WAYLAND_DISPLAY");
+        using Process process = Process.Start(launch)!;
+        using var limit = new CancellationTokenSource(Patience);
+        limit.Token.Register(() => process.Kill(entireProcessTree: true));
+
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync();
+        return (process.ExitCode, await output, await errors);
+    }
+
+    private sealed class LinuxFactAttribute : FactAttribute
+    {
+        public LinuxFactAttribute() => Skip = OperatingSystem.IsLinux() ? null : "Needs an X server.";
+    }
+}

@@ -1,0 +1,58 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Korvessan.Desktop;
+using Korvessan.Desktop.Commands;
+
+namespace Korvessan.Dev.Bench;
+
+/// <summary>Times new processes on new profiles, from their launch until the window shows the menu.</summary>
+internal static class StartBenchmark
+{
+    private const string ProbeName = "open-menu";
+    private const string MenuIsShown = "menu shown";
+    private const int Launches = 5;
+
+    public static void Run(BenchReport report) =>
+        report.Add("startMs", Enumerable.Range(0, Launches).Select(_ => TimeLaunch()).Median(), atMost: 2000);
+
+    /// <summary>What each of those processes runs: the game as a player starts it, until its menu has been drawn.</summary>
+    public static Command CreateProbe()
+    {
+        var profile = new Argument<string>("DIR");
+        var command = new Command(ProbeName) { profile };
+        command.Hidden = true;
+        command.SetAction(parsed =>
+            DesktopGame.Run(new PlayOptions(parsed.GetRequiredValue(profile), Seed: 1, Size: null, IsDevMode: false), QuitAtMenu));
+        return command;
+    }
+
+    private static void QuitAtMenu()
+    {
+        if (UIManager.IsReady && UIManager.Instance.IsPanelOpen<MainMenuPanel>())
+        {
+            Console.WriteLine(MenuIsShown);
+            App.Quit();
+        }
+    }
+
+    private static double TimeLaunch()
+    {
+        DirectoryInfo profile = Directory.CreateTempSubdirectory("korvessan-");
+        var launch = new ProcessStartInfo("dotnet", [typeof(StartBenchmark).Assembly.Location, ProbeName, profile.FullName])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+
+        var watch = Stopwatch.StartNew();
+        using Process game = Process.Start(launch)!;
+        Task<string> complaints = game.StandardError.ReadToEndAsync();
+        string? line = game.StandardOutput.ReadLine();
+        watch.Stop();
+        game.WaitForExit();
+        profile.Delete(recursive: true);
+        return line == MenuIsShown
+            ? watch.Elapsed.TotalMilliseconds
+            : throw new InvalidOperationException($"The game did not reach its menu: {complaints.Result}");
+    }
+}

@@ -1,0 +1,72 @@
+using System.CommandLine;
+using Korvessan.Desktop.Commands;
+using Korvessan.Dev.Harness;
+
+namespace Korvessan.Dev.Smoke;
+
+/// <summary>A new player's first minute in the real window, with real pointer events: from the menu to the first chest.</summary>
+internal static class SmokeCommand
+{
+    private const string TowerCard = "build_jianlou";
+    private const int FewestColoursOfAPicture = 1000;
+
+    private static readonly Cell HeroCell = new(13, 6);
+    private static readonly Cell TowerCell = new(11, 6);
+
+    public static Command Create()
+    {
+        var command = new Command("smoke", "Plays the real window with real pointer events, from the menu to the first chest.");
+        command.SetAction(_ => Run());
+        return command;
+    }
+
+    private static int Run()
+    {
+        using var backEnd = new XdotoolBackEnd();
+        using TestGame game = TestGame.Start(seed: 7, tutorialDone: false);
+        Reach<MainMenuPanel>(game);
+
+        game.Click("btnNewRun");
+        Reach<ChapterSelectPanel>(game);
+
+        game.Click(game.GetWidget<ListView>("chapterList").Children[0]);
+        game.WaitForScene();
+        game.PlayTutorialUntil("hand");
+        game.Click("BtnSkip");
+        Reach<HeroSelectPanel>(game);
+
+        game.Click("hero0/selectBtn");
+        PlaceDefenders(game);
+        Reach<WaveChestPanel>(game, limitSeconds: 120f);
+        return CommandLines.Success;
+    }
+
+    private static void PlaceDefenders(TestGame game)
+    {
+        game.Step();
+        string heroCard = DeckSystem.GetOrCreate().Hand.Single(card => card.CardType == CardType.Hero).cardId!;
+        game.SetHand(heroCard, TowerCard);
+        game.DragCardTo(heroCard, HeroCell);
+        game.Run(1f);
+        game.DragCardTo(TowerCard, TowerCell);
+        game.RunUntil(() => World.Default!.Count<HeroData>() == 2);
+        Console.WriteLine("Dragged a hero and a tower onto the field");
+    }
+
+    private static void Reach<TPanel>(TestGame game, float limitSeconds = 10f)
+        where TPanel : UIPanelBase
+    {
+        game.RunUntil(game.IsOpen<TPanel>, limitSeconds, what: $"{typeof(TPanel).Name} opens");
+        game.Run(0.5f);
+
+        Texture? picture = null;
+        DrawList.Capture(captured => picture = captured);
+        game.Step();
+        if (picture!.Pixels.ToArray().Distinct().Count() < FewestColoursOfAPicture)
+        {
+            throw new InvalidOperationException($"The window is as good as blank at {typeof(TPanel).Name}.");
+        }
+
+        Console.WriteLine($"Reached {typeof(TPanel).Name}");
+    }
+}

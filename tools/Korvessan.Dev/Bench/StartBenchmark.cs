@@ -11,6 +11,7 @@ internal static class StartBenchmark
     private const string ProbeName = "open-menu";
     private const string MenuIsShown = "menu shown";
     private const int Launches = 5;
+    private const float PatienceSeconds = 30f;
 
     public static void Run(BenchReport report) =>
         report.Add("startMs", Enumerable.Range(0, Launches).Select(_ => TimeLaunch()).Median(), atMost: 2000);
@@ -28,9 +29,10 @@ internal static class StartBenchmark
 
     private static void QuitAtMenu()
     {
-        if (UIManager.IsReady && UIManager.Instance.IsPanelOpen<MainMenuPanel>())
+        bool isShown = UIManager.IsReady && UIManager.Instance.IsPanelOpen<MainMenuPanel>();
+        if (isShown || Clock.RealNow > PatienceSeconds)
         {
-            Console.WriteLine(MenuIsShown);
+            Console.WriteLine(isShown ? MenuIsShown : "no menu");
             App.Quit();
         }
     }

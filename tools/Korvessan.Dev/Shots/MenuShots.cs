@@ -13,6 +13,7 @@ internal sealed class MenuShots : IShotList
         Menu("codex-cards", "btnCodex"),
         Menu("codex-enemies", "btnCodex", "tabEnemy"),
         Menu("codex-advisors", "btnCodex", "tabAdvisor"),
+        .. Enumerable.Range(0, HelpPages.All.Length).Select(page => Menu($"help-{page + 1}", "btnHelp", $"helpTab{page}")),
         Menu("age-tip", "ageIconLoader"),
         Menu("level-reached", "metaSlot0"),
         Menu("level-12", "metaSlot11"),

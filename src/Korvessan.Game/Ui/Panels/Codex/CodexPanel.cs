@@ -11,7 +11,8 @@ public sealed class CodexPanel : UIPanelBase
     private static readonly CardType?[] FilterTypeMap =
         [null, CardType.Building, CardType.Economy, CardType.Stratagem, CardType.ActionState, CardType.Hero];
 
-    private static readonly string[] EnemyTables = ["EnemyConfig_HuangJin", "EnemyConfig_LiangZhou"];
+    private static readonly (string Asset, string Chapter)[] EnemyTables =
+        [("EnemyConfig_HuangJin", "黄巾"), ("EnemyConfig_LiangZhou", "凉州")];
 
     private PageController _tabs = null!;
     private int _filterIndex;
@@ -45,7 +46,8 @@ public sealed class CodexPanel : UIPanelBase
         OnClick("btnClose", Close);
         LoadDatabases();
         _tabs = Theme.LinkTabs(View, "tab", TabBtnNames)
-            .ShowOn((int)CodexTab.Card, Get<Widget>("filters"), SetupList("cardList", (i, item) => CodexItems.FillCardSlot(item, _filteredCards[i])))
+            .ShowOn((int)CodexTab.Card, Get<Widget>("filters"))
+            .ShowOn((int)CodexTab.Card, SetupList("cardList", (i, item) => CodexItems.FillCardSlot(item, _filteredCards[i])))
             .ShowOn((int)CodexTab.Enemy, SetupList("enemyList", (i, item) => CodexItems.FillEnemySlot(item, _enemies[i])))
             .ShowOn((int)CodexTab.Advisor, SetupList("advisorList", (i, item) => CodexItems.FillAdvisorSlot(item, _advisors[i])));
         _tabs.Changed += tab => SwitchTab((CodexTab)tab);
@@ -77,10 +79,14 @@ public sealed class CodexPanel : UIPanelBase
     {
         _cards = [.. LoadOrWarn<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME, "军械谱将为空")?.allCards ?? []];
         _advisors = [.. LoadOrWarn<AdvisorDatabaseSO>(AdvisorDatabaseSO.ASSET_NAME, "群英谱将为空")?.advisors ?? []];
+
+        // A chapter may borrow a kind from another, for its summons.
         _enemies =
         [
-            .. EnemyTables.Select(name => LoadOrWarn<EnemyConfigSO>(name, "敌酋录将缺少该章敌人")).OfType<EnemyConfigSO>()
-                .SelectMany(table => table.enemyConfigs, (table, kind) => new EnemyEntry(kind, table)),
+            .. EnemyTables.Select(table => LoadOrWarn<EnemyConfigSO>(table.Asset, $"敌酋录将缺少{table.Chapter}章敌人"))
+                .OfType<EnemyConfigSO>()
+                .SelectMany(table => table.enemyConfigs, (table, kind) => new EnemyEntry(kind, table))
+                .DistinctBy(enemy => enemy.Kind.enemyType),
         ];
     }
 

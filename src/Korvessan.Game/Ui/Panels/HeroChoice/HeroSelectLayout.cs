@@ -24,7 +24,7 @@ internal static class HeroSelectLayout
             Figure("rangeText").At(26f, 278f),
             Figure("costText").At(166f, 278f),
             Theme.Divider(INNER_WIDTH).At(16f, 306f),
-            Theme.Block("skillDesc", 276f, 98f, 16).Colored(Palette.Ink).AlignLeft().At(22f, 318f),
+            Theme.Block("skillDesc", 276f, 94f, 16).Colored(Palette.Ink).AlignLeft().AlignTop().At(22f, 322f),
             LeaderAbility().At(16f, 418f)),
         Theme.PrimaryButton("selectBtn", "出 战", 200f, 50f)).Named($"hero{index}");
 

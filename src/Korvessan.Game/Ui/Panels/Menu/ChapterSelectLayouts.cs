@@ -7,8 +7,8 @@ internal static class ChapterSelectLayouts
     private const float CARD_H = 96f;
     private const float CARD_GAP = 14f;
 
-    private const string LADDER_HINT =
-        "通关一章即可解锁下一章。烽烟每升一级追加一条词条，此前各级的词条依然生效。\n在已解锁的最高一级通关，或坚守到第 25 波，即可点燃下一级烽烟。";
+    private static readonly string LadderHint = "通关一章即可解锁下一章。烽烟每升一级追加一条词条，此前各级的词条依然生效。\n"
+        + $"在已解锁的最高一级通关，或坚守到第 {SmokeLevelConfig.SOFT_UNLOCK_WAVE} 波，即可点燃下一级烽烟。";
 
     private static readonly Color OpenCardColor = Color.Hex(0x553a2a);
     private static readonly Color LockedCardColor = Color.Hex(0x17100d);
@@ -22,7 +22,7 @@ internal static class ChapterSelectLayouts
         Theme.PlainList("chapterList", CARD_W, 440f, "chapterCard", ListLayout.Column, new Vector2(CARD_GAP)).At(80f, 160f),
         Story().At(800f, 160f),
         Theme.Divider(900f).At(190f, 492f),
-        Theme.Body("", 1000f, LADDER_HINT, 17).Colored(Palette.MutedText).At(140f, 514f),
+        Theme.Body("", 1000f, LadderHint, 17).Colored(Palette.MutedText).At(140f, 514f),
         MenuItems.Create("btnBack", "返回", 200f, 52f, Palette.Indigo).At(540f, 626f));
 
     [Layout("chapterCard")]
@@ -70,5 +70,6 @@ internal static class ChapterSelectLayouts
     private static Container Story() => Theme.Sheet(400f, 316f,
         Theme.Portrait("storyBanner", 364f, 132f).At(18f, 18f),
         Theme.Line("storyTitle", 364f, 40f, 28).Bolded().Colored(Palette.DeepCinnabar).At(18f, 160f),
-        Theme.Block("storyText", 348f, 96f, 18).Colored(Palette.Ink).AlignLeft().AlignTop().With(text => text.LineSpacing = 4f).At(26f, 206f));
+        Theme.Block("storyText", 348f, 96f, 18).Colored(Palette.Ink).AlignLeft().AlignTop().With(text => text.LineSpacing = 4f)
+            .At(26f, 206f));
 }

@@ -86,6 +86,7 @@ public sealed class ChapterSelectPanel : UIPanelBase
     {
         const string desc = "孙刘联军 · 火攻赤壁    —— 制作中，敬请期待";
         Container card = InstantiateChapterCard(COMING_SOON_CHAPTER, "第三章 · 赤壁之战", desc, unlocked: false);
+        card.Get<ImageBox>("banner").PictureName = "CardFaces/legend_caochuan";
         card.SetText("status", "敬请期待", MenuItems.HOVER_COLOR);
         card.OnClick(OnComingSoonClick);
     }

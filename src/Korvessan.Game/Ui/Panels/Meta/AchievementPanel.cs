@@ -5,6 +5,7 @@ public sealed class AchievementPanel : UIPanelBase
 {
     private static AchievementPanel? _instance;
 
+    private readonly Subscriptions _whileShown = new();
     private ListView _list = null!;
 
     public override string ComponentName => "AchievementPanel";
@@ -34,7 +35,13 @@ public sealed class AchievementPanel : UIPanelBase
         _list.ItemRenderer = RenderItem;
     }
 
-    protected override void OnShow(object? data) => RefreshList();
+    protected override void OnShow(object? data)
+    {
+        RefreshList();
+        _whileShown.EveryFrame(ListenForBackKey);
+    }
+
+    protected override void OnClose() => _whileShown.ReleaseAll();
 
     private static void RenderItem(int index, Container item)
     {
@@ -53,6 +60,15 @@ public sealed class AchievementPanel : UIPanelBase
         item.SetText("rewardTitle", achievement.rewardTitle);
         item.SetVisible("rewardTitle", unlocked && !string.IsNullOrEmpty(achievement.rewardTitle));
         item.Get<ProgressBar>("bar").With(bar => (bar.Max, bar.Value) = (target, count));
+    }
+
+    /// <summary>The manager passes the key only to the panels on its stack.</summary>
+    private void ListenForBackKey()
+    {
+        if (Keyboard.Consume(Key.Escape))
+        {
+            OnBackPressed();
+        }
     }
 
     private void RefreshList()

@@ -5,7 +5,7 @@ internal static class MetaUnlockLayouts
 {
     public const float ADVISORS_MAX_HEIGHT = 236f;
 
-    private const float LIST_WIDTH = 880f;
+    private const float LIST_WIDTH = 840f;
 
     [Layout("MetaUnlockPanel")]
     public static Widget Panel() => Theme.Dialog(940f,

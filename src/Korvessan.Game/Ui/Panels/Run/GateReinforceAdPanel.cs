@@ -20,6 +20,7 @@ public sealed class GateReinforceAdPanel : AdOfferPanel
     {
         base.OnInit();
         SetText("title", "Boss 已击退！城门加固", TitleColor);
+        RunScenes.Show(View, RunScenes.GATE_REINFORCED);
         SetVisible("giveUpNote", false);
         Get<Button>("btnMenu").Title = "跳过";
     }

@@ -1,8 +1,11 @@
 namespace Korvessan.Game.Ui.Panels;
 
-/// <summary>The settlement: three wells for the run, its experience and the level, and beneath them any unlocks.</summary>
+/// <summary>The settlement: three wells for the run, its experience and the level, under a picture or over the unlocks.</summary>
 internal static class GameOverLayout
 {
+    public const float CONTENT_WIDTH = 1016f;
+    public const float ADVISORS_WIDTH = 460f;
+
     private const float WELL_HEIGHT = 160f;
 
     private static readonly string[] StatIcons = ["wave", "gate", "trophy", "grain"];
@@ -10,9 +13,10 @@ internal static class GameOverLayout
     [Layout("GameOver")]
     public static Widget Build()
     {
-        DialogWindow dialog = Theme.Dialog(960f,
+        DialogWindow dialog = Theme.Dialog(1080f,
             Theme.Title("title", width: 560f).With(title => (title.FontSize, title.Height, title.LetterSpacing) = (44, 68f, 8f)),
             Theme.Row(28f, Theme.Text("subtitle", 21).Bolded(), Theme.Caption("smokeText").Hidden()),
+            RunScenes.Banner(CONTENT_WIDTH, RunScenes.GATE_FALLEN),
             Theme.Row(12f, Statistics(), Breakdown(), Level()),
             Theme.Heading("unlockLabel", "本局新解锁").Hidden(),
             Unlocks().Hidden(),
@@ -22,22 +26,22 @@ internal static class GameOverLayout
         return dialog;
     }
 
-    private static Container Statistics() => Theme.Well(280f, WELL_HEIGHT,
-        Theme.Column(6f, [.. StatIcons.Select(icon => Theme.Icon(icon, 30f))]).At(26f, 11f),
-        Theme.Block("stats", 196f, WELL_HEIGHT, 20).AlignLeft().With(stats => stats.LineSpacing = 12f).At(70f, 0f));
+    private static Container Statistics() => Theme.Well(320f, WELL_HEIGHT,
+        Theme.Column(6f, [.. StatIcons.Select(icon => Theme.Icon(icon, 30f))]).At(52f, 11f),
+        Theme.Block("stats", 196f, WELL_HEIGHT, 20).AlignLeft().With(stats => stats.LineSpacing = 12f).At(96f, 0f));
 
     private static Container Breakdown() =>
-        Theme.Well(260f, WELL_HEIGHT, Theme.Block("expText", 200f, WELL_HEIGHT - 8f, 19).AlignLeft().At(44f, 4f));
+        Theme.Well(320f, WELL_HEIGHT, Theme.Block("expText", 200f, WELL_HEIGHT - 8f, 19).AlignLeft().At(76f, 4f));
 
-    private static Container Level() => Theme.Well(328f, WELL_HEIGHT,
-        Theme.Line("", 300f, 26f, 18, "主公等级").Colored(Palette.MutedText).At(14f, 20f),
-        Theme.Line("levelText", 300f, 44f, 28).Bolded().At(14f, 52f),
-        Theme.Trough("", ExperienceTally.ExpBarMaxWidth + 4f, 22f).At(22f, 110f),
-        Theme.BarFill("levelBarFill", ExperienceTally.ExpBarMaxWidth, 18f, Palette.Gold).At(24f, 112f));
+    private static Container Level() => Theme.Well(352f, WELL_HEIGHT,
+        Theme.Line("", 300f, 26f, 18, "主公等级").Colored(Palette.MutedText).At(26f, 20f),
+        Theme.Line("levelText", 300f, 44f, 28).Bolded().At(26f, 52f),
+        Theme.Trough("", ExperienceTally.ExpBarMaxWidth + 4f, 22f).At(34f, 110f),
+        Theme.BarFill("levelBarFill", ExperienceTally.ExpBarMaxWidth, 18f, Palette.Gold).At(36f, 112f));
 
-    private static StackBox Unlocks() => Theme.Row(12f,
-        MetaUnlockLayouts.CardRow(width: 420f),
+    private static StackBox Unlocks() => Theme.Row(0f,
+        MetaUnlockLayouts.CardRow(CONTENT_WIDTH),
         Theme.Column(2f,
             Theme.Caption("advisorLabel", "谋士"),
-            Theme.List("advisorList", 460f, 184f, "advisorRow", gap: 12f)).Named("advisors")).Named("unlocks");
+            Theme.List("advisorList", ADVISORS_WIDTH, 184f, "advisorRow", gap: 12f)).Named("advisors")).Named("unlocks");
 }

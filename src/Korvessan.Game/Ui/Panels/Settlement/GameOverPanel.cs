@@ -35,6 +35,7 @@ public sealed class GameOverPanel : UIPanelBase
     {
         bool isVictory = data is true;
         SetText("title", isVictory ? "胜利！" : "城门失守", isVictory ? VictoryColor : DefeatColor);
+        RunScenes.Show(View, isVictory ? RunScenes.TRIUMPH : RunScenes.GATE_FALLEN);
         ShowStatistics(GameManager.Instance, CardUnlockManager.Instance);
         ShowDifficulty();
         if (CardUnlockManager.Instance is { } account)

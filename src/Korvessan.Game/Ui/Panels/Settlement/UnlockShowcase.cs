@@ -20,8 +20,13 @@ internal sealed class UnlockShowcase(Container view)
     {
         StopIntroAnim();
         MetaUnlockItemFiller.FillLists(view, result?.unlocked ?? [], achieved: true, MetaUnlockItemFiller.SetupAdvisorRowBig);
-        view.SetVisible("unlockLabel", _cardList.Visible || _advisorList.Visible);
-        view.SetVisible("unlocks", _cardList.Visible || _advisorList.Visible);
+        bool hasUnlocks = _cardList.Visible || _advisorList.Visible;
+        view.SetVisible("unlockLabel", hasUnlocks);
+        view.SetVisible("unlocks", hasUnlocks);
+
+        // The screen has room for the picture or for the unlocks, not for both.
+        view.SetVisible("sceneFrame", !hasUnlocks);
+        _cardList.Width = GameOverLayout.CONTENT_WIDTH - (_advisorList.Visible ? GameOverLayout.ADVISORS_WIDTH : 0f);
         view.SetVisible("advisors", _advisorList.Visible);
         PlayListIntro(_cardList);
         PlayListIntro(_advisorList);

@@ -30,7 +30,7 @@ internal static class HelpLayout
         Theme.Portrait("picture", 320f, 220f).At(16f, 16f).With(frame => frame.Get<ImageBox>("picture").PictureName = lesson.Picture),
         Theme.Line("lessonTitle", 320f, 36f, 24, lesson.Title).Bolded().Colored(Palette.Ink).At(16f, 244f),
         Theme.Divider(280f).At(36f, 280f),
-        Theme.Block("lessonText", 308f, 134f, 18, Emphasised(lesson.Text)).Colored(Palette.Ink).Bolded().AlignLeft().AlignTop()
+        Theme.Block("lessonText", 308f, 134f, 19, Emphasised(lesson.Text)).Colored(Palette.Ink).Bolded().AlignLeft().AlignTop()
             .With(text => text.LineSpacing = 4f).At(22f, 296f));
 
     private static string Emphasised(string text) => text.Replace("【", "[color=#b02e1c]").Replace("】", "[/color]");

@@ -1,0 +1,163 @@
+using Korvessan.Tests.Services;
+
+namespace Korvessan.Tests.Ui.Panels;
+
+/// <summary>Pause, options, help and achievements during a run, and the two legal notices.</summary>
+public sealed class SystemWindowTests
+{
+    [Fact]
+    public void AVolumeAndASwitchHoldThroughSaveQuitAndContinue()
+    {
+        using var game = TestGame.StartRun();
+        game.Click("pause");
+        game.Click("btnSettings");
+        game.Drag(OnTrack(game, 0.9f), OnTrack(game, -0.5f));
+        Assert.Equal("0%", game.TextOf("volBgmVal"));
+        game.Click(OnTrack(game, 0.25f));
+        game.GlideTo(OnTrack(game, 0.8f));
+        game.Click("dmgPopupToggle");
+
+        game.Click("btnSaveQuit");
+        game.WaitForScene();
+        Assert.False(PauseMenuPanel.IsOpen || OptionsPanel.IsOpen);
+        game.Relaunch(killed: true);
+        game.Click("btnContinue");
+        game.WaitForScene();
+        game.Click("option");
+
+        Assert.Equal(("25%", "100%"), (game.TextOf("volBgmVal"), game.TextOf("volSfxVal")));
+        Assert.False(game.GetWidget<Button>("dmgPopupToggle").Selected);
+        game.Click("btnDone");
+        game.RunUntil(() => game.Director.GetLiveEnemyCount() > 0);
+    }
+
+    [Theory]
+    [InlineData("pause", "btnResume")]
+    [InlineData("option", "btnDone")]
+    public void APauseKeepsItsWindowWhenAPanelOpensBeneath(string opener, string closer)
+    {
+        using var game = TestGame.StartRun();
+        game.Click(opener);
+
+        game.PressKey(Key.F3);
+        TipPanel.AddTip("急报");
+        game.Run(5f);
+        Assert.True(game.Director.IsPaused);
+
+        game.Click(closer);
+        Assert.False(game.Director.IsPaused);
+    }
+
+    [Fact]
+    public void ThePauseButtonAlsoResumes()
+    {
+        using var game = TestGame.StartRun();
+        Vector2 button = TestGame.PointOn(game.GetWidget<Button>("pause"));
+
+        game.Click(button);
+        game.Click(Vector2.One);
+        Assert.True(PauseMenuPanel.IsOpen && game.Director.IsPaused);
+
+        game.Click(button);
+        Assert.False(PauseMenuPanel.IsOpen || game.Director.IsPaused);
+    }
+
+    [Fact]
+    public void HelpHoldsTheBattleUntilItIsClosed()
+    {
+        using var game = TestGame.StartRun();
+        game.Click("helpBtn");
+        game.Run(5f);
+        Assert.Equal(0f, Clock.Scale);
+
+        game.PressKey(Key.Escape);
+
+        Assert.False(game.IsOpen<HelpPanel>() || game.Director.IsPaused);
+    }
+
+    [Fact]
+    public void OneAchievementPopsUpCentredAndOutlastsAPanelButNotItsTime()
+    {
+        using var game = TestGame.StartRun();
+        AchievementSystem achievements = AchievementSystem.Instance!;
+        achievements.AddStat(AchievementStatType.TotalKills, 1_000_000);
+        game.Run(0.5f);
+        game.PressKey(Key.F3);
+
+        Widget popup = Assert.Single(game.ShownWidgets, widget => widget.LayoutName == "AchievementUnlockPopup");
+        Assert.Equal(UiRoot.Instance.Size / 2f, popup.CentreInRoot);
+        Assert.Equal(achievements.AllDefinitions.First(a => achievements.IsUnlocked(a.id)).displayName, game.TextOf("achName"));
+
+        game.Run(2f);
+        Assert.False(game.Shows("achName"));
+    }
+
+    [Fact]
+    public void TheAchievementListClosesByEscapeAndWithItsRun()
+    {
+        using var game = TestGame.StartRun();
+        game.Click("achievementBtn");
+        Assert.Equal($"已解锁 0/{AchievementSystem.Instance!.AllDefinitions.Count}", game.TextOf("AchievementPanel/count"));
+        game.PressKey(Key.Escape);
+        Assert.False(game.Shows("AchievementPanel"));
+
+        game.Click("achievementBtn");
+        game.Director.ReturnToMainMenu();
+        game.WaitForScene();
+        Assert.False(game.Shows("AchievementPanel"));
+    }
+
+    [Fact]
+    public void AChildUnderAgeMeetsABlockThatOnlyLetsThemLeave()
+    {
+        using var game = TestGame.Empty();
+        PlatformSdks.Store = new ScriptedStore { Age = 6 };
+        KorvessanGame.Start();
+        game.RunUntil(() => game.Shows("ComplianceBlock"));
+
+        game.PressKey(Key.F3);
+        game.PressKey(Key.Escape);
+        game.Run(5f);
+
+        Assert.False(game.IsOpen<MainMenuPanel>() || game.Shows("btnRetry"));
+        Assert.Contains("周岁", game.TextOf("reason"));
+        game.Click("btnExit");
+        Assert.True(App.IsQuitRequested);
+    }
+
+    [Fact]
+    public void ARetryThatPassesLiftsTheBlock()
+    {
+        using var game = TestGame.Empty();
+        var store = new ScriptedStore { Code = 1200 };
+        PlatformSdks.Store = store;
+        KorvessanGame.Start();
+        game.RunUntil(() => game.Shows("btnRetry"));
+
+        store.Code = StoreCompliance.CODE_LOGIN_SUCCESS;
+        game.Click("btnRetry");
+
+        game.RunUntil(game.IsOpen<MainMenuPanel>);
+        Assert.False(game.Shows("ComplianceBlock"));
+    }
+
+    [Fact]
+    public void ConsentAnswersOnlyItsFirstCaller()
+    {
+        using var game = TestGame.Start();
+        List<string> granted = [];
+        PrivacyConsentPanel.Show(() => granted.Add("first"));
+        PrivacyConsentPanel.Show(() => granted.Add("second"));
+
+        game.Click("btnAgree");
+
+        Assert.Equal(["first"], granted);
+        Assert.False(game.Shows("btnAgree"));
+    }
+
+    private static Vector2 OnTrack(TestGame game, float share)
+    {
+        Rect track = game.GetWidget<Shape>("volBgmTrack").BoundsInRoot;
+        return UiRoot.Instance.RootToScreen(new Vector2(track.X + share * track.Width, track.Center.Y));
+    }
+}

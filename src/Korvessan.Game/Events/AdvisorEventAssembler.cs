@@ -10,8 +10,8 @@ public static class AdvisorEventAssembler
 
     public static StoryBackgroundPool? LoadBgPool() => Content.Load<StoryBackgroundPool>(nameof(StoryBackgroundPool));
 
-    public static RandomEventData? AssembleAdvisorEvent(AdvisorType advisor) =>
-        AssembleAdvisorEvent(AdvisorUnlockManager.Instance?.GetAdvisorData(advisor), AdManager.Instance.IsAdReady(AdPlacement.AV1_WaiveCost));
+    public static RandomEventData? AssembleAdvisorEvent(AdvisorType advisor) => AssembleAdvisorEvent(
+        AdvisorUnlockManager.Instance?.GetAdvisorData(advisor), AdManager.Instance.IsAdReady(AdPlacement.AV1_WaiveCost));
 
     public static RandomEventData? AssembleAdvisorEventPreview(AdvisorType advisor) =>
         AssembleAdvisorEvent(Content.Load<AdvisorDatabaseSO>(AdvisorDatabaseSO.ASSET_NAME)?.GetAdvisor(advisor), adAvailable: true);
@@ -24,7 +24,8 @@ public static class AdvisorEventAssembler
         }
 
         int tier = Math.Clamp(advisor.unlockChapter, 1, TOP_TIER);
-        List<AffixEntry> affixes = PickCostAffixes(DomainFromAdvisor(advisor), tier, GameManager.Instance is { IsEndlessMode: true });
+        bool endless = GameManager.Instance is { IsEndlessMode: true };
+        List<AffixEntry> affixes = PickCostAffixes(DomainFromAdvisor(advisor), tier, endless);
         List<EventEffect> costs = affixes.ConvertAll(RollCost);
         string price = string.Join("，", affixes.Zip(costs, (affix, cost) => affix.flavorTemplate.Replace("{v}", $"{cost.value}")));
         StoryBackground? story = PickBackground(EventArchetype.C, tier, affixes[0].themeTag);
@@ -91,7 +92,13 @@ public static class AdvisorEventAssembler
     private static IEnumerable<EventOption> BuildOptions(AdvisorData advisor, List<EventEffect> costs, string price, bool adAvailable)
     {
         EventEffect joins = EventEffect.Acquire(advisor.type);
-        yield return new EventOption { optionText = $"接纳{advisor.displayName}（{price}）", effects = [joins, .. costs], costHint = price };
+        yield return new EventOption
+        {
+            optionText = $"接纳{advisor.displayName}（{price}）",
+            effects = [joins, .. costs],
+            costHint = price,
+        };
+
         if (adAvailable)
         {
             yield return new EventOption

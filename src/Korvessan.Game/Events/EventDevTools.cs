@@ -52,7 +52,8 @@ internal sealed class EventDevTools(RandomEventManager events)
             return;
         }
 
-        RandomEventData? milestone = events.GetPendingMilestoneEvent(EventDraw.GetCurrentWave()) ?? events.Draw.UnseenMilestones(table).FirstOrDefault();
+        RandomEventData? milestone = events.GetPendingMilestoneEvent(EventDraw.GetCurrentWave())
+            ?? events.Draw.UnseenMilestones(table).FirstOrDefault();
         if (milestone is null)
         {
             Log.Info("[RandomEvent][Debug] 没有可触发的里程碑事件(可能全部已触发过,按 F10 重置)");

@@ -45,8 +45,8 @@ internal sealed class EventDraw
         }
     }
 
-    public static TowerTag GetAcquiredHeroTagUnion() =>
-        HeroRosterManager.Instance?.GetAcquiredHeroConfigs().Aggregate(TowerTag.None, (tags, hero) => tags | hero.towerTags) ?? TowerTag.None;
+    public static TowerTag GetAcquiredHeroTagUnion() => (HeroRosterManager.Instance?.GetAcquiredHeroConfigs() ?? [])
+        .Aggregate(TowerTag.None, (tags, hero) => tags | hero.towerTags);
 
     public void Reset()
     {
@@ -70,7 +70,9 @@ internal sealed class EventDraw
         table.events.Where(row => row.isMilestoneEvent && !_triggeredEventIds.Contains(row.eventId));
 
     public bool IsInRepeatCooldown(RandomEventData row) =>
-        row.repeatCooldownWaves > 0 && _lastFiredWave.TryGetValue(row.eventId, out int wave) && GetCurrentWave() - wave < row.repeatCooldownWaves;
+        row.repeatCooldownWaves > 0
+        && _lastFiredWave.TryGetValue(row.eventId, out int wave)
+        && GetCurrentWave() - wave < row.repeatCooldownWaves;
 
     /// <summary>The table's rows that may come, then a stand-in for every other advisor who could join; those know no limit.</summary>
     public List<RandomEventData> GetTriggerableEvents(RandomEventDatabaseSO table)
@@ -101,8 +103,10 @@ internal sealed class EventDraw
         bool isSpent = _triggeredEventIds.Contains(row.eventId) && (!row.allowRepeatInRun || IsInRepeatCooldown(row));
         return !row.isMilestoneEvent && !isSpent && row.eventType switch
         {
-            RandomEventType.HeroRecruit => _recruitEventCount < table.maxRecruitEvents && HeroRosterManager.Instance?.CanRecruitMore() == true,
-            RandomEventType.AdvisorEncounter => _advisorEventCount < table.maxAdvisorEvents && AdvisorOf(row) is { } advisor && CanJoin(advisor),
+            RandomEventType.HeroRecruit =>
+                _recruitEventCount < table.maxRecruitEvents && HeroRosterManager.Instance?.CanRecruitMore() == true,
+            RandomEventType.AdvisorEncounter =>
+                _advisorEventCount < table.maxAdvisorEvents && AdvisorOf(row) is { } advisor && CanJoin(advisor),
             _ => true,
         };
     }

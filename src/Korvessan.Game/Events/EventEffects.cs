@@ -148,10 +148,11 @@ internal static class EventEffects
             case RecruitMethod.Conditional:
                 Log.Info("[RandomEvent] 条件招募失败(粮饷不足200)");
                 return null;
-            case RecruitMethod.RandomHero:
-                HeroType? stranger = roster.GetRandomRemainingHero();
+            case RecruitMethod.RandomHero when roster.GetRandomRemainingHero() is { } stranger:
                 Log.Info($"[RandomEvent] 随机招募: {stranger}");
                 return stranger;
+            case RecruitMethod.RandomHero:
+                return null;
             default:
                 return hero;
         }

@@ -37,6 +37,8 @@ public sealed class RandomEventManager : Manager<RandomEventManager>
 
     public RandomEventDatabaseSO? GetDatabase() => eventDatabase;
 
+    public RandomEventDatabaseSO? GetEventDatabase() => eventDatabase;
+
     public void ResetState()
     {
         Draw.Reset();
@@ -162,7 +164,8 @@ public sealed class RandomEventManager : Manager<RandomEventManager>
 
     protected override void OnCreate()
     {
-        eventDatabase ??= Content.Load<RandomEventDatabaseSO>(RandomEventDatabaseSO.ASSET_NAME) ?? Content.FirstLoaded<RandomEventDatabaseSO>();
+        eventDatabase ??= Content.Load<RandomEventDatabaseSO>(RandomEventDatabaseSO.ASSET_NAME)
+            ?? Content.FirstLoaded<RandomEventDatabaseSO>();
         if (eventDatabase is null)
         {
             Log.Warn("[RandomEventManager] 未找到 RandomEventDatabaseSO，随机事件将无法触发。请运行菜单 Tools/生成配置文件/生成随机事件数据库");

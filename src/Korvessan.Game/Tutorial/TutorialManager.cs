@@ -16,6 +16,7 @@ public sealed class TutorialManager : Manager<TutorialManager>
     private int _currentStep = -1;
     private int _enemiesToKill;
     private int _forcedCardBaseCount;
+    private bool _isCardMissing;
     private TutorialOverlay? _overlay;
 
     /// <summary>Reading it creates the manager when there is none.</summary>
@@ -88,15 +89,15 @@ public sealed class TutorialManager : Manager<TutorialManager>
     private static int CountInHand(string cardId) => DeckSystem.Instance?.Hand.Count(card => card?.CardId == cardId) ?? 0;
 
     /// <summary>A reroll can throw away the one card that the build step accepts.</summary>
-    private static void ReplaceLostCard(TutorialStep step)
+    private void ReplaceLostCard(TutorialStep step)
     {
-        if (step is { completion: TutorialStepCompletion.OnBuildingPlaced, forcedCardId.Length: > 0 }
-            && DeckSystem.Instance is { IsRedrawPending: false, IsHandFull: false } deck
-            && BuildManager.Instance?.IsPlacing() == false
-            && deck.Discard.Concat(deck.Deck).Any(card => card.CardId == step.forcedCardId)
-            && CountInHand(step.forcedCardId) == 0)
+        if (_isCardMissing
+            && step.completion == TutorialStepCompletion.OnBuildingPlaced
+            && DeckSystem.Instance is { IsRedrawPending: false } deck
+            && BuildManager.Instance?.IsPlacing() == false)
         {
-            deck.GrantCardToHand(step.forcedCardId);
+            _isCardMissing = false;
+            deck.GrantCardToHand(step.forcedCardId, ignoreHandLimit: true);
         }
     }
 
@@ -237,7 +238,9 @@ public sealed class TutorialManager : Manager<TutorialManager>
 
     private void OnHandChangedHandler()
     {
-        if (CurrentStep is { forcedCardId.Length: > 0 } step && CountInHand(step.forcedCardId) <= _forcedCardBaseCount)
+        int? held = CurrentStep is { forcedCardId.Length: > 0 } step ? CountInHand(step.forcedCardId) : null;
+        _isCardMissing = held == 0;
+        if (held <= _forcedCardBaseCount)
         {
             CheckComplete(TutorialStepCompletion.OnEconomyCardPlayed);
         }

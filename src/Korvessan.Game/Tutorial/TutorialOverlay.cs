@@ -21,7 +21,8 @@ internal sealed class TutorialOverlay : IDisposable
     private readonly Shape[] _spots = [Spot("SpotTop"), Spot("SpotBottom"), Spot("SpotLeft"), Spot("SpotRight")];
     private readonly Shape _glow = Outline("Glow", 10f, new Color(1f, 0.9f, 0.3f, 0.3f));
     private readonly Shape _ring = Outline("Ring", 4f, RingColor);
-    private readonly Label _text = Theme.Block("GuideText", 0f, 0f, 22).Colored(Color.White).AlignTop().OnPlaque(22f, 12f).Untouchable();
+    private readonly Shape _ringEdge = Outline("RingEdge", 8f, Palette.Ink.WithAlpha(0.8f));
+    private readonly Label _text = Theme.Block("GuideText", 0f, 0f, 22).Colored(Color.White).AlignTop().OnPlaque(22f, 12f);
     private readonly Button _continueBtn = Theme.ColoredButton("BtnContinue", "继续", 160f, 48f, ButtonColor);
     private readonly Button _skipBtn = Theme.ColoredButton("BtnSkip", "跳过教学", 100f, 40f, ButtonColor);
     private readonly List<(Widget View, int Order)> _lifted = [];
@@ -32,7 +33,8 @@ internal sealed class TutorialOverlay : IDisposable
     public TutorialOverlay(Action onContinue, Action onSkip)
     {
         UiRoot.Instance.Children.Where(view => view.Name == RootName).ToList().ForEach(leftOver => leftOver.Dispose());
-        _root = UiRoot.Instance.Add(new Container(RootName, 0f, 0f, [_dimBg, .. _spots, _glow, _ring, _text, _continueBtn, _skipBtn]));
+        Widget[] parts = [_dimBg, .. _spots, _glow, _ringEdge, _ring, _text, _continueBtn, _skipBtn];
+        _root = UiRoot.Instance.Add(new Container(RootName, 0f, 0f, parts));
         _root.SortingOrder = SORTING_ORDER;
         UITransientOverlay.MarkPersistent(_root);
         _continueBtn.Clicked.Add(onContinue);
@@ -59,7 +61,7 @@ internal sealed class TutorialOverlay : IDisposable
     {
         FollowScreenSize();
         Rect? hole = _spotlight.FindHole()?.Inflated(RING_MARGIN);
-        _ring.Visible = _glow.Visible = hole is not null;
+        _ring.Visible = _ringEdge.Visible = _glow.Visible = hole is not null;
 
         // A rectangle that is only ringed keeps its surroundings bright; the layer that blocks them is invisible then.
         bool dimsOutside = _spotlight.DimOutside && !dimSuppressed;
@@ -71,6 +73,7 @@ internal sealed class TutorialOverlay : IDisposable
         if (hole is { } ring)
         {
             Place(_ring, ring);
+            Place(_ringEdge, ring);
             Place(_glow, ring.Inflated(GLOW_MARGIN));
             _ring.Line = RingColor.WithAlpha(0.7f + 0.3f * MathF.Sin(4f * Clock.Now));
             LayoutSpotsAroundHole(ring);
@@ -94,7 +97,8 @@ internal sealed class TutorialOverlay : IDisposable
     private static Shape Outline(string name, float width, Color color) =>
         new() { Name = name, Line = color, LineWidth = width, CornerRadius = width, Touchable = false };
 
-    private static void Place(Widget view, Rect area) => (view.Position, view.Size) = (area.Min, Vector2.Max(area.Size, Vector2.Zero));
+    private static void Place(Widget view, Rect area) =>
+        (view.Position, view.Size) = (area.Min, Vector2.Max(area.Size, Vector2.Zero));
 
     private void FollowScreenSize()
     {

@@ -10,29 +10,34 @@ internal sealed record TutorialSpotlight(Widget? View = null, Func<Rect?>? RectP
         { completion: TutorialStepCompletion.OnUnitMoved } => new(RectProvider: GetArcherScreenRect, DimOutside: true),
         { highlight: TutorialHighlightTarget.Grain } => OnHud("grain"),
         { highlight: TutorialHighlightTarget.Wave } => OnHud("wave"),
-        { highlight: TutorialHighlightTarget.HandArea } => GetHandRect() is null ? OnHud("handArea") : new(RectProvider: GetHandRect),
+        { highlight: TutorialHighlightTarget.HandArea } =>
+            GetHandRect() is null ? OnHud("handArea") : new(RectProvider: GetHandRect),
         _ => new(),
     };
 
     /// <summary>Null while the target can't be seen.</summary>
-    public Rect? FindHole() => RectProvider is not null ? RectProvider() : View is { IsDisposed: false, Visible: true } ? View.BoundsInRoot : null;
+    public Rect? FindHole() =>
+        RectProvider is not null ? RectProvider() : View is { IsDisposed: false, Visible: true } ? View.BoundsInRoot : null;
 
     public override string ToString() =>
         View?.BoundsInRoot is { } at ? $"{View.Name} pos=({at.X:F0},{at.Y:F0}) size=({at.Width:F0}x{at.Height:F0})" : "无";
 
     private static TutorialSpotlight OnHud(string id) => new(MainPanel.Instance?.GetTutorialHighlightObject(id));
 
-    private static Rect? GetHandRect() => MainPanel.Instance is { } hud && hud.TryGetHandCardsGlobalRect(out Rect hand) ? hand : null;
+    private static Rect? GetHandRect() =>
+        MainPanel.Instance is { } hud && hud.TryGetHandCardsGlobalRect(out Rect hand) ? hand : null;
 
     private static Rect? GetArcherScreenRect()
     {
-        if (Camera.Main is not { } camera || World.Default is not { } world || FindArcherEntity(world) is not { IsNull: false } archer)
+        if (Camera.Main is not { } camera
+            || World.Default is not { } world
+            || FindArcherEntity(world) is not { IsNull: false } archer)
         {
             return null;
         }
 
-        Rect bounds = VisualBounds(archer)
-            ?? Rect.FromCenter(world.Get<Position>(archer).Value, new Vector2(2f * FALLBACK_HALF_SIZE_CELLS * MapDataStore.CellSizeOrDefault));
+        var fallbackSize = new Vector2(2f * FALLBACK_HALF_SIZE_CELLS * MapDataStore.CellSizeOrDefault);
+        Rect bounds = VisualBounds(archer) ?? Rect.FromCenter(world.Get<Position>(archer).Value, fallbackSize);
         Vector2 a = UiRoot.Instance.ScreenToRoot(camera.WorldToScreen(bounds.Min));
         Vector2 b = UiRoot.Instance.ScreenToRoot(camera.WorldToScreen(bounds.Max));
         return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));

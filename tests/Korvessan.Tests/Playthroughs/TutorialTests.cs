@@ -27,6 +27,8 @@ public sealed class TutorialTests
 
         Assert.True(game.IsOpen<HeroSelectPanel>());
         Assert.False(game.Shows(TutorialOverlay.RootName));
+        game.ChooseHero();
+        game.Click("helpBtn");
         game.Relaunch(killed: true);
         game.BeginChapter(1);
         Assert.Null(TestGame.TutorialStepId);
@@ -59,10 +61,30 @@ public sealed class TutorialTests
         game.DragCardTo("build_jianlou", TestGame.TutorialCells[0] + (-5, -2));
         Assert.Equal(("build", cards), (TestGame.TutorialStepId, DeckSystem.Instance.Hand.Count));
 
+        // A granary would end the step too, and leave nothing to move or to fight with.
+        game.Click("liangcao");
+        game.Click(game.GetWidget<ListView>("towerList").Children[0]);
+        Assert.False(BuildManager.Instance!.IsPlacing());
+
         game.Click("rerollBtn");
         game.Run(4f);
         game.PlayTutorialUntil("tower_auto");
         Assert.Equal(1, World.Default!.Count<HeroData>());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void TheArcherWinsFromEveryCellThatItCanBeMovedTo(int cell)
+    {
+        using var game = TestGame.StartTutorial(seed: cell);
+        game.PlayTutorialUntil("move_unit");
+        game.MoveFirstUnitTo(TestGame.TutorialCells[cell]);
+        game.RunUntil(() => TestGame.TutorialStepId == "gate", limitSeconds: 30f);
     }
 
     [Fact]

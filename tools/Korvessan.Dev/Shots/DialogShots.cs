@@ -15,6 +15,7 @@ internal sealed class DialogShots : IShotList
         Dialog("card-archive", game => EditDeck(game, () => CardRemovePanel.ShowPanelForArchive())),
         Dialog("card-upgrade", game => EditDeck(game, () => CardUpgradePanel.ShowPanel())),
         Dialog("merchant", game => VisitMerchant(game, "card1")),
+        Dialog("merchant-boosted", game => VisitMerchant(game, "adIconHit")),
         Dialog("merchant-timer", game => VisitMerchant(game, "leaveBtn")),
         Dialog("schools", _ => ShowSchools()),
         Event("recruit", "recruit_penalty"),
@@ -23,6 +24,7 @@ internal sealed class DialogShots : IShotList
         Event("loss", "milestone_w20_court"),
         Event("pressure", "milestone_w25_final"),
         Event("adventure", "adventure_leftci"),
+        Dialog("event-assembled", _ => ShowWordiestAssembledEvent()),
         Dialog("event-echo", _ => RandomEventManager.GetOrCreate().PresentEchoOffer()),
         Dialog("hero-upgrade", game => HeroUpgradeManager.GetOrCreate().TriggerHeroTraining(TrainedHero(game), HeroType.GuanYu)),
         Dialog("hero-info", game => UIManager.Instance.OpenPanel<HeroInfoPanel>(TrainedHero(game))),
@@ -48,6 +50,11 @@ internal sealed class DialogShots : IShotList
 
     private static Shot Event(string name, string id) =>
         Dialog($"event-{name}", _ => RandomEventManager.GetOrCreate().DevTools.DebugTriggerEventById(id));
+
+    private static void ShowWordiestAssembledEvent() => RandomEventManager.GetOrCreate().TriggerEventInternal(Enum
+        .GetValues<AdvisorType>()
+        .Select(advisor => AdvisorEventAssembler.AssembleAdvisorEventPreview(advisor)!)
+        .MaxBy(story => story.options[0].optionText.Length)!);
 
     private static void OpenChest(TestGame game, bool isBossWave)
     {
@@ -110,7 +117,8 @@ internal sealed class DialogShots : IShotList
 
     private static void ShowAdvisors()
     {
-        foreach (AdvisorData advisor in AdvisorUnlockManager.GetOrCreate().GetDatabase()!.advisors.OrderBy(row => -row.description.Length).Take(7))
+        AdvisorData[] advisors = AdvisorUnlockManager.GetOrCreate().GetDatabase()!.advisors;
+        foreach (AdvisorData advisor in advisors.OrderByDescending(row => row.description.Length).Take(7))
         {
             AdvisorManager.GetOrCreate().AcquireAdvisor(advisor.type);
         }

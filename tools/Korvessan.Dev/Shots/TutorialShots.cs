@@ -10,6 +10,12 @@ internal sealed class TutorialShots : IShotList
     [
         .. TutorialConfig.BuildDefaultSteps().Select((step, index) =>
             new Shot($"tutorial-{index}-{step.stepId}", () => TestGame.StartTutorial(), game => game.PlayTutorialUntil(step.stepId))),
+        new("tutorial-3-build-dragging", () => TestGame.StartTutorial(), game =>
+        {
+            game.PlayTutorialUntil("build");
+            game.HoldCardAt("build_jianlou", TestGame.PointOn(TestGame.TutorialCells[0] + (0, -2)));
+            game.Run(0.3f);
+        }),
         new("ad-interlude", () => TestGame.StartRun(), game =>
         {
             AdInterlude.Show(_ => { });

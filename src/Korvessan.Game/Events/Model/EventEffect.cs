@@ -63,5 +63,6 @@ public sealed class EventEffect
     public int hindranceCardCount = 1;
     public EchoId echoId = EchoId.Pojun;
 
-    public static EventEffect Acquire(AdvisorType advisor) => new() { effectType = EventEffectType.AcquireAdvisor, advisorType = advisor };
+    public static EventEffect Acquire(AdvisorType advisor) =>
+        new() { effectType = EventEffectType.AcquireAdvisor, advisorType = advisor };
 }

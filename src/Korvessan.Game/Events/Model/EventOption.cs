@@ -20,6 +20,7 @@ public sealed class EventOption
     public bool IsAvailable() => true;
 
     /// <summary>The fixed provisions that the option costs; "half" is not counted.</summary>
-    public int GetLoseResourceTotal() =>
-        effects.Where(effect => effect is { effectType: EventEffectType.LoseResource, value: > 0f }).Sum(effect => Num.RoundToInt(effect.value));
+    public int GetLoseResourceTotal() => effects
+        .Where(effect => effect is { effectType: EventEffectType.LoseResource, value: > 0f })
+        .Sum(effect => Num.RoundToInt(effect.value));
 }

@@ -67,9 +67,10 @@ public sealed class RandomEventData
         };
     }
 
-    public string GetGeneratedAdvisorDescription(AdvisorType advisor) => AdvisorUnlockManager.Instance?.GetAdvisorData(advisor) is { } data
-        ? $"{data.title}·{data.displayName} 前来相投\n{data.description}（{FormatBonus(data.bonusType, data.bonusValue)}）"
-        : description;
+    public string GetGeneratedAdvisorDescription(AdvisorType advisor) =>
+        AdvisorUnlockManager.Instance?.GetAdvisorData(advisor) is { } data
+            ? $"{data.title}·{data.displayName} 前来相投\n{data.description}（{FormatBonus(data.bonusType, data.bonusValue)}）"
+            : description;
 
     /// <summary>The first advisor that any option brings.</summary>
     public AdvisorType? GetAdvisorTypeFromEffects() => options
@@ -86,7 +87,8 @@ public sealed class RandomEventData
 }
 
 /// <summary>A presented event with the hero or advisor that it is about.</summary>
-public readonly record struct RandomEventContext(RandomEventData? eventData, HeroType heroType = default, AdvisorType advisorType = default)
+public readonly record struct RandomEventContext(
+    RandomEventData? eventData, HeroType heroType = default, AdvisorType advisorType = default)
 {
     public bool IsAdvisorEvent => eventData?.eventType == RandomEventType.AdvisorEncounter;
 

@@ -114,6 +114,7 @@ public sealed partial class MainPanel : UIPanelBase
     {
         _parts?.Info.PinToScreenCorner();
         _parts?.SystemButtons.RefreshPauseButton();
+        _parts?.SystemButtons.MakeRoomForTutorial();
         _parts?.ScreenFit.Apply();
     }
 

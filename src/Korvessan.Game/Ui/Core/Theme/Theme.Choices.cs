@@ -45,6 +45,25 @@ public static partial class Theme
         Icon("grain", 30f).At(8f, 4f),
         Line(PURSE_TEXT, 80f, 38f, 20).Colored(Palette.BrightGold).Bolded().At(42f, 0f));
 
+    /// <summary>"rerollBtn", whose caption "rerollCostText" names the price.</summary>
+    public static Container RerollButton() => Box(210f, BUTTON_HEIGHT,
+        Button("rerollBtn", width: 210f),
+        Line("rerollCostText", 190f, BUTTON_HEIGHT, 20).Bolded().Outlined(1f).At(10f, 0f));
+
+    /// <summary>A card shown larger than in the hand. Its description grows less than the rest, and so breaks less often.</summary>
+    public static Container LargeCard(string name, float zoom)
+    {
+        const float descriptionSize = 11.5f;
+        const float descriptionWidth = 0.82f;
+        Container card = Card(name, zoom);
+        Label description = card.Get<Label>("desc");
+        description.FontSize = Math.Max(15, (int)(descriptionSize * zoom));
+        description.LineSpacing = zoom;
+        description.Width = card.Width * descriptionWidth;
+        description.X = (card.Width - description.Width) / 2f;
+        return card;
+    }
+
     /// <summary>Makes a card glow under the pointer, and while <paramref name="isPicked"/> holds.</summary>
     public static Container Pickable(this Container card, Func<bool>? isPicked = null)
     {

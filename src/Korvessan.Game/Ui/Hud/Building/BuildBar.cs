@@ -93,8 +93,11 @@ internal sealed class BuildBar
 
     private void OnItemClicked(Container item)
     {
-        EnableAll();
-        UIEventHandler.RaiseTowerSelected(((HeroConfig)item.Data!).towerId);
+        if (!TutorialLock.Refuses())
+        {
+            EnableAll();
+            UIEventHandler.RaiseTowerSelected(((HeroConfig)item.Data!).towerId);
+        }
     }
 
     private void OnCardSelected(CardData card) => EnableWhere(config => card.IsApplicableTo(config.towerTags));

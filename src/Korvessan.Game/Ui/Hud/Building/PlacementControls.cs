@@ -58,7 +58,7 @@ internal sealed class PlacementControls
 
     private void StartBuilding(ResourceBuildingType type)
     {
-        if (BuildManager.Instance?.SelectResourceBuildingToBuild(type) == true)
+        if (!TutorialLock.Refuses() && BuildManager.Instance?.SelectResourceBuildingToBuild(type) == true)
         {
             EnterPlacementMode();
         }

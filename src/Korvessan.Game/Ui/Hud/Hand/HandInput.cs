@@ -9,11 +9,9 @@ internal sealed class HandInput
     public const float PLAY_ZONE_Y = 360f;
 
     private const float DRAG_START_THRESHOLD = 15f;
-    private const float TUTORIAL_TIP_INTERVAL = 5f;
 
     private static readonly (float Scale, float Alpha) AreaGhost = (0.35f, 0.12f);
     private static readonly (float Scale, float Alpha) UnitGhost = (0.5f, 0.75f);
-    private static readonly Color TutorialTipColor = new(1f, 0.8f, 0.2f);
     private static readonly Color PassiveTipColor = new(1f, 0.4f, 0.4f);
 
     private readonly HandState _state;
@@ -23,7 +21,6 @@ internal sealed class HandInput
     private readonly PlacementControls _placement;
     private Vector2 _pressStartPos;
     private bool _nonDraggableTipShown;
-    private float _lastTutorialTipTime = float.NegativeInfinity;
 
     public HandInput(HandState state, HandLayout layout, HandHints hints, HandDrops drops, PlacementControls placement)
     {
@@ -44,7 +41,7 @@ internal sealed class HandInput
     private void Press(int index)
     {
         CardInstance? card = HandState.CardAt(index);
-        if (card is null || PileViewPanel.IsViewOpen || IsRefusedByTutorial(card))
+        if (card is null || PileViewPanel.IsViewOpen || TutorialLock.Refuses(card.CardId))
         {
             return;
         }
@@ -53,19 +50,6 @@ internal sealed class HandInput
         _state.Card = card;
         _pressStartPos = _state.Pointer;
         _nonDraggableTipShown = false;
-    }
-
-    private bool IsRefusedByTutorial(CardInstance card)
-    {
-        string? onlyCardId = DeckSystem.Instance?.TutorialOnlyCardId;
-        bool isRefused = !string.IsNullOrEmpty(onlyCardId) && card.CardId != onlyCardId;
-        if (isRefused && Clock.RealNow - _lastTutorialTipTime > TUTORIAL_TIP_INTERVAL)
-        {
-            _lastTutorialTipTime = Clock.RealNow;
-            TipPanel.AddTip("教学阶段：请先打出高亮的这张卡", TutorialTipColor);
-        }
-
-        return isRefused;
     }
 
     /// <summary>A press beside the cards lowers the raised one.</summary>

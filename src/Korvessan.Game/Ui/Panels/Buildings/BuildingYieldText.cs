@@ -13,14 +13,17 @@ internal static class BuildingYieldText
         _ => $"粮饷 +{building.GetProductionPerSecond()} / 秒",
     };
 
-    public static string Next(ResourceProducer building, ResourceBuildingConfig config) => config.GetNextLevelConfig(building.level) switch
+    public static string Next(ResourceProducer building, ResourceBuildingConfig config) =>
+        config.GetNextLevelConfig(building.level) is { } next ? Next(building, next, config.resourceType) : "已满级";
+
+    private static string Next(ResourceProducer building, ResourceBuildingLevelConfig next, ResourceType resource) => building switch
     {
-        null => "已满级",
-        var next when building.IsTaxBuilding() => BuildTaxAndPopulationText($"税金 +{next.taxValue} 粮饷/5秒", next.populationCapacityBonus),
-        var next when building.IsPopulationBuilding() => Population(next.populationCapacityBonus),
-        _ when building.buildingType == ResourceBuildingType.TrainingGround => "提升科技研究速度",
-        { productionInterval: >= ResourceProducer.LONG_INTERVAL } next => PerInterval(next.productionInterval, next.productionAmount),
-        var next => $"{ResourceName(config.resourceType)} +{PerSecond(next)} / 秒",
+        _ when building.IsTaxBuilding() => BuildTaxAndPopulationText($"税金 +{next.taxValue} 粮饷/5秒", next.populationCapacityBonus),
+        _ when building.IsPopulationBuilding() => Population(next.populationCapacityBonus),
+        { buildingType: ResourceBuildingType.TrainingGround } => "提升科技研究速度",
+        _ when next.productionInterval >= ResourceProducer.LONG_INTERVAL =>
+            PerInterval(next.productionInterval, next.productionAmount),
+        _ => $"{ResourceName(resource)} +{PerSecond(next)} / 秒",
     };
 
     private static string BuildTaxAndPopulationText(string taxLine, int populationBonus) =>

@@ -25,7 +25,10 @@ public sealed class TechTreePanel : RunDialog
         if (_nodes.Count == 0)
         {
             Log.Warn("[TechTreePanel] 科技树节点为空！");
+            return;
         }
+
+        Log.Info($"[TechTreePanel] 展示了 {_nodes.Count} 个科技节点");
     }
 
     protected override void OnProvisionsChanged() => RefreshTechTree();
@@ -55,9 +58,11 @@ public sealed class TechTreePanel : RunDialog
         unlock.Title = research.IsTechResearched(node.towerId) ? "已研究" : unlock.Enabled ? "研究" : "未满足";
     }
 
-    private string DescribePrerequisites(TechTreeNode node) => node.prerequisites.Length == 0
-        ? "无需前置"
-        : "前置: " + string.Join('、', _nodes.Where(other => node.prerequisites.Contains(other.towerId)).Select(other => other.displayName));
+    private string DescribePrerequisites(TechTreeNode node)
+    {
+        List<TechTreeNode> before = _nodes.FindAll(other => node.prerequisites.Contains(other.towerId));
+        return before.Count == 0 ? "无需前置" : "前置: " + string.Join('、', before.Select(other => other.displayName));
+    }
 
     private void OnResearchClick(TechTreeNode node, TowerUnlockManager research)
     {

@@ -29,7 +29,8 @@ public sealed class TowerEnhancementPanel : RunDialog
         if (TowerEnhancementManager.Instance is { } forge)
         {
             int cost = forge.GetNextCost();
-            SetText("infoText", $"粮草: {ResourceManager.Instance?.Grain ?? 0}  |  强化: {forge.EnhanceCount}/{forge.MaxEnhanceCount}  |  "
+            SetText("infoText", $"粮草: {ResourceManager.Instance?.Grain ?? 0}  |  "
+                + $"强化: {forge.EnhanceCount}/{forge.MaxEnhanceCount}  |  "
                 + $"下次消耗: <color={(ResourceManager.CanPay(cost) ? "#aaffaa" : "#ff6666")}>{cost}粮草</color>");
         }
     }
@@ -72,7 +73,11 @@ public sealed class TowerEnhancementPanel : RunDialog
 
     private void OnOptionClick(int index)
     {
-        if (index < _currentOptions.Count && TowerEnhancementManager.Instance?.Enhance(_currentOptions[index].type) == true)
+        if (index >= _currentOptions.Count)
+        {
+            Log.Warn("[TowerEnhancementPanel] 选项索引无效");
+        }
+        else if (TowerEnhancementManager.Instance?.Enhance(_currentOptions[index].type) == true)
         {
             OnCloseClick();
         }

@@ -3,6 +3,8 @@ namespace Korvessan.Game.Ui.Panels;
 /// <summary>Picks a card of the run to remove, pawn, duplicate, refine or archive.</summary>
 public sealed class CardRemovePanel : DeckEditDialog
 {
+    private const float BLANK_PREVIEW_ALPHA = 0.2f;
+
     private static readonly string[] CardTextNames = ["desc", "costText", "popText", "statText", "instantText", "typeText"];
 
     private static readonly Dictionary<PanelMode, Operation> Operations = new()
@@ -13,7 +15,8 @@ public sealed class CardRemovePanel : DeckEditDialog
             _ => Gain("再复制 1 张相同的卡加入牌组"), card => DeckForge.TryDuplicate(card)),
         [PanelMode.Refine] = new("精炼卡牌", "精炼", DeckForge.CanRefine,
             _ => Gain("此后打出这张牌时，立即补抽 1 张"), card => DeckForge.TryRefine(card)),
-        [PanelMode.Archive] = new("归档卡牌", "归档", DeckForge.CanArchive, _ => DescribeArchive(), card => DeckForge.TryArchive(card)),
+        [PanelMode.Archive] = new("归档卡牌", "归档", DeckForge.CanArchive,
+            _ => DescribeArchive(), card => DeckForge.TryArchive(card)),
     };
 
     private static PanelMode s_Mode;
@@ -35,7 +38,8 @@ public sealed class CardRemovePanel : DeckEditDialog
 
     public static void ShowPanel() => Open(PanelMode.FreeRemove, onDone: null);
 
-    public static void ShowPanelForPawnshop(float refundRate, Action? onDiscarded) => Open(PanelMode.Pawnshop, onDiscarded, refundRate);
+    public static void ShowPanelForPawnshop(float refundRate, Action? onDiscarded) =>
+        Open(PanelMode.Pawnshop, onDiscarded, refundRate);
 
     public static void ShowPanelForDuplicate(Action? onDone = null) => Open(PanelMode.Duplicate, onDone);
 
@@ -54,6 +58,7 @@ public sealed class CardRemovePanel : DeckEditDialog
     protected override void ClearPreview()
     {
         Container card = PreviewCard;
+        card.Alpha = BLANK_PREVIEW_ALPHA;
         card.SetText("title", "---", Color.White);
         Array.ForEach(CardTextNames, name => card.SetText(name, ""));
         card.SetVisible("oneTime", false);
@@ -70,6 +75,7 @@ public sealed class CardRemovePanel : DeckEditDialog
     protected override void UpdatePreview(CardInstance card)
     {
         FillItem(PreviewCard, card);
+        PreviewCard.Alpha = 1f;
         SetText("previewTitle", $"{Current.Verb}预览");
         SetText("previewDesc", $"将{Current.Verb}: {card.cardName} (Lv.{card.level})\n\n{Current.Describe(card)}");
         Get<Button>("confirmBtn").Title = $"确认{Current.Verb}";
@@ -117,5 +123,9 @@ public sealed class CardRemovePanel : DeckEditDialog
     private static string Gain(string text) => $"<font color='#ffcf40'>{text}</font>";
 
     private sealed record Operation(
-        string Title, string Verb, Func<CardInstance, bool> Accepts, Func<CardInstance, string> Describe, Action<CardInstance> Apply);
+        string Title,
+        string Verb,
+        Func<CardInstance, bool> Accepts,
+        Func<CardInstance, string> Describe,
+        Action<CardInstance> Apply);
 }

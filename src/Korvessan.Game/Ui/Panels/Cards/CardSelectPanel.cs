@@ -11,7 +11,7 @@ public sealed class CardSelectPanel : RunDialog
     private const float MAX_WIDE_SCREEN_SCALE = 1.4f;
     private const float DEFAULT_REROLL_COST = 30f;
 
-    private static readonly string[] ConfirmParts = ["confirmMask", "confirmCard", "takeBtn", "backBtn"];
+    private static readonly string[] ConfirmParts = ["confirmMask", "confirmHalo", "confirmCard", "takeBtn", "backBtn"];
 
     private CardDrawSystem? m_DrawSystem;
     private List<CardData> m_Cards = [];
@@ -60,6 +60,9 @@ public sealed class CardSelectPanel : RunDialog
         {
             OnClick($"card{i}", () => OnCardClicked(i));
         }
+
+        bool[] has = [.. new[] { "confirmMask", "confirmCard", "takeBtn", "backBtn" }.Select(name => View.Find(name) is not null)];
+        Log.Info($"[CardSelectPanel] 二次确认UI就绪: mask={has[0]}, card={has[1]}, takeBtn={has[2]}, backBtn={has[3]}");
     }
 
     protected override void Present(object? data)
@@ -123,6 +126,7 @@ public sealed class CardSelectPanel : RunDialog
     {
         Container enlarged = Get<Container>("confirmCard");
         HandCardView.Fill(enlarged, CardInstance.Create(card));
+        Get<Shape>("confirmHalo").Fill = CardRarityVisuals.GetColor(card.rarity);
         enlarged.KillTweens();
         enlarged.Position = View.RootToLocal(source.CentreInRoot);
         enlarged.Scale = new Vector2(1f / CONFIRM_SCALE);
@@ -209,17 +213,18 @@ public sealed class CardSelectPanel : RunDialog
         private const float WIDTH = 760f;
         private const float HEIGHT = 506f;
         private const float BUTTON_WIDTH = 170f;
+        private const float HALO_SIZE = 900f;
 
         [Layout("CardSelectPanel")]
         public static Widget Build() => Theme.FixedDialog(WIDTH, HEIGHT,
             Theme.Title("titleText", "天降神兵 · 选择一张卡牌", 520f).At(120f, 22f),
             Offer().At(0f, 96f),
             Theme.Purse().At(56f, 435f),
-            Theme.Button("rerollBtn", width: 210f).At(206f, 430f),
-            Theme.Line("rerollCostText", 190f, 48f, 20).Bolded().Outlined(1f).At(216f, 430f),
-            Theme.ColoredButton("skipBtn", "跳过", BUTTON_WIDTH, 48f, Palette.Brick).At(WIDTH - 56f - BUTTON_WIDTH, 430f),
-            new ScreenCover { Name = "confirmMask", Fill = Color.Hex(0x120a07, 0.86f) },
-            Theme.Card("confirmCard", OFFER_ZOOM * CONFIRM_SCALE).PivotAtCentre(asAnchor: true),
+            Theme.RerollButton().At((WIDTH - 210f) / 2f, 430f),
+            Theme.ColoredButton("skipBtn", "跳过", 132f, 48f, Palette.Bronze).At(WIDTH - 56f - 132f, 430f),
+            new ScreenCover { Name = "confirmMask", Fill = Color.Hex(0x120a07, 0.93f) },
+            Theme.Halo("confirmHalo", HALO_SIZE).At((WIDTH - HALO_SIZE) / 2f, (HEIGHT - HALO_SIZE) / 2f),
+            Theme.LargeCard("confirmCard", OFFER_ZOOM * CONFIRM_SCALE).PivotAtCentre(asAnchor: true),
             Theme.Button("backBtn", "返回", BUTTON_WIDTH, 54f).At(0f, 226f),
             Theme.PrimaryButton("takeBtn", "加入牌组", BUTTON_WIDTH, 54f).At(WIDTH - BUTTON_WIDTH, 226f));
 
@@ -227,7 +232,7 @@ public sealed class CardSelectPanel : RunDialog
         {
             var row = new StackBox(Axis.Horizontal, 44f) { MinSize = new Vector2(WIDTH, 0f) };
             row.AddAll([.. Enumerable.Range(0, CARD_COUNT).Select(i => Theme.Column(10f,
-                Theme.Card($"card{i}", OFFER_ZOOM).Pickable(),
+                Theme.LargeCard($"card{i}", OFFER_ZOOM).Pickable(),
                 Theme.Line($"rarityText{i}", 160f, 26f).Bolded()).Named($"slot{i}"))]);
             return row;
         }

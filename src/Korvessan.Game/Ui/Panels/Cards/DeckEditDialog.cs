@@ -42,7 +42,7 @@ public abstract class DeckEditDialog : RunDialog
 
     protected override void Present(object? data)
     {
-        _cards = [.. Arrange(WaveChestManager.CollectOwnedCards().Where(card => card.data is not null))];
+        _cards = CollectCards();
         m_SelectedCard = null;
         ListView list = Get<ListView>("cardList");
         list.ItemCount = _cards.Count;
@@ -50,7 +50,26 @@ public abstract class DeckEditDialog : RunDialog
         SetText("countText", _cards.Count > 0 ? $"共 {_cards.Count} 张" : "没有可选的卡牌");
         SetVisible("confirmBtn", false);
         ClearPreview();
-        Log.Info($"[{ComponentName}] 展示了 {_cards.Count} 张卡牌");
+    }
+
+    private List<CardInstance> CollectCards()
+    {
+        List<CardInstance> owned = WaveChestManager.CollectOwnedCards();
+        List<CardInstance> listed = [.. Arrange(owned.Where(card => card.data is not null))];
+        if (DeckSystem.Instance is null)
+        {
+            Log.Warn($"[{ComponentName}] DeckSystem.Instance 为空");
+        }
+        else if (owned.Count > 0 && listed.Count == 0)
+        {
+            Log.Warn($"[{ComponentName}] 过滤后没有可操作的卡牌");
+        }
+        else
+        {
+            Log.Info($"[{ComponentName}] " + (listed.Count > 0 ? $"展示了 {listed.Count} 张卡牌" : "牌组中没有任何卡牌"));
+        }
+
+        return listed;
     }
 
     private void RenderItem(int index, Container item)
@@ -85,21 +104,22 @@ public abstract class DeckEditDialog : RunDialog
         private const float CARD_Y = 54f;
 
         [Layout("CardRemovePanel")]
-        public static Widget Remove() => Build("");
+        public static Widget Remove() => Build("", Theme.Space(0f));
 
         [Layout("CardUpgradePanel")]
         public static Widget Upgrade() => Build("强化卡牌",
+            Theme.Picture("previewBg", 176f, 266f, "UICommon/card_back").At(CARD_X + 2f, CARD_Y + 2f),
             Theme.Line("previewHint", 120f, 24f, 15).Bolded().OnPlaque(12f, 3f).At(90f, 320f)).WithCloseBackground();
 
-        private static DialogWindow Build(string title, params ReadOnlySpan<Widget> extras) => Theme.Dialog(1064f,
+        private static DialogWindow Build(string title, Widget behindPreview, params ReadOnlySpan<Widget> extras) => Theme.Dialog(1064f,
             Theme.Title("title", title),
             Theme.Row(12f,
                 Theme.Inset(Theme.CardGrid("cardList", 684f, PREVIEW_HEIGHT - 12f)),
                 Theme.Well(PREVIEW_WIDTH, PREVIEW_HEIGHT,
                 [
                     Theme.Line("previewTitle", PREVIEW_WIDTH, 34f, 22).Colored(Palette.BrightGold).Bolded().At(0f, 8f),
-                    Theme.Picture("previewBg", 176f, 266f, "UICommon/card_back").At(CARD_X + 2f, CARD_Y + 2f),
-                    Theme.Card("previewCard", 1.5f).At(CARD_X, CARD_Y),
+                    behindPreview,
+                    Theme.LargeCard("previewCard", 1.5f).At(CARD_X, CARD_Y),
                     Theme.Block("previewDesc", PREVIEW_WIDTH - 20f, 98f, 17).At(10f, 344f),
                     Theme.PrimaryButton("confirmBtn", "确认强化").At(60f, 450f),
                     .. extras,

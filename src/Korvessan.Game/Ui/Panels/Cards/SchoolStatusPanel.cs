@@ -7,8 +7,12 @@ public sealed class SchoolStatusPanel : RunDialog
 
     private static readonly (CardTag Tag, string Key, string Name, string Symbol)[] Schools =
     [
-        (CardTag.Fire, "fire", "火攻", "🔥"), (CardTag.Cavalry, "cavalry", "骑兵", "⚔️"), (CardTag.Archery, "archery", "神射", "🎯"),
-        (CardTag.Strategy, "strategy", "谋略", "❄️"), (CardTag.Economy, "economy", "屯田", "💰"), (CardTag.Trick, "trick", "奇计", "🎭"),
+        (CardTag.Fire, "fire", "火攻", "🔥"),
+        (CardTag.Cavalry, "cavalry", "骑兵", "⚔️"),
+        (CardTag.Archery, "archery", "神射", "🎯"),
+        (CardTag.Strategy, "strategy", "谋略", "❄️"),
+        (CardTag.Economy, "economy", "屯田", "💰"),
+        (CardTag.Trick, "trick", "奇计", "🎭"),
     ];
 
     private static readonly Color ActiveColor = new(0.95f, 0.61f, 0.07f);
@@ -64,19 +68,38 @@ public sealed class SchoolStatusPanel : RunDialog
     {
         ListView list = Get<ListView>("cardList");
         list.ClearItems();
-        foreach (string id in buffs.GetAcquiredCardIds().Distinct())
+        string[] ids = [.. buffs.GetAcquiredCardIds()];
+        if (ids.Length > 0)
         {
-            if (CardManager.Instance?.Database?.FindCardById(id) is { } card)
+            ListCards(list, ids);
+        }
+
+        SetVisible("emptyText", list.ChildCount == 0);
+    }
+
+    private static void ListCards(ListView list, string[] ids)
+    {
+        if (CardManager.Instance?.Database is not { } database)
+        {
+            Log.Warn("[SchoolStatusPanel] 卡牌数据库未加载，无法显示卡牌详情");
+            return;
+        }
+
+        string[] distinct = [.. ids.Distinct()];
+        foreach (string id in distinct)
+        {
+            if (database.FindCardById(id) is { } card)
             {
                 SetCardVisual(list.AddItem(), card);
             }
             else
             {
-                Log.Warn($"[SchoolStatusPanel] 未找到卡牌ID={id}");
+                Log.Warn($"[SchoolStatusPanel] 未找到卡牌ID={id}，数据库allCards.Count={database.allCards.Count}");
             }
         }
 
-        SetVisible("emptyText", list.ChildCount == 0);
+        Log.Info($"[SchoolStatusPanel] 卡牌列表刷新: 输入ID数={ids.Length}, 去重后={distinct.Length}, "
+            + $"未找到={distinct.Length - list.ChildCount}, 实际显示={list.ChildCount}");
     }
 
     private static class Layout
@@ -100,7 +123,8 @@ public sealed class SchoolStatusPanel : RunDialog
             Theme.Portrait("face", 74f, 58f).At(8f, 7f),
             Theme.Line("title", 170f, 30f, 21).Bolded().AlignLeft().At(96f, 8f),
             Theme.Line("tagText", 90f, 24f, 16).AlignLeft().At(96f, 40f),
-            Theme.Line("rarityText", 60f, 24f, 16).Bolded().AlignLeft().At(190f, 40f),
+            Theme.Line("rarityText", 56f, 24f, 16).Bolded().At(190f, 40f)
+                .With(rarity => rarity.Backdrop = (canvas, tag) => canvas.FillRoundedRect(tag.LocalBounds, 12f, Color.Black)),
             Theme.Block("desc", 524f, 60f, 17).AlignLeft().At(280f, 6f));
 
         private static Widget School(string key, string name) => Theme.Box(134f, 172f,

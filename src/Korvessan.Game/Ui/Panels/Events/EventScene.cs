@@ -15,12 +15,9 @@ internal static class EventScene
 
     public static Container Build(float width, float height) => Theme.Box(width, height,
         Theme.Portrait("scene", width, height),
-        Theme.Picture("hero", height + 20f, height + 20f).At((width - height - 20f) / 2f, -16f),
-        Theme.Plaque(500f, 124f,
-            Theme.Portrait("advisorPortrait", 104f, 104f).At(10f, 10f),
-            Theme.Line("advisorName", 356f, 36f, 24).Colored(Palette.BrightGold).Bolded().AlignLeft().At(130f, 12f),
-            Theme.Block("advisorEffect", 356f, 60f, 18).Colored(Palette.GoodText).AlignLeft().AlignTop().At(130f, 54f))
-            .Named("advisor").At((width - 500f) / 2f, (height - 124f) / 2f));
+        Theme.Picture("hero", height, height).At((width - height) / 2f, 0f),
+        new StackBox(Axis.Horizontal, 8f) { Name = "advisor", MinSize = new Vector2(width, height) }
+            .With(row => row.AddAll(Theme.Portrait("advisorPortrait", 132f, 132f), AdvisorCard())));
 
     public static void Fill(Container view, RandomEventContext context, bool isEchoOffer)
     {
@@ -28,7 +25,8 @@ internal static class EventScene
         view.Get<ImageBox>("scene").PictureName = "Events/" + (isEchoOffer ? "council" : Scenes[story.eventType]);
 
         ImageBox hero = view.Get<ImageBox>("hero");
-        hero.Picture = story.eventType == RandomEventType.HeroRecruit ? HandCardView.FindHero(context.heroType)?.GetReferenceFrame() : null;
+        hero.Visible = story.eventType == RandomEventType.HeroRecruit;
+        hero.Picture = HandCardView.FindHero(context.heroType)?.GetReferenceFrame();
         hero.Tint = story.recruitMethod == RecruitMethod.RandomHero ? Color.Black : Color.White;
 
         AdvisorData? advisor = context.IsAdvisorEvent ? AdvisorUnlockManager.Instance?.GetAdvisorData(context.advisorType) : null;
@@ -38,6 +36,14 @@ internal static class EventScene
             view.Get<ImageBox>("advisorPortrait").Picture = AdvisorIconSheet.Instance.GetIcon(advisor.displayName);
             view.SetText("advisorName", $"{advisor.displayName} · {advisor.title}");
             view.SetText("advisorEffect", advisor.description);
+
+            // A generated text says all this already; a story does not.
+            view.SetVisible("advisorCard", story.useStaticDescription);
         }
     }
+
+    private static Container AdvisorCard() => Theme.Plaque(390f, 132f,
+        Theme.Line("advisorName", 354f, 36f, 24).Colored(Palette.BrightGold).Bolded().AlignLeft().At(18f, 12f),
+        Theme.Block("advisorEffect", 354f, 70f, 18).Colored(Palette.GoodText).AlignLeft().AlignTop().At(18f, 54f))
+        .Named("advisorCard");
 }

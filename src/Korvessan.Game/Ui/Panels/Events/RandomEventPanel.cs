@@ -3,7 +3,7 @@ namespace Korvessan.Game.Ui.Panels;
 /// <summary>Tells the pending event or echo offer, and waits for one of its options while the battle goes on.</summary>
 public sealed class RandomEventPanel : RunDialog
 {
-    private const float WIDTH = 800f;
+    private const float WIDTH = 920f;
     private const float PAGE_TOP = 82f;
     private const float PAGE_MARGIN = 30f;
     private const float CONTENT_MARGIN = 48f;
@@ -51,6 +51,7 @@ public sealed class RandomEventPanel : RunDialog
         {
             button.Enabled = option.IsAvailable();
             button.Title = EventOptionText.BuildOptionTitle(option);
+            button.SetVisible("adMark", option.requiresAd);
         }
     }
 
@@ -95,16 +96,23 @@ public sealed class RandomEventPanel : RunDialog
         [Layout("RandomEventPanel")]
         public static Widget Build() => Theme.FixedDialog(WIDTH, 0f,
         [
-            Theme.Title("title", width: 600f).At(100f, 20f),
+            Theme.Title("title", width: 600f).At((WIDTH - 600f) / 2f, 20f),
             Theme.Sheet(PAGE_WIDTH, 0f).Named("paperPage").At(PAGE_MARGIN, PAGE_TOP),
             Theme.Well(PAGE_WIDTH, 0f).Named("darkPage").At(PAGE_MARGIN, PAGE_TOP),
-            EventScene.Build(CONTENT_WIDTH, 156f).At(CONTENT_MARGIN, 100f),
+            EventScene.Build(CONTENT_WIDTH, 160f).At(CONTENT_MARGIN, 98f),
             Theme.Body("descText", CONTENT_WIDTH - 16f, fontSize: 19).Bolded().At(CONTENT_MARGIN + 8f, DESCRIPTION_Y),
             .. OptionNames.Select(Option),
         ]);
 
         private static Widget Option(string name) => Theme.ColoredButton(name, "", CONTENT_WIDTH, 50f, Color.Hex(0x3d281f))
             .At(CONTENT_MARGIN, 0f)
-            .With(button => button.TitleLabel!.FontSize = 19);
+            .With(button => button.TitleLabel!.FontSize = 19)
+            .With(button => button.Add(Theme.Drawing(30f, 30f, PaintPlaySign).Named("adMark").At(18f, 10f)));
+
+        private static void PaintPlaySign(Canvas canvas, Widget sign)
+        {
+            Ornaments.Medallion(canvas, sign.LocalBounds, Palette.Jade);
+            canvas.FillPolygon([new(11.5f, 9f), new(21.5f, 15f), new(11.5f, 21f)], Palette.Text);
+        }
     }
 }

@@ -62,7 +62,7 @@ public sealed class AdvisorPanel : RunDialog
                 Theme.Sheet(340f, HEIGHT,
                     Theme.Line("", 340f, 36f, 22, "加成总览").Colored(Palette.DeepCinnabar).Bolded().At(0f, 14f),
                     Theme.Divider(280f).At(30f, 50f),
-                    Theme.ScrollingText("bonus", "bonusText", 320f, HEIGHT - 76f, fontSize: 17).At(10f, 62f)
+                    Theme.ScrollingText("bonus", "bonusText", 320f, HEIGHT - 80f, fontSize: 17).At(10f, 62f)
                         .With(list => list.Get<Label>("bonusText").Colored(Palette.Ink).Bolded()))),
             Theme.Space(4f)).WithCloseBackground().WithClose("closeBtn");
 

@@ -24,9 +24,10 @@ public sealed class HeroInfoPanel : RunDialog
         Get<ImageBox>("hero").Picture = HandCardView.FindHero(hero.Type)?.GetReferenceFrame();
     }
 
-    private static string DescribeHistory(Entity entity) => HeroUpgradeManager.Instance?.GetUpgradeHistory(entity) is { Count: > 0 } records
-        ? string.Join('\n', records.Select(record => $"· Lv.{record.level}  {record.optionName}"))
-        : "暂无强化";
+    private static string DescribeHistory(Entity entity) =>
+        HeroUpgradeManager.Instance?.GetUpgradeHistory(entity) is { Count: > 0 } records
+            ? string.Join('\n', records.Select(record => $"· Lv.{record.level}  {record.optionName}"))
+            : "暂无强化";
 
     private static string DescribeProgress(in HeroData hero) => HeroUpgradeManager.Instance?.UpgradeDatabase switch
     {

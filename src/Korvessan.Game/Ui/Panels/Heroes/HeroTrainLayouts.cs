@@ -35,5 +35,6 @@ internal static class HeroTrainLayouts
             Theme.Space(4f),
             Theme.PrimaryButton("trainBtn", "磨砺此将", 160f, 42f)).At(16f, 14f));
 
-    private static Label InkLine(string name, int fontSize) => Theme.Line(name, LINE_WIDTH, fontSize + 6f, fontSize).Colored(Palette.Ink);
+    private static Label InkLine(string name, int fontSize) =>
+        Theme.Line(name, LINE_WIDTH, fontSize + 6f, fontSize).Colored(Palette.Ink);
 }

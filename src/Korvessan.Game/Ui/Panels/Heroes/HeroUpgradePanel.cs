@@ -104,11 +104,7 @@ public sealed class HeroUpgradePanel : RunDialog
             Theme.Title("title", width: 560f),
             Theme.Row(20f, [.. Enumerable.Range(0, OPTION_COUNT).Select(Option)]),
             Theme.Space(0f),
-            Theme.Row(16f,
-                Theme.Purse(),
-                Theme.Box(210f, 48f,
-                    Theme.Button("rerollBtn", width: 210f),
-                    Theme.Line("rerollCostText", 190f, 48f, 20).Bolded().Outlined(1f).At(10f, 0f))));
+            Theme.Row(16f, Theme.Purse(), Theme.RerollButton()));
 
         private static Widget Option(int index) =>
             Theme.Choice($"option{index}", PerkFace.WIDTH, PerkFace.HEIGHT, PerkFace.Build("icon", "title", "desc"));

@@ -14,6 +14,7 @@ internal sealed class MerchantBoostEntry(Action onActivated)
     private Label m_AdIconLabel = null!;
     private Widget m_AdIconHit = null!;
     private bool m_AdRequestInFlight;
+    private bool m_AdDiagLogged;
 
     private static AdManager Ads => AdManager.Instance;
 
@@ -47,6 +48,12 @@ internal sealed class MerchantBoostEntry(Action onActivated)
         m_AdIconLabel.Alpha = isInviting ? 1f : 0.7f;
         m_AdIconLabel.Text = Caption;
         m_AdIconHit.Touchable = IsClickable;
+        if (_entry.Visible && !m_AdDiagLogged)
+        {
+            m_AdDiagLogged = true;
+            Log.Info($"[MerchantPanel][AV-7] 广告入口: boosted={IsBoosted}, canOffer={Ads.CanOfferMerchantBoost()}, "
+                + $"ready={IsReady}, clickable={IsClickable}");
+        }
     }
 
     private void OnAdEntryClicked()
@@ -70,7 +77,11 @@ internal sealed class MerchantBoostEntry(Action onActivated)
             Ads.ConfirmMerchantBoostGranted();
             onActivated();
         }
-        else if (!IsBoosted)
+        else if (IsBoosted)
+        {
+            Log.Info("[MerchantPanel][AV-7] 优惠已生效，忽略重复的广告回调");
+        }
+        else
         {
             Log.Warn("[MerchantPanel][AV-7] 广告看完时商人已离开（不计次）");
             TipPanel.AddTip("商人已经离开，优惠未生效（可再看一次广告）", new Color(1f, 0.4f, 0.4f));

@@ -4,19 +4,23 @@ namespace Korvessan.Game.Ui.Panels;
 internal static class MerchantLayouts
 {
     private const int COLUMNS = 4;
-    private const float CARD_ZOOM = 1.18f;
+    private const float CARD_ZOOM = 1.26f;
     private const float SLOT_WIDTH = CardLayout.WIDTH * CARD_ZOOM;
     private const float CARD_HEIGHT = CardLayout.HEIGHT * CARD_ZOOM;
 
     [Layout("MerchantPanel")]
     public static Widget Shop() => Theme.FullScreen(
         DialogWindow.Mask(),
-        Stall().At(256f, 40f),
-        Theme.Halo("", 300f).At(-18f, 150f),
-        Theme.Picture("", 248f, 310f, "UICommon/merchant").At(8f, 150f),
-        Theme.Plaque(196f, 40f, Theme.Line("timerText", 180f, 40f).At(8f, 0f)).At(34f, 470f),
-        Theme.Purse().At(66f, 522f),
-        Theme.PrimaryButton("leaveBtn", "离开", 170f, 52f).At(1068f, 628f),
+        Theme.Drawing(1256f, 692f, (canvas, frame) => Ornaments.Frame(canvas, frame.LocalBounds)).At(12f, 12f),
+        Theme.Title("titleText", width: 560f).At(380f, 28f),
+        Theme.Line("hintText", 680f, 24f, 16).Colored(Palette.MutedText).At(320f, 84f),
+        Stall().At(282f, 116f),
+        Theme.Halo("", 250f).At(28f, 200f),
+        Theme.Picture("", 240f, 300f, "UICommon/merchant").At(32f, 180f),
+        Theme.Well(196f, 40f, Theme.Line("timerText", 180f, 40f).At(8f, 0f)).At(54f, 494f),
+        Theme.Caption("", "现有粮饷").At(1121f, 494f),
+        Theme.Purse().At(1087f, 522f),
+        Theme.PrimaryButton("leaveBtn", "离开", 170f, 52f).At(1068f, 596f),
         BoostEntry());
 
     [Layout("MerchantTimerPanel")]
@@ -25,18 +29,17 @@ internal static class MerchantLayouts
         Theme.Line("", 96f, 26f, 18, "行脚商").Colored(Palette.BrightGold).Bolded().At(54f, 6f),
         Theme.Line("timerText", 96f, 26f, 17).At(54f, 32f));
 
-    private static Container Stall() => Theme.Box(768f, 654f,
+    private static Container Stall() => Theme.Well(756f, 566f,
     [
-        Theme.Title("titleText", width: 560f).At(104f, 20f),
-        Theme.Line("hintText", 680f, 24f, 16).Colored(Palette.MutedText).At(44f, 76f),
-        .. Enumerable.Range(0, MerchantPanel.SLOT_COUNT).Select(i => Slot(i).At(49f + i % COLUMNS * 176f, 114f + i / COLUMNS * 262f)),
-    ]).With(stall => stall.Background = (canvas, frame) => Ornaments.Frame(canvas, frame.LocalBounds));
+        .. Enumerable.Range(0, MerchantPanel.SLOT_COUNT)
+            .Select(i => Slot(i).At(30f + i % COLUMNS * 182f, 14f + i / COLUMNS * 276f)),
+    ]);
 
     private static Container Slot(int index) => Theme.Box(SLOT_WIDTH, CARD_HEIGHT + 36f,
-        Theme.Card($"card{index}", CARD_ZOOM).Pickable(),
+        Theme.LargeCard($"card{index}", CARD_ZOOM).Pickable(),
         Theme.Line($"priceText{index}", SLOT_WIDTH, 28f, 17).Bolded().At(0f, CARD_HEIGHT + 8f)
             .With(price => price.Backdrop = (canvas, tag) => Ornaments.Well(canvas, tag.LocalBounds)),
-        SoldMark($"soldMark{index}").At(16f, 44f)).Named($"slot{index}");
+        SoldMark($"soldMark{index}").At(20f, 44f)).Named($"slot{index}");
 
     private static Label SoldMark(string name)
     {

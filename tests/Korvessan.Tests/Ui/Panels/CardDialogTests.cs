@@ -1,0 +1,166 @@
+using ChestOptionType = Korvessan.Game.Cards.WaveChestManager.ChestOptionType;
+
+namespace Korvessan.Tests.Ui.Panels;
+
+public sealed class CardDialogTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.StartRun(seed: 7);
+
+    private static ResourceManager Resources => ResourceManager.Instance!;
+
+    private static List<CardInstance> Owned => WaveChestManager.CollectOwnedCards();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void AChestLeadsToAnOffer_WhichIsRerolledConfirmedAndFliesToTheDeck()
+    {
+        MerchantManager.Instance!.config = new MerchantConfig { firstWave = 99 };
+        RandomEventManager.Instance!.eventDatabase!.triggerChance = -1f;
+        CardManager.Instance!.Database!.rerollCost = 30.6f;
+        _game.ClearWave();
+        int slot = WaveChestManager.Instance!.CurrentOptions!.ToList().FindIndex(option => option.type == ChestOptionType.SelectCard);
+
+        _game.Click(TestGame.PointOn(_game.GetWidget<Widget>($"option{slot}")));
+        _game.Run(1f);
+        _game.PressKey(Key.Escape);
+        _game.Click(new Vector2(20f, 360f));
+        Assert.True(_game.IsOpen<WaveChestPanel>() && _game.Director.IsPaused);
+
+        _game.Click($"option{slot}");
+        Resources.SetProvision(50, 0, 10);
+        Assert.Equal("重抽 (31 粮饷)", _game.TextOf("rerollCostText"));
+        _game.Click("CardSelectPanel/rerollBtn");
+        _game.Click("CardSelectPanel/rerollBtn");
+        Assert.Equal(20, Resources.Grain);
+        Assert.Contains("粮饷不足！", TipPanel.VisibleTips);
+
+        int cards = Owned.Count;
+        _game.Click("card0");
+        _game.PressKey(Key.Escape);
+        string chosen = _game.TextOf("card1/title");
+        _game.Click("card1");
+        _game.Run(0.3f);
+        _game.Click("takeBtn");
+        _game.PressKey(Key.Escape);
+        _game.Click(TestGame.PointOn(_game.GetWidget<Widget>("card0")));
+        Assert.True(_game.IsOpen<CardSelectPanel>() && _game.Director.IsPaused);
+
+        _game.Run(0.6f);
+        Assert.False(_game.IsOpen<CardSelectPanel>() || _game.Director.IsPaused);
+        Assert.Equal((cards + 1, chosen), (Owned.Count, DeckSystem.Instance!.Deck[^1].cardName));
+    }
+
+    [Fact]
+    public void ALegendaryOfferStaysLegendaryWhenRerolled_AndEscapeSkipsIt()
+    {
+        Resources.SetProvision(1000, 0, 10);
+        int cards = Owned.Count;
+        ChestRewards.OpenLegendaryCard();
+        for (int reroll = 0; reroll < 3; reroll++)
+        {
+            _game.Click("CardSelectPanel/rerollBtn");
+            Assert.All(Enumerable.Range(0, 3), i => Assert.Contains("传说", _game.TextOf($"rarityText{i}")));
+        }
+
+        _game.PressKey(Key.Escape);
+        Assert.Equal((false, cards), (_game.Director.IsPaused, Owned.Count));
+        Assert.Null(CardManager.Instance!.GetDrawSystem().GetRestrictedPoolSnapshot());
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(40, 24)]
+    [InlineData(50, 31)]
+    public void ThePawnshopPaysOnlyForAConfirmedCard(int cost, int refund)
+    {
+        CardInstance card = Owned[0];
+        Owned.Skip(1).ToList().ForEach(DeckSystem.Instance!.RemoveCardInstance);
+        card.costOverride = cost;
+        Resources.SetProvision(0, 0, 10);
+        int pawned = 0;
+        foreach (string button in new[] { "closeBtn", "confirmBtn" })
+        {
+            Assert.Equal((1, 0), (Owned.Count, pawned));
+            CardRemovePanel.ShowPanelForPawnshop(0.6f, () => pawned++);
+            Assert.False(_game.Shows("confirmBtn"));
+            _game.Click(ListedView(card));
+            _game.Click($"CardRemovePanel/{button}");
+        }
+
+        Assert.Equal((0, 1, refund, false), (Owned.Count, pawned, Resources.Grain, _game.Director.IsPaused));
+    }
+
+    [Fact]
+    public void AnUpgradeIsPreviewedOnACopy_AndACardAtItsLastLevelCannotBePicked()
+    {
+        CardInstance card = Owned.First(owned => !owned.IsMaxLevel);
+        CardUpgradePanel.ShowPanel();
+        _game.Click(ListedView(card));
+        Assert.Equal((1, card.cardName + "(Lv2)"), (card.level, _game.TextOf("previewCard/title")));
+        _game.Click("confirmBtn");
+        Assert.Equal(2, card.level);
+
+        CardUpgradePanel.ShowPanel();
+        _game.Click(TestGame.PointOn(ListedView(card)));
+        Assert.False(_game.Shows("confirmBtn"));
+    }
+
+    [Fact]
+    public void TheShopSells_ReopensFromItsCountdown_AndLeavesNothingForTheNextRun()
+    {
+        MerchantManager merchant = MerchantManager.Instance!;
+        merchant.ShowMerchant(wave: 1);
+        (int price, int cards, float stay) = (merchant.Items![2].price, Owned.Count, merchant.MerchantTimer);
+        Resources.SetProvision(price - 1, 0, 10);
+        _game.Click("MerchantPanel/card2");
+        Assert.Equal(cards, Owned.Count);
+
+        Resources.SetProvision(2 * price, 0, 10);
+        _game.Click("MerchantPanel/card2");
+        _game.Click("MerchantPanel/card2");
+        _game.Run(5f);
+        Assert.Equal((cards + 1, price, stay), (Owned.Count, Resources.Grain, merchant.MerchantTimer));
+
+        _game.Click("leaveBtn");
+        _game.Run(2.5f);
+        Assert.Equal($"剩余: {stay - 2}", _game.TextOf("MerchantTimerPanel/timerText"));
+        _game.Click("MerchantTimerPanel");
+        Assert.True(_game.Shows("soldMark2") && !_game.Shows("soldMark1") && _game.Director.IsPaused);
+
+        _game.PressKey(Key.Escape);
+        _game.Click("pause");
+        _game.Click("btnQuit");
+        _game.WaitForScene();
+        _game.BeginChapter(1);
+        _game.ChooseHero();
+        Assert.False(_game.Shows("MerchantTimerPanel"));
+    }
+
+    [Fact]
+    public void AnAdMakesOneVisitFree()
+    {
+        AdManager.Instance.maxMerchantBoostPerRun = 1;
+        Resources.SetProvision(0, 0, 10);
+        MerchantManager.Instance!.ShowMerchant(wave: 1);
+        _game.Click("adIconHit");
+        _game.RunUntil(() => _game.TextOf("adIconLabel") == MerchantBoostEntry.AD_TEXT_USED);
+        Assert.Equal("免费", _game.TextOf("priceText0"));
+        _game.Click("MerchantPanel/card0");
+        Assert.Equal(0, DeckSystem.Instance!.Deck[^1].costOverride);
+
+        MerchantManager.Instance.ShowMerchant(wave: 4);
+        Assert.Equal(MerchantBoostEntry.AD_TEXT_EXHAUSTED, _game.TextOf("adIconLabel"));
+        Assert.EndsWith("粮饷", _game.TextOf("priceText0"));
+    }
+
+    [Theory]
+    [InlineData(25, 30, "25 (8折) 粮饷")]
+    [InlineData(13, 20, "13 (6折) 粮饷")]
+    [InlineData(1, 100, "1 (1折) 粮饷")]
+    [InlineData(5, 0, "5 (10折) 粮饷")]
+    public void ADiscountIsToldInTenths(int price, int fullPrice, string text) =>
+        Assert.Equal(text, MerchantPanel.PriceText(price, fullPrice, isDiscounted: true));
+
+    private Widget ListedView(CardInstance card) => _game.GetWidget<ListView>("cardList").Children.Single(view => view.Data == card);
+}

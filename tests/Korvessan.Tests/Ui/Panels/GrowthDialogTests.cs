@@ -1,0 +1,129 @@
+namespace Korvessan.Tests.Ui.Panels;
+
+/// <summary>The dialogs that make heroes, towers, buildings and the gate stronger.</summary>
+public sealed class GrowthDialogTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.StartRun(seed: 7);
+
+    private static ResourceManager Resources => ResourceManager.Instance!;
+
+    private static HeroUpgradeManager Upgrades => HeroUpgradeManager.Instance!;
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheBattleStandsStillUnderATrainingChoice_UntilAnOptionIsPicked(int heroes)
+    {
+        Entity hero = _game.PlaceUnit(TowerId.GuanYu, (10, 6));
+        if (heroes == 2)
+        {
+            _game.PlaceUnit(TowerId.HuangZhong, (16, 6));
+        }
+
+        ChestRewards.OpenTrainHero();
+        if (heroes == 2)
+        {
+            _game.Click(_game.GetWidget<ListView>("heroList").Children.OfType<Container>().First().Get<Button>("trainBtn"));
+        }
+
+        float battleTime = Clock.Now;
+        _game.PressKey(Key.Escape);
+        _game.Run(10f);
+        Assert.Equal(battleTime, Clock.Now);
+
+        Resources.SetProvision(Upgrades.UpgradeDatabase!.rerollCost, 0, 10);
+        _game.Click("HeroUpgradePanel/rerollBtn");
+        Assert.Equal((0, false), (Resources.Grain, _game.GetWidget<Button>("HeroUpgradePanel/rerollBtn").Enabled));
+        Assert.Equal(Upgrades.CurrentOptions[1].description, _game.TextOf("option1/desc"));
+
+        _game.Click("option1");
+        Assert.Equal(1, Upgrades.GetTrainCount(hero));
+        Assert.False(_game.Director.IsPaused || _game.IsOpen<HeroTrainPanel>());
+    }
+
+    [Fact]
+    public void AChoiceHiddenByTheFallingGateDoesNotBlockTheNextOne()
+    {
+        Entity hero = _game.PlaceUnit(TowerId.GuanYu, (10, 6));
+        Assert.True(Upgrades.TriggerHeroUpgrade(hero, HeroType.GuanYu, 1, isTraining: false));
+        BattleUi.CloseInterludePanels();
+        Assert.False(_game.Director.IsPaused);
+
+        Assert.True(Upgrades.TriggerHeroUpgrade(hero, HeroType.GuanYu, 1, isTraining: false));
+        _game.Click("option0");
+        UIManager.Instance.OpenPanel<HeroInfoPanel>(hero);
+        Assert.Equal("关羽  Lv.2", _game.TextOf("HeroInfoPanel/titleText"));
+    }
+
+    [Fact]
+    public void ResearchIsSoldAtTheAdvisorsDiscount()
+    {
+        TowerUnlockManager research = TowerUnlockManager.Instance!;
+        TechTreeNode node = research.GetTechTreeNodes()[0];
+        AdvisorManager.Instance!.AcquireAdvisor(AdvisorUnlockManager.Instance!.GetDatabase()!.advisors
+            .First(advisor => advisor.bonusType == AdvisorBonusType.TechResearchCostReduction).type);
+        int price = research.GetResearchPrice(node);
+        Assert.True(price < node.grainCost + node.silverCost);
+
+        Resources.SetProvision(price - 1, 0, 10);
+        UIManager.Instance.OpenPanel<TechTreePanel>();
+        Assert.Equal("未满足", FirstButton().Title);
+        Resources.AddProvision(1);
+        _game.Click(FirstButton());
+        Assert.Equal(("已研究", 0), (FirstButton().Title, Resources.Grain));
+
+        Button FirstButton() =>
+            _game.GetWidget<ListView>("TechTreePanel/list").Children.OfType<Container>().First().Get<Button>("unlock");
+    }
+
+    [Fact]
+    public void AnEnhancementClosesItsDialogOnlyWhenPaid()
+    {
+        TowerEnhancementManager forge = TowerEnhancementManager.Instance!;
+        Resources.SetProvision(0, 0, 10);
+        _game.Click("enhanceBtn");
+        _game.Click("opt3Btn");
+        Assert.True(_game.IsOpen<TowerEnhancementPanel>());
+
+        Resources.SetProvision(forge.GetNextCost(), 0, 10);
+        string picked = _game.TextOf("opt3Title");
+        _game.Click("opt3Btn");
+        _game.Click("enhanceBtn");
+        Assert.Equal(($"已选强化: {picked}", 0), (_game.TextOf("acquiredText"), Resources.Grain));
+    }
+
+    [Fact]
+    public void ABuildingIsUpgradedToItsLastLevel_WhichAloneIsAnnounced()
+    {
+        BuildManager.Instance!.RestorePlaceBuilding(ResourceBuildingType.House, 6, 3, level: 1);
+        ResourceProducer house = Scene.Find<ResourceProducer>()!;
+        var announced = new List<int>();
+        UIEventHandler.OnResourceBuildingUpgraded += (_, level) => announced.Add(level);
+        Resources.SetProvision(50_000, 0, 10);
+        UIManager.Instance.OpenPanel<ResourceBuildingPanel>(house);
+
+        for (int clicks = 0; clicks < 10 && house.CanUpgrade(); clicks++)
+        {
+            _game.Click("upgradeBtn");
+        }
+
+        Assert.Equal(("已满级", "—"), (_game.TextOf("upgradeValue"), _game.TextOf("upgradeBtn")));
+        Assert.Equal([house.level], announced);
+    }
+
+    [Fact]
+    public void TheGateDialogOpensAgainAfterBeingHidden_AndFollowsTheProvisions()
+    {
+        Resources.SetProvision(0, 0, 10);
+        GateDefenseUpgradePanel.Open();
+        UIManager.Instance.ClosePanel<GateDefenseUpgradePanel>(dispose: false);
+        GateDefenseUpgradePanel.Open();
+        Assert.Equal("资源不足", _game.TextOf("confirmBtn"));
+
+        Resources.AddProvision(GateUpgradeManager.Instance!.GetUpgradeCost());
+        _game.Click("confirmBtn");
+        Assert.EndsWith("Lv.2", _game.TextOf("GateDefenseUpgradePanel/titleText"));
+    }
+}

@@ -12,6 +12,20 @@ internal sealed class EffectShots : IShotList
         InBattle("fx-popups", StagePopups),
         InBattle("fx-labels", StageLabels),
         InBattle("fx-night-raid", StageNightRaid),
+        InBattle("fx-field-lightning", game => Drop(game, "stratagem_luolei", seconds: 1.1f)),
+        InBattle("fx-field-rain", game => Drop(game, "stratagem_taiping", seconds: 1.45f)),
+        InBattle("fx-field-fire", game => Drop(game, "stratagem_huoyouzhen", seconds: 1.45f)),
+        InBattle("fx-preview-band", game => Hold(game, "legend_jushui")),
+        InBattle("fx-preview-charge", game => Hold(game, "legend_tieqi")),
+        InBattle("fx-preview-dash", game => Hold(game, "legend_qijiqichu")),
+        InBattle("fx-preview-arrows", game => Hold(game, "legend_baibu")),
+        InBattle("fx-tactic-charge", game => Fire(game, HeroType.MaChao, seconds: 0.85f)),
+        InBattle("fx-tactic-dash", game => Fire(game, HeroType.ZhaoYun, seconds: 0.7f)),
+        InBattle("fx-tactic-blades", game => Fire(game, HeroType.GuanYu, seconds: 0.85f)),
+        InBattle("fx-tactic-arrows", game => Fire(game, HeroType.HuangZhong, seconds: 1.1f)),
+        InBattle("fx-tactic-roar", game => Fire(game, HeroType.ZhangFei, seconds: 0.25f)),
+        InBattle("fx-tower-aura", game => Lead(game, LeaderAbilityManager.AbilityType.StrongBow, seconds: 1f)),
+        InBattle("fx-gate-pulse", game => Lead(game, LeaderAbilityManager.AbilityType.GoldSoup, seconds: 0.18f)),
     ];
 
     private static Shot InBattle(string name, Action<TestGame> stage) => new(name, () => TestGame.StartRun(chapter: 1, seed: 7), game =>
@@ -29,6 +43,11 @@ internal sealed class EffectShots : IShotList
             game.PlaceUnit(units[i], new Cell(7 + 2 * i, 6));
         }
 
+        MusterEnemies(game);
+    }
+
+    private static void MusterEnemies(TestGame game)
+    {
         EnemySpawnSystem spawner = World.Default!.GetSystem<EnemySpawnSystem>()!;
         for (int i = 0; i < 27; i++)
         {
@@ -41,6 +60,46 @@ internal sealed class EffectShots : IShotList
         }
 
         game.Run(0.5f);
+    }
+
+    private static void Drop(TestGame game, string cardId, float seconds)
+    {
+        Deal(game, cardId);
+        game.DragCardTo(cardId, Thick);
+        game.Run(seconds);
+    }
+
+    private static void Hold(TestGame game, string cardId)
+    {
+        Deal(game, cardId);
+        game.HoldCardAt(cardId, TestGame.PointOn(new Cell(20, 10)));
+    }
+
+    private static void Deal(TestGame game, string cardId)
+    {
+        ResourceManager.Instance!.AddProvision(500);
+        game.SetHand(cardId);
+        game.RemoveEnemies();
+        MusterEnemies(game);
+    }
+
+    private static void Fire(TestGame game, HeroType hero, float seconds)
+    {
+        HeroSkillManager skills = HeroSkillManager.Ensure();
+        skills.UnlockSkill(hero);
+        skills.SetCooldown(hero, 0f);
+        skills.TryActivate(hero, auto: false);
+        game.Run(seconds);
+    }
+
+    private static void Lead(TestGame game, LeaderAbilityManager.AbilityType ability, float seconds)
+    {
+        game.PlaceUnit(TowerId.MultiCrossbow, new Cell(10, 4));
+        game.PlaceUnit(TowerId.FireCrossbow, new Cell(16, 4));
+        LeaderAbilityManager leader = LeaderAbilityManager.Ensure();
+        leader.SelectAbility(ability);
+        leader.ActivateAbility();
+        game.Run(seconds);
     }
 
     private static void StagePopups(TestGame game)

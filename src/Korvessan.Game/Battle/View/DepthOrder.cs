@@ -6,6 +6,9 @@ public static class DepthOrder
     /// <summary>Bodies take the orders from 1 up to this.</summary>
     public const int Span = 4096;
 
+    /// <summary>Rain, clouds and falling arrows: above the bodies and their shots.</summary>
+    public const int Weather = Span + 2;
+
     public const int Ghost = 5000;
     public const int ActionHighlightHalo = 5500;
     public const int ActionHighlightRing = 5600;

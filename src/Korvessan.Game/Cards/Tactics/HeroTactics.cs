@@ -45,10 +45,7 @@ internal static class HeroTactics
             return;
         }
 
-        // The rain is pushed up the field rather than fall behind the wall.
-        int minY = Math.Max(0, centre.Y - halfHeight);
-        int lift = Math.Max(0, (front?.Y ?? 0) - minY);
-        var area = OnMap(centre.X - halfWidth, minY + lift, centre.X + halfWidth, centre.Y + halfHeight + lift);
+        var area = TacticArea.AroundOffTheWall(centre, halfWidth, halfHeight);
         float damage = GetTacticGrowth(baseAttack, caster.Attack) * baseDamage;
         host.StartRoutine(TacticSweeps.ArrowRainDamageRoutine(area, damage, slow));
         host.StartRoutine(TacticSweeps.WanJianAttackAnimRoutine(caster.Entity));
@@ -184,8 +181,8 @@ internal static class HeroTactics
 
     private static Cell? FrontCell() => WallFront.GetMiddleCell() is var cell && cell != Cell.None ? cell : null;
 
-    private static CellRect OnMap(int minX, int minY, int maxX, int maxY) => CellRect.FromCorners(
-        Math.Max(0, minX), Math.Max(0, minY), Math.Min(MapDataStore.MapWidth - 1, maxX), Math.Min(MapDataStore.MapHeight - 1, maxY));
+    private static CellRect OnMap(int minX, int minY, int maxX, int maxY) =>
+        CellRect.FromCorners(minX, minY, maxX, maxY).Within(MapDataStore.Bounds);
 
     private static void Shake(float intensity, float seconds) => CameraManager.Instance?.AddShake(intensity, seconds);
 

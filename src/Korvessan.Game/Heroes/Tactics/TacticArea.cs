@@ -1,6 +1,6 @@
 namespace Korvessan.Game.Heroes;
 
-/// <summary>Counts the enemies that a tactic would reach if it were fired now.</summary>
+/// <summary>Where a tactic would strike if it were fired now, and how many enemies it would reach.</summary>
 internal static class TacticArea
 {
     private const int FRONT_ROWS_ZHANGFEI = 4;
@@ -25,6 +25,15 @@ internal static class TacticArea
         return count;
     }
 
+    /// <summary>A rectangle on the map round a cell, pushed up the field rather than reach behind the wall.</summary>
+    public static CellRect AroundOffTheWall(Cell centre, int halfWidth, int halfHeight)
+    {
+        int minY = Math.Max(0, centre.Y - halfHeight);
+        int lift = Math.Max(0, WallFront.GetMiddleCell().Y - minY);
+        return CellRect.FromCorners(centre.X - halfWidth, minY + lift, centre.X + halfWidth, centre.Y + halfHeight + lift)
+            .Within(MapDataStore.Bounds);
+    }
+
     private static CellRect? AreaOf(World world, HeroType hero) => hero switch
     {
         HeroType.HuangZhong => Around(ToughestEnemyCell(world), halfWidth: 4, behind: 3, ahead: 3),
@@ -47,7 +56,7 @@ internal static class TacticArea
             : null;
     }
 
-    private static Cell? ToughestEnemyCell(World world)
+    public static Cell? ToughestEnemyCell(World world)
     {
         Cell? toughest = null;
         float mostHp = 0f;
@@ -65,7 +74,7 @@ internal static class TacticArea
         return toughest;
     }
 
-    private static Cell? HeroCell(World world, HeroType hero)
+    public static Cell? HeroCell(World world, HeroType hero)
     {
         using var units = world.Query<HeroData, Position>();
         foreach (var unit in units)

@@ -1,10 +1,61 @@
 namespace Korvessan.Game.Battle.Fx;
 
-/// <summary>The pulse of the gate when it is reinforced.</summary>
+/// <summary>The gate's answer to being reinforced: it turns gold and swells for a moment.</summary>
 public sealed class GateReinforceFx : Manager<GateReinforceFx>
 {
+    private const string GATE_NAME_PREFIX = "Gate_";
+    private const float FadeInTime = 0.12f;
+    private const float HoldTime = 0.1f;
+    private const float FadeOutTime = 0.2f;
+    private const float PunchScale = 1.08f;
+
+    private static readonly Color GoldColor = new(1f, 0.84f, 0.2f);
+
+    private SceneObject? m_CachedGateObj;
+    private bool m_IsPlaying;
+
     /// <summary>Created on first use.</summary>
     public static new GateReinforceFx Instance => GetOrCreate();
 
-    public void Play() { } // PENDING
+    /// <summary>Ignored during a pulse, whose gold would otherwise be taken for the gate's own colour.</summary>
+    public void Play()
+    {
+        if (m_IsPlaying)
+        {
+            return;
+        }
+
+        if (FindGateObject() is not { } gate)
+        {
+            Log.Warn($"[GateReinforceFx] 未找到名称以 {GATE_NAME_PREFIX} 开头的城门物体，跳过加固反馈");
+        }
+        else if (gate.Get<WorldView>() is { } view)
+        {
+            StartRoutine(PlayRoutine(view));
+        }
+        else
+        {
+            Log.Warn($"[GateReinforceFx] 城门 {gate.Name} 无 Renderer，跳过加固反馈");
+        }
+    }
+
+    private SceneObject? FindGateObject() =>
+        m_CachedGateObj.IsAlive() ? m_CachedGateObj : m_CachedGateObj = Scene.FindObjects(GATE_NAME_PREFIX).FirstOrDefault();
+
+    private IEnumerator<Wait> PlayRoutine(WorldView gate)
+    {
+        const float duration = FadeInTime + HoldTime + FadeOutTime;
+        (Color startColor, Vector2 startScale) = (gate.Color, gate.Owner.Scale);
+        m_IsPlaying = true;
+        for (float elapsed = Clock.Delta; elapsed < duration; elapsed += Clock.Delta)
+        {
+            float swell = FxRules.FadeInOut(elapsed, duration, FadeInTime, FadeOutTime);
+            gate.Color = Color.Lerp(startColor, GoldColor, swell);
+            gate.Owner.Scale = startScale * Num.Lerp(1f, PunchScale, swell);
+            yield return Wait.Frame;
+        }
+
+        (gate.Color, gate.Owner.Scale) = (startColor, startScale);
+        m_IsPlaying = false;
+    }
 }

@@ -1,7 +1,63 @@
 namespace Korvessan.Game.Battle.Fx;
 
-/// <summary>The clouds and rain of a summoned storm.</summary>
+/// <summary>The summoned storm: clouds, slanted rain, and a faint disc that marks its ground. One shows at a time.</summary>
 public sealed class WindRainVisualizer : Manager<WindRainVisualizer>
 {
-    public void StartStorm(Vector2 center, float radiusWorld, float duration) { } // PENDING
+    private const float RAIN_SPAWN_RATE = 620f;
+    private const float RAIN_FALL_SPEED_CELLS = 11f;
+    private const float RAIN_SLANT_DEG = -7f;
+    private const float RAIN_LINE_WIDTH_PX = 1.1f;
+    private const float RAIN_LINE_LENGTH_CELLS = 0.72f;
+    private const float AREA_BASE_ALPHA = 0.1f;
+    private const float AREA_FADE_TAIL = 0.6f;
+    private const int AREA_SORTING_ORDER = 4;
+
+    private static readonly Sprite AreaDisc = new(FxRules.RoundTexture(
+        "WindRainArea", 64, distance => new Color(0.45f, 0.7f, 1f, MathF.Pow(Num.Clamp01(1f - distance), 1.5f))));
+
+    private readonly StormCloudCanopy m_Clouds = new();
+    private SpriteView? _area;
+    private float _areaRemaining;
+
+    internal RainGPUInstancedRenderer RainRenderer { get; } = new();
+
+    public void StartStorm(Vector2 center, float radiusWorld, float duration)
+    {
+        RainRenderer.StartStorm(new RainGPUInstancedRenderer.RainStorm(
+            center,
+            radiusWorld,
+            duration,
+            FxRules.FloorY,
+            RAIN_FALL_SPEED_CELLS * FxRules.CellSize,
+            RAIN_SLANT_DEG,
+            RAIN_SPAWN_RATE,
+            RAIN_LINE_WIDTH_PX,
+            RAIN_LINE_LENGTH_CELLS));
+        m_Clouds.Start(center, radiusWorld, duration);
+
+        _area ??= new SceneObject("WindRainArea", Owner).Add(new SpriteView { Sprite = AreaDisc, SortingOrder = AREA_SORTING_ORDER });
+        _area.Owner.Position = center;
+        _area.Owner.Scale = new Vector2(2f * radiusWorld) / AreaDisc.Size;
+        SetAreaRemaining(duration);
+    }
+
+    protected override void OnUpdate()
+    {
+        m_Clouds.Tick(Clock.Delta);
+        RainRenderer.Tick(Clock.Delta);
+        SetAreaRemaining(_areaRemaining - Clock.Delta);
+    }
+
+    protected override void OnDraw()
+    {
+        m_Clouds.Draw();
+        RainRenderer.Draw();
+    }
+
+    private void SetAreaRemaining(float seconds)
+    {
+        _areaRemaining = seconds;
+        _area?.Color = Color.White.WithAlpha(AREA_BASE_ALPHA * Num.Clamp01(seconds / AREA_FADE_TAIL));
+        _area?.Owner.Active = seconds > 0f;
+    }
 }

@@ -46,6 +46,10 @@ public readonly record struct CellRect(int X, int Y, int Width, int Height)
 
     public CellRect Grow(int cells) => new(X - cells, Y - cells, Width + 2 * cells, Height + 2 * cells);
 
+    /// <summary>The part that lies inside other bounds.</summary>
+    public CellRect Within(CellRect bounds) =>
+        FromCorners(Math.Max(X, bounds.X), Math.Max(Y, bounds.Y), Math.Min(MaxX, bounds.MaxX), Math.Min(MaxY, bounds.MaxY));
+
     /// <summary>The cells from the bottom row up, each row from left to right.</summary>
     public IEnumerable<Cell> RowByRow()
     {

@@ -6,7 +6,6 @@ namespace Korvessan.Game.Ui.Hud;
 internal sealed class HandHints(Container view, HandState state)
 {
     private const int CANCEL_ZONE_ORDER = 20;
-    private const int WALL_BAND_ROWS = 4;
 
     private readonly PageController _playZone = view.GetController("playZone")!;
     private readonly PageController _cancelHint = view.GetController("cancelHint")!;
@@ -26,7 +25,7 @@ internal sealed class HandHints(Container view, HandState state)
         }
         else if (HeroTacticVisualizer.IsWallFrontBandPreview(rangeCells))
         {
-            HeroTacticVisualizer.GetOrCreate().ShowWallFrontBandRange(WALL_BAND_ROWS, color);
+            HeroTacticVisualizer.GetOrCreate().ShowWallFrontBandRange(HeroTacticVisualizer.JUSHUI_BAND_ROWS, color);
         }
         else if (rangeCells > 0)
         {

@@ -1,0 +1,76 @@
+namespace Korvessan.Game.Battle.Fx;
+
+/// <summary>Draws a ring of fire behind a tower, shaped by the distance from its silhouette.</summary>
+internal sealed class TowerAuraRenderer
+{
+    /// <summary>How many sorting orders the aura lies behind its tower.</summary>
+    public const int ORDERS_BEHIND = 3;
+
+    // The glow's two radii, as shares of the picture's width.
+    private const float AuraOuterDilateRatio = 0.12f;
+    private const float AuraInnerDilateRatio = 0.05f;
+
+    private const float AuraInnerAlpha = 1f;
+    private const float AuraOuterAlpha = 0.78f;
+    private const float FlameAmp = 0.22f;
+
+    // In outer radii: the distance that the texture can hold, and the margin that leaves room for the tallest flame.
+    private const float DistEncodeHeadroom = 1.35f;
+    private const float PAD = (1f + FlameAmp) * 1.1f;
+
+    private static readonly Color AuraInnerColor = new(1f, 0.94f, 0.6f);
+    private static readonly Color AuraOuterColor = new(1f, 0.45f, 0.1f);
+
+    [ProcessCache]
+    private static readonly Dictionary<(Texture Sheet, Rect Region), Texture> s_DistCache = [];
+
+    private readonly QuadBatch _batch = new(1);
+    private readonly TowerBuffDiagnostics _diagnostics;
+
+    public TowerAuraRenderer(TowerBuffDiagnostics diagnostics)
+    {
+        _diagnostics = diagnostics;
+        Material glow = _batch.Material = FxMaterials.Load("Fx/TowerGlow", "TowerBuffAura", Material.DefaultQueue, nameof(TowerBuffFx));
+        glow.Set("_GlowInner", AuraInnerColor);
+        glow.Set("_GlowOuter", AuraOuterColor);
+        glow.Set("_AInner", AuraInnerAlpha);
+        glow.Set("_AOuter", AuraOuterAlpha);
+        glow.Set("_RInner", AuraInnerDilateRatio);
+        glow.Set("_ROuter", AuraOuterDilateRatio);
+        glow.Set("_DistMax", AuraOuterDilateRatio * DistEncodeHeadroom);
+        glow.Set("_FlameAmp", FlameAmp);
+    }
+
+    public void Draw(SpriteView tower, float intensity)
+    {
+        if (tower.Sprite is not { } sprite)
+        {
+            return;
+        }
+
+        Texture field = GetDistField(sprite);
+        Vector2 size = field.Size / sprite.PixelsPerUnit * tower.Owner.WorldScale * new Vector2(tower.FlipX ? -1f : 1f, 1f);
+        Vector2 centre = tower.Bounds.Center;
+        _batch.Texture = field;
+        _batch.SortingOrder = tower.SortingOrder - ORDERS_BEHIND;
+        _batch.Clear();
+        _batch.Add(new Quad(centre, size, Quad.WholeTexture, Color.White.WithAlpha(intensity), Data: new Vector4(centre, 0f, 0f)));
+        _batch.Draw();
+    }
+
+    private Texture GetDistField(Sprite sprite)
+    {
+        if (!s_DistCache.TryGetValue((sprite.Texture, sprite.Region), out Texture? field))
+        {
+            Rect rect = sprite.Region;
+            float outer = rect.Width * AuraOuterDilateRatio;
+            (int pad, float maxDist) = (Num.CeilToInt(outer * PAD), outer * DistEncodeHeadroom);
+            field = s_DistCache[(sprite.Texture, rect)] = DistanceField.Bake(sprite, pad, maxDist);
+            _diagnostics.FxLog($"距离场烘焙: {sprite.Name} {field.Width}x{field.Height} pad={pad}px maxDist={maxDist:F0}px"
+                + $"（缓存 {s_DistCache.Count} 张） rect=({rect.X:F1},{rect.Y:F1},{rect.Width:F1},{rect.Height:F1}) "
+                + $"tex={sprite.Texture.Width}x{sprite.Texture.Height} ppu={sprite.PixelsPerUnit}");
+        }
+
+        return field;
+    }
+}

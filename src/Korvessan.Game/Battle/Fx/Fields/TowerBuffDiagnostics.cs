@@ -1,0 +1,69 @@
+namespace Korvessan.Game.Battle.Fx;
+
+/// <summary>The aura's log file and its one screenshot a lighting. They are written off the main thread, and only with a window.</summary>
+internal sealed class TowerBuffDiagnostics
+{
+    private const string LOG_FILE = "TowerBuffFx.log";
+    private const string SHOT_FILE = "TowerBuffFx_shot.png";
+    private const float DIAGNOSIS_INTERVAL = 1f;
+    private const float SHOT_DELAY = 1.5f;
+
+    private Task _writing = Task.CompletedTask;
+    private Emission _diagnoses;
+    private Emission _shot;
+
+    public void BeginLighting()
+    {
+        _diagnoses = new Emission(float.PositiveInfinity, DIAGNOSIS_INTERVAL);
+        _shot = new Emission(SHOT_DELAY, SHOT_DELAY);
+    }
+
+    public void Tick(float dt, SpriteView? firstTower)
+    {
+        if (!App.HasWindow)
+        {
+            return;
+        }
+
+        if (_diagnoses.Advance(dt) > 0 && firstTower.IsAlive())
+        {
+            FxLog($"诊断: 角色order={firstTower.SortingOrder}(动态) 辉光order={firstTower.SortingOrder - TowerAuraRenderer.ORDERS_BEHIND} "
+                + $"角色中心={firstTower.Bounds.Center} 可见={Camera.Main?.VisibleArea.Overlaps(firstTower.Bounds)} "
+                + $"flipX 角色={firstTower.FlipX} sprite={firstTower.Sprite?.Name}");
+        }
+
+        if (_shot.Advance(dt) > 0)
+        {
+            DrawList.Capture(SaveShot);
+        }
+    }
+
+    public void FxLog(string message)
+    {
+        Log.Info($"[TowerBuffFx] {message}");
+        if (App.HasWindow)
+        {
+            (string path, string line) = (DiagnosticsFolder.PathOf(LOG_FILE), Stamped(message));
+            Enqueue(() => Profile.AppendText(path, line));
+        }
+    }
+
+    /// <summary>Waits for what is still being written.</summary>
+    public void Finish() => _writing.Wait();
+
+    private static string Stamped(string message) => $"[{Clock.LocalTime:HH:mm:ss.fff}] {message}\r\n";
+
+    private void SaveShot(Texture picture)
+    {
+        string path = DiagnosticsFolder.PathOf(SHOT_FILE);
+        Enqueue(() =>
+        {
+            string outcome = Profile.WriteBytes(path, Png.Encode(picture))
+                ? $"已抓取游戏画面: outputs/{SHOT_FILE} ({picture.Width}x{picture.Height})"
+                : $"抓帧失败: 无法写入 {SHOT_FILE}";
+            MainThread.Post(() => FxLog(outcome));
+        });
+    }
+
+    private void Enqueue(Action write) => _writing = _writing.ContinueWith(_ => Log.Guard("[TowerBuffFx]", write), TaskScheduler.Default);
+}

@@ -33,7 +33,7 @@ public sealed class ChapterSelectPanel : UIPanelBase
 
     private static bool IsChapterUnlocked(int chapterIndex) => chapterIndex < 2 || IsChapterCleared(chapterIndex - 1);
 
-    private static string BannerOf(ChapterData chapter) => $"Chapters/chapter_{chapter.chapterIndex}";
+    private static string BannerOf(int chapterIndex) => $"Chapters/chapter_{chapterIndex}";
 
     private static void OnChapterChosen(int chapterIndex)
     {
@@ -67,7 +67,6 @@ public sealed class ChapterSelectPanel : UIPanelBase
     {
         string desc = $"势力：{chapter.enemyFaction}    最终Boss：{chapter.bossName}（第{chapter.bossWave}波）";
         Container card = InstantiateChapterCard(chapter.chapterIndex, chapter.chapterName, desc, unlocked);
-        card.Get<ImageBox>("banner").PictureName = BannerOf(chapter);
         card.SetText(
             "status",
             cleared ? "已通关" : unlocked ? "开始" : "未解锁",
@@ -94,6 +93,7 @@ public sealed class ChapterSelectPanel : UIPanelBase
     private Container InstantiateChapterCard(int chapterIndex, string name, string desc, bool unlocked)
     {
         Container card = _chapterList.AddItem().Named($"chapter{chapterIndex}");
+        card.Get<ImageBox>("banner").PictureName = BannerOf(chapterIndex);
         card.GetController("state")?.SelectedIndex = unlocked ? 1 : 0;
         card.SetText("name", name, unlocked ? MenuItems.NORMAL_COLOR : MenuItems.DISABLED_COLOR);
         card.SetText("desc", desc, unlocked ? OpenDescColor : MenuItems.DISABLED_COLOR);
@@ -102,7 +102,7 @@ public sealed class ChapterSelectPanel : UIPanelBase
 
     private void ShowStory(ChapterData chapter)
     {
-        Get<ImageBox>("storyBanner").PictureName = BannerOf(chapter);
+        Get<ImageBox>("storyBanner").PictureName = BannerOf(chapter.chapterIndex);
         SetText("storyTitle", chapter.chapterName);
         SetText("storyText", chapter.chapterDescription);
     }

@@ -6,6 +6,7 @@ internal sealed class ListScroller(ListView list)
     private const float DragThreshold = 8f;
     private const float UnitsPerNotch = 90f;
     private const float WheelGlideSeconds = 0.14f;
+    private const float WheelFirstStepShare = 0.25f;
     private const float IndicatorGrabWidth = 10f;
 
     private float _pressedAt;
@@ -58,6 +59,9 @@ internal sealed class ListScroller(ListView list)
         float from = _glide is { IsRunning: true } ? _glideTarget : list.ScrollPosition;
         _glide?.Kill();
         _glideTarget = Math.Clamp(from + distance, 0f, list.MaxScroll);
+
+        // A touchpad turns the wheel in every frame, so each glide is replaced before its first step.
+        list.ScrollPosition = float.Lerp(list.ScrollPosition, _glideTarget, WheelFirstStepShare);
         _glide = Tween.Value(list.ScrollPosition, _glideTarget, WheelGlideSeconds, value => list.ScrollPosition = value)
             .For(list)
             .InRealTime();

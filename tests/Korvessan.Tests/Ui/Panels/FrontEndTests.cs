@@ -200,7 +200,7 @@ public sealed class FrontEndTests : IDisposable
         _game.RunUntil(() =>
         {
             seen.AddRange(ItemsOf(name).Select(item => (item.Get<Label>("nameText").Text, item.Get<ImageBox>("enemyIcon").Picture is not null)));
-            bool isAtEnd = list.ScrollPosition >= list.MaxScroll;
+            bool isAtEnd = list.ScrollPosition >= list.MaxScroll - 1f;
             _game.TurnWheel(-1f);
             return isAtEnd;
         });

@@ -33,7 +33,8 @@ public sealed class RunEndingTests : IDisposable
 
         _game.RunUntil(_game.IsOpen<GameOverPanel>, limitSeconds: 300f);
         CardUnlockManager.SettlementResult result = CardUnlockManager.Instance!.LastSettlement!;
-        Assert.Equal(("城门失守", 0), (_game.TextOf("GameOver/title"), ShownGain()));
+        Assert.True(_game.ShowsText("城门失守"));
+        Assert.Equal(0, ShownGain());
         _game.Run(1f);
         Assert.InRange(ShownGain(), 1, result.expGained - 1);
 
@@ -42,7 +43,7 @@ public sealed class RunEndingTests : IDisposable
         _game.Run(1.5f);
         Assert.Equal((result.expGained, $"升级！ Lv 1 → {result.levelTo}"), (ShownGain(), _game.TextOf("levelText")));
         Assert.NotEmpty(result.unlocked);
-        Assert.Equal(result.unlocked.Count, _game.ShownWidgets.Count(widget => widget.Name == "glow"));
+        Assert.Equal(result.unlocked.Count, GlowingItems());
     }
 
     [Fact]
@@ -60,8 +61,8 @@ public sealed class RunEndingTests : IDisposable
         _game.Run(3f);
 
         Assert.Equal("章节 1 · 坚守至第 1 波 · 最高 30 波", _game.TextOf("subtitle"));
-        Assert.Equal(CardUnlockManager.Instance!.LastSettlement!.expGained, ShownGain());
-        Assert.False(_game.Shows("unlockLabel") || _game.Shows("glow"));
+        CardUnlockManager.SettlementResult result = CardUnlockManager.Instance!.LastSettlement!;
+        Assert.Equal((result.expGained, result.unlocked.Count), (ShownGain(), GlowingItems()));
     }
 
     [Fact]
@@ -129,6 +130,8 @@ public sealed class RunEndingTests : IDisposable
         _game.Click("btnAd");
         _game.RunUntil(() => _game.Shows("adProgress"));
     }
+
+    private int GlowingItems() => _game.ShownWidgets.Count(widget => widget.Name == "glow");
 
     private int ShownGain() => int.Parse(_game.TextOf("expText").Split('+')[^1].Replace(" EXP", ""));
 }

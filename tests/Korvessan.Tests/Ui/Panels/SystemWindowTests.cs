@@ -32,6 +32,21 @@ public sealed class SystemWindowTests
     }
 
     [Theory]
+    [InlineData("volMaster", 0.5f, false)]
+    [InlineData("muteToggle", 1f, true)]
+    public void ASoundSettingOutlivesACrashWithTheOptionsStillOpen(string control, float volume, bool isMuted)
+    {
+        using var game = TestGame.StartRun();
+        game.Click("option");
+        game.Click(control);
+
+        game.Relaunch(killed: true);
+
+        Assert.Equal(volume, SoundManager.Instance.MasterVolume, 0.01f);
+        Assert.Equal(isMuted, SoundManager.Instance.IsMuted);
+    }
+
+    [Theory]
     [InlineData("pause", "btnResume")]
     [InlineData("option", "btnDone")]
     public void APauseKeepsItsWindowWhenAPanelOpensBeneath(string opener, string closer)

@@ -35,7 +35,11 @@ public static class OptionsPanel
     {
         Button toggle = view.Get<Button>(name);
         toggle.Selected = isOn;
-        toggle.SelectionChanged += () => onChanged(toggle.Selected);
+        toggle.SelectionChanged += () =>
+        {
+            onChanged(toggle.Selected);
+            Prefs.Flush();
+        };
     }
 
     [Layout("OptionsPanel")]

@@ -27,6 +27,9 @@ internal static class VolumeSlider
         Shape handle = view.Get<Shape>(name);
         handle.PointerDown.Add(Pick);
         handle.PointerMoved.Add(Pick);
+
+        // Once, not at every step of a drag.
+        handle.PointerUp.Add(Prefs.Flush);
         RefreshSliderVisual(view, name, volume);
 
         void Pick(PointerEvent pointer)

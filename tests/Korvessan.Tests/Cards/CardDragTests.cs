@@ -52,4 +52,20 @@ public sealed class CardDragTests
         Assert.Equal(1, World.Default!.Get<HeroData>(tower).EvoTier);
         Assert.False(game.ShowsText("下一阶"));
     }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(2, 0)]
+    public void A_wide_engine_takes_a_card_on_either_of_its_cells(int column, int tier)
+    {
+        using var game = TestGame.StartRun();
+        var catapult = game.PlaceUnit(TowerId.Catapult, TowerCell);
+        game.SetHand(CardIds.JINGJIN);
+
+        game.DragCardTo(CardIds.JINGJIN, new Cell(TowerCell.X + column, TowerCell.Y));
+
+        Assert.Equal(tier, World.Default!.Get<HeroData>(catapult).EvoTier);
+    }
 }

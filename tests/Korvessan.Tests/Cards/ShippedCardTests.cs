@@ -97,6 +97,23 @@ public sealed class ShippedCardTests
     }
 
     [Fact]
+    public void Every_card_shows_a_scene_as_its_face_or_behind_its_figure()
+    {
+        using var game = TestGame.Empty();
+
+        Assert.All(Shipped.allCards, row =>
+        {
+            var view = Theme.Card("card");
+            HandCardView.SetFace(view, row);
+
+            var face = view.Get<ImageBox>("face").Picture;
+            Assert.NotNull(face);
+            bool isFigure = face.Name.EndsWith("_idle01", StringComparison.Ordinal);
+            Assert.Equal(isFigure, view.Get<ImageBox>("backdrop").Picture != null);
+        });
+    }
+
+    [Fact]
     public void A_resumed_run_has_its_upgrades_and_its_unplaced_hero_and_no_population_stuck_in_a_labor()
     {
         using var game = TestGame.StartRun();

@@ -37,7 +37,8 @@ internal sealed class CardGrants(DeckSystem deck)
             return false;
         }
 
-        Log.Info($"[DeckSystem] 强发卡入手牌：{cardId}{(isTemporary ? "（临时卡）" : "")}{(preserved.HasValue ? "（带保留增强）" : "")}");
+        string notes = (isTemporary ? "（临时卡）" : "") + (preserved.HasValue ? "（带保留增强）" : "");
+        Log.Info($"[DeckSystem] 强发卡入手牌：{cardId}{notes}");
         return true;
     }
 

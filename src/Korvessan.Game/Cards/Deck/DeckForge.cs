@@ -83,7 +83,8 @@ public static class DeckForge
         ArchiveAtkBonus += ARCHIVE_ATK_PER;
         ArchiveSpeedBonus += ARCHIVE_SPEED_PER;
         ArchiveCount++;
-        Log.Info($"[DeckForge] 归档完成：{card.CardName} 已移出牌组。累计 {ArchiveCount} 次，全塔攻击 +{ArchiveAtkBonus:F0}%、攻速 +{ArchiveSpeedBonus:F0}%");
+        Log.Info($"[DeckForge] 归档完成：{card.CardName} 已移出牌组。累计 {ArchiveCount} 次，"
+            + $"全塔攻击 +{ArchiveAtkBonus:F0}%、攻速 +{ArchiveSpeedBonus:F0}%");
         TipPanel.AddTip($"已归档 {card.CardName}，全塔攻击/攻速 +{ARCHIVE_ATK_PER:F0}%");
         return true;
     }

@@ -37,7 +37,7 @@ public sealed class DeckSystem : Manager<DeckSystem>
     public event Action? OnDeckChanged;
     public event Action? OnDiscardChanged;
 
-    /// <summary>The hand is about to be replaced by so many cards; the listener must call <see cref="CompleteDiscardRedraw"/>.</summary>
+    /// <summary>So many cards are about to replace the hand; the listener calls <see cref="CompleteDiscardRedraw"/>.</summary>
     public event Action<int>? OnDiscardRedrawRequested;
     public event Action<float>? OnRerollCooldownChanged;
     public event Action<int>? OnDrawReserveChanged;
@@ -118,7 +118,8 @@ public sealed class DeckSystem : Manager<DeckSystem>
         LegendaryCardEffectManager.ResetForNewRun();
         Piles.DealOpeningHand(_grants.CreateStarterDeck(), Math.Min(startingHandCount, CurrentHandLimit));
         NotifyAllChanged();
-        Log.Info($"[DeckSystem] 牌组初始化完成: 牌组 {DeckCount} 张, 手牌 {HandCount}/{CurrentHandLimit}(上限{handLimit}), 重抽冷却 {GetRerollCooldown()}s");
+        Log.Info($"[DeckSystem] 牌组初始化完成: 牌组 {DeckCount} 张, 手牌 {HandCount}/{CurrentHandLimit}(上限{handLimit}), "
+            + $"重抽冷却 {GetRerollCooldown()}s");
     }
 
     public void Reset()

@@ -52,12 +52,12 @@ internal sealed class HandRedraw(DeckSystem deck)
     }
 
     /// <summary>Refused during an animation before anything is charged: the request would come to nothing.</summary>
-    public bool TryReroll() => !IsPending && TryBuy(RequestReroll);
+    public bool TryReroll() => !IsPending && TryBuy(isImmediate: false);
 
     public bool TryRerollImmediate()
     {
         _pending = null;
-        return TryBuy(Reroll);
+        return TryBuy(isImmediate: true);
     }
 
     public void RequestReroll() => Request(RerollSize, Reroll);
@@ -125,7 +125,7 @@ internal sealed class HandRedraw(DeckSystem deck)
         return true;
     }
 
-    private bool TryBuy(Action reroll)
+    private bool TryBuy(bool isImmediate)
     {
         bool isFree = Timer <= 0f;
         int price = isFree ? 0 : Price;
@@ -134,9 +134,16 @@ internal sealed class HandRedraw(DeckSystem deck)
             return false;
         }
 
+        Action reroll = isImmediate ? Reroll : RequestReroll;
         reroll();
         SetTimer(Cooldown);
-        Log.Info(isFree ? $"[DeckSystem] 免费重抽，冷却 {Timer}s" : $"[DeckSystem] 付费重抽（-{price} 粮饷），冷却重置 {Timer}s");
+        Log.Info((isFree, isImmediate) switch
+        {
+            (true, false) => $"[DeckSystem] 免费重抽，冷却 {Timer}s",
+            (false, false) => $"[DeckSystem] 付费重抽（-{price} 粮饷），冷却重置 {Timer}s",
+            (true, true) => $"[DeckSystem] 免费重抽(即时/无头), 冷却 {Timer}s",
+            (false, true) => $"[DeckSystem] 付费重抽(即时/无头) -{price}, 冷却 {Timer}s",
+        });
         return true;
     }
 

@@ -132,7 +132,8 @@ public sealed class LegendaryCardEffectManager : Manager<LegendaryCardEffectMana
     {
         Instance._reviveInvincible = Deadline.In(REVIVE_INVINCIBLE_DURATION);
         Instance._reviveReduction = Deadline.In(REVIVE_TOTAL_DURATION);
-        Log.Info($"[ReviveProtect] 复活护盾开启：{REVIVE_INVINCIBLE_DURATION:F0}s 城墙无敌 + {REVIVE_TOTAL_DURATION:F0}s 城门入伤×{REVIVE_INCOMING_DAMAGE_MULT:F2}");
+        Log.Info($"[ReviveProtect] 复活护盾开启：{REVIVE_INVINCIBLE_DURATION:F0}s 城墙无敌 + "
+            + $"{REVIVE_TOTAL_DURATION:F0}s 城门入伤×{REVIVE_INCOMING_DAMAGE_MULT:F2}");
     }
 
     public static void ResetReviveProtect()
@@ -204,7 +205,15 @@ public sealed class LegendaryCardEffectManager : Manager<LegendaryCardEffectMana
 
     public void ActivateYuQin(int level) => _yuQin.Start(level);
 
-    protected override void OnUpdate() => _yuQin.Tick();
+    protected override void OnUpdate()
+    {
+        _yuQin.Tick();
+        if (_caoChuan != default && _caoChuan.Remain <= 0f)
+        {
+            _caoChuan = default;
+            Log.Info("[LegendaryCardEffectManager] 草船借箭结束");
+        }
+    }
 
     private static int CellDistance(Cell from, Vector2 worldPos)
     {

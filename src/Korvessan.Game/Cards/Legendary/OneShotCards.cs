@@ -5,6 +5,7 @@ internal static class OneShotCards
 {
     private const int KONGCHENG_DRAW = 2;
     private const float KONGCHENG_WAVE_DELAY = 18f;
+    private const float CHENHUO_COST_FACTOR = 0.5f;
     private const float GESHI_HEAL_CAP_RATIO = 0.3f;
 
     private static readonly Color VolleyColor = new(1f, 0.85f, 0.3f);
@@ -37,8 +38,8 @@ internal static class OneShotCards
 
     private static void ActivateKongCheng()
     {
-        DeckSystem.Instance?.DiscardHandAndDraw(KONGCHENG_DRAW);
-        GameManager.Instance?.AddNextWaveDelay(KONGCHENG_WAVE_DELAY);
+        OrWarn(DeckSystem.Instance, "空城计：DeckSystem.Instance 为空，无法弃牌补抽")?.DiscardHandAndDraw(KONGCHENG_DRAW);
+        OrWarn(GameManager.Instance, "空城计：GameManager.Instance 为空，无法延后下一波")?.AddNextWaveDelay(KONGCHENG_WAVE_DELAY);
         Log.Info("[LegendaryCardEffectManager] 空城计发动：弃整手牌 + 下一波延后18s + 补抽2");
     }
 
@@ -51,7 +52,7 @@ internal static class OneShotCards
 
         foreach (var card in deck.Hand)
         {
-            card.costOverride = Num.CeilToInt(card.Cost * 0.5f);
+            card.costOverride = Num.CeilToInt(card.Cost * CHENHUO_COST_FACTOR);
         }
 
         deck.NotifyHandChanged();
@@ -85,12 +86,13 @@ internal static class OneShotCards
     private static void ActivateGeShiQiPao()
     {
         int healed = BuyGateRepair();
-        if (DeckSystem.Instance is { } deck)
+        if (OrWarn(DeckSystem.Instance, "割须弃袍：DeckSystem 为空，无法弃牌补抽") is { } deck)
         {
             deck.DiscardHandAndDraw(deck.CurrentHandLimit);
         }
 
-        Log.Info($"[LegendaryCardEffectManager] 割须弃袍：舍财 {healed} 粮饷 → 城门 +{healed} HP（封顶 30% maxHP）+ 弃整手牌并补抽到上限");
+        Log.Info($"[LegendaryCardEffectManager] 割须弃袍：舍财 {healed} 粮饷 → 城门 +{healed} HP（封顶 30% maxHP）"
+            + "+ 弃整手牌并补抽到上限");
     }
 
     /// <summary>Turns provisions into gate hit points, one for one; returns how many.</summary>
@@ -111,5 +113,16 @@ internal static class OneShotCards
         gate.HealGateHP(amount);
         UIEventHandler.RaiseSkillPopup(new SkillPopupInfo($"+{amount}", TargetManager.GatePosition, HealColor));
         return amount;
+    }
+
+    private static T? OrWarn<T>(T? service, string whenMissing)
+        where T : class
+    {
+        if (service == null)
+        {
+            Log.Warn($"[LegendaryCardEffectManager] {whenMissing}");
+        }
+
+        return service;
     }
 }

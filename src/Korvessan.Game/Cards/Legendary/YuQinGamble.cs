@@ -2,6 +2,7 @@ using static Korvessan.Game.Cards.LegendaryCardEffectManager;
 
 namespace Korvessan.Game.Cards;
 
+/// <summary>The stages of 欲擒故纵.</summary>
 internal enum YuQinPhase
 {
     Off,
@@ -39,7 +40,8 @@ internal sealed class YuQinGamble
         _end = Deadline.In(YUQIN_TOTAL_DURATION);
         Phase = YuQinPhase.Zong;
         Announce("⚠ 欲擒故纵发动：全场怪物增强！移动更快·更肉·更凶", "纵·养寇", ZongColor);
-        Log.Info($"[LegendaryCardEffectManager] 欲擒故纵(LV{level})发动：纵{YUQIN_ZONG_DURATION}s(敌×{_stakes.EnemyAttack}砸门/更肉) → 擒{YUQIN_QIN_DURATION}s(我军×{_stakes.PlayerAttack})");
+        Log.Info($"[LegendaryCardEffectManager] 欲擒故纵(LV{level})发动："
+            + $"纵{YUQIN_ZONG_DURATION}s(敌×{_stakes.EnemyAttack}砸门/更肉) → 擒{YUQIN_QIN_DURATION}s(我军×{_stakes.PlayerAttack})");
     }
 
     public void Stop()

@@ -24,19 +24,33 @@ public sealed class MerchantManager : Manager<MerchantManager>
 
     public void OnWaveCleared(int clearedWave)
     {
+        Diagnose($"OnWaveCleared 被调用 clearedWave={clearedWave}, config={MerchantConfig.ASSET_NAME}, "
+            + $"config.firstWave={config.firstWave}, config.intervalWaves={config.intervalWaves}");
         if (config.VisitsAfter(clearedWave))
         {
             ShowMerchant(clearedWave);
+        }
+        else
+        {
+            int offset = clearedWave - config.firstWave;
+            Diagnose(offset < 0 ? "clearedWave < firstWave, 跳过" : $"offset={offset} 不能被 intervalWaves 整除, 跳过");
         }
     }
 
     public void ShowMerchant(int wave)
     {
+        Diagnose($"ShowMerchant 被调用 wave={wave}, config={MerchantConfig.ASSET_NAME}, "
+            + $"config.cardCount={config.cardCount}, config.rarityTiers.Count={config.rarityTiers.Count}");
         MerchantLeave();
         MerchantTimer = config.stayDuration;
         _items = GenerateItems(wave);
+        Diagnose($"商品生成完成: {_items.Count} 件, 第一张卡={(_items.Count > 0 ? _items[0].cardData.cardName : "null")}");
         Log.Info($"[MerchantManager] 行脚商出现！波次={wave}，商品={_items.Count}张，停留={MerchantTimer}秒");
-        Log.Guard("[MerchantManager] MerchantPanel.ShowPanel", () => MerchantPanel.ShowPanel());
+        if (Log.Guard("[MerchantManager][Diag] MerchantPanel.ShowPanel 异常", () => MerchantPanel.ShowPanel()))
+        {
+            Diagnose("MerchantPanel.ShowPanel 调用成功");
+        }
+
         MerchantTimerPanel.Show();
         OnMerchantAppeared?.Invoke();
     }
@@ -71,7 +85,7 @@ public sealed class MerchantManager : Manager<MerchantManager>
         }
 
         IsAdBoostActive = true;
-        Log.Info($"[MerchantManager] 广告强化生效：本次 {_items.Count} 件商品全部 LV2 / 售价 0 / 打出费用 0");
+        Log.Info($"[MerchantManager][AV-7] 广告强化生效：本次 {_items.Count} 件商品全部 LV2 / 售价 0 / 打出费用 0");
         return true;
     }
 
@@ -99,8 +113,22 @@ public sealed class MerchantManager : Manager<MerchantManager>
 
         _items[index] = item with { isSold = true };
         DeckSystem.Instance?.AddCardToDeck(CreateBoughtCard(item.cardData));
-        Log.Info($"[MerchantManager] 购买成功: {item.cardData.cardName}（{price} 粮饷{(IsAdBoostActive ? " · LV2 免费" : "")}）→ 已加入卡牌包");
+        string boost = IsAdBoostActive ? " · AV-7 LV2 免费" : "";
+        Log.Info($"[MerchantManager] 购买成功: {item.cardData.cardName}（{price} 粮饷{boost}）→ 已加入卡牌包");
         return true;
+    }
+
+    /// <summary>The card that a purchase would bring now.</summary>
+    internal CardInstance CreateBoughtCard(CardData data)
+    {
+        var card = CardInstance.Create(data);
+        if (IsAdBoostActive)
+        {
+            card.Upgrade();
+            card.costOverride = 0;
+        }
+
+        return card;
     }
 
     protected override void OnCreate()
@@ -131,6 +159,8 @@ public sealed class MerchantManager : Manager<MerchantManager>
         }
     }
 
+    private static void Diagnose(string line) => Log.Info($"[MerchantManager][Diag] {line}");
+
     private List<MerchantItem> GenerateItems(int wave)
     {
         if (CardManager.Instance?.Database is { } database)
@@ -140,18 +170,5 @@ public sealed class MerchantManager : Manager<MerchantManager>
 
         Log.Warn("[MerchantManager] 卡牌数据库不可用，无法生成商品");
         return [];
-    }
-
-    /// <summary>The card that a purchase would bring now.</summary>
-    internal CardInstance CreateBoughtCard(CardData data)
-    {
-        var card = CardInstance.Create(data);
-        if (IsAdBoostActive)
-        {
-            card.Upgrade();
-            card.costOverride = 0;
-        }
-
-        return card;
     }
 }

@@ -66,17 +66,19 @@ internal sealed class MerchantStock(MerchantConfig config, CardDatabaseSO databa
     private void AddGuaranteedGoods()
     {
         int last = _items.Count - 1;
-        Guarantee([CardIds.BANZHUFANG], last);
+        Guarantee([CardIds.BANZHUFANG], last, _ => "上架版筑坊（本次来访原未含该卡，对所有模式生效）");
         if (wave >= FIRST_WAVE_WITH_TOWER)
         {
-            Guarantee(AttackTowers, IsWorkshop(_items[last]) ? _items.FindIndex(item => !IsWorkshop(item)) : last);
+            int towerSlot = IsWorkshop(_items[last]) ? _items.FindIndex(item => !IsWorkshop(item)) : last;
+            Guarantee(AttackTowers, towerSlot, card => $"W{wave} 上架攻击塔 {card.cardId}（本批原未含攻击塔）");
         }
 
-        Guarantee([CardIds.SHANCHENG], _items.FindIndex(item => !IsWorkshop(item) && !IsAttackTower(item)));
+        int repairSlot = _items.FindIndex(item => !IsWorkshop(item) && !IsAttackTower(item));
+        Guarantee([CardIds.SHANCHENG], repairSlot, _ => $"W{wave} 上架缮城（本批原未含修门卡）");
     }
 
     /// <summary>Unless one of the cards is on sale already, the first that the run may have takes the slot.</summary>
-    private void Guarantee(string[] cardIds, int slot)
+    private void Guarantee(string[] cardIds, int slot, Func<CardData, string> logLine)
     {
         if (slot < 0 || _items.Exists(item => cardIds.Contains(item.cardData.cardId)))
         {
@@ -86,7 +88,7 @@ internal sealed class MerchantStock(MerchantConfig config, CardDatabaseSO databa
         if (cardIds.Select(database.FindCardById).FirstOrDefault(CardDatabaseSO.CanEnterDrawPool) is { } card)
         {
             _items[slot] = AtListPrice(card);
-            Log.Info($"[MerchantManager][保底] W{wave} 上架{card.cardName}");
+            Log.Info($"[MerchantManager][保底] {logLine(card)}");
         }
     }
 

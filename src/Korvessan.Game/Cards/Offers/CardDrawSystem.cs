@@ -10,7 +10,8 @@ public sealed class CardDrawSystem(CardDatabaseSO? database)
     private const float TEST_COMBO_FACTOR = 6f;
 
     // Weight factors for the early, middle and late game; the stratagems' by rarity.
-    private static readonly float[][] StratagemStages = [[1f, 0.85f, 0.6f], [0.7f, 1.1f, 1.8f], [0.35f, 1f, 2.5f], [0.35f, 0.8f, 2.6f]];
+    private static readonly float[][] StratagemStages =
+        [[1f, 0.85f, 0.6f], [0.7f, 1.1f, 1.8f], [0.35f, 1f, 2.5f], [0.35f, 0.8f, 2.6f]];
     private static readonly float[] EconomyStages = [1.2f, 1f, 0.45f];
     private static readonly float[] TowerStages = [1f, 1f, 1.15f];
     private static readonly float[] BuildingStages = [1f, 1f, 0.7f];

@@ -79,7 +79,8 @@ public sealed class CardManager : Manager<CardManager>
         DrawSystem.SetDatabase(Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME));
         if (Database is { } cards)
         {
-            Log.Info($"[CardManager] 卡牌数据库加载成功: {cards.allCards.Count}张卡牌, {cards.setBonuses.Count}个套装, 抽卡间隔={cards.drawIntervalWaves}波");
+            Log.Info($"[CardManager] 卡牌数据库加载成功: {cards.allCards.Count}张卡牌, {cards.setBonuses.Count}个套装, "
+                + $"抽卡间隔={cards.drawIntervalWaves}波");
         }
         else
         {

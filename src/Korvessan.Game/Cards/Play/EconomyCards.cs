@@ -5,6 +5,10 @@ internal sealed class EconomyCards(DeckSystem deck)
 {
     private const float BUFF_SECONDS = WaveEconomyState.TimedBuffDuration;
 
+    private static int TaxBuildings => BuildManager.Instance?.GetPlacedTaxBuildingCount() ?? 0;
+
+    private int HeldRations => deck.Hand.Count(held => held.CardId == CardIds.JUNLIANG);
+
     /// <summary>False for the economy cards whose value is a rate, a bounty or population.</summary>
     public static bool PaysProvisions(CardInstance card) => card.CardId is not (CardIds.MUBINGLING or CardIds.XUANSHANGBANG
         or CardIds.TONGJI or CardIds.WEILIE or CardIds.JUNSHI or CardIds.YIZHANYANGZHAN or CardIds.JIAZHUO);
@@ -56,9 +60,9 @@ internal sealed class EconomyCards(DeckSystem deck)
         int rounded = Num.RoundToInt(card.EffectValue);
         return card.CardId switch
         {
-            CardIds.JUNLIANG => PerUnit("军粮连锁: 手牌军粮", 1 + deck.Hand.Count(held => held.CardId == CardIds.JUNLIANG), "张", truncated),
+            CardIds.JUNLIANG => PerUnit("军粮连锁: 手牌军粮", 1 + HeldRations, "张", truncated),
             CardIds.JUNXUGUAN => PerUnit("军需官: 手牌", 1 + deck.HandCount, "张", truncated),
-            CardIds.LIANGDAO => PerUnit("粮道连锁: 场上产税建筑", BuildManager.Instance?.GetPlacedTaxBuildingCount() ?? 0, "座", rounded),
+            CardIds.LIANGDAO => PerUnit("粮道连锁: 场上产税建筑", TaxBuildings, "座", rounded),
             CardIds.SHANGDUI => PerUnit("商队连锁: 剩余卡", deck.DeckCount + deck.HandCount, "张", rounded),
             CardIds.SHANGJIA => SellTechCards(rounded),
             _ => truncated,

@@ -44,6 +44,7 @@ internal static class HindranceCards
 
         string before = $"{resources.Population}/{resources.PopulationCapacity}";
         resources.IncreasePopulationCapacity(-lostCapacity);
-        Log.Info($"[DeckSystem][时疫] 人口上限 -{lostCapacity}：{before} → {resources.Population}/{resources.PopulationCapacity}（已布置单位不受影响）");
+        Log.Info($"[DeckSystem][时疫] 人口上限 -{lostCapacity}：{before} → "
+            + $"{resources.Population}/{resources.PopulationCapacity}（已布置单位不受影响）");
     }
 }

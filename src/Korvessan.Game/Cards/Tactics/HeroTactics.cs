@@ -5,23 +5,49 @@ internal static class HeroTactics
 {
     private const float TACTIC_GROWTH_CAP = 3f;
     private const float IMPACT_TEXT_SECONDS = 1.6f;
+    private const string NO_WORLD = "ECS World 不可用";
     private const string NO_WALL = "城墙前排坐标不可用，跳过";
 
     private static float CellSize => MapDataStore.CellSizeOrDefault;
 
     public static void Activate(HeroType hero, LegendaryCardEffectManager effects)
     {
-        Action tactic = hero switch
+        switch (hero)
         {
-            HeroType.HuangZhong => () => WithHero(hero, "万箭齐发", "黄忠未征召（不在场上），跳过", caster => ActivateWanJian(caster, effects)),
-            HeroType.ZhangFei => ActivateJushui,
-            HeroType.ZhuGeLiang => effects.ActivateJinNang,
-            HeroType.GuanYu => () => WithHero(hero, "青龙偃月", "关羽不在场上（未上墙），跳过", caster => ActivateQingLongYanYue(caster, effects)),
-            HeroType.ZhaoYun => () => WithHero(hero, "七进七出", "赵云不在场上（未上墙），跳过", caster => ActivateQiJinQiChu(caster, effects)),
-            HeroType.MaChao => () => WithHero(hero, "铁骑突阵", "马超不在场上（未上墙），跳过", caster => ActivateTieQi(caster, effects)),
-            _ => () => Log.Warn($"[LegendaryCardEffectManager] 武将 {hero} 无对应主动战法，已忽略"),
-        };
-        tactic();
+            case HeroType.HuangZhong:
+                WithHero("万箭齐发", "黄忠未征召（不在场上），跳过", ActivateWanJian);
+                break;
+            case HeroType.GuanYu:
+                WithHero("青龙偃月", "关羽不在场上（未上墙），跳过", ActivateQingLongYanYue);
+                break;
+            case HeroType.ZhaoYun:
+                WithHero("七进七出", "赵云不在场上（未上墙），跳过", ActivateQiJinQiChu);
+                break;
+            case HeroType.MaChao:
+                WithHero("铁骑突阵", "马超不在场上（未上墙），跳过", ActivateTieQi);
+                break;
+            case HeroType.ZhangFei:
+                ActivateJushui();
+                break;
+            case HeroType.ZhuGeLiang:
+                effects.ActivateJinNang();
+                break;
+            default:
+                Log.Warn($"[LegendaryCardEffectManager] 武将 {hero} 无对应主动战法，已忽略");
+                break;
+        }
+
+        void WithHero(string tacticName, string whenAbsent, Action<Caster, Component> cast)
+        {
+            if (FindCaster(hero) is { } caster)
+            {
+                cast(caster, effects);
+            }
+            else
+            {
+                Skip(tacticName, World.Default == null ? NO_WORLD : whenAbsent);
+            }
+        }
     }
 
     /// <summary>A tactic grows with its hero's attack, up to a cap.</summary>
@@ -29,7 +55,11 @@ internal static class HeroTactics
         baseAtk > 0f ? Math.Clamp(currentAtk / baseAtk, 1f, TACTIC_GROWTH_CAP) : 1f;
 
     /// <summary>The first of equals; null when no enemy lives.</summary>
-    public static Cell? FindHighestHpEnemyCell() => Foe.All().Cast<Foe?>().MaxBy(foe => foe?.HP)?.Cell;
+    public static Cell? FindHighestHpEnemyCell()
+    {
+        var foes = Foe.All().Where(foe => foe.Cell != Cell.None).ToList();
+        return foes.Count > 0 ? foes.MaxBy(foe => foe.HP).Cell : null;
+    }
 
     public static void ShowImpactText(string text, Vector2 position, Color color) =>
         HeroTacticVisualizer.ShowImpactTextStatic(position, text, color, 1f, IMPACT_TEXT_SECONDS);
@@ -39,7 +69,14 @@ internal static class HeroTactics
         const int halfWidth = 4, halfHeight = 3;
         const float baseAttack = 22f, baseDamage = 320f, slow = 0.3f;
         var front = FrontCell();
-        if ((FindHighestHpEnemyCell() ?? (front is { } wall ? new Cell(MapDataStore.MapWidth / 2, wall.Y) : null)) is not { } centre)
+        var target = FindHighestHpEnemyCell();
+        if (target == null)
+        {
+            Log.Warn("[LegendaryCardEffectManager] 万箭齐发结算：未找到存活敌人（存活敌人数=0），退化墙前中心");
+        }
+
+        Cell? beforeWall = front is { } wall ? new Cell(MapDataStore.MapWidth / 2, wall.Y) : null;
+        if ((target ?? beforeWall) is not { } centre)
         {
             Skip("万箭齐发", "无敌人且城墙前排不可用，跳过");
             return;
@@ -54,7 +91,9 @@ internal static class HeroTactics
         ShowImpactText("万箭齐发", focus, new Color(1f, 0.85f, 0.3f));
         HeroTacticVisualizer.PlayArrowRainStatic(focus, halfWidth);
         Shake(intensity: 6f, seconds: 0.3f);
-        Log.Info($"[LegendaryCardEffectManager] 万箭齐发发动：矩形[{area.X},{area.MaxX}]×[{area.Y},{area.MaxY}] 箭雨，黄忠攻击{caster.Attack:F0} → 共{damage:F0}伤害");
+        Log.Info($"[LegendaryCardEffectManager] 万箭齐发发动：以{(target == null ? "城墙前排" : "最高血量敌人")}为中心 "
+            + $"矩形[{area.X},{area.MaxX}]×[{area.Y},{area.MaxY}] 箭雨，黄忠攻击{caster.Attack:F0} → "
+            + $"{TacticSweeps.BARRAGE_SECONDS:F0}s 共{damage:F0}伤害+减速{slow:P0}");
     }
 
     private static void ActivateJushui()
@@ -86,6 +125,12 @@ internal static class HeroTactics
         const int halfWidth = 2, reach = 10;
         const float baseAttack = 35f, baseDamage = 200f;
         var from = MapDataStore.WorldToGrid(caster.Position);
+        if (from == Cell.None)
+        {
+            Skip("铁骑突阵", "马超位置折算失败，跳过");
+            return;
+        }
+
         var area = CellRect.FromCorners(from.X - halfWidth, from.Y, from.X + halfWidth, from.Y + reach);
         host.StartRoutine(TacticSweeps.TieQiDamageOverTimeRoutine(area, GetTacticGrowth(baseAttack, caster.Attack) * baseDamage));
 
@@ -121,6 +166,13 @@ internal static class HeroTactics
     {
         const int reach = 12;
         const float halfWidthCells = 2.5f, attackFactor = 1.2f, fallbackAttack = 55f;
+        var from = MapDataStore.WorldToGrid(caster.Position);
+        if (from == Cell.None)
+        {
+            Skip("青龙偃月", "关羽坐标折算失败，跳过");
+            return;
+        }
+
         var target = FindHighestHpEnemyCell();
         if (target == null || FrontCell() is not { } front)
         {
@@ -137,19 +189,7 @@ internal static class HeroTactics
         ShowImpactText("青龙偃月", (caster.Position + to) / 2f, new Color(0.35f, 0.9f, 0.5f));
         HeroTacticVisualizer.PlayQingLongSlashStatic(caster.Position, to, widthCells: 1.2f, duration: 0.8f);
         Shake(intensity: 5f, seconds: 0.25f);
-        Log.Info($"[LegendaryCardEffectManager] 青龙偃月发动：{MapDataStore.WorldToGrid(caster.Position)} → {end}，半宽{halfWidthCells}格，单敌伤害 {damage:F0}");
-    }
-
-    private static void WithHero(HeroType type, string tacticName, string whenAbsent, Action<Caster> cast)
-    {
-        if (FindCaster(type) is { } caster)
-        {
-            cast(caster);
-        }
-        else
-        {
-            Skip(tacticName, whenAbsent);
-        }
+        Log.Info($"[LegendaryCardEffectManager] 青龙偃月发动：{from} → {end}，半宽{halfWidthCells}格，单敌伤害 {damage:F0}");
     }
 
     private static Caster? FindCaster(HeroType type)

@@ -5,6 +5,7 @@ internal static class TacticSweeps
 {
     public const float COMBO_MUL_FREEZE = 1.8f;
     public const float COMBO_MUL_BURN = 1.5f;
+    public const float BARRAGE_SECONDS = BARRAGE_TICKS * BARRAGE_TICK_SECONDS;
 
     private const int BARRAGE_TICKS = 8;
     private const float BARRAGE_TICK_SECONDS = 0.5f;
@@ -14,15 +15,41 @@ internal static class TacticSweeps
     private const float SLASH_SECONDS = 1.6f;
     private const float MIN_SLASH_LENGTH = 0.0001f;
 
-    public static IEnumerator<Wait> ArrowRainDamageRoutine(CellRect area, float totalDamage, float slow) =>
-        Sweep(
-            "万箭齐发", area, totalDamage / BARRAGE_TICKS, BARRAGE_TICKS, BARRAGE_TICK_SECONDS, (foe, tick) => SlowUntilEnd(foe, slow, tick));
+    public static IEnumerator<Wait> ArrowRainDamageRoutine(CellRect area, float totalDamage, float slow)
+    {
+        float perTick = totalDamage / BARRAGE_TICKS;
+        return Barrage("万箭齐发", perTick, tick =>
+        {
+            int hits = HitAll(area, perTick, foe => SlowUntilEnd(foe, slow, tick));
+            Report($"万箭齐发：第{tick + 1}拍箭雨命中 {hits} 名敌人，伤害 {perTick:F0}");
+            return hits;
+        });
+    }
 
-    public static IEnumerator<Wait> TieQiDamageOverTimeRoutine(CellRect area, float totalDamage) =>
-        Sweep("铁骑突阵", area, totalDamage / BARRAGE_TICKS, BARRAGE_TICKS, BARRAGE_TICK_SECONDS, Trample);
+    public static IEnumerator<Wait> TieQiDamageOverTimeRoutine(CellRect area, float totalDamage)
+    {
+        float perTick = totalDamage / BARRAGE_TICKS;
+        return Barrage("铁骑突阵", perTick, tick =>
+        {
+            int hits = HitAll(area, perTick, foe => Trample(foe, tick));
+            Report(tick == 0
+                ? $"铁骑突阵：首波冲击 {hits} 名敌人，伤害 {perTick:F0}+击退{CHARGE_KNOCKBACK_CELLS}格"
+                : $"铁骑突阵：第{tick + 1}波践踏 {hits} 名敌人，伤害 {perTick:F0}");
+            return hits;
+        });
+    }
 
-    public static IEnumerator<Wait> QiJinQiChuDamageRoutine(CellRect area, float perPass, int passes, float tickInterval) =>
-        Sweep("七进七出", area, perPass, passes, tickInterval, hinder: null);
+    public static IEnumerator<Wait> QiJinQiChuDamageRoutine(CellRect area, float perPass, int passes, float tickInterval)
+    {
+        return Repeat(passes, tickInterval, Pass, hits => Report($"七进七出结束：共{hits}次命中，总伤害约 {perPass * hits:F0}"));
+
+        int Pass(int pass)
+        {
+            int hits = HitAll(area, perPass, hinder: null);
+            Report($"七进七出：第{pass + 1}/{passes}扫 命中 {hits} 名敌人，伤害 {perPass:F0}");
+            return hits;
+        }
+    }
 
     /// <summary>The archer looses a volley for each tick of his arrow rain.</summary>
     public static IEnumerator<Wait> WanJianAttackAnimRoutine(Entity heroEntity)
@@ -67,7 +94,7 @@ internal static class TacticSweeps
             }
         }
 
-        Log.Info($"[LegendaryCardEffectManager] 青龙偃月刀气扫完：命中 {hits} 名敌人，单敌伤害 {damage:F0}");
+        Report($"青龙偃月刀气扫完：命中 {hits} 名敌人，单敌伤害 {damage:F0}");
     }
 
     /// <summary>Frost and fire do not multiply: the greater counts.</summary>
@@ -88,8 +115,12 @@ internal static class TacticSweeps
         return Vector2.Distance(p, a + (t * along));
     }
 
-    private static IEnumerator<Wait> Sweep(
-        string name, CellRect area, float perTick, int ticks, float interval, Action<Foe, int>? hinder)
+    private static IEnumerator<Wait> Barrage(string name, float perTick, Func<int, int> strike) =>
+        Repeat(BARRAGE_TICKS, BARRAGE_TICK_SECONDS, strike, hits =>
+            Report($"{name}结束：持续{BARRAGE_SECONDS:F0}s 共{hits}次命中，总伤害约 {perTick * hits:F0}"));
+
+    /// <summary><paramref name="strike"/> answers the hits of one tick, and <paramref name="onEnd"/> is told their sum.</summary>
+    private static IEnumerator<Wait> Repeat(int ticks, float interval, Func<int, int> strike, Action<int> onEnd)
     {
         int hits = 0;
         for (int tick = 0; tick < ticks; tick++)
@@ -99,16 +130,26 @@ internal static class TacticSweeps
                 yield return Wait.Seconds(interval);
             }
 
-            foreach (var foe in Foe.Within(area))
-            {
-                hinder?.Invoke(foe, tick);
-                Hit(foe, perTick);
-                hits++;
-            }
+            hits += strike(tick);
         }
 
-        Log.Info($"[LegendaryCardEffectManager] {name}结束：共{hits}次命中，总伤害约 {perTick * hits:F0}");
+        onEnd(hits);
     }
+
+    private static int HitAll(CellRect area, float damage, Action<Foe>? hinder)
+    {
+        int hits = 0;
+        foreach (var foe in Foe.Within(area))
+        {
+            hinder?.Invoke(foe);
+            Hit(foe, damage);
+            hits++;
+        }
+
+        return hits;
+    }
+
+    private static void Report(string line) => Log.Info($"[LegendaryCardEffectManager] {line}");
 
     private static void Trample(Foe foe, int tick)
     {

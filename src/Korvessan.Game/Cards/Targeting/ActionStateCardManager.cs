@@ -142,7 +142,8 @@ public sealed class ActionStateCardManager : Manager<ActionStateCardManager>
             if (unit.IsBuilt && TowerCards.CanTake(card, unit) && filter?.Invoke(unit) != false)
             {
                 bool hasFreeSlot = TowerCards.AddsTargets(card) || unit.EnchantmentCount <= 0;
-                _highlights.Add(new TowerHighlight(Owner, entity, world.Get<Position>(entity).Value, card.StatusType, hasFreeSlot));
+                int width = BuildManager.Instance?.heroDatabase?.GetConfigByTowerId(unit.TowerId)?.widthInCells ?? 1;
+                _highlights.Add(new TowerHighlight(Owner, entity, world.PositionOf(entity), width, card.StatusType, hasFreeSlot));
             }
         }
     }
@@ -153,7 +154,7 @@ public sealed class ActionStateCardManager : Manager<ActionStateCardManager>
         float nearestDistance = float.MaxValue;
         foreach (var candidate in _highlights)
         {
-            float distance = Vector2.Distance(candidate.Position, worldPos);
+            float distance = candidate.DistanceTo(worldPos);
             if (distance < nearestDistance)
             {
                 (nearest, nearestDistance) = (candidate, distance);

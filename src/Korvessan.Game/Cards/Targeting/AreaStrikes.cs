@@ -78,7 +78,8 @@ internal sealed class AreaStrikes(Vector2 centre, float radius, Component host)
 
     private void StartFireField(float burnPerSecond)
     {
-        Log.Info($"[火油阵] 铺设火油区域：{FIRE_FIELD_DURATION:F0}s 内每 {FIELD_TICK:F1}s 点燃区域内敌人（灼烧 {burnPerSecond:0.#} DPS）");
+        Log.Info($"[火油阵] 铺设火油区域：{FIRE_FIELD_DURATION:F0}s 内每 {FIELD_TICK:F1}s 点燃区域内敌人"
+            + $"（灼烧 {burnPerSecond:0.#} DPS）");
         host.StartRoutine(Field(
             FIRE_FIELD_DURATION,
             foe => StatusEffectApplier.ApplyBurn(

@@ -10,7 +10,7 @@ public sealed class StratagemManager : Manager<StratagemManager>
     private static readonly Color RefusalColor = new(1f, 0.3f, 0.3f);
 
     private CardInstance? _card;
-    private LineView? _circle;
+    private AimRing? _circle;
     private Vector2 _centre;
     private float _radius;
 
@@ -44,11 +44,23 @@ public sealed class StratagemManager : Manager<StratagemManager>
     /// <summary>Casts the card at a world point, or returns it for free where it cannot be cast.</summary>
     public void DropAt(Vector2 worldPos)
     {
-        if (IsWorldOnMap(worldPos))
+        if (_card is not { } card)
+        {
+            return;
+        }
+
+        bool isOnMap = IsWorldOnMap(worldPos);
+        if (!isOnMap || IsAoeDropBlocked(worldPos))
+        {
+            Log.Info($"[Stratagem] 松手在{(isOnMap ? "我方建造区" : "地图外")}，范围军师计 {card.CardName} 免费取消");
+        }
+
+        if (isOnMap)
         {
             ConfirmAt(worldPos);
         }
 
+        // Does nothing once the card is cast.
         Cancel();
     }
 
@@ -111,14 +123,15 @@ public sealed class StratagemManager : Manager<StratagemManager>
     {
         if (card is not { IsAreaStratagem: true })
         {
-            Log.Warn($"[Stratagem] {(isDrag ? nameof(BeginRangeDrag) : nameof(EnterSelection))} 仅支持范围型军师计: {card?.CardName ?? "null"}");
+            string caller = isDrag ? nameof(BeginRangeDrag) : nameof(EnterSelection);
+            Log.Warn($"[Stratagem] {caller} 仅支持范围型军师计: {card?.CardName ?? "null"}");
             return false;
         }
 
         Cancel();
         _card = card;
         _radius = card.AreaRadiusCells * MapDataStore.CellSize;
-        _circle = Aiming.CreateRing(new SceneObject("StratagemRangeCircle", Owner), _radius, CIRCLE_SORTING_ORDER);
+        _circle = new AimRing(new SceneObject("StratagemRangeCircle", Owner), _radius, CIRCLE_SORTING_ORDER);
         IsDragPlacing = isDrag;
         FollowPointer();
         TipPanel.AddTip(isDrag
@@ -134,7 +147,7 @@ public sealed class StratagemManager : Manager<StratagemManager>
         if (_circle != null)
         {
             _circle.Owner.Position = _centre;
-            _circle.Color = IsWorldOnMap(_centre) && !IsAoeDropBlocked(_centre) ? CircleColor : CircleBlockedColor;
+            _circle.Tint(IsWorldOnMap(_centre) && !IsAoeDropBlocked(_centre) ? CircleColor : CircleBlockedColor);
         }
     }
 

@@ -1,5 +1,6 @@
 namespace Korvessan.Game.Cards;
 
+/// <summary>What came of putting a card on a tower.</summary>
 internal enum TowerCardOutcome
 {
     Applied,

@@ -16,26 +16,33 @@ internal sealed class TowerHighlight
     private static readonly Color FullColor = new(0.35f, 0.35f, 0.35f);
     private static readonly Color SlotEmptyColor = new(1f, 1f, 1f, 0.25f);
     private static readonly Sprite HaloSprite =
-        Disc("ActionStateGlow", 64, distance => MathF.Pow(Num.Clamp01(1f - (distance / 32f)), 2f));
-    private static readonly Sprite SlotSprite = Disc("ActionStateSlotDot", 32, distance => Num.Clamp01(16.5f - distance));
+        AimRing.Disc("ActionStateGlow", 64, distance => MathF.Pow(Num.Clamp01(1f - (distance / 32f)), 2f));
+    private static readonly Sprite SlotSprite =
+        AimRing.Disc("ActionStateSlotDot", 32, distance => Num.Clamp01(16.5f - distance));
 
     private readonly SceneObject _root;
     private readonly SpriteView _halo;
-    private readonly LineView _ring;
+    private readonly AimRing _ring;
     private readonly SpriteView _slotDot;
     private readonly Color _statusColor;
     private readonly Color _baseColor;
     private readonly Color _hoverColor;
 
-    public TowerHighlight(SceneObject parent, Entity tower, Vector2 position, StatusEffectType status, bool hasFreeSlot)
+    /// <summary>From the middle of a wide engine to the centre of its outermost cell; 0 for a tower of one cell.</summary>
+    private readonly float _overhangCells;
+
+    /// <summary>A unit's <paramref name="position"/> is the centre of its leftmost cell.</summary>
+    public TowerHighlight(
+        SceneObject parent, Entity tower, Vector2 position, int widthInCells, StatusEffectType status, bool hasFreeSlot)
     {
+        _overhangCells = (widthInCells - 1) / 2f;
         Tower = tower;
         _statusColor = GetStatusColor(status);
         _baseColor = hasFreeSlot ? _statusColor : FullColor;
         _hoverColor = hasFreeSlot ? Color.Lerp(_statusColor, Color.White, HOVER_WHITENING) : FullColor;
 
-        _root = new SceneObject("ActionStateRing", parent) { Position = position };
-        _ring = Aiming.CreateRing(_root, CellSize * RING_RADIUS_CELLS, DepthOrder.ActionHighlightRing);
+        _root = new SceneObject("ActionStateRing", parent) { Position = position + new Vector2(_overhangCells * CellSize, 0f) };
+        _ring = new AimRing(_root, CellSize * (RING_RADIUS_CELLS + _overhangCells), DepthOrder.ActionHighlightRing);
         _halo = new SceneObject("ActionStateHalo", _root) { Active = hasFreeSlot }
             .Add(new SpriteView { Sprite = HaloSprite, SortingOrder = DepthOrder.ActionHighlightHalo });
         _slotDot = new SceneObject("ActionStateSlotDot", _root) { LocalPosition = new Vector2(0f, CellSize * SLOT_ROW_Y_CELLS) }
@@ -56,11 +63,19 @@ internal sealed class TowerHighlight
         return World.Default is { } world && world.TryGet(Tower, out unit);
     }
 
+    /// <summary>Measured from the nearest of the tower's cells, so that a card can be dropped on any of them.</summary>
+    public float DistanceTo(Vector2 point)
+    {
+        var offset = Vector2.Abs(point - Position);
+        return new Vector2(MathF.Max(0f, offset.X - (_overhangCells * CellSize)), offset.Y).Length();
+    }
+
     public void UpdateVisual(bool isTargeted, float pulse)
     {
-        _ring.Color = isTargeted ? _hoverColor : _baseColor;
-        _halo.Color = _ring.Color.WithAlpha(isTargeted ? Num.Lerp(HOVER_ALPHA_LOW, HOVER_ALPHA_HIGH, pulse) : HALO_ALPHA);
-        _halo.Owner.Scale = Diameter(HALO_RADIUS_CELLS) * (isTargeted ? 1f + (PULSE_SCALE * pulse) : 1f);
+        var color = isTargeted ? _hoverColor : _baseColor;
+        _ring.Tint(color);
+        _halo.Color = color.WithAlpha(isTargeted ? Num.Lerp(HOVER_ALPHA_LOW, HOVER_ALPHA_HIGH, pulse) : HALO_ALPHA);
+        _halo.Owner.Scale = Diameter(HALO_RADIUS_CELLS + _overhangCells) * (isTargeted ? 1f + (PULSE_SCALE * pulse) : 1f);
         _slotDot.Color = SlotColor();
     }
 
@@ -76,15 +91,6 @@ internal sealed class TowerHighlight
     };
 
     private static Vector2 Diameter(float radiusCells) => new(2f * radiusCells * CellSize);
-
-    /// <summary>A white picture one world unit across, whose alpha depends on the pixels from its centre.</summary>
-    private static Sprite Disc(string name, int size, Func<float, float> alphaAt)
-    {
-        var centre = new Vector2(size / 2f);
-        var texture = Texture.Generate(
-            name, size, size, (x, y) => Color.White.WithAlpha(alphaAt(Vector2.Distance(new Vector2(x, y), centre))));
-        return new Sprite(texture) { PixelsPerUnit = size };
-    }
 
     private Color SlotColor()
     {

@@ -31,7 +31,7 @@ internal static class CardLayout
             Theme.Line("title", 96f, RIBBON_HEIGHT, 15).Bolded().Outlined(1f).At(11f, 81f),
             Theme.Block("desc", 92f, 66f, 14).Colored(Palette.Ink).Bolded().With(desc => desc.LineSpacing = -1f).At(11f, 105f),
             Tag("typeText", Color.Hex(0x140b08)).At(58f, 11f),
-            Tag("oneTime", Palette.DeepCinnabar, "一次性").At(58f, 29f).Hidden(),
+            Tag("oneTime", Palette.DeepCinnabar, "一次性").At(58f, 48f).Hidden(),
             Badge("costText", 36f, 16, Palette.Indigo).At(1f, 0f),
             Theme.Line("popText", 20f, 20f, 13).Bolded().Outlined(1f).With(text => text.Backdrop = PaintPopulation).At(14f, 33f),
             new ImageBox { Name = "rarityGem", Drawing = PaintGem }.At(53f, -4f, 14f, 14f));

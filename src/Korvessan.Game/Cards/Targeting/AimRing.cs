@@ -1,0 +1,61 @@
+namespace Korvessan.Game.Cards;
+
+/// <summary>A washed circle around its object. It is rimmed with ink, as its colour alone is lost on loess and paving.</summary>
+internal sealed class AimRing
+{
+    private const int RING_SEGMENTS = 36;
+    private const float RING_WIDTH_CELLS = 0.05f;
+    private const float RIM_WIDTH_CELLS = 0.09f;
+    private const float WASH_ALPHA = 0.2f;
+    private const int WASH_PIXELS = 256;
+
+    private static readonly Sprite WashSprite =
+        Disc("AimRingWash", WASH_PIXELS, distance => Num.Clamp01((WASH_PIXELS / 2f) - distance));
+
+    private readonly LineView _line;
+    private readonly SpriteView _wash;
+
+    public AimRing(SceneObject owner, float radius, int sortingOrder)
+    {
+        Owner = owner;
+        _wash = new SceneObject("Wash", owner) { Scale = new Vector2(2f * radius) }
+            .Add(new SpriteView { Sprite = WashSprite, SortingOrder = sortingOrder - 2 });
+        AddLoop(radius, RIM_WIDTH_CELLS, sortingOrder - 1).Color = Palette.Ink;
+        _line = AddLoop(radius, RING_WIDTH_CELLS, sortingOrder);
+    }
+
+    public SceneObject Owner { get; }
+
+    /// <summary>A white picture one world unit across, whose alpha depends on the pixels from its centre.</summary>
+    public static Sprite Disc(string name, int size, Func<float, float> alphaAt)
+    {
+        var centre = new Vector2(size / 2f);
+        var texture = Texture.Generate(
+            name, size, size, (x, y) => Color.White.WithAlpha(alphaAt(Vector2.Distance(new Vector2(x, y), centre))));
+        return new Sprite(texture) { PixelsPerUnit = size };
+    }
+
+    public void Tint(Color color)
+    {
+        _line.Color = color;
+        _wash.Color = color.WithAlpha(WASH_ALPHA);
+    }
+
+    private LineView AddLoop(float radius, float widthCells, int sortingOrder)
+    {
+        var loop = Owner.Add(new LineView
+        {
+            Loop = true,
+            InWorldSpace = false,
+            Width = MapDataStore.CellSizeOrDefault * widthCells,
+            SortingOrder = sortingOrder,
+        });
+        for (int i = 0; i < RING_SEGMENTS; i++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * i / RING_SEGMENTS);
+            loop.Points.Add(radius * new Vector2(cos, sin));
+        }
+
+        return loop;
+    }
+}

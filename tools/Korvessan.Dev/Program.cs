@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Korvessan.Desktop.Commands;
+using Korvessan.Dev.Balance;
 using Korvessan.Dev.Bench;
 using Korvessan.Dev.Shots;
 using Korvessan.Dev.Smoke;
@@ -8,6 +9,8 @@ var root = new RootCommand("Tools for working on the game.")
 {
     ShotsCommand.Create(),
     BenchCommand.Create(),
+    BalanceCommand.Create(),
+    TrialWorkers.CreateCommand(),
     SmokeCommand.Create(),
     StartBenchmark.CreateProbe(),
 };

@@ -40,13 +40,29 @@ internal static class CommandLines
     public static int Run(RootCommand root, string[] args)
     {
         ParseResult parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
-        {
-            Console.Error.WriteLine($"{parsed.Errors[0].Message} See --help.");
-            return BadArguments;
-        }
+        return parsed.Errors.Count > 0 ? Refuse(parsed.Errors[0].Message) : parsed.Invoke();
+    }
 
-        return parsed.Invoke();
+    public static int Refuse(string complaint)
+    {
+        Console.Error.WriteLine($"{complaint} See --help.");
+        return BadArguments;
+    }
+
+    public static Option<int> NumberOption(string name, string description, int fallback, int least, int most = int.MaxValue)
+    {
+        return new Option<int>(name) { Description = description, HelpName = "N", DefaultValueFactory = _ => fallback, CustomParser = Parse };
+
+        int Parse(ArgumentResult argument)
+        {
+            string text = argument.Tokens[0].Value;
+            if (!int.TryParse(text, out int number) || number < least || number > most)
+            {
+                argument.AddError($"{name} takes a whole number from {least} to {most}, not '{text}'.");
+            }
+
+            return number;
+        }
     }
 
     public static Option<WindowSize?> SizeOption(string description)

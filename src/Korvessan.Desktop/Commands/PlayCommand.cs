@@ -20,6 +20,7 @@ internal static class PlayCommand
         var dev = new Option<bool>("--dev") { Description = "Enables the debugging keys." };
 
         var command = new RootCommand("雾岭群雄: a Three Kingdoms tower-defence and deck-building game.") { profile, seed, size, dev };
+        command.Subcommands.Add(SelfPlayCommand.Create());
         command.SetAction(parsed => DesktopGame.Run(new PlayOptions(
             parsed.GetValue(profile)?.FullName ?? Profile.DefaultFolder,
             parsed.GetValue(seed) ?? Random.Shared.Next(),

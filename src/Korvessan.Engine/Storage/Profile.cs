@@ -78,7 +78,7 @@ public static class Profile
     /// <summary>Like <see cref="SetAside"/>, for a file that is partly usable and stays in place.</summary>
     public static bool KeepCopy(string name, string reason) => Preserve(name, reason, logAs: null, File.Copy);
 
-    internal static bool IsFileFailure(Exception exception) =>
+    public static bool IsFileFailure(Exception exception) =>
         exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
 
     /// <summary>Reads a file through a parser, which rejects it by giving null or throwing; it is set aside then.</summary>

@@ -8,6 +8,12 @@ internal static class MainScene
 
     public static void Build()
     {
+        if (AutoPlay.IsHeadless)
+        {
+            // The barricades and the first shuffle come before the director seeds the run.
+            Rng.Game.Seed(AutoPlay.Seed);
+        }
+
         var camera = new SceneObject("Main Camera");
         camera.Add<Camera>();
         camera.Add(new CameraManager { cameraSize = CAMERA_SIZE });
@@ -19,7 +25,7 @@ internal static class MainScene
         Place(new TowerRangeDisplayManager());
 
         Place(new GameBootstrap());
-        Place(new GameManager { ViewSyncSystem = views });
+        Place(new GameManager { ViewSyncSystem = views, TestPresetTowers = AutoPlay.IsHeadless });
         Place(new GameSetup { mapGenerator = map });
         Place(new BuildManager { mapGenerator = map });
         Place(new TowerUnlockManager());

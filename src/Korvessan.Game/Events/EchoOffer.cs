@@ -3,6 +3,7 @@ namespace Korvessan.Game.Events;
 /// <summary>Words endless mode's choice of three echoes as an event.</summary>
 internal sealed class EchoOffer
 {
+    public const string EVENT_ID = "echo_offer";
     public const int ECHO_OFFER_COUNT = 3;
 
     private const string EXPLANATION =
@@ -25,7 +26,7 @@ internal sealed class EchoOffer
         Log.Info($"[奇谋] 弹出三选一: {string.Join(" / ", offers)}（粮饷 {grain}{(isReroll ? $"，第 {EchoBuff.s_RerollCount} 次重抽" : "")}）");
         return new RandomEventData
         {
-            eventId = "echo_offer",
+            eventId = EVENT_ID,
             eventType = RandomEventType.Adventure,
             useStaticDescription = true,
             title = $"奇谋 · 择一而用（已得 {EchoBuff.s_TotalBought}/{EchoBuff.TotalMaxSlots}）",

@@ -45,6 +45,7 @@ public sealed class GameManager : Manager<GameManager>
         Transitions = new SceneTransitions(this);
         SelfPlay = new SelfPlayDriver(this);
         SelfPlayHooks = new SelfPlayHooks(this);
+        Shortcuts = new DebugShortcuts(this);
     }
 
     /// <summary>Set by start-up when the main menu is to be shown: the director then waits for the menu.</summary>
@@ -114,6 +115,8 @@ public sealed class GameManager : Manager<GameManager>
     internal SelfPlayDriver SelfPlay { get; }
 
     internal SelfPlayHooks SelfPlayHooks { get; }
+
+    internal DebugShortcuts Shortcuts { get; }
 
     // The battle
 
@@ -264,6 +267,7 @@ public sealed class GameManager : Manager<GameManager>
 
     protected override void OnUpdate()
     {
+        Shortcuts.PollKeys();
         Pauses.RecoverLeakedPauses();
         if (AutoPlay.IsHeadless)
         {

@@ -11,6 +11,7 @@ internal static class BenchCommand
     {
         ["frame"] = FrameBenchmark.Run,
         ["step"] = StepBenchmark.Run,
+        ["selfplay"] = SelfPlayBenchmark.Run,
         ["start"] = StartBenchmark.Run,
     };
 

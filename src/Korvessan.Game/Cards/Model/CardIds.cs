@@ -30,6 +30,8 @@ public static class CardIds
     public const string YUCHANG = "build_yuchang";
     public const string JULUO = "build_juluo";
     public const string TIEJILI = "build_tiejili";
+    public const string JIEFENG = "build_jiefeng";
+    public const string WANGLOU = "build_wanglou";
     public const string JINGJINFANG = "build_jingjinfang";
 
     public const string SHANCHENG = "stratagem_shancheng";
@@ -66,6 +68,9 @@ public static class CardIds
     public const string TIEQI = "legend_tieqi";
 
     public const string JINGJIN = "tower_jingjin";
+    public const string ENCHANT_BURN = "fire_01";
+    public const string ENCHANT_SLOW = "enchant_han";
+    public const string ENCHANT_POISON = "enchant_du";
     public const string BINGBIAN = "bingbian";
     public const string SHIYI = "shiyi";
 

@@ -58,6 +58,11 @@ internal sealed class RunEnding(GameManager director)
         if (isHeadless && AutoPlay.RunConfig is not null)
         {
             director.SelfPlayHooks.FinishAutoPlay(isVictory, director.CurrentWave);
+            if (AutoPlay.SweepMode)
+            {
+                // The next level is loading, and a settlement would stay open on top of it.
+                return;
+            }
         }
 
         BattleUi.CloseForRunEnd();

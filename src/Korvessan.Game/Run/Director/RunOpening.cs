@@ -41,7 +41,7 @@ internal sealed class RunOpening(GameManager director)
         director.State.m_HasStartedFirstWave = true;
         if (UsesTestPreset)
         {
-            director.SelfPlayHooks.TestPresetTowersAndDeck();
+            EndlessPreset.TestPresetTowersAndDeck();
         }
 
         director.ResumeGame();

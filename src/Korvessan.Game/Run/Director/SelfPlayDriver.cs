@@ -18,7 +18,7 @@ internal sealed class SelfPlayDriver(GameManager director)
         var candidates = roster.GetInitialCandidates().Count;
         if (candidates == 0 || director.Opening.UsesTestPreset)
         {
-            director.StartFirstWaveAfterHeroSelect();
+            director.SelfPlayHooks.AutoPlayStartFirstWave();
             return;
         }
 
@@ -48,11 +48,11 @@ internal sealed class SelfPlayDriver(GameManager director)
 
     private static void ApplyConfiguration(AutoPlayRunConfig? config)
     {
-        var seed = config?.seed ?? 1;
-        Rng.Game.Seed(seed);
+        Rng.Game.Seed(AutoPlay.Seed);
+        GameLogicSystem.EnablePassiveWaveRegen = config is { passiveRegen: true };
         AutoPlay.ClearBannedCards();
         config?.bannedCards.ForEach(AutoPlay.AddBannedCard);
-        Log.Info($"[AutoPlay] 无头自走启动 seed={seed}");
+        Log.Info($"[AutoPlay] 无头自走启动 seed={AutoPlay.Seed}");
 
         if (config is { goldSoupMode: true })
         {

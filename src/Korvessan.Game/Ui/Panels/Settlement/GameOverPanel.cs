@@ -55,7 +55,7 @@ public sealed class GameOverPanel : UIPanelBase
 
     private static void LeaveBy(Action ordinaryWay)
     {
-        if (AutoPlay.s_StayForSettlement)
+        if (AutoPlay.IsStayingForSettlement())
         {
             AutoPlay.ExitPlayModeIfStaying();
         }

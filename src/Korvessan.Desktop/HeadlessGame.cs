@@ -1,0 +1,75 @@
+using Korvessan.Desktop.Commands;
+using Korvessan.Desktop.Services;
+
+namespace Korvessan.Desktop;
+
+/// <summary>The game without a window or sound, played by the bot as fast as it will go.</summary>
+internal sealed class HeadlessGame(SelfPlayRequest request)
+{
+    private AutoPlayResult _result = AutoPlayResultKeeper.Result;
+    private int _wavesPrinted;
+    private bool _hasFailed;
+
+    private string OutputFolder => request.SweepLevels.Count > 0
+        ? request.Config.outputPath
+        : Path.GetDirectoryName(request.Config.outputPath) ?? "";
+
+    /// <summary>The game catches exceptions and logs them, so a logged error is what failure looks like from here.</summary>
+    public int Run(string? profileFolder, string? logPath)
+    {
+        DirectoryInfo? scratch = profileFolder is null ? Directory.CreateTempSubdirectory("korvessan-") : null;
+        try
+        {
+            GameHost.Start(profileFolder ?? scratch!.FullName, request.Config.seed, hasWindow: false);
+            Log.MinimumLevel = LogLevel.Warning;
+            LogFile.Attach();
+            Log.Written += (level, _) => _hasFailed |= level == LogLevel.Error;
+            Diag.AutoPlayLogPath = logPath ?? Path.Combine(OutputFolder, BotLog.FILE_NAME);
+            PlatformSdks.Store = new LocalStore();
+
+            request.Launch();
+            Play();
+            GameHost.Shutdown();
+        }
+        finally
+        {
+            scratch?.Delete(recursive: true);
+        }
+
+        return _hasFailed ? CommandLines.Failure : CommandLines.Success;
+    }
+
+    private void Play()
+    {
+        while (!SelfPlayRequest.HasFinished && !_hasFailed)
+        {
+            GameHost.Frame();
+            // Nobody is here to answer it, and time stands still while it waits.
+            if (GameManager.Instance is { IsAwaitingEndlessChoice: true } director)
+            {
+                director.EndGame(isVictory: true);
+            }
+
+            PrintProgress();
+        }
+    }
+
+    private void PrintProgress()
+    {
+        for (; _wavesPrinted < _result.perWave.Count; _wavesPrinted++)
+        {
+            WaveMetrics row = _result.perWave[_wavesPrinted];
+            Console.WriteLine($"wave {row.wave,3}  gate {row.gateHPPercent,4:0%}  provisions {row.grain,6}  population {row.populationUsed,3}");
+        }
+
+        // A sweep goes straight on with a new result.
+        if (SelfPlayRequest.HasFinished || _result != AutoPlayResultKeeper.Result)
+        {
+            string outcome = _result.victory ? "victory"
+                : _result.perWave is [.., { gateHPPercent: > 0f }] ? $"out of time at wave {_result.breakWave}"
+                : $"the gate fell at wave {_result.breakWave}";
+            Console.WriteLine($"Difficulty {_result.settlement?.smokeLevel}, seed {_result.seed}: {outcome}.");
+            (_result, _wavesPrinted) = (AutoPlayResultKeeper.Result, 0);
+        }
+    }
+}

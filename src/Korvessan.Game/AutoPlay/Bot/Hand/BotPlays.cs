@@ -1,0 +1,74 @@
+namespace Korvessan.Game.SelfPlay;
+
+/// <summary>Plays one card as a player would, choosing its cell, its tower or its aim. A card that fails stays in the hand.</summary>
+internal static class BotPlays
+{
+    public static bool TryPlay(DeckSystem deck, int index, CardInstance card) => card.cardType switch
+    {
+        CardType.Building => deck.TryStartBuildingPlace(index) && TryPlace(),
+        CardType.Hero => deck.TryStartHeroPlace(index) && TryPlace(),
+        CardType.Stratagem when card.IsAreaStratagem => TryPlayRangeStratagem(deck, index, card),
+        CardType.Stratagem or CardType.Economy or CardType.Hindrance => deck.PlayCard(index),
+        CardType.ActionState => deck.TryStartActionStatePlace(index) && ActionStateCardManager.GetOrCreate().AutoConfirmOnBestTower(),
+        _ => false,
+    };
+
+    /// <summary>The enemy with the most others around it; of equals, the one nearest the gate.</summary>
+    public static Vector2? FindDensestEnemyCluster(List<Vector2> enemies, float radiusWorld, Vector2 gate)
+    {
+        int CountAround(Vector2 centre) => enemies.Count(enemy => Vector2.DistanceSquared(centre, enemy) <= radiusWorld * radiusWorld);
+
+        return enemies.Count == 0 ? null : enemies.MaxBy(centre => (CountAround(centre), -Vector2.DistanceSquared(centre, gate)));
+    }
+
+    private static bool TryPlace()
+    {
+        if (BuildManager.Instance?.AutoPlaceAtNearestToGate() == true)
+        {
+            return true;
+        }
+
+        BuildManager.Instance?.CancelPlacement();
+        return false;
+    }
+
+    private static bool TryPlayRangeStratagem(DeckSystem deck, int index, CardInstance card)
+    {
+        if (Camera.Main is not { } camera || BuildManager.Instance is not { } builder)
+        {
+            return false;
+        }
+
+        Vector2? gate = MapDataStore.HasGate ? builder.CellToWorldCenter(MapDataStore.GatePositionCell) : null;
+        var cluster = FindDensestEnemyCluster(EnemiesInReach(), card.AreaRadiusCells * MapDataStore.CellSizeOrDefault, gate ?? default);
+        if ((cluster ?? gate) is not { } aim || StratagemManager.IsAoeDropBlocked(aim)
+            || !deck.TryStartRangeStratagemPlace(index) || StratagemManager.Instance is not { } stratagems)
+        {
+            return false;
+        }
+
+        stratagems.ConfirmRangeDragAt(camera.WorldToScreen(aim));
+        return true;
+    }
+
+    private static List<Vector2> EnemiesInReach()
+    {
+        List<Vector2> points = [];
+        if (World.Default is not { } world)
+        {
+            return points;
+        }
+
+        using var enemies = world.Query<EnemyData, Position>();
+        foreach (var enemy in enemies)
+        {
+            var point = world.Get<Position>(enemy).Value;
+            if (world.Get<EnemyData>(enemy).IsAlive && !StratagemManager.IsAoeDropBlocked(point))
+            {
+                points.Add(point);
+            }
+        }
+
+        return points;
+    }
+}

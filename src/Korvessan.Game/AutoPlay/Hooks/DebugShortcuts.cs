@@ -1,0 +1,104 @@
+namespace Korvessan.Game.SelfPlay;
+
+/// <summary>Jumps to the ends of a run while developing. F9 to F11 need Shift, because the bare keys force events.</summary>
+internal sealed class DebugShortcuts(GameManager director)
+{
+    public void PollKeys()
+    {
+        if (TakeShifted(Key.F9))
+        {
+            DebugOpenSettlementPanel();
+        }
+        else if (TakeShifted(Key.F10))
+        {
+            DebugMarkCurrentChapterCleared();
+        }
+        else if (TakeShifted(Key.F11))
+        {
+            DebugStartNextChapter();
+        }
+        else if (director.IsGameRunning && Keyboard.WasDevKeyPressed(Key.PageDown))
+        {
+            DebugJumpToFinalWave();
+        }
+        else if (director.IsGameRunning && Keyboard.WasDevKeyPressed(Key.PageUp))
+        {
+            DebugForceEndlessDialogue();
+        }
+    }
+
+    public void DebugOpenSettlementPanel()
+    {
+        if (!UIManager.IsReady)
+        {
+            return;
+        }
+
+        UIManager.Instance.ClosePanel<GameOverPanel>(dispose: true);
+        if (CardUnlockManager.Instance is { LastSettlement: null } account)
+        {
+            account.DebugMakeFakeSettlement();
+        }
+
+        UIManager.Instance.OpenPanel<GameOverPanel>(director.Ending.LastGameOverVictory);
+    }
+
+    public void DebugMarkCurrentChapterCleared()
+    {
+        if (director.CurrentChapter is not { chapterIndex: var chapter })
+        {
+            Log.Warn("[Debug] F10：当前无章节上下文，无法标记通关");
+            return;
+        }
+
+        AdvisorUnlockManager.Instance?.OnChapterComplete(chapter);
+        Log.Info($"[Debug] F10：已标记第 {chapter} 章通关，返回主菜单后第 {chapter + 1} 章将解锁");
+    }
+
+    public void DebugStartNextChapter()
+    {
+        var next = director.CurrentChapterIndex + 1;
+        Log.Info($"[Debug] F11：直接开第 {next} 章（绕过解锁条件）");
+        director.StartNewGame(next);
+    }
+
+    public void DebugJumpToFinalWave()
+    {
+        var finalWave = director.GetCampaignTotalWaves();
+        var refusal = !director.HasChapterLoaded ? "当前无章节上下文，无法跳波"
+            : AutoPlay.IsHeadless ? "无头自走模式跳过（请用 AutoPlay 的 startWave 跳波）"
+            : director.IsEndlessMode ? "已在无尽模式，无需跳波"
+            : director.CurrentWave >= finalWave ? $"当前已在/超过末波({director.CurrentWave})，无需跳波"
+            : null;
+        if (refusal is not null)
+        {
+            Log.Warn($"[Debug] PgDn：{refusal}");
+            return;
+        }
+
+        director.Countdown.Stop();
+        director.Settlement.ClearedCount = finalWave - 1;
+        Log.Info($"[Debug] PgDn：跳至战役末波 W{finalWave}（清掉即弹无限模式选框）");
+        director.StartWave(finalWave);
+    }
+
+    public void DebugForceEndlessDialogue()
+    {
+        var refusal = !director.HasChapterLoaded ? "当前无章节上下文，无法弹选框"
+            : AutoPlay.IsHeadless ? "无头自走模式跳过（无头走 maxWaves 自动决策）"
+            : director.IsEndlessMode ? "已在无尽模式，无需再弹选框"
+            : director.IsAwaitingEndlessChoice ? "选框已弹出，等待点击中，重复按键忽略"
+            : null;
+        if (refusal is not null)
+        {
+            Log.Warn($"[Debug] PgUp：{refusal}");
+            return;
+        }
+
+        var finalWave = director.GetCampaignTotalWaves();
+        Log.Info($"[Debug] PgUp：强制弹无限模式选框（章节={director.CurrentChapterIndex}, 当前 W{director.CurrentWave}→将以 W{finalWave} 为无尽起点）");
+        director.OfferEndlessOrEnd(finalWave);
+    }
+
+    private static bool TakeShifted(Key key) => Keyboard.WasDevKeyPressed(key) && Keyboard.IsHeld(Key.Shift) && Keyboard.Consume(key);
+}

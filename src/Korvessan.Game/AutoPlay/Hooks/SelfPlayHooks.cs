@@ -1,0 +1,124 @@
+namespace Korvessan.Game.SelfPlay;
+
+/// <summary>Measures a self-play run wave by wave, decides when it is over, and reports it. Each director has its own.</summary>
+internal sealed class SelfPlayHooks(GameManager director)
+{
+    public const float AUTO_PLAY_TIMEOUT = 3600f;
+    private const float FALLEN_GATE_FRACTION = 0.0001f;
+    private const int NO_BREAK_WAVE = -1;
+
+    private int m_AutoPlayLastWave;
+    private float m_AutoPlaySimTime;
+
+    /// <summary>A sweep stays headless while its reload is pending, and this director must not finish the next level too.</summary>
+    private bool _hasFinished;
+
+    public bool HasTimedOut => m_AutoPlaySimTime > AUTO_PLAY_TIMEOUT;
+
+    public void AutoPlayStartFirstWave()
+    {
+        BattleUi.EnsureHeadlessUIPanels();
+        director.StartFirstWaveAfterHeroSelect();
+    }
+
+    public void CheckAutoPlayEnd()
+    {
+        if (_hasFinished || AutoPlay.RunConfig is not { } config)
+        {
+            return;
+        }
+
+        var wave = director.CurrentWave;
+        if (wave != m_AutoPlayLastWave)
+        {
+            RecordWaveMetrics(m_AutoPlayLastWave);
+            m_AutoPlayLastWave = wave;
+        }
+
+        m_AutoPlaySimTime += Clock.Delta;
+        var hasFallen = director.GetGateHPPercent() <= FALLEN_GATE_FRACTION;
+        var hasOutlasted = wave > config.maxWaves;
+        if (hasFallen || hasOutlasted || HasTimedOut)
+        {
+            FinishAutoPlay(victory: hasOutlasted && !hasFallen, wave);
+        }
+    }
+
+    public void FinishAutoPlay(bool victory, int lastWave)
+    {
+        if (_hasFinished || AutoPlay.RunConfig is not { } config)
+        {
+            return;
+        }
+
+        _hasFinished = true;
+        var result = AutoPlayResultKeeper.Result;
+        result.seed = config.seed;
+        result.tier = config.tier;
+        result.bannedCards = config.bannedCards;
+        result.victory = result.survived = victory;
+        result.breakWave = victory ? NO_BREAK_WAVE : lastWave;
+        result.revivesUsed = AdManager.Instance.ReviveUsedCount;
+        RecordWaveMetrics(lastWave);
+        result.settlement = SettleProgress(victory, lastWave);
+
+        Log.Info($"[AutoPlay] 收工 victory={victory} 破门波={result.breakWave} 波数={result.perWave.Count} 广告复活={result.revivesUsed}次");
+        var path = AutoPlay.SweepLevel is { } level ? SelfPlayReports.LevelPath(AutoPlay.SweepOutDir, level) : config.outputPath;
+        SelfPlayReports.WriteResult(path, result);
+
+        if (AutoPlay.SweepMode && AutoPlay.SweepIndex + 1 < AutoPlay.SweepLevels.Count)
+        {
+            StartNextSweepLevel(config, result);
+            return;
+        }
+
+        if (AutoPlay.SweepMode)
+        {
+            AutoPlay.WriteSweepSummary(AutoPlay.SweepOutDir, AutoPlay.SweepLevels);
+            Log.Info($"[AutoPlay][Sweep] 全部 {AutoPlay.SweepLevels.Count} 档跑完，汇总已写 sweep_summary.json");
+        }
+
+        AutoPlay.SwitchOff();
+    }
+
+    private void RecordWaveMetrics(int wave)
+    {
+        if (wave > 0)
+        {
+            AutoPlayResultKeeper.Result.perWave.Add(new WaveMetrics
+            {
+                wave = wave,
+                gateHPPercent = director.GetGateHPPercent(),
+                grain = ResourceManager.Instance?.m_Grain ?? WaveMetrics.NOT_MEASURED,
+                populationUsed = ResourceManager.Instance?.m_Population ?? WaveMetrics.NOT_MEASURED,
+            });
+        }
+    }
+
+    /// <summary>The bot earns experience as a player does, but leaves the stored difficulty and the leaderboard alone.</summary>
+    private SettlementDump? SettleProgress(bool victory, int lastWave)
+    {
+        var chapter = director.CurrentChapterIndex;
+        var settlement = CardUnlockManager.Instance?.SettleRun(lastWave, director.Battle.ReadGate().Fraction ?? 0f, chapter);
+        if (victory)
+        {
+            AdvisorUnlockManager.Instance?.OnChapterComplete(chapter);
+        }
+
+        SmokeLevelManager.Instance?.OnRunFinished(lastWave, victory, persist: false);
+        return settlement is null ? null : SettlementDump.Of(settlement);
+    }
+
+    private void StartNextSweepLevel(AutoPlayRunConfig config, AutoPlayResult finished)
+    {
+        var finishedLevel = AutoPlay.SweepLevel;
+        config.smokeLevel = AutoPlay.SweepLevels[++AutoPlay.SweepIndex];
+        Log.Info($"[AutoPlay][Sweep] L{finishedLevel} 收工（破门波={finished.breakWave} 撑过={finished.perWave.Count}），"
+            + $"续跑 L{config.smokeLevel}（{AutoPlay.SweepIndex + 1}/{AutoPlay.SweepLevels.Count}）");
+        AutoPlay.PersistSweepToPrefs();
+        AutoPlay.PersistToPrefs();
+        AutoPlayResultKeeper.Reset();
+        AutoPlayAI.ResetForNewRun();
+        director.ReloadSceneForFreshSession(director.CurrentChapterIndex);
+    }
+}

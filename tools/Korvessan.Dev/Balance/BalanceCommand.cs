@@ -1,0 +1,69 @@
+using System.CommandLine;
+using Korvessan.Desktop.Commands;
+
+namespace Korvessan.Dev.Balance;
+
+/// <summary>Plays every scenario over many seeds, and holds the outcome against the targets.</summary>
+internal static class BalanceCommand
+{
+    public static Command Create()
+    {
+        var names = new Argument<string[]>("RUN") { Description = "Plays only these rows of the table." };
+        names.AcceptOnlyFromAmong([.. Scenario.All.Select(scenario => scenario.Name)]);
+        Option<int> seeds = CommandLines.NumberOption("--seeds", "Runs for each row.", 20, least: 1, most: 10_000);
+        Option<int> firstSeed = CommandLines.NumberOption("--first-seed", "The seeds count up from here.", 1, least: 0, most: int.MaxValue / 2);
+        Option<int> jobs = CommandLines.NumberOption("--jobs", "Processes at once.", Environment.ProcessorCount, least: 1);
+        var each = new Option<bool>("--each") { Description = "Lists every run too." };
+
+        var command = new Command("balance", "Lets the bot play many seeds and prints a table. Exit code 1: a target missed, or a faulty run.")
+        {
+            names, seeds, firstSeed, jobs, each,
+        };
+        command.SetAction(parsed =>
+        {
+            string[] chosen = parsed.GetValue(names) ?? [];
+            Trial[] trials =
+            [
+                .. from scenario in Scenario.All
+                   where chosen.Length == 0 || chosen.Contains(scenario.Name)
+                   from seed in Enumerable.Range(parsed.GetValue(firstSeed), parsed.GetValue(seeds))
+                   select new Trial(scenario.Name, seed),
+            ];
+            Console.Error.WriteLine($"Playing {trials.Length} runs...");
+            return Report(TrialWorkers.Play(trials, parsed.GetValue(jobs)), parsed.GetValue(each));
+        });
+        return command;
+    }
+
+    private static int Report(Trial[] trials, bool listsEach)
+    {
+        foreach (Trial trial in trials.Where(trial => listsEach || trial.Fault is not null))
+        {
+            Console.WriteLine(trial);
+        }
+
+        bool areTargetsMet = PrintTable(trials);
+        IEnumerable<string> heroes = trials.Where(trial => trial is { Hero: not HeroType.None, Scenario: "fresh" or "unlocked" or "chapter2" })
+            .GroupBy(trial => trial.Hero).OrderBy(runs => runs.Key)
+            .Select(runs => $"{runs.Key} {runs.Count(trial => trial.IsVictory)}/{runs.Count()}");
+        int faults = trials.Count(trial => trial.Fault is not null);
+        Console.WriteLine($"\nCampaigns won at difficulty 0, by opening hero: {string.Join(", ", heroes)}.");
+        Console.WriteLine($"Runs that logged an error, stalled or timed out: {faults}.");
+        return areTargetsMet && faults == 0 ? CommandLines.Success : CommandLines.Failure;
+    }
+
+    private static bool PrintTable(Trial[] trials)
+    {
+        Dictionary<string, Tally> rows = trials.GroupBy(trial => trial.Scenario).ToDictionary(runs => runs.Key, runs => new Tally([.. runs]));
+        bool areAllMet = true;
+        Console.WriteLine(Tally.Header);
+        foreach (Scenario scenario in Scenario.All.Where(scenario => rows.ContainsKey(scenario.Name)))
+        {
+            bool isMet = scenario.IsMet(rows[scenario.Name], rows.GetValueOrDefault);
+            Console.WriteLine(rows[scenario.Name].ToRow(scenario, isMet));
+            areAllMet &= isMet;
+        }
+
+        return areAllMet;
+    }
+}

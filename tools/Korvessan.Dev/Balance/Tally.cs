@@ -1,0 +1,38 @@
+namespace Korvessan.Dev.Balance;
+
+/// <summary>What the trials of one scenario add up to.</summary>
+internal sealed class Tally(IReadOnlyList<Trial> trials)
+{
+    public const string Header = """
+        | Run | Wins | Falls at wave (first, median, last) | Minutes to win | Gate under bosses, in wins | Target | |
+        |---|---|---|---|---|---|---|
+        """;
+
+    private readonly Trial[] _wins = [.. trials.Where(trial => trial.IsVictory)];
+    private readonly int[] _falls = [.. trials.Where(trial => !trial.IsVictory).Select(trial => trial.LastWave).Order()];
+
+    public double WinRate => (double)_wins.Length / trials.Count;
+
+    public int EarliestFall => _falls.FirstOrDefault(int.MaxValue);
+
+    public int LatestFall => _falls.LastOrDefault();
+
+    public bool WinsLessThan(Tally? other) => other is null || WinRate < other.WinRate;
+
+    public string ToRow(Scenario scenario, bool isMet)
+    {
+        string falls = _falls.Length == 0 ? "-" : $"{EarliestFall}, {Median(_falls)}, {LatestFall}";
+        string wins = _wins.Length == 0
+            ? "- | -"
+            : $"{_wins.Min(trial => trial.GameSeconds) / 60:F0}-{_wins.Max(trial => trial.GameSeconds) / 60:F0}"
+                + $" | {Median(_wins.Select(trial => trial.LowestGateUnderBoss)):0%}";
+        return $"| {scenario.Name} | {_wins.Length}/{trials.Count} ({WinRate:0%}) | {falls} | {wins} | {scenario.Target}"
+            + $" | {(isMet ? "met" : "MISSED")} |";
+    }
+
+    private static T Median<T>(IEnumerable<T> values)
+    {
+        T[] sorted = [.. values.Order()];
+        return sorted[sorted.Length / 2];
+    }
+}

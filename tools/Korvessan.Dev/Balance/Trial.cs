@@ -1,0 +1,87 @@
+using Korvessan.Dev.Harness;
+
+namespace Korvessan.Dev.Balance;
+
+/// <summary>One run of a scenario, and how it went.</summary>
+internal sealed record Trial(string Scenario, int Seed)
+{
+    private const string WatchdogMark = "[看门狗]";
+
+    public HeroType Hero { get; set; } = HeroType.None;
+
+    public bool IsVictory { get; set; }
+
+    public int LastWave { get; set; }
+
+    public float GameSeconds { get; set; }
+
+    /// <summary>The lowest that the gate stood while a boss lived.</summary>
+    public float LowestGateUnderBoss { get; set; } = 1f;
+
+    /// <summary>An error, a stall or a time-out.</summary>
+    public string? Fault { get; set; }
+
+    public void Play()
+    {
+        Scenario scenario = Balance.Scenario.Named(Scenario);
+        try
+        {
+            using TestGame game = scenario.IsIdle ? TestGame.StartRun(scenario.Chapter, Seed) : StartBot(scenario);
+            if (scenario.IsIdle)
+            {
+                StandIdle(game);
+            }
+            else
+            {
+                WatchBot(game);
+            }
+
+            LastWave = game.Director.CurrentWave;
+            GameSeconds = Clock.Now;
+        }
+        catch (Exception exception) when (exception is TimeoutException or InvalidOperationException)
+        {
+            Fault = exception.Message;
+        }
+    }
+
+    public override string ToString() =>
+        $"{Scenario,-9} seed {Seed,-5} {Hero,-11} {(IsVictory ? "won" : "fell"),-4} wave {LastWave,2} after {GameSeconds / 60,4:F1} min,"
+        + $" gate under bosses {LowestGateUnderBoss,4:0%} {Fault}";
+
+    private static void StandIdle(TestGame game) => game.RunUntil(
+        () =>
+        {
+            if (game.Director is { IsPaused: true, State.IsHalted: false })
+            {
+                game.DismissDialogs();
+            }
+
+            return game.Director.State.IsHalted;
+        },
+        SelfPlayHooks.AUTO_PLAY_TIMEOUT,
+        what: "the gate falls");
+
+    private TestGame StartBot(Scenario scenario)
+    {
+        var config = new AutoPlayRunConfig { seed = Seed, smokeLevel = scenario.Difficulty, maxWaves = scenario.MaxWaves };
+        return TestGame.StartSelfPlay(new SelfPlayRequest(config, scenario.Chapter) { UnlocksEverything = scenario.UnlocksEverything });
+    }
+
+    private void WatchBot(TestGame game)
+    {
+        game.RunUntil(() => HeroRosterManager.Instance is { HasSelectedInitial: true });
+        Hero = HeroRosterManager.GetOrCreate().GetAcquiredHeroes()[0];
+        IsVictory = game.FinishSelfPlay(() =>
+        {
+            if (game.Director.HasLiveBoss())
+            {
+                LowestGateUnderBoss = Math.Min(LowestGateUnderBoss, game.Director.GetGateHPPercent());
+            }
+        }).victory;
+
+        Fault = game.Director.SelfPlayHooks.HasTimedOut
+            ? "out of time"
+            : game.Warnings.Concat(game.BotLogText.Split('\n')).FirstOrDefault(line => line.Contains(WatchdogMark));
+    }
+}

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Xunit.Abstractions;
 
 namespace Korvessan.Tests.Run;
@@ -14,7 +13,7 @@ public sealed class LeakTests(ITestOutputHelper output)
     private const long HEAP_SLACK_BYTES = 1 << 20;
 
     private readonly List<WeakReference> _sceneParts = [];
-    private readonly ConditionalWeakTable<Texture, object?> _texturesDrawn = [];
+    private readonly HashSet<Texture> _texturesDrawn = [];
 
     [Fact]
     public void TwentyRunsLeaveMemoryTexturesAndSubscribersFlat()
@@ -93,7 +92,7 @@ public sealed class LeakTests(ITestOutputHelper output)
             {
                 if (call.State.Texture is { IsFromFile: false } texture)
                 {
-                    _texturesDrawn.TryAdd(texture, null);
+                    _texturesDrawn.Add(texture);
                 }
             }
         }
@@ -105,10 +104,10 @@ public sealed class LeakTests(ITestOutputHelper output)
         _sceneParts.RemoveAll(part => !part.IsAlive);
         var ghosts = _sceneParts.Select(part => part.Target).OfType<Component>().Distinct().Count(part => part.IsDestroyed);
         var widgets = CountWidgets(UiRoot.Instance);
-        return new Reading(CountSubscribers(), Scene.ObjectCount, widgets, _texturesDrawn.Count(), ghosts, heap);
+        return new Reading(CountSubscribers(), Scene.ObjectCount, widgets, _texturesDrawn.Count, ghosts, heap);
     }
 
-    /// <param name="Textures">Those made at run time that something still holds.</param>
+    /// <param name="Textures">Those made at run time and drawn so far; the back end uploads each one anew.</param>
     /// <param name="Ghosts">Components that were destroyed but that something still holds.</param>
     private sealed record Reading(int Subscribers, int SceneObjects, int Widgets, int Textures, int Ghosts, long HeapBytes);
 }

@@ -15,6 +15,7 @@ internal static class EndlessWaveGenerator
     private const int BOSS_EVERY_WAVES = 10;
     private const int FIRST_FORMATION_WAVE = 15;
     private const float SECONDS_BEFORE_WAVE = 22f;
+    private const float INTERVAL_CUT_PER_WAVE = 0.08f;
 
     private const EnemyType ENDLESS_SIEGE_HUANGJIN = EnemyType.Siege_Engineer;
     private const EnemyType ENDLESS_SIEGE_LIANGZHOU = EnemyType.Xiliang_IronCavalry;
@@ -51,7 +52,7 @@ internal static class EndlessWaveGenerator
         var row = new WaveConfigSO.WaveData
         {
             waveNumber = wave,
-            spawnInterval = MathF.Max(0.3f, 1f - 0.08f * wave),
+            spawnInterval = MathF.Max(WaveConfigSO.MIN_SPAWN_INTERVAL, 1f - INTERVAL_CUT_PER_WAVE * wave),
             timeBeforeWave = SECONDS_BEFORE_WAVE,
             waveName = $"无限第{wave}波",
             formationPressure = wave >= FIRST_FORMATION_WAVE ? FormationPressure.Light : FormationPressure.None,

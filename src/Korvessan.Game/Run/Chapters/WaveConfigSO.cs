@@ -3,6 +3,8 @@ namespace Korvessan.Game.Run;
 /// <summary>A chapter's campaign waves. Waves beyond the last row are generated on demand.</summary>
 public sealed class WaveConfigSO : DataAsset
 {
+    internal const float MIN_SPAWN_INTERVAL = 0.3f;
+    private const float FALLBACK_INTERVAL_CUT_PER_WAVE = 0.1f;
     private const float FALLBACK_SECONDS_BEFORE_WAVE = 15f;
     private const float FALLBACK_ENDLESS_HP = 120f;
     private static readonly float[] s_FallbackBaseHp = [50, 120, 200, 40, 60, 120, 45, 250, 500, 80, 150];
@@ -41,7 +43,8 @@ public sealed class WaveConfigSO : DataAsset
 
     public int GetEnemyCount(int wave) => GetEnemySpawns(wave)?.Sum(entry => entry.count) ?? 2 * wave + 3;
 
-    public float GetSpawnInterval(int wave) => GetWaveData(wave)?.spawnInterval ?? MathF.Max(0.3f, 1f - 0.1f * wave);
+    public float GetSpawnInterval(int wave) =>
+        GetWaveData(wave)?.spawnInterval ?? MathF.Max(MIN_SPAWN_INTERVAL, 1f - FALLBACK_INTERVAL_CUT_PER_WAVE * wave);
 
     public float GetTimeBeforeWave(int wave)
     {

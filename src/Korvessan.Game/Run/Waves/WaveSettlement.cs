@@ -63,7 +63,7 @@ internal sealed class WaveSettlement(GameManager director)
         }
 
         GrowEndlessGate(wave);
-        director.State.m_SpawnPressureMul = 1f;
+        SpawnPressureDirector.UpdateSpawnPressureDirector(director.State);
         var isEchoOffered = director.IsEndlessMode && _echoOffer.TryPresentEchoOffer(wave);
         if (advance)
         {

@@ -9,9 +9,11 @@ internal sealed class BuildingAtlas
     /// <summary>Two, so that buildings stay as sharp as the towers beside them in a large window.</summary>
     private const float PIXELS_PER_UNIT = 2f;
 
+    private static readonly Dictionary<(ResourceBuildingSO?, float), BuildingAtlas> s_Shared = [];
+
     private readonly Dictionary<ResourceBuildingType, (Sprite Picture, Rect Region)> _placed = [];
 
-    public BuildingAtlas(ResourceBuildingSO? catalogue, float cellSize)
+    private BuildingAtlas(ResourceBuildingSO? catalogue, float cellSize)
     {
         var packer = new ShelfPacker(AtlasSize, AtlasSize, PADDING);
         foreach (ResourceBuildingType type in Enum.GetValues<ResourceBuildingType>())
@@ -41,6 +43,17 @@ internal sealed class BuildingAtlas
 
     /// <summary>Null when no building has a picture.</summary>
     public Texture? Texture { get; }
+
+    /// <summary>Shared between scenes: painting and uploading megabytes at every reload would be a stall for nothing.</summary>
+    public static BuildingAtlas For(ResourceBuildingSO? catalogue, float cellSize)
+    {
+        if (!s_Shared.TryGetValue((catalogue, cellSize), out BuildingAtlas? atlas))
+        {
+            s_Shared[(catalogue, cellSize)] = atlas = new BuildingAtlas(catalogue, cellSize);
+        }
+
+        return atlas;
+    }
 
     public bool TryGetUv(ResourceBuildingType type, out Rect uv)
     {

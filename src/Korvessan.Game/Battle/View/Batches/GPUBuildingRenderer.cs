@@ -19,7 +19,7 @@ public sealed class GPUBuildingRenderer : Manager<GPUBuildingRenderer>
     internal ReadOnlySpan<GameObjectData> Records => m_BuildingDataArray.AsSpan(0, m_NextSlot);
 
     private BuildingAtlas Atlas =>
-        m_Atlas ??= new BuildingAtlas(BuildManager.Instance?.resourceBuildingDatabase, MapDataStore.CellSizeOrDefault);
+        m_Atlas ??= BuildingAtlas.For(BuildManager.Instance?.resourceBuildingDatabase, MapDataStore.CellSizeOrDefault);
 
     /// <summary>Takes a slot for a building; <see cref="NO_SLOT"/> when it has no picture here or all slots are taken.</summary>
     public int Register(ResourceBuildingType type, Vector2 worldCenter, Vector2 sizeWorld)

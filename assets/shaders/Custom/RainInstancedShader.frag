@@ -1,9 +1,9 @@
-// Every layer of a storm. Thin parts are made denser, or rain and clouds would hardly show against pale ground.
+// A layer of a storm. _Density fills out its thin parts: a line of rain would hardly show against pale ground.
 
-const float DENSITY = 0.7;
+uniform float _Density;
 
 void main()
 {
     vec4 color = texture(_MainTex, uv) * tint;
-    result = color * (1.0 + DENSITY * (1.0 - color.a));
+    result = color * (1.0 + _Density) / (1.0 + _Density * color.a);
 }

@@ -5,7 +5,7 @@ namespace Korvessan.Dev.Shots;
 /// <summary>Combat text, tactics and stratagem fields, each in mid-play over a battle.</summary>
 internal sealed class EffectShots : IShotList
 {
-    private static readonly Cell Thick = new(13, 12);
+    private static readonly Cell Thick = new(13, 11);
 
     public IEnumerable<Shot> Shots =>
     [
@@ -19,6 +19,7 @@ internal sealed class EffectShots : IShotList
         InBattle("fx-preview-charge", game => Hold(game, "legend_tieqi")),
         InBattle("fx-preview-dash", game => Hold(game, "legend_qijiqichu")),
         InBattle("fx-preview-arrows", game => Hold(game, "legend_baibu")),
+        InBattle("fx-tactic-volley", game => Fire(game, HeroType.HuangZhong, seconds: 2.6f)),
         InBattle("fx-tactic-charge", game => Fire(game, HeroType.MaChao, seconds: 0.85f)),
         InBattle("fx-tactic-dash", game => Fire(game, HeroType.ZhaoYun, seconds: 0.7f)),
         InBattle("fx-tactic-blades", game => Fire(game, HeroType.GuanYu, seconds: 0.85f)),
@@ -66,7 +67,9 @@ internal sealed class EffectShots : IShotList
     {
         Deal(game, cardId);
         game.DragCardTo(cardId, Thick);
+        CameraManager.Instance!.PanToFocus(MapDataStore.GridToWorldCenter(Thick), anchorFromTop: 0.36f);
         game.Run(seconds);
+        TipPanel.ClearAllTips();
     }
 
     private static void Hold(TestGame game, string cardId)
@@ -123,7 +126,7 @@ internal sealed class EffectShots : IShotList
             TowerEnchantmentHelper.AddEnchantment(ref World.Default.Get<HeroData>(units[i]), enchantments[i], 0.3f, charges: 20);
         }
 
-        game.Click(TestGame.PointOn(new Cell(17, 6)));
+        game.Click(TestGame.PointOn(new Cell(15, 6)));
         FloatingTextManager.Instance.ShowResourceText(MapDataStore.GridToWorldCenter(new Cell(9, 4)), ResourceType.Grain, 25);
         FloatingTextManager.Instance.ShowResourceText(MapDataStore.GridToWorldCenter(new Cell(12, 4)), ResourceType.Population, 3);
         game.Run(0.3f);

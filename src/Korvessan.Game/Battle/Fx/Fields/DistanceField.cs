@@ -5,7 +5,7 @@ internal static class DistanceField
 {
     private const float DIAGONAL = 1.4142135f;
 
-    /// <summary>A grey texture, larger by <paramref name="pad"/> on every side: black on the silhouette, white from <paramref name="maxDist"/> on.</summary>
+    /// <summary>A grey texture with a margin on every side: black on the silhouette, white from the greatest distance on.</summary>
     public static Texture Bake(Sprite sprite, int pad, float maxDist)
     {
         (int width, int height) = ((int)sprite.Region.Width + 2 * pad, (int)sprite.Region.Height + 2 * pad);

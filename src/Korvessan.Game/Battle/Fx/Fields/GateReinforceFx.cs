@@ -45,17 +45,19 @@ public sealed class GateReinforceFx : Manager<GateReinforceFx>
     private IEnumerator<Wait> PlayRoutine(WorldView gate)
     {
         const float duration = FadeInTime + HoldTime + FadeOutTime;
-        (Color startColor, Vector2 startScale) = (gate.Color, gate.Owner.Scale);
+        (Color startColor, Vector2 startScale, Material? startMaterial) = (gate.Color, gate.Owner.Scale, gate.Material);
+        Material gilded = gate.Material = FxMaterials.Load("Fx/Gilded", "GateGilded", Material.DefaultQueue, nameof(GateReinforceFx));
         m_IsPlaying = true;
         for (float elapsed = Clock.Delta; elapsed < duration; elapsed += Clock.Delta)
         {
             float swell = FxRules.FadeInOut(elapsed, duration, FadeInTime, FadeOutTime);
+            gilded.Set("_Shine", swell);
             gate.Color = Color.Lerp(startColor, GoldColor, swell);
             gate.Owner.Scale = startScale * Num.Lerp(1f, PunchScale, swell);
             yield return Wait.Frame;
         }
 
-        (gate.Color, gate.Owner.Scale) = (startColor, startScale);
+        (gate.Color, gate.Owner.Scale, gate.Material) = (startColor, startScale, startMaterial);
         m_IsPlaying = false;
     }
 }

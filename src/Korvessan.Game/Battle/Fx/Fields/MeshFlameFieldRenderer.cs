@@ -24,6 +24,8 @@ internal sealed class MeshFlameFieldRenderer
     private const float BIRTH_FADE = 0.06f;
     private const int RINGS = 7;
     private const int CORE_RINGS = 4;
+    private const float CORE_LIFT = 0.06f;
+    private const float CORE_ALPHA = 0.7f;
     private const int SORTING_ORDER = 5;
     private const int RENDER_QUEUE = 3001;
     private const int SEED = 20261007;
@@ -98,7 +100,8 @@ internal sealed class MeshFlameFieldRenderer
                 Vector2 size = flame.Size * Vector2.Lerp(Vector2.One, SizeAtDeath, lived);
                 float lean = flame.Tilt + SWAY_DEG * flame.Sway;
                 AppendTeardrop(OuterRibs, flame.Position, size, flame.Curl, lean, alpha);
-                AppendTeardrop(CoreRibs, flame.Position + new Vector2(0f, 0.06f * size.Y), size * CoreSize, flame.Curl / 2f, lean, 0.7f * alpha);
+                Vector2 heart = flame.Position + new Vector2(0f, CORE_LIFT * size.Y);
+                AppendTeardrop(CoreRibs, heart, size * CoreSize, flame.Curl / 2f, lean, CORE_ALPHA * alpha);
             }
         }
     }

@@ -26,7 +26,7 @@ internal sealed class StormCloudCanopy
 
     private readonly RandomSource m_Rng = new(SEED);
     private readonly Canopy[] m_Canopies = new Canopy[CANOPY_COUNT];
-    private readonly StormLayer _layer = StormLayer.Cloud(s_TexCache);
+    private readonly StormLayer _layer = StormLayer.Cloud(s_TexCache, CLOUD_COLOR);
     private Vector2 _center;
     private float m_Radius;
     private float m_Elapsed;

@@ -6,40 +6,59 @@ internal readonly record struct RainData(Vector2 Position, Vector2 Scale, float 
 /// <summary>One batch of a storm: its drops, splashes, clouds, bolts or range disc. It shows only in frames that fill it.</summary>
 internal sealed class StormLayer
 {
-    private const string SHADER = "Custom/RainInstancedShader";
+    private const string LOG_TAG = "RainGPU";
+    private const int GROUND_QUEUE = 2999;
+    private const int SKY_QUEUE = 3001;
+    private const int FEW = 8;
+
+    /// <summary>The cloud's shader leaves the rest of its quad clear, which would cost as much to draw.</summary>
+    private static readonly Rect CloudPart = new(0.04f, 0.09f, 0.92f, 0.82f);
 
     private readonly QuadBatch _batch;
+    private Rect? _visiblePart;
 
-    private StormLayer(string material, Texture texture, int capacity, int renderQueue, int sortingOrder = DepthOrder.Weather)
-    {
-        _batch = new QuadBatch(capacity)
-        {
-            Texture = texture,
-            Material = FxMaterials.Load(SHADER, material, renderQueue, "RainGPU"),
-            SortingOrder = sortingOrder,
-        };
-    }
+    private StormLayer(Texture texture, int capacity, Material material, int sortingOrder = DepthOrder.Weather) =>
+        _batch = new QuadBatch(capacity) { Texture = texture, Material = material, SortingOrder = sortingOrder };
 
     /// <summary>On the ground, under the enemies.</summary>
-    public static StormLayer Ring(Texture texture) => new("RingLayerMaterial", texture, capacity: 8, 2999, sortingOrder: 0);
+    public static StormLayer Ring(Texture texture) =>
+        new(texture, FEW, Dense("RingLayerMaterial", GROUND_QUEUE, density: 0.5f), sortingOrder: 0);
 
-    public static StormLayer Cloud(Texture texture) => new("CloudLayerMaterial", texture, capacity: 8, 3001);
+    public static StormLayer Cloud(Texture texture, Color color)
+    {
+        Material material = FxMaterials.Load("Fx/StormCloud", "CloudLayerMaterial", SKY_QUEUE, LOG_TAG);
+        material.Set("_Color", color);
+        return new StormLayer(texture, FEW, material) { _visiblePart = CloudPart };
+    }
 
-    public static StormLayer Rain(Texture texture, int capacity) => new("RainInstancedMaterial", texture, capacity, 3001);
+    public static StormLayer Rain(Texture texture, int capacity) =>
+        new(texture, capacity, Dense("RainInstancedMaterial", SKY_QUEUE, density: 6f));
 
-    public static StormLayer Splash(Texture texture, int capacity) => new("SplashInstancedMaterial", texture, capacity, 3002);
+    public static StormLayer Splash(Texture texture, int capacity) =>
+        new(texture, capacity, Dense("SplashInstancedMaterial", SKY_QUEUE + 1, density: 3f));
 
     public static StormLayer Lightning(Texture texture, int variant, int capacity) =>
-        new($"LightningLayerMaterial_{variant}", texture, capacity, 3001);
+        new(texture, capacity, Dense($"LightningLayerMaterial_{variant}", SKY_QUEUE, density: 0.5f));
 
     /// <summary>A brightness above 1 lights the quad up.</summary>
-    public void Add(in RainData quad, float brightness = 1f) => _batch.Add(
-        new Quad(quad.Position, quad.Scale, Quad.WholeTexture, new Color(brightness, brightness, brightness, quad.Alpha), quad.Rotation));
+    public void Add(in RainData quad, float brightness = 1f)
+    {
+        var tint = new Color(brightness, brightness, brightness, quad.Alpha);
+        var whole = new Quad(quad.Position, quad.Scale, Quad.WholeTexture, tint, quad.Rotation);
+        _batch.Add(_visiblePart is { } part ? whole.CutTo(part) : whole);
+    }
 
     /// <summary>Draws what has been added since the last call.</summary>
     public void Flush()
     {
         _batch.Draw();
         _batch.Clear();
+    }
+
+    private static Material Dense(string name, int renderQueue, float density)
+    {
+        Material material = FxMaterials.Load("Custom/RainInstancedShader", name, renderQueue, LOG_TAG);
+        material.Set("_Density", density);
+        return material;
     }
 }

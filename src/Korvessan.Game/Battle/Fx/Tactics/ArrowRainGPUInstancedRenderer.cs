@@ -8,13 +8,20 @@ internal sealed class ArrowRainGPUInstancedRenderer
     private const string ARROW_TEX_RES_PATH = "攻击特效/arrow_normal";
     private const int RENDER_QUEUE = 3001;
     private const float STREAK_SECONDS = 0.2f;
-    private const float STREAK_WIDTH_SHARE = 0.3f;
+    private const float STREAK_WIDTH_SHARE = 0.22f;
+    private const float FLIGHT_TURN_PER_DEGREE = 90f;
 
-    private static readonly Color StreakColor = new(1f, 0.62f, 0.12f, 0.9f);
+    private static readonly Color StreakColor = new(0.85f, 0.25f, 0.08f, 0.85f);
     private static readonly Color ImpactColor = new(1f, 0.95f, 0.7f);
 
     /// <summary>Of the arrow's size, when the flash of its impact is widest.</summary>
-    private static readonly Vector2 ImpactSpread = new(2.6f, 1.3f);
+    private static readonly Vector2 ImpactSpread = new(2f, 1f);
+
+    /// <summary>Each arrow is drawn as a flight of three, so that a few dozen read as a volley.</summary>
+    private static readonly Vector2[] Flight = [new(0f, 0f), new(1f, 0f), new(-0.5f, 0.6f)];
+
+    /// <summary>In arrow sizes.</summary>
+    private static readonly Vector2 FlightSpread = new(1.6f, 0.9f);
 
     private readonly ParticleList<ArrowState> m_States = new(MAX_ARROWS);
     private readonly SoftSpots _streaks = new(DepthOrder.Weather);
@@ -41,21 +48,31 @@ internal sealed class ArrowRainGPUInstancedRenderer
         _batch.Clear();
         foreach (ref readonly ArrowState arrow in Arrows)
         {
-            float faded = arrow.Fade / FADE_TIME;
-            Color tint = Color.White.WithAlpha(1f - faded);
-            _batch.Add(new Quad(arrow.Position, arrow.Scale, Quad.WholeTexture, tint, arrow.Rotation + m_ArrowFlipDeg));
-
-            Vector2 tip = arrow.Position - new Vector2(0f, arrow.Scale.Y / 2f);
-            Vector2 tail = arrow.Position + new Vector2(0f, arrow.FallSpeed * MathF.Max(STREAK_SECONDS - arrow.Fade, 0f));
-            _streaks.AddStreak(arrow.Position, tail, arrow.Scale.X * STREAK_WIDTH_SHARE, StreakColor * tint);
-            if (arrow.Landed)
+            foreach (Vector2 place in Flight)
             {
-                _streaks.Add(tip, arrow.Scale * ImpactSpread * MathF.Sqrt(faded), ImpactColor * tint);
+                // Turned by the arrow's own chance tilt, so that no two flights have the same shape.
+                Vector2 offset = place.Rotated(FLIGHT_TURN_PER_DEGREE * arrow.Rotation) * arrow.Scale * FlightSpread;
+                AddArrow(_batch, arrow, arrow.Position + offset);
             }
         }
 
         _streaks.Flush();
         _batch.Draw();
+    }
+
+    private void AddArrow(QuadBatch batch, in ArrowState arrow, Vector2 position)
+    {
+        float faded = arrow.Fade / FADE_TIME;
+        Color tint = Color.White.WithAlpha(1f - faded);
+        batch.Add(new Quad(position, arrow.Scale, Quad.WholeTexture, tint, arrow.Rotation + m_ArrowFlipDeg).Trimmed(batch.Texture));
+
+        Vector2 tail = position + new Vector2(0f, arrow.FallSpeed * MathF.Max(STREAK_SECONDS - arrow.Fade, 0f));
+        _streaks.AddStreak(position, tail, arrow.Scale.X * STREAK_WIDTH_SHARE, StreakColor * tint);
+        if (arrow.Landed)
+        {
+            Vector2 tip = position - new Vector2(0f, arrow.Scale.Y / 2f);
+            _streaks.Add(tip, arrow.Scale * ImpactSpread * MathF.Sqrt(faded), ImpactColor * tint);
+        }
     }
 
     private QuadBatch CreateBatch()
@@ -68,7 +85,7 @@ internal sealed class ArrowRainGPUInstancedRenderer
 
         // The picture points up; the painted stand-in already points down.
         m_ArrowFlipDeg = picture is null ? 0f : 180f;
-        return new QuadBatch(MAX_ARROWS)
+        return new QuadBatch(MAX_ARROWS * Flight.Length)
         {
             Texture = picture ?? PaintedTextures.Arrow,
             Material = FxMaterials.Load("Custom/ArrowInstancedShader", "ArrowInstancedMaterial", RENDER_QUEUE, "ArrowRainGPU"),

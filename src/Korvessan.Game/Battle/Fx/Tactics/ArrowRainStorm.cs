@@ -42,7 +42,8 @@ internal sealed class ArrowRainStorm
             Vector2 landing = FxRules.PointOnDisc(Rng.Cosmetic, _focus, _radius, _minLandY);
             float startY = _focus.Y + _radius + cell * (ARROW_TOP_OFFSET_CELLS + Rng.Cosmetic.Range(0f, START_SCATTER_CELLS));
             float tilt = Rng.Cosmetic.Range(-TILT_DEGREES, TILT_DEGREES);
-            Renderer.SpawnArrow(landing.X, startY, landing.Y, cell * ARROW_FALL_SPEED_CELLS, tilt, new Vector2(cell * ARROW_QUAD_SIZE_CELLS));
+            var size = new Vector2(cell * ARROW_QUAD_SIZE_CELLS);
+            Renderer.SpawnArrow(landing.X, startY, landing.Y, cell * ARROW_FALL_SPEED_CELLS, tilt, size);
         }
 
         Renderer.Tick(dt);

@@ -9,10 +9,13 @@ internal sealed class ImpactTexts
     private const int MAX_TEXTS = 16;
     private const float MIN_LIFETIME = 0.1f;
     private const float OUTLINE_WIDTH = 5f;
-    private const float STROKE_ALPHA = 0.8f;
+    private const float STROKE_ALPHA = 0.7f;
 
     /// <summary>Of the view's height: how far a name keeps from the edges, where the HUD is.</summary>
     private const float VIEW_MARGIN = 0.24f;
+
+    /// <summary>How far a name keeps above the wall, over which the gate's bar hangs.</summary>
+    private const float WALL_CLEARANCE_CELLS = 2f;
 
     private static readonly Vector2 StrokeToText = new(1.75f, 1.35f);
 
@@ -37,6 +40,7 @@ internal sealed class ImpactTexts
             OutlineWidth = OUTLINE_WIDTH,
             OutlineColor = Palette.Ink,
         };
+        position.Y = MathF.Max(position.Y, FxRules.FloorY + WALL_CLEARANCE_CELLS * FxRules.CellSize);
         m_ImpactTexts.Add(new ImpactText(layout, IntoView(position), size, MathF.Max(MIN_LIFETIME, lifetime)));
         Log.Info($"[HeroTacticVisualizer] 冲击文字「{text}」@ {position}，字高={size * IMPACT_FONT_SIZE:F1} 世界单位");
     }

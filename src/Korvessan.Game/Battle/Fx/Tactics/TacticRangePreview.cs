@@ -7,11 +7,11 @@ internal sealed class TacticRangePreview
     private const float MIN_OUTLINE_WIDTH = 0.5f;
     private const float FILL_ALPHA = 0.18f;
     private const int SORTING_ORDER = 19;
-    private const float BRACKET_CELLS = 0.5f;
-    private const float BRACKET_WEIGHT = 3f;
-    private const float INK_MARGIN = 2.5f;
+    private const float BRACKET_CELLS = 0.7f;
+    private const float BRACKET_WEIGHT = 4f;
+    private const float INK_MARGIN = 3.5f;
 
-    private static readonly Color Ink = Palette.Ink.WithAlpha(0.6f);
+    private static readonly Color Ink = Palette.Ink.WithAlpha(0.85f);
 
     private Cell m_LastPreviewEnemyCell = Cell.None;
     private Color _color;
@@ -154,7 +154,12 @@ internal sealed class TacticRangePreview
         return front == Cell.None ? null : front;
     }
 
-    private bool ShouldWarn() => !_hasWarned && (_hasWarned = true);
+    private bool ShouldWarn()
+    {
+        bool isFirst = !_hasWarned;
+        _hasWarned = true;
+        return isFirst;
+    }
 
     private bool Show(CellRect cells, Color color, string logTag)
     {

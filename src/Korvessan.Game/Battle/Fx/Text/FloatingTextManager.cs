@@ -6,8 +6,8 @@ public sealed class FloatingTextManager : Manager<FloatingTextManager>
     private const float START_LIFT = 0.8f;
     private const float DEFAULT_CAMERA_SIZE = 360f;
 
-    /// <summary>Of the view's height: 20 pixels in 720.</summary>
-    private const float HEIGHT_SHARE = 20f / 720f;
+    /// <summary>Of the view's height: 24 pixels in 720.</summary>
+    private const float HEIGHT_SHARE = 24f / 720f;
 
     private readonly List<FloatingText> m_FloatingTexts = [];
 

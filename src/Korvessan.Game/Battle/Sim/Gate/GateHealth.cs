@@ -10,7 +10,9 @@ internal sealed class GateHealth
     private const float DEFAULT_WAVE_REGEN_RATIO = 0.05f;
     private const float MIN_ADVISOR_GAIN = 0.5f;
     private const float SUDDEN_FALL_FRACTION = 0.05f;
-    private const float GAIN_TEXT_LIFT = 0.35f;
+
+    /// <summary>In world units: clear of the bar that hangs over the gate.</summary>
+    private const float GAIN_TEXT_LIFT = 100f;
 
     /// <summary>Melee damage flows every step, so it is announced only in lumps larger than this.</summary>
     private const float ANNOUNCE_STEP = 10;

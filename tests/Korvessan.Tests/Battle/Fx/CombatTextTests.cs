@@ -1,0 +1,106 @@
+using System.Reflection;
+
+namespace Korvessan.Tests.Battle.Fx;
+
+public sealed class CombatTextTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.Empty();
+    private readonly DamagePopupManager _popups = DamagePopupManager.GetOrCreate();
+
+    private IEnumerable<string> Shown => _popups.LivePopups.Select(popup => popup.Text).Order(StringComparer.Ordinal);
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(DamageType.Normal, 0.4f, "1")]
+    [InlineData(DamageType.Normal, 2.5f, "2")]
+    [InlineData(DamageType.Normal, 0f, null)]
+    [InlineData(DamageType.Crit, 250f, "暴击 250")]
+    [InlineData(DamageType.Grain, 3.5f, "+4")]
+    [InlineData(DamageType.Slow, 0f, "疑兵")]
+    public void AHitReadsByItsKind(DamageType type, float amount, string? text)
+    {
+        Hit(target: 1, amount, type);
+        _game.Run(0.2f);
+        Assert.Equal(text, Shown.SingleOrDefault());
+    }
+
+    [Fact]
+    public void HitsOfOneKindMergeUntilTheFirstIsDue()
+    {
+        Hit(target: 1, 30.4f);
+        Hit(target: 1, 5f, DamageType.Crit);
+        _game.Run(0.1f);
+        Hit(target: 2, 7f);
+        Hit(target: 1, 60.8f, x: 200f);
+        _game.Run(0.1f);
+        Assert.Equal(["91", "暴击 5"], Shown);
+        Assert.Equal(200f, _popups.LivePopups.Single(popup => !popup.IsCrit).WorldPosition.X);
+
+        Hit(target: 2, 1f);
+        Hit(target: 1, 3f);
+        _game.Run(0.2f);
+        Assert.Equal(["3", "8", "91", "暴击 5"], Shown);
+
+        Clock.Scale = 0f;
+        _game.Run(2f);
+        Assert.Equal(4, Shown.Count());
+
+        Clock.Scale = 1f;
+        _game.Run(0.8f);
+        Assert.Empty(Shown);
+    }
+
+    [Fact]
+    public void AFullQueueDropsItsOldestHitAndStillMergesTheRest()
+    {
+        var queue = new PendingDamageQueue();
+        bool[] hadRoom = [.. Enumerable.Range(1, 61).Append(2).Select(target => queue.Add(HitOn(target, 1f), now: 0f))];
+
+        Assert.Equal([true, false, true], hadRoom[59..]);
+        ReadOnlySpan<PendingDamage> due = queue.DueAt(1f);
+        Assert.Equal((60, 2, 2f), (due.Length, due[0].TargetEntityIndex, due[0].TotalDamage));
+    }
+
+    [Fact]
+    public void EveryAbilityAndStatusWordHasItsGlyphs()
+    {
+        IEnumerable<string> abilities = typeof(AbilityWords).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Select(field => ((PopupWords)field.GetValue(null)!).At(Vector2.Zero).Text);
+        IEnumerable<string> kinds = Enum.GetValues<DamageType>().Select(PopupStyle.Of).Select(style => style.Prefix + style.Suffix);
+
+        Assert.Equal([' '], abilities.Concat(kinds).SelectMany(text => text).Except(PopupGlyphRenderer.CHARACTERS));
+    }
+
+    [Fact]
+    public void AFloatingTextIsReadableRisesAndGoes()
+    {
+        new SceneObject("Camera").Add(new Camera { OrthographicSize = 480f });
+        FloatingTextManager.Instance.ShowResourceText(Vector2.Zero, ResourceType.Grain, 3);
+        WorldText text = Scene.Find<WorldText>()!;
+        _game.Run(1f);
+        Assert.InRange(text.Height * Camera.Main!.PixelsPerUnit, 16f, 32f);
+        Assert.True(text.Owner.Position.Y > text.Height);
+
+        _game.Run(0.6f);
+        Assert.False(text.IsAlive());
+    }
+
+    [Fact]
+    public void TheWorldButtonIsHitUpToItsBorderWhileShown()
+    {
+        WorldRecallButton button = new SceneObject("Button").Add<WorldRecallButton>();
+        button.Build(cellSize: 100f, "清除 -100粮饷");
+        var edge = new Vector2(button.WorldWidth / 2f, 0f);
+        Assert.Equal((true, false), (button.HitTest(edge + new Vector2(4f, 0f)), button.HitTest(edge + new Vector2(6f, 0f))));
+
+        button.Hide();
+        Assert.False(button.HitTest(Vector2.Zero));
+    }
+
+    private static DamagePopupInfo HitOn(int target, float amount, DamageType type = DamageType.Normal, float x = 0f) =>
+        new(new Entity(target, 1), amount, type, new Vector2(x, 0f), EnemyType.Melee_Soldier);
+
+    private static void Hit(int target, float amount, DamageType type = DamageType.Normal, float x = 0f) =>
+        UIEventHandler.RaiseDamagePopup(HitOn(target, amount, type, x));
+}

@@ -1,0 +1,147 @@
+using Korvessan.Dev.Shots;
+using Korvessan.Tests.Battle.Sim;
+
+namespace Korvessan.Tests.Battle.Fx;
+
+public sealed class FieldEffectTests
+{
+    [Fact]
+    public void EffectsFreezeInAPauseStayDrawnAndLeaveNothingBehind()
+    {
+        using var arena = new Arena();
+        StartEverything();
+        arena.Game.Run(0.5f);
+        Clock.Scale = 0f;
+        Vertex[] before = Picture();
+        arena.Game.Run(1f);
+        Assert.NotEmpty(before);
+        Assert.Equal(before, Picture());
+
+        Clock.Scale = 1f;
+        arena.Game.Run(6f);
+        Assert.Empty(Picture());
+    }
+
+    [Fact]
+    public void EffectsNeitherAllocateInMidPlayNorTouchTheRunsRandomStream()
+    {
+        using var game = TestGame.Empty(seed: 5);
+        MapDataStore.CellSize = 64;
+        for (int round = 0; round < 2; round++)
+        {
+            StartEverything();
+            game.RunDrawn(2f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.RunDrawn(0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new RandomSource(5).Value, Rng.Game.Value);
+    }
+
+    [Fact]
+    public void StrikesShareOneThunderStopAtTheWallAndNeedAStorm()
+    {
+        using var arena = new Arena();
+        int thunders = 0;
+        Mixer.Started += _ => thunders++;
+        var field = LightningFieldVisualizer.GetOrCreate();
+        field.StrikeAt(Arena.At(13, 10));
+        Assert.Equal((0, 0), (field.Bolts.Live.Length, thunders));
+
+        field.StartStorm(Arena.At(13, 9), radiusWorld: 200, duration: 3);
+        for (int strike = 0; strike < 70; strike++)
+        {
+            field.StrikeAt(Arena.At(13, 7));
+        }
+
+        Assert.Equal((64, 1), (field.Bolts.Live.Length, thunders));
+        Assert.Equal(Arena.At(13, Arena.WallRow), field.Bolts.Live[0].Foot);
+    }
+
+    [Fact]
+    public void RainAndFlamesKeepInFrontOfTheWall()
+    {
+        using var arena = new Arena();
+        var (rain, fire) = (WindRainVisualizer.GetOrCreate(), FireOilFieldVisualizer.GetOrCreate());
+        rain.StartStorm(Arena.At(13, 9), radiusWorld: 256, duration: 5);
+        fire.StartFireField(Arena.At(13, 9), radiusWorld: 256, duration: 5);
+        arena.Game.Run(2f);
+
+        float wall = Arena.At(0, Arena.WallRow).Y;
+        Assert.Equal(wall, rain.RainRenderer.Drops.ToArray().Min(drop => drop.Position.Y));
+        Assert.InRange(fire.Flames.Live.ToArray().Min(flame => flame.Position.Y), wall, wall + 10);
+        Assert.InRange(rain.RainRenderer.SplashCount, 100, 300);
+    }
+
+    [Fact]
+    public void OnlyOrdinaryTowersBurnAndABonusOutlastsTheRequest()
+    {
+        using var game = TestGame.StartRun();
+        TowerBuffFx aura = TowerBuffFx.Instance;
+        game.PlaceUnit(TowerId.GuanYu, new Cell(9, 5));
+        game.PlaceUnit(TowerId.Beacon, new Cell(11, 5));
+        aura.Play(20f);
+        game.PlaceUnit(TowerId.Archer, new Cell(13, 5));
+        game.Run(0.5f);
+        Assert.False(aura.IsActive);
+
+        aura.Play(2f);
+        aura.Play(0.1f);
+        game.PlaceUnit(TowerId.Archer, new Cell(15, 5));
+        game.Run(1.9f);
+        Assert.Equal(2, aura.AuraCount);
+        game.Run(0.5f);
+        Assert.Equal((false, 0), (aura.IsActive, aura.AuraCount));
+
+        BuffSystem.Instance!.AddBuff(CardEffectType.GlobalDamagePercent, 0.1f, "test");
+        aura.Stop();
+        game.Run(2f);
+        Assert.Equal(2, aura.AuraCount);
+        Assert.False(Profile.Exists(DiagnosticsFolder.PathOf("TowerBuffFx.log")));
+    }
+
+    [Fact]
+    public void TheAurasDistanceIgnoresNeighboursOnTheSheet()
+    {
+        Texture sheet = Texture.Generate("sheet", 6, 3, (x, y) => x >= 3 || (x, y) == (1, 1) ? Color.White : Color.Clear);
+        Texture field = DistanceField.Bake(new Sprite(sheet, new Rect(0, 0, 3, 3)), pad: 2, maxDist: 10f);
+
+        (int X, int Y)[] probes = [(3, 3), (6, 3), (3, 0), (1, 5), (5, 1)];
+        Assert.Equal([0, 3, 3, 2.8, 2.8], probes.Select(probe => Math.Round(10 * field.GetPixel(probe.X, probe.Y).R, 1)));
+    }
+
+    [Fact]
+    public void TheGateComesBackToItsOwnLookHoweverOftenItIsReinforced()
+    {
+        using var game = TestGame.Empty();
+        SpriteView gate = new SceneObject("Gate_Main") { Scale = new Vector2(2f) }.Add(new SpriteView { Color = Color.Grey });
+        GateReinforceFx.Instance.Play();
+        game.Run(0.15f);
+        Assert.Equal(2.16f, gate.Owner.Scale.X, precision: 3);
+
+        GateReinforceFx.Instance.Play();
+        game.Run(1f);
+        Assert.Equal((Color.Grey, new Vector2(2f), null), (gate.Color, gate.Owner.Scale, gate.Material));
+    }
+
+    private static void StartEverything()
+    {
+        var middle = new Vector2(640, 600);
+        WindRainVisualizer.GetOrCreate().StartStorm(middle, 200, 5);
+        FireOilFieldVisualizer.GetOrCreate().StartFireField(middle, 200, 5);
+        LightningFieldVisualizer.GetOrCreate().StartStorm(middle, 200, 3);
+        LightningFieldVisualizer.GetOrCreate().StrikeAt(middle);
+        GlobalScreenEffect.PlayRoarStatic(0, 0, ringDuration: 3);
+        HeroTacticVisualizer.PlayArrowRainStatic(middle, 4);
+        HeroTacticVisualizer.PlayChargeWaveStatic(middle, 160, 320);
+        HeroTacticVisualizer.PlayQiJinQiChuStatic(middle, 280, 220, 7, 3);
+        HeroTacticVisualizer.PlayQingLongSlashStatic(middle, Vector2.Zero, 1, 0.8f);
+    }
+
+    private static Vertex[] Picture()
+    {
+        GameHost.Draw();
+        return DrawList.Vertices.ToArray();
+    }
+}

@@ -9,6 +9,9 @@ internal sealed class CampaignShots : IShotList
     private const int LastWave = 30;
     private const int Attackers = 2;
 
+    /// <summary>An early wave is soon beaten, so its picture is taken sooner.</summary>
+    private const float SecondsOfFightingPerWave = 0.06f;
+
     /// <summary>In the order of their building.</summary>
     private static readonly (TowerId Tower, Cell Cell)[] Garrison =
     [
@@ -46,7 +49,7 @@ internal sealed class CampaignShots : IShotList
             game.PlaceUnit(tower, cell);
         }
 
-        game.RunDrawn(1.5f);
+        game.RunDrawn(wave * SecondsOfFightingPerWave);
     }
 
     private static IEnumerable<T> BuiltBy<T>(T[] plan, int wave) => plan.Take(2 + plan.Length * wave / LastWave);

@@ -47,7 +47,7 @@ internal static class ShotsCommand
             .OrderBy(shot => shot.Name, StringComparer.Ordinal);
     }
 
-    /// <summary>A game that logs an error still leaves its picture, but counts as failed.</summary>
+    /// <summary>A game that logs an error or lacks a picture still leaves its shot, but counts as failed.</summary>
     private static bool TryTake(Shot shot, Renderer renderer, string file)
     {
         try
@@ -63,7 +63,7 @@ internal static class ShotsCommand
                 Console.WriteLine($"  warning: {warning}");
             }
 
-            return true;
+            return Pictures.Missing.Count == 0;
         }
         catch (Exception exception)
         {

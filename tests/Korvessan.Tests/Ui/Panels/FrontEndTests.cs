@@ -70,7 +70,8 @@ public sealed class FrontEndTests : IDisposable
                 _game.Click(TestGame.PointOn(label));
             }
 
-            Assert.Equal((end, $"L{end}", MenuItems.DISABLED_COLOR), (ladder.SelectedLevel, _game.TextOf("smokeLevel"), label.Color));
+            Assert.Equal((end, $"L{end}", MenuItems.DISABLED_COLOR),
+                (ladder.SelectedLevel, _game.TextOf("smokeLevel"), label.Color));
         }
     }
 
@@ -94,7 +95,8 @@ public sealed class FrontEndTests : IDisposable
     [Fact]
     public void TheCodexKeepsItsFilterAcrossTabsAndF3()
     {
-        int heroes = Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME)!.allCards.Count(card => card.cardType == CardType.Hero);
+        int heroes = Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME)!.allCards
+            .Count(card => card.cardType == CardType.Hero);
         _game.Click("btnCodex");
         _game.Click("filterHero");
         _game.Click("tabEnemy");
@@ -153,7 +155,8 @@ public sealed class FrontEndTests : IDisposable
         foreach ((int index, HelpPages.Page page) in HelpPages.All.Index())
         {
             _game.Click($"helpTab{index}");
-            Assert.Equal(page.Lessons.Select(lesson => lesson.Title), Shown<Label>("lessonTitle").Select(title => title.Text).Reverse());
+            Assert.Equal(page.Lessons.Select(lesson => lesson.Title),
+                Shown<Label>("lessonTitle").Select(title => title.Text).Reverse());
             Assert.All(Shown<ImageBox>("picture"), picture => Assert.NotNull(picture.Picture));
         }
 
@@ -189,7 +192,8 @@ public sealed class FrontEndTests : IDisposable
         _game.WaitForScene();
     }
 
-    private IEnumerable<Container> ItemsOf(string list) => _game.GetWidget<ListView>(list).Children.OfType<Container>().Where(item => item.IsShown);
+    private IEnumerable<Container> ItemsOf(string list) =>
+        _game.GetWidget<ListView>(list).Children.OfType<Container>().Where(item => item.IsShown);
 
     /// <summary>Turns the wheel to the end of a codex list, and notes every item that comes by.</summary>
     private List<(string Name, bool HasPortrait)> ScrollThrough(string name)
@@ -199,7 +203,8 @@ public sealed class FrontEndTests : IDisposable
         _game.MoveTo(TestGame.PointOn(list));
         _game.RunUntil(() =>
         {
-            seen.AddRange(ItemsOf(name).Select(item => (item.Get<Label>("nameText").Text, item.Get<ImageBox>("enemyIcon").Picture is not null)));
+            seen.AddRange(ItemsOf(name).Select(item =>
+                (item.Get<Label>("nameText").Text, item.Get<ImageBox>("enemyIcon").Picture is not null)));
             bool isAtEnd = list.ScrollPosition >= list.MaxScroll - 1f;
             _game.TurnWheel(-1f);
             return isAtEnd;

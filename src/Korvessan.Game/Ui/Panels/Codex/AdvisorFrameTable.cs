@@ -10,7 +10,8 @@ internal static partial class AdvisorFrameTable
     /// <summary>For the portrait service: "frame" comes first in an entry, and blanks may stand anywhere.</summary>
     [GeneratedRegex("""
         "(?<name>\w+)\.png" \s*:\s* \{ \s* "frame" \s*:\s* \{
-        \s* "x" \s*:\s* (?<x>[0-9]+) \s*, \s* "y" \s*:\s* (?<y>[0-9]+) \s*, \s* "w" \s*:\s* (?<w>[0-9]+) \s*, \s* "h" \s*:\s* (?<h>[0-9]+)
+        \s* "x" \s*:\s* (?<x>[0-9]+) \s*, \s* "y" \s*:\s* (?<y>[0-9]+) \s*,
+        \s* "w" \s*:\s* (?<w>[0-9]+) \s*, \s* "h" \s*:\s* (?<h>[0-9]+)
         """, RegexOptions.IgnorePatternWhitespace)]
     public static partial Regex FrameFirst { get; }
 
@@ -24,7 +25,8 @@ internal static partial class AdvisorFrameTable
     /// <summary>The portraits by frame name; none without the picture or its table.</summary>
     public static Dictionary<string, Sprite> Load(Regex grammar) =>
         Pictures.LoadTexture(SHEET) is { } sheet && Pictures.ReadFrameTable(SHEET) is { } table
-            ? Scan(grammar, table, sheet.Height).ToDictionary(frame => frame.Key, frame => new Sprite(sheet, frame.Value) { Name = frame.Key })
+            ? Scan(grammar, table, sheet.Height)
+                .ToDictionary(frame => frame.Key, frame => new Sprite(sheet, frame.Value) { Name = frame.Key })
             : [];
 
     /// <summary>The table measures from the sheet's top, the result from its bottom.</summary>

@@ -85,5 +85,6 @@ internal static class CodexItems
     }
 
     private static Sprite? LoadAdvisorIcon(AdvisorData advisor) => advisor.icon
-        ?? (s_AdvisorSheetFrames ??= AdvisorFrameTable.Load(AdvisorFrameTable.FrameAnywhere)).GetValueOrDefault(advisor.type.ToString());
+        ?? (s_AdvisorSheetFrames ??= AdvisorFrameTable.Load(AdvisorFrameTable.FrameAnywhere))
+            .GetValueOrDefault(advisor.type.ToString());
 }

@@ -31,7 +31,8 @@ public sealed class AgeTipPanel : UIPanelBase
             Theme.Title("title", "适龄提示"),
             Theme.Row(24f,
                 Theme.Picture("", 128f, 160f, "UICommon/age_8plus"),
-                Theme.Inset(Theme.Column(14f, [.. TEXT.Split('\n').Select(text => Theme.Body("", 560f, text.Trim()).AlignLeft())]), 18f)),
+                Theme.Inset(Theme.Column(14f,
+                    [.. TEXT.Split('\n').Select(text => Theme.Body("", 560f, text.Trim()).AlignLeft())]), 18f)),
             Theme.Space(4f)).WithClose("closeBtn");
     }
 }

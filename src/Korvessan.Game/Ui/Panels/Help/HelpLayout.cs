@@ -27,7 +27,8 @@ internal static class HelpLayout
     }
 
     private static Widget Lesson(HelpPages.Lesson lesson) => Theme.Sheet(SHEET_WIDTH, SHEET_HEIGHT,
-        Theme.Portrait("picture", 320f, 220f).At(16f, 16f).With(frame => frame.Get<ImageBox>("picture").PictureName = lesson.Picture),
+        Theme.Portrait("picture", 320f, 220f).At(16f, 16f)
+            .With(frame => frame.Get<ImageBox>("picture").PictureName = lesson.Picture),
         Theme.Line("lessonTitle", 320f, 36f, 24, lesson.Title).Bolded().Colored(Palette.Ink).At(16f, 244f),
         Theme.Divider(280f).At(36f, 280f),
         Theme.Block("lessonText", 308f, 134f, 19, Emphasised(lesson.Text)).Colored(Palette.Ink).Bolded().AlignLeft().AlignTop()

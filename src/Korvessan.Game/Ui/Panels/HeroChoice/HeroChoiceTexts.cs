@@ -39,7 +39,8 @@ internal static class HeroChoiceTexts
     private static string Describe(SkillConfigData? skill) => GetSingleSkillDescription(skill?.ToSkillSlot() ?? default);
 
     private static string? GetTacticDescription(HeroType hero) =>
-        HeroSkillManager.GetTacticName(hero) is { Length: > 0 } name && HeroSkillManager.GetTacticDescription(hero) is { Length: > 0 } text
+        HeroSkillManager.GetTacticName(hero) is { Length: > 0 } name
+        && HeroSkillManager.GetTacticDescription(hero) is { Length: > 0 } text
             ? $"{name}：{text.Replace('\r', ' ').Replace('\n', ' ').Trim()}（CD {HeroSkillManager.SKILL_COOLDOWN:F0}s）"
             : null;
 }

@@ -65,7 +65,8 @@ internal static class ChapterSelectLayouts
 
     private static Label Arrow(string name, string glyph) => Theme.Line(name, 44f, 44f, 22, glyph).Bolded().With(arrow =>
         arrow.Backdrop = (canvas, _) => Ornaments.Medallion(
-            canvas, arrow.LocalBounds, !arrow.Touchable ? Palette.Ink : Palette.Lighter(Palette.Indigo, arrow.IsHovered ? 0.18f : 0f)));
+            canvas, arrow.LocalBounds,
+            !arrow.Touchable ? Palette.Ink : Palette.Lighter(Palette.Indigo, arrow.IsHovered ? 0.18f : 0f)));
 
     private static Container Story() => Theme.Sheet(400f, 316f,
         Theme.Portrait("storyBanner", 364f, 132f).At(18f, 18f),

@@ -29,7 +29,8 @@ public sealed class ChapterSelectPanel : UIPanelBase
 
     protected override void OnAfterShow() => ApplyFullscreenCoverBg(MenuItems.COVER_PICTURE);
 
-    private static bool IsChapterCleared(int chapterIndex) => AdvisorUnlockManager.Instance?.IsChapterCleared(chapterIndex) ?? false;
+    private static bool IsChapterCleared(int chapterIndex) =>
+        AdvisorUnlockManager.Instance?.IsChapterCleared(chapterIndex) ?? false;
 
     private static bool IsChapterUnlocked(int chapterIndex) => chapterIndex < 2 || IsChapterCleared(chapterIndex - 1);
 

@@ -14,7 +14,7 @@ internal static class MainMenuLayout
         Tablet().At(936f, 116f),
         MetaBar().At(132f, 618f),
         Theme.Picture("ageIconLoader", 64f, 80f, "UICommon/age_8plus").At(40f, 620f),
-        Theme.Line("verText", 288f, 22f, 16).Outlined().At(936f, 678f));
+        Theme.Line("verText", 288f, 22f, 16).OnPlaque(12f, 4f).At(936f, 678f));
 
     private static Container Tablet()
     {

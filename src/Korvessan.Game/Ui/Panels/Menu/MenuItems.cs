@@ -44,5 +44,6 @@ internal static class MenuItems
         Recolor(item);
     }
 
-    private static void Recolor(Label item) => item.Color = !item.Touchable ? DISABLED_COLOR : item.IsHovered ? HOVER_COLOR : NORMAL_COLOR;
+    private static void Recolor(Label item) =>
+        item.Color = !item.Touchable ? DISABLED_COLOR : item.IsHovered ? HOVER_COLOR : NORMAL_COLOR;
 }

@@ -16,7 +16,8 @@ internal sealed class MetaLevelBar
         _view = view;
         _metaExpFill = view.Get<Shape>("metaExpFill");
         _metaExpFillMaxW = _metaExpFill.Width;
-        _metaSlots = [.. Enumerable.Range(0, SLOT_COUNT).Select(i => view.Get<Button>($"metaSlot{i}").OnClick(() => onSlotClick(i + 1)))];
+        _metaSlots = [.. Enumerable.Range(0, SLOT_COUNT)
+            .Select(i => view.Get<Button>($"metaSlot{i}").OnClick(() => onSlotClick(i + 1)))];
         _metaSlotLabelDefault = _metaSlots[0].Get<Label>("slotLabel").Color;
     }
 

@@ -47,6 +47,7 @@ internal static class AchievementLayouts
         return popup;
     }
 
-    private static Container Trophy(float size) => Theme.Box(size, size, Theme.Icon("trophy", size * 0.66f).At(size * 0.17f, size * 0.17f))
+    private static Container Trophy(float size) => Theme.Box(size, size,
+            Theme.Icon("trophy", size * 0.66f).At(size * 0.17f, size * 0.17f))
         .With(box => box.Background = (canvas, _) => Ornaments.Medallion(canvas, box.LocalBounds, Palette.DeepCinnabar));
 }

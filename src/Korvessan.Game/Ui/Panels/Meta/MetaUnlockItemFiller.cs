@@ -29,7 +29,8 @@ public static class MetaUnlockItemFiller
     {
         Container item = list.AddItem();
         float left = ShowPortrait(item, advisor) ? 34f : 0f;
-        WriteColumn(item, "label", $"{advisor.displayName}·{advisor.title}  {advisor.description}", achieved ? Color.White : DimmedText)
+        string text = $"{advisor.displayName}·{advisor.title}  {advisor.description}";
+        WriteColumn(item, "label", text, achieved ? Color.White : DimmedText)
             .With(label => (label.X, label.Width) = (left, item.Width - left));
     }
 
@@ -46,7 +47,8 @@ public static class MetaUnlockItemFiller
 
     /// <summary>Fills a view's "cardList" and "advisorList" anew. One that stays empty is hidden, with its heading.</summary>
     internal static void FillLists(
-        Container view, IEnumerable<MetaUnlockConfigSO.UnlockEntry> entries, bool achieved, Action<ListView, AdvisorData, bool> addAdvisor)
+        Container view, IEnumerable<MetaUnlockConfigSO.UnlockEntry> entries, bool achieved,
+        Action<ListView, AdvisorData, bool> addAdvisor)
     {
         ListView cards = view.Get<ListView>("cardList");
         ListView advisors = view.Get<ListView>("advisorList");

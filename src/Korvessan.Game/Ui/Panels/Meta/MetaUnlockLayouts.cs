@@ -30,5 +30,6 @@ internal static class MetaUnlockLayouts
 
     /// <summary>The list "cardList": one row of cards, which scrolls sideways when they are too many.</summary>
     public static ListView CardRow(float width) =>
-        Theme.List("cardList", width, 202f, HandCardView.LAYOUT, ListLayout.Row, 16f).With(list => list.Padding = new Vector2(12f, 9f));
+        Theme.List("cardList", width, 202f, HandCardView.LAYOUT, ListLayout.Row, 16f)
+            .With(list => list.Padding = new Vector2(12f, 9f));
 }

@@ -26,6 +26,7 @@ public sealed class MetaUnlockPanel : UIPanelBase
         SetText("statusText", reached ? "✓ 已达成" : "未达成", reached ? ReachedColor : UnreachedColor);
         SetText("levelText", reached ? $"Lv {level}" : $"Lv {level}  (0/{entries.Count})");
         MetaUnlockItemFiller.FillLists(View, entries, reached, MetaUnlockItemFiller.SetupAdvisorItem);
-        Get<ListView>("advisorList").With(list => list.Height = MathF.Min(list.ContentSize.Y, MetaUnlockLayouts.ADVISORS_MAX_HEIGHT));
+        Get<ListView>("advisorList")
+            .With(list => list.Height = MathF.Min(list.ContentSize.Y, MetaUnlockLayouts.ADVISORS_MAX_HEIGHT));
     }
 }

@@ -43,8 +43,9 @@ internal sealed class UnlockShowcase(Container view)
     {
         foreach ((int index, Container item) in list.Children.OfType<Container>().Index())
         {
-            var glow = new Shape { Name = "glow", Line = GlowColor, LineWidth = GlowBorder, CornerRadius = 9f, Alpha = FrameMinAlpha };
-            _introGlows.Add(item.Add(glow.At(-FramePad, -FramePad, item.Width + 2f * FramePad, item.Height + 2f * FramePad).Untouchable()));
+            Shape glow = new Shape { Line = GlowColor, LineWidth = GlowBorder, CornerRadius = 9f, Alpha = FrameMinAlpha }
+                .Named("glow").Untouchable().At(-FramePad, -FramePad, item.Width + 2f * FramePad, item.Height + 2f * FramePad);
+            _introGlows.Add(item.Add(glow));
             Tween.Value(FrameMinAlpha, FrameMaxAlpha, FrameBreathDur, alpha => glow.Alpha = alpha)
                 .For(glow).Eased(Ease.SineInOut).Yoyo().After(index * IntroStagger).InRealTime();
         }

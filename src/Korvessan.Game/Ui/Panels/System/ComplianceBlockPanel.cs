@@ -46,7 +46,8 @@ public static class ComplianceBlockPanel
     private static Window Build(float width) => NoticeParts.Card(new Color(0.05f, 0.05f, 0.08f), width, 300f,
         NoticeParts.Title("无法进入游戏", width, 46f).At(0f, 18f),
         Theme.Divider(420f).At(width / 2f - 210f, 66f),
-        Theme.Block("reason", width - 80f, 96f, 20).Colored(new Color(0.95f, 0.95f, 0.95f)).With(text => text.LineSpacing = 4f).At(40f, 78f),
+        Theme.Block("reason", width - 80f, 96f, 20).Colored(new Color(0.95f, 0.95f, 0.95f))
+            .With(text => text.LineSpacing = 4f).At(40f, 78f),
         Theme.Block("note", width - 80f, 40f, 14, NOTE).Colored(new Color(0.7f, 0.72f, 0.8f)).At(40f, 174f),
         new StackBox(Axis.Horizontal, 40f) { MinSize = new Vector2(width, 0f) }.At(0f, 228f).With(buttons => buttons.AddAll(
             NoticeParts.AcceptButton("btnRetry", "重新认证", 52f, OnRetryClicked),

@@ -54,7 +54,9 @@ public static class OptionsPanel
         Theme.Inset(
             Theme.Column(12f,
                 Theme.Row(0f, Theme.CheckBox("muteToggle", "静音", 240f), Theme.CheckBox("dmgPopupToggle", "显示伤害数字", 240f)),
-                Theme.Row(0f, Theme.CheckBox("bulletTrailToggle", "弹道拖尾", 240f), Theme.CheckBox("autoPauseToggle", "离开窗口时暂停", 240f))),
+                Theme.Row(0f,
+                    Theme.CheckBox("bulletTrailToggle", "弹道拖尾", 240f),
+                    Theme.CheckBox("autoPauseToggle", "离开窗口时暂停", 240f))),
             padding: 18f),
         Theme.Space(0f),
         Theme.Row(28f, Theme.PrimaryButton("btnDone", "完成", 200f), Theme.Button("btnSaveQuit", "保存并退出", 200f)));

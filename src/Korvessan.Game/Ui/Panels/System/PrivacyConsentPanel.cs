@@ -55,7 +55,8 @@ public static class PrivacyConsentPanel
         Theme.Block("summary", w - 60f, h - 170f, 15, SUMMARY).Colored(new Color(0.92f, 0.92f, 0.92f)).AlignLeft().AlignTop()
             .With(text => text.LineSpacing = 4f).At(30f, 70f),
         NoticeParts.MakeCodeButton(
-            "btnPolicy", "查看完整政策", 220f, 44f, new Color(0.8f, 0.85f, 1f), new Color(0.22f, 0.24f, 0.32f), () => App.OpenUrl(PRIVACY_URL))
+            "btnPolicy", "查看完整政策", 220f, 44f, new Color(0.8f, 0.85f, 1f), new Color(0.22f, 0.24f, 0.32f),
+            () => App.OpenUrl(PRIVACY_URL))
             .At(30f, h - 74f),
         NoticeParts.RefuseButton("btnDecline", "不同意", 56f, OnDeclined).At(w / 2f - 220f, h - 80f),
         NoticeParts.AcceptButton("btnAgree", "同意并继续", 56f, () => OnAgreed(onGranted)).At(w / 2f + 20f, h - 80f));

@@ -44,7 +44,8 @@ internal static class VolumeSlider
     {
         Shape fill = view.Get<Shape>(name + "Fill");
         fill.Width = volume * TRACK_WIDTH;
-        view.Get<Shape>(name + "Grip").Position = fill.Position + new Vector2(fill.Width, fill.Height / 2f) - new Vector2(GripSize / 2f);
+        view.Get<Shape>(name + "Grip").Position =
+            fill.Position + new Vector2(fill.Width, fill.Height / 2f) - new Vector2(GripSize / 2f);
         view.SetText(name + "Val", $"{Num.RoundToInt(volume * 100f)}%");
     }
 }

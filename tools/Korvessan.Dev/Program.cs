@@ -2,6 +2,7 @@ using System.CommandLine;
 using Korvessan.Desktop.Commands;
 using Korvessan.Dev.Balance;
 using Korvessan.Dev.Bench;
+using Korvessan.Dev.Monkey;
 using Korvessan.Dev.Shots;
 using Korvessan.Dev.Smoke;
 
@@ -12,6 +13,7 @@ var root = new RootCommand("Tools for working on the game.")
     BalanceCommand.Create(),
     TrialWorkers.CreateCommand(),
     SmokeCommand.Create(),
+    MonkeyCommand.Create(),
     StartBenchmark.CreateProbe(),
 };
 return CommandLines.Run(root, args);

@@ -29,6 +29,31 @@ public sealed class ResumeTests
         AssertComesBackTheSame(game);
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    public void ARunThatTheBotPlaysComesBackTheSameAgainAndAgain(int chapter, int seed)
+    {
+        using var game = TestGame.StartRun(chapter, seed);
+        foreach (var wave in (int[])[3, 6, 11, 16, 21, 33])
+        {
+            // However the balance is tuned, the run must last.
+            game.Director.InvincibleGateForTesting = true;
+            if (wave > game.Director.GetCampaignTotalWaves())
+            {
+                game.JumpToWave(game.Director.GetCampaignTotalWaves() + 1);
+            }
+
+            game.LetBotPlay(until: () => game.Director.CurrentWave >= wave);
+            Assert.True(game.Director.IsGameRunning);
+            game.Director.SaveRun();
+
+            AssertComesBackTheSame(game);
+        }
+
+        Assert.NotEmpty(RunSaveManager.Read()!.towers);
+    }
+
     /// <summary>The stored run as text, without the time of saving.</summary>
     internal static string SavedRun()
     {
@@ -40,6 +65,8 @@ public sealed class ResumeTests
     private static void AssertComesBackTheSame(TestGame game)
     {
         var saved = SavedRun();
+        var limits = Limits();
+        string? savedAgain = null;
         game.Relaunch(killed: true);
 
         // A player may well have browsed the difficulties before pressing continue.
@@ -52,9 +79,14 @@ public sealed class ResumeTests
         game.Step();
         UIEventHandler.OnWaveChanged -= SaveOnceResumed;
 
-        Assert.Equal(saved, SavedRun());
+        Assert.Equal(saved, savedAgain);
         Assert.Empty(Directory.GetFiles(game.ProfileFolder, "*.bad*"));
-        game.Run(2);
+
+        // Nor may a rebuilt house or a returning advisor add its bonus a moment later.
+        game.Step(5);
+        Assert.Equal(limits, Limits());
+
+        (int Population, float Gate) Limits() => (ResourceManager.Instance!.m_PopulationCapacity, game.Director.GetGateMaxHP());
 
         void SaveOnceResumed(int wave)
         {
@@ -62,6 +94,7 @@ public sealed class ResumeTests
             {
                 RunSaveManager.Clear();
                 game.Director.SaveRun();
+                savedAgain = SavedRun();
             }
         }
     }

@@ -33,6 +33,15 @@ public static class Fonts
 
     public static bool CanShow(int codePoint) => IsZeroWidth(codePoint) || GlyphOf(codePoint, bold: false).Id != 0;
 
+    /// <summary>Looks up the glyphs of a text ahead of its first use.</summary>
+    public static void Prepare(string text, bool bold)
+    {
+        foreach (char character in text)
+        {
+            GlyphOf(character, bold);
+        }
+    }
+
     /// <summary>Joiners, variation selectors and the like, which steer other characters and show nothing themselves.</summary>
     internal static bool IsZeroWidth(int codePoint) => codePoint is '\r' or (>= 0x200B and <= 0x200D) or (>= 0xFE00 and <= 0xFE0F);
 

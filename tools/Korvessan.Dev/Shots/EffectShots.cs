@@ -102,7 +102,7 @@ internal sealed class EffectShots : IShotList
         LeaderAbilityManager leader = LeaderAbilityManager.Ensure();
         leader.SelectAbility(ability);
         leader.ActivateAbility();
-        game.Run(seconds);
+        game.RunDrawn(seconds);
     }
 
     private static void StagePopups(TestGame game)

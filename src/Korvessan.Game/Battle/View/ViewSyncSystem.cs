@@ -40,6 +40,14 @@ public sealed class ViewSyncSystem : Manager<ViewSyncSystem>
     /// <summary>Forgets how far the enemy's animation has run.</summary>
     public void UnregisterEnemy(Entity entity) => _enemies.Forget(entity);
 
+    protected override void OnFirstFrame()
+    {
+        if (App.HasWindow)
+        {
+            Fonts.Prepare(HeroTacticVisualizer.AllTacticText, bold: true);
+        }
+    }
+
     protected override void OnLateUpdate()
     {
         if (FindWorld() is not { } world)

@@ -26,6 +26,7 @@ internal sealed class TowerAuraRenderer
 
     private readonly QuadBatch _batch = new(1);
     private readonly TowerBuffDiagnostics _diagnostics;
+    private int _lastBakeFrame = -1;
 
     public TowerAuraRenderer(TowerBuffDiagnostics diagnostics)
     {
@@ -43,12 +44,11 @@ internal sealed class TowerAuraRenderer
 
     public void Draw(SpriteView tower, float intensity)
     {
-        if (tower.Sprite is not { } sprite)
+        if (tower.Sprite is not { } sprite || GetDistField(sprite) is not { } field)
         {
             return;
         }
 
-        Texture field = GetDistField(sprite);
         Vector2 size = field.Size / sprite.PixelsPerUnit * tower.Owner.WorldScale * new Vector2(tower.FlipX ? -1f : 1f, 1f);
         Vector2 centre = tower.Bounds.Center;
         _batch.Texture = field;
@@ -58,10 +58,12 @@ internal sealed class TowerAuraRenderer
         _batch.Draw();
     }
 
-    private Texture GetDistField(Sprite sprite)
+    /// <summary>Only one is baked in a frame, so that many kinds of tower lighting up together cause no stutter.</summary>
+    private Texture? GetDistField(Sprite sprite)
     {
-        if (!s_DistCache.TryGetValue((sprite.Texture, sprite.Region), out Texture? field))
+        if (!s_DistCache.TryGetValue((sprite.Texture, sprite.Region), out Texture? field) && _lastBakeFrame != Clock.Frame)
         {
+            _lastBakeFrame = Clock.Frame;
             Rect rect = sprite.Region;
             float outer = rect.Width * AuraOuterDilateRatio;
             (int pad, float maxDist) = (Num.CeilToInt(outer * PAD), outer * DistEncodeHeadroom);

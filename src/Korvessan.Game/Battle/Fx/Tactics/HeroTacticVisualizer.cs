@@ -10,6 +10,11 @@ public sealed class HeroTacticVisualizer : Manager<HeroTacticVisualizer>
     private const int CARD_RECT = -1;
     private const int WALL_FRONT_BAND = -2;
 
+    private static readonly string[] AllTacticNames = ["据水断桥", "铁骑突阵", "万箭齐发", "七进七出"];
+
+    /// <summary>For having a font's glyphs ready before a tactic needs them.</summary>
+    public static string AllTacticText => string.Concat(AllTacticNames);
+
     public static bool IsRectHighlightActive => Instance?.Preview.Area is not null;
 
     internal TacticRangePreview Preview { get; } = new();

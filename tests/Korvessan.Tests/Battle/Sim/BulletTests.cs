@@ -57,6 +57,29 @@ public sealed class BulletTests : IDisposable
     }
 
     [Fact]
+    public void AFallingArrowPushesAwayFromItsTower()
+    {
+        Entity enemy = _arena.EnemyDrawnAt(Arena.At(10, 14));
+        _arena.Place(Arena.Tower() with { BaseRange = 10 * 64, EvoPerHit = (uint)EvoEff.Knockback }, Arena.At(4, 10));
+        _arena.Game.RunUntil(() => _arena.Lost(enemy) > 0, limitSeconds: 2);
+
+        Vector2 position = _arena.World.PositionOf(enemy);
+        Vector2 pushedTo = position + 40 * Vector2.Normalize(position - Arena.At(4, 10));
+        Assert.Equal(0, Vector2.Distance(pushedTo, _arena.Data(enemy).KnockbackTarget), 0.01f);
+    }
+
+    [Theory]
+    [InlineData(16)]
+    [InlineData(64)]
+    public void ABurstingBulletHurtsTheEnemyThatItTouchesOnce_HoweverSmallItsBlast(float splash)
+    {
+        Entity[] row = Row(400, 500);
+        Shoot(splash: splash);
+        _arena.Game.Run(1);
+        Assert.Equal([10, 0], row.Select(_arena.Lost));
+    }
+
+    [Fact]
     public void AStoneFliesOverEnemiesAndLandsWithDustAndARoll()
     {
         Entity target = _arena.Enemy(Arena.At(10, 14));

@@ -59,6 +59,16 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
+    public void APushEndsAtTheWall()
+    {
+        Entity enemy = _arena.Enemy(Arena.At(10, 10));
+        _arena.Data(enemy).KnockbackTarget = Arena.At(11, 6);
+        _arena.Data(enemy).KnockbackTime = 5;
+        _arena.Game.Run(1);
+        Assert.Equal((new Cell(11, 9), 0f), (_arena.CellOf(enemy), _arena.Data(enemy).KnockbackTime));
+    }
+
+    [Fact]
     public void AnEnemyWalledInIsRescuedAfterThreeSeconds()
     {
         _arena.Enemy(Arena.At(4, 28));

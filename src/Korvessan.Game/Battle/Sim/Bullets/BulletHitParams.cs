@@ -39,6 +39,8 @@ public struct BulletHitParams()
 
     /// <summary>A stone: it passes over enemies and lands when its lifetime ends.</summary>
     public bool isLobbed;
+
+    /// <summary>The way over the ground of a shot that flies in an arc.</summary>
     public Vector2 launchDir;
     public int hitEnemyCount;
 

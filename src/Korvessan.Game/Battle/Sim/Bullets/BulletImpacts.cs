@@ -15,13 +15,7 @@ internal sealed class BulletImpacts(World world, EnemyHitBoxes enemies)
         var path = new BulletPath(bullet, dt);
         if (bullet.SplashRadius > 0)
         {
-            bool explodes = hit.isLobbed ? bullet.Lifetime <= 0 : FirstContact(path) != null;
-            if (explodes)
-            {
-                Explode(bullet, hit);
-            }
-
-            return explodes;
+            return hit.isLobbed ? TryLand(bullet, hit) : TryBurst(bullet, hit, path);
         }
 
         if (bullet.PierceCount >= 1)
@@ -38,8 +32,15 @@ internal sealed class BulletImpacts(World world, EnemyHitBoxes enemies)
         return true;
     }
 
+    private static bool IsInBlast(HitTarget target, in BulletData bullet) =>
+        BattleMath.IsWithin(target.Point, bullet.Position, bullet.SplashRadius);
+
     private static bool LiesAhead(Vector2 point, in BulletData bullet) =>
         Vector2.Dot(BattleMath.Direction(bullet.Velocity), BattleMath.Direction(point - bullet.Position)) > PIERCE_MIN_COSINE;
+
+    /// <summary>An arrow comes down towards the wall, so it pushes the way that it was shot, not the way that it falls.</summary>
+    private static Vector2 PushDirection(in BulletData bullet, in BulletHitParams hit) =>
+        hit.arcGravity > 0 ? hit.launchDir : BattleMath.Direction(bullet.Velocity);
 
     private HitTarget? FirstContact(in BulletPath path)
     {
@@ -62,33 +63,61 @@ internal sealed class BulletImpacts(World world, EnemyHitBoxes enemies)
     {
         // First, so that a crossbow bolt profits from its own vulnerability.
         HitEffects.MakeVulnerable(target, hit);
-        float damage = Wound(target, bullet, hit, 1, BattleMath.Direction(bullet.Velocity));
+        float damage = Wound(target, bullet, hit, 1, PushDirection(bullet, hit));
         HitEffects.Burn(world, target, hit);
         HitEffects.FreezeAndPoison(target, hit);
         CombatPopups.RaiseDamagePopupSafe(target, damage, DamageType.Normal);
     }
 
-    private void Explode(in BulletData bullet, in BulletHitParams hit)
+    private bool TryLand(in BulletData stone, in BulletHitParams hit)
     {
-        if (hit.isLobbed)
+        if (stone.Lifetime > 0)
         {
-            GPUBulletRenderer.SpawnLandingFx(bullet.Position, bullet.SplashRadius, bullet.Tint);
-            GPUBulletRenderer.SpawnGroundRoll(bullet.Position, hit.launchDir, bullet.Scale, bullet.Tint);
+            return false;
         }
 
-        float bonus = (BuffSystem.Instance?.GetSplashDamagePercentForTower(hit.towerTags) ?? 0) / 100;
+        GPUBulletRenderer.SpawnLandingFx(stone.Position, stone.SplashRadius, stone.Tint);
+        GPUBulletRenderer.SpawnGroundRoll(stone.Position, hit.launchDir, stone.Scale, stone.Tint);
+        Explode(stone, hit);
+        return true;
+    }
+
+    private bool TryBurst(in BulletData bullet, in BulletHitParams hit, in BulletPath path)
+    {
+        if (FirstContact(path) is not { } touched)
+        {
+            return false;
+        }
+
+        // It bursts at the edge of a hit box, and the centre of a large enemy lies beyond the blast.
+        if (!IsInBlast(touched, bullet))
+        {
+            Blast(touched, bullet, hit);
+        }
+
+        Explode(bullet, hit);
+        return true;
+    }
+
+    private void Explode(in BulletData bullet, in BulletHitParams hit)
+    {
         foreach (int index in enemies.GatherCandidates(bullet.Position, bullet.SplashRadius))
         {
-            HitTarget target = enemies[index];
-            if (BattleMath.IsWithin(target.Point, bullet.Position, bullet.SplashRadius) && world.IsLivingEnemy(target.Entity))
+            if (IsInBlast(enemies[index], bullet) && world.IsLivingEnemy(enemies[index].Entity))
             {
-                float damage = Wound(target, bullet, hit, 1 + bonus, BattleMath.Direction(target.Point - bullet.Position));
-                HitEffects.MakeVulnerable(target, hit);
-                HitEffects.Burn(world, target, hit);
-                HitEffects.FreezeAndPoison(target, hit);
-                CombatPopups.RaiseDamagePopupSafe(target, damage, DamageType.Skill);
+                Blast(enemies[index], bullet, hit);
             }
         }
+    }
+
+    private void Blast(HitTarget target, in BulletData bullet, in BulletHitParams hit)
+    {
+        float bonus = (BuffSystem.Instance?.GetSplashDamagePercentForTower(hit.towerTags) ?? 0) / 100;
+        float damage = Wound(target, bullet, hit, 1 + bonus, BattleMath.Direction(target.Point - bullet.Position));
+        HitEffects.MakeVulnerable(target, hit);
+        HitEffects.Burn(world, target, hit);
+        HitEffects.FreezeAndPoison(target, hit);
+        CombatPopups.RaiseDamagePopupSafe(target, damage, DamageType.Skill);
     }
 
     private bool Pierce(in BulletData bullet, ref BulletHitParams hit, in BulletPath path)
@@ -124,7 +153,7 @@ internal sealed class BulletImpacts(World world, EnemyHitBoxes enemies)
     {
         bool keepsForce = BuffSystem.Instance?.HasPierceNoFalloffForTower(hit.towerTags) == true;
         float share = keepsForce ? 1 : MathF.Pow(PIERCE_FALLOFF, earlierHits);
-        float damage = Wound(target, bullet, hit, share, BattleMath.Direction(bullet.Velocity));
+        float damage = Wound(target, bullet, hit, share, PushDirection(bullet, hit));
         HitEffects.MakeVulnerable(target, hit);
         HitEffects.Burn(world, target, hit);
         CombatPopups.RaiseDamagePopupSafe(target, damage, DamageType.Normal);

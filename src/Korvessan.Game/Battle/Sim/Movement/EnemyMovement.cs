@@ -96,7 +96,7 @@ internal sealed class EnemyMovement(SiegeLine front)
         return enemy.Speed;
     }
 
-    private static bool TryPush(Entity entity, ref EnemyData enemy, ref Vector2 position, float dt)
+    private bool TryPush(Entity entity, ref EnemyData enemy, ref Vector2 position, float dt)
     {
         if (enemy.Type.IsBoss())
         {
@@ -108,6 +108,7 @@ internal sealed class EnemyMovement(SiegeLine front)
             return false;
         }
 
+        enemy.KnockbackTarget = front.KeepOutside(enemy.KnockbackTarget);
         if (Vector2.Distance(position, enemy.KnockbackTarget) < PUSH_ARRIVAL_DISTANCE)
         {
             position = enemy.KnockbackTarget;

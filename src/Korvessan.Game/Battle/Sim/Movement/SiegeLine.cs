@@ -4,6 +4,7 @@ namespace Korvessan.Game.Battle.Sim;
 internal sealed class SiegeLine
 {
     private const float GATE_MOVED_DISTANCE = 0.01f;
+    private const float WALL_CLEARANCE = 1;
     private const int MIN_QUEUE_ROWS = 4;
     private const int MAX_QUEUE_ROWS = 400;
 
@@ -34,6 +35,10 @@ internal sealed class SiegeLine
 
     /// <summary>How many king's moves a cell is from the wall; unbounded without one.</summary>
     public int CellsFrom(Cell cell) => Exists ? Math.Max(Math.Abs(cell.X - ClampColumn(cell.X)), cell.Y - Y) : int.MaxValue;
+
+    /// <summary>Lifts a point that lies in or behind the wall into the row before it.</summary>
+    public Vector2 KeepOutside(Vector2 point) =>
+        Exists ? point with { Y = MathF.Max(point.Y, (Y + 1) * MapDataStore.CellSize + WALL_CLEARANCE) } : point;
 
     public void Reset()
     {

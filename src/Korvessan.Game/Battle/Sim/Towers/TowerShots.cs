@@ -30,7 +30,6 @@ internal static class TowerShots
             // A stone lands when its time is up, wherever that is.
             lifetime = MathF.Max(flightTime, BULLET_MIN_LIFETIME);
             hit.isLobbed = true;
-            hit.launchDir = BattleMath.Direction(way);
             tint = TowerEnchantmentHelper.GetActiveType(data) == StatusEffectType.Burn ? BulletSprites.FIRE_TINT : tint;
             var ground = new Vector2(start.X, unit.Position.Y);
             Vector2 glide = velocity with { Y = way.Y / lifetime };
@@ -41,6 +40,7 @@ internal static class TowerShots
         {
             // The extra lift is what gravity takes back during the flight.
             hit.arcGravity = TOWER_BULLET_GRAVITY;
+            hit.launchDir = BattleMath.Direction(way);
             velocity.Y += TOWER_BULLET_GRAVITY / 2 * flightTime;
         }
 

@@ -3,8 +3,14 @@ namespace Korvessan.Game.Boot;
 /// <summary>The one scene, which serves the menu and the battle alike. The per-run managers join it when a run starts.</summary>
 internal static class MainScene
 {
-    /// <summary>Half the view's height: the courtyard clear of the hand, and six rows of field beyond the wall.</summary>
-    private const float CAMERA_SIZE = 480f;
+    /// <summary>Half the view's height: enough for the courtyard above the hand and six rows of field beyond the wall.</summary>
+    private const float CAMERA_SIZE = 600f;
+
+    /// <summary>Lowers the first view until the courtyard's last row shows above the cards.</summary>
+    private const float GATE_VIEW_LOWERING = 40f;
+
+    /// <summary>The landscape reaches past the grid, so that a 16:9 view, which is wider than the grid, needs no bars.</summary>
+    private const float LANDSCAPE_MARGIN = 208f;
 
     public static void Build()
     {
@@ -16,7 +22,12 @@ internal static class MainScene
 
         var camera = new SceneObject("Main Camera");
         camera.Add<Camera>();
-        camera.Add(new CameraManager { cameraSize = CAMERA_SIZE });
+        camera.Add(new CameraManager
+        {
+            cameraSize = CAMERA_SIZE,
+            bottomPadding = GATE_VIEW_LOWERING,
+            Limits = { mapBoundaryPadding = LANDSCAPE_MARGIN },
+        });
 
         var map = Place(new WallMapBootstrapper());
         var views = Place(new ViewSyncSystem());

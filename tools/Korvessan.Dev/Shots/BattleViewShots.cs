@@ -51,8 +51,8 @@ internal sealed class BattleViewShots : IShotList
     private static void StageWraith(TestGame game)
     {
         game.JumpToWave(61);
-        Spawn(EnemyType.Boss_Stage1, new Cell(10, 13));
-        game.RunDrawn(5f);
+        Spawn(EnemyType.Boss_Stage1, new Cell(10, 15));
+        game.RunDrawn(4f);
     }
 
     private static void StageRanges(TestGame game)

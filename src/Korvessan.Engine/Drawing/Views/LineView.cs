@@ -9,6 +9,11 @@ public sealed class LineView : WorldView
 
     public float Width { get; set; } = 1f;
 
+    /// <summary>The width of a darker edge on either side, which keeps a light line readable on light ground.</summary>
+    public float EdgeWidth { get; set; }
+
+    public Color EdgeColor { get; set; } = Color.Black;
+
     /// <summary>Joins the last point to the first.</summary>
     public bool Loop { get; set; }
 
@@ -24,12 +29,19 @@ public sealed class LineView : WorldView
     protected override void OnDraw()
     {
         Canvas canvas = WorldCanvas();
-        float pixelWidth = Width * canvas.PixelScale;
+        float pixelsPerUnit = canvas.PixelScale;
         if (!InWorldSpace)
         {
             canvas.Transform(Owner.LocalToWorld);
         }
 
-        Tessellator.Stroke(canvas, CollectionsMarshal.AsSpan(Points), pixelWidth, Color, Loop);
+        ReadOnlySpan<Vector2> points = CollectionsMarshal.AsSpan(Points);
+        if (EdgeWidth > 0f)
+        {
+            Color edge = EdgeColor.WithAlpha(EdgeColor.A * Color.A);
+            Tessellator.Stroke(canvas, points, (Width + 2f * EdgeWidth) * pixelsPerUnit, edge, Loop);
+        }
+
+        Tessellator.Stroke(canvas, points, Width * pixelsPerUnit, Color, Loop);
     }
 }

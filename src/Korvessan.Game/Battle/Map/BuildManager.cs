@@ -168,7 +168,9 @@ public sealed class BuildManager : Manager<BuildManager>
         }
 
         _flow.AimAt(footprint);
-        return ConfirmPlacementFromDrag();
+        bool isBuilt = ConfirmPlacementFromDrag();
+        Log.Info($"[AutoPlace] 尝试落定 cell={footprint.LowerLeft}, 结果={isBuilt}");
+        return isBuilt;
     }
 
     public int GetHeroCost(HeroType type) => _catalogue.GetHeroCost(type, _flow.Selection.Unit);
@@ -178,6 +180,13 @@ public sealed class BuildManager : Manager<BuildManager>
     public string GetHeroDisplayName(HeroType type) => _catalogue.GetHeroDisplayName(type);
 
     // The map
+
+    public void Initialize(WallMapBootstrapper generator)
+    {
+        mapGenerator = generator;
+        _highlight.Discard();
+        Grid.CacheMapData();
+    }
 
     public void OnMapDataRebuilt(WallMapData newMap)
     {
@@ -220,11 +229,17 @@ public sealed class BuildManager : Manager<BuildManager>
     public void SpawnTemporaryHero(HeroType type, Vector2 position, float duration) =>
         _temporaryHeroes.Spawn(type, position, duration);
 
-    /// <summary>Takes every tower, hero and building off the map, without refunds.</summary>
-    public void ClearPlaced()
+    /// <summary>Takes every tower and hero off the map, without refunds.</summary>
+    public void ResetHeroes()
     {
         CancelPlacement();
         Units.Clear();
+    }
+
+    /// <summary>Takes everything off the map, without refunds.</summary>
+    public void ClearPlaced()
+    {
+        ResetHeroes();
         Buildings.Clear();
         _temporaryHeroes.Clear();
     }

@@ -4,8 +4,6 @@ namespace Korvessan.Game.Cards;
 internal sealed class AimRing
 {
     private const int RING_SEGMENTS = 36;
-    private const float RING_WIDTH_CELLS = 0.05f;
-    private const float RIM_WIDTH_CELLS = 0.09f;
     private const float WASH_ALPHA = 0.2f;
     private const int WASH_PIXELS = 256;
 
@@ -19,9 +17,8 @@ internal sealed class AimRing
     {
         Owner = owner;
         _wash = new SceneObject("Wash", owner) { Scale = new Vector2(2f * radius) }
-            .Add(new SpriteView { Sprite = WashSprite, SortingOrder = sortingOrder - 2 });
-        AddLoop(radius, RIM_WIDTH_CELLS, sortingOrder - 1).Color = Palette.Ink;
-        _line = AddLoop(radius, RING_WIDTH_CELLS, sortingOrder);
+            .Add(new SpriteView { Sprite = WashSprite, SortingOrder = sortingOrder - 1 });
+        _line = AddLoop(radius, sortingOrder);
     }
 
     public SceneObject Owner { get; }
@@ -41,15 +38,10 @@ internal sealed class AimRing
         _wash.Color = color.WithAlpha(WASH_ALPHA);
     }
 
-    private LineView AddLoop(float radius, float widthCells, int sortingOrder)
+    private LineView AddLoop(float radius, int sortingOrder)
     {
-        var loop = Owner.Add(new LineView
-        {
-            Loop = true,
-            InWorldSpace = false,
-            Width = MapDataStore.CellSizeOrDefault * widthCells,
-            SortingOrder = sortingOrder,
-        });
+        LineView loop = Outlines.Create(Owner, Outlines.WidthFor(MapDataStore.CellSizeOrDefault), sortingOrder);
+        loop.InWorldSpace = false;
         for (int i = 0; i < RING_SEGMENTS; i++)
         {
             var (sin, cos) = MathF.SinCos(MathF.Tau * i / RING_SEGMENTS);

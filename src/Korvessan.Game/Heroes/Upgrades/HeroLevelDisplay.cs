@@ -1,11 +1,11 @@
 namespace Korvessan.Game.Heroes;
 
-/// <summary>The label at a unit's shoulder: "Lv.2" on a hero, "+2" on an upgraded ordinary tower.</summary>
+/// <summary>The label at a unit's feet: "Lv.2" on a hero, "+2" on an upgraded ordinary tower.</summary>
 public sealed class HeroLevelDisplay : Component
 {
-    private const float HEIGHT_CELLS = 0.34f;
+    private const float HEIGHT_CELLS = 0.37f;
 
-    private static readonly Vector2 OffsetCells = new(0.55f, 0.45f);
+    private static readonly Vector2 OffsetCells = new(0f, -0.46f);
     private static readonly Color Gold = new(1f, 0.92f, 0.6f, 1f);
 
     private Entity _entity;

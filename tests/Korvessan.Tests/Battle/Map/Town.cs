@@ -5,6 +5,8 @@ internal sealed class Town : IDisposable
 {
     public const float CELL = 64f;
 
+    private static readonly Sprite WallPicture = new(new Texture("wall", 64, 64));
+
     public Town(int grain = 500, int capacity = 20)
     {
         World.Default ??= new World("Test");
@@ -46,6 +48,7 @@ internal sealed class Town : IDisposable
         int x, int y, int width, int height, WallPartRole role = WallPartRole.Straight, string name = "墙")
     {
         var data = new WallPartData { partName = name, role = role, widthInCells = width, heightInCells = height, cellSize = CELL };
+        data.sprite = WallPicture;
         return new PlacedWallPart { gridPosition = (x, y), partData = data };
     }
 

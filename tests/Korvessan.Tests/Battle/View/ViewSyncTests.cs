@@ -72,7 +72,7 @@ public sealed class ViewSyncTests : IDisposable
     }
 
     [Fact]
-    public void ABossKeepsItsBarThroughASweepAndTakesAllItsOverlaysWithIt()
+    public void ABossGetsALostBarBackBeneathTheHudAndTakesAllItsOverlaysWithIt()
     {
         int objectsBefore = Scene.ObjectCount;
         Entity boss = Spawn(EnemyType.Boss);
@@ -83,10 +83,11 @@ public sealed class ViewSyncTests : IDisposable
         Assert.Equal(180f, Scene.FindObjects("Aura_Heal").Single().Get<SpriteView>()!.Bounds.Width, 0.01f);
         Assert.StartsWith("AbilityIcon_HealAura", Scene.FindObjects("AbilityIcon").Single().Name);
 
-        UITransientOverlay.CleanupAll();
+        UiRoot.Instance.Children[0].Dispose();
         _game.Step();
         var bar = Assert.IsType<ProgressBar>(Assert.Single(UiRoot.Instance.Children));
         Assert.Equal((25, true), (bar.Value, bar.Visible));
+        Assert.True(bar.SortingOrder < (int)PanelLayer.Background);
 
         _world.Get<Position>(boss).Value.Y = 5000;
         _game.Step();

@@ -29,6 +29,9 @@ internal static class BuildingBehaviours
         [ResourceBuildingType.JingjinFang] = site => site.Building.Add<JingjinFangBuilding>().StartProduction(),
     };
 
+    /// <summary>A card's effect value as a share; a negative value stands for no card.</summary>
+    public static float DrillPercentOf(float effectValue) => effectValue >= 0f ? effectValue / 100f : DEFAULT_DRILL_PERCENT;
+
     public static ResourceProducer Attach(
         SceneObject building, ResourceBuildingType type, ResourceBuildingConfig config, int level, float drillPercent)
     {
@@ -38,7 +41,7 @@ internal static class BuildingBehaviours
             TowerUnlockManager.Instance?.UnlockTechTree();
         }
 
-        SetUps.GetValueOrDefault(type)?.Invoke(new Site(building, level >= 2, drillPercent));
+        SetUps.GetValueOrDefault(type)?.Invoke(new Site(building, level >= CardInstance.MAX_LEVEL, drillPercent));
         return producer;
     }
 
@@ -74,12 +77,25 @@ internal static class BuildingBehaviours
                 producer.Owner.Get<JiaochangBuilding>()?.TryDrill();
                 break;
             case ResourceBuildingType.TrainingGround:
-                TowerUnlockManager.Instance?.NotifyTrainingGroundClicked();
+                OnTrainingGroundClicked();
                 break;
             default:
                 UIEventHandler.RaiseResourceBuildingClicked(producer);
                 break;
         }
+    }
+
+    private static void OnTrainingGroundClicked()
+    {
+        Log.Info("[BuildManager] 玩家点击了演武场 -> 开始通知 TowerUnlockManager");
+        if (TowerUnlockManager.Instance is not { } unlocks)
+        {
+            Log.Error("[BuildManager] TowerUnlockManager.Instance 为 null！");
+            return;
+        }
+
+        unlocks.NotifyTrainingGroundClicked();
+        Log.Info("[BuildManager] 已通知 TowerUnlockManager");
     }
 
     private static ResourceProducer AddProducer(

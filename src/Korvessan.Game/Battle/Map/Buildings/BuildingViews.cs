@@ -4,8 +4,7 @@ namespace Korvessan.Game.Battle.Map;
 internal static class BuildingViews
 {
     private const float CIRCLE_FILL = 0.9f;
-    private const float LABEL_CHARACTER_SIZE = 4.6f;
-    private const int LABEL_FONT_SIZE = 40;
+    private const float LABEL_HEIGHT_CELLS = 0.37f;
 
     private static readonly Dictionary<ResourceBuildingType, Color> PlaceholderColors = new()
     {
@@ -33,7 +32,7 @@ internal static class BuildingViews
         SpriteView body = CreateBody($"ResourceBuilding_{type}_{number}", type, config);
         body.Owner.Position = position;
         body.Owner.Add<YSortDepth>();
-        AddLabel(body.Owner, type.GetDisplayName());
+        AddLabel(body.Owner, type.GetDisplayName(), config.FootprintSize().Y);
         HandOverToBatch(body, type, config);
         return body.Owner;
     }
@@ -60,14 +59,19 @@ internal static class BuildingViews
         return body;
     }
 
-    private static void AddLabel(SceneObject building, string text)
+    /// <summary>The name stands on the footprint's lower edge, where it hides least of the picture.</summary>
+    private static void AddLabel(SceneObject building, string text, int rows)
     {
-        var label = new SceneObject("Label", building) { Scale = Vector2.One / building.Scale };
+        float cell = MapDataStore.CellSize;
+        var label = new SceneObject("Label", building)
+        {
+            Position = building.Position - new Vector2(0f, rows * cell / 2f),
+            Scale = Vector2.One / building.Scale,
+        };
         label.Add(new WorldText
         {
             Text = text,
-            CharacterSize = LABEL_CHARACTER_SIZE,
-            FontSize = LABEL_FONT_SIZE,
+            CharacterSize = LABEL_HEIGHT_CELLS * cell,
             SortingOrder = DepthOrder.Overlay,
         });
     }

@@ -14,8 +14,8 @@ internal sealed class PlacedBuildingRecord(BuildGrid grid, ResourceProducer prod
 
     public override PlacementMode Kind => PlacementMode.ResourceBuilding;
 
-    /// <summary>Its slot in the building batch; -1 when it draws itself.</summary>
-    public int BatchSlot => View.Get<GPUBuildingTag>()?.slot ?? -1;
+    /// <summary>Its slot in the building batch; negative when it draws itself.</summary>
+    public int BatchSlot => View.Get<GPUBuildingTag>()?.slot ?? GPUBuildingRenderer.NO_SLOT;
 
     /// <summary>Whether it has a product waiting, shown by an icon above it, that a tap collects.</summary>
     public bool ShowsReadyIcon => MainPanel.IsActiveClickBuilding(Type) && BuildingBehaviours.IsHarvestReady(Producer);

@@ -32,11 +32,13 @@ internal sealed class PlacedBuildings(BuildCatalogue catalogue, BuildGrid grid)
 
     public void Restore(ResourceBuildingType type, Cell lowerLeft, int level)
     {
-        // The saved population still counts the building's workers, so a recall must free what its card asks for.
+        // The save holds only the level, so the rest is read from the type's card: the workers that a recall must free,
+        // and the strength of an upgraded drill ground or repair yard.
         CardDatabaseSO? cards = DeckSystem.Instance?.Database;
         CardData? card = cards?.FindCardById(cards.FindCardIdByBuildingType(type));
-        BuildResourceBuilding(
-            type, lowerLeft, BuildingBehaviours.DEFAULT_DRILL_PERCENT, Selection.ClampCardLevel(level), card?.populationCost ?? 0);
+        int cardLevel = Selection.ClampCardLevel(level);
+        float effectValue = card is { effectValue: > 0f } ? CardInstance.CreateAtLevel(card, cardLevel).EffectValue : -1f;
+        BuildResourceBuilding(type, lowerLeft, BuildingBehaviours.DrillPercentOf(effectValue), cardLevel, card?.populationCost ?? 0);
     }
 
     /// <summary>Takes a building off the map, with the bonuses it gave. Refunds are the caller's business.</summary>

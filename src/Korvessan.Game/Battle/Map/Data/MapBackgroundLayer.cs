@@ -1,11 +1,13 @@
 namespace Korvessan.Game.Battle.Map;
 
+/// <summary>Whether a layer repeats its picture or draws it once.</summary>
 public enum BackgroundFillMode
 {
     Tiled,
     Cover,
 }
 
+/// <summary>Which part of the map a layer covers.</summary>
 public enum BackgroundCoverMode
 {
     AboveWall,

@@ -1,11 +1,13 @@
 namespace Korvessan.Game.Battle.Map;
 
+/// <summary>What a wall part is built of.</summary>
 public enum WallMaterialLayer
 {
     Stone,
     Wood,
 }
 
+/// <summary>What a part is in the wall. Only gates and flooring differ from the rest on the grid.</summary>
 public enum WallPartRole
 {
     Straight,
@@ -17,6 +19,7 @@ public enum WallPartRole
     Standalone,
 }
 
+/// <summary>Where a part's pivot comes from.</summary>
 public enum WallPivotMode
 {
     Center,

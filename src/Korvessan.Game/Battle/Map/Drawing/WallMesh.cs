@@ -3,6 +3,8 @@ namespace Korvessan.Game.Battle.Map;
 /// <summary>All wall parts of a map merged into one mesh on one sheet, so that the wall is a single draw.</summary>
 internal sealed record WallMesh(Mesh Mesh, Texture Atlas)
 {
+    private const int CORNERS_PER_PART = 4;
+
     /// <summary>Null when the map has nothing to draw.</summary>
     public static WallMesh? Build(WallMapData map)
     {
@@ -15,7 +17,7 @@ internal sealed record WallMesh(Mesh Mesh, Texture Atlas)
         List<PlacedWallPart> drawable = map.placedParts.FindAll(part => part.partData?.sprite is not null);
         if (drawable.Count == 0)
         {
-            Log.Warn("[WallMapRuntimeBuilder] 没有有效的部件可用于构建视觉 Mesh");
+            Log.Error("[WallMapRuntimeBuilder] 没有有效的部件可用于构建视觉 Mesh");
             return null;
         }
 
@@ -27,6 +29,8 @@ internal sealed record WallMesh(Mesh Mesh, Texture Atlas)
             walls.Add(part, part.partData!, map.cellSize);
         }
 
+        int vertices = walls.Mesh.Positions.Count;
+        Log.Info($"[WallMapRuntimeBuilder] 视觉 Mesh 构建完成: {vertices / CORNERS_PER_PART} 个部件合并为 {vertices} 顶点");
         return walls;
     }
 

@@ -51,6 +51,15 @@ internal sealed class IdlePointer(UnitPicker picker, UnitRecall recall, Barricad
         barricades.HideBarricadeClearButton();
     }
 
+    /// <summary>Why a held unit is let go; null while the press may still become a tap or a move.</summary>
+    private static string? FindInterruption(float travel) => travel switch
+    {
+        _ when GameManager.Instance is { IsPaused: true } => "弹窗暂停",
+        _ when CameraManager.IsDragging => "相机已开始拖动，判定拖摄像头",
+        > LONG_PRESS_MOVE_CANCEL => $"拖动 {travel:F0}px > {LONG_PRESS_MOVE_CANCEL}px，判定拖摄像头",
+        _ => null,
+    };
+
     private static void ShowProgress(float heldSeconds, float travel)
     {
         bool isDeliberate = heldSeconds >= LONG_PRESS_HINT_DELAY && travel <= LONG_PRESS_HINT_DRAG;
@@ -62,7 +71,9 @@ internal sealed class IdlePointer(UnitPicker picker, UnitRecall recall, Barricad
     {
         ForgetPress();
         Vector2 point = MapPointer.World;
-        if (recall.TryPressButton(point) || barricades.TryPressButton(point))
+
+        // A card or a dialog may cover the buttons; the press is then theirs.
+        if (!UiRoot.IsPointerOverUi && (recall.TryPressButton(point) || barricades.TryPressButton(point)))
         {
             return;
         }
@@ -74,6 +85,10 @@ internal sealed class IdlePointer(UnitPicker picker, UnitRecall recall, Barricad
         else if (!UiRoot.IsPointerOverUi)
         {
             _press = new Press(Pointer.Position, Clock.Now, picker.PickPlacedUnit(point));
+            if (IsLongPressCandidate)
+            {
+                Log.Info($"[BuildManager][Recall] 单位候选已 armed（单击将出召回按钮 / 长按将进移动）timeScale={Clock.Scale:F3}");
+            }
         }
     }
 
@@ -81,10 +96,9 @@ internal sealed class IdlePointer(UnitPicker picker, UnitRecall recall, Barricad
     {
         float travel = MapPointer.TravelFrom(press.ScreenPos);
         float heldSeconds = Clock.Now - press.Time;
-        bool isInterrupted =
-            GameManager.Instance is { IsPaused: true } || CameraManager.IsDragging || travel > LONG_PRESS_MOVE_CANCEL;
-        if (press.Target is not null && isInterrupted)
+        if (press.Target is not null && FindInterruption(travel) is { } reason)
         {
+            Log.Info($"[BuildManager][Recall] 候选取消（{reason}）");
             ForgetPress();
         }
         else if (!Pointer.IsHeld)
@@ -97,6 +111,7 @@ internal sealed class IdlePointer(UnitPicker picker, UnitRecall recall, Barricad
         }
         else if (press.Target is not null && heldSeconds >= LONG_PRESS_TIME)
         {
+            Log.Info($"[BuildManager][Move] 长按满阈值，进入移动态！gameElapsed={heldSeconds:F2}s timeScale={Clock.Scale:F3}");
             ForgetPress();
             mover.BeginMoveUnit(press.Target);
         }
@@ -139,6 +154,7 @@ internal sealed class IdlePointer(UnitPicker picker, UnitRecall recall, Barricad
 
         if (picker.FindBuildingNear(point) is { } building)
         {
+            Log.Info($"[BuildManager] 点击了资源建筑: {building.Type.GetDisplayName()}");
             TapUnit(building, point);
         }
         else if (picker.FindHeroNear(point) is { } hero)

@@ -8,7 +8,18 @@ internal sealed class RemoveMode(PlacedUnits units)
 
     private const int UNLISTED_REFUND = 50;
 
-    public bool IsActive { get; set; }
+    public bool IsActive
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Log.Info(value ? "[BuildManager] 进入移除模式 - 点击武将即可移除" : "[BuildManager] 退出移除模式");
+            }
+        }
+    }
 
     public void HandleRemoveInput()
     {
@@ -33,7 +44,8 @@ internal sealed class RemoveMode(PlacedUnits units)
         units.Remove(record);
         ResourceManager.Instance?.AddProvision(refund);
         ResourceManager.Instance?.ReleasePopulation(record.PopulationCost);
-        Log.Info($"[BuildManager] 拆除塔: {record.TowerId}, 返还 {refund} 粮草, 释放 {record.PopulationCost} 人口");
+        string name = record.Config?.towerName is { Length: > 0 } towerName ? towerName : record.Config?.displayName ?? "未知";
+        Log.Info($"[BuildManager] 拆除塔: {name}, 返还 {refund} 粮草, 释放 {record.PopulationCost} 人口");
         return true;
     }
 }

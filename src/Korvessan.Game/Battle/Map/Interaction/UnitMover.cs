@@ -33,7 +33,14 @@ internal sealed class UnitMover(BuildGrid grid, PlacementRules rules)
             return;
         }
 
-        if (GameManager.Instance is { IsPaused: true } || Pointer.WasRightPressed || Pointer.WasCancelled)
+        if (GameManager.Instance is { IsPaused: true })
+        {
+            Log.Info("[BuildManager][Move] 移动态取消（弹窗暂停，单位弹回原位）");
+            CancelMoveUnit();
+            return;
+        }
+
+        if (Pointer.WasRightPressed || Pointer.WasCancelled)
         {
             CancelMoveUnit();
             return;

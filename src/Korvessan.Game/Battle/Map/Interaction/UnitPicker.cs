@@ -47,7 +47,11 @@ internal sealed class UnitPicker(BuildGrid grid, PlacedUnits units, PlacedBuildi
         {
             if (IsWithinTapRadius(world.Get<Position>(entity).Value, point, grid))
             {
-                return world.Get<HeroData>(entity).IsOrdinaryTower ? null : entity;
+                ref readonly HeroData unit = ref world.Get<HeroData>(entity);
+                Log.Info(unit.IsOrdinaryTower
+                    ? $"[BuildManager] 点击了普通塔: {unit.TowerId}, 强化等级={unit.Level}"
+                    : $"[BuildManager] 点击了武将塔: {unit.Type}, 等级={unit.Level}");
+                return unit.IsOrdinaryTower ? null : entity;
             }
         }
 

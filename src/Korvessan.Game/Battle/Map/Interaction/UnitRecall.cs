@@ -14,6 +14,7 @@ internal sealed class UnitRecall(BuildGrid grid, PlacedUnits units, PlacedBuildi
     {
         _target = target;
         UpdateRecallButtonPosition();
+        Log.Info("[BuildManager] 召回按钮已显示（世界空间）");
     }
 
     public void UpdateRecallButtonPosition()
@@ -52,6 +53,7 @@ internal sealed class UnitRecall(BuildGrid grid, PlacedUnits units, PlacedBuildi
             RecallBuilding(building);
         }
 
+        Log.Info("[BuildManager] 召回完成，复位空闲态");
         return true;
     }
 

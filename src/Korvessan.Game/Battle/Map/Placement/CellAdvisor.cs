@@ -28,9 +28,8 @@ internal sealed class CellAdvisor(BuildCatalogue catalogue, BuildGrid grid, Plac
     public List<Vector2> GetTutorialSpawnWorldPositions(int maxCount, int offsetCells)
     {
         List<Cell> covered = WallFront.CollectCoveredAttackCells(WallFront.CollectWallFrontAttackCells());
-        List<Vector2> points =
-            [.. covered.OrderBy(FlowField.GetDistance).Take(maxCount).Select(cell =>
-                grid.CellCenterToWorld(cell + (0, offsetCells)))];
+        IEnumerable<Cell> nearest = covered.OrderBy(FlowField.GetDistance).Take(maxCount);
+        List<Vector2> points = [.. nearest.Select(cell => grid.CellCenterToWorld(cell + (0, offsetCells)))];
         Log.Info($"[Tutorial] 教学波出生点: 覆盖攻击行格{covered.Count} 取{points.Count}个, 上移{offsetCells}格");
         return points;
     }
@@ -70,6 +69,7 @@ internal sealed class CellAdvisor(BuildCatalogue catalogue, BuildGrid grid, Plac
     {
         List<Cell> attackCells = WallFront.CollectWallFrontAttackCells();
         List<Cell> covering = candidates.FindAll(cell => WallFront.CoversAnyAttackCell(cell, flow.Selection.Unit, attackCells));
+        Log.Info($"[AutoPlace] 射程过滤: {candidates.Count}格 → 可覆盖攻击行 {covering.Count}格");
         return covering.Count > 0 ? covering : candidates;
     }
 }

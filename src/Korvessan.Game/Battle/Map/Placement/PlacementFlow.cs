@@ -2,8 +2,12 @@ namespace Korvessan.Game.Battle.Map;
 
 /// <summary>One placement from the choice to the end: follows the pointer, locks a position, charges and builds.</summary>
 internal sealed class PlacementFlow(
-    BuildCatalogue catalogue, BuildGrid grid, PlacementRules rules, PlacedUnits units, PlacedBuildings buildings,
-        PlacementGhost ghost)
+    BuildCatalogue catalogue,
+    BuildGrid grid,
+    PlacementRules rules,
+    PlacedUnits units,
+    PlacedBuildings buildings,
+    PlacementGhost ghost)
 {
     /// <summary>A placement is about to begin, so whatever else the player was doing must end.</summary>
     public event Action? Beginning;

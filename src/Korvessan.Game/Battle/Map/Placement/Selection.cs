@@ -32,7 +32,7 @@ internal sealed record Selection
 
     public int Population => CardPopulation ?? (Building is null ? BuildCatalogue.GetPopulationCostByConfig(Unit) : 0);
 
-    public static int ClampCardLevel(int level) => Math.Clamp(level, 1, 2);
+    public static int ClampCardLevel(int level) => Math.Clamp(level, 1, CardInstance.MAX_LEVEL);
 
     public int GetPrice(BuildCatalogue catalogue)
     {

@@ -45,7 +45,7 @@ internal sealed class Selector(BuildCatalogue catalogue, PlacedBuildings buildin
             CardCost = cardCost,
             CardPopulation = cardPop,
             CardLevel = Selection.ClampCardLevel(cardLevel),
-            DrillPercent = effectValue >= 0f ? effectValue / 100f : BuildingBehaviours.DEFAULT_DRILL_PERCENT,
+            DrillPercent = BuildingBehaviours.DrillPercentOf(effectValue),
         };
         int price = selection.GetPrice(catalogue);
         if (ResourceManager.Instance?.HasEnoughProvision(price) == false)

@@ -3,6 +3,9 @@ namespace Korvessan.Game.Battle.Map;
 /// <summary>A tinted square on every cell of a rectangle.</summary>
 internal sealed class CellLayer
 {
+    private const float FOOTPRINT_FILL = 0.88f;
+    private const int FOOTPRINT_SORTING_ORDER = DepthOrder.Ghost + 100;
+
     private readonly BuildGrid _grid;
     private readonly SceneObject _root;
     private readonly List<(Cell Offset, SpriteView Square)> _squares = [];
@@ -36,7 +39,7 @@ internal sealed class CellLayer
     /// <summary>The layer that shows which cells a ghost or a moved unit would take.</summary>
     public static CellLayer CreateFootprintPreview(BuildGrid grid, CellRect footprint)
     {
-        return new CellLayer("FootprintPreviewCells", grid, footprint, fill: 0.88f, DepthOrder.Ghost + 100);
+        return new CellLayer("FootprintPreviewCells", grid, footprint, FOOTPRINT_FILL, FOOTPRINT_SORTING_ORDER);
     }
 
     public void MoveTo(CellRect area)

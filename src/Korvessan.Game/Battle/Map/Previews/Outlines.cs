@@ -4,14 +4,23 @@ namespace Korvessan.Game.Battle.Map;
 internal static class Outlines
 {
     private const int HALF_CIRCLE_SEGMENTS = 18;
+    private const float WIDTH_CELLS = 0.05f;
+    private const float MIN_WIDTH = 0.5f;
+    private const float EDGE_PER_WIDTH = 0.5f;
 
-    public static LineView Create(SceneObject owner, float width)
+    private static readonly Color EdgeColor = Palette.Ink.WithAlpha(0.8f);
+
+    public static LineView Create(SceneObject owner, float width, int sortingOrder = DepthOrder.Popup) => owner.Add(new LineView
     {
-        return owner.Add(new LineView { Loop = true, Width = width, SortingOrder = DepthOrder.Popup });
-    }
+        Loop = true,
+        Width = width,
+        EdgeWidth = width * EDGE_PER_WIDTH,
+        EdgeColor = EdgeColor,
+        SortingOrder = sortingOrder,
+    });
 
     /// <summary>A line width that suits the map.</summary>
-    public static float WidthFor(float cellSize) => MathF.Max(0.5f, cellSize * 0.05f);
+    public static float WidthFor(float cellSize) => MathF.Max(MIN_WIDTH, cellSize * WIDTH_CELLS);
 
     public static void SetRectangle(this LineView line, Rect rect)
     {

@@ -14,8 +14,8 @@ internal sealed class TemporaryHeroes(BuildCatalogue catalogue, BuildGrid grid)
 
         HeroConfig? config = catalogue.ResolveHeroConfig(type);
         HeroData data = HeroDataFactory.Create(type, config, cardLevel: 1, grid.CellSize) with { IsTemporary = true };
-        _heroes.Add(
-            (SpawnedUnit.Create(data, config, UnitViews.Create(type, config, _heroes.Count), position, grid.CellSize), duration));
+        SceneObject view = UnitViews.Create(type, config, _heroes.Count);
+        _heroes.Add((SpawnedUnit.Create(data, config, view, position, grid.CellSize), duration));
         Log.Info($"[BuildManager] 天降神兵: 临时武将 {type} 于 ({position.X:F1},{position.Y:F1}) 助阵 {duration:F0} 秒");
     }
 

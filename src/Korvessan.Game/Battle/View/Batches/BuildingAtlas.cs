@@ -37,7 +37,8 @@ internal sealed class BuildingAtlas
             return;
         }
 
-        Texture = new Texture("BuildingAtlas", AtlasSize, (int)_placed.Values.Max(entry => entry.Region.YMax) + PADDING, PaintAll);
+        int usedHeight = (int)_placed.Values.Max(entry => entry.Region.YMax) + PADDING;
+        Texture = new Texture("BuildingAtlas", AtlasSize, usedHeight, PaintAll);
         Log.Info($"[BuildingAtlas] 运行时图集已生成：打包 {_placed.Count} 张建筑精灵，降采样到各自足迹像素，图集 {Texture.Width}x{Texture.Height}。");
     }
 
@@ -62,7 +63,8 @@ internal sealed class BuildingAtlas
         return isPlaced;
     }
 
-    private static int PixelsFor(int cells, float cellSize) => Math.Max(1, Num.RoundToInt(cellSize * PIXELS_PER_UNIT * Math.Max(1, cells)));
+    private static int PixelsFor(int cells, float cellSize) =>
+        Math.Max(1, Num.RoundToInt(cellSize * PIXELS_PER_UNIT * Math.Max(1, cells)));
 
     private void PaintAll(Texture atlas)
     {

@@ -1,6 +1,6 @@
 namespace Korvessan.Game.Battle.View;
 
-/// <summary>Draws all resource buildings in one batch. Each holds a slot from <see cref="Register"/> to <see cref="Unregister"/>.</summary>
+/// <summary>Draws all resource buildings in one batch. Each holds a slot for as long as it stands.</summary>
 public sealed class GPUBuildingRenderer : Manager<GPUBuildingRenderer>
 {
     public const int MaxBuildings = 512;

@@ -3,5 +3,5 @@ namespace Korvessan.Game.Battle.View;
 /// <summary>Marks a building that the building batch draws, and remembers its slot there.</summary>
 public sealed class GPUBuildingTag : Component
 {
-    public int slot = -1;
+    public int slot = GPUBuildingRenderer.NO_SLOT;
 }

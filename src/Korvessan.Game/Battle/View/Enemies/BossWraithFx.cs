@@ -34,6 +34,10 @@ public sealed class BossWraithFx
     private const float FLAME_LIFE_MAX = 1f;
     private const float FLAME_START_SIZE_MIN = 0.06f;
     private const float FLAME_START_SIZE_MAX = 0.12f;
+
+    /// <summary>The soft disc shows only its core, so a particle is drawn this much larger than it is meant to look.</summary>
+    private const float FLAME_DISC_GAIN = 6f;
+
     private const float FLAME_RISE_MIN = 0.6f;
     private const float FLAME_RISE_MAX = 1.2f;
     private const float FLAME_DRIFT = 0.15f;
@@ -135,7 +139,7 @@ public sealed class BossWraithFx
         PerSecond = FLAME_EMIT_RATE,
         MaxParticles = FLAME_MAX_PARTICLES,
         LifeSeconds = (FLAME_LIFE_MIN, FLAME_LIFE_MAX),
-        StartSize = (FLAME_START_SIZE_MIN, FLAME_START_SIZE_MAX),
+        StartSize = (FLAME_START_SIZE_MIN * FLAME_DISC_GAIN, FLAME_START_SIZE_MAX * FLAME_DISC_GAIN),
         BirthBox = new Vector2(0.5f, 0.15f),
         Velocity = (new Vector2(-FLAME_DRIFT, FLAME_RISE_MIN), new Vector2(FLAME_DRIFT, FLAME_RISE_MAX)),
         ColorOverLife = FlameColor,

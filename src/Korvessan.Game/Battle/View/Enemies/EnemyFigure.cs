@@ -11,7 +11,9 @@ namespace Korvessan.Game.Battle.View;
 internal readonly record struct EnemyFigure(
     Entity Entity, EnemyType Type, Vector2 Position, Rect Uv, Vector2 FrameSize, float Scale, Color BaseColor)
 {
-    public float Height => FrameSize.Y * Scale;
+    public Vector2 Size => FrameSize * Scale;
+
+    public float Height => Size.Y;
 
     /// <summary>Without a frame of its own it shows the table's first one, and without any the whole sheet at size 1.</summary>
     public static EnemyFigure Of(Entity entity, in EnemyData data, Vector2 position, float animationTime, EnemyConfigSO? table)

@@ -111,7 +111,7 @@ internal sealed class EnemyPass
         Color color = look.Tint ?? (memory.IsFlashing ? StatusEffectVisuals.HitFlashColor : figure.BaseColor);
         color = (isBoss ? Haunt(figure, color) : color).WithAlpha(GlowAt(figure.Position));
         Vector2 scattered = figure.Position + EnemyScatter.Offset(enemy.Index, isBoss);
-        batch.UpdateGameObject(slot, scattered, figure.Scale, 0f, color, figure.Uv, figure.FrameSize * figure.Scale, look.BurnAmount);
+        batch.UpdateGameObject(slot, scattered, figure.Scale, rotation: 0f, color, figure.Uv, figure.Size, look.BurnAmount);
     }
 
     private void ShowAbilities(World world, in EnemyFigure figure, in StatusLook look)
@@ -145,7 +145,8 @@ internal sealed class EnemyPass
 
         m_AliveWraithThisFrame.Add(boss.Entity);
         m_WraithFx.Ensure(boss.Entity);
-        m_WraithFx.Update(boss.Entity, boss.Position, boss.Scale, boss.FrameSize, Clock.Delta, BossWraithFx.RoundIndexFromWave(wave));
+        int round = BossWraithFx.RoundIndexFromWave(wave);
+        m_WraithFx.Update(boss.Entity, boss.Position, boss.Scale, boss.FrameSize, Clock.Delta, round);
         return BossWraithFx.Tint(color, boss.Entity);
     }
 

@@ -13,9 +13,11 @@ internal sealed class CameraDiagnostics
     public void Report(CameraManager manager, Camera camera, CameraDrag.Change change, bool isFollowing)
     {
         Vector2 position = camera.Owner.Position;
-        if (change != CameraDrag.Change.None || Clock.Frame % (manager.Drag.IsActive ? DRAG_EVERY_FRAMES : STATE_EVERY_FRAMES) == 0)
+        int interval = manager.Drag.IsActive ? DRAG_EVERY_FRAMES : STATE_EVERY_FRAMES;
+        if (change != CameraDrag.Change.None || Clock.Frame % interval == 0)
         {
-            Log.Info($"[CameraManager拖动] {change} - 允许拖动={manager.enableDrag}, 拖动中={manager.Drag.IsActive}, 跟随={isFollowing}, 位置={position}");
+            Log.Info($"[CameraManager拖动] {change} - 允许拖动={manager.enableDrag}, "
+                + $"拖动中={manager.Drag.IsActive}, 跟随={isFollowing}, 位置={position}");
         }
 
         if (camera.Viewport != m_AppliedViewport)

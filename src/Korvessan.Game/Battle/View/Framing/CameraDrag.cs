@@ -1,5 +1,6 @@
 namespace Korvessan.Game.Battle.View;
 
+/// <summary>The mouse button that pans the map.</summary>
 public enum CameraDragButton
 {
     Left,

@@ -53,7 +53,8 @@ public sealed class CameraLimits
         float sideRoom = MathF.Max(0f, reach.Width / 2f - halfHeight * camera.Aspect);
         float top = reach.YMax - halfHeight;
         float bottom = MathF.Min(reach.Y + halfHeight - HandReserve(halfHeight), top);
-        return Vector2.Clamp(position, new Vector2(reach.Center.X - sideRoom, bottom), new Vector2(reach.Center.X + sideRoom, top));
+        float x = Num.Clamp(position.X, reach.Center.X - sideRoom, reach.Center.X + sideRoom);
+        return new Vector2(x, Num.Clamp(position.Y, bottom, top));
     }
 
     private static Rect? MapBounds(WallMapBootstrapper? builder)

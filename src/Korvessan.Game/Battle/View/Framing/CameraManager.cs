@@ -123,7 +123,8 @@ public sealed class CameraManager : Manager<CameraManager>
         SetTargetPosition(worldFocus - new Vector2(0f, shift));
         followEnabled = false;
         panning = useSmoothLocate;
-        Log.Info($"[CameraManager] PanToFocus: focus={worldFocus}, anchor={anchorFromTop:F2}, shift={shift:F0}, target={targetPosition}");
+        Log.Info($"[CameraManager] PanToFocus: focus={worldFocus}, anchor={anchorFromTop:F2}, "
+            + $"shift={shift:F0}, target={targetPosition}");
     }
 
     protected override void OnCreate()
@@ -131,6 +132,8 @@ public sealed class CameraManager : Manager<CameraManager>
         cam = Owner.Get<Camera>();
         cam?.OrthographicSize = cameraSize;
         targetPosition = Owner.Position;
+        Log.Info($"[CameraManager拖动] 初始化完成 - 摄像机={(cam is null ? "null" : "已获取")}, 允许拖动={enableDrag}, "
+            + $"拖动按键={Drag.dragButton}, 拖动阈值={Drag.dragThreshold}, 拖动避让UI={Drag.avoidUIWhenDrag}, 视野大小={cameraSize}");
     }
 
     protected override void OnFirstFrame() => StartRoutine(LocateOnceTheMapIsBuilt());
@@ -163,6 +166,7 @@ public sealed class CameraManager : Manager<CameraManager>
     private IEnumerator<Wait> LocateOnceTheMapIsBuilt()
     {
         yield return Wait.Frame;
+        Log.Info($"摄像机管理器：检查 - 自动定位={autoLocateToGate}, 地图生成器={(mapGenerator is null ? "未设置" : "已设置")}");
         if (autoLocateToGate)
         {
             LocateToGate();
@@ -215,7 +219,12 @@ public sealed class CameraManager : Manager<CameraManager>
     private float EdgeSide(float pointer, float screenLength)
     {
         float margin = edgeScrollMargin * Screen.Density;
-        return pointer <= margin ? -1f : pointer >= screenLength - margin ? 1f : 0f;
+        if (pointer <= margin)
+        {
+            return -1f;
+        }
+
+        return pointer >= screenLength - margin ? 1f : 0f;
     }
 
     private void Glide()
@@ -225,7 +234,8 @@ public sealed class CameraManager : Manager<CameraManager>
             targetPosition = target.Position + offset;
         }
 
-        if (useSmoothLocate && (followEnabled || panning) && Vector2.Distance(Owner.Position, targetPosition) > ARRIVAL_DISTANCE)
+        bool isGliding = useSmoothLocate && (followEnabled || panning);
+        if (isGliding && Vector2.Distance(Owner.Position, targetPosition) > ARRIVAL_DISTANCE)
         {
             Owner.Position = Num.Lerp(Owner.Position, targetPosition, locateSpeed * Clock.Delta);
         }

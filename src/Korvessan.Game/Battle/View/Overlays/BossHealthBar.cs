@@ -6,14 +6,16 @@ internal sealed class BossHealthBar : IDisposable
     public const string LAYOUT_NAME = "BossHpBar";
     public const float FULL = 100f;
 
-    private const float m_BossBarPixelYOffset = 18f;
-    private const int m_BossBarSortingOrder = 5000;
+    private const float m_BossBarPixelYOffset = 13f;
+
+    /// <summary>Beneath every panel: the bar belongs to the field, and passes under the HUD with its boss.</summary>
+    private const int m_BossBarSortingOrder = -1;
 
     private ProgressBar? hp;
 
     public void Show(Vector2 anchor, float healthFraction)
     {
-        // Showing any panel sweeps the root's loose widgets, so the bar may have to be made again.
+        // The root may dispose its widgets at any time, so the bar may have to be made again.
         if (hp is not { IsDisposed: false })
         {
             hp = Create();
@@ -42,8 +44,9 @@ internal sealed class BossHealthBar : IDisposable
     }
 }
 
+/// <summary>The look of a boss's bar.</summary>
 internal static class BossHealthBarLayout
 {
     [Layout(BossHealthBar.LAYOUT_NAME)]
-    private static ProgressBar BossHpBar() => Theme.Bar("", 96f, 11f, Palette.Cinnabar).With(bar => bar.Max = BossHealthBar.FULL);
+    private static ProgressBar BossHpBar() => Theme.Bar("", 80f, 11f, Palette.Cinnabar).With(bar => bar.Max = BossHealthBar.FULL);
 }

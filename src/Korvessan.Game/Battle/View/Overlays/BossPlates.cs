@@ -4,19 +4,19 @@ namespace Korvessan.Game.Battle.View;
 internal sealed class BossPlates
 {
     /// <summary>How far bar and name reach above the picture, in world units.</summary>
-    public const float HEIGHT = 36f;
+    public const float HEIGHT = 50f;
 
     private const float NAME_CHARACTER_SIZE = 2f;
 
     /// <summary>Makes the name about 20 pixels high in a 720p window.</summary>
-    private const int m_BossNameFontSize = 130;
+    private const int m_BossNameFontSize = 165;
 
     /// <summary>Leaves room for the bar between the name and the face.</summary>
-    private const float m_BossNameYOffset = 30f;
+    private const float m_BossNameYOffset = 38f;
 
     private const int m_BossNameSortingOrder = 25;
 
-    private static readonly Color m_BossNameColor = new(1f, 0.2f, 0.2f);
+    private static readonly Color m_BossNameColor = new(0.8f, 0.1f, 0.08f);
 
     private readonly OverlaySet<Entity, Plate> _plates = new(plate => plate.Remove());
 
@@ -46,6 +46,7 @@ internal sealed class BossPlates
             FontSize = m_BossNameFontSize,
             Bold = true,
             Color = m_BossNameColor,
+            OutlineColor = Palette.Paper,
             SortingOrder = m_BossNameSortingOrder,
         });
         Log.Info($"[ViewSync] Boss 名字牌已创建: type={type}, name={name}");

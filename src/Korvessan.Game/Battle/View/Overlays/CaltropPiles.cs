@@ -9,6 +9,9 @@ internal sealed class CaltropPiles
     /// <summary>A caltrop's size in cells.</summary>
     private const float m_CaltropDotScale = 0.95f;
 
+    /// <summary>Added to a round pile's squared radius, so that the cells on its rim count.</summary>
+    private const float DISC_SLACK = 0.25f;
+
     private readonly Sprite m_CaltropSprite = Pictures.TryLoad(SPRITE_PATH) ?? PaintDot();
     private readonly OverlaySet<Entity, SceneObject> m_CaltropPileRoots = new(root => root.Destroy());
 
@@ -45,20 +48,15 @@ internal sealed class CaltropPiles
     {
         if (pile is { GridHalfWidthCells: > 0, GridHeightRows: > 0 })
         {
-            return Block(pile.GridHalfWidthCells, -(pile.GridHeightRows / 2), pile.GridHeightRows);
+            int halfWidth = pile.GridHalfWidthCells;
+            return new CellRect(-halfWidth, -(pile.GridHeightRows / 2), 2 * halfWidth + 1, pile.GridHeightRows).RowByRow();
         }
 
         float radius = pile.GridRadiusCells;
-        int reach = Num.CeilToInt(radius);
+        CellRect square = new CellRect(Cell.Zero, 1, 1).Grow(Num.CeilToInt(radius));
         return radius > 0f
-            ? Block(reach, -reach, 2 * reach + 1).Where(cell => cell.X * cell.X + cell.Y * cell.Y <= radius * radius + 0.25f)
+            ? square.RowByRow().Where(cell => cell.X * cell.X + cell.Y * cell.Y <= radius * radius + DISC_SLACK)
             : [];
-    }
-
-    private static IEnumerable<Cell> Block(int halfWidth, int firstRow, int rows)
-    {
-        return Enumerable.Range(firstRow, rows)
-            .SelectMany(y => Enumerable.Range(-halfWidth, 2 * halfWidth + 1).Select(x => new Cell(x, y)));
     }
 
     private static float RandomSign() => Rng.Cosmetic.Value < 0.5f ? -1f : 1f;
@@ -95,7 +93,8 @@ internal sealed class CaltropPiles
 
         if (root.Children.Count == 0)
         {
-            Log.Warn($"[IronCaltropView] 堆中心格({pile.CenterGridX},{pile.CenterGridY}) 半宽{pile.GridHalfWidthCells}/高{pile.GridHeightRows} 居然算出 0 颗点！");
+            Log.Warn($"[IronCaltropView] 堆中心格({pile.CenterGridX},{pile.CenterGridY}) "
+                + $"半宽{pile.GridHalfWidthCells}/高{pile.GridHeightRows} 居然算出 0 颗点！");
         }
 
         return root;

@@ -28,8 +28,7 @@ internal sealed class EnemyAuras
 
     public void ShowHealIcon(in EnemyFigure enemy)
     {
-        SpriteView icon = m_HealIcons.Keep(enemy.Entity)
-            ?? m_HealIcons.Add(enemy.Entity, SoftDisc.Create($"HealIcon_{enemy.Entity.Index}", m_HealIconColor, m_HealIconSortingOrder));
+        SpriteView icon = m_HealIcons.Keep(enemy.Entity) ?? m_HealIcons.Add(enemy.Entity, CreateHealIcon(enemy.Entity));
         SoftDisc.Place(icon, enemy.Above(HEAL_ICON_Y_OFFSET), enemy.Height / 2f);
     }
 
@@ -38,6 +37,9 @@ internal sealed class EnemyAuras
         m_AuraCircles.Sweep();
         m_HealIcons.Sweep();
     }
+
+    private static SpriteView CreateHealIcon(Entity enemy) =>
+        SoftDisc.Create($"HealIcon_{enemy.Index}", m_HealIconColor, m_HealIconSortingOrder);
 
     private static SpriteView CreateDisc(Entity enemy, bool heals)
     {

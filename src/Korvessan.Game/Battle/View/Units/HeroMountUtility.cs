@@ -12,7 +12,8 @@ public static class HeroMountUtility
     }
 
     /// <summary>Where an unflipped body lies under the unit's object.</summary>
-    public static Vector2 ComputeMountOffset(HeroConfig? hero, Sprite? idleSprite, int widthInCells, int heightInCells, float cellSize)
+    public static Vector2 ComputeMountOffset(
+        HeroConfig? hero, Sprite? idleSprite, int widthInCells, int heightInCells, float cellSize)
     {
         Vector2 pivotCorrection = idleSprite is null
             ? default
@@ -79,7 +80,9 @@ public static class HeroMountUtility
 
     private static float PpuOf(Sprite? sprite) => sprite?.PixelsPerUnit > 0f ? sprite.PixelsPerUnit : 1f;
 
-    private static Vector2 AuthoredOffset(HeroConfig? hero) => hero is null ? default : hero.spriteVisualOffset + hero.spriteSourceOffset;
+    private static Vector2 AuthoredOffset(HeroConfig? hero) =>
+        hero is null ? default : hero.spriteVisualOffset + hero.spriteSourceOffset;
 
-    private static float BodyAxisX(HeroConfig? hero, float ppu) => (hero?.spriteBodyAxisOffsetX ?? 0f) * ComputeMountScale(hero) / ppu;
+    private static float BodyAxisX(HeroConfig? hero, float ppu) =>
+        (hero?.spriteBodyAxisOffsetX ?? 0f) * ComputeMountScale(hero) / ppu;
 }

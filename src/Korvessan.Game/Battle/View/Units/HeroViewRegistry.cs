@@ -66,7 +66,8 @@ internal sealed class HeroViewRegistry
         }
     }
 
-    private static HeroData? DataOf(Entity entity) => World.Default is { } world && world.TryGet(entity, out HeroData data) ? data : null;
+    private static HeroData? DataOf(Entity entity) =>
+        World.Default is { } world && world.TryGet(entity, out HeroData data) ? data : null;
 
     private readonly record struct Entry(SceneObject View, bool DefaultFlipX);
 }

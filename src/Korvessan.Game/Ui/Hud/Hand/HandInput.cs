@@ -12,6 +12,7 @@ internal sealed class HandInput
 
     private static readonly (float Scale, float Alpha) AreaGhost = (0.35f, 0.12f);
     private static readonly (float Scale, float Alpha) UnitGhost = (0.5f, 0.75f);
+    private static readonly Vector2 BesideThePointer = new(44f, 22f);
     private static readonly Color PassiveTipColor = new(1f, 0.4f, 0.4f);
 
     private readonly HandState _state;
@@ -172,7 +173,10 @@ internal sealed class HandInput
 
         // A card drawn meanwhile makes the whole fan slide; the one under the pointer must not go with it.
         slot.KillTweens();
-        slot.Position = _state.Pointer - slot.Size * slot.Scale / 2f;
+
+        // A unit's card hangs beside the pointer, or it would hide the ghost and the cell that is aimed at.
+        bool isUnit = card.CardType is CardType.Hero or CardType.Building;
+        slot.Position = _state.Pointer + (isUnit ? BesideThePointer : -slot.Size * slot.Scale / 2f);
         HandHints.ShowTacticRange(card);
     }
 }

@@ -1,7 +1,7 @@
 namespace Korvessan.Game.Ui.Hud;
 
 /// <summary>
-/// The HUD's layout. The town spans x 142 to 1138 and ten cards x 98 to 1182, so all else keeps to the top edge and the two
+/// The HUD's layout. The town spans x 237 to 1043 and ten cards x 98 to 1182, so all else keeps to the top edge and the two
 /// margins. The merchant's timer (right, y 161 to 316) and the tutorial's skip button (top right corner) need their places too.
 /// </summary>
 internal static class HudLayout
@@ -39,8 +39,8 @@ internal static class HudLayout
     [Layout("GateHPPanel")]
     public static Widget GateBar()
     {
-        ProgressBar bar = Theme.Bar("gateHP", GateHPPanel.BarDesignWidth, 12f, Palette.Jade, showsNumbers: true).PivotAtCentre();
-        bar.Title!.At(11.25f, 1.5f).Outlined(1.2f).With(title => (title.Scale, title.FontSize) = (new Vector2(0.75f), 13));
+        ProgressBar bar = Theme.Bar("gateHP", GateHPPanel.BarDesignWidth, 14f, Palette.Jade, showsNumbers: true).PivotAtCentre();
+        bar.Title!.At(11.25f, 1.75f).Outlined(1.2f).With(title => (title.Scale, title.FontSize) = (new Vector2(0.75f), 15));
         Container panel = Theme.Box(bar.Width, bar.Height, bar).Untouchable();
         (panel.Pivot, panel.PivotIsAnchor) = (new Vector2(0.5f, 1f), true);
         return panel;

@@ -87,7 +87,8 @@ internal sealed class BattleDiagnostics(GateHealth gate, SiegeLine front)
             }
         }
 
-        Log.Info($"[在场分布] 在场 {GameLogicSystem.LastAliveEnemyCount} | 攻击行(能打门) {inRow[1] + inRow[2]}(前1排 {inRow[1]}/前2排 {inRow[2]})"
+        Log.Info($"[在场分布] 在场 {GameLogicSystem.LastAliveEnemyCount}"
+            + $" | 攻击行(能打门) {inRow[1] + inRow[2]}(前1排 {inRow[1]}/前2排 {inRow[2]})"
             + $" | 第3排 {inRow[3]} 第4排 {inRow[4]} 更深 {inRow[DEEP_ROW]} | 前1排占格 {takenColumns.Count} | 门血 {gate.HP:F0}");
     }
 

@@ -36,7 +36,8 @@ public sealed class AbilityTests : IDisposable
         Assert.Equal([100, 130, 100], wounded.Select(enemy => _arena.Data(enemy).HP));
         Assert.Equal([true, true, false], wounded.Select(enemy => _arena.World.HasStatus(enemy, StatusEffectType.Heal)));
 
-        _arena.World.Add(healer, EnemyAbilityFactory.Create([new Entry { flag = EnemyAbilityFlags.Sacrifice, interval = 1, value = 1 }]));
+        var sacrifice = new Entry { flag = EnemyAbilityFlags.Sacrifice, interval = 1, value = 1 };
+        _arena.World.Add(healer, EnemyAbilityFactory.Create([sacrifice]));
         _arena.Game.Run(1.1f);
         Assert.Equal([100 + 129 + 99, 1, 1], wounded.Select(enemy => _arena.Data(enemy).HP));
     }

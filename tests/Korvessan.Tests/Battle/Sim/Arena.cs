@@ -62,7 +62,10 @@ internal sealed class Arena : IDisposable
     }
 
     public Entity Enemy(
-        Vector2 position, EnemyType type = EnemyType.Melee_Soldier, float hp = 1000, params EnemyConfigSO.EnemyAbilityEntry[] abilities)
+        Vector2 position,
+        EnemyType type = EnemyType.Melee_Soldier,
+        float hp = 1000,
+        params EnemyConfigSO.EnemyAbilityEntry[] abilities)
     {
         EnemyData data = EnemyFactory.GetDefaultEnemyData(type) with { HP = hp, MaxHP = hp };
         Entity enemy = EnemyFactory.CreateEnemyEntity(World, data, position);

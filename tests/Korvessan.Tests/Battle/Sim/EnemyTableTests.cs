@@ -21,7 +21,8 @@ public sealed class EnemyTableTests : IDisposable
     [Fact]
     public void TheSheetGivesFramesTheirPlaces_AndARedrawnKindKeepsItsHeight()
     {
-        var soldier = new EnemyConfigSO.EnemyTypeConfig { idleFrames = [new() { frameName = "a.png", size = new Vector2(50, 100) }] };
+        var stored = new EnemyConfigSO.AnimationFrame { frameName = "a.png", size = new Vector2(50, 100) };
+        var soldier = new EnemyConfigSO.EnemyTypeConfig { idleFrames = [stored] };
         var priest = new EnemyConfigSO.EnemyTypeConfig { enemyType = EnemyType.Boss_Stage2 };
         var awakened = new EnemyConfigSO.EnemyTypeConfig { enemyType = EnemyType.Boss_Final };
         var table = new EnemyConfigSO
@@ -64,7 +65,8 @@ public sealed class EnemyTableTests : IDisposable
         }
 
         Assert.Empty(Enum.GetValues<EnemyType>().Except(records.Select(record => record.enemyType)));
-        Assert.Equal(13, BitOperations.PopCount((uint)EnemyAbilityFactory.Create(records.SelectMany(record => record.abilities)).Flags));
+        EnemyAbilityFlags carried = EnemyAbilityFactory.Create(records.SelectMany(record => record.abilities)).Flags;
+        Assert.Equal(13, BitOperations.PopCount((uint)carried));
 
         // A narrower enemy could stand so far off its aim point that arrows never hit it.
         float narrowest = 2 * EnemyScatter.HalfSpread - 0.6f * 64;
@@ -72,7 +74,7 @@ public sealed class EnemyTableTests : IDisposable
         {
             Assert.Equal(record.enemyType.GetDisplayName(), record.displayName);
             Assert.True(record.idleFrames.Count > 0 && record.attackFrames.Count > 0);
-            Assert.All(record.idleFrames.Concat(record.attackFrames), frame => Assert.True(frame.size.X * record.scale >= narrowest));
+            Assert.True(record.idleFrames.Concat(record.attackFrames).Min(frame => frame.size.X) * record.scale >= narrowest);
         });
     }
 }

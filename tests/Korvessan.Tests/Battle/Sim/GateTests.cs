@@ -101,7 +101,8 @@ public sealed class GateTests : IDisposable
         TargetManager manager = TargetManager.GetOrCreate();
         foreach ((int x, int priority) in new[] { 9, 1, 5, 5 }.Index())
         {
-            manager.AddTarget(new SceneObject("Target") { Position = new Vector2(x, 0) }.Add(new TargetPoint { Priority = priority }));
+            var marker = new SceneObject("Target") { Position = new Vector2(x, 0) };
+            manager.AddTarget(marker.Add(new TargetPoint { Priority = priority }));
         }
 
         manager.SetMainTarget(manager.TargetList[0]);

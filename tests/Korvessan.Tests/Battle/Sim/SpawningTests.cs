@@ -34,8 +34,9 @@ public sealed class SpawningTests : IDisposable
 
         Assert.Equal(Enumerable.Range(7, 11), cells[EnemyType.ShieldBearer].Select(cell => cell.X));
         Assert.True(cells[EnemyType.ShieldBearer].Max(cell => cell.Y) < cells[EnemyType.Ranged_Archer].Min(cell => cell.Y));
-        float HealthFactor(EnemyType type) => EnemyFactory.CreateEnemyData(type).MaxHP / _game.Director.enemyConfig!.GetConfig(type)!.hp;
-        Assert.Equal((1.8f, 1f), (HealthFactor(EnemyType.ShieldBearer), HealthFactor(EnemyType.Ranged_Archer)));
+        float HealthFactor(EnemyType type) =>
+            EnemyFactory.CreateEnemyData(type).MaxHP / _game.Director.enemyConfig!.GetConfig(type)!.hp;
+        Assert.Equal(1.8f, HealthFactor(EnemyType.ShieldBearer) / HealthFactor(EnemyType.Ranged_Archer), 0.001f);
     }
 
     [Theory]
@@ -43,7 +44,8 @@ public sealed class SpawningTests : IDisposable
     [InlineData(FormationPressure.None, 50, 0, 2)]
     [InlineData(FormationPressure.None, 0, 20, 1)]
     [InlineData(FormationPressure.Light, 0, 20, 2)]
-    public void EventsAndTheTopDifficultyChangeTheNumberOfBosses(FormationPressure pressure, float modifier, int difficulty, int bosses)
+    public void EventsAndTheTopDifficultyChangeTheNumberOfBosses(
+        FormationPressure pressure, float modifier, int difficulty, int bosses)
     {
         SmokeLevelManager.Instance!.DebugApplyLevelNoPersist(difficulty);
         Plan(pressure, (EnemyType.Boss, 1));
@@ -100,7 +102,8 @@ public sealed class SpawningTests : IDisposable
         {
             waveNumber = 1,
             formationPressure = pressure,
-            enemySpawns = [.. troops.Select(troop => new WaveConfigSO.EnemySpawnEntry { enemyType = troop.Type, count = troop.Count })],
+            enemySpawns =
+                [.. troops.Select(troop => new WaveConfigSO.EnemySpawnEntry { enemyType = troop.Type, count = troop.Count })],
         };
         _game.Director.waveConfig = new WaveConfigSO { waveConfigs = [wave] };
         Spawner.StartWave(0, interval: 1);

@@ -102,7 +102,8 @@ public sealed class TowerTests : IDisposable
     public void MeleeNeverPushesTowardsTheGate()
     {
         Entity enemy = _arena.Enemy(Arena.At(13, 10));
-        _arena.Place(Arena.Tower(AttackRangeType.Melee) with { PassiveSkill = Arena.Skill(SkillType.Knockback, 64) }, Arena.At(13, 12));
+        SkillSlot push = Arena.Skill(SkillType.Knockback, 64);
+        _arena.Place(Arena.Tower(AttackRangeType.Melee) with { PassiveSkill = push }, Arena.At(13, 12));
         _arena.Game.Step();
         Assert.Equal(Arena.At(13, 11), _arena.Data(enemy).KnockbackTarget);
     }
@@ -113,7 +114,8 @@ public sealed class TowerTests : IDisposable
         DeckForge.RestoreArchiveState(0, speedBonus: 900, 1);
         _arena.Enemy(Arena.At(10, 14));
         Entity tower = _arena.Place(Arena.Tower() with { ActiveSkill = Arena.Skill(SkillType.Charge, 1, 2, 9) }, Arena.At(10, 10));
-        Entity bearer = _arena.Place(Arena.Tower() with { PassiveSkill = Arena.Skill(SkillType.AuraDamage, 2, 0.5f) }, Arena.At(12, 10));
+        SkillSlot aura = Arena.Skill(SkillType.AuraDamage, 2, 0.5f);
+        Entity bearer = _arena.Place(Arena.Tower() with { PassiveSkill = aura }, Arena.At(12, 10));
         _arena.Game.Run(1);
         Assert.Equal((15f, 6f, 10f), (_arena.Unit(tower).Damage, _arena.Unit(tower).AttackRate, _arena.Unit(bearer).Damage));
         _arena.Game.Run(1.1f);
@@ -125,7 +127,8 @@ public sealed class TowerTests : IDisposable
     {
         Entity leaver = _arena.Enemy(Arena.At(20, 25));
         Entity[] enemies = [_arena.Enemy(Arena.At(10, 11)), _arena.Enemy(Arena.At(10, 12))];
-        _arena.Place(Arena.Tower(AttackRangeType.Melee) with { ActiveSkill = Arena.Skill(SkillType.ComboStrike, 3) }, Arena.At(10, 10));
+        SkillSlot combo = Arena.Skill(SkillType.ComboStrike, 3);
+        _arena.Place(Arena.Tower(AttackRangeType.Melee) with { ActiveSkill = combo }, Arena.At(10, 10));
         _arena.Game.Step();
         _arena.World.Destroy(leaver);
         _arena.Game.Run(0.95f);

@@ -180,14 +180,16 @@ internal readonly ref struct AbilityTurn(
             float damage = _ability.SiegeGatePercent / 100 * logic.GateMaxHP;
             logic.DamageGateHP(damage, fromEnemy: true);
             AbilityWords.Show(AbilityWords.Siege, _position);
-            GameLog.Log($"[EnemyAbility] {Name} 破门轰击：城门 -{damage:F0}（{_ability.SiegeGatePercent:F1}% of {logic.GateMaxHP:F0}）");
+            GameLog.Log($"[EnemyAbility] {Name} 破门轰击：城门 -{damage:F0}"
+                + $"（{_ability.SiegeGatePercent:F1}% of {logic.GateMaxHP:F0}）");
         }
     }
 
     /// <summary>Passes at most one threshold a step; a deeper wound calls again in the following steps.</summary>
     private void CallForHelp()
     {
-        if (!Has(EnemyAbilityFlags.BloodCall) || spawner == null || _ability.BloodCallNext <= 0 || !IsHurtTo(_ability.BloodCallNext))
+        bool mayCall = Has(EnemyAbilityFlags.BloodCall) && _ability.BloodCallNext > 0;
+        if (!mayCall || spawner == null || !IsHurtTo(_ability.BloodCallNext))
         {
             return;
         }

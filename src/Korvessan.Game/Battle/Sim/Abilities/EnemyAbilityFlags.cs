@@ -1,9 +1,6 @@
 namespace Korvessan.Game.Battle.Sim;
 
-/// <summary>
-/// The abilities that an enemy can carry. <see cref="Volley"/> and <see cref="Charge"/> are reserved and do
-/// nothing.
-/// </summary>
+/// <summary>What an enemy can do. <see cref="Volley"/> and <see cref="Charge"/> are reserved and do nothing.</summary>
 [Flags]
 public enum EnemyAbilityFlags : uint
 {

@@ -32,10 +32,7 @@ public sealed class EnemyAbilitySystem : WorldSystem
     public static float GetDamageReduction(Entity entity) =>
         Carries(entity, EnemyAbilityFlags.Shield) ? AbilitiesOf(entity).DamageReduction : 0;
 
-    /// <summary>
-    /// Every boss shrugs off slows and stuns; a freeze asks with <paramref name="bossFreezeExempt"/> and holds
-    /// it.
-    /// </summary>
+    /// <summary>Bosses shrug off slows and stuns, but not a freeze, which sets <paramref name="bossFreezeExempt"/>.</summary>
     public static bool IsImmuneCC(Entity entity, bool bossFreezeExempt = false) =>
         Carries(entity, EnemyAbilityFlags.ImmuneCC)
         || (!bossFreezeExempt && World.Default?.KindOf(entity)?.IsBoss() == true);

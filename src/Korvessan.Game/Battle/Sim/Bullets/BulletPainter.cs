@@ -13,11 +13,11 @@ internal sealed class BulletPainter(int maxBullets)
     /// <summary>Seconds of flight that a trail shows.</summary>
     private const float TrailLength = 0.25f;
     private const float TrailWidth = 20;
+    private const float TrailAlpha = 0.7f;
+    private const float MIN_TRAIL_LENGTH = 4;
 
     /// <summary>In trail widths; the shader's HEAD_HALF_WIDTH.</summary>
     private const float STREAK_HALF_WIDTH = 0.16f;
-    private const float TrailAlpha = 0.7f;
-    private const float MIN_TRAIL_LENGTH = 4;
 
     private static readonly Vector2 QuadShape = new(WIDTH_PER_SCALE, WIDTH_PER_SCALE / 2);
     private static readonly Color DustColor = Color.Hex(0xe6d3a8, 0.45f);
@@ -104,7 +104,7 @@ internal sealed class BulletPainter(int maxBullets)
         _ => hit.isGateTargeting ? EnemyTrail : PlainTrail * bullet.Tint,
     };
 
-    /// <summary>The quad spans the chord of the path just flown; the shader bends the streak within it by the arc's bulge.</summary>
+    /// <summary>The quad spans the chord of the path just flown; the shader bends the streak by the arc's bulge.</summary>
     private void AddTrail(in BulletData bullet, in BulletHitParams hit)
     {
         float seconds = MathF.Min(TrailLength, bullet.MaxLifetime - bullet.Lifetime);

@@ -21,6 +21,10 @@ internal static class BulletPuffs
     private const float POISON_FOG_ROTATION = 90;
 
     private static readonly Color FogMark = new(1, 1, 1, 0);
+    private static readonly Spread DustSize = new(0.26f, 0.62f);
+    private static readonly Spread DustSeconds = new(0.34f, 0.66f);
+    private static readonly Spread FogSize = new(0.62f, 1.1f);
+    private static readonly Spread FogSeconds = new(1.1f, 1.8f);
 
     public static void AddRollingStone(GPUBulletRenderer? bullets, Vector2 position, Vector2 launchDir, float size, Color tint)
     {
@@ -39,8 +43,8 @@ internal static class BulletPuffs
         {
             dice.Roll();
             Vector2 position = center + BattleMath.FromAngle(dice.Turn * MathF.Tau) * (DUST_RING_RATIO * width);
-            float scale = width * (0.26f + 0.36f * dice.First);
-            AddPuff(bullets, position, scale, lifetime: 0.34f + 0.32f * dice.Second, rotation: dice.Turn * 360, tint);
+            float scale = width * DustSize.At(dice.First);
+            AddPuff(bullets, position, scale, DustSeconds.At(dice.Second), rotation: dice.Turn * 360, tint);
         }
     }
 
@@ -52,8 +56,8 @@ internal static class BulletPuffs
             dice.Roll();
             float distance = radius * POISON_FOG_SPREAD_RATIO * MathF.Sqrt(dice.First);
             Vector2 position = center + BattleMath.FromAngle(dice.Turn * MathF.Tau) * distance;
-            float scale = radius * POISON_FOG_PARTICLE_RATIO * (0.62f + 0.48f * dice.Second);
-            AddPuff(bullets, position, scale, lifetime: 1.1f + 0.7f * dice.Third, POISON_FOG_ROTATION, FogMark);
+            float scale = radius * POISON_FOG_PARTICLE_RATIO * FogSize.At(dice.Second);
+            AddPuff(bullets, position, scale, FogSeconds.At(dice.Third), POISON_FOG_ROTATION, FogMark);
         }
     }
 
@@ -62,6 +66,11 @@ internal static class BulletPuffs
         bullets?.AddBullet(
             position, Vector2.Zero, BulletSprites.LANDING_FX_SPRITE_INDEX, scale, lifetime,
             damage: 0, rotationOverride: rotation, tint: tint);
+
+    private readonly record struct Spread(float Min, float Max)
+    {
+        public float At(float roll) => Num.Lerp(Min, Max, roll);
+    }
 
     /// <summary>A linear congruential generator seeded by a place; each roll is cut into four numbers from 0 to 1.</summary>
     private struct PuffDice(Vector2 place, uint xFactor, uint yFactor, uint salt)

@@ -55,10 +55,7 @@ public static class BulletSprites
         Region(12, 96, 1036, 608),
     ];
 
-    /// <summary>
-    /// By sprite index, in fractions of the sheet from its lower left. All are twice as wide as high and point
-    /// right.
-    /// </summary>
+    /// <summary>By sprite index, in fractions of the sheet from its lower left. All are 2:1 and point right.</summary>
     public static ReadOnlySpan<Rect> SpriteUVs => Regions;
 
     /// <summary>Arrows fly in an arc.</summary>

@@ -17,10 +17,7 @@ internal sealed class EnemyHitBoxes
 
     public HitTarget this[int index] => _targets[index];
 
-    /// <summary>
-    /// How far along the segment, from 0 to 1, a disc of that radius first touches the box; else <see
-    /// cref="NO_HIT"/>.
-    /// </summary>
+    /// <summary>Where on the segment, from 0 to 1, a disc first touches the box; else <see cref="NO_HIT"/>.</summary>
     public static float SegmentBoxHitT(Vector2 from, Vector2 to, Vector2 center, Vector2 half, float radius)
     {
         Vector2 start = from - center;

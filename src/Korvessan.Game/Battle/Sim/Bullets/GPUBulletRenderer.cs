@@ -44,10 +44,7 @@ public sealed class GPUBulletRenderer : Manager<GPUBulletRenderer>
 
     public static void SpawnPoisonFog(Vector2 pos, float radius) => BulletPuffs.AddFog(Instance, pos, radius);
 
-    /// <summary>
-    /// A full store drops the bullet. Only a bullet at rest keeps a given rotation; the others point where they
-    /// fly.
-    /// </summary>
+    /// <summary>A full store drops the bullet. Only one at rest keeps a given rotation; others point where they fly.</summary>
     public void AddBullet(
         Vector2 position,
         Vector2 velocity,
@@ -64,6 +61,12 @@ public sealed class GPUBulletRenderer : Manager<GPUBulletRenderer>
         if (ActiveBulletCount == MaxBullets)
         {
             return;
+        }
+
+        if (hit.isGateTargeting && BattleDiagnostics.Every(30))
+        {
+            GameLog.Log($"[GPUBulletRenderer] 加入城门类子弹 spriteIndex={spriteIndex} pos=({position.X:F0},{position.Y:F0}) "
+                + $"dmg={damage:F1} active={ActiveBulletCount}");
         }
 
         int slot = ActiveBulletCount++;

@@ -1,6 +1,6 @@
 namespace Korvessan.Game.Battle.Sim;
 
-/// <summary>Flies every bullet, and lets it strike the gate or the enemies along the stretch that it covered in this step.</summary>
+/// <summary>Flies every bullet, and lets it strike the gate or the enemies along this step's stretch.</summary>
 public sealed class ProjectileMovementSystem : WorldSystem
 {
     private readonly EnemyHitBoxes _hitBoxes = new();

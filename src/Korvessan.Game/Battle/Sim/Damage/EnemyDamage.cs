@@ -71,7 +71,8 @@ internal static class EnemyDamage
         }
     }
 
-    private static bool TryExecute(ref EnemyData enemy) => enemy.HealthFraction < EXECUTE_THRESHOLD && Subtract(ref enemy, enemy.HP);
+    private static bool TryExecute(ref EnemyData enemy) =>
+        enemy.HealthFraction < EXECUTE_THRESHOLD && Subtract(ref enemy, enemy.HP);
 
     private static float Scaled(Entity enemy, float damage) =>
         LegendaryCardEffectManager.ScaleEnemyDamage(damage) * VulnerableHelper.GetDamageMultiplier(enemy);

@@ -1,9 +1,6 @@
 namespace Korvessan.Game.Battle.Sim;
 
-/// <summary>
-/// What a hit leaves behind besides damage. Blades and bullets share these steps but take them in different
-/// orders.
-/// </summary>
+/// <summary>What a hit leaves behind besides damage. Blades and bullets take these steps in different orders.</summary>
 internal static class HitEffects
 {
     private const float BURN_DURATION = 3;

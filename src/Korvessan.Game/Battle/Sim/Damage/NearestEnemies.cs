@@ -1,9 +1,6 @@
 namespace Korvessan.Game.Battle.Sim;
 
-/// <summary>
-/// Keeps the few nearest of the candidates offered to it, nearest first. Of two equally near, the earlier
-/// ranks first.
-/// </summary>
+/// <summary>Keeps the few nearest of the candidates offered to it, nearest first; on a tie the earlier one leads.</summary>
 internal sealed class NearestEnemies(int capacity)
 {
     private readonly int[] _indices = new int[capacity];

@@ -8,10 +8,7 @@ internal static class EnemySheet
 {
     private const float MIN_HEIGHT_CHANGE = 0.5f;
 
-    /// <summary>
-    /// These bosses take every frame whose name begins so. A longer prefix must come before one that it starts
-    /// with.
-    /// </summary>
+    /// <summary>These bosses take every frame whose name begins so. A prefix must come after its longer forms.</summary>
     private static readonly (string Prefix, EnemyType Type)[] BossFramePrefixes =
     [
         ("boss_zhangjiao_juexing", EnemyType.Boss_Final),

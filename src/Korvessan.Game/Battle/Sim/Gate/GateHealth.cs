@@ -247,7 +247,8 @@ internal sealed class GateHealth
         }
 
         float lost = hpAtStepStart / MaxHP;
-        Log.Info($"[GameLogicSystem] 城门破门: 本帧门血 {hpAtStepStart:F0} → 0（单帧掉 {hpAtStepStart:F0} = 上限 {lost * 100:F1}%），"
+        Log.Info($"[GameLogicSystem] 城门破门: 本帧门血 {hpAtStepStart:F0} → 0"
+            + $"（单帧掉 {hpAtStepStart:F0} = 上限 {lost * 100:F1}%），"
             + $"上一帧存活敌={previouslyAlive}，门上限={MaxHP:F0} → {(lost > SUDDEN_FALL_FRACTION ? "瞬秒级" : "逐帧磨掉")}");
         IsBreached = true;
         Set(0, MaxHP);

@@ -1,6 +1,6 @@
 namespace Korvessan.Game.Battle.Sim;
 
-/// <summary>Keeps the gate listening to the current run's managers, which a scene reload replaces while the gate lives on.</summary>
+/// <summary>Keeps the gate listening to the run's managers, which a scene reload replaces while the gate lives on.</summary>
 internal sealed class GateSubscriptions(GateHealth gate)
 {
     private GateUpgradeManager? _upgrades;

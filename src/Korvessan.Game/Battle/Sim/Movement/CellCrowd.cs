@@ -21,10 +21,7 @@ internal sealed class CellCrowd(SiegeLine front)
 
     public void Leave(Cell cell) => Change(cell, -1);
 
-    /// <summary>
-    /// The cell to walk towards: ahead if there is room, else to a side, else diagonally past. Null when boxed
-    /// in.
-    /// </summary>
+    /// <summary>The next cell: ahead if there is room, else to a side, else diagonally past. Null when boxed in.</summary>
     public Cell? ChooseStep(Cell own, Cell target, bool isBoss, ref int avoidSide)
     {
         Cell ahead = isBoss

@@ -127,6 +127,19 @@ internal sealed class EnemyMovement(SiegeLine front)
     private static Vector2 Approach(Vector2 from, Vector2 to, float maxDistance) =>
         from + BattleMath.Direction(to - from) * MathF.Min(Vector2.Distance(from, to), maxDistance);
 
+    private static Vector2 SettleIn(Vector2 position, Cell cell, float stride)
+    {
+        Vector2 center = MapDataStore.GridToWorldCenter(cell);
+        return Vector2.Distance(position, center) < SETTLED_DISTANCE ? position : Approach(position, center, stride);
+    }
+
+    /// <summary>A full stride, even past the cell's centre: a walker does not slow down for it.</summary>
+    private static Vector2 StepTowards(Vector2 position, Cell cell, float stride)
+    {
+        Vector2 way = MapDataStore.GridToWorldCenter(cell) - position;
+        return way.Length() < MIN_STEP_DISTANCE ? position : position + BattleMath.Direction(way) * stride;
+    }
+
     private static void WaitOrEscape(Entity entity, ref EnemyMemory memory, ref Vector2 position, float dt)
     {
         memory.BlockedSeconds += dt;
@@ -176,16 +189,14 @@ internal sealed class EnemyMovement(SiegeLine front)
         Cell claimed = own;
         if (own == target && !isInPosition)
         {
-            Vector2 center = MapDataStore.GridToWorldCenter(own);
-            position = Vector2.Distance(position, center) < SETTLED_DISTANCE ? position : Approach(position, center, stride);
+            position = SettleIn(position, own, stride);
         }
         else if (own != target && (isBoss || !isInPosition))
         {
             ref EnemyMemory memory = ref world.Get<EnemyMemory>(entity);
             if (_crowd.ChooseStep(own, target, isBoss, ref memory.AvoidSide) is { } next)
             {
-                Vector2 way = MapDataStore.GridToWorldCenter(next) - position;
-                position += way.Length() < MIN_STEP_DISTANCE ? Vector2.Zero : BattleMath.Direction(way) * stride;
+                position = StepTowards(position, next, stride);
                 memory.BlockedSeconds = 0;
                 claimed = next;
             }

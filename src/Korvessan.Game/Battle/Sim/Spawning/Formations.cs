@@ -42,7 +42,8 @@ internal static class Formations
             return FormationType.Column;
         }
 
-        return squad.Count >= SKIRMISH_MIN_MEMBERS && Rng.Game.Value < SKIRMISH_CHANCE ? FormationType.Skirmish : FormationType.Line;
+        bool scatters = squad.Count >= SKIRMISH_MIN_MEMBERS && Rng.Game.Value < SKIRMISH_CHANCE;
+        return scatters ? FormationType.Skirmish : FormationType.Line;
     }
 
     public static Vector2[] BuildFormationOffsets(FormationType shape, int members)

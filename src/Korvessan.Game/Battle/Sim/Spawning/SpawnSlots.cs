@@ -56,7 +56,12 @@ internal sealed class SpawnSlots
     private Vector2 FindSafeSpawn(Vector2 point)
     {
         Cell cell = MapDataStore.WorldToGrid(point);
-        return !IsLegal(cell) && GridSearch.FindAnywhere(cell, IsLegal) is { } legal ? MapDataStore.GridToWorldCenter(legal) : point;
+        if (IsLegal(cell))
+        {
+            return point;
+        }
+
+        return GridSearch.FindAnywhere(cell, IsLegal) is { } legal ? MapDataStore.GridToWorldCenter(legal) : point;
     }
 
     private bool IsLegal(Cell cell) => MapDataStore.IsOpen(cell) && cell.Y > (_wallFrontY ?? int.MinValue);

@@ -27,10 +27,7 @@ internal sealed class WavePlan(int wave, float interval, float startAtTime)
 /// <summary>So many enemies of one kind.</summary>
 internal readonly record struct Troop(EnemyType Type, int Count)
 {
-    /// <summary>
-    /// Lines the troops up so that every stretch of the line has about the same mix (smooth weighted round-
-    /// robin).
-    /// </summary>
+    /// <summary>Lines the troops up by smooth weighted round-robin, so that every stretch has about the same mix.</summary>
     public static EnemyType[] BuildMixedRoster(IReadOnlyList<Troop> troops)
     {
         var roster = new EnemyType[troops.Sum(troop => troop.Count)];

@@ -28,13 +28,15 @@ internal static class WavePlanner
         {
             int squads = SquadDeployment.Deploy(plan, troops);
             Log.Info($"[EnemySpawn] 第{wave}波编队完成: 普通怪{plan.Tasks.Count}只/{squads}个小队, Boss{bosses.Length}种压轴, "
-                + $"队内间隔{plan.MemberSpacing:F2}s, 队间静默{SquadDeployment.ComputeEchelonGap():F2}s, 起点时刻{startAtTime:F1}s");
+                + $"队内间隔{plan.MemberSpacing:F2}s, 队间静默{SquadDeployment.ComputeEchelonGap():F2}s, "
+                + $"起点时刻{startAtTime:F1}s");
             AppendBosses(plan, bosses, atLeast: 1);
         }
         else
         {
             SiegeColumns.DeploySiegeColumns(plan, troops, row.formationPressure);
-            Log.Info($"[EnemySpawn] 第{wave}波【攻城纵队】完成: 普通怪{plan.Tasks.Count}只, 档位={row.formationPressure}, Boss{bosses.Length}种压轴");
+            Log.Info($"[EnemySpawn] 第{wave}波【攻城纵队】完成: 普通怪{plan.Tasks.Count}只, "
+                + $"档位={row.formationPressure}, Boss{bosses.Length}种压轴");
             int finalBossCount = SmokeLevelManager.EffectsOrNull?.finalBossCount ?? 1;
             AppendBosses(plan, bosses, atLeast: wave == table.GetTotalWaves() ? finalBossCount : 1);
         }

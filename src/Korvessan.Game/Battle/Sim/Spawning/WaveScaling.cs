@@ -22,7 +22,8 @@ public static class WaveScaling
     private const float FRONT_HP_MUL_HEAVY = 1.8f;
 
     private const string WAVE_SCALE_NOTE =
-        "W1-8=1.00 | W9-14=1.20(Colonel@W9) | W15-18=1.35(盾兵@W15) | W19-21=1.42(狂战@W19) | W22-23=1.50 | W24+=1.70(召唤@W24/精英@W26)";
+        "W1-8=1.00 | W9-14=1.20(Colonel@W9) | W15-18=1.35(盾兵@W15) | "
+        + "W19-21=1.42(狂战@W19) | W22-23=1.50 | W24+=1.70(召唤@W24/精英@W26)";
 
     private static int s_LastScaleLogWave = -1;
 

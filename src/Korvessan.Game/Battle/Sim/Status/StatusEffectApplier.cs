@@ -1,6 +1,6 @@
 namespace Korvessan.Game.Battle.Sim;
 
-/// <summary>Puts statuses on an enemy of the battle world, unless it is immune. An entity without status slots is ignored.</summary>
+/// <summary>Puts statuses on an enemy, unless it is immune. An entity without status slots is ignored.</summary>
 public static class StatusEffectApplier
 {
     private const float FREEZE_LOG_INTERVAL = 1;
@@ -37,7 +37,8 @@ public static class StatusEffectApplier
         {
             s_LastFreezeLogTime = Clock.RealNow;
             float seconds = duration * GetStatusDurationScale();
-            Log.Info($"[StatusEffectApplier] 施加冰冻 {seconds:F1}s → {KindOf(enemy)?.ToString() ?? "?"}（铁索连环/附魔 Freeze 生效）");
+            string kind = KindOf(enemy)?.ToString() ?? "?";
+            Log.Info($"[StatusEffectApplier] 施加冰冻 {seconds:F1}s → {kind}（铁索连环/附魔 Freeze 生效）");
         }
     }
 
@@ -56,10 +57,7 @@ public static class StatusEffectApplier
     /// <summary>The difficulty level's factor on burn, freeze and poison times.</summary>
     public static float GetStatusDurationScale() => SmokeLevelManager.EffectsOrNull?.statusEffectScale ?? 1;
 
-    /// <summary>
-    /// Applies a status without asking about immunity. False when there was nothing to apply or no one to take
-    /// it.
-    /// </summary>
+    /// <summary>Ignores immunity. False when there was nothing to apply or no one to take it.</summary>
     internal static bool ApplyUnguarded(
         Entity enemy, StatusEffectType type, float intensity, float duration, int stackLimit = StatusEffectConfig.SLOT_COUNT)
     {
@@ -84,5 +82,5 @@ public static class StatusEffectApplier
 
     private static bool ApplyScaled(
         Entity enemy, StatusEffectType type, float intensity, float duration, int stackLimit = StatusEffectConfig.SLOT_COUNT) =>
-        intensity > 0 && !IsImmune(enemy) && ApplyUnguarded(enemy, type, intensity, duration * GetStatusDurationScale(), stackLimit);
+        !IsImmune(enemy) && ApplyUnguarded(enemy, type, intensity, duration * GetStatusDurationScale(), stackLimit);
 }

@@ -9,7 +9,8 @@ internal readonly struct AttackArea(Vector2 position, float range, float rectHei
     private readonly bool _isRectangle = rectHeight > 0;
 
     /// <summary>The lower left corner of the world box around the area.</summary>
-    public Vector2 Min => MapDataStore.GridToWorldCenter(_cell - new Cell(_rangeCells, _isRectangle ? 0 : _rangeCells)) - HalfCell;
+    public Vector2 Min =>
+        MapDataStore.GridToWorldCenter(_cell - new Cell(_rangeCells, _isRectangle ? 0 : _rangeCells)) - HalfCell;
 
     public Vector2 Max =>
         MapDataStore.GridToWorldCenter(_cell + new Cell(_rangeCells, _isRectangle ? _heightCells : _rangeCells)) + HalfCell;

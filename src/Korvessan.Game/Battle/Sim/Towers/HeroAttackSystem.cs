@@ -1,9 +1,6 @@
 namespace Korvessan.Game.Battle.Sim;
 
-/// <summary>
-/// Makes every placed tower and hero fight: it refreshes the unit's stats, keeps a target, attacks and uses
-/// skills.
-/// </summary>
+/// <summary>Makes every placed tower and hero fight: refreshes its stats, keeps a target, attacks and uses skills.</summary>
 public sealed class HeroAttackSystem : WorldSystem
 {
     private const float MAX_SPLASH_CELLS = 2.5f;
@@ -24,10 +21,7 @@ public sealed class HeroAttackSystem : WorldSystem
         _slowAuras = new SlowAuras(_targeting);
     }
 
-    /// <summary>
-    /// The range test of all units, in whole cells. A height above 0 makes the area a rectangle, else it is a
-    /// disc.
-    /// </summary>
+    /// <summary>The range test of all units, in whole cells: a rectangle when it has a height, else a disc.</summary>
     public static bool InAttackRange(Vector2 towerPos, Vector2 enemyPos, float rangeX, float rectHeight) =>
         new AttackArea(towerPos, rangeX, rectHeight).Contains(MapDataStore.WorldToGrid(enemyPos));
 

@@ -3,10 +3,7 @@ namespace Korvessan.Game.Battle.Sim;
 /// <summary>The units that slow everything around them instead of attacking.</summary>
 internal sealed class SlowAuras(TowerTargeting enemies)
 {
-    /// <summary>
-    /// By enemy index, the aura that has reached it in this step. Overlapping beacons would only repeat each
-    /// other.
-    /// </summary>
+    /// <summary>By enemy index, the aura that has reached it in this step: overlapping beacons need not repeat it.</summary>
     private (float Percent, float Duration)[] _applied = [];
 
     public void BeginStep()

@@ -55,5 +55,7 @@ internal static class TowerShots
     }
 
     private static Vector2 Muzzle(in HeroData data) =>
-        data.FacingRight == 1 ? data.MuzzleOffset with { X = 2 * data.MuzzleMirrorPivotX - data.MuzzleOffset.X } : data.MuzzleOffset;
+        data.FacingRight == 1
+            ? data.MuzzleOffset with { X = 2 * data.MuzzleMirrorPivotX - data.MuzzleOffset.X }
+            : data.MuzzleOffset;
 }

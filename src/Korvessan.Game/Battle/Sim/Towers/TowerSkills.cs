@@ -42,7 +42,8 @@ internal sealed class TowerSkills(TowerTargeting enemies)
 
         data.ComboCounter--;
         HitTarget target = unit.Aim(data.ComboTarget);
-        unit.ShowHitFlash(target.Point + new Vector2(Rng.Cosmetic.Range(-1f, 1f), Rng.Cosmetic.Range(-1f, 1f)) * COMBO_FLASH_JITTER);
+        var jitter = new Vector2(Rng.Cosmetic.Range(-1f, 1f), Rng.Cosmetic.Range(-1f, 1f));
+        unit.ShowHitFlash(target.Point + jitter * COMBO_FLASH_JITTER);
         DealSkillDamage(unit, target, data.Damage * COMBO_DAMAGE_SCALE);
     }
 

@@ -124,15 +124,16 @@ internal sealed class TowerTargeting
         float bestScore = float.NegativeInfinity;
         foreach (int index in CollectCandidates(unit.Area))
         {
-            if (!unit.World.IsLivingEnemy(_entities[index]))
+            Entity enemy = _entities[index];
+            if (!unit.World.IsLivingEnemy(enemy))
             {
                 continue;
             }
 
-            float score = prefersStrongest ? unit.World.Get<EnemyData>(_entities[index]).HP : -DistanceSquared(index, unit.Position);
+            float score = prefersStrongest ? unit.World.Get<EnemyData>(enemy).HP : -DistanceSquared(index, unit.Position);
             if (score > bestScore)
             {
-                best = _entities[index];
+                best = enemy;
                 bestScore = score;
             }
         }

@@ -9,6 +9,9 @@ internal sealed unsafe class TextureCache : IDisposable
     private const PixelFormat Format = PixelFormat.UncompressedR8G8B8A8;
     private const int IdleFramesBeforeRelease = 600;
 
+    /// <summary>A texture goes up in strips, which stay in the processor's cache and need no second copy of the whole.</summary>
+    private const int RowsPerStrip = 32;
+
     /// <summary>In hundredths of a level: prefers the sharper mipmap, so that a picture is hardly ever magnified.</summary>
     private const int MipmapBias = -40;
 
@@ -71,13 +74,15 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static void Write(uint id, Texture texture, ReadOnlySpan<Pixel> rows, int firstRow)
     {
-        var premultiplied = (Pixel*)NativeMemory.Alloc((nuint)rows.Length, (nuint)sizeof(Pixel));
-        for (int i = 0; i < rows.Length; i++)
+        int stripLength = RowsPerStrip * texture.Width;
+        var premultiplied = (Pixel*)NativeMemory.Alloc((nuint)stripLength, (nuint)sizeof(Pixel));
+        for (int start = 0; start < rows.Length; start += stripLength)
         {
-            premultiplied[i] = rows[i].Premultiplied();
+            ReadOnlySpan<Pixel> strip = rows.Slice(start, Math.Min(stripLength, rows.Length - start));
+            Pixel.Premultiply(strip, new Span<Pixel>(premultiplied, stripLength));
+            Rlgl.UpdateTexture(id, 0, firstRow + start / texture.Width, texture.Width, strip.Length / texture.Width, Format, premultiplied);
         }
 
-        Rlgl.UpdateTexture(id, 0, firstRow, texture.Width, rows.Length / texture.Width, Format, premultiplied);
         NativeMemory.Free(premultiplied);
         if (texture.HasMipmaps)
         {

@@ -64,6 +64,26 @@ public sealed class Canvas
     /// <summary>Whether anything drawn inside a local rectangle could be seen.</summary>
     public bool IsVisible(Rect area) => Alpha > 0 && Shows(BoundsOf(area, Matrix));
 
+    /// <summary>Tints all that the clip lets through. Under an opaque cover of the whole screen nothing is drawn or loaded.</summary>
+    public void Cover(Color color)
+    {
+        Rect clip = _settings.Clip;
+        color = Faded(color);
+        if (color.A <= 0f)
+        {
+            return;
+        }
+
+        if (color.A >= 1f && Material == null && clip.Size == Screen.Size)
+        {
+            _triangles.BeginCover(_order, StateFor(texture: null));
+        }
+
+        AppendQuad(null, Corner(clip.X, clip.Y), Corner(clip.XMax, clip.Y), Corner(clip.XMax, clip.YMax), Corner(clip.X, clip.YMax));
+
+        Vertex Corner(float x, float y) => new(new Vector2(x, y), Vector2.Zero, color);
+    }
+
     /// <summary>The box round a rectangle after a transform.</summary>
     internal static Rect BoundsOf(Rect area, in Matrix3x2 matrix)
     {
@@ -87,11 +107,7 @@ public sealed class Canvas
 
     internal Color Faded(Color color) => color.WithAlpha(color.A * _settings.Alpha);
 
-    internal Span<Vertex> Append(Texture? texture, int vertexCount)
-    {
-        Material? material = _settings.Material ?? (_settings.Grey ? GreyMaterial : null);
-        return _triangles.Append(_order, new DrawState(texture, material, _settings.Clip), vertexCount);
-    }
+    internal Span<Vertex> Append(Texture? texture, int vertexCount) => _triangles.Append(_order, StateFor(texture), vertexCount);
 
     /// <summary>Two triangles from four corners given in order round the edge.</summary>
     internal void AppendQuad(Texture? texture, in Vertex a, in Vertex b, in Vertex c, in Vertex d)
@@ -108,6 +124,8 @@ public sealed class Canvas
         target[1] = b;
         target[0] = a;
     }
+
+    private DrawState StateFor(Texture? texture) => new(texture, Material ?? (Grey ? GreyMaterial : null), _settings.Clip);
 
     /// <summary>Puts the canvas back as it was when <see cref="Save"/> was called.</summary>
     public readonly ref struct Scope(Canvas canvas)

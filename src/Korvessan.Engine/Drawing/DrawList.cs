@@ -57,17 +57,18 @@ public static class DrawList
     /// <summary>The canvas above the world and the widgets: screen pixels, y-down.</summary>
     public static Canvas Overlay(int sortingOrder = 0) => OnScreen(DrawLayer.Overlay, sortingOrder);
 
-    /// <summary>Has a large texture decoded and uploaded with the next frame, not in the middle of a fight.</summary>
+    /// <summary>Has a large texture decoded in the background and uploaded early, not in the middle of a fight.</summary>
     public static void Preload(Texture? texture)
     {
         if (App.HasWindow && texture != null)
         {
+            texture.DecodeAhead();
             Preloads.Enqueue(texture);
         }
     }
 
-    /// <summary>For the back end: the next waiting <see cref="Preload"/> request.</summary>
-    public static Texture? TakePreload() => Preloads.TryDequeue(out Texture? texture) ? texture : null;
+    /// <summary>For the back end: the next waiting <see cref="Preload"/> request. None is urgent while the world is covered.</summary>
+    public static Texture? TakePreload() => !Triangles.IsCovered && Preloads.TryDequeue(out Texture? texture) ? texture : null;
 
     /// <summary>Asks for a copy of the next picture drawn. Without a window the request is dropped.</summary>
     public static void Capture(Action<Texture> onCaptured)

@@ -41,6 +41,15 @@ public sealed class GameBootstrap : Component
 
     protected override void OnFirstFrame() => StartRoutine(StartUp());
 
+    /// <summary>The empty battlefield must not flash up before the menu, nor hold it up by loading its pictures.</summary>
+    protected override void OnDraw()
+    {
+        if (_showMainMenu && !HasPassedGate)
+        {
+            DrawList.Interface().Cover(Palette.Ink);
+        }
+    }
+
     protected override void OnDestroy()
     {
         _gate.UnsubscribeComplianceEvents();

@@ -10,8 +10,12 @@ internal sealed class TriangleBuffer
     private Vertex[] _collected = [];
     private Vertex[] _sorted = [];
     private int _count;
+    private Run? _cover;
 
-    public ReadOnlySpan<Vertex> Vertices => _sorted.AsSpan(0, _calls.Count == 0 ? 0 : _count);
+    public ReadOnlySpan<Vertex> Vertices => _sorted.AsSpan(0, _calls.Count == 0 ? 0 : _calls[^1].First + _calls[^1].Count);
+
+    /// <summary>Something opaque fills the screen in this frame.</summary>
+    public bool IsCovered => _cover != null;
 
     public ReadOnlySpan<DrawCall> Calls => CollectionsMarshal.AsSpan(_calls);
 
@@ -20,6 +24,18 @@ internal sealed class TriangleBuffer
         _runs.Clear();
         _calls.Clear();
         _count = 0;
+        _cover = null;
+    }
+
+    /// <summary>Says that what is appended next fills the screen, so that all beneath it can be left out.</summary>
+    public void BeginCover(in DrawOrder order, in DrawState state)
+    {
+        var cover = new Run(order, state, _count, Count: 0);
+        _runs.Add(cover);
+        if (_cover is not { } earlier || earlier.CompareTo(cover) < 0)
+        {
+            _cover = cover;
+        }
     }
 
     /// <summary>Room for that many vertices, all of which the caller must write.</summary>
@@ -54,7 +70,7 @@ internal sealed class TriangleBuffer
         Span<Run> runs = CollectionsMarshal.AsSpan(_runs);
         runs.Sort();
         int written = 0;
-        foreach (ref Run run in runs)
+        foreach (ref Run run in _cover is { } cover ? runs[runs.BinarySearch(cover)..] : runs)
         {
             _collected.AsSpan(run.First, run.Count).CopyTo(_sorted.AsSpan(written));
             if (_calls.Count > 0 && _calls[^1].State == run.State)

@@ -10,6 +10,7 @@ public sealed class Texture
     private Action<Texture>? _paint;
     private Pixel[]? _pixels;
     private Coverage? _coverage;
+    private Task<(Pixel[], Coverage)>? _decoding;
     private int _changedFrom = int.MaxValue;
     private int _changedTo;
 
@@ -79,8 +80,8 @@ public sealed class Texture
             return Load();
         }
 
-        Pixel[] decoded = Png.Decode(_file, Width, Height);
-        _coverage ??= new Coverage(decoded, Width, Height);
+        (Pixel[] decoded, _coverage) = _decoding?.Result ?? Decode(_file);
+        _decoding = null;
         return decoded;
     }
 
@@ -97,6 +98,21 @@ public sealed class Texture
     }
 
     public override string ToString() => Name;
+
+    /// <summary>Decodes a file that has never been drawn on another thread, for the next <see cref="PeekPixels"/>.</summary>
+    internal void DecodeAhead()
+    {
+        if (_file != null && _pixels == null && _coverage == null)
+        {
+            _decoding ??= Task.Run(() => Decode(_file));
+        }
+    }
+
+    private (Pixel[], Coverage) Decode(string file)
+    {
+        Pixel[] pixels = Png.Decode(file, Width, Height);
+        return (pixels, _coverage ?? new Coverage(pixels, Width, Height));
+    }
 
     private Pixel[] Load()
     {

@@ -7,6 +7,5 @@ public sealed class ScreenCover : Shape
 {
     protected override Widget? HitTestLocal(Vector2 point) => this;
 
-    protected override void OnDraw(Canvas canvas) =>
-        canvas.FillRect(Rect.FromMinMax(RootToLocal(Vector2.Zero), RootToLocal(UiRoot.Instance.Size)), Fill);
+    protected override void OnDraw(Canvas canvas) => canvas.Cover(Fill);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Korvessan.Desktop.Commands;
 using Korvessan.Desktop.Rendering;
@@ -17,6 +18,7 @@ internal static class DesktopGame
     {
         GameHost.Start(options.ProfileFolder, options.Seed, hasWindow: true);
         App.IsDevMode = options.IsDevMode;
+        App.UrlOpener = url => Process.Start(new ProcessStartInfo(url) { UseShellExecute = true })?.Dispose();
         Log.MinimumLevel = LogLevel.Warning;
         LogFile.Attach();
 
@@ -29,6 +31,7 @@ internal static class DesktopGame
         // A signal ends the game as the close button does, so that the run is saved.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
 
         KorvessanGame.Start();
         Play(window, renderer, onFrameShown);

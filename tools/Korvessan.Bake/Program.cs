@@ -26,5 +26,10 @@ command.SetAction(arguments =>
 });
 
 ParseResult parsed = command.Parse(args);
-int exitCode = parsed.Invoke();
-return parsed.Errors.Count > 0 ? 2 : exitCode;
+if (parsed.Errors.Count > 0)
+{
+    Console.Error.WriteLine($"{parsed.Errors[0].Message} See --help.");
+    return 2;
+}
+
+return parsed.Invoke();

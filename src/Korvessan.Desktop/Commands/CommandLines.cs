@@ -40,7 +40,21 @@ internal static class CommandLines
     public static int Run(RootCommand root, string[] args)
     {
         ParseResult parsed = root.Parse(args);
-        return parsed.Errors.Count > 0 ? Refuse(parsed.Errors[0].Message) : parsed.Invoke();
+        if (FindComplaint(parsed) is { } complaint)
+        {
+            return Refuse(complaint);
+        }
+
+        try
+        {
+            return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+        }
+        catch (Exception exception)
+        {
+            // A path that can't be written to is the user's to mend; anything else is ours, and needs its stack.
+            Console.Error.WriteLine(exception is IOException or UnauthorizedAccessException ? exception.Message : exception.ToString());
+            return Failure;
+        }
     }
 
     public static int Refuse(string complaint)
@@ -68,6 +82,22 @@ internal static class CommandLines
     public static Option<WindowSize?> SizeOption(string description)
     {
         return new Option<WindowSize?>("--size") { Description = description, HelpName = "WxH", CustomParser = ParseSize };
+    }
+
+    private static string? FindComplaint(ParseResult parsed)
+    {
+        if (parsed.Errors.Count > 0)
+        {
+            return parsed.UnmatchedTokens is [string unknown, ..]
+                ? $"Unknown command or argument '{unknown}'."
+                : parsed.Errors[0].Message.ReplaceLineEndings("").Replace('\t', ' ');
+        }
+
+        // The parser would take "--seed 3 selfplay" and drop the seed.
+        OptionResult? misplaced = parsed.CommandResult == parsed.RootCommandResult
+            ? null
+            : parsed.RootCommandResult.Children.OfType<OptionResult>().FirstOrDefault(given => !given.Implicit && !given.Option.Recursive);
+        return misplaced is null ? null : $"Options go after '{parsed.CommandResult.Command.Name}', not before it.";
     }
 
     private static WindowSize? ParseSize(ArgumentResult argument)

@@ -21,9 +21,6 @@ internal sealed unsafe class Renderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    /// <summary>The number of textures held on the graphics card.</summary>
-    public int TextureCount => _textures.Count;
-
     /// <summary>A copy of what was drawn last.</summary>
     public static Texture ReadScreen()
     {

@@ -18,8 +18,6 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly Dictionary<Texture, Upload> _uploads = [];
     private int _frame;
 
-    public int Count => _uploads.Count;
-
     /// <summary>Binds a texture to a sampler slot; null binds plain white.</summary>
     public void Bind(int slot, Texture? texture)
     {

@@ -1,14 +1,5 @@
 namespace Korvessan.Engine.Drawing;
 
-/// <summary>The margins of a picture, in its own pixels, that keep their size when it is stretched.</summary>
-public readonly record struct SliceBorder(float Left, float Top, float Right, float Bottom)
-{
-    public SliceBorder(float all)
-        : this(all, all, all, all)
-    {
-    }
-}
-
 /// <summary>Pictures on a y-down canvas. A shader's <c>data</c> is the place in the whole box (0..1, y-up) and its size.</summary>
 public static class CanvasPictures
 {
@@ -22,27 +13,6 @@ public static class CanvasPictures
     public static void DrawTexture(this Canvas canvas, Texture texture, Rect uv, Rect area, Color tint)
     {
         Patch(canvas, texture, uv, area, area, tint);
-    }
-
-    /// <summary>Stretches the middle only. A border pixel is drawn <paramref name="borderScale"/> units large, if there is room.</summary>
-    public static void DrawNineSlice(this Canvas canvas, Sprite sprite, SliceBorder border, Rect area, Color tint, float borderScale = 1f)
-    {
-        float scaleX = MathF.Min(borderScale, area.Width / MathF.Max(border.Left + border.Right, 1f));
-        float scaleY = MathF.Min(borderScale, area.Height / MathF.Max(border.Top + border.Bottom, 1f));
-        Vector2 size = sprite.PixelSize;
-        ReadOnlySpan<float> x = [0, border.Left * scaleX, area.Width - border.Right * scaleX, area.Width];
-        ReadOnlySpan<float> y = [0, border.Top * scaleY, area.Height - border.Bottom * scaleY, area.Height];
-        ReadOnlySpan<float> u = [0, border.Left / size.X, 1f - border.Right / size.X, 1];
-        ReadOnlySpan<float> v = [1, 1f - border.Top / size.Y, border.Bottom / size.Y, 0];
-        for (int row = 0; row < 3; row++)
-        {
-            for (int column = 0; column < 3; column++)
-            {
-                var part = new Rect(u[column], v[row + 1], u[column + 1] - u[column], v[row] - v[row + 1]);
-                var box = new Rect(area.X + x[column], area.Y + y[row], x[column + 1] - x[column], y[row + 1] - y[row]);
-                Patch(canvas, sprite.Texture, PartOf(sprite.Uv, part), box, area, tint);
-            }
-        }
     }
 
     /// <summary>Repeats a picture over a box from its upper left corner; the last row and column are cut off.</summary>

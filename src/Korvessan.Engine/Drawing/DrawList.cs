@@ -45,9 +45,9 @@ public static class DrawList
     /// The canvas in world units, y-up, until the next call to this class. Pictures and text assume y-down, so flip
     /// the canvas for them or use a view component.
     /// </summary>
-    public static Canvas World(int sortingOrder, Material? material = null, float depth = 0f)
+    public static Canvas World(int sortingOrder, Material? material = null)
     {
-        var order = new DrawOrder(DrawLayer.World, sortingOrder, material?.RenderQueue ?? Material.DefaultQueue, depth);
+        var order = new DrawOrder(DrawLayer.World, sortingOrder, material?.RenderQueue ?? Material.DefaultQueue);
         return SharedCanvas.Reset(order, _worldToCanvas, WorldArea, material);
     }
 
@@ -100,6 +100,6 @@ public static class DrawList
 
     private static Canvas OnScreen(DrawLayer layer, int sortingOrder)
     {
-        return SharedCanvas.Reset(new DrawOrder(layer, sortingOrder, 0, 0f), Matrix3x2.Identity, ScreenArea, null);
+        return SharedCanvas.Reset(new DrawOrder(layer, sortingOrder, Queue: 0), Matrix3x2.Identity, ScreenArea, null);
     }
 }

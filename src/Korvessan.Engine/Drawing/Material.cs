@@ -55,34 +55,11 @@ public sealed class Material
 
     public void Set(string uniform, float value) => _values[uniform] = new Vector4(value, 0, 0, 0);
 
-    public void Set(string uniform, Vector2 value) => _values[uniform] = new Vector4(value, 0, 0);
-
     public void Set(string uniform, Vector4 value) => _values[uniform] = value;
 
     public void Set(string uniform, Color value) => _values[uniform] = new Vector4(value.R, value.G, value.B, value.A);
 
     public void Set(string uniform, Texture value) => _textures[uniform] = value;
-
-    public float GetFloat(string uniform) => _values.GetValueOrDefault(uniform).X;
-
-    public Material Clone()
-    {
-        Material copy = Shader == null ? new Material() : new Material(Shader);
-        copy.Name = Name;
-        copy.Blend = Blend;
-        copy.RenderQueue = RenderQueue;
-        foreach ((string uniform, Vector4 value) in _values)
-        {
-            copy.Set(uniform, value);
-        }
-
-        foreach ((string uniform, Texture texture) in _textures)
-        {
-            copy.Set(uniform, texture);
-        }
-
-        return copy;
-    }
 
     public override string ToString() => Name;
 }

@@ -16,9 +16,6 @@ public static class Num
     /// <summary>Unlike <see cref="Math.Clamp(float, float, float)"/>, accepts bounds that cross; the lower is tested first.</summary>
     public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
 
-    /// <inheritdoc cref="Clamp(float, float, float)"/>
-    public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;
-
     public static float Clamp01(float value) => Clamp(value, 0f, 1f);
 
     /// <summary>Interpolates with <paramref name="t"/> clamped to 0..1.</summary>
@@ -35,9 +32,6 @@ public static class Num
         t = Clamp01(t);
         return Lerp(from, to, t * t * (3f - 2f * t));
     }
-
-    public static float MoveTowards(float current, float target, float maxStep) =>
-        MathF.Abs(target - current) <= maxStep ? target : current + MathF.CopySign(maxStep, target - current);
 
     public static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxStep)
     {

@@ -14,7 +14,8 @@ public static class App
 
     public static bool IsQuitRequested { get; private set; }
 
-    public static DeviceInfo Device { get; set; } = new("Desktop CPU", "Desktop GPU", "Desktop");
+    /// <summary>Made up: a real x86 processor would be taken for a phone emulator.</summary>
+    public static DeviceInfo Device { get; } = new("Desktop CPU", "Desktop GPU", "Desktop");
 
     /// <summary>Set by a back end that can show a web page.</summary>
     public static Action<string>? UrlOpener { get; set; }
@@ -25,4 +26,5 @@ public static class App
     public static void OpenUrl(string url) => UrlOpener?.Invoke(url);
 }
 
+/// <summary>What a platform tells of the machine.</summary>
 public sealed record DeviceInfo(string ProcessorType, string GraphicsDeviceName, string DeviceModel, string UniqueId = "desktop");

@@ -123,9 +123,6 @@ public sealed class SceneObject
         return null;
     }
 
-    public T GetOrAdd<T>()
-        where T : Component, new() => Get<T>() ?? Add<T>();
-
     /// <summary>Looks on this object, then depth-first below it.</summary>
     public T? GetInChildren<T>()
         where T : class

@@ -34,15 +34,13 @@ public static class Prefs
 
     public static string GetString(string key, string fallback = "") => Current.strings.GetValueOrDefault(key) ?? fallback;
 
-    /// <summary>A flag is stored as the integer 0 or 1.</summary>
-    public static bool GetBool(string key, bool fallback = false) => GetInt(key, fallback ? 1 : 0) != 0;
-
     public static void SetInt(string key, int value) => Set(Current.ints, key, value);
 
     public static void SetFloat(string key, float value) => Set(Current.floats, key, float.IsFinite(value) ? value : 0f);
 
     public static void SetString(string key, string value) => Set(Current.strings, key, value);
 
+    /// <summary>A flag is stored as the integer 0 or 1.</summary>
     public static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
 
     public static bool Has(string key) =>

@@ -17,18 +17,18 @@ public static class Markup
     public static string Strip(string text)
     {
         List<StyledCharacter> characters = [];
-        Parse(text, readTags: true, characters);
+        Parse(text, characters);
         return string.Concat(characters.Select(character => char.ConvertFromUtf32(character.CodePoint)));
     }
 
-    internal static void Parse(ReadOnlySpan<char> text, bool readTags, List<StyledCharacter> characters)
+    internal static void Parse(ReadOnlySpan<char> text, List<StyledCharacter> characters)
     {
         characters.Clear();
         OuterStyles.Clear();
         StyledCharacter style = default;
         while (!text.IsEmpty)
         {
-            int length = readTags ? ReadTag(text, ref style) : 0;
+            int length = ReadTag(text, ref style);
             if (length == 0)
             {
                 Rune.DecodeFromUtf16(text, out Rune rune, out length);

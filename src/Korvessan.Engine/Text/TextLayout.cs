@@ -38,10 +38,8 @@ public sealed class TextLayout
     private bool _isStale = true;
     private Vector2 _size;
 
+    /// <summary>It may hold the tags of <see cref="Markup"/>.</summary>
     public string Text { get; set => Change(ref field, value ?? ""); } = "";
-
-    /// <summary>Whether tags are read (see <see cref="Markup"/>) or shown as they are.</summary>
-    public bool UsesMarkup { get; set => Change(ref field, value); } = true;
 
     public float FontSize { get; set => Change(ref field, value); } = 20f;
 
@@ -89,7 +87,7 @@ public sealed class TextLayout
             _glyphs.Clear();
             _lines.Clear();
             _size = Vector2.Zero;
-            Markup.Parse(Text, UsesMarkup, Characters);
+            Markup.Parse(Text, Characters);
             AddLines(CollectionsMarshal.AsSpan(Characters));
         }
 

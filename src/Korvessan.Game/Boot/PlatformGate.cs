@@ -8,12 +8,13 @@ internal sealed class PlatformGate(Component host, Action onPassed)
 {
     private const float GATE_TIMEOUT_SECONDS = 45f;
     private const float WATCHDOG_SECONDS = 60f;
-    private const int CODE_ALLOWED = 500;
-    private const int CODE_WINDOW_RELAUNCHED = 9002;
+    private const int CODE_ALLOWED = StoreCompliance.CODE_LOGIN_SUCCESS;
+    private const int CODE_WINDOW_RELAUNCHED = StoreCompliance.CODE_REAL_NAME_STOP;
     private const string REFUSED = "实名认证未通过，无法进入游戏";
 
     /// <summary>Curfew, play time used up, under age: trying again can't help.</summary>
-    private static readonly int[] s_LockCodes = [1030, 1050, 1100];
+    private static readonly int[] s_LockCodes =
+        [StoreCompliance.CODE_PERIOD_RESTRICT, StoreCompliance.CODE_DURATION_LIMIT, StoreCompliance.CODE_AGE_LIMIT];
 
     private PlatformServiceManager? _platformManager;
     private bool _platformGateDone;

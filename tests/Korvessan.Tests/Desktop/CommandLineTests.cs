@@ -11,6 +11,7 @@ public class CommandLineTests
     [InlineData("--seed many")]
     [InlineData("--fullscreen")]
     [InlineData("selfplay --seed 1")]
+    [InlineData("--seed 3 selfplay --out x")]
     [InlineData("selfplay --out x --chapter 9")]
     [InlineData("selfplay --out x --level 21")]
     [InlineData("selfplay --out x --sweep 5-2")]

@@ -7,21 +7,36 @@ public sealed class DrawListTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void ThingsAreDrawnByLayerOrderQueueAndDepthAndNeighboursShareACall()
+    public void ThingsAreDrawnByLayerOrderAndQueueAndNeighboursShareACall()
     {
         var shared = new Texture("shared", 1, 1);
         DrawList.Begin();
         Mark(DrawList.Overlay(), new Texture("overlay", 1, 1));
         Mark(DrawList.Interface(), new Texture("interface", 1, 1));
         Mark(DrawList.World(7), shared);
-        Mark(DrawList.World(5), new Texture("near", 1, 1));
-        Mark(DrawList.World(5, depth: 1), new Texture("far", 1, 1));
+        Mark(DrawList.World(5), new Texture("late", 1, 1));
         Mark(DrawList.World(5, new Material { RenderQueue = 2990 }), new Texture("early", 1, 1));
         Mark(DrawList.World(6), shared);
         DrawList.End();
 
-        Assert.Equal(["early", "far", "near", "shared", "interface", "overlay"], DrawList.Calls.ToArray().Select(call => call.State.Texture!.Name));
-        Assert.Equal(12, DrawList.Calls[3].Count);
+        Assert.Equal(["early", "late", "shared", "interface", "overlay"], DrawList.Calls.ToArray().Select(call => call.State.Texture!.Name));
+        Assert.Equal(12, DrawList.Calls[2].Count);
+    }
+
+    [Theory]
+    [InlineData(1f, "cover above")]
+    [InlineData(0.99f, "world below cover above")]
+    public void OnlyAnOpaqueCoverSparesWhatLiesBeneathIt(float alpha, string drawn)
+    {
+        DrawList.Begin();
+        Mark(DrawList.Interface(), new Texture("below", 1, 1));
+        DrawList.Interface().Cover(Color.Black.WithAlpha(alpha));
+        Mark(DrawList.Interface(), new Texture("above", 1, 1));
+        Mark(DrawList.World(0), new Texture("world", 1, 1));
+        DrawList.End();
+
+        Assert.Equal(drawn.Split(' '), DrawList.Calls.ToArray().Select(call => call.State.Texture?.Name ?? "cover"));
+        Assert.Equal(6 * DrawList.Calls.Length, DrawList.Vertices.Length);
     }
 
     [Fact]

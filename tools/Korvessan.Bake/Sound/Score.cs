@@ -3,6 +3,7 @@ namespace Korvessan.Bake.Sound;
 /// <summary>What an instrument is asked to play: a pitch in hertz, where it slides to, and for how many seconds.</summary>
 internal readonly record struct Tone(float Pitch, float EndPitch, float Seconds);
 
+/// <summary>A tone at its place in a score.</summary>
 internal readonly record struct Note(string Instrument, float StartSeconds, Tone Tone, float Gain);
 
 /// <summary>A piece of music or a sound effect, as timed notes.</summary>

@@ -35,6 +35,9 @@ internal sealed partial class ScoreReader
         return reader._score.Notes.Count > 0 ? reader._score : throw new BakeException(file, "The score has no notes.");
     }
 
+    private static float Positive(string number) =>
+        float.Parse(number) is > 0f and var value ? value : throw new FormatException($"{number} is not above 0.");
+
     /// <summary>"A4" is 440 Hz.</summary>
     private static float Hertz(string pitch)
     {
@@ -44,8 +47,9 @@ internal sealed partial class ScoreReader
             throw new FormatException($"\"{pitch}\" is not a pitch.");
         }
 
+        const int semitoneOfA4 = 57;
         int semitone = "C D EF G A B".IndexOf(pitch[0]) + parts.Groups["sharp"].Length + 12 * int.Parse(parts.Groups["octave"].Value);
-        return 440f * MathF.Pow(2f, (semitone - 57) / 12f);
+        return 440f * MathF.Pow(2f, (semitone - semitoneOfA4) / 12f);
     }
 
     [GeneratedRegex(@"^[A-G](?<sharp>#?)(?<octave>\d)$")]
@@ -61,7 +65,7 @@ internal sealed partial class ScoreReader
             case []:
                 break;
             case ["tempo", var beatsPerMinute]:
-                _secondsPerBeat = 60f / float.Parse(beatsPerMinute);
+                _secondsPerBeat = 60f / Positive(beatsPerMinute);
                 break;
             case ["loudness", var decibels]:
                 _score.Loudness = float.Parse(decibels);
@@ -74,8 +78,10 @@ internal sealed partial class ScoreReader
                 break;
             case ["section", var beats]:
                 _sectionStart += _sectionBeats;
-                _sectionBeats = float.Parse(beats);
+                _sectionBeats = Positive(beats);
                 break;
+            case ["loop"] when _sectionBeats == 0f:
+                throw new FormatException("A loop needs sections, which give it its length.");
             case ["loop"]:
                 _score.LoopSeconds = (_sectionStart + _sectionBeats) * _secondsPerBeat;
                 break;
@@ -83,7 +89,7 @@ internal sealed partial class ScoreReader
                 _phrases[name] = [.. Expand(notes)];
                 break;
             case [var instrument, var gain, .. var notes] when Instruments.Has(instrument):
-                ReadPart(instrument, float.Parse(gain), Expand(notes));
+                ReadPart(instrument, Positive(gain), Expand(notes));
                 break;
             default:
                 throw new FormatException($"\"{words[0]}\" is neither a setting nor an instrument, or its values are missing.");
@@ -106,7 +112,7 @@ internal sealed partial class ScoreReader
         float beats = 1f;
         foreach (GroupCollection word in words.Select(word => WordPattern().Match(word).Groups))
         {
-            beats = word["beats"].Success ? float.Parse(word["beats"].Value) : beats;
+            beats = word["beats"].Success ? Positive(word["beats"].Value) : beats;
             float stress = word["stress"].Value switch { "!" => AccentGain, "?" => SoftGain, _ => 1f };
             float start = (_sectionStart + beat) * _secondsPerBeat;
             foreach (string[] slide in word["what"].Value.Split('+').Where(pitch => pitch != "-").Select(pitch => pitch.Split('>')))

@@ -54,8 +54,7 @@ internal sealed class DrawingShots : IShotList
     private static void PaintPictures(Canvas canvas)
     {
         canvas.DrawSprite(Tile, new Rect(40, 20, 128, 128), Color.White);
-        canvas.DrawNineSlice(Tile, new SliceBorder(8), new Rect(200, 20, 240, 128), Color.White);
-        canvas.DrawTiled(Tile, new Vector2(48), new Rect(470, 20, 220, 128), Color.White);
+        canvas.DrawTiled(Tile, new Vector2(48), new Rect(200, 20, 490, 128), Color.White);
         using (canvas.Save())
         {
             canvas.Grey = true;

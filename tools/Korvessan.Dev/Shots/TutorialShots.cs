@@ -1,4 +1,3 @@
-using Korvessan.Desktop.Services;
 using Korvessan.Dev.Harness;
 
 namespace Korvessan.Dev.Shots;
@@ -15,11 +14,6 @@ internal sealed class TutorialShots : IShotList
             game.PlayTutorialUntil("build");
             game.HoldCardAt("build_jianlou", TestGame.PointOn(TestGame.TutorialCells[0] + (0, -2)));
             game.Run(0.3f);
-        }),
-        new("ad-interlude", () => TestGame.StartRun(), game =>
-        {
-            AdInterlude.Show(_ => { });
-            game.Run(1.2f);
         }),
     ];
 }

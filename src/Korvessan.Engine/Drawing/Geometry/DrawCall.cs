@@ -14,11 +14,11 @@ internal enum DrawLayer
     Overlay,
 }
 
-/// <summary>A place in the draw order. A greater depth lies further back.</summary>
-internal readonly record struct DrawOrder(DrawLayer Layer, int SortingOrder, int Queue, float Depth) : IComparable<DrawOrder>
+/// <summary>A place in the draw order.</summary>
+internal readonly record struct DrawOrder(DrawLayer Layer, int SortingOrder, int Queue) : IComparable<DrawOrder>
 {
     public int CompareTo(DrawOrder other)
     {
-        return ((int)Layer, SortingOrder, Queue, other.Depth).CompareTo(((int)other.Layer, other.SortingOrder, other.Queue, Depth));
+        return ((int)Layer, SortingOrder, Queue).CompareTo(((int)other.Layer, other.SortingOrder, other.Queue));
     }
 }

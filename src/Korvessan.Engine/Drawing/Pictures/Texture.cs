@@ -61,8 +61,6 @@ public sealed class Texture
     /// <summary>The colour at a pixel; coordinates outside the texture take the nearest edge.</summary>
     public Color GetPixel(int x, int y) => Load()[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)].ToColor();
 
-    public void SetPixel(int x, int y, Color color) => EditRow(y)[x] = Pixel.From(color);
-
     /// <summary>One row of pixels to write to.</summary>
     public Span<Pixel> EditRow(int y)
     {

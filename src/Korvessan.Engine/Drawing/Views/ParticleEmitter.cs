@@ -16,8 +16,6 @@ public sealed class ParticleEmitter : WorldView
 
     public Texture? Texture { get; set; }
 
-    public bool IsEmitting { get; set; } = true;
-
     public float PerSecond { get; set; } = 10f;
 
     public int MaxParticles { get; set; } = 100;
@@ -35,10 +33,6 @@ public sealed class ParticleEmitter : WorldView
     public Func<float, Color> ColorOverLife { get; set; } = _ => Color.White;
 
     public Func<float, float> SizeOverLife { get; set; } = _ => 1f;
-
-    public int Count => _particles.Count;
-
-    public void Clear() => _particles.Clear();
 
     protected override void OnDraw()
     {
@@ -76,7 +70,7 @@ public sealed class ParticleEmitter : WorldView
     private void Emit(float seconds)
     {
         Vector2 scale = Owner.WorldScale;
-        for (_due += IsEmitting ? PerSecond * seconds : 0f; _due >= 1f; _due--)
+        for (_due += PerSecond * seconds; _due >= 1f; _due--)
         {
             if (_particles.Count < MaxParticles)
             {

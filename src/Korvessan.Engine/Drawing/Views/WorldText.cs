@@ -1,6 +1,6 @@
 namespace Korvessan.Engine.Drawing;
 
-/// <summary>Text in the world, sharp at any zoom and outlined so that it reads over the field.</summary>
+/// <summary>Text in the world, centred on its owner, sharp at any zoom and outlined so that it reads over the field.</summary>
 public sealed class WorldText : WorldView
 {
     /// <summary>The layout is made at one size and scaled, so that a change of size needs no new one.</summary>
@@ -27,16 +27,10 @@ public sealed class WorldText : WorldView
         set => _layout.Bold = value;
     }
 
-    /// <summary>The point of the text that sits on the owner: (0, 0) is its lower left corner.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-
     /// <summary>The outline's width as a share of <see cref="Height"/>; 0 for none.</summary>
     public float Outline { get; set; } = 0.09f;
 
     public Color OutlineColor { get; set; } = Color.Hex(0x2a1c16);
-
-    /// <summary>Width and height of the whole text in the owner's units.</summary>
-    public Vector2 Size => _layout.Size * (Height / LayoutSize);
 
     protected override void OnDraw()
     {
@@ -47,6 +41,6 @@ public sealed class WorldText : WorldView
         Canvas canvas = LocalCanvas();
         canvas.Alpha = Color.A;
         canvas.Scale(new Vector2(1f, -1f) * (Height / LayoutSize));
-        canvas.DrawText(_layout, new Vector2(-Pivot.X, Pivot.Y - 1f) * _layout.Size);
+        canvas.DrawText(_layout, -_layout.Size / 2f);
     }
 }

@@ -6,14 +6,11 @@ public abstract class WorldView : Component
     /// <summary>Lower orders are drawn first; the material's render queue decides among equal ones.</summary>
     public int SortingOrder { get; set; }
 
-    /// <summary>The last word on order: among equals, the greater depth lies behind.</summary>
-    public float Depth { get; set; }
-
     public Material? Material { get; set; }
 
     public Color Color { get; set; } = Color.White;
 
-    protected Canvas WorldCanvas() => DrawList.World(SortingOrder, Material, Depth);
+    protected Canvas WorldCanvas() => DrawList.World(SortingOrder, Material);
 
     /// <summary>The canvas in the owner's own space, y-up.</summary>
     protected Canvas LocalCanvas()

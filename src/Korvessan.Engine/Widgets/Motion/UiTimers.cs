@@ -16,8 +16,6 @@ public static class UiTimers
 
     public static void Stop(Action callback) => Find(callback)?.IsStopped = true;
 
-    public static bool IsRunning(Action callback) => Find(callback) is not null;
-
     internal static void Tick()
     {
         // Timers started by a callback wait for the next frame.

@@ -41,7 +41,13 @@ public sealed class AdManager : Manager<AdManager>
 
     public void SetProvider(IAdProvider provider) => m_Provider = provider;
 
-    public void ResetRunState() => m_ReviveUsedCount = m_GateReinforceUsedCount = m_MerchantBoostUsedCount = m_GrainRewardAdUsedCount = 0;
+    public void ResetRunState()
+    {
+        m_ReviveUsedCount = 0;
+        m_GateReinforceUsedCount = 0;
+        m_MerchantBoostUsedCount = 0;
+        m_GrainRewardAdUsedCount = 0;
+    }
 
     public bool IsAdReady(AdPlacement placement) => enableAds && Provider.IsReady(placement);
 

@@ -29,6 +29,7 @@ public interface IPlatformService
     void Initialize();
 }
 
+/// <summary>Who is playing. Outcomes arrive only through the events.</summary>
 public interface IPlatformAuthService
 {
     /// <summary>The user, or null when a login found no account or the user logged out. A login that fails raises nothing.</summary>
@@ -47,6 +48,7 @@ public interface IPlatformAuthService
     PlatformUser? GetCurrentUser();
 }
 
+/// <summary>Best scores by board. A score is sent once, and nobody waits for it.</summary>
 public interface IPlatformLeaderboardService
 {
     void SubmitScore(string boardId, int score);
@@ -56,6 +58,7 @@ public interface IPlatformLeaderboardService
     void GetUserRank(string boardId, Action<LeaderboardEntry>? callback);
 }
 
+/// <summary>Whether this player may play now.</summary>
 public interface IPlatformComplianceService
 {
     /// <summary>A code of <see cref="StoreCompliance"/> and its message. It follows the verdict that it explains.</summary>

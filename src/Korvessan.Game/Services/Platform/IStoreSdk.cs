@@ -49,6 +49,7 @@ public sealed class StoreOptions
     public bool EnableLog { get; init; } = true;
 }
 
+/// <summary>The union id is the same in all of a store's games; the open id is for this one.</summary>
 public sealed record StoreAccount(string? UnionId, string? OpenId, string Name, string AvatarUrl);
 
 public sealed record StoreScore(string BoardId, long Score);

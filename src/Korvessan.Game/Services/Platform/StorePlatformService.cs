@@ -1,5 +1,6 @@
 namespace Korvessan.Game.Services;
 
+/// <summary>Makes the service of the platform that this build is for.</summary>
 public static class PlatformServiceFactory
 {
     public static IPlatformService Create() => new StorePlatformService(PlatformSdks.Store);

@@ -30,18 +30,13 @@ public sealed class SoundDatabaseSO : DataAsset
     /// <summary>Gives a new row the values that suit its kind of sound.</summary>
     public static void ApplyDefaultByCategory(SoundEntry entry, SoundId id)
     {
-        (entry.Volume, entry.PitchMin, entry.PitchMax, entry.MinInterval, entry.MaxConcurrent, entry.UsePan, entry.Priority) = id switch
-        {
-            >= SoundId.BgmMain => (0.5f, 1f, 1f, 0f, 1, false, 90),
-            >= SoundId.UiClick and < SoundId.CardDraw => (0.8f, entry.PitchMin, entry.PitchMax, 0.03f, 2, false, 100),
-            SoundId.CardLegendary or SoundId.EnemyDieBoss or SoundId.BossSpawn or SoundId.WaveStart or SoundId.WaveCleared
-                or SoundId.WaveBossAlarm or SoundId.Victory or SoundId.Defeat => (0.9f, 1f, 1f, 0.2f, 1, false, 80),
-            SoundId.BuildTaxIncome or SoundId.BuildProduce => (0.45f, 0.95f, 1.08f, 0.25f, 1, false, 40),
-            SoundId.TowerFireBow or SoundId.TowerFireCrossbow or SoundId.TowerFireRepeating or SoundId.TowerFireFireBolt
-                or SoundId.TowerFirePierce => (0.45f, 0.88f, 1.12f, 0.05f, 3, entry.UsePan, 30),
-            SoundId.ProjectileHit or SoundId.EnemyDieNormal or SoundId.EnemyDieElite => (0.5f, 0.9f, 1.15f, 0.04f, 4, entry.UsePan, 20),
-            _ => (0.7f, 0.95f, 1.05f, 0.05f, 3, entry.UsePan, 50),
-        };
+        Defaults defaults = DefaultsFor(id);
+        entry.Volume = defaults.Volume;
+        (entry.PitchMin, entry.PitchMax) = defaults.Pitch ?? (entry.PitchMin, entry.PitchMax);
+        entry.MinInterval = defaults.MinInterval;
+        entry.MaxConcurrent = defaults.MaxConcurrent;
+        entry.UsePan &= defaults.MayPan;
+        entry.Priority = defaults.Priority;
     }
 
     /// <summary>The first row with this id.</summary>
@@ -64,10 +59,29 @@ public sealed class SoundDatabaseSO : DataAsset
         ClearIndex();
     }
 
+    private static Defaults DefaultsFor(SoundId id) => id switch
+    {
+        >= SoundId.BgmMain => new(Volume: 0.5f, Pitch: (1f, 1f), MinInterval: 0f, MaxConcurrent: 1, MayPan: false, Priority: 90),
+        >= SoundId.UiClick and < SoundId.CardDraw
+            => new(Volume: 0.8f, Pitch: null, MinInterval: 0.03f, MaxConcurrent: 2, MayPan: false, Priority: 100),
+        SoundId.CardLegendary or SoundId.EnemyDieBoss or SoundId.BossSpawn or (>= SoundId.WaveStart and <= SoundId.Defeat)
+            => new(Volume: 0.9f, Pitch: (1f, 1f), MinInterval: 0.2f, MaxConcurrent: 1, MayPan: false, Priority: 80),
+        SoundId.BuildTaxIncome or SoundId.BuildProduce
+            => new(Volume: 0.45f, Pitch: (0.95f, 1.08f), MinInterval: 0.25f, MaxConcurrent: 1, MayPan: false, Priority: 40),
+        >= SoundId.TowerFireBow and <= SoundId.TowerFirePierce and not SoundId.TowerFireCatapult
+            => new(Volume: 0.45f, Pitch: (0.88f, 1.12f), MinInterval: 0.05f, MaxConcurrent: 3, MayPan: true, Priority: 30),
+        SoundId.ProjectileHit or SoundId.EnemyDieNormal or SoundId.EnemyDieElite
+            => new(Volume: 0.5f, Pitch: (0.9f, 1.15f), MinInterval: 0.04f, MaxConcurrent: 4, MayPan: true, Priority: 20),
+        _ => new(Volume: 0.7f, Pitch: (0.95f, 1.05f), MinInterval: 0.05f, MaxConcurrent: 3, MayPan: true, Priority: 50),
+    };
+
     private static SoundEntry NewEntry(SoundId id)
     {
         var entry = new SoundEntry { Id = id };
         ApplyDefaultByCategory(entry, id);
         return entry;
     }
+
+    /// <summary>Without a pitch range, a row keeps its own.</summary>
+    private sealed record Defaults(float Volume, (float, float)? Pitch, float MinInterval, int MaxConcurrent, bool MayPan, int Priority);
 }

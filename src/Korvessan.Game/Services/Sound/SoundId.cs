@@ -89,6 +89,7 @@ public enum SoundCategory
     Ui,
 }
 
+/// <summary>Tells a sound's band from its id.</summary>
 public static class SoundIdHelper
 {
     public static SoundCategory GetCategory(SoundId id) => id switch

@@ -14,6 +14,7 @@ internal sealed unsafe class Speakers : IDisposable
 
     public Speakers()
     {
+        QuietenAlsa();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -36,6 +37,22 @@ internal sealed unsafe class Speakers : IDisposable
             Raylib.UnloadAudioStream(stream);
             Raylib.CloseAudioDevice();
         }
+    }
+
+    /// <summary>Where there is no sound card, ALSA would print dozens of lines about its search for one.</summary>
+    private static void QuietenAlsa()
+    {
+        if (OperatingSystem.IsLinux()
+            && NativeLibrary.TryLoad("libasound.so.2", out nint alsa)
+            && NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out nint setHandler))
+        {
+            ((delegate* unmanaged<delegate* unmanaged<void>, int>)setHandler)(&IgnoreAlsaMessage);
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static void IgnoreAlsaMessage()
+    {
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

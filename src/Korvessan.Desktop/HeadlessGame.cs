@@ -59,7 +59,8 @@ internal sealed class HeadlessGame(SelfPlayRequest request)
         for (; _wavesPrinted < _result.perWave.Count; _wavesPrinted++)
         {
             WaveMetrics row = _result.perWave[_wavesPrinted];
-            Console.WriteLine($"wave {row.wave,3}  gate {row.gateHPPercent,4:0%}  provisions {row.grain,6}  population {row.populationUsed,3}");
+            Console.WriteLine(
+                $"wave {row.wave,3}  gate {row.gateHPPercent,4:0%}  provisions {row.grain,6}  population {row.populationUsed,3}");
         }
 
         // A sweep goes straight on with a new result.

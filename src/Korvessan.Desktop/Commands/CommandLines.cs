@@ -65,7 +65,13 @@ internal static class CommandLines
 
     public static Option<int> NumberOption(string name, string description, int fallback, int least, int most = int.MaxValue)
     {
-        return new Option<int>(name) { Description = description, HelpName = "N", DefaultValueFactory = _ => fallback, CustomParser = Parse };
+        return new Option<int>(name)
+        {
+            Description = description,
+            HelpName = "N",
+            DefaultValueFactory = _ => fallback,
+            CustomParser = Parse,
+        };
 
         int Parse(ArgumentResult argument)
         {
@@ -94,10 +100,9 @@ internal static class CommandLines
         }
 
         // The parser would take "--seed 3 selfplay" and drop the seed.
-        OptionResult? misplaced = parsed.CommandResult == parsed.RootCommandResult
-            ? null
-            : parsed.RootCommandResult.Children.OfType<OptionResult>().FirstOrDefault(given => !given.Implicit && !given.Option.Recursive);
-        return misplaced is null ? null : $"Options go after '{parsed.CommandResult.Command.Name}', not before it.";
+        bool isMisplaced = parsed.CommandResult != parsed.RootCommandResult
+            && parsed.RootCommandResult.Children.Any(given => given is OptionResult { Implicit: false, Option.Recursive: false });
+        return isMisplaced ? $"Options go after '{parsed.CommandResult.Command.Name}', not before it." : null;
     }
 
     private static WindowSize? ParseSize(ArgumentResult argument)

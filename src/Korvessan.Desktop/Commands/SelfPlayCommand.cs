@@ -41,8 +41,11 @@ internal sealed class SelfPlayCommand
         HelpName = "DIR",
     };
 
-    private readonly Option<FileInfo> _log = new("--log") { Description = "The bot's log (default: beside the result).", HelpName = "PATH" };
-    private readonly Option<string[]> _ban = new("--ban") { Description = "A card that is never offered; may be repeated.", HelpName = "ID" };
+    private readonly Option<FileInfo> _log =
+        new("--log") { Description = "The bot's log (default: beside the result).", HelpName = "PATH" };
+
+    private readonly Option<string[]> _ban =
+        new("--ban") { Description = "A card that is never offered; may be repeated.", HelpName = "ID" };
 
     private readonly Option<string> _tier = new("--tier")
     {
@@ -65,7 +68,8 @@ internal sealed class SelfPlayCommand
     private readonly Option<bool> _forceClear = Flag("--force-clear-waves", "A wave that drags on is swept away.");
     private readonly Option<bool> _allowAdRevive = Flag("--allow-ad-revive", "A fallen gate is revived as by an ad.");
     private readonly Option<bool> _goldSoup = Flag("--gold-soup", "Fixes the leader ability to the one that builds up the gate.");
-    private readonly Option<bool> _pauseAtEnd = Flag("--pause-at-campaign-end", "Raises the endless-or-victory dialog, and ends there.");
+    private readonly Option<bool> _pauseAtEnd =
+        Flag("--pause-at-campaign-end", "Raises the endless-or-victory dialog, and ends there.");
 
     public static Command Create() => new SelfPlayCommand().Build();
 
@@ -89,7 +93,7 @@ internal sealed class SelfPlayCommand
 
     private Command Build()
     {
-        var command = new Command("selfplay", "The bot plays without a window. Exit code 0 means that the result was written, won or lost.")
+        var command = new Command("selfplay", "The bot plays without a window. Exit code 0: the result was written, won or lost.")
         {
             _out, _seed, _chapter, _level, _sweep, _maxWaves, _startWave, _profile, _log, _ban, _tier, _simSpeed,
             _unlockAll, _realisticPreset, _passiveRegen, _gateImmortal, _forceClear, _allowAdRevive, _goldSoup, _pauseAtEnd,
@@ -102,8 +106,9 @@ internal sealed class SelfPlayCommand
     {
         CardDatabaseSO? cards = Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME);
         string? unknownCard = parsed.GetValue(_ban)?.FirstOrDefault(id => cards?.FindCardById(id) is null);
+        bool hasLevelAndSweep = parsed.GetResult(_sweep) is not null && parsed.GetResult(_level) is { Implicit: false };
         return string.IsNullOrWhiteSpace(parsed.GetValue(_out)) ? "--out needs a path."
-            : parsed.GetResult(_sweep) is not null && parsed.GetResult(_level) is { Implicit: false } ? "Give --level or --sweep, not both."
+            : hasLevelAndSweep ? "Give --level or --sweep, not both."
             : ChapterData.Find(parsed.GetValue(_chapter)) is null ? $"There is no chapter {parsed.GetValue(_chapter)}."
             : unknownCard is not null ? $"There is no card '{unknownCard}'."
             : parsed.GetValue(_simSpeed) is not (> 0f and <= MaxSimSpeed) ? $"--sim-speed must be above 0 and at most {MaxSimSpeed}."

@@ -78,7 +78,8 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             ReadOnlySpan<Pixel> strip = rows.Slice(start, Math.Min(stripLength, rows.Length - start));
             Pixel.Premultiply(strip, new Span<Pixel>(premultiplied, stripLength));
-            Rlgl.UpdateTexture(id, 0, firstRow + start / texture.Width, texture.Width, strip.Length / texture.Width, Format, premultiplied);
+            (int row, int rowCount) = (firstRow + start / texture.Width, strip.Length / texture.Width);
+            Rlgl.UpdateTexture(id, 0, row, texture.Width, rowCount, Format, premultiplied);
         }
 
         NativeMemory.Free(premultiplied);

@@ -112,7 +112,7 @@ internal sealed class InputPump
     private void PumpKeys()
     {
         // The queue also holds keys that went down and up again within one frame.
-        for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+        while ((KeyboardKey)Raylib.GetKeyPressed() is not KeyboardKey.Null and var pressed)
         {
             if (Keys.TryGetValue(pressed, out Key key))
             {

@@ -36,7 +36,9 @@ internal static unsafe partial class X11Clicks
     private static nint FindDisplay()
     {
         bool isGlx = NativeLibrary.TryLoad("libGLX.so.0", out nint glx) || NativeLibrary.TryLoad("libGL.so.1", out glx);
-        return isGlx && NativeLibrary.TryGetExport(glx, "glXGetCurrentDisplay", out nint find) ? ((delegate* unmanaged<nint>)find)() : 0;
+        return isGlx && NativeLibrary.TryGetExport(glx, "glXGetCurrentDisplay", out nint find)
+            ? ((delegate* unmanaged<nint>)find)()
+            : 0;
     }
 
     [UnmanagedCallersOnly]

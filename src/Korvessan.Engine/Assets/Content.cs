@@ -46,7 +46,9 @@ public static class Content
         string path = Path.Combine(Root, kind, folder);
         string prefix = folder.Length == 0 ? "" : folder.TrimEnd('/') + "/";
         return Directory.Exists(path)
-            ? Directory.GetFiles(path, "*" + extension).Select(file => prefix + Path.GetFileNameWithoutExtension(file)).Order(StringComparer.Ordinal)
+            ? Directory.GetFiles(path, "*" + extension)
+                .Select(file => prefix + Path.GetFileNameWithoutExtension(file))
+                .Order(StringComparer.Ordinal)
             : [];
     }
 
@@ -61,7 +63,8 @@ public static class Content
 
         try
         {
-            T asset = JsonSerializer.Deserialize<T>(File.ReadAllBytes(path), JsonFormats.Content) ?? throw new JsonException("It is null.");
+            T asset = JsonSerializer.Deserialize<T>(File.ReadAllBytes(path), JsonFormats.Content)
+                ?? throw new JsonException("It is null.");
             asset.AssetName = name;
             asset.OnLoaded();
             return asset;

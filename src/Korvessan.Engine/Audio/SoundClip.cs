@@ -38,7 +38,8 @@ public sealed class SoundClip
         return file.Exists ? new SoundClip(name, (file.Length - HeaderBytes) / sizeof(short), () => Read(file)) : null;
     }
 
-    private static short[] Read(FileInfo file) => MemoryMarshal.Cast<byte, short>(File.ReadAllBytes(file.FullName).AsSpan(HeaderBytes)).ToArray();
+    private static short[] Read(FileInfo file) =>
+        MemoryMarshal.Cast<byte, short>(File.ReadAllBytes(file.FullName).AsSpan(HeaderBytes)).ToArray();
 
     private sealed class NameConverter : JsonConverter<SoundClip>
     {
@@ -48,6 +49,7 @@ public sealed class SoundClip
             return Load(name) ?? throw new JsonException($"There is no sound named \"{name}\".");
         }
 
-        public override void Write(Utf8JsonWriter writer, SoundClip clip, JsonSerializerOptions options) => writer.WriteStringValue(clip.Name);
+        public override void Write(Utf8JsonWriter writer, SoundClip clip, JsonSerializerOptions options) =>
+            writer.WriteStringValue(clip.Name);
     }
 }

@@ -70,6 +70,7 @@ public static class Log
 
         public void AppendLiteral(string text) => Text.AppendLiteral(text);
 
-        public void AppendFormatted<T>(T value, int alignment = 0, string? format = null) => Text.AppendFormatted(value, alignment, format);
+        public void AppendFormatted<T>(T value, int alignment = 0, string? format = null) =>
+            Text.AppendFormatted(value, alignment, format);
     }
 }

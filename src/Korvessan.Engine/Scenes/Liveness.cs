@@ -7,5 +7,6 @@ public static class Liveness
 {
     public static bool IsAlive([NotNullWhen(true)] this SceneObject? sceneObject) => sceneObject is { IsDestroyed: false };
 
-    public static bool IsAlive([NotNullWhen(true)] this Component? component) => component is { IsDestroyed: false, Owner.IsDestroyed: false };
+    public static bool IsAlive([NotNullWhen(true)] this Component? component) =>
+        component is { IsDestroyed: false, Owner.IsDestroyed: false };
 }

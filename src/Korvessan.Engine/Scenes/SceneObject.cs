@@ -136,7 +136,8 @@ public sealed class SceneObject
         return match;
     }
 
-    public IEnumerable<T> GetAllInChildren<T>() => _components.OfType<T>().Concat(_children.SelectMany(child => child.GetAllInChildren<T>()));
+    public IEnumerable<T> GetAllInChildren<T>() =>
+        _components.OfType<T>().Concat(_children.SelectMany(child => child.GetAllInChildren<T>()));
 
     /// <summary>Disables and destroys the components and children at once. Safe to repeat, and from any callback.</summary>
     public void Destroy()

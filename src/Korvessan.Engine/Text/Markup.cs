@@ -64,7 +64,11 @@ public static class Markup
         }
 
         OuterStyles.Push(style);
-        style = new StyledCharacter(0, ParseColor(ValueOf(tag, "color=")) ?? style.Color, ParseSize(ValueOf(tag, "size=")) ?? style.Size);
+        style = style with
+        {
+            Color = ParseColor(ValueOf(tag, "color=")) ?? style.Color,
+            Size = ParseSize(ValueOf(tag, "size=")) ?? style.Size,
+        };
         return end + 1;
     }
 

@@ -51,7 +51,7 @@ internal static class Instruments
             AddPartial(samples, turns, k * stiffness, level, ringSeconds / (1f + 0.3f * (k - 1)));
         }
 
-        AddClick(samples, tone, 2600f, level: 0.3f);
+        AddClick(samples, 2600f, level: 0.3f);
         Signal.FadeEnds(samples, 0f, ringSeconds);
         return samples;
     }
@@ -63,7 +63,8 @@ internal static class Instruments
         double[] turns = Turns(samples.Length, t =>
         {
             float scoop = 1f - 0.02f * MathF.Exp(-t / 0.03f);
-            return PitchAt(tone, Ease(t / tone.Seconds)) * scoop * (1f + vibrato * Ease(t / 0.5f - 0.4f) * MathF.Sin(MathF.Tau * 5.2f * t));
+            float waver = 1f + vibrato * Ease(t / 0.5f - 0.4f) * MathF.Sin(MathF.Tau * 5.2f * t);
+            return PitchAt(tone, Ease(t / tone.Seconds)) * scoop * waver;
         });
         for (int k = 1; k <= harmonics.Length; k++)
         {
@@ -83,7 +84,7 @@ internal static class Instruments
         // The skin is tightest at the blow, and its pitch falls as it relaxes.
         double[] turns = Turns(samples.Length, t => tone.Pitch * (1f + 0.6f * MathF.Exp(-t / 0.018f)));
         AddModes(samples, turns, ringSeconds, [1f, 1.59f, 2.14f, 2.65f, 3.6f]);
-        AddClick(samples, tone, tone.Pitch * 9f, level: 1.6f);
+        AddClick(samples, tone.Pitch * 9f, level: 1.6f);
         return samples;
     }
 
@@ -91,7 +92,7 @@ internal static class Instruments
     {
         float[] samples = Signal.Silence(ringSeconds * 5f);
         AddModes(samples, Turns(samples.Length, _ => tone.Pitch), ringSeconds, modes);
-        AddClick(samples, tone, MathF.Min(tone.Pitch * 3f, 6000f), click);
+        AddClick(samples, MathF.Min(tone.Pitch * 3f, 6000f), click);
         return samples;
     }
 
@@ -111,7 +112,7 @@ internal static class Instruments
 
         Signal.FadeEnds(shimmer, attackSeconds: tone.Seconds / 12f, 0f);
         Signal.Add(samples, shimmer, 0, 1f);
-        AddClick(samples, tone, tone.Pitch * 4f, level: 1f);
+        AddClick(samples, tone.Pitch * 4f, level: 1f);
         Signal.FadeEnds(samples, 0f, tone.Seconds / 3f);
         return samples;
     }
@@ -148,8 +149,8 @@ internal static class Instruments
         return samples;
     }
 
-    private static void AddClick(float[] samples, Tone tone, float pitch, float level) =>
-        Signal.Add(samples, Hiss(tone with { Pitch = pitch, EndPitch = pitch, Seconds = 0.02f }, 0.8f, t => (1f - t) * (1f - t)), 0, level);
+    private static void AddClick(float[] samples, float pitch, float level) =>
+        Signal.Add(samples, Hiss(new Tone(pitch, pitch, Seconds: 0.02f), sharpness: 0.8f, t => (1f - t) * (1f - t)), 0, level);
 
     /// <summary>The higher a mode, the softer it starts and the sooner it dies.</summary>
     private static void AddModes(float[] samples, double[] turns, float ringSeconds, float[] modes)

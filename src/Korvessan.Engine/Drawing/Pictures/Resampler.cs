@@ -40,6 +40,8 @@ public static class Resampler
             }
         }
 
-        return alpha == 0 ? default : new Pixel((byte)(red / alpha), (byte)(green / alpha), (byte)(blue / alpha), (byte)(alpha / count));
+        return alpha == 0
+            ? default
+            : new Pixel((byte)(red / alpha), (byte)(green / alpha), (byte)(blue / alpha), (byte)(alpha / count));
     }
 }

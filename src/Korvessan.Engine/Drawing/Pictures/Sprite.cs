@@ -17,7 +17,8 @@ public sealed record Sprite
     {
         Texture = texture;
         Region = region;
-        Uv = new Rect(region.X / texture.Width, region.Y / texture.Height, region.Width / texture.Width, region.Height / texture.Height);
+        Uv = new Rect(
+            region.X / texture.Width, region.Y / texture.Height, region.Width / texture.Width, region.Height / texture.Height);
         Path = texture.Name;
         Name = texture.Name[(texture.Name.LastIndexOf('/') + 1)..];
     }

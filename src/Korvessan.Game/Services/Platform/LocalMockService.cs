@@ -54,7 +54,8 @@ public sealed class LocalMockService : IPlatformService
             }
         }
 
-        public void GetTopEntries(string boardId, int count, Action<List<LeaderboardEntry>>? callback) => callback?.Invoke([Best(boardId)]);
+        public void GetTopEntries(string boardId, int count, Action<List<LeaderboardEntry>>? callback) =>
+            callback?.Invoke([Best(boardId)]);
 
         public void GetUserRank(string boardId, Action<LeaderboardEntry>? callback) => callback?.Invoke(Best(boardId));
 

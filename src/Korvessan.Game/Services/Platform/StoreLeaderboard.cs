@@ -8,7 +8,8 @@ public sealed class StoreLeaderboard(IStoreSdk sdk) : IPlatformLeaderboardServic
     public void SubmitScore(string boardId, int score) => _ = SubmitAsync(boardId, score);
 
     /// <summary>The store decides how many rows there are.</summary>
-    public void GetTopEntries(string boardId, int count, Action<List<LeaderboardEntry>>? callback) => _ = GetTopAsync(boardId, callback);
+    public void GetTopEntries(string boardId, int count, Action<List<LeaderboardEntry>>? callback) =>
+        _ = GetTopAsync(boardId, callback);
 
     public void GetUserRank(string boardId, Action<LeaderboardEntry>? callback) => _ = GetUserRankAsync(boardId, callback);
 

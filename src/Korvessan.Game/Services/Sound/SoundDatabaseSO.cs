@@ -83,5 +83,6 @@ public sealed class SoundDatabaseSO : DataAsset
     }
 
     /// <summary>Without a pitch range, a row keeps its own.</summary>
-    private sealed record Defaults(float Volume, (float, float)? Pitch, float MinInterval, int MaxConcurrent, bool MayPan, int Priority);
+    private sealed record Defaults(
+        float Volume, (float, float)? Pitch, float MinInterval, int MaxConcurrent, bool MayPan, int Priority);
 }

@@ -24,7 +24,7 @@ public sealed class ServicesInPlayTests : IDisposable
         _game.Run(70f);
 
         Assert.True(_game.ShowsText("已满 18 周岁"));
-        Assert.False(_game.ShowsText("重试"));
+        Assert.False(_game.ShowsText("重新认证"));
         Assert.False(_game.IsOpen<MainMenuPanel>());
     }
 

@@ -6,6 +6,9 @@ namespace Korvessan.Engine.Drawing;
 internal static class Tessellator
 {
     private const float Feather = 0.5f;
+
+    /// <summary>A line up to this many pixels wide looks the same without a solid core, which saves a third of it.</summary>
+    private const float CorelessWidth = 1.6f;
     private const float SamePointDistanceSquared = 0.0025f;
 
     /// <summary>The longest mitre, squared, in half line widths; sharper corners are blunted.</summary>
@@ -56,8 +59,8 @@ internal static class Tessellator
 
         // A line thinner than a pixel keeps that width and grows fainter instead.
         float opacity = MathF.Min(pixelWidth, 1f);
-        float core = MathF.Max(pixelWidth / 2f - Feather, 0f);
-        float rim = core + 2f * Feather;
+        float core = pixelWidth > CorelessWidth ? pixelWidth / 2f - Feather : 0f;
+        float rim = MathF.Max(pixelWidth - core, 2f * Feather);
         Band(canvas, closed, (-rim, 0f), (-core, opacity));
         Band(canvas, closed, (core, opacity), (rim, 0f));
         if (core > 0)

@@ -9,6 +9,7 @@ internal static class CardLayout
     public const float HEIGHT = 180f;
 
     private const float RIBBON_HEIGHT = 23f;
+    private const float FANNED_TEXT_X = 8f;
 
     /// <summary>The ribbon's colour, by <see cref="CardType"/>.</summary>
     private static readonly Color[] TypeColors =
@@ -29,16 +30,19 @@ internal static class CardLayout
             StatLine("instantText"),
             ribbon,
             Theme.Line("title", 96f, RIBBON_HEIGHT, 15).Bolded().Outlined(1f).At(11f, 81f),
-            Theme.Block("desc", 92f, 66f, 14).Colored(Palette.Ink).Bolded().With(desc => desc.LineSpacing = -1f).At(11f, 105f),
-            Tag("typeText", Color.Hex(0x140b08)).At(58f, 11f),
-            Tag("oneTime", Palette.DeepCinnabar, "一次性").At(58f, 48f).Hidden(),
+            Theme.Block("desc", 88f, 66f, 14).Colored(Palette.Ink).Bolded().With(desc => desc.LineSpacing = -1f).At(16f, 104f),
+            Tag("typeText", Color.Hex(0x140b08)).At(56f, 10f),
+            Tag("oneTime", Palette.DeepCinnabar, "一次性").At(56f, 46f).Hidden(),
             Badge("costText", 36f, 16, Palette.Indigo).At(1f, 0f),
-            Theme.Line("popText", 20f, 20f, 13).Bolded().Outlined(1f).With(text => text.Backdrop = PaintPopulation).At(14f, 33f),
+            Theme.Line("popText", 20f, 20f, 14).Bolded().Outlined(1f).With(text => text.Backdrop = PaintPopulation).At(14f, 33f),
             new ImageBox { Name = "rarityGem", Drawing = PaintGem }.At(53f, -4f, 14f, 14f));
         card.Opaque = true;
         card.AddController("cardType", TypeColors.Length).Drive(page => ribbon.Fill = TypeColors[page]);
         return card;
     }
+
+    /// <summary>Moves the description out from under the next card of the fan. The next zoom moves it back.</summary>
+    public static void KeepTextClearOfNeighbour(Container card) => card.Get<Label>("desc").X = FANNED_TEXT_X;
 
     private static Container FaceHolder()
     {
@@ -55,7 +59,7 @@ internal static class CardLayout
     /// <summary>The dialogs write one text into both such lines, so they lie on each other.</summary>
     private static Label StatLine(string name)
     {
-        Label line = Theme.Line(name, 97f, 16f, 12).Bolded().At(9f, 65f);
+        Label line = Theme.Line(name, 97f, 16f, 14).Bolded().With(text => text.LetterSpacing = -0.5f).At(9f, 65f);
         line.Backdrop = (canvas, text) =>
             canvas.FillRect(text.LocalBounds with { Width = text.Width * 102f / 97f }, Palette.Lacquer);
         return line;
@@ -63,7 +67,7 @@ internal static class CardLayout
 
     private static Label Tag(string name, Color color, string text = "")
     {
-        Label tag = Theme.Line(name, 43f, 16f, 12, text).Bolded().AlignRight();
+        Label tag = Theme.Line(name, 43f, 17f, 14, text).Bolded().AlignRight();
         tag.Backdrop = (canvas, _) =>
             canvas.FillRoundedRect(Rect.FromCenter(tag.TextBounds.Center, PillSize()), 4f, color);
         return tag;

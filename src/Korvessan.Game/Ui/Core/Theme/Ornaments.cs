@@ -46,8 +46,9 @@ public static class Ornaments
     /// <summary>A sheet of paper in a gold frame; <paramref name="scale"/> sets the frame's weight.</summary>
     public static void PaperSheet(Canvas canvas, Rect area, float scale = 1f)
     {
-        canvas.FillRoundedRect(area with { X = area.X + 2f * scale, Y = area.Y + 3f * scale }, 8f * scale, Shadow);
-        canvas.FillRoundedRect(area, 8f * scale, Palette.GoldLeaf);
+        // The shadow and the gold are only rims: filling what the paper hides would paint every card three times.
+        canvas.StrokeRoundedRect(area with { X = area.X + 2f * scale, Y = area.Y + 3f * scale }, 8f * scale, 5f * scale, Shadow);
+        canvas.StrokeRoundedRect(area, 8f * scale, 5.5f * scale, Palette.GoldLeaf);
         canvas.StrokeRoundedRect(area, 8f * scale, 1.6f * scale, Palette.Ink);
         Rect sheet = area.Inflated(-4.5f * scale);
         canvas.FillRoundedRect(sheet, 4.5f * scale, Paint.Vertical(Color.Hex(0xf8edd0), Color.Hex(0xeedcb2)));

@@ -5,7 +5,8 @@ public sealed class TipPanel : UIPanelBase
 {
     private const float ShowDuration = 2.5f;
     private const float FadeDuration = 0.5f;
-    private const float TOP_IN_BATTLE = 92f;
+    private const float TOP_ABOVE_HAND = 450f;
+    private const float TOP_DEFAULT = 92f;
     private const float TOP_BESIDE_DIALOG = 6f;
 
     private static TipPanel? _instance;
@@ -46,10 +47,23 @@ public sealed class TipPanel : UIPanelBase
     {
     }
 
+    /// <summary>
+    /// In battle the toasts lie low, clear of the fight and of what is aimed at it, unless the tutorial's text is there.
+    /// A dialog may draw over them, so then they move up to where none reaches.
+    /// </summary>
+    private static float ListTop()
+    {
+        if (UiRoot.Instance.Children.Any(view => view is DialogWindow || view.Data is RunDialog))
+        {
+            return TOP_BESIDE_DIALOG;
+        }
+
+        return MainPanel.Instance is { IsOpen: true } && !TutorialManager.IsRunning ? TOP_ABOVE_HAND : TOP_DEFAULT;
+    }
+
     private void AddTipItem(string message, Color? color)
     {
-        // A dialog may draw over the toasts, so they move up to where none reaches.
-        _tipList.Y = UiRoot.Instance.Children.Any(view => view is DialogWindow || view.Data is RunDialog) ? TOP_BESIDE_DIALOG : TOP_IN_BATTLE;
+        _tipList.Y = ListTop();
         Container item = _tipList.AddItem();
         item.SetText("text", color is { } tint ? $"[color={tint.ToHex().ToUpperInvariant()}]{message}[/color]" : message);
         Tween.DelayedCall(ShowDuration, () => StartFadeAnimation(item)).For(item).InRealTime();

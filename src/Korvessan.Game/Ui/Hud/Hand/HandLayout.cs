@@ -165,6 +165,11 @@ internal sealed class HandLayout(HandState state, HandHints hints)
         slot.SortingOrder = isRaised ? count + 1 : isHeld ? HELD_ORDER : index;
         slot.Greyed = HandDrops.TacticRefusal(HandState.CardAt(index)) is not null;
         CardZoom.Apply(slot, zoom);
+        if (!isRaised && !isHeld && index < count - 1)
+        {
+            CardLayout.KeepTextClearOfNeighbour(slot);
+        }
+
         return (FanCorner(index, count, rotation) - new Vector2(0f, lift), rotation);
     }
 

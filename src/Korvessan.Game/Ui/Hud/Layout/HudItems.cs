@@ -13,9 +13,9 @@ internal static class HudItems
     public static Widget TowerItem() => Theme.Tile("", 127f, 38f,
         Theme.Picture("icon", 38f, 38f).At(0f, 0f),
         Theme.Line("name", 86f, 18f, 14).Bolded().AlignLeft().At(37f, 2f),
-        Theme.Line("cost", 58f, 16f, 13).Colored(Palette.BrightGold).AlignLeft().At(37f, 19f),
+        Theme.Line("cost", 58f, 16f, 14).Colored(Palette.BrightGold).AlignLeft().At(37f, 19f),
         Theme.Icon("population", 14f).At(97f, 20f),
-        Theme.Line("population", 12f, 16f, 13).Colored(Palette.GoodText).At(111f, 19f));
+        Theme.Line("population", 12f, 16f, 14).Colored(Palette.GoodText).At(111f, 19f));
 
     [Layout("activeClickItem")]
     public static Widget ReadyBuilding() => Theme.Tile("", 104f, 28f,
@@ -39,9 +39,9 @@ internal static class HudItems
     public static Widget TrayCard() => Theme.Plaque(EffectTray.CARD_SIZE, EffectTray.CARD_SIZE,
         Theme.Trough("", 44f, 14f).At(3f, 42f),
         Theme.BarFill("barFill", 41f, 11f, Palette.Jade).At(4.5f, 43.5f),
-        Theme.Line("title", 46f, 14f, 12).Colored(Palette.BrightGold).Bolded().At(2f, 3f),
+        Theme.Line("title", 48f, 14f, 12).Colored(Palette.BrightGold).Bolded().At(1f, 3f),
         Theme.Block("rewardText", 44f, 24f, 11).Bolded().With(text => text.LineSpacing = -2f).At(3f, 17f),
-        Theme.Line("timeText", 44f, 14f, 13).Bolded().Outlined(1f).At(3f, 42f));
+        Theme.Line("timeText", 44f, 14f, 14).Bolded().Outlined(1f).At(3f, 42f));
 
     [Layout("rewardPopup")]
     public static Widget Reward() =>

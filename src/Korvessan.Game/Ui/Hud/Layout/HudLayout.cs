@@ -146,7 +146,7 @@ internal static class HudLayout
             HudItems.NamePlate("title", size).At(0f, size - 20f),
             Theme.Line("leaderAbilityTimer", size, size, 30).Colored(Color.White).Bolded().Outlined(2f).At(0f, -4f)).At(12f, 530f);
         var glow = new Shape { Line = GlowColor, LineWidth = 4f, Fill = GlowColor.WithAlpha(0.16f), CornerRadius = size };
-        Label description = Theme.Block("leaderAbilityDesc", 132f, 46f, 14).Bolded().Outlined(2f).AlignLeft().At(LEFT, 476f);
+        Label description = Theme.Block("leaderAbilityDesc", 144f, 40f, 14).Bolded().AlignLeft().OnPlaque(6f, 4f).At(14f, 477f);
         description.VerticalAlign = VerticalAlign.Bottom;
         hud.AddAll(
             glow.Named("leaderReadyGlow").Sized(size + 14f, size + 14f).PivotAtCentre(asAnchor: true)
@@ -163,14 +163,14 @@ internal static class HudLayout
             new Shape { Name = "cooldownRing", Touchable = false }.Sized(size, size),
             HudItems.NamePlate("title", size, "重抽").At(0f, size - 20f),
             Theme.Line("timerText", size, size, 26).Bolded().Outlined(2f).At(0f, -5f),
-            Theme.Line("timerIcon", 12f, 22f, 12).With(times => times.Backdrop = PaintPriceTag).Bolded().At(24f, -15f),
+            Theme.Line("timerIcon", 12f, 22f, 14).With(times => times.Backdrop = PaintPriceTag).Bolded().At(24f, -15f),
             Theme.Line("costText", 38f, 22f, 16).Bolded().Outlined(2f).At(36f, -16f));
         hud.AddAll(
             Pile("deckBtn", "牌组", "draw_pile").At(12f, 622f),
             Pile("discardBtn", "弃牌", "discard_pile").At(1192f, 622f),
             reroll.At(1192f, 530f),
-            Theme.Icon("grain", 22f).At(1194f, 484f),
-            Theme.Line("liangcaoText", 56f, 22f, 17).Colored(Palette.BrightGold).Bolded().Outlined(2f).AlignLeft().At(1219f, 484f));
+            Theme.Plaque(84f, 26f, Theme.Icon("grain", 20f).At(6f, 3f)).Untouchable().At(1188f, 481f),
+            Theme.Line("liangcaoText", 50f, 22f, 17).Colored(Palette.BrightGold).Bolded().At(1216f, 483f));
     }
 
     /// <summary>Around the times sign of a forced reroll: a plate for the price, and the provisions that it is paid in.</summary>
@@ -199,7 +199,7 @@ internal static class HudLayout
 
     private static void AddPlacementButtons(Container hud)
     {
-        Button[] buttons = 
+        Button[] buttons =
         [
             Theme.Button("exit", "取消放置", 130f, 40f).At(144f, 206f),
             Theme.PrimaryButton("confirmPlaceBtn", "确认", 92f, 38f),

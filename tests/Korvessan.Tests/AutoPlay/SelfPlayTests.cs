@@ -62,6 +62,20 @@ public sealed class SelfPlayTests : IDisposable
         Assert.Equal(1, RunCommand("--max-waves 1", outPath: Directory.CreateDirectory(OutFolder).FullName));
     }
 
+    [Theory]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 1)]
+    public void AGateThatIsToRiseAgain_DoesNotEndTheRun(bool isImmortal, bool mayRevive, int revives)
+    {
+        var config = new AutoPlayRunConfig { maxWaves = 1, gateImmortal = isImmortal, allowAdRevive = mayRevive };
+        using TestGame game = TestGame.StartSelfPlay(new SelfPlayRequest(config));
+        game.RunUntil(() => game.Director.GetLiveEnemyCount() > 0);
+        game.Director.Battle.Logic!.DamageGateHP(float.MaxValue, fromEnemy: false);
+
+        AutoPlayResult result = game.FinishSelfPlay();
+        Assert.Equal((true, revives), (result.victory, result.revivesUsed));
+    }
+
     [Fact]
     public void ASweepPlaysEveryLevelOnce_HoweverEachEnds()
     {

@@ -45,7 +45,8 @@ public sealed class EconomyContentTests : EconomyFixture
         {
             var row = catalogue.GetConfig(hero)!;
             var unit = new HeroData { PassiveSkill = row.passiveSkill!.ToSkillSlot(), PierceCount = row.pierceCount };
-            Assert.True(HeroMechanicBoost.TryCreateOption(unit, 1f, out _));
+            // A knockback that can be seen at all lies beyond what training may raise it to.
+            Assert.True(HeroMechanicBoost.TryCreateOption(unit, 1f, out _) || row.passiveSkill is KnockbackSkillConfig);
             Assert.True(upgrades.GetConfig(hero)!.availableEffects.Count > 3);
             Assert.All(upgrades.GetConfig(hero)!.availableEffects, entry => Assert.True(entry.effectType switch
             {

@@ -13,7 +13,7 @@ internal static class BalanceCommand
         Option<int> seeds = CommandLines.NumberOption("--seeds", "Runs for each row.", 20, least: 1, most: 10_000);
         Option<int> firstSeed = CommandLines.NumberOption("--first-seed", "The seeds count up from here.", 1, least: 0, most: int.MaxValue / 2);
         Option<int> jobs = CommandLines.NumberOption("--jobs", "Processes at once.", Environment.ProcessorCount, least: 1);
-        var each = new Option<bool>("--each") { Description = "Lists every run too." };
+        var each = new Option<bool>("--each") { Description = "Lists every run too, with the lowest gate in each of its waves." };
 
         var command = new Command("balance", "Lets the bot play many seeds and prints a table. Exit code 1: a target missed, or a faulty run.")
         {

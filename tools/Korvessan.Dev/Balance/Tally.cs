@@ -4,7 +4,7 @@ namespace Korvessan.Dev.Balance;
 internal sealed class Tally(IReadOnlyList<Trial> trials)
 {
     public const string Header = """
-        | Run | Wins | Falls at wave (first, median, last) | Minutes to win | Gate under bosses, in wins | Target | |
+        | Run | Wins | Falls at wave (first, median, last) | Minutes to win | Lowest gate in each boss wave (median, %) | Target | |
         |---|---|---|---|---|---|---|
         """;
 
@@ -22,13 +22,18 @@ internal sealed class Tally(IReadOnlyList<Trial> trials)
     public string ToRow(Scenario scenario, bool isMet)
     {
         string falls = _falls.Length == 0 ? "-" : $"{EarliestFall}, {Median(_falls)}, {LatestFall}";
-        string wins = _wins.Length == 0
-            ? "- | -"
-            : $"{_wins.Min(trial => trial.GameSeconds) / 60:F0}-{_wins.Max(trial => trial.GameSeconds) / 60:F0}"
-                + $" | {Median(_wins.Select(trial => trial.LowestGateUnderBoss)):0%}";
-        return $"| {scenario.Name} | {_wins.Length}/{trials.Count} ({WinRate:0%}) | {falls} | {wins} | {scenario.Target}"
-            + $" | {(isMet ? "met" : "MISSED")} |";
+        string minutes = _wins.Length == 0
+            ? "-"
+            : $"{_wins.Min(trial => trial.GameSeconds) / 60:F0}-{_wins.Max(trial => trial.GameSeconds) / 60:F0}";
+        return $"| {scenario.Name} | {_wins.Length}/{trials.Count} ({WinRate:0%}) | {falls} | {minutes}"
+            + $" | {string.Join(", ", GateInBossWaves(scenario).DefaultIfEmpty("-"))} | {scenario.Target} | {(isMet ? "met" : "MISSED")} |";
     }
+
+    private IEnumerable<string> GateInBossWaves(Scenario scenario) =>
+        from row in ChapterData.Find(scenario.Chapter)?.waveConfig?.waveConfigs ?? []
+        let reached = trials.Where(trial => trial.LowestGate.ContainsKey(row.waveNumber))
+        where row.isBossWave && reached.Any()
+        select $"{Median(reached.Select(trial => trial.LowestGate[row.waveNumber])) * 100:F0}";
 
     private static T Median<T>(IEnumerable<T> values)
     {

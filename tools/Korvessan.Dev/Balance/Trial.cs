@@ -15,8 +15,8 @@ internal sealed record Trial(string Scenario, int Seed)
 
     public float GameSeconds { get; set; }
 
-    /// <summary>The lowest that the gate stood while a boss lived.</summary>
-    public float LowestGateUnderBoss { get; set; } = 1f;
+    /// <summary>By wave, the lowest that the gate stood.</summary>
+    public Dictionary<int, float> LowestGate { get; set; } = [];
 
     /// <summary>An error, a stall or a time-out.</summary>
     public string? Fault { get; set; }
@@ -46,8 +46,8 @@ internal sealed record Trial(string Scenario, int Seed)
     }
 
     public override string ToString() =>
-        $"{Scenario,-9} seed {Seed,-5} {Hero,-11} {(IsVictory ? "won" : "fell"),-4} wave {LastWave,2} after {GameSeconds / 60,4:F1} min,"
-        + $" gate under bosses {LowestGateUnderBoss,4:0%} {Fault}";
+        $"{Scenario,-9} seed {Seed,-5} {Hero,-11} {(IsVictory ? "won" : "fell"),-4} wave {LastWave,2} after {GameSeconds / 60,4:F1} min"
+        + $" | {string.Join(' ', LowestGate.Values.Select(gate => $"{gate * 100,3:F0}"))} {Fault}";
 
     private static void StandIdle(TestGame game) => game.RunUntil(
         () =>
@@ -74,10 +74,8 @@ internal sealed record Trial(string Scenario, int Seed)
         Hero = HeroRosterManager.GetOrCreate().GetAcquiredHeroes()[0];
         IsVictory = game.FinishSelfPlay(() =>
         {
-            if (game.Director.HasLiveBoss())
-            {
-                LowestGateUnderBoss = Math.Min(LowestGateUnderBoss, game.Director.GetGateHPPercent());
-            }
+            int wave = game.Director.CurrentWave;
+            LowestGate[wave] = Math.Min(LowestGate.GetValueOrDefault(wave, 1f), game.Director.GetGateHPPercent());
         }).victory;
 
         Fault = game.Director.SelfPlayHooks.HasTimedOut

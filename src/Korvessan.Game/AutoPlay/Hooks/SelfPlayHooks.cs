@@ -36,7 +36,9 @@ internal sealed class SelfPlayHooks(GameManager director)
         }
 
         m_AutoPlaySimTime += Clock.Delta;
-        var hasFallen = director.GetGateHPPercent() <= FALLEN_GATE_FRACTION;
+        // A bombardment or an arrow empties the gate a step before the battle refills or revives it.
+        var mayRiseAgain = config.gateImmortal || AdManager.Instance.CanOfferReviveDialog();
+        var hasFallen = director.GetGateHPPercent() <= FALLEN_GATE_FRACTION && !mayRiseAgain;
         var hasOutlasted = wave > config.maxWaves;
         if (hasFallen || hasOutlasted || HasTimedOut)
         {

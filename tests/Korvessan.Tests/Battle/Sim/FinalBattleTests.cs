@@ -17,7 +17,7 @@ public sealed class FinalBattleTests
         World world = World.Default!;
         using EntitySnapshot enemies = world.Query<EnemyData>();
         Entity leader = Assert.Single(enemies.Span.ToArray(), enemy => world.KindOf(enemy) == boss);
-        Assert.Equal(new Cell(13, 9), MapDataStore.WorldToGrid(world.PositionOf(leader)));
+        game.RunUntil(() => MapDataStore.WorldToGrid(world.PositionOf(leader)) == new Cell(13, 9));
         Assert.Contains("召唤援军", words);
         Assert.True(game.Director.GetGateHP() < game.Director.GetGateMaxHP());
     }

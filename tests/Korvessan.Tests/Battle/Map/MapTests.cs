@@ -118,7 +118,11 @@ public sealed class MapTests
 
         Build(new WallMapData
         {
-            cellSize = 1f, mapWidthCells = 5, mapHeightCells = 7, placedParts = [Town.Part(0, 0, 5, 2)], backgroundLayers = [layer],
+            cellSize = 1f,
+            mapWidthCells = 5,
+            mapHeightCells = 7,
+            placedParts = [Town.Part(0, 0, 5, 2)],
+            backgroundLayers = [layer],
         });
 
         Assert.Equal(Rect.FromCenter(new Vector2(2.5f, 4.5f), new Vector2(width, height)), Scene.Find<SpriteView>()!.Bounds);

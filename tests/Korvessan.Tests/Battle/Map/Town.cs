@@ -41,7 +41,12 @@ internal sealed class Town : IDisposable
 
     public HeroConfig GuanYu { get; } = new()
     {
-        towerId = TowerId.GuanYu, towerType = TowerType.Hero, type = HeroType.GuanYu, cost = 80, range = 3f, damage = 40f,
+        towerId = TowerId.GuanYu,
+        towerType = TowerType.Hero,
+        type = HeroType.GuanYu,
+        cost = 80,
+        range = 3f,
+        damage = 40f,
     };
 
     public static PlacedWallPart Part(
@@ -147,7 +152,11 @@ internal sealed class Town : IDisposable
 
     private static CardData BuildingCard(string id, ResourceBuildingType type) => new()
     {
-        cardId = id, cardType = CardType.Building, towerId = TowerId.None, resourceBuildingType = type,
-        cost = 60, populationCost = 2,
+        cardId = id,
+        cardType = CardType.Building,
+        towerId = TowerId.None,
+        resourceBuildingType = type,
+        cost = 60,
+        populationCost = 2,
     };
 }

@@ -17,7 +17,7 @@ internal sealed class EventDraw
 
     public static int GetCurrentWave() => GameManager.Instance?.CurrentWave ?? 0;
 
-    /// <summary>An advisor without a row of their own gets an event made for them; if that fails, the plain stand-in is shown.</summary>
+    /// <summary>An advisor without a row gets an event made on the spot; if that fails, the plain stand-in is shown.</summary>
     public static RandomEventData PickAndBuildEvent(IReadOnlyList<RandomEventData> candidates)
     {
         RandomEventData picked = PickAdvisorWeightedEvent(candidates);

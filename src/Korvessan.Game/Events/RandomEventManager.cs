@@ -229,7 +229,7 @@ public sealed class RandomEventManager : Manager<RandomEventManager>
         UIManager.Instance.OpenPanel<RandomEventPanel>(context);
     }
 
-    /// <summary>Only the mock provider's ads are skipped. A real one is shown, and settles the option when it has been watched.</summary>
+    /// <summary>Only the mock provider's ads are skipped. A real one is shown, and settles the option once watched.</summary>
     private bool MaySettleWithoutAd(EventOption option)
     {
         AdManager ads = AdManager.Instance;

@@ -56,7 +56,7 @@ public sealed class TutorialManager : Manager<TutorialManager>
         Clock.Scale = 1f;
         GameManager.Instance?.AddGrain(GRAIN_GIFT);
         Subscribe();
-        _overlay = new TutorialOverlay(() => CheckComplete(TutorialStepCompletion.ClickContinue), FinishTutorial);
+        _overlay = new TutorialOverlay(OnContinueClicked, FinishTutorial, _allowedBuildCells);
         _steps = TutorialConfig.LoadSteps();
         _currentStep = -1;
         AdvanceStep();
@@ -213,6 +213,8 @@ public sealed class TutorialManager : Manager<TutorialManager>
         UIEventHandler.OnUnitMoved -= OnUnitMovedHandler;
         DeckSystem.Instance?.OnHandChanged -= OnHandChangedHandler;
     }
+
+    private void OnContinueClicked() => CheckComplete(TutorialStepCompletion.ClickContinue);
 
     private void OnBuildingPlacedHandler()
     {

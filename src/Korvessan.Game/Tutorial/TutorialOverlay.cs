@@ -15,6 +15,7 @@ internal sealed class TutorialOverlay : IDisposable
 
     private static readonly Color Dim = Color.Black.WithAlpha(0.65f);
     private static readonly Color RingColor = new(1f, 0.85f, 0.1f);
+    private static readonly Color CellColor = new(0.45f, 1f, 0.45f);
     private static readonly Color ButtonColor = new(0.1f, 0.4f, 0.8f, 0.9f);
 
     private readonly Shape _dimBg = new() { Name = "DimBg", Fill = Dim };
@@ -26,14 +27,16 @@ internal sealed class TutorialOverlay : IDisposable
     private readonly Button _continueBtn = Theme.ColoredButton("BtnContinue", "继续", 160f, 48f, ButtonColor);
     private readonly Button _skipBtn = Theme.ColoredButton("BtnSkip", "跳过教学", 100f, 40f, ButtonColor);
     private readonly List<(Widget View, int Order)> _lifted = [];
+    private readonly Shape _cellGlow;
     private readonly Container _root;
     private TutorialSpotlight _spotlight = new();
     private bool _lockInput;
 
-    public TutorialOverlay(Action onContinue, Action onSkip)
+    public TutorialOverlay(Action onContinue, Action onSkip, HashSet<Cell> allowedCells)
     {
+        _cellGlow = Theme.Drawing(0f, 0f, (canvas, _) => PaintCells(canvas, allowedCells));
         UiRoot.Instance.Children.Where(view => view.Name == RootName).ToList().ForEach(leftOver => leftOver.Dispose());
-        Widget[] parts = [_dimBg, .. _spots, _glow, _ringEdge, _ring, _text, _continueBtn, _skipBtn];
+        Widget[] parts = [_cellGlow, _dimBg, .. _spots, _glow, _ringEdge, _ring, _text, _continueBtn, _skipBtn];
         _root = UiRoot.Instance.Add(new Container(RootName, 0f, 0f, parts));
         _root.SortingOrder = SORTING_ORDER;
         UITransientOverlay.MarkPersistent(_root);
@@ -41,10 +44,13 @@ internal sealed class TutorialOverlay : IDisposable
         _skipBtn.Clicked.Add(onSkip);
     }
 
+    private static float Pulse => 0.7f + 0.3f * MathF.Sin(4f * Clock.Now);
+
     public void ShowStep(TutorialStep step, TutorialSpotlight spotlight)
     {
         _text.Text = step.text;
         _continueBtn.Visible = step.completion == TutorialStepCompletion.ClickContinue;
+        _cellGlow.Visible = step.completion == TutorialStepCompletion.OnBuildingPlaced;
         _lockInput = step.lockInput;
         _spotlight = spotlight;
         RestoreLiftedTarget();
@@ -75,7 +81,7 @@ internal sealed class TutorialOverlay : IDisposable
             Place(_ring, ring);
             Place(_ringEdge, ring);
             Place(_glow, ring.Inflated(GLOW_MARGIN));
-            _ring.Line = RingColor.WithAlpha(0.7f + 0.3f * MathF.Sin(4f * Clock.Now));
+            _ring.Line = RingColor.WithAlpha(Pulse);
             LayoutSpotsAroundHole(ring);
         }
 
@@ -92,6 +98,24 @@ internal sealed class TutorialOverlay : IDisposable
         _root.Dispose();
     }
 
+    /// <summary>The text speaks of glowing cells, but the map lights them only once the card is being dragged.</summary>
+    private static void PaintCells(Canvas canvas, HashSet<Cell> cells)
+    {
+        if (Camera.Main is not { } camera || BuildManager.Instance?.IsPlacing() != false)
+        {
+            return;
+        }
+
+        var size = new Vector2(MapDataStore.CellSizeOrDefault);
+        foreach (Cell cell in cells)
+        {
+            Rect onMap = Rect.FromCenter(MapDataStore.GridToWorldCenter(cell), size);
+            Rect area = TutorialSpotlight.WorldToRoot(camera, onMap).Inflated(-2f);
+            canvas.FillRoundedRect(area, 4f, CellColor.WithAlpha(0.7f * Pulse));
+            canvas.StrokeRoundedRect(area, 4f, 2f, Palette.Jade);
+        }
+    }
+
     private static Shape Spot(string name) => new() { Name = name, Fill = Dim };
 
     private static Shape Outline(string name, float width, Color color) =>
@@ -103,7 +127,7 @@ internal sealed class TutorialOverlay : IDisposable
     private void FollowScreenSize()
     {
         (float width, float height) = (UiRoot.Instance.Width, UiRoot.Instance.Height);
-        _root.Size = _dimBg.Size = UiRoot.Instance.Size;
+        _root.Size = _dimBg.Size = _cellGlow.Size = UiRoot.Instance.Size;
         Place(_text, new Rect(40f, 0.6f * height, width - 80f, 200f));
         _continueBtn.Position = new Vector2(width / 2f - 80f, height - 70f);
         _skipBtn.Position = new Vector2(width - 120f, 20f);

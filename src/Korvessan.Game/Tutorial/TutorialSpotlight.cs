@@ -15,6 +15,13 @@ internal sealed record TutorialSpotlight(Widget? View = null, Func<Rect?>? RectP
         _ => new(),
     };
 
+    public static Rect WorldToRoot(Camera camera, Rect area)
+    {
+        Vector2 a = UiRoot.Instance.ScreenToRoot(camera.WorldToScreen(area.Min));
+        Vector2 b = UiRoot.Instance.ScreenToRoot(camera.WorldToScreen(area.Max));
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
     /// <summary>Null while the target can't be seen.</summary>
     public Rect? FindHole() =>
         RectProvider is not null ? RectProvider() : View is { IsDisposed: false, Visible: true } ? View.BoundsInRoot : null;
@@ -37,10 +44,7 @@ internal sealed record TutorialSpotlight(Widget? View = null, Func<Rect?>? RectP
         }
 
         var fallbackSize = new Vector2(2f * FALLBACK_HALF_SIZE_CELLS * MapDataStore.CellSizeOrDefault);
-        Rect bounds = VisualBounds(archer) ?? Rect.FromCenter(world.Get<Position>(archer).Value, fallbackSize);
-        Vector2 a = UiRoot.Instance.ScreenToRoot(camera.WorldToScreen(bounds.Min));
-        Vector2 b = UiRoot.Instance.ScreenToRoot(camera.WorldToScreen(bounds.Max));
-        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        return WorldToRoot(camera, VisualBounds(archer) ?? Rect.FromCenter(world.Get<Position>(archer).Value, fallbackSize));
     }
 
     /// <summary>The oldest archer, or else the oldest unit.</summary>

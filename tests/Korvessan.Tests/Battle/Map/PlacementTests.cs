@@ -140,12 +140,12 @@ public sealed class PlacementTests
     public void TheTutorialBuildsNearTheGateAndSpawnsWhereTheTowerReaches()
     {
         using var town = new Town();
-        Assert.Equal([(7, 5), (7, 4), (6, 5), (8, 5)], town.Build.GetTutorialBuildCells(4));
+        Assert.Equal([(7, 5), (6, 5), (8, 5), (7, 4)], town.Build.GetTutorialBuildCells(4));
         Assert.Empty(town.Build.GetTutorialSpawnWorldPositions(3, 3));
 
         town.Place("archer", 7, 4);
 
-        Assert.Equal([Town.At(5, 11), Town.At(6, 11), Town.At(7, 11)], town.Build.GetTutorialSpawnWorldPositions(3, 3));
+        Assert.Equal([Town.At(7, 11), Town.At(6, 11), Town.At(8, 11)], town.Build.GetTutorialSpawnWorldPositions(3, 3));
     }
 
     [Fact]

@@ -114,6 +114,16 @@ public sealed class GrowthDialogTests : IDisposable
     }
 
     [Fact]
+    public void ACardPlayedTwiceCountsTwiceForItsSchool_ButIsListedOnce()
+    {
+        BuffSystem.Instance!.AddBuff(CardEffectType.BurnDamagePercent, 0.1f, CardIds.HUOYOUZHEN, CardTag.Fire);
+        BuffSystem.Instance.AddBuff(CardEffectType.BurnDamagePercent, 0.1f, CardIds.HUOYOUZHEN, CardTag.Fire);
+        _game.Click("schoolBtn");
+        Assert.Equal(("套装：2/3", "已获得 2 张卡牌"), (_game.TextOf("fireSet"), _game.TextOf("subTitle")));
+        Assert.Single(_game.GetWidget<ListView>("cardList").Children);
+    }
+
+    [Fact]
     public void TheGateDialogOpensAgainAfterBeingHidden_AndFollowsTheProvisions()
     {
         Resources.SetProvision(0, 0, 10);

@@ -17,7 +17,7 @@ internal sealed class CellAdvisor(BuildCatalogue catalogue, BuildGrid grid, Plac
         List<Cell> attackCells = WallFront.CollectWallFrontAttackCells();
         ILookup<bool, Cell> byCover =
             FreeCells(grid.BuildBounds).ToLookup(cell => WallFront.CoversAnyAttackCell(cell, archer, attackCells));
-        IEnumerable<Cell> covering = byCover[true].OrderBy(FlowField.GetDistance);
+        IEnumerable<Cell> covering = byCover[true].OrderBy(FlowField.GetDistance).ThenByDescending(cell => cell.Y);
         IEnumerable<Cell> others = byCover[false].OrderByDescending(cell => cell.Y).ThenBy(FlowField.GetDistance);
         List<Cell> cells = [.. covering.Concat(others).Take(maxCount)];
         Log.Info($"[Tutorial] 建造白名单: 覆盖格{byCover[true].Count()} 兜底格{byCover[false].Count()} 取{cells.Count}个");
@@ -28,8 +28,11 @@ internal sealed class CellAdvisor(BuildCatalogue catalogue, BuildGrid grid, Plac
     public List<Vector2> GetTutorialSpawnWorldPositions(int maxCount, int offsetCells)
     {
         List<Cell> covered = WallFront.CollectCoveredAttackCells(WallFront.CollectWallFrontAttackCells());
-        IEnumerable<Cell> nearest = covered.OrderBy(FlowField.GetDistance).Take(maxCount);
-        List<Vector2> points = [.. nearest.Select(cell => grid.CellCenterToWorld(cell + (0, offsetCells)))];
+
+        // The cells beyond the wall tie in walking distance, and the soldiers should come down the middle.
+        IEnumerable<Cell> nearestFirst =
+            covered.OrderBy(FlowField.GetDistance).ThenBy(cell => Math.Abs(cell.X - MapDataStore.GatePositionCell.X));
+        List<Vector2> points = [.. nearestFirst.Take(maxCount).Select(cell => grid.CellCenterToWorld(cell + (0, offsetCells)))];
         Log.Info($"[Tutorial] 教学波出生点: 覆盖攻击行格{covered.Count} 取{points.Count}个, 上移{offsetCells}格");
         return points;
     }

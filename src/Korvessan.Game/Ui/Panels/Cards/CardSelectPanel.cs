@@ -150,7 +150,12 @@ public sealed class CardSelectPanel : RunDialog
         {
             m_PendingCard = null;
             SetConfirmVisible(false);
-            TakeAndFly(Get<Widget>("confirmCard"), card);
+
+            // A flight keeps to the screen: at its full size the card would never get near the deck in the corner.
+            Widget enlarged = Get<Widget>("confirmCard");
+            enlarged.KillTweens();
+            enlarged.Scale = new Vector2(1f / CONFIRM_SCALE);
+            TakeAndFly(enlarged, card);
         }
     }
 

@@ -118,7 +118,7 @@ public sealed class WaveChestPanel : RunDialog
             Theme.Emblem("icon", 132f, Palette.Indigo).At((WIDTH - 132f) / 2f, 24f),
             Theme.Line("titleText", WIDTH - 32f, 38f, 26).Colored(Color.White).Bolded().Outlined(2f).At(16f, 164f),
             Theme.Divider(WIDTH - 64f).At(32f, 202f),
-            Theme.Block("descText", WIDTH - 48f, 54f, 17).At(24f, 214f),
+            Theme.Block("descText", WIDTH - 40f, 54f, 17).At(20f, 214f),
             Theme.Picture("legendIcon", 64f, 64f, "UIBadges/badge_legendary").At(WIDTH - 54f, -14f),
             Theme.Picture("heroIcon", 64f, 64f, "UIBadges/badge_train").At(WIDTH - 54f, -14f));
 

@@ -16,7 +16,7 @@ public sealed class HeroUpgradePanel : RunDialog
         [UpgradeEffectType.CritDamage] = "critical",
         [UpgradeEffectType.SplashRadius] = "sweep",
         [UpgradeEffectType.CooldownPercent] = "cavalry",
-        [UpgradeEffectType.MechanicBoost] = "strategy",
+        [UpgradeEffectType.MechanicBoost] = "mastery",
         [UpgradeEffectType.RectHeightFlat] = "depth",
     };
 

@@ -65,7 +65,7 @@ public static class Profile
     /// <summary>For logs only: an append is not atomic.</summary>
     public static bool AppendText(string name, string text) => Change(name, $"[Profile] 无法追加 {name}", path =>
     {
-        CreateFolderOf(path);
+        AtomicFile.CreateFolderOf(path);
         File.AppendAllText(path, text);
     });
 
@@ -105,22 +105,8 @@ public static class Profile
         .Where(entry => !kept.TryGetProperty(entry.Name, out JsonElement value) || !JsonElement.DeepEquals(entry.Value, value))
         .Select(entry => entry.Name));
 
-    /// <summary>The new content takes the file's name only once it is all on the disk.</summary>
     private static bool Replace(string name, string? logAs, Action<Stream> write) =>
-        Change(name, logAs ?? $"[Profile] 无法写入 {name}", path =>
-        {
-            CreateFolderOf(path);
-            string temporary = path + ".tmp";
-
-            // Not shared, so that a second copy of the game can't write into the middle of it.
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                write(stream);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
-        });
+        Change(name, logAs ?? $"[Profile] 无法写入 {name}", path => AtomicFile.Replace(path, write));
 
     private static bool Preserve(string name, string reason, string? logAs, Action<string, string> transfer)
     {
@@ -138,8 +124,6 @@ public static class Profile
         Log.Warn($"{logAs ?? "[Profile] 文件已损坏"}: {reason}（{name} 另存为 {aside}）");
         return Change(name, $"[Profile] 无法另存 {name}", path => transfer(path, PathOf(aside)));
     }
-
-    private static void CreateFolderOf(string path) => new FileInfo(path).Directory?.Create();
 
     private static bool Change(string name, string logAs, Action<string> change)
     {

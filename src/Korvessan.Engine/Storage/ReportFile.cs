@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Korvessan.Engine.Storage;
 
 /// <summary>
@@ -6,18 +8,27 @@ namespace Korvessan.Engine.Storage;
 /// </summary>
 public static class ReportFile
 {
+    private const string DeviceFolder = "/dev";
+
     public static string? ReadIfPresent(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
 
+    /// <summary>A reader finds the old file or the new one, never a part.</summary>
     public static void Write(string path, string text)
     {
-        using TextWriter writer = Create(path);
-        writer.Write(text);
+        // Renaming a file onto a device such as /dev/null would put an end to the device.
+        if (new FileInfo(path).DirectoryName == DeviceFolder)
+        {
+            File.WriteAllText(path, text);
+            return;
+        }
+
+        AtomicFile.Replace(path, stream => stream.Write(Encoding.UTF8.GetBytes(text)));
     }
 
-    /// <summary>Starts the file over, making its folder if need be. What is written can be read at once.</summary>
-    public static TextWriter Create(string path)
+    /// <summary>For logs only: starts the file over, making its folder if need be. What is written can be read at once.</summary>
+    public static TextWriter CreateLog(string path)
     {
-        new FileInfo(path).Directory?.Create();
+        AtomicFile.CreateFolderOf(path);
         var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read | FileShare.Delete);
         return new StreamWriter(stream) { AutoFlush = true, NewLine = "\n" };
     }

@@ -36,7 +36,8 @@ public sealed class BotTests : IDisposable
         _game.JumpToWave(13);
         Deal(grain: 0);
         Deck.TryRerollImmediate();
-        var unplayable = CardInstance.Create(new CardData { cardId = "buff", cardName = "无用", cardType = CardType.Buff, towerId = TowerId.None })!;
+        var buff = new CardData { cardId = "buff", cardName = "无用", cardType = CardType.Buff, towerId = TowerId.None };
+        var unplayable = CardInstance.Create(buff)!;
         Deck.AddCardToHand(unplayable);
         Deck.AddCardToDeck(unplayable.Clone());
         TakeTurn(times: 3);

@@ -28,7 +28,8 @@ public sealed class SelfPlayTests : IDisposable
         Assert.False(AutoPlay.IsHeadless);
 
         string log = game.BotLogText;
-        Assert.All(["] 出牌: ", "宝箱选卡保底: 第12/12", "随机事件「", "行脚商购买: ", "使用领袖能力", "重抽", "[附魔注入]"], deed => Assert.Contains(deed, log));
+        string[] deeds = ["] 出牌: ", "宝箱选卡保底: 第12/12", "随机事件「", "行脚商购买: ", "使用领袖能力", "重抽", "[附魔注入]"];
+        Assert.All(deeds, deed => Assert.Contains(deed, log));
         Assert.DoesNotContain("看门狗", log + string.Concat(game.Warnings));
     }
 
@@ -55,11 +56,16 @@ public sealed class SelfPlayTests : IDisposable
     }
 
     [Fact]
-    public void AResultThatCannotBeWritten_EndsWithCodeOne()
+    public void AResultThatCannotBeWritten_EndsWithCodeOne_AndLeavesTheOldOne()
     {
         using TestGame process = TestGame.Empty();
+        string path = Path.Combine(OutFolder, "result.json");
+        Directory.CreateDirectory(path + ".tmp");
+        File.WriteAllText(path, "old");
+
         process.ExpectError("[AutoPlay] 写结果失败");
-        Assert.Equal(1, RunCommand("--max-waves 1", outPath: Directory.CreateDirectory(OutFolder).FullName));
+        Assert.Equal(1, RunCommand("--max-waves 1", path));
+        Assert.Equal("old", File.ReadAllText(path));
     }
 
     [Theory]
@@ -93,12 +99,16 @@ public sealed class SelfPlayTests : IDisposable
         Assert.Equal("[AutoPlay][事件] 波次清空（累计 1）\n", game.BotLogText[logBeforeClear..]);
         game.FinishSelfPlay();
 
-        Assert.Equal(["seed_L00.json", "seed_L03.json", "seed_L12.json", "sweep_summary.json"], Directory.GetFiles(OutFolder).Select(Path.GetFileName).Order());
+        Assert.Equal(
+            ["seed_L00.json", "seed_L03.json", "seed_L12.json", "sweep_summary.json"],
+            Directory.GetFiles(OutFolder).Select(Path.GetFileName).Order());
         using JsonDocument summary = JsonDocument.Parse(File.ReadAllText(Path.Combine(OutFolder, "sweep_summary.json")));
         Assert.Equal(
             [(0, -1, 3), (3, 1, 1), (12, -1, 3)],
             summary.RootElement.GetProperty("levels").EnumerateArray().Select(level => (
-                level.GetProperty("smokeLevel").GetInt32(), level.GetProperty("breakWave").GetInt32(), level.GetProperty("wavesRun").GetInt32())));
+                level.GetProperty("smokeLevel").GetInt32(),
+                level.GetProperty("breakWave").GetInt32(),
+                level.GetProperty("wavesRun").GetInt32())));
         Assert.False(Prefs.Has(AutoPlay.PREFS_SWEEP_INDEX));
     }
 

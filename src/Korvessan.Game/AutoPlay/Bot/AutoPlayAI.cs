@@ -39,8 +39,7 @@ public static class AutoPlayAI
             ALog(s_Run.Describe(deck));
         }
 
-        if (!(TryHandleHeroUpgrade() || s_Run.Merchant.TryHandleMerchant() || s_Run.Chest.TryHandleChest()
-            || EventAnswer.TryHandleRandomEvent()))
+        if (!TryAnswerOneDialog())
         {
             TakeTurn(deck);
         }
@@ -104,7 +103,8 @@ public static class AutoPlayAI
 
     private static void WatchPendingEvent(float seconds)
     {
-        var hasNoWayOut = RandomEventManager.Instance is { HasPendingEvent: true } && !UIManager.Instance.IsPanelOpen<RandomEventPanel>();
+        var hasNoWayOut = RandomEventManager.Instance is { HasPendingEvent: true }
+            && !UIManager.Instance.IsPanelOpen<RandomEventPanel>();
         s_Run.m_PendingEventStuckTimer = hasNoWayOut ? s_Run.m_PendingEventStuckTimer + seconds : 0f;
         if (s_Run.m_PendingEventStuckTimer > WATCHDOG_SECONDS)
         {
@@ -113,6 +113,10 @@ public static class AutoPlayAI
             s_Run.m_PendingEventStuckTimer = 0f;
         }
     }
+
+    private static bool TryAnswerOneDialog() =>
+        TryHandleHeroUpgrade() || s_Run.Merchant.TryHandleMerchant() || s_Run.Chest.TryHandleChest()
+        || EventAnswer.TryHandleRandomEvent();
 
     private static bool TryHandleHeroUpgrade()
     {

@@ -28,7 +28,7 @@ public static class BotLog
 
     private static TextWriter Open(string path)
     {
-        var file = ReportFile.Create(path);
+        var file = ReportFile.CreateLog(path);
         file.WriteLine($"=== AutoPlay 自动化日志 开始 {Clock.LocalTime:yyyy-MM-dd HH:mm:ss} (logDir={Path.GetDirectoryName(path)}) ===");
         return file;
     }

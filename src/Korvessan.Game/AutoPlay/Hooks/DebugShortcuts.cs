@@ -96,7 +96,8 @@ internal sealed class DebugShortcuts(GameManager director)
         }
 
         var finalWave = director.GetCampaignTotalWaves();
-        Log.Info($"[Debug] PgUp：强制弹无限模式选框（章节={director.CurrentChapterIndex}, 当前 W{director.CurrentWave}→将以 W{finalWave} 为无尽起点）");
+        Log.Info($"[Debug] PgUp：强制弹无限模式选框"
+            + $"（章节={director.CurrentChapterIndex}, 当前 W{director.CurrentWave}→将以 W{finalWave} 为无尽起点）");
         director.OfferEndlessOrEnd(finalWave);
     }
 

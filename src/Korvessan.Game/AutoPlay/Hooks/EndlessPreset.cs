@@ -14,7 +14,8 @@ internal sealed class EndlessPreset(bool isRealistic)
 
     private static readonly (TowerId Tower, int Count)[] WideTowers = [(TowerId.MultiCrossbow, 4), (TowerId.Catapult, 3)];
 
-    private static readonly (TowerId Tower, int Count)[] SmallTowers = [(TowerId.Crossbowman, 7), (TowerId.Archer, 9), (TowerId.Beacon, 2)];
+    private static readonly (TowerId Tower, int Count)[] SmallTowers =
+        [(TowerId.Crossbowman, 7), (TowerId.Archer, 9), (TowerId.Beacon, 2)];
 
     private static readonly (StatusEffectType Type, float Intensity)[] Enchantments =
     [
@@ -61,7 +62,8 @@ internal sealed class EndlessPreset(bool isRealistic)
             resources.IncreasePopulationCapacity(POPULATION_CAPACITY - resources.m_PopulationCapacity);
         }
 
-        Log.Info($"{TAG}: 人口上限对齐 {resources.m_PopulationCapacity}（已用 {resources.m_Population}；真实玩家 W31+ 量级，预置单位不占人口=偏强）");
+        Log.Info($"{TAG}: 人口上限对齐 {resources.m_PopulationCapacity}"
+            + $"（已用 {resources.m_Population}；真实玩家 W31+ 量级，预置单位不占人口=偏强）");
     }
 
     private void Apply()
@@ -120,8 +122,9 @@ internal sealed class EndlessPreset(bool isRealistic)
             Place(builder, tower, ground.TakeFree1x1(), level: 1, isHero: false);
         }
 
-        Log.Info($"{TAG} W31（{TierName}）: 预制 {_placedCount} 单位 = 武将3[张飞/关羽/诸葛亮 Lv{HERO_LEVEL}] + 连弩塔4(2x1·Lv{TowerLevel})"
-            + $" + 投石车3(2x1·Lv{TowerLevel}) + 弩手7 + 弓箭手9 + 烽火台2（混合编队；火弩台/穿透箭塔因缺素材本轮不生成，槽位改投弩手+弓箭手）");
+        Log.Info($"{TAG} W31（{TierName}）: 预制 {_placedCount} 单位 = 武将3[张飞/关羽/诸葛亮 Lv{HERO_LEVEL}]"
+            + $" + 连弩塔4(2x1·Lv{TowerLevel}) + 投石车3(2x1·Lv{TowerLevel}) + 弩手7 + 弓箭手9 + 烽火台2"
+            + "（混合编队；火弩台/穿透箭塔因缺素材本轮不生成，槽位改投弩手+弓箭手）");
     }
 
     private bool Place(BuildManager builder, TowerId tower, Cell? freeCell, int level, bool isHero)

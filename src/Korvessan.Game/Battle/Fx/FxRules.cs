@@ -24,6 +24,9 @@ internal static class FxRules
     public static Vector2 PointOnDisc(RandomSource random, Vector2 centre, float radius, float floorY) =>
         Vector2.Max(centre + random.InsideUnitCircle * radius, new Vector2(float.MinValue, floorY));
 
+    /// <summary>A rectangle's edges, for the log.</summary>
+    public static string Describe(Rect area) => $"X[{area.X:F0},{area.XMax:F0}] Y[{area.Y:F0},{area.YMax:F0}]";
+
     /// <summary>A square texture whose colour depends on the distance from its middle, which is 1 at its sides.</summary>
     public static Texture RoundTexture(string name, int size, Func<float, Color> colorAt) =>
         Texture.Generate(name, size, size, (x, y) => colorAt((new Vector2(x + 0.5f, y + 0.5f) * 2f / size - Vector2.One).Length()));

@@ -1,5 +1,8 @@
 namespace Korvessan.Game.Heroes;
 
+/// <summary>Where the enemy with the most hit points stands, and how many were looked at to find him.</summary>
+internal record struct EnemySurvey(Cell? ToughestCell, float MostHp, int Alive, int Dead);
+
 /// <summary>Where a tactic would strike if it were fired now, and how many enemies it would reach.</summary>
 internal static class TacticArea
 {
@@ -36,7 +39,7 @@ internal static class TacticArea
 
     private static CellRect? AreaOf(World world, HeroType hero) => hero switch
     {
-        HeroType.HuangZhong => Around(ToughestEnemyCell(world), halfWidth: 4, behind: 3, ahead: 3),
+        HeroType.HuangZhong => Around(SurveyEnemies(world).ToughestCell, halfWidth: 4, behind: 3, ahead: 3),
         HeroType.ZhangFei => WallFrontRows(),
         HeroType.GuanYu => Around(HeroCell(world, hero), halfWidth: 0, behind: 0, ahead: 12),
         HeroType.ZhaoYun => Around(HeroCell(world, hero), halfWidth: 4, behind: 0, ahead: 7),
@@ -56,22 +59,27 @@ internal static class TacticArea
             : null;
     }
 
-    public static Cell? ToughestEnemyCell(World world)
+    public static EnemySurvey SurveyEnemies(World world)
     {
-        Cell? toughest = null;
-        float mostHp = 0f;
+        var survey = default(EnemySurvey);
         using var enemies = world.Query<EnemyData, Position>();
         foreach (var enemy in enemies)
         {
             ref readonly var data = ref world.Get<EnemyData>(enemy);
-            if (data.IsAlive && data.HP > mostHp && CellOf(world, enemy) is { } cell)
+            if (!data.IsAlive)
             {
-                mostHp = data.HP;
-                toughest = cell;
+                survey.Dead++;
+                continue;
+            }
+
+            survey.Alive++;
+            if (data.HP > survey.MostHp && CellOf(world, enemy) is { } cell)
+            {
+                (survey.ToughestCell, survey.MostHp) = (cell, data.HP);
             }
         }
 
-        return toughest;
+        return survey;
     }
 
     public static Cell? HeroCell(World world, HeroType hero)

@@ -102,6 +102,18 @@ public sealed class FieldEffectTests
     }
 
     [Fact]
+    public void AChargeLabelShowsInARunThatBeganWithAReload()
+    {
+        using var game = TestGame.StartRun();
+        game.PlaceUnit(TowerId.Archer, new Cell(13, 5));
+        int bare = Picture().Length;
+
+        using var towers = World.Default!.Query<HeroData>();
+        TowerEnchantmentHelper.AddEnchantment(ref World.Default.Get<HeroData>(towers[0]), StatusEffectType.Burn, 1f, charges: 3);
+        Assert.True(Picture().Length > bare);
+    }
+
+    [Fact]
     public void TheAurasDistanceIgnoresNeighboursOnTheSheet()
     {
         Texture sheet = Texture.Generate("sheet", 6, 3, (x, y) => x >= 3 || (x, y) == (1, 1) ? Color.White : Color.Clear);

@@ -40,6 +40,21 @@ public sealed class TacticEffectTests : IDisposable
         Assert.Single(_arena.Game.Warnings, warning => warning.Contains("不在场上"));
     }
 
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(Arena.WallRow, false)]
+    public void ASkillsNameRises_ButFromBehindTheWallNotAsFarAsTheGatesBar(int row, bool staysUnderIt)
+    {
+        const float glyphHeight = 54f;
+        var popups = DamagePopupManager.GetOrCreate();
+        UIEventHandler.RaiseSkillPopup(new SkillPopupInfo("连刺！", Arena.At(13, row), Color.White));
+
+        ActivePopup name = popups.LivePopups.Single();
+        float rise = name.FullRise(glyphHeight) * glyphHeight;
+        Assert.True(rise > glyphHeight);
+        Assert.Equal(staysUnderIt, name.WorldPosition.Y + rise < Arena.At(13, Arena.WallRow).Y);
+    }
+
     [Fact]
     public void RidersSetOffRankByRankAndVanishBeyondTheRectangle()
     {

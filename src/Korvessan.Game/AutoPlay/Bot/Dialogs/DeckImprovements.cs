@@ -68,7 +68,8 @@ internal static class DeckImprovements
         return true;
     }
 
-    private static List<CardInstance> CollectOwnedCards() => DeckSystem.Instance is { } deck ? [.. deck.Hand, .. deck.Deck, .. deck.Discard] : [];
+    private static List<CardInstance> CollectOwnedCards() =>
+        DeckSystem.Instance is { } deck ? [.. deck.Hand, .. deck.Deck, .. deck.Discard] : [];
 
     private static CardInstance? FindBestUpgradeTarget(DeckSystem deck) =>
         PickFrom(deck.Hand, IN_HAND_SCORE).Concat(PickFrom(deck.Deck, IN_DECK_SCORE)).Concat(PickFrom(deck.Discard, IN_DISCARD_SCORE))

@@ -82,7 +82,8 @@ internal static class EventAnswer
         var typicalPrice = EchoBuff.GetTypicalOfferPrice();
         if (reroll is not null && maxRoll < GOOD_ECHO_ROLL && afterReroll >= minPrice)
         {
-            ALog($"[AutoPlay] 奇谋全批最高 roll={maxRoll}（<{GOOD_ECHO_ROLL}）→ 主动重抽第 {EchoBuff.RerollCount + 1} 次（{rerollPrice} 粮饷，粮饷 {grain}）");
+            ALog($"[AutoPlay] 奇谋全批最高 roll={maxRoll}（<{GOOD_ECHO_ROLL}）"
+                + $"→ 主动重抽第 {EchoBuff.RerollCount + 1} 次（{rerollPrice} 粮饷，粮饷 {grain}）");
             events.ApplyOption(reroll);
         }
         else if (best is not null)
@@ -91,12 +92,14 @@ internal static class EventAnswer
         }
         else if (reroll is not null && afterReroll >= typicalPrice)
         {
-            ALog($"[AutoPlay] 奇谋三选一全买不起 → 重抽第 {EchoBuff.RerollCount + 1} 次（{rerollPrice} 粮饷，余 {afterReroll} ≥ 均价 {typicalPrice}）");
+            ALog($"[AutoPlay] 奇谋三选一全买不起 → 重抽第 {EchoBuff.RerollCount + 1} 次"
+                + $"（{rerollPrice} 粮饷，余 {afterReroll} ≥ 均价 {typicalPrice}）");
             events.ApplyOption(reroll);
         }
         else
         {
-            ALog($"[AutoPlay] 奇谋三选一全买不起（最低价 {minPrice}, 粮饷 {grain}, 重抽后余 {afterReroll} < 均价 {typicalPrice}）→ 跳过，不重抽");
+            ALog($"[AutoPlay] 奇谋三选一全买不起（最低价 {minPrice}, 粮饷 {grain},"
+                + $" 重抽后余 {afterReroll} < 均价 {typicalPrice}）→ 跳过，不重抽");
             WalkAway(events);
         }
     }

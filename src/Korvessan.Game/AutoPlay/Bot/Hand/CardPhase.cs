@@ -52,7 +52,8 @@ internal sealed class CardPhase(WorkshopSavings savings, PlayFailures failures)
             {
                 outcome.Played++;
                 failures.NoteSuccess(card);
-                ALog($"[AutoPlay] 出牌: {card.cardName}(评分{score:F0}, 类型{card.cardType}, 战场敌人{battle.LiveEnemies}, 城门{battle.Gate:0%})");
+                ALog($"[AutoPlay] 出牌: {card.cardName}(评分{score:F0}, 类型{card.cardType},"
+                    + $" 战场敌人{battle.LiveEnemies}, 城门{battle.Gate:0%})");
             }
             else if (CardKinds.IsAffordable(card))
             {

@@ -4,7 +4,8 @@ using static Korvessan.Game.SelfPlay.AutoPlayAI;
 namespace Korvessan.Game.SelfPlay;
 
 /// <summary>One turn's look at the hand: which cards to play, and which to throw away.</summary>
-internal sealed class HandAppraisal(DeckSystem deck, BattleSnapshot battle, int stuckRounds, WorkshopSavings savings, PlayFailures failures)
+internal sealed class HandAppraisal(
+    DeckSystem deck, BattleSnapshot battle, int stuckRounds, WorkshopSavings savings, PlayFailures failures)
 {
     /// <summary>From here up, a repair would partly be wasted.</summary>
     public const float GATE_NEEDS_NO_REPAIR = 0.88f;

@@ -26,7 +26,9 @@ internal sealed class HandSupply
         {
             if (building.Get<HarvestBuilding>() is { isReady: true } producer && producer.TryHarvest())
             {
-                ALog(producer is JingjinFangBuilding ? "[AutoPlay] 领取精进坊产出：+1 张「精进」（塔进化卡）" : "[AutoPlay] 领取渔场产出：渔获入手牌");
+                ALog(producer is JingjinFangBuilding
+                    ? "[AutoPlay] 领取精进坊产出：+1 张「精进」（塔进化卡）"
+                    : "[AutoPlay] 领取渔场产出：渔获入手牌");
             }
         }
     }

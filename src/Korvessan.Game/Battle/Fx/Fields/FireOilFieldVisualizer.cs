@@ -32,7 +32,7 @@ public sealed class FireOilFieldVisualizer : Manager<FireOilFieldVisualizer>
         _patch ??= new SceneObject("FireOilPatch", Owner).Add(new MeshView
         {
             Mesh = BuildOilPatch(),
-            Material = FxMaterials.Load("Custom/VertexColorOverlay", "FireOilPatchMaterial", OIL_RENDER_QUEUE, "火油阵"),
+            Material = FxMaterials.LoadVertexColor("Custom/VertexColorOverlay", "FireOilPatchMaterial", OIL_RENDER_QUEUE, Blend.Alpha),
             SortingOrder = OIL_SORTING,
         });
         _patch.Owner.Position = center;
@@ -61,7 +61,8 @@ public sealed class FireOilFieldVisualizer : Manager<FireOilFieldVisualizer>
         mesh.AddVertex(Vector2.Zero, CentreColor);
         foreach ((float share, Color color, bool isRagged) in Rings)
         {
-            mesh.AddRing(RingMesh.Directions(OIL_SEG).Select(direction => direction * share * (isRagged ? EdgeAt(direction) : 1f)), color);
+            var points = RingMesh.Directions(OIL_SEG).Select(direction => direction * share * (isRagged ? EdgeAt(direction) : 1f));
+            mesh.AddRing(points, color);
         }
 
         return mesh;

@@ -56,7 +56,7 @@ internal sealed class MeshFlameFieldRenderer
         m_Go ??= new SceneObject("FireOilFlames").Add(new MeshView
         {
             Mesh = m_Mesh,
-            Material = FxMaterials.Load("Custom/VertexColorAdditive", "FlameVertexColorMaterial", RENDER_QUEUE, "火油阵", Blend.Additive),
+            Material = FxMaterials.LoadVertexColor("Custom/VertexColorAdditive", "FlameVertexColorMaterial", RENDER_QUEUE, Blend.Additive),
             SortingOrder = SORTING_ORDER,
         }).Owner;
         Clear();

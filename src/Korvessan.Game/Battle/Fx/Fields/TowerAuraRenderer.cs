@@ -1,11 +1,16 @@
 namespace Korvessan.Game.Battle.Fx;
 
+/// <summary>Where a tower's aura is drawn: on the middle of its picture, and just behind it.</summary>
+internal readonly record struct AuraPose(Vector2 Centre, int SortingOrder, bool FlipX)
+{
+    private const int ORDERS_BEHIND = 3;
+
+    public static AuraPose Of(SpriteView tower) => new(tower.Bounds.Center, tower.SortingOrder - ORDERS_BEHIND, tower.FlipX);
+}
+
 /// <summary>Draws a ring of fire behind a tower, shaped by the distance from its silhouette.</summary>
 internal sealed class TowerAuraRenderer
 {
-    /// <summary>How many sorting orders the aura lies behind its tower.</summary>
-    public const int ORDERS_BEHIND = 3;
-
     // The glow's two radii, as shares of the picture's width.
     private const float AuraOuterDilateRatio = 0.12f;
     private const float AuraInnerDilateRatio = 0.05f;
@@ -49,10 +54,10 @@ internal sealed class TowerAuraRenderer
             return;
         }
 
-        Vector2 size = field.Size / sprite.PixelsPerUnit * tower.Owner.WorldScale * new Vector2(tower.FlipX ? -1f : 1f, 1f);
-        Vector2 centre = tower.Bounds.Center;
+        (Vector2 centre, int sortingOrder, bool flipX) = AuraPose.Of(tower);
+        Vector2 size = field.Size / sprite.PixelsPerUnit * tower.Owner.WorldScale * new Vector2(flipX ? -1f : 1f, 1f);
         _batch.Texture = field;
-        _batch.SortingOrder = tower.SortingOrder - ORDERS_BEHIND;
+        _batch.SortingOrder = sortingOrder;
         _batch.Clear();
         _batch.Add(new Quad(centre, size, Quad.WholeTexture, Color.White.WithAlpha(intensity), Data: new Vector4(centre, 0f, 0f)));
         _batch.Draw();

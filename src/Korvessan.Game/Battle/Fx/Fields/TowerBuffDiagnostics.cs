@@ -1,6 +1,6 @@
 namespace Korvessan.Game.Battle.Fx;
 
-/// <summary>The aura's log file and its one screenshot a lighting. They are written off the main thread, and only with a window.</summary>
+/// <summary>The aura's log file and one screenshot a lighting, written off the main thread and only with a window.</summary>
 internal sealed class TowerBuffDiagnostics
 {
     private const string LOG_FILE = "TowerBuffFx.log";
@@ -18,7 +18,7 @@ internal sealed class TowerBuffDiagnostics
         _shot = new Emission(SHOT_DELAY, SHOT_DELAY);
     }
 
-    public void Tick(float dt, SpriteView? firstTower)
+    public void Tick(float dt, SpriteView? firstTower, float intensity)
     {
         if (!App.HasWindow)
         {
@@ -27,9 +27,7 @@ internal sealed class TowerBuffDiagnostics
 
         if (_diagnoses.Advance(dt) > 0 && firstTower.IsAlive())
         {
-            FxLog($"诊断: 角色order={firstTower.SortingOrder}(动态) 辉光order={firstTower.SortingOrder - TowerAuraRenderer.ORDERS_BEHIND} "
-                + $"角色中心={firstTower.Bounds.Center} 可见={Camera.Main?.VisibleArea.Overlaps(firstTower.Bounds)} "
-                + $"flipX 角色={firstTower.FlipX} sprite={firstTower.Sprite?.Name}");
+            FxLog(Describe(firstTower, intensity));
         }
 
         if (_shot.Advance(dt) > 0)
@@ -51,6 +49,15 @@ internal sealed class TowerBuffDiagnostics
     /// <summary>Waits for what is still being written.</summary>
     public void Finish() => _writing.Wait();
 
+    private static string Describe(SpriteView tower, float intensity)
+    {
+        AuraPose aura = AuraPose.Of(tower);
+        return $"诊断: 角色order={tower.SortingOrder}(动态) 辉光order={aura.SortingOrder} "
+            + $"角色中心={tower.Bounds.Center} 辉光中心={aura.Centre} 偏差={aura.Centre - tower.Bounds.Center} "
+            + $"可见={Camera.Main?.VisibleArea.Overlaps(tower.Bounds)} 强度={intensity:F2} "
+            + $"flipX 角色={tower.FlipX}/辉光={aura.FlipX} sprite={tower.Sprite?.Name}";
+    }
+
     private static string Stamped(string message) => $"[{Clock.LocalTime:HH:mm:ss.fff}] {message}\r\n";
 
     private void SaveShot(Texture picture)
@@ -65,5 +72,6 @@ internal sealed class TowerBuffDiagnostics
         });
     }
 
-    private void Enqueue(Action write) => _writing = _writing.ContinueWith(_ => Log.Guard("[TowerBuffFx]", write), TaskScheduler.Default);
+    private void Enqueue(Action write) =>
+        _writing = _writing.ContinueWith(_ => Log.Guard("[TowerBuffFx]", write), TaskScheduler.Default);
 }

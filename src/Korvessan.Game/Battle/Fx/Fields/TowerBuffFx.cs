@@ -98,7 +98,7 @@ public sealed class TowerBuffFx : Manager<TowerBuffFx>
                 RefreshEntries();
             }
 
-            _diagnostics.Tick(Clock.Delta, m_Entries.Count > 0 ? m_Entries[0].Body : null);
+            _diagnostics.Tick(Clock.Delta, m_Entries.Count > 0 ? m_Entries[0].Body : null, _intensity);
             yield return Wait.Frame;
         }
 

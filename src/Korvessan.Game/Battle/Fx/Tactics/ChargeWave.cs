@@ -52,7 +52,7 @@ internal sealed class ChargeWave
         }
 
         Log.Info($"[HeroTacticVisualizer] 铁骑冲锋残影：{CHARGE_RIDER_WAVES}波×{CHARGE_RIDERS_PER_WAVE}骑 "
-            + $"矩形 X[{area.X:F0},{area.XMax:F0}] Y[{area.Y:F0},{area.YMax:F0}] sprite={_ghost.Name}");
+            + $"矩形 {FxRules.Describe(area)} sprite={_ghost.Name}");
     }
 
     public void Clear() => m_ChargeRiders.Clear();

@@ -45,8 +45,8 @@ internal sealed class QiJinDash
         _emission = new Emission(duration, QIJIN_EMIT_INTERVAL);
         (_area, m_Current, m_OnTop) = (area, area.Min, false);
         Turn();
-        Log.Info($"[HeroTacticVisualizer] 七进七出残影：矩形内随机乱冲 {duration:F1}s 矩形 X[{area.X:F0},{area.XMax:F0}] "
-            + $"Y[{area.Y:F0},{area.YMax:F0}] 速度{QIJIN_DASH_SPEED_CELLS:F0}格/s sprite={_ghost.Name}");
+        Log.Info($"[HeroTacticVisualizer] 七进七出残影：矩形内随机乱冲 {duration:F1}s 矩形 {FxRules.Describe(area)} "
+            + $"速度{QIJIN_DASH_SPEED_CELLS:F0}格/s sprite={_ghost.Name}");
     }
 
     public void Tick(float dt)

@@ -34,7 +34,9 @@ internal sealed class TacticRangePreview
 
         if (World.Default is { } world && TacticArea.HeroCell(world, heroType) is { } hero)
         {
-            return Show(Columns(hero.X, widthCells, hero.Y, hero.Y + heightCells - 1), color, "武将矩形范围预览");
+            Rect area = Show(Columns(hero.X, widthCells, hero.Y, hero.Y + heightCells - 1), color);
+            Log.Info($"[HeroTacticVisualizer] 武将矩形范围预览({heroType})：世界矩形 {FxRules.Describe(area)}");
+            return true;
         }
 
         if (ShouldWarn())
@@ -93,7 +95,8 @@ internal sealed class TacticRangePreview
     {
         if (rangeCells > 0 && FindWallFront("城墙前排坐标不可用，跳过范围预览") is { } front)
         {
-            Show(new CellRect(front, 1, 1).Grow(rangeCells), color, "范围预览");
+            Rect area = Show(new CellRect(front, 1, 1).Grow(rangeCells), color);
+            Log.Info($"[HeroTacticVisualizer] 范围预览：中心格({front.X},{front.Y}) 半径{rangeCells}格 → 世界矩形 {FxRules.Describe(area)}");
         }
     }
 
@@ -129,15 +132,20 @@ internal sealed class TacticRangePreview
 
     private Cell? FindHighestHpEnemyCellForPreview()
     {
-        Cell? found = World.Default is { } world ? TacticArea.ToughestEnemyCell(world) : null;
+        if (World.Default is not { } world)
+        {
+            return null;
+        }
+
+        (Cell? found, float hp, int alive, int dead) = TacticArea.SurveyEnemies(world);
         if (found is { } cell && cell != m_LastPreviewEnemyCell)
         {
             m_LastPreviewEnemyCell = cell;
-            Log.Info($"[HeroTacticVisualizer] 万箭齐发预览：锁定最高血量敌人格({cell.X},{cell.Y})");
+            Log.Info($"[HeroTacticVisualizer] 万箭齐发预览：锁定最高血量敌人格({cell.X},{cell.Y}) HP={hp:F0}（存活敌人数={alive}）");
         }
         else if (found is null && ShouldWarn())
         {
-            Log.Warn("[HeroTacticVisualizer] 万箭齐发预览：未锁定到敌人，退化墙前中心");
+            Log.Warn($"[HeroTacticVisualizer] 万箭齐发预览：未锁定到敌人（存活敌人数={alive}，跳过死亡={dead}），退化墙前中心");
         }
 
         return found;
@@ -163,10 +171,16 @@ internal sealed class TacticRangePreview
 
     private bool Show(CellRect cells, Color color, string logTag)
     {
+        Rect area = Show(cells, color);
+        Log.Info($"[HeroTacticVisualizer] {logTag}：世界矩形 {FxRules.Describe(area)}");
+        return true;
+    }
+
+    private Rect Show(CellRect cells, Color color)
+    {
         Vector2 corner = MapDataStore.MapGeneratorPos + new Vector2(cells.X, cells.Y) * FxRules.CellSize;
         Rect area = Rect.FromMinMax(corner, corner + cells.Size * FxRules.CellSize);
         (Area, _color) = (area, color);
-        Log.Info($"[HeroTacticVisualizer] {logTag}：世界矩形 X[{area.X:F0},{area.XMax:F0}] Y[{area.Y:F0},{area.YMax:F0}]");
-        return true;
+        return area;
     }
 }

@@ -5,6 +5,8 @@ internal struct ActivePopup
 {
     public const int MAX_TEXT_LENGTH = 32;
 
+    private const float RISE_PER_FLOAT_SPEED = 3f;
+
     public bool IsActive;
     public float SpawnTime;
     public float Duration;
@@ -17,6 +19,10 @@ internal struct ActivePopup
     public int Side;
 
     public Vector2 WorldPosition;
+
+    /// <summary>A height in the world that the text stays under.</summary>
+    public float? Ceiling;
+
     public string Prefix;
     public int? Number;
     public string? Suffix;
@@ -26,8 +32,13 @@ internal struct ActivePopup
 
     public readonly string Text => Spell(stackalloc char[MAX_TEXT_LENGTH]).ToString();
 
-    public readonly ReadOnlySpan<char> Spell(Span<char> buffer)
+    public readonly ReadOnlySpan<char> Spell(Span<char> buffer) =>
+        Number is int number && buffer.TryWrite($"{Prefix}{number}{Suffix}", out int length) ? buffer[..length] : Prefix;
+
+    /// <summary>How far it rises in its whole life, in glyph heights.</summary>
+    public readonly float FullRise(float glyphHeight)
     {
-        return Number is int number && buffer.TryWrite($"{Prefix}{number}{Suffix}", out int length) ? buffer[..length] : Prefix;
+        float room = Ceiling is float ceiling ? (ceiling - WorldPosition.Y) / glyphHeight - 0.5f : float.MaxValue;
+        return Math.Clamp(room, 0f, FloatSpeed * RISE_PER_FLOAT_SPEED * Duration);
     }
 }

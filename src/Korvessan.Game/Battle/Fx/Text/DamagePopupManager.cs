@@ -14,6 +14,7 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
     private const float SKILL_FLOAT_SPEED = 0.8f;
     private const float SKILL_LIFT = 2f;
     private const float SKILL_SCALE = 1.8f;
+    private const float BEHIND_WALL_CELLS = 1.5f;
     private const int DIAGNOSIS_FRAMES = 60;
 
     public float popupVerticalOffset = 0.8f;
@@ -107,11 +108,19 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
             Duration = SKILL_DURATION,
             FloatSpeed = SKILL_FLOAT_SPEED,
             WorldPosition = info.WorldPosition + new Vector2(0f, SKILL_LIFT + popupVerticalOffset),
+            Ceiling = CeilingOver(info.WorldPosition),
             Prefix = info.Text,
             TextColor = info.Color,
             IsCrit = true,
             Scale = SKILL_SCALE * GlobalScaleMultiplier,
         };
+    }
+
+    /// <summary>The gate's bar hangs just above the wall, where the words of the heroes behind it would come to rest unseen.</summary>
+    private static float? CeilingOver(Vector2 position)
+    {
+        float wallY = FxRules.FloorY;
+        return position.Y < wallY - BEHIND_WALL_CELLS * FxRules.CellSize ? wallY : null;
     }
 
     private void SpawnDuePopups()
@@ -188,8 +197,9 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
 
     private void LogDiagnosis()
     {
-        GameLog.Log($"[PopupDiag] 收到/通过/生成/丢弃={_counts} 待合并={_pending.Count} 存活={LivePopups.Count()} 字形={_glyphs?.GlyphCount} "
-            + $"渲染={_glyphs is not null} 相机={Camera.Main is not null} base={basePopupScale} global={GlobalScaleMultiplier} "
+        GameLog.Log($"[PopupDiag] 收到/通过/生成/丢弃={_counts} 待合并={_pending.Count} 存活={LivePopups.Count()} "
+            + $"字形={_glyphs?.GlyphCount} 渲染={_glyphs is not null} 相机={Camera.Main is not null} "
+            + $"base={basePopupScale} global={GlobalScaleMultiplier} "
             + $"t={Clock.Now:F1} 样本={LivePopups.Select(Describe).FirstOrDefault("无")}");
         _counts = default;
     }

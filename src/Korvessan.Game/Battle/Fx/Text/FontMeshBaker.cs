@@ -32,11 +32,11 @@ internal sealed class FontMeshBaker
             }
             else
             {
-                Log.Warn($"[FontMeshBaker] 字符 '{character}' 生成失败，留空");
+                Log.Warn($"[FontMeshBaker] 字符 '{character}' 生成失败，使用占位 quad");
             }
         }
 
-        Log.Info($"[FontMeshBaker] 烘焙完成：{m_CharCache.Count} 个字符，字体纹理={FontTexture.Width}x{FontTexture.Height}");
+        LogSummary(chars.Length);
     }
 
     public Texture FontTexture { get; }
@@ -54,6 +54,18 @@ internal sealed class FontMeshBaker
         }
 
         return width;
+    }
+
+    private void LogSummary(int charCount)
+    {
+        Log.Info($"[FontMeshBaker] 全部 {m_CharCache.Count} 个唯一字符烘焙成功（含重复字符共 {charCount} 个）");
+        Log.Info($"[FontMeshBaker] 烘焙完成：{charCount} 个字符，字体纹理={FontTexture.Width}x{FontTexture.Height}");
+        if (TryGetCharData('0', out CharData zero))
+        {
+            Rect uv = zero.Uv;
+            Log.Info($"[FontMeshBaker] UV诊断: '0' BL=({uv.X:F3},{uv.Y:F3}) TL=({uv.X:F3},{uv.YMax:F3}) "
+                + $"TR=({uv.XMax:F3},{uv.YMax:F3}) BR=({uv.XMax:F3},{uv.Y:F3})");
+        }
     }
 
     /// <summary>The room that a character takes in a text, and the size and place of its picture.</summary>

@@ -8,11 +8,11 @@ internal sealed class PopupGlyphRenderer
         "0123456789-+.%！·暴击闪避退连刺冲锋横扫灼烧破甲攻速光环疑兵草木皆狂阶段变身召唤援军死亡爆发纵养寇擒反扑再生献祭门轰血线";
 
     private const string POPUP_SHADER_NAME = "Korvessan/PopupInstancedShader";
+    private const string NO_SHADER = "[DamagePopupManager] 找不到 PopupInstancedShader！请检查 shaders/PopupInstancedShader.shader";
     private const int MAX_INSTANCES = 240;
     private const int RENDER_QUEUE = 4000;
     private const float REFERENCE_CAMERA_SIZE = 60f;
     private const float MIN_CAMERA_FACTOR = 0.5f;
-    private const float RISE_PER_FLOAT_SPEED = 3f;
     private const float FADE_SHARE = 0.4f;
     private const float POP_SECONDS = 0.16f;
     private const float POP_SWELL = 0.2f;
@@ -26,10 +26,12 @@ internal sealed class PopupGlyphRenderer
         _batch = new QuadBatch(MAX_INSTANCES)
         {
             Texture = _font.FontTexture,
-            Material = FxMaterials.Load(POPUP_SHADER_NAME, "PopupInstancedMaterial", RENDER_QUEUE, nameof(DamagePopupManager)),
+            Material = FxMaterials.Load(POPUP_SHADER_NAME, "PopupInstancedMaterial", RENDER_QUEUE, Blend.Alpha, NO_SHADER),
             SortingOrder = DepthOrder.Popup,
         };
         DrawList.Preload(_font.FontTexture);
+        Log.Info($"[DamagePopupManager] Instancing 初始化完成: shader={POPUP_SHADER_NAME} MAX_INSTANCES={MAX_INSTANCES} "
+            + $"字体纹理={_font.FontTexture.Width}x{_font.FontTexture.Height}");
     }
 
     public int GlyphCount => _batch.Count;
@@ -60,8 +62,8 @@ internal sealed class PopupGlyphRenderer
         float elapsed = MathF.Max(Clock.Now - popup.SpawnTime, 0f);
         float lived = elapsed / popup.Duration;
 
-        // It leaps off the target and slows down, as far in all as a steady rise would take it.
-        float rise = popup.FloatSpeed * RISE_PER_FLOAT_SPEED * elapsed * (2f - lived);
+        // It leaps off the target and slows down.
+        float rise = popup.FullRise(height) * lived * (2f - lived);
         Vector2 middle = popup.WorldPosition + new Vector2(popup.HorizOffset + popup.Side * halfWidth, rise) * height;
         float pop = MathF.Pow(Num.InverseLerp(POP_SECONDS, 0f, elapsed), 2f);
         float size = height * (1f + pop * (popup.IsCrit ? CRIT_POP_SWELL : POP_SWELL));

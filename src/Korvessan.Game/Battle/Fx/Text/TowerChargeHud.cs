@@ -3,11 +3,11 @@ namespace Korvessan.Game.Battle.Fx;
 /// <summary>Marks every unit whose enchantment still has charges with a letter: B for burn, P for poison, S for the rest.</summary>
 public sealed class TowerChargeHud : Manager<TowerChargeHud>
 {
-    private const float LETTER_HEIGHT = 24f;
-    private const float OUTLINE_WIDTH = 2.5f;
+    private const float LETTER_HEIGHT = 32f;
+    private const float OUTLINE_WIDTH = 3f;
 
-    /// <summary>In cells from the unit: over its left shoulder, as a hero's level stands over the right one.</summary>
-    private static readonly Vector2 CornerOffset = new(-0.4f, 0.4f);
+    /// <summary>In cells from the unit: over its left shoulder, clear of its face and its level.</summary>
+    private static readonly Vector2 CornerOffset = new(-0.45f, 0.45f);
 
     private readonly TextLayout _burn = Letter("B");
     private readonly TextLayout _poison = Letter("P");

@@ -8,6 +8,7 @@ internal static class HudLayout
 {
     private const float LEFT = 8f;
     private const float SIDE_BUTTON_SIZE = 76f;
+    private const float PLAY_ZONE_GLOW_HEIGHT = 90f;
     private const int ABOVE_THE_HAND = 40;
 
     private static readonly Color ButtonColor = Color.Hex(0x5a3b2b);
@@ -60,7 +61,9 @@ internal static class HudLayout
 
     private static void PaintPlayZone(Canvas canvas, Widget zone)
     {
-        canvas.FillRect(zone.LocalBounds, Paint.Vertical(GlowColor.WithAlpha(0.04f), GlowColor.WithAlpha(0.3f)));
+        // Only along the line: a wash over the whole field would dull the enemies and a tactic's range.
+        var glow = new Rect(0f, zone.Height - PLAY_ZONE_GLOW_HEIGHT, zone.Width, PLAY_ZONE_GLOW_HEIGHT);
+        canvas.FillRect(glow, Paint.Vertical(GlowColor.WithAlpha(0f), GlowColor.WithAlpha(0.45f)));
         canvas.FillRect(new Rect(0f, zone.Height - 2.5f, zone.Width, 5f), Palette.Ink.WithAlpha(0.7f));
         canvas.FillRect(new Rect(0f, zone.Height - 1f, zone.Width, 2f), Palette.BrightGold);
     }

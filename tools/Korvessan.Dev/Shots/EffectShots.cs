@@ -74,6 +74,8 @@ internal sealed class EffectShots : IShotList
 
     private static void Hold(TestGame game, string cardId)
     {
+        // The card is greyed unless its hero is known to stand.
+        HeroRosterManager.GetOrCreate().RestoreAcquiredHeroes(HeroRosterManager.Pool);
         Deal(game, cardId);
         game.HoldCardAt(cardId, TestGame.PointOn(new Cell(20, 10)));
     }

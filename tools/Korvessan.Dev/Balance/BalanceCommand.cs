@@ -11,11 +11,12 @@ internal static class BalanceCommand
         var names = new Argument<string[]>("RUN") { Description = "Plays only these rows of the table." };
         names.AcceptOnlyFromAmong([.. Scenario.All.Select(scenario => scenario.Name)]);
         Option<int> seeds = CommandLines.NumberOption("--seeds", "Runs for each row.", 20, least: 1, most: 10_000);
-        Option<int> firstSeed = CommandLines.NumberOption("--first-seed", "The seeds count up from here.", 1, least: 0, most: int.MaxValue / 2);
+        Option<int> firstSeed =
+            CommandLines.NumberOption("--first-seed", "The seeds count up from here.", 1, least: 0, most: int.MaxValue / 2);
         Option<int> jobs = CommandLines.NumberOption("--jobs", "Processes at once.", Environment.ProcessorCount, least: 1);
         var each = new Option<bool>("--each") { Description = "Lists every run too, with the lowest gate in each of its waves." };
 
-        var command = new Command("balance", "Lets the bot play many seeds and prints a table. Exit code 1: a target missed, or a faulty run.")
+        var command = new Command("balance", "The bot over many seeds, as a table. Exit code 1: a missed target or a faulty run.")
         {
             names, seeds, firstSeed, jobs, each,
         };
@@ -43,7 +44,8 @@ internal static class BalanceCommand
         }
 
         bool areTargetsMet = PrintTable(trials);
-        IEnumerable<string> heroes = trials.Where(trial => trial is { Hero: not HeroType.None, Scenario: "fresh" or "unlocked" or "chapter2" })
+        IEnumerable<string> heroes = trials
+            .Where(trial => trial is { Hero: not HeroType.None, Scenario: "fresh" or "unlocked" or "chapter2" })
             .GroupBy(trial => trial.Hero).OrderBy(runs => runs.Key)
             .Select(runs => $"{runs.Key} {runs.Count(trial => trial.IsVictory)}/{runs.Count()}");
         int faults = trials.Count(trial => trial.Fault is not null);
@@ -54,7 +56,8 @@ internal static class BalanceCommand
 
     private static bool PrintTable(Trial[] trials)
     {
-        Dictionary<string, Tally> rows = trials.GroupBy(trial => trial.Scenario).ToDictionary(runs => runs.Key, runs => new Tally([.. runs]));
+        Dictionary<string, Tally> rows =
+            trials.GroupBy(trial => trial.Scenario).ToDictionary(runs => runs.Key, runs => new Tally([.. runs]));
         bool areAllMet = true;
         Console.WriteLine(Tally.Header);
         foreach (Scenario scenario in Scenario.All.Where(scenario => rows.ContainsKey(scenario.Name)))

@@ -16,7 +16,8 @@ internal sealed record Scenario(string Name, string Target, Func<Tally, Func<str
         {
             Difficulty = 20,
         },
-        new("chapter2", "wins less than unlocked, at least 25%", (row, other) => row.WinRate >= 0.25 && row.WinsLessThan(other("unlocked")))
+        new("chapter2", "wins less than unlocked, at least 25%",
+            (row, other) => row.WinRate >= 0.25 && row.WinsLessThan(other("unlocked")))
         {
             Chapter = 2,
         },

@@ -26,7 +26,8 @@ internal sealed class Tally(IReadOnlyList<Trial> trials)
             ? "-"
             : $"{_wins.Min(trial => trial.GameSeconds) / 60:F0}-{_wins.Max(trial => trial.GameSeconds) / 60:F0}";
         return $"| {scenario.Name} | {_wins.Length}/{trials.Count} ({WinRate:0%}) | {falls} | {minutes}"
-            + $" | {string.Join(", ", GateInBossWaves(scenario).DefaultIfEmpty("-"))} | {scenario.Target} | {(isMet ? "met" : "MISSED")} |";
+            + $" | {string.Join(", ", GateInBossWaves(scenario).DefaultIfEmpty("-"))}"
+            + $" | {scenario.Target} | {(isMet ? "met" : "MISSED")} |";
     }
 
     private IEnumerable<string> GateInBossWaves(Scenario scenario) =>

@@ -65,7 +65,8 @@ internal sealed record Trial(string Scenario, int Seed)
     private TestGame StartBot(Scenario scenario)
     {
         var config = new AutoPlayRunConfig { seed = Seed, smokeLevel = scenario.Difficulty, maxWaves = scenario.MaxWaves };
-        return TestGame.StartSelfPlay(new SelfPlayRequest(config, scenario.Chapter) { UnlocksEverything = scenario.UnlocksEverything });
+        return TestGame.StartSelfPlay(
+            new SelfPlayRequest(config, scenario.Chapter) { UnlocksEverything = scenario.UnlocksEverything });
     }
 
     private void WatchBot(TestGame game)

@@ -42,11 +42,12 @@ internal static class TrialWorkers
         }
     }
 
-    private static Process StartWorker() => Process.Start(new ProcessStartInfo("dotnet", [typeof(TrialWorkers).Assembly.Location, WorkerCommand])
-    {
-        RedirectStandardInput = true,
-        RedirectStandardOutput = true,
-    })!;
+    private static Process StartWorker() => Process.Start(
+        new ProcessStartInfo("dotnet", [typeof(TrialWorkers).Assembly.Location, WorkerCommand])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+        })!;
 
     private static void Serve()
     {

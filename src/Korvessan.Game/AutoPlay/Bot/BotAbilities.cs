@@ -99,7 +99,8 @@ internal static class BotAbilities
 
     private static void TryDrill(BattleSnapshot battle)
     {
-        if (JiaochangBuilding.Instance is { CanDrill: true } ground && (battle.Wave >= DRILL_FROM_WAVE || battle.Gate < DRILL_BELOW_GATE)
+        if (JiaochangBuilding.Instance is { CanDrill: true } ground
+            && (battle.Wave >= DRILL_FROM_WAVE || battle.Gate < DRILL_BELOW_GATE)
             && battle.Grain > (long)DRILL_ABOVE_COST_MULTIPLE * ground.GetNextCost())
         {
             ground.TryDrill();

@@ -27,7 +27,8 @@ internal static class Defences
     public static int CountEvolvableTowers() =>
         CountUnits(unit => TowerEvolutionDefs.HasTable(unit.TowerId) && unit.EvoTier < MAX_EVO_TIER);
 
-    private static bool IsAttackTower(HeroData unit) => unit.TowerType == TowerType.Normal && CardKinds.IsRealAttackTower(unit.TowerId);
+    private static bool IsAttackTower(HeroData unit) =>
+        unit.TowerType == TowerType.Normal && CardKinds.IsRealAttackTower(unit.TowerId);
 
     private static int CountBuildings(ResourceBuildingType type) => BuildManager.Instance?.GetResourceBuildingCount(type) ?? 0;
 

@@ -40,7 +40,8 @@ internal static class BotPlays
         }
 
         Vector2? gate = MapDataStore.HasGate ? builder.CellToWorldCenter(MapDataStore.GatePositionCell) : null;
-        var cluster = FindDensestEnemyCluster(EnemiesInReach(), card.AreaRadiusCells * MapDataStore.CellSizeOrDefault, gate ?? default);
+        var cluster =
+            FindDensestEnemyCluster(EnemiesInReach(), card.AreaRadiusCells * MapDataStore.CellSizeOrDefault, gate ?? default);
         if ((cluster ?? gate) is not { } aim || StratagemManager.IsAoeDropBlocked(aim)
             || !deck.TryStartRangeStratagemPlace(index) || StratagemManager.Instance is not { } stratagems)
         {

@@ -25,7 +25,8 @@ internal sealed class Rerolls(WorkshopSavings savings, PlayFailures failures)
 
     public bool TryRerollBeforePlay(DeckSystem deck, BattleSnapshot battle)
     {
-        var usable = deck.Piles.Hand.FindAll(card => !LegendaryCardEffectManager.IsHandPassiveCard(card) && !failures.IsBlacklisted(card));
+        var usable = deck.Piles.Hand.FindAll(
+            card => !LegendaryCardEffectManager.IsHandPassiveCard(card) && !failures.IsBlacklisted(card));
         var affordable = usable.FindAll(CardKinds.IsAffordable);
         var isDrillPending = JiaochangBuilding.Instance is null && affordable.Exists(card => card.cardId == CardIds.JIAOCHANG);
         if (usable.Count == 0 || isDrillPending)

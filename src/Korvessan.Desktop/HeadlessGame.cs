@@ -67,7 +67,7 @@ internal sealed class HeadlessGame(SelfPlayRequest request)
         if (SelfPlayRequest.HasFinished || _result != AutoPlayResultKeeper.Result)
         {
             string outcome = _result.victory ? "victory"
-                : _result.perWave is [.., { gateHPPercent: > 0f }] ? $"out of time at wave {_result.breakWave}"
+                : _result.perWave is [.., { gateHPPercent: > WaveMetrics.FALLEN_GATE_FRACTION }] ? $"out of time at wave {_result.breakWave}"
                 : $"the gate fell at wave {_result.breakWave}";
             Console.WriteLine($"Difficulty {_result.settlement?.smokeLevel}, seed {_result.seed}: {outcome}.");
             (_result, _wavesPrinted) = (AutoPlayResultKeeper.Result, 0);

@@ -4,7 +4,6 @@ namespace Korvessan.Game.SelfPlay;
 internal sealed class SelfPlayHooks(GameManager director)
 {
     public const float AUTO_PLAY_TIMEOUT = 3600f;
-    private const float FALLEN_GATE_FRACTION = 0.0001f;
     private const int NO_BREAK_WAVE = -1;
 
     private int m_AutoPlayLastWave;
@@ -38,7 +37,7 @@ internal sealed class SelfPlayHooks(GameManager director)
         m_AutoPlaySimTime += Clock.Delta;
         // A bombardment or an arrow empties the gate a step before the battle refills or revives it.
         var mayRiseAgain = config.gateImmortal || AdManager.Instance.CanOfferReviveDialog();
-        var hasFallen = director.GetGateHPPercent() <= FALLEN_GATE_FRACTION && !mayRiseAgain;
+        var hasFallen = director.GetGateHPPercent() <= WaveMetrics.FALLEN_GATE_FRACTION && !mayRiseAgain;
         var hasOutlasted = wave > config.maxWaves;
         if (hasFallen || hasOutlasted || HasTimedOut)
         {

@@ -24,6 +24,7 @@ public sealed class AutoPlayResult
 public sealed class WaveMetrics
 {
     public const int NOT_MEASURED = -1;
+    public const float FALLEN_GATE_FRACTION = 0.0001f;
 
     public int wave;
     public float gateHPPercent;

@@ -9,11 +9,17 @@ namespace Korvessan.Desktop.Rendering;
 internal sealed unsafe class Renderer : IDisposable
 {
     private readonly VertexBuffer _vertices = new();
+    private readonly VertexBuffer _screenQuad = new();
+    private readonly StillPictures _stills = new();
+    private readonly Material _copy = Material.FromShader("Copy")!;
     private readonly TextureCache _textures = new();
     private readonly Dictionary<string, ShaderProgram?> _programs = [];
     private readonly Func<Texture> _readScreen = ReadScreen;
     private Blend? _blend;
     private Rect _clip;
+
+    /// <summary>Where the lower left corner of the target lies on the screen, from the top.</summary>
+    private Vector2 _targetCorner;
 
     public Renderer()
     {
@@ -38,15 +44,15 @@ internal sealed unsafe class Renderer : IDisposable
 
     public void Render()
     {
-        Rlgl.Viewport(0, 0, Screen.Width, Screen.Height);
+        Aim(new Vector2(0, Screen.Height));
         Clear();
         _vertices.Upload(DrawList.Vertices);
-        foreach (ref readonly DrawCall call in DrawList.Calls)
+        UploadScreenQuad();
+        for (ReadOnlySpan<DrawCall> rest = DrawList.Calls; !rest.IsEmpty;)
         {
-            if (Apply(call.State))
-            {
-                Rlgl.DrawVertexArray(call.First, call.Count);
-            }
+            int count = CountFirstGroup(rest);
+            DrawGroup(rest[..count]);
+            rest = rest[count..];
         }
 
         Rlgl.DisableScissorTest();
@@ -56,12 +62,15 @@ internal sealed unsafe class Renderer : IDisposable
         }
 
         _textures.EndFrame();
+        _stills.EndFrame();
         DrawList.ServeCaptures(_readScreen);
     }
 
     public void Dispose()
     {
         _vertices.Dispose();
+        _screenQuad.Dispose();
+        _stills.Dispose();
         _textures.Dispose();
         foreach (ShaderProgram? program in _programs.Values)
         {
@@ -74,6 +83,86 @@ internal sealed unsafe class Renderer : IDisposable
         Pixel bytes = Pixel.From(color);
         Rlgl.ClearColor(bytes.R, bytes.G, bytes.B, byte.MaxValue);
         Rlgl.ClearScreenBuffers();
+    }
+
+    private static int CountFirstGroup(ReadOnlySpan<DrawCall> calls)
+    {
+        int count = 1;
+        while (count < calls.Length && calls[count].State.Group == calls[0].State.Group)
+        {
+            count++;
+        }
+
+        return count;
+    }
+
+    private void UploadScreenQuad()
+    {
+        _screenQuad.Upload([Corner(0, 0), Corner(1, 0), Corner(1, 1), Corner(0, 0), Corner(1, 1), Corner(0, 1)]);
+
+        static Vertex Corner(float x, float y) => new(Screen.Size * new Vector2(x, y), Vector2.Zero, Color.White);
+    }
+
+    private void DrawGroup(ReadOnlySpan<DrawCall> calls)
+    {
+        StillPicture? still = calls[0].State.Group is { } group ? _stills.Of(group) : null;
+        uint screenTarget = Rlgl.GetActiveFramebuffer();
+        switch (still?.Observe(calls))
+        {
+            case StillPicture.Plan.PaintThenCopy:
+                Paint(still, calls);
+                Rlgl.EnableFramebuffer(screenTarget);
+                Aim(new Vector2(0, Screen.Height));
+                Copy(still);
+                break;
+            case StillPicture.Plan.Copy:
+                Copy(still);
+                break;
+            default:
+                Draw(calls);
+                break;
+        }
+    }
+
+    private void Draw(ReadOnlySpan<DrawCall> calls)
+    {
+        foreach (ref readonly DrawCall call in calls)
+        {
+            if (Apply(call.State))
+            {
+                _vertices.Bind();
+                Rlgl.DrawVertexArray(call.First, call.Count);
+            }
+        }
+    }
+
+    private void Paint(StillPicture still, ReadOnlySpan<DrawCall> calls)
+    {
+        Rlgl.EnableFramebuffer(still.Target.Id);
+        Aim(new Vector2(still.Area.X, still.Area.YMax));
+        Clip(still.Area);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        Draw(calls);
+    }
+
+    private void Copy(StillPicture still)
+    {
+        _copy.Set("_Corner", new Vector4(still.Area.X, Screen.Height - still.Area.YMax, 0, 0));
+        if (Apply(new DrawState(Texture: null, _copy, still.Area, Group: null)))
+        {
+            Rlgl.EnableTexture(still.Target.Texture.Id);
+            _screenQuad.Bind();
+            Rlgl.DrawVertexArray(0, 6);
+        }
+    }
+
+    /// <summary>Lets the draw list's screen positions fall right in a target that shows only part of the screen.</summary>
+    private void Aim(Vector2 targetCorner)
+    {
+        _targetCorner = targetCorner;
+        _clip = default;
+        Rlgl.Viewport(-(int)targetCorner.X, (int)targetCorner.Y - Screen.Height, Screen.Width, Screen.Height);
     }
 
     private void Clear()
@@ -93,13 +182,13 @@ internal sealed unsafe class Renderer : IDisposable
         _clip = area;
         Vector2 min = Vector2.Round(area.Min);
         Vector2 max = Vector2.Round(area.Max);
-        Rlgl.Scissor((int)min.X, Screen.Height - (int)max.Y, (int)(max.X - min.X), (int)(max.Y - min.Y));
+        Rlgl.Scissor((int)(min.X - _targetCorner.X), (int)(_targetCorner.Y - max.Y), (int)(max.X - min.X), (int)(max.Y - min.Y));
     }
 
     /// <summary>False when the state's shader is broken, which has been logged.</summary>
     private bool Apply(in DrawState state)
     {
-        (Texture? texture, Material? material, Rect clip) = state;
+        (Texture? texture, Material? material, Rect clip, _) = state;
         if (clip != _clip)
         {
             Clip(clip);
@@ -115,7 +204,6 @@ internal sealed unsafe class Renderer : IDisposable
 
         ShaderProgram? program = ProgramNamed(material?.Shader ?? (texture == null ? "Solid" : "Sprite"));
         program?.Use(texture, material, _textures);
-        _vertices.Bind();
         return program != null;
     }
 

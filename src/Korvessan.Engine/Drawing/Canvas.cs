@@ -38,12 +38,22 @@ public sealed class Canvas
         set => _settings.Material = value;
     }
 
+    /// <summary>
+    /// Stands for a part of the picture that seldom changes. While the part's triangles stay the same, the back end may
+    /// show a copy of it, so the texels that it shows must not be repainted. What has a material is never copied.
+    /// </summary>
+    public object? Group
+    {
+        get => _settings.Group;
+        set => _settings.Group = value;
+    }
+
     /// <summary>Screen pixels to one local unit.</summary>
     public float PixelScale => MathF.Sqrt(MathF.Abs(Matrix.GetDeterminant()));
 
     internal bool IsAxisAligned => MathF.Abs(Matrix.M12) + MathF.Abs(Matrix.M21) < 1e-5f;
 
-    /// <summary>Remembers transform, opacity, clip, grey and material until the result is disposed.</summary>
+    /// <summary>Remembers transform, opacity, clip, grey, material and group until the result is disposed.</summary>
     public Scope Save() => new(this);
 
     /// <summary>Enters a space whose points <paramref name="local"/> maps into the current one.</summary>
@@ -125,7 +135,9 @@ public sealed class Canvas
         target[0] = a;
     }
 
-    private DrawState StateFor(Texture? texture) => new(texture, Material ?? (Grey ? GreyMaterial : null), _settings.Clip);
+    private DrawState StateFor(Texture? texture) => Material != null
+        ? new(texture, Material, _settings.Clip, Group: null)
+        : new(texture, Grey ? GreyMaterial : null, _settings.Clip, Group);
 
     /// <summary>Puts the canvas back as it was when <see cref="Save"/> was called.</summary>
     public readonly ref struct Scope(Canvas canvas)
@@ -142,5 +154,6 @@ public sealed class Canvas
         public Rect Clip;
         public bool Grey;
         public Material? Material;
+        public object? Group;
     }
 }

@@ -239,6 +239,13 @@ public class Widget
         canvas.Alpha *= MathF.Min(Alpha, 1f);
         canvas.Grey |= Greyed || !Enabled;
         canvas.Material = Material ?? canvas.Material;
+
+        // A panel and each of its direct parts: large enough to be worth a copy, small enough to be still most of the time.
+        if (Parent is UiRoot or { Parent: UiRoot })
+        {
+            canvas.Group = this;
+        }
+
         OnDraw(canvas);
     }
 

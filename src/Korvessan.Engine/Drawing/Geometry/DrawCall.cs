@@ -1,7 +1,11 @@
 namespace Korvessan.Engine.Drawing;
 
-/// <summary>What a run of triangles is drawn with. No texture means plain colour; the clip is in pixels from the top.</summary>
-public readonly record struct DrawState(Texture? Texture, Material? Material, Rect Clip);
+/// <summary>What a run of triangles is drawn with.</summary>
+/// <param name="Texture">None means plain colour.</param>
+/// <param name="Material">None means texture times colour.</param>
+/// <param name="Clip">In pixels from the top.</param>
+/// <param name="Group">See <see cref="Canvas.Group"/>.</param>
+public readonly record struct DrawState(Texture? Texture, Material? Material, Rect Clip, object? Group);
 
 /// <summary>A run of the draw list's vertices, three to a triangle, that the back end draws at once.</summary>
 public record struct DrawCall(DrawState State, int First, int Count);

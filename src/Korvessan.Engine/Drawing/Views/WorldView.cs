@@ -10,7 +10,15 @@ public abstract class WorldView : Component
 
     public Color Color { get; set; } = Color.White;
 
-    protected Canvas WorldCanvas() => DrawList.World(SortingOrder, Material);
+    /// <summary>Shared by views that are drawn one after the other and stand still together; see <see cref="Canvas.Group"/>.</summary>
+    public object? Group { get; set; }
+
+    protected Canvas WorldCanvas()
+    {
+        Canvas canvas = DrawList.World(SortingOrder, Material);
+        canvas.Group = Group;
+        return canvas;
+    }
 
     /// <summary>The canvas in the owner's own space, y-up.</summary>
     protected Canvas LocalCanvas()

@@ -101,7 +101,7 @@ public sealed class WallMapRuntimeBuilder : Component
         }
 
         SpriteView view = CreateObject($"MapBg_{layer.layerName}")
-            .Add(new SpriteView { Sprite = layer.sprite, Color = layer.tint, SortingOrder = layer.sortingOrder });
+            .Add(new SpriteView { Sprite = layer.sprite, Color = layer.tint, SortingOrder = layer.sortingOrder, Group = this });
         Vector2 size = Fill(view, layer, cells.Size * map.cellSize);
         Vector2 center = (new Vector2(cells.X, cells.Y - layer.yOffsetCells) + cells.Size / 2f) * map.cellSize;
         view.Owner.Position = center + size * (layer.sprite!.Pivot - new Vector2(0.5f));

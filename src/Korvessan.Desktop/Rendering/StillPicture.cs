@@ -1,0 +1,146 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using DrawCall = Korvessan.Engine.Drawing.DrawCall;
+
+namespace Korvessan.Desktop.Rendering;
+
+/// <summary>
+/// Watches the triangles of one <see cref="DrawState.Group"/> from frame to frame, and holds a picture of them while
+/// they stay the same. Copying that is far cheaper under software rendering than painting many thin layers again.
+/// </summary>
+internal sealed class StillPicture : IDisposable
+{
+    /// <summary>What only rests for a frame or two is not worth a picture.</summary>
+    private const int FramesToSettle = 3;
+
+    /// <summary>Setting up a triangle costs about as much as painting this many pixels.</summary>
+    private const float PixelsPerTriangle = 40f;
+    private const float LeastSaving = 1.5f;
+
+    private readonly List<DrawCall> _calls = [];
+    private readonly List<Vertex> _vertices = [];
+    private Vector2 _screenSize;
+    private int _stillFrames;
+
+    public enum Plan
+    {
+        DrawAsUsual,
+        PaintThenCopy,
+        Copy,
+    }
+
+    public RenderTexture2D Target { get; private set; }
+
+    /// <summary>The whole pixels that the picture covers, counted from the top.</summary>
+    public Rect Area { get; private set; }
+
+    public int LastSeenFrame { get; set; }
+
+    /// <summary>Takes this frame's calls of the group, which follow each other in the draw list.</summary>
+    public Plan Observe(ReadOnlySpan<DrawCall> calls)
+    {
+        ReadOnlySpan<Vertex> vertices = DrawList.Vertices[calls[0].First..(calls[^1].First + calls[^1].Count)];
+        if (!IsSameAs(calls, vertices))
+        {
+            Remember(calls, vertices);
+            return Plan.DrawAsUsual;
+        }
+
+        _stillFrames = Math.Min(_stillFrames + 1, FramesToSettle + 1);
+        if (_stillFrames == FramesToSettle && TryMakeRoom(calls))
+        {
+            return Plan.PaintThenCopy;
+        }
+
+        return Area.IsEmpty ? Plan.DrawAsUsual : Plan.Copy;
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadRenderTexture(Target);
+        Target = default;
+    }
+
+    private static (Rect Bounds, float Cost) Measure(ReadOnlySpan<DrawCall> calls)
+    {
+        Rect? bounds = null;
+        float cost = 0f;
+        foreach (ref readonly DrawCall call in calls)
+        {
+            ReadOnlySpan<Vertex> corners = DrawList.Vertices.Slice(call.First, call.Count);
+            (Vector2 min, Vector2 max) = (call.State.Clip.Min, call.State.Clip.Max);
+            for (int i = 0; i < corners.Length; i += 3)
+            {
+                Vector2 a = Vector2.Clamp(corners[i].Position, min, max);
+                Vector2 b = Vector2.Clamp(corners[i + 1].Position, min, max);
+                Vector2 c = Vector2.Clamp(corners[i + 2].Position, min, max);
+                var box = Rect.FromMinMax(Vector2.Min(a, Vector2.Min(b, c)), Vector2.Max(a, Vector2.Max(b, c)));
+                bounds = bounds?.Union(box) ?? box;
+                cost += PixelsPerTriangle + MathF.Abs(Vector2.Cross(b - a, c - a)) / 2f;
+            }
+        }
+
+        return (bounds ?? default, cost);
+    }
+
+    /// <summary>A colour target alone: the library's own comes with a depth buffer that nothing here uses.</summary>
+    private static unsafe RenderTexture2D CreateTarget(int width, int height)
+    {
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        var texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height };
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer(), Texture = texture };
+        Rlgl.FramebufferAttach(target.Id, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        return target;
+    }
+
+    private bool IsSameAs(ReadOnlySpan<DrawCall> calls, ReadOnlySpan<Vertex> vertices)
+    {
+        if (_screenSize != Screen.Size || calls.Length != _calls.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < calls.Length; i++)
+        {
+            if (calls[i].Count != _calls[i].Count || calls[i].State != _calls[i].State)
+            {
+                return false;
+            }
+        }
+
+        return MemoryMarshal.AsBytes(vertices).SequenceEqual(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(_vertices)));
+    }
+
+    private void Remember(ReadOnlySpan<DrawCall> calls, ReadOnlySpan<Vertex> vertices)
+    {
+        _calls.Clear();
+        _calls.AddRange(calls);
+        _vertices.Clear();
+        _vertices.AddRange(vertices);
+        _screenSize = Screen.Size;
+        _stillFrames = 0;
+        Area = default;
+    }
+
+    /// <summary>False when a picture would save too little.</summary>
+    private bool TryMakeRoom(ReadOnlySpan<DrawCall> calls)
+    {
+        (Rect bounds, float cost) = Measure(calls);
+        var area = Rect.FromMinMax(
+            Vector2.Round(bounds.Min, MidpointRounding.ToNegativeInfinity),
+            Vector2.Round(bounds.Max, MidpointRounding.ToPositiveInfinity));
+        if (area.IsEmpty || cost < LeastSaving * area.Width * area.Height)
+        {
+            return false;
+        }
+
+        if (area.Width > Target.Texture.Width || area.Height > Target.Texture.Height)
+        {
+            Dispose();
+            Target = CreateTarget((int)area.Width, (int)area.Height);
+        }
+
+        Area = area;
+        return true;
+    }
+}

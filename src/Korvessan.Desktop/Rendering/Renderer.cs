@@ -106,13 +106,10 @@ internal sealed unsafe class Renderer : IDisposable
     private void DrawGroup(ReadOnlySpan<DrawCall> calls)
     {
         StillPicture? still = calls[0].State.Group is { } group ? _stills.Of(group) : null;
-        uint screenTarget = Rlgl.GetActiveFramebuffer();
         switch (still?.Observe(calls))
         {
             case StillPicture.Plan.PaintThenCopy:
                 Paint(still, calls);
-                Rlgl.EnableFramebuffer(screenTarget);
-                Aim(new Vector2(0, Screen.Height));
                 Copy(still);
                 break;
             case StillPicture.Plan.Copy:
@@ -138,12 +135,15 @@ internal sealed unsafe class Renderer : IDisposable
 
     private void Paint(StillPicture still, ReadOnlySpan<DrawCall> calls)
     {
+        uint screenTarget = Rlgl.GetActiveFramebuffer();
         Rlgl.EnableFramebuffer(still.Target.Id);
         Aim(new Vector2(still.Area.X, still.Area.YMax));
         Clip(still.Area);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
         Draw(calls);
+        Rlgl.EnableFramebuffer(screenTarget);
+        Aim(new Vector2(0, Screen.Height));
     }
 
     private void Copy(StillPicture still)

@@ -10,12 +10,15 @@ namespace Korvessan.Desktop.Rendering;
 /// </summary>
 internal sealed class StillPicture : IDisposable
 {
-    /// <summary>What only rests for a frame or two is not worth a picture.</summary>
-    private const int FramesToSettle = 3;
+    /// <summary>What only rests for a moment is not worth a picture.</summary>
+    private const int FramesToSettle = 12;
 
     /// <summary>Setting up a triangle costs about as much as painting this many pixels.</summary>
     private const float PixelsPerTriangle = 40f;
     private const float LeastSaving = 1.5f;
+
+    /// <summary>Changing the target stalls the renderer, which a label or an icon never makes up for.</summary>
+    private const float LeastCost = 5000f;
 
     private readonly List<DrawCall> _calls = [];
     private readonly List<Vertex> _vertices = [];
@@ -129,7 +132,7 @@ internal sealed class StillPicture : IDisposable
         var area = Rect.FromMinMax(
             Vector2.Round(bounds.Min, MidpointRounding.ToNegativeInfinity),
             Vector2.Round(bounds.Max, MidpointRounding.ToPositiveInfinity));
-        if (area.IsEmpty || cost < LeastSaving * area.Width * area.Height)
+        if (area.IsEmpty || cost < MathF.Max(LeastCost, LeastSaving * area.Width * area.Height))
         {
             return false;
         }

@@ -9,9 +9,13 @@ internal static class SoftDisc
     /// <summary>1.28 world units wide at scale 1.</summary>
     public static readonly Sprite Sprite = new(Texture.Generate("SoftDisc", PIXELS, PIXELS, ColorAt)) { PixelsPerUnit = 100f };
 
+    /// <summary>Draws the same disc more cheaply; a host of healers covers the screen with them more than once.</summary>
+    private static readonly Material? Material = Material.FromShader("SoftDisc");
+
     public static SpriteView Create(string name, Color color, int sortingOrder, SceneObject? parent = null)
     {
-        return new SceneObject(name, parent).Add(new SpriteView { Sprite = Sprite, Color = color, SortingOrder = sortingOrder });
+        var disc = new SpriteView { Sprite = Sprite, Material = Material, Color = color, SortingOrder = sortingOrder };
+        return new SceneObject(name, parent).Add(disc);
     }
 
     /// <summary>Puts a disc at a point of the world with a diameter in world units.</summary>

@@ -30,15 +30,9 @@ internal sealed class BareLoop(GameWindow window) : IDisposable
                 continue;
             }
 
-            bool drawsBullets = call.State.Material == GPUBulletRenderer.Instance!.BulletMaterial;
             for (int first = call.First; first < call.First + call.Count; first += VerticesPerQuad)
             {
-                ReadOnlySpan<Vertex> quad = DrawList.Vertices.Slice(first, VerticesPerQuad);
-                bool isTrail = drawsBullets && quad[0].Data.X == 1f;
-                if (!isTrail)
-                {
-                    _sprites.Add(BareSprite.From(TextureNamed(texture.Name), quad));
-                }
+                _sprites.Add(BareSprite.From(TextureNamed(texture.Name), DrawList.Vertices.Slice(first, VerticesPerQuad)));
             }
         }
     }

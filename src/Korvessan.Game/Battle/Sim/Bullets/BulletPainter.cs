@@ -30,10 +30,18 @@ internal sealed class BulletPainter(int maxBullets)
     private static readonly Color EnemyTrail = Color.Hex(0xc9452f);
 
     // Over the units, whose orders span the depth of the field, and under ghosts and popups.
-    private readonly QuadBatch _batch = new(2 * maxBullets) { SortingOrder = DepthOrder.Span + 1 };
+    private readonly QuadBatch _batch = new(maxBullets) { SortingOrder = DepthOrder.Span + 1 };
+
+    // Apart from the bullets, because a shader that serves both would read the sheet for every pixel of every trail.
+    private readonly QuadBatch _trails = new(maxBullets)
+    {
+        SortingOrder = DepthOrder.Span + 1,
+        Material = Material.FromShader("BulletTrail"),
+    };
 
     public void Draw(GPUBulletRenderer store)
     {
+        _trails.Clear();
         _batch.Clear();
         _batch.Texture = store.BulletTexture;
         _batch.Material = store.BulletMaterial;
@@ -65,6 +73,7 @@ internal sealed class BulletPainter(int maxBullets)
             _batch.Add(shot.Trimmed(_batch.Texture));
         }
 
+        _trails.Draw();
         _batch.Draw();
     }
 
@@ -123,10 +132,10 @@ internal sealed class BulletPainter(int maxBullets)
             Quad.WholeTexture,
             TrailColor(bullet, hit).WithAlpha(TrailAlpha),
             BattleMath.AngleInDegrees(chord),
-            Data: new Vector4(1, bulge, 0, 0));
+            Data: new Vector4(bulge, 0, 0, 0));
 
         // Most of the quad stays clear, and clear pixels cost as much as the streak.
         var streak = new Rect(0, 0.5f - STREAK_HALF_WIDTH + MathF.Min(bulge, 0), 1, 2 * STREAK_HALF_WIDTH + MathF.Abs(bulge));
-        _batch.Add(trail.CutTo(streak.Intersection(Quad.WholeTexture)));
+        _trails.Add(trail.CutTo(streak.Intersection(Quad.WholeTexture)));
     }
 }

@@ -22,7 +22,7 @@ public sealed class GPUBulletRenderer : Manager<GPUBulletRenderer>
 
     public override int ExecutionOrder => 100;
 
-    public Material? BulletMaterial { get; set; } = Material.FromShader("BulletMaterial", RENDER_QUEUE);
+    public Material? BulletMaterial { get; set; } = new() { Name = "BulletMaterial", RenderQueue = RENDER_QUEUE };
 
     public Texture? BulletTexture { get; set; }
 

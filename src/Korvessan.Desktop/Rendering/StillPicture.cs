@@ -11,7 +11,7 @@ namespace Korvessan.Desktop.Rendering;
 internal sealed class StillPicture : IDisposable
 {
     /// <summary>What only rests for a moment is not worth a picture.</summary>
-    private const int FramesToSettle = 12;
+    public const int FramesToSettle = 12;
 
     /// <summary>Setting up a triangle costs about as much as painting this many pixels.</summary>
     private const float PixelsPerTriangle = 40f;

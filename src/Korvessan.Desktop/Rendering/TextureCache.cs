@@ -15,8 +15,11 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>In hundredths of a level: prefers the sharper mipmap, so that a picture is hardly ever magnified.</summary>
     private const int MipmapBias = -40;
 
+    private const int PixelsWorthCollecting = 4_000_000;
+
     private readonly Dictionary<Texture, Upload> _uploads = [];
     private int _frame;
+    private long _spentPixels;
 
     /// <summary>Binds a texture to a sampler slot; null binds plain white.</summary>
     public void Bind(int slot, Texture? texture)
@@ -27,6 +30,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void EndFrame()
     {
+        ReturnSpentPixels();
         if (++_frame % IdleFramesBeforeRelease != 0)
         {
             return;
@@ -90,12 +94,27 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// A file's decoded pixels are garbage once uploaded, but the game allocates too little to ever cause a collection.
+    /// The frame of a large upload is late anyway.
+    /// </summary>
+    private void ReturnSpentPixels()
+    {
+        if (_spentPixels >= PixelsWorthCollecting)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+
+        _spentPixels = 0;
+    }
+
     private uint IdOf(Texture texture)
     {
         if (!_uploads.TryGetValue(texture, out Upload? upload))
         {
             upload = new Upload(Create(texture));
             _uploads[texture] = upload;
+            _spentPixels += texture.IsFromFile ? texture.Width * texture.Height : 0;
         }
         else if (texture.TakeChangedRows() is (int first, > 0 and int count))
         {

@@ -1,5 +1,7 @@
 using System.CommandLine;
+using System.Runtime.InteropServices;
 using Korvessan.Desktop.Commands;
+using Korvessan.Desktop.Rendering;
 using Korvessan.Dev.Harness;
 
 namespace Korvessan.Dev.Smoke;
@@ -9,6 +11,9 @@ internal static class SmokeCommand
 {
     private const string TowerCard = "build_jianlou";
     private const int FewestColoursOfAPicture = 1000;
+
+    /// <summary>Of 255: layers are rounded in another order when they are joined first.</summary>
+    private const int RoundingTolerance = 4;
 
     private static readonly Cell HeroCell = new(13, 6);
     private static readonly Cell TowerCell = new(11, 6);
@@ -38,6 +43,7 @@ internal static class SmokeCommand
         game.Click("hero0/selectBtn");
         PlaceDefenders(game);
         Reach<WaveChestPanel>(game, limitSeconds: 120f);
+        CheckThatCopiesLookLikePaintings();
         return CommandLines.Success;
     }
 
@@ -51,6 +57,29 @@ internal static class SmokeCommand
         game.DragCardTo(TowerCard, TowerCell);
         game.RunUntil(() => World.Default!.Count<HeroData>() == 2);
         Console.WriteLine("Dragged a hero and a tower onto the field");
+    }
+
+    /// <summary>A new renderer paints a frame in full, and shows copies of its parts once it has seen it often enough.</summary>
+    private static void CheckThatCopiesLookLikePaintings()
+    {
+        using var renderer = new Renderer();
+        byte[] painted = Render(times: 1);
+        byte[] copied = Render(times: 2 * StillPicture.FramesToSettle);
+        int worst = painted.Zip(copied, (a, b) => Math.Abs(a - b)).Max();
+        if (worst > RoundingTolerance)
+        {
+            throw new InvalidOperationException($"A still frame changes by up to {worst} of 255 when it is copied.");
+        }
+
+        byte[] Render(int times)
+        {
+            for (int i = 0; i < times; i++)
+            {
+                renderer.Render();
+            }
+
+            return MemoryMarshal.AsBytes(Renderer.ReadScreen().Pixels).ToArray();
+        }
     }
 
     private static void Reach<TPanel>(TestGame game, float limitSeconds = 10f)

@@ -1,5 +1,6 @@
 namespace Korvessan.Engine.Input;
 
+/// <summary>The keys that a back end reports; D0 to D9 are the digits.</summary>
 public enum Key
 {
     Escape, Enter, Space, Tab, Backspace, Delete, Left, Right, Up, Down, PageUp, PageDown, Shift, Control,

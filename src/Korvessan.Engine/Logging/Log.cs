@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace Korvessan.Engine.Logging;
 
+/// <summary>How serious a log line is.</summary>
 public enum LogLevel
 {
     Info,

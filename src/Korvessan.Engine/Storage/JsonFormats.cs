@@ -21,7 +21,9 @@ public static class JsonFormats
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepDefaultsForNull } },
     };
 
-    /// <summary>Enums by name, colours as "#rrggbb", vectors and cells as [x, y], other assets by name. An unknown key is an error.</summary>
+    /// <summary>
+    /// Enums by name, colours as "#rrggbb", vectors and cells as [x, y], other assets by name. An unknown key is an error.
+    /// </summary>
     public static JsonSerializerOptions Content { get; } = new()
     {
         IncludeFields = true,

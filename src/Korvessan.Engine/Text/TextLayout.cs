@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Korvessan.Engine.Text;
 
+/// <summary>Where a line stands across its box.</summary>
 public enum TextAlign
 {
     Left,
@@ -9,6 +10,7 @@ public enum TextAlign
     Right,
 }
 
+/// <summary>Where the block of lines stands in the height of its box.</summary>
 public enum VerticalAlign
 {
     Top,

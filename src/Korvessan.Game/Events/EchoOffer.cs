@@ -23,7 +23,8 @@ internal sealed class EchoOffer
 
         _lastEchoIds = [.. offers];
         int grain = ResourceManager.Instance?.Grain ?? 0;
-        Log.Info($"[奇谋] 弹出三选一: {string.Join(" / ", offers)}（粮饷 {grain}{(isReroll ? $"，第 {EchoBuff.s_RerollCount} 次重抽" : "")}）");
+        Log.Info($"[奇谋] 弹出三选一: {string.Join(" / ", offers)}"
+            + $"（粮饷 {grain}{(isReroll ? $"，第 {EchoBuff.s_RerollCount} 次重抽" : "")}）");
         return new RandomEventData
         {
             eventId = EVENT_ID,

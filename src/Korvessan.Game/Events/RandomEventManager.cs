@@ -168,7 +168,8 @@ public sealed class RandomEventManager : Manager<RandomEventManager>
             ?? Content.FirstLoaded<RandomEventDatabaseSO>();
         if (eventDatabase is null)
         {
-            Log.Warn("[RandomEventManager] 未找到 RandomEventDatabaseSO，随机事件将无法触发。请运行菜单 Tools/生成配置文件/生成随机事件数据库");
+            Log.Warn("[RandomEventManager] 未找到 RandomEventDatabaseSO，随机事件将无法触发。"
+                + "请运行菜单 Tools/生成配置文件/生成随机事件数据库");
             return;
         }
 

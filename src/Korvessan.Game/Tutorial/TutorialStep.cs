@@ -1,5 +1,6 @@
 namespace Korvessan.Game.Tutorial;
 
+/// <summary>What a tutorial step draws its ring around.</summary>
 public enum TutorialHighlightTarget
 {
     None,
@@ -9,6 +10,7 @@ public enum TutorialHighlightTarget
     WorldUnit,
 }
 
+/// <summary>What the player must do to end a tutorial step.</summary>
 public enum TutorialStepCompletion
 {
     ClickContinue,

@@ -5,6 +5,7 @@ using SkiaSharp;
 
 namespace Korvessan.Tests.Bake;
 
+/// <summary>Baking small sources: sheets, hit shapes, what is baked again, and how faults are named.</summary>
 public sealed class BakerTests : IDisposable
 {
     private const string Tile = """<svg><rect id="tile" defaults="paint: #00f" width="16" height="16" fill="$paint"/></svg>""";

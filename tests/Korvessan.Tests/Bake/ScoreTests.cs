@@ -3,6 +3,7 @@ using Korvessan.Bake.Sound;
 
 namespace Korvessan.Tests.Bake;
 
+/// <summary>Reading a score and rendering it to a clip.</summary>
 public sealed class ScoreTests
 {
     [Fact]

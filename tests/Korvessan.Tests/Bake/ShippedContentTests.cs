@@ -88,9 +88,11 @@ public sealed class ShippedContentTests : IDisposable
         IEnumerable<string> cards = effects.Select(effect => effect.hindranceCardId)
             .Concat(Unlocks.unlockEntries.Select(entry => entry.cardId));
         IEnumerable<AdvisorType> advisors = effects.Select(effect => effect.advisorType)
-            .Concat(Unlocks.unlockEntries.Where(entry => entry.kind == MetaUnlockConfigSO.UnlockKind.Advisor).Select(entry => entry.advisorType));
+            .Concat(Unlocks.unlockEntries.Where(entry => entry.kind == MetaUnlockConfigSO.UnlockKind.Advisor)
+                .Select(entry => entry.advisorType));
         IEnumerable<TowerId> towers = Chapters
-            .SelectMany(chapter => chapter.techTreeUnlocks.SelectMany(node => node.prerequisites.Append(node.towerId)).Concat(chapter.startingTowers))
+            .SelectMany(chapter => chapter.techTreeUnlocks.SelectMany(node => node.prerequisites.Append(node.towerId))
+                .Concat(chapter.startingTowers))
             .Concat(Cards.allCards.Select(card => card.towerId));
         IEnumerable<HeroType> heroes = Cards.allCards.Select(card => card.heroType)
             .Concat(Load<HeroUpgradeDatabaseSO>(HeroUpgradeDatabaseSO.ASSET_NAME).configs.Select(row => row.heroType));

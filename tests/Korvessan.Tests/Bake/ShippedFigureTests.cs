@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Bake;
 
+/// <summary>The baked figures against their hit shapes.</summary>
 public sealed class ShippedFigureTests
 {
     [Theory]

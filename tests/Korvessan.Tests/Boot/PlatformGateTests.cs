@@ -2,6 +2,7 @@ using Korvessan.Desktop.Services;
 
 namespace Korvessan.Tests.Boot;
 
+/// <summary>The splash and the store's check, as a player meets them at launch.</summary>
 public sealed class PlatformGateTests
 {
     private static GameBootstrap Bootstrap => Scene.Find<GameBootstrap>()!;

@@ -14,7 +14,7 @@ public sealed class CardDragTests
     [InlineData(CardIds.HUOYOUZHEN, "right click")]
     [InlineData(CardIds.HUOYOUZHEN, "focus loss")]
     [InlineData(CardIds.HUOYOUZHEN, "build area")]
-    public void An_interrupted_drag_returns_the_card_for_free(string cardId, string interruption)
+    public void AnInterruptedDragReturnsTheCardForFree(string cardId, string interruption)
     {
         using var game = TestGame.StartRun();
         game.PlaceUnit(TowerId.Archer, TowerCell);
@@ -38,7 +38,7 @@ public sealed class CardDragTests
     }
 
     [Fact]
-    public void The_evolution_card_shows_the_next_tier_and_its_drop_evolves_the_tower()
+    public void TheEvolutionCardShowsTheNextTierAndItsDropEvolvesTheTower()
     {
         using var game = TestGame.StartRun();
         var tower = game.PlaceUnit(TowerId.Archer, TowerCell);
@@ -58,7 +58,7 @@ public sealed class CardDragTests
     [InlineData(0, 1)]
     [InlineData(1, 1)]
     [InlineData(2, 0)]
-    public void A_wide_engine_takes_a_card_on_either_of_its_cells(int column, int tier)
+    public void AWideEngineTakesACardOnEitherOfItsCells(int column, int tier)
     {
         using var game = TestGame.StartRun();
         var catapult = game.PlaceUnit(TowerId.Catapult, TowerCell);

@@ -1,9 +1,10 @@
 namespace Korvessan.Tests.Cards;
 
+/// <summary>A card's upgrade and its text.</summary>
 public sealed class CardModelTests : CardTable
 {
     [Fact]
-    public void The_default_upgrade_trades_cost_for_value_and_speed_once()
+    public void TheDefaultUpgradeTradesCostForValueAndSpeedOnce()
     {
         var card = CardInstance.Create(Row("labor", value: 40f, cost: 5, more: row => row.laborDelay = 20f));
 
@@ -13,7 +14,7 @@ public sealed class CardModelTests : CardTable
     }
 
     [Fact]
-    public void An_action_state_card_upgrades_from_its_intensity()
+    public void AnActionStateCardUpgradesFromItsIntensity()
     {
         var row = Row("oil", CardType.ActionState, 3f, more: row => row.statusIntensity = 20f);
 
@@ -21,7 +22,7 @@ public sealed class CardModelTests : CardTable
     }
 
     [Fact]
-    public void Modifiers_replace_the_default_upgrade_and_zero_is_a_real_value()
+    public void ModifiersReplaceTheDefaultUpgradeAndZeroIsARealValue()
     {
         var row = Row("gift", value: 40f, cost: 50, more: row => row.upgradeModifiers.Add(new() { type = UpgradeModifierType.Cost }));
 
@@ -35,7 +36,7 @@ public sealed class CardModelTests : CardTable
     [InlineData("{areaRadiusCells}", 1.5f, "1.5")]
     [InlineData("{areaRadiusCells}", 2f, "2")]
     [InlineData("{targetCountBonus}/{extraTargets}", 1f, "3/1")]
-    public void Placeholders_are_filled_from_the_card(string template, float number, string expected)
+    public void PlaceholdersAreFilledFromTheCard(string template, float number, string expected)
     {
         var row = Row("text", value: number, more: row =>
             (row.descriptionTemplate, row.areaRadiusCells, row.targetCountBonus) = (template, number, (int)number));
@@ -44,7 +45,7 @@ public sealed class CardModelTests : CardTable
     }
 
     [Fact]
-    public void Level_and_refinement_are_appended_to_the_text()
+    public void LevelAndRefinementAreAppendedToTheText()
     {
         var card = CardInstance.CreateAtLevel(Row("beacon", more: row => (row.towerId, row.description) = (TowerId.Beacon, "烽火")), 2);
         card.isRefined = true;

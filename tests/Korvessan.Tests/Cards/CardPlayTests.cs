@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Cards;
 
+/// <summary>Playing the cards that need no target.</summary>
 public sealed class CardPlayTests : CardTable
 {
     // The hand holds two 军粮 and two stratagems besides the played card, and the draw pile three cards.
@@ -12,7 +13,7 @@ public sealed class CardPlayTests : CardTable
     [InlineData(CardIds.SHANGJIA, 30f, 60)]
     [InlineData(CardIds.JIAZHUO, 3f, 0)]
     [InlineData(CardIds.WEILIE, 3f, 0)]
-    public void Economy_cards_pay_by_their_own_rule(string id, float value, int expected)
+    public void EconomyCardsPayByTheirOwnRule(string id, float value, int expected)
     {
         var row = Row(id, value: value);
         CardData[] others = [Row(CardIds.JUNLIANG), Row(CardIds.JUNLIANG), Row("trick", CardType.Stratagem), Row("trick")];
@@ -24,7 +25,7 @@ public sealed class CardPlayTests : CardTable
     }
 
     [Fact]
-    public void A_refused_card_stays_in_its_slot_and_costs_nothing()
+    public void ARefusedCardStaysInItsSlotAndCostsNothing()
     {
         CardData[] refused =
         [
@@ -43,7 +44,7 @@ public sealed class CardPlayTests : CardTable
     }
 
     [Fact]
-    public void A_labor_holds_its_population_until_it_pays_and_a_post_station_speeds_it_up()
+    public void ALaborHoldsItsPopulationUntilItPaysAndAPostStationSpeedsItUp()
     {
         EconomyAura.AddProductionSpeed(0.3f);
         Play(Row("labor", value: 50f, more: row => (row.laborDelay, row.populationCost) = (10f, 2)));
@@ -55,7 +56,7 @@ public sealed class CardPlayTests : CardTable
     }
 
     [Fact]
-    public void A_second_tax_decree_restarts_the_time()
+    public void ASecondTaxDecreeRestartsTheTime()
     {
         Play(Row(CardIds.JIAZHUO, value: 3f));
         Game.Run(10f);
@@ -68,7 +69,7 @@ public sealed class CardPlayTests : CardTable
     }
 
     [Fact]
-    public void Strong_bow_cards_stack_and_an_upgraded_one_is_stronger()
+    public void StrongBowCardsStackAndAnUpgradedOneIsStronger()
     {
         var row = Row(CardIds.QIANGGONG_JINNU, CardType.Stratagem, 100f);
         Play(row);
@@ -81,7 +82,7 @@ public sealed class CardPlayTests : CardTable
     }
 
     [Fact]
-    public void The_reuse_window_doubles_the_next_plain_stratagem_only()
+    public void TheReuseWindowDoublesTheNextPlainStratagemOnly()
     {
         int resolved = 0;
         Deck.OnStratagemPlayed += _ => resolved++;
@@ -95,7 +96,7 @@ public sealed class CardPlayTests : CardTable
     }
 
     [Fact]
-    public void A_held_passive_counts_once_follows_its_upgrade_and_ends_with_the_hand()
+    public void AHeldPassiveCountsOnceFollowsItsUpgradeAndEndsWithTheHand()
     {
         var row = Row("settlers", CardType.Stratagem, 10f, more: row =>
             (row.isHandPassive, row.effectType) = (true, CardEffectType.PopulationCapacityDelta));
@@ -112,7 +113,7 @@ public sealed class CardPlayTests : CardTable
     }
 
     [Fact]
-    public void Looting_halves_the_hand_rounding_up_and_shows_the_new_prices()
+    public void LootingHalvesTheHandRoundingUpAndShowsTheNewPrices()
     {
         Array.ForEach([5, 1, 0], cost => Hold(Row($"costs {cost}", cost: cost)));
         int[] shown = [];
@@ -124,7 +125,7 @@ public sealed class CardPlayTests : CardTable
     }
 
     [Fact]
-    public void The_gamble_runs_its_two_phases_from_its_last_start_and_does_not_outlive_the_run()
+    public void TheGambleRunsItsTwoPhasesFromItsLastStartAndDoesNotOutliveTheRun()
     {
         Play(OneShot(CardIds.YUQIN));
         Game.Run(5f);
@@ -143,7 +144,7 @@ public sealed class CardPlayTests : CardTable
     }
 
     [Fact]
-    public void A_second_stall_prolongs_the_first_but_borrowed_arrows_are_not_prolonged()
+    public void ASecondStallProlongsTheFirstButBorrowedArrowsAreNotProlonged()
     {
         for (int i = 0; i < 2; i++)
         {

@@ -1,9 +1,10 @@
 namespace Korvessan.Tests.Cards;
 
+/// <summary>Drawing, rerolling and reworking the deck.</summary>
 public sealed class DeckTests : CardTable
 {
     [Fact]
-    public void A_run_opens_with_five_of_the_known_starter_cards()
+    public void ARunOpensWithFiveOfTheKnownStarterCards()
     {
         Row("filler");
         Deck.starterDeckIds = [.. Enumerable.Repeat("filler", 9), "unknown"];
@@ -15,7 +16,7 @@ public sealed class DeckTests : CardTable
     }
 
     [Fact]
-    public void The_card_added_last_is_drawn_first_and_an_empty_pile_takes_back_the_discards()
+    public void TheCardAddedLastIsDrawnFirstAndAnEmptyPileTakesBackTheDiscards()
     {
         Play(Row("played"));
         StackFillers(1);
@@ -31,7 +32,7 @@ public sealed class DeckTests : CardTable
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]
-    public void A_full_hand_refuses_cards_but_makes_room_for_a_hero(bool lastIsTemporary, int discarded)
+    public void AFullHandRefusesCardsButMakesRoomForAHero(bool lastIsTemporary, int discarded)
     {
         HoldFillers(10);
         StackFillers(1);
@@ -45,7 +46,7 @@ public sealed class DeckTests : CardTable
     }
 
     [Fact]
-    public void Restored_and_copied_cards_have_the_numbers_of_their_level()
+    public void RestoredAndCopiedCardsHaveTheNumbersOfTheirLevel()
     {
         Hold(Row("grain", value: 40f), level: 2).isRefined = true;
         Deck.GetPiles(out var hand, out var pile, out var discard);
@@ -54,11 +55,13 @@ public sealed class DeckTests : CardTable
         Deck.RestorePiles(hand, pile, discard);
         Deck.TryCopyRandomHandCard(1);
 
-        Assert.Equal([(52f, true, false), (52f, false, true)], Deck.Hand.Select(card => (card.EffectValue, card.isRefined, card.isTemporary)));
+        Assert.Equal(
+            [(52f, true, false), (52f, false, true)],
+            Deck.Hand.Select(card => (card.EffectValue, card.isRefined, card.isTemporary)));
     }
 
     [Fact]
-    public void A_reroll_loses_exile_and_temporary_cards_and_spends_the_reserve()
+    public void ARerollLosesExileAndTemporaryCardsAndSpendsTheReserve()
     {
         Play(Row(CardIds.TUNTIANLING, value: 1f, more: row => (row.laborDelay, row.lifetime) = (1f, CardLifetime.OneShot)));
         StackFillers(12);
@@ -74,7 +77,7 @@ public sealed class DeckTests : CardTable
     }
 
     [Fact]
-    public void A_reroll_is_free_after_its_cooldown_and_paid_before()
+    public void ARerollIsFreeAfterItsCooldownAndPaidBefore()
     {
         StackFillers(10);
         Deck.TryReroll();
@@ -91,7 +94,7 @@ public sealed class DeckTests : CardTable
     }
 
     [Fact]
-    public void A_reroll_during_the_animation_is_refused_before_it_is_charged()
+    public void ARerollDuringTheAnimationIsRefusedBeforeItIsCharged()
     {
         StackFillers(10);
         Hold(Row("old"));
@@ -107,7 +110,7 @@ public sealed class DeckTests : CardTable
     }
 
     [Fact]
-    public void The_forge_copies_and_refines_only_cycling_cards_and_archives_any()
+    public void TheForgeCopiesAndRefinesOnlyCyclingCardsAndArchivesAny()
     {
         var once = Hold(Row("once", more: row => row.lifetime = CardLifetime.OneShot));
         var card = Hold(Row("grain", value: 40f), level: 2);

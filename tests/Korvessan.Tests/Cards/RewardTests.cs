@@ -6,7 +6,7 @@ namespace Korvessan.Tests.Cards;
 public sealed class RewardTests : CardTable
 {
     [Fact]
-    public void An_offer_has_three_different_regular_cards_and_honours_its_guarantee()
+    public void AnOfferHasThreeDifferentRegularCardsAndHonoursItsGuarantee()
     {
         AddCommons(5);
         Row("epic", more: row => (row.rarity, row.baseWeight) = (CardRarity.Epic, 0f));
@@ -26,7 +26,7 @@ public sealed class RewardTests : CardTable
     }
 
     [Fact]
-    public void A_restricted_pool_serves_one_offer_and_a_reroll_leaves_pity_alone()
+    public void ARestrictedPoolServesOneOfferAndARerollLeavesPityAlone()
     {
         AddCommons(3);
         var special = Row("special", more: row => row.excludeFromRegularDraw = true);
@@ -45,7 +45,7 @@ public sealed class RewardTests : CardTable
     [InlineData(8, 0.7f)]
     [InlineData(9, 1.1f)]
     [InlineData(18, 1.8f)]
-    public void Weight_follows_the_stage_the_owned_school_and_the_boost(int wave, float stage)
+    public void WeightFollowsTheStageTheOwnedSchoolAndTheBoost(int wave, float stage)
     {
         var row = Row("fire", CardType.Stratagem, more: row => (row.rarity, row.tag) = (CardRarity.Rare, CardTag.Fire));
         Hold(row);
@@ -61,7 +61,7 @@ public sealed class RewardTests : CardTable
     [InlineData(4, 7, new[] { SelectCard, RemoveCard })]
     [InlineData(4, 6, new[] { SelectCard })]
     [InlineData(5, 7, new[] { SelectCard, LegendaryCard, RemoveCard })]
-    public void A_chest_offers_only_what_is_of_use(int wave, int ownedCards, WaveChestManager.ChestOptionType[] expected)
+    public void AChestOffersOnlyWhatIsOfUse(int wave, int ownedCards, WaveChestManager.ChestOptionType[] expected)
     {
         StackFillers(ownedCards);
         Content.Provide(ChestConfigSO.ASSET_NAME, new ChestConfigSO { largeChestEveryNWaves = 5 });
@@ -73,7 +73,7 @@ public sealed class RewardTests : CardTable
     }
 
     [Fact]
-    public void Waves_cleared_in_one_frame_each_get_their_chest()
+    public void WavesClearedInOneFrameEachGetTheirChest()
     {
         var chest = WaveChestManager.GetOrCreate();
         chest.OnWaveCleared(1, isBossWave: true);
@@ -93,13 +93,13 @@ public sealed class RewardTests : CardTable
     [Theory]
     [InlineData(1, 3, new[] { 1, 4, 7 })]
     [InlineData(5, 0, new[] { 5 })]
-    public void The_merchant_keeps_his_schedule(int first, int interval, int[] visits) =>
+    public void TheMerchantKeepsHisSchedule(int first, int interval, int[] visits) =>
         Assert.Equal(visits, Enumerable.Range(0, 10).Where(new MerchantConfig { firstWave = first, intervalWaves = interval }.VisitsAfter));
 
     [Theory]
     [InlineData(4, new[] { CardIds.SHANCHENG, CardIds.BANZHUFANG })]
     [InlineData(7, new[] { CardIds.FENGHUOTAI, CardIds.SHANCHENG, CardIds.BANZHUFANG })]
-    public void The_stock_always_has_the_goods_that_a_defence_needs(int wave, string[] guaranteed)
+    public void TheStockAlwaysHasTheGoodsThatADefenceNeeds(int wave, string[] guaranteed)
     {
         AddCommons(10);
         Array.ForEach([CardIds.JIANLOU, CardIds.FENGHUOTAI, CardIds.SHANCHENG, CardIds.BANZHUFANG], id =>
@@ -114,7 +114,7 @@ public sealed class RewardTests : CardTable
     }
 
     [Fact]
-    public void The_merchant_sells_each_card_once_gives_them_away_when_boosted_and_leaves_in_time()
+    public void TheMerchantSellsEachCardOnceGivesThemAwayWhenBoostedAndLeavesInTime()
     {
         AddCommons(10);
         CardManager.GetOrCreate();

@@ -55,7 +55,7 @@ public sealed class ShippedCardTests
 
     [Theory]
     [MemberData(nameof(CardIdsOfTheGame))]
-    public void A_card_does_what_it_says(string cardId)
+    public void ACardDoesWhatItSays(string cardId)
     {
         using var game = TestGame.StartRun();
         var row = Shipped.FindCardById(cardId)!;
@@ -71,7 +71,7 @@ public sealed class ShippedCardTests
     }
 
     [Fact]
-    public void The_rows_agree_with_their_texts_and_with_the_catalogues()
+    public void TheRowsAgreeWithTheirTextsAndWithTheCatalogues()
     {
         using var game = TestGame.Empty();
         var units = Content.Load<HeroDatabaseSO>(HeroDatabaseSO.ASSET_NAME)!;
@@ -97,7 +97,7 @@ public sealed class ShippedCardTests
     }
 
     [Fact]
-    public void Every_card_shows_a_scene_as_its_face_or_behind_its_figure()
+    public void EveryCardShowsASceneAsItsFaceOrBehindItsFigure()
     {
         using var game = TestGame.Empty();
 
@@ -114,7 +114,7 @@ public sealed class ShippedCardTests
     }
 
     [Fact]
-    public void A_resumed_run_has_its_upgrades_and_its_unplaced_hero_and_no_population_stuck_in_a_labor()
+    public void AResumedRunHasItsUpgradesAndItsUnplacedHeroAndNoPopulationStuckInALabor()
     {
         using var game = TestGame.StartRun();
         var deck = DeckSystem.Instance!;
@@ -137,7 +137,7 @@ public sealed class ShippedCardTests
     }
 
     [Fact]
-    public void A_new_player_is_offered_no_hero_and_no_locked_card_but_has_a_full_legendary_choice()
+    public void ANewPlayerIsOfferedNoHeroAndNoLockedCardButHasAFullLegendaryChoice()
     {
         using var game = TestGame.StartRun();
 

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Cards;
 
+/// <summary>The reach and the damage of the heroes' tactics.</summary>
 public sealed class TacticTests : CardTable
 {
     private const int FRONT_ROW = 8;
@@ -18,7 +19,7 @@ public sealed class TacticTests : CardTable
     [InlineData(HeroType.MaChao, 15, 13, 15, 14, 200f)]
     [InlineData(HeroType.ZhaoYun, 9, 15, 9, 16, 7 * 28f * 0.6f)]
     [InlineData(HeroType.GuanYu, 15, 19, 16, 19, 55f * 1.2f)]
-    public void A_tactic_reaches_the_edge_of_its_area_and_no_farther(HeroType hero, int x, int y, int missX, int missY, float damage)
+    public void ATacticReachesTheEdgeOfItsAreaAndNoFarther(HeroType hero, int x, int y, int missX, int missY, float damage)
     {
         AddEnemy(At(13, 9), hp: 20000f);
         var inside = AddEnemy(At(x, y));
@@ -32,7 +33,7 @@ public sealed class TacticTests : CardTable
     }
 
     [Fact]
-    public void The_arrow_rain_grows_with_its_hero_feeds_on_frost_and_announces_its_kills()
+    public void TheArrowRainGrowsWithItsHeroFeedsOnFrostAndAnnouncesItsKills()
     {
         var frozen = AddEnemy(At(13, 12));
         var weak = AddEnemy(At(13, 12), hp: 1f);
@@ -47,7 +48,7 @@ public sealed class TacticTests : CardTable
     }
 
     [Fact]
-    public void The_slash_takes_the_sixteen_nearest()
+    public void TheSlashTakesTheSixteenNearest()
     {
         var column = Enumerable.Range(0, 20).Select(i => AddEnemy(At(13, 19) - new Vector2(0f, 20f * i))).ToList();
 
@@ -58,7 +59,7 @@ public sealed class TacticTests : CardTable
     }
 
     [Fact]
-    public void The_roar_stuns_and_repels_five_rows()
+    public void TheRoarStunsAndRepelsFiveRows()
     {
         var near = AddEnemy(At(13, FRONT_ROW + 4));
         var far = AddEnemy(At(13, FRONT_ROW + 5));
@@ -71,7 +72,7 @@ public sealed class TacticTests : CardTable
     }
 
     [Fact]
-    public void The_last_stand_favours_towers_near_the_middle_of_the_wall()
+    public void TheLastStandFavoursTowersNearTheMiddleOfTheWall()
     {
         Play(OneShot(CardIds.BEISHUI));
 

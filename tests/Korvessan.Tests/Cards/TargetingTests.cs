@@ -1,12 +1,13 @@
 namespace Korvessan.Tests.Cards;
 
+/// <summary>Cards that are aimed at the field or at a tower.</summary>
 public sealed class TargetingTests : CardTable
 {
     private static StratagemManager Stratagems => StratagemManager.GetOrCreate();
     private static ActionStateCardManager Actions => ActionStateCardManager.GetOrCreate();
 
     [Fact]
-    public void A_strike_grows_with_ailments_and_lands_twice_for_one_price_in_the_reuse_window()
+    public void AStrikeGrowsWithAilmentsAndLandsTwiceForOnePriceInTheReuseWindow()
     {
         var ailing = AddEnemy(At(13, 15));
         StatusEffectApplier.ApplyBurn(ailing, 1f, 5f, 3);
@@ -23,7 +24,7 @@ public sealed class TargetingTests : CardTable
     }
 
     [Fact]
-    public void A_field_keeps_its_radius_while_another_card_is_aimed()
+    public void AFieldKeepsItsRadiusWhileAnotherCardIsAimed()
     {
         var inside = AddEnemy(At(13, 15));
         var outside = AddEnemy(At(16, 15));
@@ -41,7 +42,7 @@ public sealed class TargetingTests : CardTable
     [InlineData("escape")]
     [InlineData("dialog")]
     [InlineData("too poor by now")]
-    public void An_area_card_that_is_not_cast_returns_to_its_slot_for_free(string reason)
+    public void AnAreaCardThatIsNotCastReturnsToItsSlotForFree(string reason)
     {
         var enemy = AddEnemy(At(0, 15));
         var card = Hold(Area("strike", value: 100f, radius: 2f));
@@ -65,7 +66,7 @@ public sealed class TargetingTests : CardTable
     }
 
     [Fact]
-    public void A_card_in_mid_drag_is_saved_with_the_hand()
+    public void ACardInMidDragIsSavedWithTheHand()
     {
         Aim(Area("strike", value: 1f, radius: 2f));
 
@@ -82,7 +83,7 @@ public sealed class TargetingTests : CardTable
     [InlineData(TowerId.GuanYu, StatusEffectType.Burn, 0, false)]
     [InlineData(TowerId.HuangZhong, StatusEffectType.Burn, 0, true)]
     [InlineData(TowerId.HuangZhong, StatusEffectType.None, 1, false)]
-    public void Only_fitting_units_can_take_a_card(TowerId tower, StatusEffectType status, int extraTargets, bool fits)
+    public void OnlyFittingUnitsCanTakeACard(TowerId tower, StatusEffectType status, int extraTargets, bool fits)
     {
         var unit = new HeroData
         {
@@ -99,7 +100,7 @@ public sealed class TargetingTests : CardTable
     [Theory]
     [InlineData(60, 26f)]
     [InlineData(59, 0f)]
-    public void An_upgraded_enchantment_has_its_upgraded_strength_and_is_never_had_on_credit(int provisionsAtDrop, float intensity)
+    public void AnUpgradedEnchantmentHasItsUpgradedStrengthAndIsNeverHadOnCredit(int provisionsAtDrop, float intensity)
     {
         var tower = AddUnit(new HeroData(), At(13, 5));
         Hold(Enchantment("oil"), level: 2);
@@ -113,7 +114,7 @@ public sealed class TargetingTests : CardTable
     }
 
     [Fact]
-    public void Starting_a_second_card_returns_the_first_and_takes_the_right_one_from_the_hand()
+    public void StartingASecondCardReturnsTheFirstAndTakesTheRightOneFromTheHand()
     {
         AddUnit(new HeroData(), At(13, 5));
         Hold(Enchantment("first"));

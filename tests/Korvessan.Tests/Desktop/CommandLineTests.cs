@@ -2,6 +2,7 @@ using Korvessan.Desktop.Commands;
 
 namespace Korvessan.Tests.Desktop;
 
+/// <summary>The game's command line.</summary>
 public class CommandLineTests
 {
     [Theory]

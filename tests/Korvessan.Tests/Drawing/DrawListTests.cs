@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Drawing;
 
+/// <summary>The order, batching and geometry of what is drawn.</summary>
 public sealed class DrawListTests : IDisposable
 {
     private readonly TestGame _game = TestGame.Empty();
@@ -19,7 +20,9 @@ public sealed class DrawListTests : IDisposable
         Mark(DrawList.World(6), shared);
         DrawList.End();
 
-        Assert.Equal(["early", "late", "shared", "interface", "overlay"], DrawList.Calls.ToArray().Select(call => call.State.Texture!.Name));
+        Assert.Equal(
+            ["early", "late", "shared", "interface", "overlay"],
+            DrawList.Calls.ToArray().Select(call => call.State.Texture!.Name));
         Assert.Equal(12, DrawList.Calls[2].Count);
     }
 
@@ -70,7 +73,8 @@ public sealed class DrawListTests : IDisposable
         Camera camera = new SceneObject("Camera") { Position = new Vector2(100, 100) }.Add<Camera>();
         (camera.OrthographicSize, camera.Viewport) = (250, new Rect(0.25f, 0, 0.5f, 1));
         var sprite = new Sprite(new Texture("post", 20, 40)) { Pivot = Vector2.Zero, PixelsPerUnit = 2 };
-        SpriteView view = new SceneObject("Post") { Position = new Vector2(150, 100) }.Add(new SpriteView { Sprite = sprite, FlipX = true });
+        SpriteView view = new SceneObject("Post") { Position = new Vector2(150, 100) }
+            .Add(new SpriteView { Sprite = sprite, FlipX = true });
 
         GameHost.Draw();
 

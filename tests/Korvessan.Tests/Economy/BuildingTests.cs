@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Economy;
 
+/// <summary>What each kind of building yields.</summary>
 public sealed class BuildingTests : EconomyFixture
 {
     public BuildingTests() => Content.Provide(ResourceBuildingSO.ASSET_NAME, new ResourceBuildingSO

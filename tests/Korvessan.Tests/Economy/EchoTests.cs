@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Economy;
 
+/// <summary>The echo shop: its offers, prices and drawbacks.</summary>
 public sealed class EchoTests : EconomyFixture
 {
     public EchoTests() => EchoBuff.ResetForNewRun();

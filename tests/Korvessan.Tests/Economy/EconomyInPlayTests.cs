@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Economy;
 
+/// <summary>Buildings at work in a running game.</summary>
 public sealed class EconomyInPlayTests : IDisposable
 {
     private readonly TestGame _game = TestGame.StartRun(chapter: 1, seed: 7);

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Economy;
 
+/// <summary>Earning and spending provisions and population.</summary>
 public sealed class ProvisionTests : EconomyFixture
 {
     [Fact]

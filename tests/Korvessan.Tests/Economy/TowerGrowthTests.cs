@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Economy;
 
+/// <summary>Buffs, enhancements, evolution and research, and the gate's upgrades.</summary>
 public sealed class TowerGrowthTests : EconomyFixture
 {
     [Fact]

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Engine;
 
+/// <summary>The life cycle of scene objects, the clock, routines and input.</summary>
 public sealed class SceneTests : IDisposable
 {
     private readonly TestGame _game = TestGame.Empty();

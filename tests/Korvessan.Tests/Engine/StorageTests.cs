@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Engine;
 
+/// <summary>Profile files and preferences, sound and damaged.</summary>
 public sealed class StorageTests : IDisposable
 {
     private readonly TestGame _game = TestGame.Empty();

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Engine;
 
+/// <summary>Entity handles, components and queries.</summary>
 public sealed class WorldTests
 {
     private readonly World _world = new("test");

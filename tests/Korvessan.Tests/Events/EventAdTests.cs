@@ -2,6 +2,7 @@ using Korvessan.Desktop.Services;
 
 namespace Korvessan.Tests.Events;
 
+/// <summary>Waiving an event's cost for an ad.</summary>
 public sealed class EventAdTests
 {
     [Fact]

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Events;
 
+/// <summary>Which events are drawn, and what their options do.</summary>
 public sealed class EventRuleTests : IDisposable
 {
     private readonly TestGame _game = TestGame.StartRun();
@@ -54,7 +55,10 @@ public sealed class EventRuleTests : IDisposable
 
     [Fact]
     public void OnlyEventsThatCostWhateverIsChosenGetTheWaiver() => Assert.Equal(
-        ["resource_loss_grain", "penalty_shortage", "penalty_armory", "milestone_w5_levy", "milestone_w10_beacon", "milestone_w20_court", "milestone_w25_final"],
+        [
+            "resource_loss_grain", "penalty_shortage", "penalty_armory",
+            "milestone_w5_levy", "milestone_w10_beacon", "milestone_w20_court", "milestone_w25_final",
+        ],
         Events.eventDatabase!.events.Where(RandomEventManager.IsAllNegativeEvent).Select(row => row.eventId));
 
     [Fact]
@@ -79,7 +83,8 @@ public sealed class EventRuleTests : IDisposable
     public void EveryOptionOfEveryEventApplies_AndWhatItNamesExists()
     {
         _game.PlaceUnit(TowerId.GuanYu, (13, 6));
-        RandomEventData[] assembled = [.. Enum.GetValues<AdvisorType>().Select(advisor => AdvisorEventAssembler.AssembleAdvisorEventPreview(advisor)!)];
+        RandomEventData[] assembled =
+            [.. Enum.GetValues<AdvisorType>().Select(advisor => AdvisorEventAssembler.AssembleAdvisorEventPreview(advisor)!)];
         Assert.Equal(36, Events.eventDatabase!.events.Count);
         Assert.All(assembled, row => Assert.Matches($"^[^{{]*{row.title}[^{{]*\n代价：[^{{]+$", row.description));
 

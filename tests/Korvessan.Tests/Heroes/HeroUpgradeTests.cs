@@ -2,6 +2,7 @@ using Korvessan.Tests.Economy;
 
 namespace Korvessan.Tests.Heroes;
 
+/// <summary>The heroes' experience, upgrade choices and training.</summary>
 public sealed class HeroUpgradeTests : EconomyFixture
 {
     private readonly HeroUpgradeManager _upgrades;

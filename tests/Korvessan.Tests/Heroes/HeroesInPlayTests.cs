@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Heroes;
 
+/// <summary>Heroes in a running game, from recruitment to a resumed save.</summary>
 public sealed class HeroesInPlayTests : IDisposable
 {
     private static readonly Cell Post = new(13, 6);

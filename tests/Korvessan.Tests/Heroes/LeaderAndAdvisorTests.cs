@@ -3,6 +3,7 @@ using static Korvessan.Game.Heroes.LeaderAbilityManager;
 
 namespace Korvessan.Tests.Heroes;
 
+/// <summary>The leader's abilities and the advisors' bonuses.</summary>
 public sealed class LeaderAndAdvisorTests : EconomyFixture
 {
     private readonly LeaderAbilityManager _leader;

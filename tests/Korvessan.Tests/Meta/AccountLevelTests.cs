@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Meta;
 
+/// <summary>The experience that a run earns, and what its levels unlock.</summary>
 public sealed class AccountLevelTests
 {
     [Fact]

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Meta;
 
+/// <summary>Counting towards achievements and keeping them.</summary>
 public sealed class AchievementTests
 {
     private const string FILE = AchievementSaveFile.FILE_NAME;

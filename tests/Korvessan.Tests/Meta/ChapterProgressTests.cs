@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Meta;
 
+/// <summary>The file of cleared chapters and unlocked towers.</summary>
 public sealed class ChapterProgressTests
 {
     private const string FILE = ChapterProgressFile.PROGRESS_FILE;

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Meta;
 
+/// <summary>The difficulty levels: their handicaps, and how they are opened.</summary>
 public sealed class DifficultyTests
 {
     [Fact]

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Playthroughs;
 
+/// <summary>The tutorial, played with the pointer.</summary>
 public sealed class TutorialTests
 {
     public static TheoryData<string> StepIds => [.. TutorialConfig.BuildDefaultSteps().Select(step => step.stepId)];
@@ -101,5 +102,7 @@ public sealed class TutorialTests
     }
 
     private static void AssertRinged(TestGame game, Vector2 screenPoint) =>
-        Assert.True(game.GetWidget<Widget>("Ring").BoundsInRoot.Contains(UiRoot.Instance.ScreenToRoot(screenPoint)), TestGame.TutorialStepId);
+        Assert.True(
+            game.GetWidget<Widget>("Ring").BoundsInRoot.Contains(UiRoot.Instance.ScreenToRoot(screenPoint)),
+            TestGame.TutorialStepId);
 }

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Run;
 
+/// <summary>The developer's damage statistics and sandbox spawner.</summary>
 public sealed class DiagnosticsTests
 {
     [Fact]

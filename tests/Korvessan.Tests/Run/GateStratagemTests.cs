@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Run;
 
+/// <summary>The stratagems that act at the gate.</summary>
 public sealed class GateStratagemTests
 {
     [Fact]

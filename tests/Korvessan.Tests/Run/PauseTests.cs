@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Run;
 
+/// <summary>Who may stop time, and how it starts again.</summary>
 public sealed class PauseTests
 {
     [Fact]

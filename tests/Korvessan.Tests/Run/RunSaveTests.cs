@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Run;
 
+/// <summary>Saving a run, and resuming from good and bad files.</summary>
 public sealed class RunSaveTests
 {
     [Theory]

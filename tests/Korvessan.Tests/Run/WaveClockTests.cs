@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Run;
 
+/// <summary>When waves start, stack and are settled.</summary>
 public sealed class WaveClockTests
 {
     private const float SECONDS_BEFORE_WAVE = 8f;

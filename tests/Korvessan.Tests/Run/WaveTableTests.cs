@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Run;
 
+/// <summary>The rows of the campaign's waves, and the endless ones after them.</summary>
 public sealed class WaveTableTests
 {
     [Theory]

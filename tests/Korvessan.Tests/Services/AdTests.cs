@@ -2,6 +2,7 @@ using Korvessan.Desktop.Services;
 
 namespace Korvessan.Tests.Services;
 
+/// <summary>Rewarded ads, also against a service that misbehaves.</summary>
 public sealed class AdTests : IDisposable
 {
     private readonly TestGame _game = TestGame.Empty();

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Services;
 
+/// <summary>Login and the compliance check against a scripted store.</summary>
 public sealed class PlatformGateTests : IDisposable
 {
     private readonly TestGame _game = TestGame.Empty();

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Services;
 
+/// <summary>Which sounds are played, how loud, and what the clips hold.</summary>
 public sealed class SoundTests : IDisposable
 {
     private readonly TestGame _game = TestGame.Empty();

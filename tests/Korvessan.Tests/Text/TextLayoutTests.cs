@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Text;
 
+/// <summary>Markup, line breaking and measuring.</summary>
 public class TextLayoutTests
 {
     [Theory]

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Widgets;
 
+/// <summary>Lining up, pooling and scrolling a list's items.</summary>
 public sealed class ListViewTests : IDisposable
 {
     private readonly TestGame _game = TestGame.Empty();

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Widgets;
 
+/// <summary>Tweens, timers and their curves.</summary>
 public sealed class MotionTests : IDisposable
 {
     private readonly TestGame _game = TestGame.Empty();

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Widgets;
 
+/// <summary>Which widget the pointer hits, and when that is a click.</summary>
 public sealed class PointerTests : IDisposable
 {
     private readonly TestGame _game = TestGame.Empty();

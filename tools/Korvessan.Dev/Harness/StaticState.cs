@@ -80,7 +80,8 @@ internal sealed class StaticState
         }
         else if (IsWorthEntering(value.GetType()))
         {
-            IEnumerable<FieldInfo> fields = WithBaseTypes(value.GetType()).SelectMany(type => type.GetFields(Declared | BindingFlags.Instance));
+            IEnumerable<FieldInfo> fields =
+                WithBaseTypes(value.GetType()).SelectMany(type => type.GetFields(Declared | BindingFlags.Instance));
             foreach (FieldInfo field in fields.Where(HoldsState))
             {
                 // A struct goes back as a whole, with the field or array that holds it.

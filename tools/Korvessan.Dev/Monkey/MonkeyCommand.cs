@@ -11,7 +11,10 @@ internal static class MonkeyCommand
         var first = new Option<int>("--seed") { Description = "The first seed.", HelpName = "N", DefaultValueFactory = _ => 1 };
         var count = new Option<uint>("--seeds") { Description = "How many seeds.", HelpName = "N", DefaultValueFactory = _ => 20 };
         var moves = new Option<int>("--moves") { Description = "Moves for each seed.", HelpName = "N", DefaultValueFactory = _ => 3000 };
-        var command = new Command("monkey", "Plays with random input, and reports errors, frozen games and lost cards.") { first, count, moves };
+        var command = new Command("monkey", "Plays with random input, and reports errors, frozen games and lost cards.")
+        {
+            first, count, moves,
+        };
         command.SetAction(parsed =>
         {
             int failed = Enumerable.Range(parsed.GetValue(first), (int)parsed.GetValue(count))

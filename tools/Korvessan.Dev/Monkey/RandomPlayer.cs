@@ -72,7 +72,8 @@ internal sealed class RandomPlayer
     private Vector2 PointOnAny(Func<Widget, bool> isWanted)
     {
         Widget[] reachable =
-            [.. _game.ShownWidgets.Where(isWanted).Where(widget => UiRoot.Instance.WidgetAt(widget.CentreInRoot)?.IsWithin(widget) == true)];
+            [.. _game.ShownWidgets.Where(isWanted)
+                .Where(widget => UiRoot.Instance.WidgetAt(widget.CentreInRoot)?.IsWithin(widget) == true)];
         return reachable.Length > 0 ? TestGame.PointOn(Pick(reachable)) : AnyPoint();
     }
 

@@ -73,13 +73,21 @@ internal sealed class DrawingShots : IShotList
 
     private static void PaintText(Canvas canvas)
     {
-        const string sample = "[被动] 近战横扫，对范围内敌军造成 [color=#ff8060]120[/color] 点伤害，<font size=30>暴击</font>时再 +12.5%。\n「雾岭群雄」";
+        const string sample = "[被动] 近战横扫，对范围内敌军造成 [color=#ff8060]120[/color] 点伤害，"
+            + "<font size=30>暴击</font>时再 +12.5%。\n「雾岭群雄」";
         for (int i = 0; i < 3; i++)
         {
             var box = new Rect(40 + 410 * i, 0, 380, 140);
             canvas.StrokeRect(box, 1, Gold);
             canvas.DrawText(
-                new TextLayout { Text = sample, WrapWidth = box.Width, Align = (TextAlign)i, VerticalAlign = (VerticalAlign)i, Color = Paper },
+                new TextLayout
+                {
+                    Text = sample,
+                    WrapWidth = box.Width,
+                    Align = (TextAlign)i,
+                    VerticalAlign = (VerticalAlign)i,
+                    Color = Paper,
+                },
                 box);
         }
 

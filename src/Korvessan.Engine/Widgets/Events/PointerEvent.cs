@@ -1,5 +1,6 @@
 namespace Korvessan.Engine.Widgets;
 
+/// <summary>What a widget can hear from the pointer.</summary>
 public enum PointerEventKind
 {
     Down,

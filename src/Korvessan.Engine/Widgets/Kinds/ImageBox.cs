@@ -1,5 +1,6 @@
 namespace Korvessan.Engine.Widgets;
 
+/// <summary>How a picture fills a box of another shape.</summary>
 public enum ImageFit
 {
     /// <summary>The whole picture, centred, as large as the box allows.</summary>

@@ -1,5 +1,6 @@
 namespace Korvessan.Engine.Widgets;
 
+/// <summary>The direction in which children are lined up.</summary>
 public enum Axis
 {
     Horizontal,

@@ -1,5 +1,6 @@
 namespace Korvessan.Engine.Widgets;
 
+/// <summary>How a list arranges its items.</summary>
 public enum ListLayout
 {
     Column,

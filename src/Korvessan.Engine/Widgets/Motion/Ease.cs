@@ -1,5 +1,6 @@
 namespace Korvessan.Engine.Widgets;
 
+/// <summary>The curve that a tween follows from its start to its end.</summary>
 public enum Ease
 {
     Linear,

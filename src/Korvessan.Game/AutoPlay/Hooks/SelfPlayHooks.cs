@@ -63,7 +63,8 @@ internal sealed class SelfPlayHooks(GameManager director)
         RecordWaveMetrics(lastWave);
         result.settlement = SettleProgress(victory, lastWave);
 
-        Log.Info($"[AutoPlay] 收工 victory={victory} 破门波={result.breakWave} 波数={result.perWave.Count}"
+        Log.Info($"[AutoPlay] 收工 victory={victory} 破门波={result.breakWave} "
+            + $"波数={result.perWave.Count}"
             + $" 广告复活={result.revivesUsed}次");
         var path = AutoPlay.SweepLevel is { } level ? SelfPlayReports.LevelPath(AutoPlay.SweepOutDir, level) : config.outputPath;
         SelfPlayReports.WriteResult(path, result);

@@ -150,7 +150,8 @@ public sealed class ResourceManager : Manager<ResourceManager>
         if (!m_ProvisionCapWarned)
         {
             m_ProvisionCapWarned = true;
-            Log.Info($"[ResourceManager] 粮饷已达上限 {PROVISION_CAP}（国库充盈），多余入账将被丢弃——请把资源投入校场操练/建筑/卡牌等 sink");
+            Log.Info($"[ResourceManager] 粮饷已达上限 {PROVISION_CAP}（国库充盈），多余入账将被丢弃"
+                + $"——请把资源投入校场操练/建筑/卡牌等 sink");
         }
 
         return true;

@@ -115,7 +115,8 @@ public sealed class TowerEnhancementManager : Manager<TowerEnhancementManager>
         {
             m_GrowthPowerWaves++;
             m_DamageBonusPercent += GROWTH_POWER_PER_WAVE;
-            Log.Info($"[TowerEnhancementManager] 积蓄力量生效: 第{m_GrowthPowerWaves}波, 攻击力加成+2%, 当前总加成={m_DamageBonusPercent:0%}");
+            Log.Info($"[TowerEnhancementManager] 积蓄力量生效: 第{m_GrowthPowerWaves}波, 攻击力加成+2%, "
+                + $"当前总加成={m_DamageBonusPercent:0%}");
         }
     }
 

@@ -1,5 +1,6 @@
 namespace Korvessan.Game.Events;
 
+/// <summary>The side of the realm that an advisor's price touches.</summary>
 public enum AffixDomain
 {
     None,
@@ -8,6 +9,7 @@ public enum AffixDomain
     Tech,
 }
 
+/// <summary>The pattern on which an advisor's event is built.</summary>
 public enum EventArchetype
 {
     A,
@@ -35,6 +37,7 @@ public sealed class AffixEntry
     public string flavorTemplate = "";
 }
 
+/// <summary>The prices from which an advisor's event draws.</summary>
 public sealed class EventAffixPool : DataAsset
 {
     public List<AffixEntry> costAffixes = [];
@@ -52,6 +55,7 @@ public sealed class StoryBackground
     public string themeTag = "";
 }
 
+/// <summary>The stories from which an advisor's event draws.</summary>
 public sealed class StoryBackgroundPool : DataAsset
 {
     public List<StoryBackground> backgrounds = [];

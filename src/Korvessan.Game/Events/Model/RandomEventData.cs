@@ -1,5 +1,6 @@
 namespace Korvessan.Game.Events;
 
+/// <summary>What a between-wave event is about.</summary>
 public enum RandomEventType
 {
     HeroRecruit,
@@ -10,6 +11,7 @@ public enum RandomEventType
     AdvisorEncounter,
 }
 
+/// <summary>What it takes to win the hero of a recruiting event.</summary>
 public enum RecruitMethod
 {
     ResourceCost,

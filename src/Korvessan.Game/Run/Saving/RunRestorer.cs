@@ -19,7 +19,8 @@ internal sealed class RunRestorer(GameManager director)
             return false;
         }
 
-        Log.Info($"[GameManager] 存档恢复成功：波次 {snapshot.currentWave}, 塔/英雄 {snapshot.towers.Count}, 建筑 {snapshot.buildings.Count}");
+        Log.Info($"[GameManager] 存档恢复成功：波次 {snapshot.currentWave}, "
+            + $"塔/英雄 {snapshot.towers.Count}, 建筑 {snapshot.buildings.Count}");
         return true;
     }
 
@@ -84,7 +85,8 @@ internal sealed class RunRestorer(GameManager director)
         DeckForge.RestoreArchiveState(s.archiveAtkBonus, s.archiveSpeedBonus, s.archiveCount);
         if (s.archiveCount > 0)
         {
-            Log.Info($"[GameManager] 恢复归档加成：{s.archiveCount} 次，全塔攻击 +{s.archiveAtkBonus:F0}%、攻速 +{s.archiveSpeedBonus:F0}%");
+            Log.Info($"[GameManager] 恢复归档加成：{s.archiveCount} 次，"
+                + $"全塔攻击 +{s.archiveAtkBonus:F0}%、攻速 +{s.archiveSpeedBonus:F0}%");
         }
     }
 

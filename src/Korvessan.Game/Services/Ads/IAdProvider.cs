@@ -14,6 +14,7 @@ public enum AdPlacement
     AV9_NegativeEventWaive,
 }
 
+/// <summary>How a request for an ad ended. Only a success is rewarded.</summary>
 public enum AdResult
 {
     Success,

@@ -1,5 +1,6 @@
 namespace Korvessan.Game.Services;
 
+/// <summary>Who provides accounts and leaderboards.</summary>
 public enum PlatformId
 {
     LocalMock,

@@ -32,6 +32,7 @@ public interface IStoreSdk
     Task<StoreScoreRow?> LoadOwnScoreAsync(string boardId, string collection);
 }
 
+/// <summary>The market whose servers and rules a store uses.</summary>
 public enum StoreRegion
 {
     MainlandChina,
@@ -52,8 +53,10 @@ public sealed class StoreOptions
 /// <summary>The union id is the same in all of a store's games; the open id is for this one.</summary>
 public sealed record StoreAccount(string? UnionId, string? OpenId, string Name, string AvatarUrl);
 
+/// <summary>A score to submit to a leaderboard.</summary>
 public sealed record StoreScore(string BoardId, long Score);
 
+/// <summary>One place on a leaderboard.</summary>
 public sealed record StoreScoreRow(long Rank, long Score, StoreAccount? User);
 
 /// <summary>Hears how the store's initialisation ended. It takes itself off the store first, so it acts at most once.</summary>

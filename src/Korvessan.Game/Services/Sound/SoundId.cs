@@ -82,6 +82,7 @@ public enum SoundId
     BgmDefeat = 2004,
 }
 
+/// <summary>The band that a sound belongs to: music, effects or interface.</summary>
 public enum SoundCategory
 {
     Bgm,

@@ -2,6 +2,7 @@ using System.Reflection;
 
 namespace Korvessan.Tests.Battle.Fx;
 
+/// <summary>Damage numbers, status words and floating texts.</summary>
 public sealed class CombatTextTests : IDisposable
 {
     private readonly TestGame _game = TestGame.Empty();

@@ -3,6 +3,7 @@ using Korvessan.Tests.Battle.Sim;
 
 namespace Korvessan.Tests.Battle.Fx;
 
+/// <summary>Rain, lightning, flames and auras: where they stay, and what they leave behind.</summary>
 public sealed class FieldEffectTests
 {
     [Fact]

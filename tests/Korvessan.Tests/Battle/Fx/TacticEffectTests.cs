@@ -2,6 +2,7 @@ using Korvessan.Tests.Battle.Sim;
 
 namespace Korvessan.Tests.Battle.Fx;
 
+/// <summary>The previews and effects of the heroes' tactics.</summary>
 public sealed class TacticEffectTests : IDisposable
 {
     private readonly Arena _arena = new Arena().HoldStill();

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Battle.Map;
 
+/// <summary>Tapping, moving and recalling what stands on the map.</summary>
 public sealed class InteractionTests
 {
     [Fact]

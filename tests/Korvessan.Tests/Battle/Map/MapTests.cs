@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Battle.Map;
 
+/// <summary>Building a map: walls, gate, distance field and attack slots.</summary>
 public sealed class MapTests
 {
     [Theory]

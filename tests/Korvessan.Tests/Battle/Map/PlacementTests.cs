@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Battle.Map;
 
+/// <summary>Placing towers, heroes and buildings, and what that costs.</summary>
 public sealed class PlacementTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Entry = Korvessan.Game.Battle.Sim.EnemyConfigSO.EnemyAbilityEntry;
 
 namespace Korvessan.Tests.Battle.Sim;
 
+/// <summary>The abilities of elite enemies and bosses.</summary>
 public sealed class AbilityTests : IDisposable
 {
     private readonly Arena _arena = new Arena().HoldStill();

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Battle.Sim;
 
+/// <summary>What a bullet hits on its way, and what the hit does.</summary>
 public sealed class BulletTests : IDisposable
 {
     private static readonly Vector2 Start = new(300, 1000);

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Battle.Sim;
 
+/// <summary>The enemies' numbers and picture frames.</summary>
 public sealed class EnemyTableTests : IDisposable
 {
     private readonly TestGame _game = TestGame.Empty();

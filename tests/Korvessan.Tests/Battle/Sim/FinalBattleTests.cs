@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Battle.Sim;
 
+/// <summary>The last boss, from its entry to the gate.</summary>
 public sealed class FinalBattleTests
 {
     [Theory]

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Battle.Sim;
 
+/// <summary>How the gate is worn down, falls and is restored.</summary>
 public sealed class GateTests : IDisposable
 {
     private readonly Arena _arena = new();

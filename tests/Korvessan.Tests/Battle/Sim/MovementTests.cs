@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Battle.Sim;
 
+/// <summary>How enemies walk, crowd and are pushed.</summary>
 public sealed class MovementTests : IDisposable
 {
     private readonly Arena _arena = new();

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Battle.Sim;
 
+/// <summary>How a wave is turned into squads on the field.</summary>
 public sealed class SpawningTests : IDisposable
 {
     private readonly TestGame _game = TestGame.StartRun();

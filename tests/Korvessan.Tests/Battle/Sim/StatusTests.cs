@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Battle.Sim;
 
+/// <summary>Burning, poison, crowd control and enchantments.</summary>
 public sealed class StatusTests : IDisposable
 {
     private readonly Arena _arena = new();

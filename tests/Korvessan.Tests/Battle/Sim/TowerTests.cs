@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Battle.Sim;
 
+/// <summary>How towers and heroes choose their targets and strike.</summary>
 public sealed class TowerTests : IDisposable
 {
     private readonly Arena _arena = new Arena().HoldStill();

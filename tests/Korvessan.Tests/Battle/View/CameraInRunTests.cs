@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Battle.View;
 
+/// <summary>What the camera shows during a run.</summary>
 public class CameraInRunTests
 {
     [Fact]

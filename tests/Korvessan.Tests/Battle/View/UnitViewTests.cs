@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Battle.View;
 
+/// <summary>The pictures of towers, heroes and buildings.</summary>
 public class UnitViewTests
 {
     [Theory]
@@ -40,7 +41,7 @@ public class UnitViewTests
         using var game = TestGame.Empty();
         BuildManager.GetOrCreate().resourceBuildingDatabase = new ResourceBuildingSO
         {
-            buildings = [new ResourceBuildingConfig { buildingType = ResourceBuildingType.Forge, buildingSprite = new Sprite(new Texture("forge", 8, 8)) }],
+            buildings = [new() { buildingType = ResourceBuildingType.Forge, buildingSprite = new Sprite(new Texture("forge", 8, 8)) }],
         };
         GPUBuildingRenderer batch = GPUBuildingRenderer.GetOrCreate();
         Assert.Equal(Enumerable.Range(0, 512), [.. Enumerable.Range(0, 512).Select(_ => Register())]);

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Battle.View;
 
+/// <summary>How the state of enemies reaches the screen.</summary>
 public sealed class ViewSyncTests : IDisposable
 {
     private readonly TestGame _game = TestGame.Empty();
@@ -108,7 +109,8 @@ public sealed class ViewSyncTests : IDisposable
         _world.Add(pile, data);
         _world.Add(pile, new Position(new Vector2(300, 300)));
         int worn = data.IndexOf(new Cell(6, 4));
-        _world.ListOf<IronCaltropCell>(pile).AddRange(Enumerable.Range(0, 9).Select(i => new IronCaltropCell { Durability = i == worn ? 0 : 1 }));
+        _world.ListOf<IronCaltropCell>(pile)
+            .AddRange(Enumerable.Range(0, 9).Select(i => new IronCaltropCell { Durability = i == worn ? 0 : 1 }));
 
         _game.Step();
 

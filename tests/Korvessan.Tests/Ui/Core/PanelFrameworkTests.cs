@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Ui.Core;
 
+/// <summary>What all panels share: layouts, the back stack, toasts and card zoom.</summary>
 public sealed class PanelFrameworkTests : IDisposable
 {
     private readonly TestGame _game = TestGame.Empty();

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Ui.Hud;
 
+/// <summary>The hand under the pointer: raising, dragging and rerolling.</summary>
 public sealed class HandTests : IDisposable
 {
     private const string Labor = "economy_laozuo";

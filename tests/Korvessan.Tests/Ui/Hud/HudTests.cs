@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Ui.Hud;
 
+/// <summary>The status block, the build bar and the ability buttons.</summary>
 public sealed class HudTests : IDisposable
 {
     private readonly TestGame _game = TestGame.StartRun(chapter: 1, seed: 7);

@@ -2,6 +2,7 @@ using ChestOptionType = Korvessan.Game.Cards.WaveChestManager.ChestOptionType;
 
 namespace Korvessan.Tests.Ui.Panels;
 
+/// <summary>The chest, the card offers, the deck dialogs and the merchant.</summary>
 public sealed class CardDialogTests : IDisposable
 {
     private readonly TestGame _game = TestGame.StartRun(seed: 7);

@@ -1,5 +1,6 @@
 namespace Korvessan.Tests.Ui.Panels;
 
+/// <summary>The dialogs of between-wave events.</summary>
 public sealed class EventDialogTests : IDisposable
 {
     private readonly TestGame _game = TestGame.StartRun(seed: 7);

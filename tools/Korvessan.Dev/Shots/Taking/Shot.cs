@@ -18,6 +18,7 @@ internal interface IShotList
     IEnumerable<Shot> Shots { get; }
 }
 
+/// <summary>What shots use to set their scene.</summary>
 internal static class ShotStaging
 {
     /// <summary>Lets time pass with every frame described, for effects that move only while they are drawn.</summary>

@@ -83,7 +83,8 @@ internal static class EventAnswer
         if (reroll is not null && maxRoll < GOOD_ECHO_ROLL && afterReroll >= minPrice)
         {
             ALog($"[AutoPlay] 奇谋全批最高 roll={maxRoll}（<{GOOD_ECHO_ROLL}）"
-                + $"→ 主动重抽第 {EchoBuff.RerollCount + 1} 次（{rerollPrice} 粮饷，粮饷 {grain}）");
+                + $"→ 主动重抽第 {EchoBuff.RerollCount + 1} 次"
+                + $"（{rerollPrice} 粮饷，粮饷 {grain}）");
             events.ApplyOption(reroll);
         }
         else if (best is not null)

@@ -124,7 +124,8 @@ internal sealed class Rerolls(WorkshopSavings savings, PlayFailures failures)
         if (CanPayReroll(deck))
         {
             StuckRounds++;
-            Reroll(deck, $"空手付费重抽：手牌已空无牌可打(城门{battle.Gate:0%}, wave{battle.Wave},"
+            Reroll(deck, $"空手付费重抽：手牌已空无牌可打"
+                + $"(城门{battle.Gate:0%}, wave{battle.Wave},"
                 + $" 粮饷{grain}, 重抽费{price}), 立刻付费换一手");
             return;
         }

@@ -44,7 +44,8 @@ internal sealed class QingLongEmitter
         _emission = new Emission(duration, QL_EMIT_INTERVAL);
         Vector2 direction = path.Normalized();
         Log.Info($"[HeroTacticVisualizer] 青龙偃月波气发射器：关羽X[{from.X:F0}]Y[{from.Y:F0}] "
-            + $"方向({direction.X:F2},{direction.Y:F2}) 轨迹长{path.Length():F0} 间隔{QL_EMIT_INTERVAL}s 时长{duration:F1}s");
+            + $"方向({direction.X:F2},{direction.Y:F2}) 轨迹长{path.Length():F0} "
+            + $"间隔{QL_EMIT_INTERVAL}s 时长{duration:F1}s");
     }
 
     public void Tick(float dt)

@@ -96,7 +96,8 @@ internal sealed class TacticRangePreview
         if (rangeCells > 0 && FindWallFront("城墙前排坐标不可用，跳过范围预览") is { } front)
         {
             Rect area = Show(new CellRect(front, 1, 1).Grow(rangeCells), color);
-            Log.Info($"[HeroTacticVisualizer] 范围预览：中心格({front.X},{front.Y}) 半径{rangeCells}格 → 世界矩形 {FxRules.Describe(area)}");
+            Log.Info($"[HeroTacticVisualizer] 范围预览：中心格({front.X},{front.Y}) 半径{rangeCells}格 "
+                + $"→ 世界矩形 {FxRules.Describe(area)}");
         }
     }
 

@@ -197,7 +197,8 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
 
     private void LogDiagnosis()
     {
-        GameLog.Log($"[PopupDiag] 收到/通过/生成/丢弃={_counts} 待合并={_pending.Count} 存活={LivePopups.Count()} "
+        GameLog.Log($"[PopupDiag] 收到/通过/生成/丢弃={_counts} 待合并={_pending.Count} "
+            + $"存活={LivePopups.Count()} "
             + $"字形={_glyphs?.GlyphCount} 渲染={_glyphs is not null} 相机={Camera.Main is not null} "
             + $"base={basePopupScale} global={GlobalScaleMultiplier} "
             + $"t={Clock.Now:F1} 样本={LivePopups.Select(Describe).FirstOrDefault("无")}");

@@ -105,7 +105,8 @@ public sealed class WallMapRuntimeBuilder : Component
         Vector2 size = Fill(view, layer, cells.Size * map.cellSize);
         Vector2 center = (new Vector2(cells.X, cells.Y - layer.yOffsetCells) + cells.Size / 2f) * map.cellSize;
         view.Owner.Position = center + size * (layer.sprite!.Pivot - new Vector2(0.5f));
-        Log.Info($"[WallMapRuntimeBuilder] 背景层 '{layer.layerName}'（{(layer.fillMode == BackgroundFillMode.Tiled ? "平铺" : "单张覆盖")}）: "
+        Log.Info($"[WallMapRuntimeBuilder] 背景层 '{layer.layerName}'"
+            + $"（{(layer.fillMode == BackgroundFillMode.Tiled ? "平铺" : "单张覆盖")}）: "
             + $"区域 {cells.Width}x{cells.Height} 格, 画成 {size.X}x{size.Y} 世界单位, sortingOrder={layer.sortingOrder}");
     }
 

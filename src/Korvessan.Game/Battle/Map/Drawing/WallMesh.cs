@@ -55,7 +55,8 @@ internal sealed record WallMesh(Mesh Mesh, Texture Atlas)
     {
         if (data.sprite!.Texture != Atlas)
         {
-            Log.Warn($"[WallMapRuntimeBuilder] 部件 '{data.partName}' 的 Sprite 来自不同纹理，已跳过。请确保所有城墙 Sprite 都打在同一张合图上");
+            Log.Warn($"[WallMapRuntimeBuilder] 部件 '{data.partName}' 的 Sprite 来自不同纹理，已跳过。"
+                + $"请确保所有城墙 Sprite 都打在同一张合图上");
             return;
         }
 

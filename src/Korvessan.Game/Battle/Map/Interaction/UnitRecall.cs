@@ -88,7 +88,8 @@ internal sealed class UnitRecall(BuildGrid grid, PlacedUnits units, PlacedBuildi
             ResourceManager.Instance?.ReleasePopulation(record.PopulationCost);
             deck.GrantCardToHand(
                 cardId, isTemporary: true, HeroDataFactory.ExtractGrowth(data), record.CardLevel, ignoreHandLimit: false);
-            Log.Info($"[BuildManager] 英雄召回：{cardId} 回手牌(临时) lv={record.CardLevel} drill={data.DrillCount} train={data.TrainCount}");
+            Log.Info($"[BuildManager] 英雄召回：{cardId} 回手牌(临时) "
+                + $"lv={record.CardLevel} drill={data.DrillCount} train={data.TrainCount}");
         }
     }
 

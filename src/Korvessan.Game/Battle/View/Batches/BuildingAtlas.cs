@@ -39,7 +39,8 @@ internal sealed class BuildingAtlas
 
         int usedHeight = (int)_placed.Values.Max(entry => entry.Region.YMax) + PADDING;
         Texture = new Texture("BuildingAtlas", AtlasSize, usedHeight, PaintAll);
-        Log.Info($"[BuildingAtlas] 运行时图集已生成：打包 {_placed.Count} 张建筑精灵，降采样到各自足迹像素，图集 {Texture.Width}x{Texture.Height}。");
+        Log.Info($"[BuildingAtlas] 运行时图集已生成：打包 {_placed.Count} 张建筑精灵，"
+            + $"降采样到各自足迹像素，图集 {Texture.Width}x{Texture.Height}。");
     }
 
     /// <summary>Null when no building has a picture.</summary>

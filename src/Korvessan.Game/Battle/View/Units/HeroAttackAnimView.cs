@@ -81,7 +81,8 @@ public sealed class HeroAttackAnimView : Component
         m_AttackFrame = config.sprites.Find(sprite => sprite?.Name.Contains(ATTACK_FRAME_MARK) == true);
         if (m_IdleFrame is null || m_AttackFrame is null)
         {
-            Log.Warn($"[HeroAttackAnimView] {config.displayName} 缺少静止帧/攻击帧，攻击动画已禁用（检查 HeroDatabase.sprites 里是否含 *_attack 帧）");
+            Log.Warn($"[HeroAttackAnimView] {config.displayName} 缺少静止帧/攻击帧，攻击动画已禁用"
+                + $"（检查 HeroDatabase.sprites 里是否含 *_attack 帧）");
             return false;
         }
 

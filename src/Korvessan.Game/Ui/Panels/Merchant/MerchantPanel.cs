@@ -77,7 +77,9 @@ public sealed class MerchantPanel : RunDialog
             return;
         }
 
-        SetText("hintText", merchant.IsAdBoostActive ? "已激活 · 本页商品全部 LV2、免费领取、打出不耗粮饷" : "点击卡牌购买，粮饷不足时价格会变灰");
+        SetText("hintText", merchant.IsAdBoostActive
+            ? "已激活 · 本页商品全部 LV2、免费领取、打出不耗粮饷"
+            : "点击卡牌购买，粮饷不足时价格会变灰");
         for (int i = 0; i < SLOT_COUNT; i++)
         {
             SetVisible($"slot{i}", i < items.Count);

@@ -26,7 +26,7 @@ internal static class MainScene
         {
             cameraSize = CAMERA_SIZE,
             bottomPadding = GATE_VIEW_LOWERING,
-            Limits = { mapBoundaryPadding = LANDSCAPE_MARGIN },
+            Limits = { mapBoundaryPadding = LANDSCAPE_MARGIN, letterboxColor = Palette.Lacquer },
         });
 
         var map = Place(new WallMapBootstrapper());

@@ -22,17 +22,19 @@ internal sealed class HudShots : IShotList
         Hud("drag-play", 5, game => game.HoldCardAt("economy_laozuo", TestGame.PlayZonePoint)),
         Hud("drag-tower", 5, game => game.HoldCardAt("build_jianlou", TestGame.PointOn(FreeCell))),
         Hud("drop-on-hand", 5, game => game.DragCardTo("build_jianlou", TestGame.PointOn(game.SlotOf("hero_guanyu")))),
+        Hud("drag-tactic", 10, AimTactic),
         Hud("burn", 5, Burn),
         Hud("reroll-out", 5, game => Reroll(game, 0.4f)),
         Hud("reroll-in", 5, game => Reroll(game, 1.2f)),
         Hud("reroll-refused", 5, RefuseReroll),
         Hud("placement", 5, PlaceFromTheBar),
+        Hud("build-bar", 5, FillBuildBar),
         Hud("pile", 5, game => game.Click("deckBtn")),
         Hud("countdown", 5, StartCountdown),
         Hud("busy", 10, FillEveryTray),
         Hud("ultrawide", 10, game =>
         {
-            game.ResizeWindow(1280, 548);
+            game.ResizeWindow(1280, 540);
             FillEveryTray(game);
         }),
     ];
@@ -43,6 +45,12 @@ internal sealed class HudShots : IShotList
         game.SetHand(Cards[..cardCount]);
         arrange(game);
     });
+
+    private static void AimTactic(TestGame game)
+    {
+        game.SetHand("legend_jushui");
+        game.HoldCardAt("legend_jushui", TestGame.PlayZonePoint);
+    }
 
     private static void Burn(TestGame game)
     {
@@ -69,6 +77,21 @@ internal sealed class HudShots : IShotList
         game.Click("liangcao");
         game.Click(TestGame.PointOn(FreeCell));
         game.Step();
+    }
+
+    private static void FillBuildBar(TestGame game)
+    {
+        ResourceManager.GetOrCreate().AddProvision(9000);
+        var research = TowerUnlockManager.GetOrCreate();
+        research.UnlockTechTree();
+        research.GetTechTreeNodes().ForEach(node => research.ResearchTower(node));
+        BuildManager.GetOrCreate().RestorePlaceBuilding(ResourceBuildingType.Forge, 6, 3, level: 1);
+        BuildManager.GetOrCreate().RestorePlaceBuilding(ResourceBuildingType.Dangpu, 17, 3, level: 1);
+        HeroSkillManager.Ensure().UnlockSkill(HeroType.GuanYu);
+        game.LetBotPlay(until: () => Scene.Find<PawnshopBuilding>()!.isReady);
+        ResourceManager.GetOrCreate().SetProvision(grain: 130, population: 3, populationCapacity: 24);
+        game.MoveTo(TestGame.PointOn(game.GetWidget<ListView>("towerList").Children[1]));
+        game.Run(0.3f);
     }
 
     private static void StartCountdown(TestGame game)

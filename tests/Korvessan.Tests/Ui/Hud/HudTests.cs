@@ -66,13 +66,34 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void AnUltrawideScreensSideBarHoldsTheStatusBlockAndTheTacticsWhole()
+    {
+        Array.ForEach([HeroType.GuanYu, HeroType.ZhangFei, HeroType.MaChao, HeroType.ZhaoYun],
+            hero => HeroSkillManager.Ensure().UnlockSkill(hero));
+        Widget status = Hud.GetTutorialHighlightObject("grain")!;
+        Vector2 usualSize = status.Size;
+
+        _game.ResizeWindow(2560, 1080);
+        _game.Run(0.2f);
+        Widget[] parts = [.. Hud.GetInfoClusterObjects().Skip(1), .. _game.GetWidget<ListView>("heroSkillList").Children];
+        Assert.All(parts, part => Assert.InRange(part.BoundsInRoot.XMax, 0f, SideBars.Width));
+
+        _game.ResizeWindow(1920, 1080);
+        _game.Run(0.2f);
+        Assert.Equal(usualSize, status.Size);
+    }
+
+    [Fact]
     public void ABuildingButtonEntersPlacementOnlyWhenItIsAffordable()
     {
         ResourceManager.Instance!.SetProvision(grain: 0, population: 0, populationCapacity: 20);
         _game.Click("yanwu");
         Assert.False(_game.Shows("exit"));
+        Label price = _game.GetWidget<Container>("yanwu").Get<Label>("cost");
+        Assert.Equal(Palette.BadText, price.Color);
 
-        ResourceManager.Instance.AddProvision(5000);
+        ResourceManager.Instance.AddProvision(int.Parse(price.Text));
+        Assert.NotEqual(Palette.BadText, price.Color);
         _game.Click("yanwu");
         _game.Click("exit");
         Assert.False(BuildManager.Instance!.IsPlacing());

@@ -59,9 +59,9 @@ internal static class CardLayout
     /// <summary>The dialogs write one text into both such lines, so they lie on each other.</summary>
     private static Label StatLine(string name)
     {
-        Label line = Theme.Line(name, 97f, 16f, 14).Bolded().With(text => text.LetterSpacing = -0.5f).At(9f, 65f);
+        Label line = Theme.Line(name, 99f, 16f, 14).Bolded().With(text => text.LetterSpacing = -1.2f).At(8f, 65f);
         line.Backdrop = (canvas, text) =>
-            canvas.FillRect(text.LocalBounds with { Width = text.Width * 102f / 97f }, Palette.Lacquer);
+            canvas.FillRect(text.LocalBounds with { Width = text.Width * 104f / 99f }, Palette.Lacquer);
         return line;
     }
 

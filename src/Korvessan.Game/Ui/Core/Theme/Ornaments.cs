@@ -32,7 +32,7 @@ public static class Ornaments
     public static void Well(Canvas canvas, Rect area)
     {
         canvas.FillRoundedRect(area, 5f, WellFloor);
-        canvas.StrokeRoundedRect(area, 5f, 1f, Palette.Bronze.WithAlpha(0.55f));
+        canvas.StrokeRoundedRect(area, 5f, 1f, Palette.Hairline);
     }
 
     /// <summary>A raised slab in a colour, with a gold edge while it is lit.</summary>

@@ -15,6 +15,7 @@ public static class Palette
     public static readonly Color Loess = Color.Hex(0xd2b47c);
     public static readonly Color Brick = Color.Hex(0x7d8385);
     public static readonly Color Lacquer = Color.Hex(0x33221b);
+    public static readonly Color Hairline = Bronze.WithAlpha(0.55f);
 
     /// <summary>Text on lacquer.</summary>
     public static readonly Color Text = Color.Hex(0xfbf1d6);

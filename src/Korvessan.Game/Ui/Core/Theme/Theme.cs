@@ -80,6 +80,9 @@ public static partial class Theme
     public static Shape Divider(float width) =>
         Drawing(width, 10f, (canvas, line) => Ornaments.Rule(canvas, 0f, line.Width, line.Height / 2f));
 
+    public static Shape Hairline(float width) =>
+        Drawing(width, 1f, (canvas, line) => canvas.FillRect(line.LocalBounds, Palette.Hairline));
+
     /// <summary>Something drawn for the eye only, usually from <see cref="Ornaments"/>.</summary>
     public static Shape Drawing(float width, float height, Painter painter) =>
         new Shape { Painter = painter }.Sized(width, height).Untouchable();

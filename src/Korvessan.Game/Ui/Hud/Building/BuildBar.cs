@@ -1,6 +1,8 @@
 namespace Korvessan.Game.Ui.Hud;
 
-/// <summary>The heroes who are not placed yet and the unlocked towers, each with its price. A click starts placing one.</summary>
+/// <summary>
+/// Four buildings, the heroes who are not placed yet and the unlocked towers, each with its price. A click starts placing one.
+/// </summary>
 internal sealed class BuildBar
 {
     private static readonly (TowerTag Tag, string Letter)[] SchoolLetters =
@@ -10,6 +12,8 @@ internal sealed class BuildBar
     ];
 
     private readonly ListView _list;
+    private readonly Widget _board;
+    private readonly (Container Button, ResourceBuildingType Type)[] _buildings;
     private readonly float _maxHeight;
 
     public BuildBar(Container view)
@@ -17,7 +21,17 @@ internal sealed class BuildBar
         _list = view.Get<ListView>("towerList");
         _list.ItemClicked += OnItemClicked;
         _maxHeight = _list.Height;
+        _board = view.Get<Widget>("buildBarBg");
+        _buildings = [.. BuildingButtons.Select(button => (view.Get<Container>(button.Name), button.Type))];
     }
+
+    public static (string Name, string Title, ResourceBuildingType Type)[] BuildingButtons { get; } =
+    [
+        ("liangcao", "粮仓", ResourceBuildingType.Granary),
+        ("renkou", "兵营", ResourceBuildingType.Barracks),
+        ("shiji", "市集", ResourceBuildingType.Market),
+        ("yanwu", "演武场", ResourceBuildingType.TrainingGround),
+    ];
 
     public static string NameOf(HeroConfig config) =>
         config.towerType == TowerType.Hero && !string.IsNullOrEmpty(config.displayName) ? config.displayName : config.towerName;
@@ -41,6 +55,10 @@ internal sealed class BuildBar
         {
             subscriptions.Add(() => roster.OnHeroAcquired += OnHeroAcquired, () => roster.OnHeroAcquired -= OnHeroAcquired);
         }
+
+        subscriptions.Add(
+            () => UIEventHandler.OnGrainChanged += OnGrainChanged,
+            () => UIEventHandler.OnGrainChanged -= OnGrainChanged);
 
         // Once more a step later: a resumed run shows the HUD first and restores its heroes afterwards.
         subscriptions.Add(() => UiTimers.Once(0f, Refill), () => UiTimers.Stop(Refill));
@@ -71,8 +89,19 @@ internal sealed class BuildBar
         item.Get<ImageBox>("icon").Picture = config.GetReferenceFrame();
     }
 
+    private static void TintPrice(Container item, int price) =>
+        item.Get<Label>("cost").Color = ResourceManager.CanPay(price) ? Palette.BrightGold : Palette.BadText;
+
     private void Refill()
     {
+        foreach ((Container button, ResourceBuildingType type) in _buildings)
+        {
+            ResourceBuildingConfig? config = BuildManager.Instance?.resourceBuildingDatabase?.GetConfig(type);
+            button.Data = config?.GetCost(1) ?? 0;
+            button.SetText("cost", $"{button.Data}");
+            button.Get<ImageBox>("icon").Picture = config?.GetBuildingSprite();
+        }
+
         _list.ClearItems();
         foreach (HeroConfig config in GetHeroConfigs())
         {
@@ -81,6 +110,22 @@ internal sealed class BuildBar
 
         // No higher than its items, so that the map below them stays clickable.
         _list.Height = MathF.Min(_list.ContentSize.Y, _maxHeight);
+        _board.Height = _list.Y + _list.Height + BuildBarLayout.PADDING - _board.Y;
+        TintPrices();
+    }
+
+    private void TintPrices()
+    {
+        foreach ((Container button, _) in _buildings)
+        {
+            TintPrice(button, (int)button.Data!);
+        }
+
+        for (int i = 0; i < _list.ChildCount; i++)
+        {
+            var item = (Container)_list.Children[i];
+            TintPrice(item, ((HeroConfig)item.Data!).cost);
+        }
     }
 
     private void EnableWhere(Func<HeroConfig, bool> isEnabled)
@@ -101,6 +146,8 @@ internal sealed class BuildBar
     }
 
     private void OnCardSelected(CardData card) => EnableWhere(config => card.IsApplicableTo(config.towerTags));
+
+    private void OnGrainChanged(int grain) => TintPrices();
 
     private void OnHeroPlaced(HeroType hero, Vector3 position) => Refill();
 

@@ -17,19 +17,11 @@ internal sealed class PlacementControls
         _mode = view.GetController("mode")!;
         _btnConfirmPlace = view.Get<Button>("confirmPlaceBtn").OnClick(() => BuildManager.Instance?.ConfirmPlacement());
         view.Get<Button>("exit").OnClick(ExitPlacementMode);
-        foreach ((string name, _, ResourceBuildingType type) in BuildingButtons)
+        foreach ((string name, _, ResourceBuildingType type) in BuildBar.BuildingButtons)
         {
             view.Get<Button>(name).OnClick(() => StartBuilding(type));
         }
     }
-
-    public static (string Name, string Title, ResourceBuildingType Type)[] BuildingButtons { get; } =
-    [
-        ("liangcao", "粮仓", ResourceBuildingType.Granary),
-        ("renkou", "兵营", ResourceBuildingType.Barracks),
-        ("shiji", "市集", ResourceBuildingType.Market),
-        ("yanwu", "演武场", ResourceBuildingType.TrainingGround),
-    ];
 
     public bool IsActive { get; private set; }
 

@@ -45,9 +45,9 @@ internal sealed class EffectTray(Container view)
         int amount = (int)labor.card.EffectValue;
         return labor.outputType switch
         {
-            DeckSystem.LaborOutputType.PermanentBounty => $"永+{amount}赏金",
-            DeckSystem.LaborOutputType.Population => $"+{amount}人口",
-            _ => $"+{amount}粮饷",
+            DeckSystem.LaborOutputType.PermanentBounty => $"永+{amount}\n赏金",
+            DeckSystem.LaborOutputType.Population => $"+{amount}\n人口",
+            _ => $"+{amount}\n粮饷",
         };
     }
 

@@ -60,6 +60,7 @@ internal sealed class HudParts
         _clickTray.Attach(subscriptions);
         _heroSkills.Attach(subscriptions);
         Leader.Attach(subscriptions);
+        ScreenFit.Attach(subscriptions);
         SystemButtons.RestoreRangeDisplay();
     }
 }

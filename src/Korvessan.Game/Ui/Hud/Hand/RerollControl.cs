@@ -69,7 +69,9 @@ internal sealed class RerollControl
     private static void ShowRerollTip(string message)
     {
         Label tip = Theme.Text("rerollTip", 24, message).Colored(TipColor).Bolded().Outlined(3f).OnPlaque(18f, 8f);
-        tip.Position = new Vector2((UiRoot.Instance.Width - tip.Width) / 2f, UiRoot.Instance.Height * TIP_HEIGHT_SHARE);
+
+        // It stands on its line: hanging from it, it would hide the gate's bar.
+        tip.Position = new Vector2((UiRoot.Instance.Width - tip.Width) / 2f, UiRoot.Instance.Height * TIP_HEIGHT_SHARE - tip.Height);
         UITransientOverlay.Add(tip);
         UiTimers.Once(TIP_SECONDS, tip.Dispose);
     }

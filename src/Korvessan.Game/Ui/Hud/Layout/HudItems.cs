@@ -9,14 +9,6 @@ internal static class HudItems
     public static Label NamePlate(string name, float width, string text = "") =>
         Theme.Line(name, width, 20f, 14, text).Bolded().OnPlaque(8f, 2.5f);
 
-    [Layout("towerItem")]
-    public static Widget TowerItem() => Theme.Tile("", 127f, 38f,
-        Theme.Picture("icon", 38f, 38f).At(0f, 0f),
-        Theme.Line("name", 86f, 18f, 14).Bolded().AlignLeft().At(37f, 2f),
-        Theme.Line("cost", 58f, 16f, 14).Colored(Palette.BrightGold).AlignLeft().At(37f, 19f),
-        Theme.Icon("population", 14f).At(97f, 20f),
-        Theme.Line("population", 12f, 16f, 14).Colored(Palette.GoodText).At(111f, 19f));
-
     [Layout("activeClickItem")]
     public static Widget ReadyBuilding() => Theme.Tile("", 104f, 28f,
         new Shape { Name = "dot", Fill = ACTIVE_CLICK_DOT_READY, CornerRadius = 4f }.At(7f, 10f, 8f, 8f),
@@ -35,13 +27,26 @@ internal static class HudItems
         NamePlate("nameText", 62f).At(0f, 51f),
         Theme.Line("timerText", 62f, 56f, 24).Bolded().Outlined(2f));
 
+    /// <summary>Four characters fit a line only closely set, so the card's face reaches into the gaps of the tray's grid.</summary>
     [Layout("trayCard")]
-    public static Widget TrayCard() => Theme.Plaque(EffectTray.CARD_SIZE, EffectTray.CARD_SIZE,
-        Theme.Trough("", 44f, 14f).At(3f, 42f),
-        Theme.BarFill("barFill", 41f, 11f, Palette.Jade).At(4.5f, 43.5f),
-        Theme.Line("title", 48f, 14f, 12).Colored(Palette.BrightGold).Bolded().At(1f, 3f),
-        Theme.Block("rewardText", 44f, 24f, 11).Bolded().With(text => text.LineSpacing = -2f).At(3f, 17f),
-        Theme.Line("timeText", 44f, 14f, 14).Bolded().Outlined(1f).At(3f, 42f));
+    public static Widget TrayCard()
+    {
+        var face = new Rect(-1.5f, 0f, EffectTray.CARD_SIZE + 3f, EffectTray.CARD_SIZE + 8f);
+        Container card = Theme.Box(EffectTray.CARD_SIZE, EffectTray.CARD_SIZE,
+            Theme.BarFill("barFill", 51f, 12f, Palette.Jade).At(-0.5f, 45f),
+            CloselySet(Theme.Line("title", 53f, 16f, 14)).Colored(Palette.BrightGold).At(-1f, 0f),
+            CloselySet(Theme.Block("rewardText", 53f, 32f, 14)).Colored(Palette.Ink).At(-1f, 14.5f),
+            Theme.Line("timeText", 50f, 14f, 14).Bolded().Outlined(1f).At(0f, 44f));
+        card.Background = (canvas, _) =>
+        {
+            canvas.FillRoundedRect(face, 3f, Palette.Ink);
+            canvas.FillRect(new Rect(face.X, 16f, face.Width, 29f), Palette.Paper);
+            canvas.StrokeRoundedRect(face.Inflated(0.5f), 3f, 1f, Palette.Bronze);
+        };
+        return card;
+
+        static Label CloselySet(Label text) => text.Bolded().With(_ => (text.LetterSpacing, text.LineSpacing) = (-1.2f, -3f));
+    }
 
     [Layout("rewardPopup")]
     public static Widget Reward() =>

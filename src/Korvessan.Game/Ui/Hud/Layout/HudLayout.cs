@@ -6,9 +6,8 @@ namespace Korvessan.Game.Ui.Hud;
 /// </summary>
 internal static class HudLayout
 {
-    private const float LEFT = 8f;
     private const float SIDE_BUTTON_SIZE = 76f;
-    private const float PLAY_ZONE_GLOW_HEIGHT = 90f;
+    private const float PLAY_ZONE_GLOW_HEIGHT = 30f;
     private const int ABOVE_THE_HAND = 40;
 
     private static readonly Color ButtonColor = Color.Hex(0x5a3b2b);
@@ -19,9 +18,9 @@ internal static class HudLayout
     {
         Window hud = Theme.FullScreen();
         AddDragHints(hud);
-        AddStatusBlock(hud);
+        StatusBlockLayout.AddTo(hud);
         AddTrays(hud);
-        AddBuildBar(hud);
+        BuildBarLayout.AddTo(hud);
         AddSystemButtons(hud);
         AddGrainAd(hud);
         AddLeaderButton(hud);
@@ -59,36 +58,14 @@ internal static class HudLayout
     private static Label Hint(string name, string text, float y) =>
         Theme.Line(name, 800f, 36f, 18, text).Colored(Palette.BrightGold).Bolded().OnPlaque().At(240f, y);
 
+    /// <summary>Only the zone's border glows: a wash over the field would dull the range that a tactic shows there.</summary>
     private static void PaintPlayZone(Canvas canvas, Widget zone)
     {
-        // Only along the line: a wash over the whole field would dull the enemies and a tactic's range.
         var glow = new Rect(0f, zone.Height - PLAY_ZONE_GLOW_HEIGHT, zone.Width, PLAY_ZONE_GLOW_HEIGHT);
-        canvas.FillRect(glow, Paint.Vertical(GlowColor.WithAlpha(0f), GlowColor.WithAlpha(0.45f)));
+        canvas.FillRect(glow, Paint.Vertical(GlowColor.WithAlpha(0f), GlowColor.WithAlpha(0.6f)));
         canvas.FillRect(new Rect(0f, zone.Height - 2.5f, zone.Width, 5f), Palette.Ink.WithAlpha(0.7f));
         canvas.FillRect(new Rect(0f, zone.Height - 1f, zone.Width, 2f), Palette.BrightGold);
     }
-
-    private static void AddStatusBlock(Container hud)
-    {
-        Widget[] members =
-        [
-            Theme.Plaque(363f, 74f, Theme.Drawing(343f, 1f, PaintHairline).At(10f, 45f))
-                .Named("resourcePanelBg").With(plaque => plaque.Opaque = true).At(LEFT, 7f),
-            Theme.Icon("grain", 34f).At(16f, 14f),
-            Theme.Line("coin", 78f, 34f, 25).Colored(Palette.BrightGold).Bolded().AlignLeft().At(53f, 14f),
-            Theme.Icon("population", 28f).At(132f, 17f),
-            Theme.Line("person", 64f, 34f, 19).Bolded().AlignLeft().At(163f, 14f),
-            Theme.Icon("wave", 28f).At(228f, 17f),
-            Theme.Line("waveText", 106f, 34f, 19).Bolded().AlignLeft().At(258f, 14f),
-            Theme.Line("taxRateText", 176f, 22f, 15).Bolded().AlignLeft().At(20f, 54f),
-            Theme.Line("bountyRateText", 162f, 22f, 15).Bolded().AlignRight().At(197f, 54f),
-        ];
-        hud.Add(new WidgetGroup("info", members));
-        hud.AddAll(members);
-    }
-
-    private static void PaintHairline(Canvas canvas, Widget line) =>
-        canvas.FillRect(line.LocalBounds, Palette.Bronze.WithAlpha(0.55f));
 
     private static void AddTrays(Container hud)
     {
@@ -96,25 +73,11 @@ internal static class HudLayout
         hud.AddAll(
             Theme.PlainList("laborTray", 270f, 110f, "trayCard", ListLayout.Flow, trayGap)
                 .Untouchable().At(HudScreenFit.TRAY_SCREEN_X, 7f),
-            Theme.PlainList("heroSkillList", 62f, 72f, "heroSkillSlot", ListLayout.Row, new Vector2(6f)).At(LEFT + 2f, 88f),
-            Theme.PlainList("activeClickList", 0f, 28f, "activeClickItem", ListLayout.Row, new Vector2(4f))
-                .At(HudScreenFit.ACTIVE_LIST_DESIGN_X, 166f),
+            Theme.PlainList("heroSkillList", 0f, 72f, "heroSkillSlot", ListLayout.Flow, new Vector2(6f, 16f)),
+            Theme.PlainList("activeClickList", 0f, 28f, "activeClickItem", ListLayout.Flow, new Vector2(4f)),
             Theme.PlainList("advisorList", 240f, 96f, "advisorIcon", ListLayout.Flow, new Vector2(4f))
                 .At(HudScreenFit.ADVISOR_LIST_X, 54f),
             Theme.Box(hud.Width, hud.Height).Named("rewardLayer").Untouchable());
-    }
-
-    private static void AddBuildBar(Container hud)
-    {
-        foreach ((int index, (string name, string title, _)) in PlacementControls.BuildingButtons.Index())
-        {
-            hud.Add(Theme.Tab(name, title, 62f, 28f).At(LEFT + 65f * (index % 2), 206f + 31f * (index / 2)))
-                .TitleLabel!.At(3f, 2f, 56f, 24f);
-        }
-
-        ListView towers = Theme.List("towerList", 136f, 203f, "towerItem", gap: 3f).At(LEFT, 270f);
-        (towers.Padding, towers.CentresItems) = (Vector2.Zero, false);
-        hud.Add(towers);
     }
 
     private static void AddSystemButtons(Container hud)
@@ -204,7 +167,7 @@ internal static class HudLayout
     {
         Button[] buttons =
         [
-            Theme.Button("exit", "取消放置", 130f, 40f).At(144f, 206f),
+            Theme.Button("exit", "取消放置", 130f, 40f).At(230f, 194f),
             Theme.PrimaryButton("confirmPlaceBtn", "确认", 92f, 38f),
         ];
         Array.ForEach(buttons, button => button.SortingOrder = ABOVE_THE_HAND);

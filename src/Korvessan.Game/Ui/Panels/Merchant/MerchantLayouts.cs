@@ -24,10 +24,10 @@ internal static class MerchantLayouts
         BoostEntry());
 
     [Layout("MerchantTimerPanel")]
-    public static Widget Timer() => Theme.Tile("", 156f, 64f,
-        Theme.Picture("", 48f, 58f, "UICommon/merchant").At(6f, 3f),
-        Theme.Line("", 96f, 26f, 18, "行脚商").Colored(Palette.BrightGold).Bolded().At(54f, 6f),
-        Theme.Line("timerText", 96f, 26f, 17).At(54f, 32f));
+    public static Widget Timer() => Theme.Tile("", 100f, 102f,
+        Theme.Picture("", 48f, 54f, "UICommon/merchant").At(26f, 4f),
+        Theme.Line("", 92f, 20f, 17, "行脚商").Colored(Palette.BrightGold).Bolded().At(4f, 58f),
+        Theme.Line("timerText", 92f, 20f, 16).At(4f, 78f));
 
     private static Container Stall() => Theme.Well(756f, 566f,
     [

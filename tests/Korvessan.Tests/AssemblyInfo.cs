@@ -1,2 +1,2 @@
-// The game's state is process-wide, so tests take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The game's state is process-wide, so tests take turns. Only those that start processes of their own run beside the rest.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]

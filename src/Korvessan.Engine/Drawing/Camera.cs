@@ -3,11 +3,13 @@ namespace Korvessan.Engine.Drawing;
 /// <summary>The orthographic view of the world, centred on its owner. World and screen points are both y-up.</summary>
 public sealed class Camera : Component
 {
+    public const float DefaultSize = 360f;
+
     /// <summary>The camera that the world is drawn through: the one enabled last.</summary>
     public static Camera? Main { get; private set; }
 
     /// <summary>Half the height of the view in world units.</summary>
-    public float OrthographicSize { get; set; } = 360f;
+    public float OrthographicSize { get; set; } = DefaultSize;
 
     /// <summary>The part of the screen that shows the world, from 0 to 1.</summary>
     public Rect Viewport { get; set; } = new(0, 0, 1, 1);

@@ -138,11 +138,6 @@ public sealed class World(string name) : IDisposable
         where T1 : struct
         where T2 : struct => Collect([Store<T1>(), Store<T2>()]);
 
-    public EntitySnapshot Query<T1, T2, T3>()
-        where T1 : struct
-        where T2 : struct
-        where T3 : struct => Collect([Store<T1>(), Store<T2>(), Store<T3>()]);
-
     public EntitySnapshot Query<T1, T2, T3, T4>()
         where T1 : struct
         where T2 : struct

@@ -211,7 +211,6 @@ public class Widget
 
     internal void Raise(PointerEventKind kind, PointerEvent pointer)
     {
-        pointer.Sender = this;
         OnPointer(kind, pointer);
         _events?[(int)kind]?.Raise(pointer);
     }

@@ -10,7 +10,7 @@ internal sealed class PlatformGate(Component host, Action onPassed)
     private const float WATCHDOG_SECONDS = 60f;
     private const int CODE_ALLOWED = StoreCompliance.CODE_LOGIN_SUCCESS;
     private const int CODE_WINDOW_RELAUNCHED = StoreCompliance.CODE_REAL_NAME_STOP;
-    private const string REFUSED = "实名认证未通过，无法进入游戏";
+    internal const string REFUSED = "实名认证未通过，无法进入游戏";
 
     /// <summary>Curfew, play time used up, under age: trying again can't help.</summary>
     private static readonly int[] s_LockCodes =

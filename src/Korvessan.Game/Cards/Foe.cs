@@ -33,7 +33,7 @@ internal readonly record struct Foe(World World, Entity Entity, Vector2 Position
         All().Where(foe => Vector2.Distance(foe.Position, centre) <= radius);
 
     public static Foe? Find(World world, Entity entity) => world.TryGet(entity, out EnemyData enemy) && enemy.IsAlive
-        ? new Foe(world, entity, world.Get<Position>(entity).Value, enemy.Type)
+        ? new Foe(world, entity, world.PositionOf(entity), enemy.Type)
         : null;
 
     /// <summary>A kill is announced and the enemy removed at once; no hero earns experience for it.</summary>

@@ -44,7 +44,7 @@ internal sealed record TutorialSpotlight(Widget? View = null, Func<Rect?>? RectP
         }
 
         var fallbackSize = new Vector2(2f * FALLBACK_HALF_SIZE_CELLS * MapDataStore.CellSizeOrDefault);
-        return WorldToRoot(camera, VisualBounds(archer) ?? Rect.FromCenter(world.Get<Position>(archer).Value, fallbackSize));
+        return WorldToRoot(camera, VisualBounds(archer) ?? Rect.FromCenter(world.PositionOf(archer), fallbackSize));
     }
 
     /// <summary>The oldest archer, or else the oldest unit.</summary>

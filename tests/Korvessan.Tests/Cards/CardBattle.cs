@@ -84,11 +84,11 @@ internal sealed class CardBattle
         return Resources.Provision - before;
     }
 
-    public int BountyFor(int kills) => Earnings(() => ReportKills(kills));
+    public int BountyFor(int kills) => Earnings(() => TestGame.ReportKills(kills));
 
     public HeroData ArcherAfterKills()
     {
-        ReportKills(20);
+        TestGame.ReportKills(20);
         _game.Step(2);
         return Archer;
     }
@@ -98,7 +98,7 @@ internal sealed class CardBattle
         var tactics = HeroSkillManager.GetOrCreate();
         tactics.UnlockSkill(HeroType.ZhuGeLiang);
         tactics.SetCooldown(HeroType.ZhuGeLiang, 30f);
-        ReportKills(1);
+        TestGame.ReportKills(1);
         return 30f - tactics.GetCooldownRemain(HeroType.ZhuGeLiang);
     }
 
@@ -117,20 +117,11 @@ internal sealed class CardBattle
         return units.Span.ToArray().Count(unit => Field.Get<HeroData>(unit).TowerId == tower);
     }
 
-    private static void ReportKills(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            UIEventHandler.RaiseEnemyKilled(EnemyType.Melee_Soldier, default);
-        }
-    }
-
     private Entity AddDummy()
     {
-        Field.GetSystem<EnemySpawnSystem>()!.SpawnEnemyAt(EnemyType.Melee_Soldier, MapDataStore.GridToWorldCenter(DummyCell), 1);
-        using var enemies = Field.Query<EnemyData>();
-        ref var dummy = ref Field.Get<EnemyData>(enemies.Span[^1]);
+        Entity enemy = _game.SpawnEnemy(EnemyType.Melee_Soldier, DummyCell, crisisLevel: 1);
+        ref var dummy = ref Field.Get<EnemyData>(enemy);
         (dummy.HP, dummy.MaxHP, dummy.Speed) = (1e6f, 1e6f, 0f);
-        return enemies.Span[^1];
+        return enemy;
     }
 }

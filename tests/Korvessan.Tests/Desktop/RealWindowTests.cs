@@ -3,7 +3,11 @@ using Korvessan.Desktop.Services;
 
 namespace Korvessan.Tests.Desktop;
 
-/// <summary>The game in processes of its own, on a virtual display so that nobody's mouse is taken over.</summary>
+/// <summary>
+/// The game in processes of its own, on a virtual display so that nobody's mouse is taken over.
+/// These run beside the other tests, so they must not touch the game's state in this process.
+/// </summary>
+[Collection(nameof(RealWindowTests))]
 public sealed class RealWindowTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
@@ -21,9 +25,10 @@ public sealed class RealWindowTests
     [LinuxFact]
     public async Task WithoutADisplayTheGameSaysWhatToDoInOneLine()
     {
-        using var game = TestGame.Empty();
+        DirectoryInfo profile = Directory.CreateTempSubdirectory("korvessan-");
 
-        (int code, _, string errors) = await Run("dotnet", ProgramOf<LocalStore>(), "--profile", game.ProfileFolder);
+        (int code, _, string errors) = await Run("dotnet", ProgramOf<LocalStore>(), "--profile", profile.FullName);
+        profile.Delete(recursive: true);
 
         Assert.Equal(1, code);
         Assert.StartsWith("No display found", Assert.Single(errors.TrimEnd().Split('\n')));

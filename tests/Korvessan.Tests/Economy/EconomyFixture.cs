@@ -37,14 +37,6 @@ public abstract class EconomyFixture : IDisposable
         return advisors;
     }
 
-    protected static void Kill(int count, EnemyType type = EnemyType.Melee_Soldier)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            UIEventHandler.RaiseEnemyKilled(type, Vector2.Zero);
-        }
-    }
-
     protected void SetGrain(int grain) => Resources.SetProvision(grain, Resources.Population, Resources.PopulationCapacity);
 
     protected Entity AddUnit(HeroData data)

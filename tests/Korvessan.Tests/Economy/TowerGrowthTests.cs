@@ -74,9 +74,9 @@ public sealed class TowerGrowthTests : EconomyFixture
         growth.GrantKillGrowth();
         growth.GrantKillGrowth();
 
-        Kill(39);
+        TestGame.ReportKills(39);
         Game.Run(20.1f);
-        Kill(61);
+        TestGame.ReportKills(61);
 
         Assert.Equal(7 * 0.015f, growth.GetAttackRateBonusPercent(), Tolerance);
         Assert.Equal(0.03f, growth.GetRangeBonusPercent(), Tolerance);

@@ -48,12 +48,12 @@ public sealed class HeroesInPlayTests : IDisposable
         _game.Run(HeroSkillManager.AUTO_CAST_IDLE + 0.5f);
         _game.RemoveEnemies();
 
-        Spawn(new Cell(13, 18));
-        Spawn(new Cell(16, 18));
+        _game.SpawnEnemy(EnemyType.Melee_Soldier, new Cell(13, 18), crisisLevel: 1);
+        _game.SpawnEnemy(EnemyType.Melee_Soldier, new Cell(16, 18), crisisLevel: 1);
         _game.Step();
         Assert.True(tactics.IsReady(HeroType.GuanYu));
 
-        Spawn(new Cell(13, 16));
+        _game.SpawnEnemy(EnemyType.Melee_Soldier, new Cell(13, 16), crisisLevel: 1);
         _game.Step();
         Assert.Equal(45f, tactics.GetCooldownRemain(HeroType.GuanYu));
     }
@@ -100,7 +100,4 @@ public sealed class HeroesInPlayTests : IDisposable
 
         Assert.Equal(limit + 3, DeckSystem.Instance.CurrentHandLimit);
     }
-
-    private static void Spawn(Cell cell) =>
-        World.Default!.GetSystem<EnemySpawnSystem>()!.SpawnEnemyAt(EnemyType.Melee_Soldier, MapDataStore.GridToWorldCenter(cell), 1);
 }

@@ -58,7 +58,7 @@ public sealed class LeaderAndAdvisorTests : EconomyFixture
         tactics.SetCooldown(HeroType.GuanYu, 45f);
         SkillHasteOnKill.Ensure().Activate(20f);
 
-        Kill(120);
+        TestGame.ReportKills(120);
 
         Assert.Equal((10f, true), (_leader.CooldownRemain, tactics.IsReady(HeroType.GuanYu)));
     }
@@ -82,15 +82,15 @@ public sealed class LeaderAndAdvisorTests : EconomyFixture
     public void CountersStartWhenTheAdvisorArrivesAndEndWithTheRun()
     {
         AdvisorManager.GetOrCreate();
-        Kill(30, EnemyType.Boss);
+        TestGame.ReportKills(30, EnemyType.Boss);
         var advisors = Hire(Trigger(AdvisorType.XuYou), Trigger(AdvisorType.JiangJi));
-        Kill(11, EnemyType.Boss);
+        TestGame.ReportKills(11, EnemyType.Boss);
         Assert.Equal((150, 0.21f), (Resources.Grain, advisors.HeroAttackBonus));
-        Kill(1);
+        TestGame.ReportKills(1);
         Assert.Equal(190, Resources.Grain);
 
         advisors.ResetForNewGame();
-        Kill(12, EnemyType.Boss);
+        TestGame.ReportKills(12, EnemyType.Boss);
         Assert.Equal((190, 0f), (Resources.Grain, advisors.HeroAttackBonus));
     }
 

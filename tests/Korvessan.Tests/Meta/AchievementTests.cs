@@ -14,7 +14,7 @@ public sealed class AchievementTests
         var unlockedAt = new List<int>();
         AchievementSystem.OnAchievementUnlocked += _ => unlockedAt.Add(Stat(AchievementStatType.TotalKills));
 
-        Kill(5);
+        TestGame.ReportKills(5);
 
         Assert.Equal([3], unlockedAt);
         Assert.Equal("""{"statKeys":["TotalKills"],"statValues":[3],"unlockedIds":["three"]}""", Profile.ReadText(FILE));
@@ -28,7 +28,7 @@ public sealed class AchievementTests
     {
         using var game = TestGame.Empty();
         AchievementSystem.GetOrCreate();
-        Kill(2);
+        TestGame.ReportKills(2);
 
         if (how == "reload")
         {
@@ -55,7 +55,7 @@ public sealed class AchievementTests
         Profile.WriteText(FILE, json);
         AchievementSystem.GetOrCreate();
 
-        Kill(1);
+        TestGame.ReportKills(1);
 
         Assert.Equal((kills, 0), (Stat(AchievementStatType.TotalKills), Stat(AchievementStatType.TotalRerolls)));
         Assert.Equal(json, Profile.ReadText(FILE + ".bad"));
@@ -73,12 +73,4 @@ public sealed class AchievementTests
     }
 
     private static int Stat(AchievementStatType type) => AchievementSystem.GetOrCreate().GetStat(type);
-
-    private static void Kill(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            UIEventHandler.RaiseEnemyKilled(EnemyType.Melee_Soldier, Vector2.Zero);
-        }
-    }
 }

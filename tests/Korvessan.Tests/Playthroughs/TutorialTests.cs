@@ -86,6 +86,8 @@ public sealed class TutorialTests
         game.PlayTutorialUntil("move_unit");
         game.MoveFirstUnitTo(TestGame.TutorialCells[cell]);
         game.RunUntil(() => TestGame.TutorialStepId == "gate", limitSeconds: 30f);
+
+        Assert.Equal(0, game.Director.GetLiveEnemyCount());
     }
 
     [Fact]

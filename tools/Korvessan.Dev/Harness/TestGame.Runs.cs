@@ -79,6 +79,15 @@ public sealed partial class TestGame
             : throw new ArgumentException($"There is no card \"{cardId}\".");
     }
 
+    /// <summary>Tells everything that counts kills of some, though nobody has died.</summary>
+    public static void ReportKills(int count, EnemyType type = EnemyType.Melee_Soldier)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            UIEventHandler.RaiseEnemyKilled(type, Vector2.Zero);
+        }
+    }
+
     /// <summary>Plays a tower, building or hero card of the hand onto a cell, at its price and without the HUD.</summary>
     public void PlayCardAt(CardInstance card, Cell cell)
     {
@@ -96,6 +105,10 @@ public sealed partial class TestGame
     /// <summary>Stands a tower or a hero on a cell, free of charge.</summary>
     public Entity PlaceUnit(TowerId tower, Cell cell, int level = 1) => BuildManager.GetOrCreate()
         .RestorePlaceUnit(tower, cell.X, cell.Y, level, expLevel: 1, isHero: TowerUnlockManager.TowerIdToHeroType(tower) is not null);
+
+    /// <summary>Stands an enemy on a cell, outside any wave.</summary>
+    public Entity SpawnEnemy(EnemyType type, Cell cell, int crisisLevel = 0) =>
+        World.Default!.GetSystem<EnemySpawnSystem>()!.SpawnEnemyAt(type, MapDataStore.GridToWorldCenter(cell), crisisLevel);
 
     /// <summary>Takes every enemy off the field, without a kill or a bounty.</summary>
     public void RemoveEnemies() => World.Default?.DestroyAll<EnemyData>();

@@ -20,10 +20,10 @@ internal sealed class BattleViewShots : IShotList
         Garrison(game);
         for (int i = 0; i < 40; i++)
         {
-            Spawn(i % 5 == 0 ? EnemyType.Melee_Cavalry : EnemyType.Melee_Soldier, new Cell(8 + i % 10, 12 + i / 10));
+            game.SpawnEnemy(i % 5 == 0 ? EnemyType.Melee_Cavalry : EnemyType.Melee_Soldier, new Cell(8 + i % 10, 12 + i / 10));
         }
 
-        Spawn(EnemyType.Boss, new Cell(15, 13));
+        game.SpawnEnemy(EnemyType.Boss, new Cell(15, 13));
         game.RunDrawn(2f);
     }
 
@@ -40,18 +40,18 @@ internal sealed class BattleViewShots : IShotList
         ];
         for (int i = 0; i < afflictions.Length; i++)
         {
-            afflictions[i](Spawn(EnemyType.Melee_Soldier, new Cell(7 + i, 12 - i % 2)));
+            afflictions[i](game.SpawnEnemy(EnemyType.Melee_Soldier, new Cell(7 + i, 12 - i % 2)));
         }
 
-        Spawn(EnemyType.Boss_Stage2, new Cell(14, 11));
-        Spawn(EnemyType.Boss_Final, new Cell(17, 11));
+        game.SpawnEnemy(EnemyType.Boss_Stage2, new Cell(14, 11));
+        game.SpawnEnemy(EnemyType.Boss_Final, new Cell(17, 11));
         game.Run(0.3f);
     }
 
     private static void StageWraith(TestGame game)
     {
         game.JumpToWave(61);
-        Spawn(EnemyType.Boss_Stage1, new Cell(10, 15));
+        game.SpawnEnemy(EnemyType.Boss_Stage1, new Cell(10, 15));
         game.RunDrawn(4f);
     }
 
@@ -75,10 +75,5 @@ internal sealed class BattleViewShots : IShotList
         {
             BuildManager.GetOrCreate().RestorePlaceBuilding(buildings[i], 6 + 4 * i, 4, level: 1);
         }
-    }
-
-    private static Entity Spawn(EnemyType type, Cell cell)
-    {
-        return World.Default!.GetSystem<EnemySpawnSystem>()!.SpawnEnemyAt(type, MapDataStore.GridToWorldCenter(cell));
     }
 }

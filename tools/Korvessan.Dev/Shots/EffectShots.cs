@@ -49,14 +49,13 @@ internal sealed class EffectShots : IShotList
 
     private static void MusterEnemies(TestGame game)
     {
-        EnemySpawnSystem spawner = World.Default!.GetSystem<EnemySpawnSystem>()!;
         for (int i = 0; i < 27; i++)
         {
-            Vector2 place = MapDataStore.GridToWorldCenter(new Cell(9 + i % 9, 11 + i / 9));
-            Entity enemy = spawner.SpawnEnemyAt(i % 5 == 0 ? EnemyType.Melee_Cavalry : EnemyType.Melee_Soldier, place);
+            var cell = new Cell(9 + i % 9, 11 + i / 9);
+            Entity enemy = game.SpawnEnemy(i % 5 == 0 ? EnemyType.Melee_Cavalry : EnemyType.Melee_Soldier, cell);
 
             // Tough enough to be still standing when the picture is taken.
-            ref EnemyData data = ref World.Default.Get<EnemyData>(enemy);
+            ref EnemyData data = ref World.Default!.Get<EnemyData>(enemy);
             data.HP = data.MaxHP = i == 13 ? 3000f : 2000f;
         }
 
@@ -125,7 +124,7 @@ internal sealed class EffectShots : IShotList
         using var units = World.Default!.Query<HeroData>();
         for (int i = 0; i < enchantments.Length; i++)
         {
-            TowerEnchantmentHelper.AddEnchantment(ref World.Default.Get<HeroData>(units[i]), enchantments[i], 0.3f, charges: 20);
+            TowerEnchantmentHelper.AddEnchantment(ref World.Default!.Get<HeroData>(units[i]), enchantments[i], 0.3f, charges: 20);
         }
 
         game.Click(TestGame.PointOn(new Cell(15, 6)));

@@ -21,11 +21,10 @@ internal sealed class FigureShots : IShotList
             game.PlaceUnit(units[i], new Cell(7 + i % 7 * 2, 6 - i / 7 * 2));
         }
 
-        EnemySpawnSystem spawner = World.Default!.GetSystem<EnemySpawnSystem>()!;
         foreach ((int i, EnemyConfigSO.EnemyTypeConfig kind) in game.Director.enemyConfig!.enemyConfigs.Index())
         {
             var cell = new Cell(5 + i % EnemiesPerRow * 2, 11 + i / EnemiesPerRow * 2);
-            spawner.SpawnEnemyAt(kind.enemyType, MapDataStore.GridToWorldCenter(cell), 0);
+            game.SpawnEnemy(kind.enemyType, cell);
         }
 
         game.RunDrawn(0.4f);

@@ -18,15 +18,11 @@ public sealed class PointerEvent
     internal PointerEvent(Widget target, Vector2 position)
     {
         Target = target;
-        Sender = target;
         Position = position;
     }
 
     /// <summary>The innermost widget that was hit; the root when nothing was.</summary>
     public Widget Target { get; }
-
-    /// <summary>The widget whose listener is being called.</summary>
-    public Widget Sender { get; internal set; }
 
     /// <summary>In root units.</summary>
     public Vector2 Position { get; internal set; }

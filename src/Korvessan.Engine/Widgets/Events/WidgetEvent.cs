@@ -13,11 +13,7 @@ public sealed class WidgetEvent
     /// <summary>Replaces all listeners, which is what a pooled item needs.</summary>
     public void Set(Action handler) => _handlers = [handler];
 
-    public void Set(Action<PointerEvent> handler) => _handlers = [handler];
-
-    public void Remove(Action handler) => Drop(handler);
-
-    public void Remove(Action<PointerEvent> handler) => Drop(handler);
+    public void Remove(Action<PointerEvent> handler) => _handlers = Array.FindAll(_handlers, other => !other.Equals(handler));
 
     public void Clear() => _handlers = [];
 
@@ -43,6 +39,4 @@ public sealed class WidgetEvent
             _handlers = [.. _handlers, handler];
         }
     }
-
-    private void Drop(Delegate handler) => _handlers = Array.FindAll(_handlers, other => !other.Equals(handler));
 }

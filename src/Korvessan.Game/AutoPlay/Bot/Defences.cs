@@ -32,20 +32,5 @@ internal static class Defences
 
     private static int CountBuildings(ResourceBuildingType type) => BuildManager.Instance?.GetResourceBuildingCount(type) ?? 0;
 
-    private static int CountUnits(Predicate<HeroData> matches)
-    {
-        if (World.Default is not { } world)
-        {
-            return 0;
-        }
-
-        using var units = world.Query<HeroData>();
-        var count = 0;
-        foreach (var unit in units)
-        {
-            count += matches(world.Get<HeroData>(unit)) ? 1 : 0;
-        }
-
-        return count;
-    }
+    private static int CountUnits(Predicate<HeroData> matches) => UnitLookup.Collect([], matches).Count;
 }

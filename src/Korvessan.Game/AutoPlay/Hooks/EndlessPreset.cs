@@ -46,13 +46,11 @@ internal sealed class EndlessPreset(bool isRealistic)
 
     private static void EnchantTowers(World world)
     {
-        using var units = world.Query<HeroData>();
-        var bare = Array.FindAll(units.Span.ToArray(), entity =>
-            world.Get<HeroData>(entity) is { TowerType: not TowerType.Hero } tower
-            && TowerEnchantmentHelper.GetActiveType(tower) == StatusEffectType.None);
+        var bare = UnitLookup.Collect([], unit =>
+            unit.TowerType != TowerType.Hero && TowerEnchantmentHelper.GetActiveType(unit) == StatusEffectType.None);
         var enchanted = bare.Zip(Enchantments).Count(pair => TowerEnchantmentHelper.AddEnchantment(
             ref world.Get<HeroData>(pair.First), pair.Second.Type, pair.Second.Intensity, TowerEnchantmentHelper.MAX_CHARGES));
-        Log.Info($"{TAG}: 预置附魔 {enchanted} 座塔（毒矢5/火油2/寒铁2，候选攻击塔 {bare.Length}）");
+        Log.Info($"{TAG}: 预置附魔 {enchanted} 座塔（毒矢5/火油2/寒铁2，候选攻击塔 {bare.Count}）");
     }
 
     private static void RaisePopulationCapacity(ResourceManager resources)

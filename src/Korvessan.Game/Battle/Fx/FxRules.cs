@@ -9,9 +9,7 @@ internal static class FxRules
     public static float CellSize => MapDataStore.CellSizeOrDefault;
 
     /// <summary>The height of the wall's front row, below which nothing from the sky may land.</summary>
-    public static float FloorY => WallFront.GetMiddleCell() is var front && front != Cell.None
-        ? MapDataStore.GridToWorldCenter(front).Y
-        : NO_FLOOR;
+    public static float FloorY => WallFront.FindMiddleCell() is { } front ? MapDataStore.GridToWorldCenter(front).Y : NO_FLOOR;
 
     /// <summary>Eases from 0 to 1, and stays there.</summary>
     public static float Smooth(float t) => Num.SmoothStep(0f, 1f, t);

@@ -2,14 +2,11 @@ namespace Korvessan.Game.Battle.Map;
 
 /// <summary>
 /// Places, moves, recalls and records the towers, heroes and buildings inside the walls.
-/// It owns the classes that do so, gives the pointer to one of them in each step, and is what the rest of the game calls.
+/// It owns the classes that do so, and is what the rest of the game calls.
 /// </summary>
 public sealed class BuildManager : Manager<BuildManager>
 {
     public const int HERO_POPULATION_COST = 5;
-
-    private static readonly (Key Key, HeroType Hero)[] HeroKeys =
-        [(Key.D1, HeroType.HuangZhong), (Key.D2, HeroType.ZhangFei), (Key.D3, HeroType.ZhuGeLiang), (Key.D4, HeroType.GuanYu)];
 
     private readonly BuildCatalogue _catalogue;
     private readonly TemporaryHeroes _temporaryHeroes;
@@ -17,9 +14,7 @@ public sealed class BuildManager : Manager<BuildManager>
     private readonly PlacementFlow _flow;
     private readonly Selector _selector;
     private readonly CellAdvisor _advisor;
-    private readonly UnitMover _mover;
-    private readonly RemoveMode _removeMode;
-    private readonly IdlePointer _idlePointer;
+    private readonly BuildControls _controls;
 
     public BuildManager()
     {
@@ -34,13 +29,8 @@ public sealed class BuildManager : Manager<BuildManager>
         _flow = new PlacementFlow(_catalogue, Grid, Rules, Units, Buildings, new PlacementGhost(Settings, Grid));
         _selector = new Selector(_catalogue, Buildings, _flow);
         _advisor = new CellAdvisor(_catalogue, Grid, _flow);
-        _mover = new UnitMover(Grid, Rules);
-        _removeMode = new RemoveMode(Units);
-        var recall = new UnitRecall(Grid, Units, Buildings);
-        _idlePointer = new IdlePointer(new UnitPicker(Grid, Units, Buildings), recall, Barricades, _mover);
-
+        _controls = new BuildControls(this, _flow, _selector, _highlight);
         Grid.OccupancyChanged += _highlight.MarkDirty;
-        _flow.Beginning += EndUnitInteraction;
     }
 
     public BuildSettings Settings { get; } = new();
@@ -63,12 +53,7 @@ public sealed class BuildManager : Manager<BuildManager>
         set => _catalogue.Buildings = value;
     }
 
-    public PlacementState CurrentState => this switch
-    {
-        { _mover.IsActive: true } => PlacementState.Moving,
-        { _removeMode.IsActive: true } => PlacementState.Removing,
-        _ => _flow.State,
-    };
+    public PlacementState CurrentState => _controls.CurrentState;
 
     /// <summary>Set by the hand while a dragged card leads the placement.</summary>
     public bool IsDragPlacing
@@ -85,9 +70,9 @@ public sealed class BuildManager : Manager<BuildManager>
     public bool IsPositionValid => _flow.IsPositionValid;
 
     /// <summary>Whether a placed unit is being moved.</summary>
-    public bool IsUnitInteracting => _mover.IsActive;
+    public bool IsUnitInteracting => _controls.IsUnitInteracting;
 
-    public bool IsLongPressCandidate => _idlePointer.IsLongPressCandidate;
+    public bool IsLongPressCandidate => _controls.IsLongPressCandidate;
 
     /// <summary>Towers and heroes alike, without the temporary ones.</summary>
     public int CurrentHeroCount => Units.All.Count;
@@ -103,9 +88,6 @@ public sealed class BuildManager : Manager<BuildManager>
     internal PlacedBuildings Buildings { get; }
 
     internal Barricades Barricades { get; }
-
-    private static bool IsCardChoosingTarget =>
-        ActionStateCardManager.Instance is { IsSelecting: true } || StratagemManager.Instance is { IsSelecting: true };
 
     // Placing
 
@@ -128,36 +110,15 @@ public sealed class BuildManager : Manager<BuildManager>
     public Vector2 ScreenToWorld(Vector2 screenPos) => MapPointer.ScreenToWorld(screenPos);
 
     /// <summary>Builds on the locked position. The placement ends even when that fails.</summary>
-    public void ConfirmPlacement()
-    {
-        if (_flow.State == PlacementState.PositionSelected)
-        {
-            _flow.TryBuild(byTap: true);
-            CancelPlacement();
-        }
-    }
+    public void ConfirmPlacement() => _controls.ConfirmPlacement();
 
     /// <summary>Builds under the ghost. When that fails the placement goes on, for the caller to cancel.</summary>
-    public bool ConfirmPlacementFromDrag()
-    {
-        if (!_flow.IsActive || !_flow.TryBuild(byTap: false))
-        {
-            return false;
-        }
-
-        CancelPlacement();
-        return true;
-    }
+    public bool ConfirmPlacementFromDrag() => _controls.ConfirmPlacementFromDrag();
 
     /// <summary>
     /// Ends whatever is going on. Also follows every success: the deck takes back only a card that is still pending.
     /// </summary>
-    public void CancelPlacement()
-    {
-        EndUnitInteraction();
-        _flow.End();
-        UIEventHandler.RaiseHeroCancelled();
-    }
+    public void CancelPlacement() => _controls.CancelPlacement();
 
     /// <summary>Builds the current selection on the best free cells.</summary>
     public bool AutoPlaceAtNearestToGate()
@@ -281,97 +242,13 @@ public sealed class BuildManager : Manager<BuildManager>
 
     protected override void OnFirstFrame() => Grid.CacheMapData();
 
-    protected override void OnEnable()
-    {
-        UIEventHandler.OnHeroSelected += _selector.OnUIHeroSelected;
-        UIEventHandler.OnTowerSelected += _selector.OnUITowerSelected;
-        UIEventHandler.OnHeroBuildConfirmed += OnUIHeroBuildConfirmed;
-        UIEventHandler.OnHeroCancelled += CancelUnlessIdle;
-    }
+    protected override void OnEnable() => _controls.Subscribe();
 
-    protected override void OnDisable()
-    {
-        UIEventHandler.OnHeroSelected -= _selector.OnUIHeroSelected;
-        UIEventHandler.OnTowerSelected -= _selector.OnUITowerSelected;
-        UIEventHandler.OnHeroBuildConfirmed -= OnUIHeroBuildConfirmed;
-        UIEventHandler.OnHeroCancelled -= CancelUnlessIdle;
-    }
+    protected override void OnDisable() => _controls.Unsubscribe();
 
     protected override void OnUpdate()
     {
         _temporaryHeroes.Tick(Clock.Delta);
-        HandleKeyboardShortcuts();
-        if (!IsCardChoosingTarget)
-        {
-            HandlePointer();
-        }
-
-        _highlight.Refresh(CurrentState, _mover.StartCells);
-    }
-
-    private void HandlePointer()
-    {
-        switch (CurrentState)
-        {
-            case PlacementState.Idle:
-                _idlePointer.HandleIdleClick();
-                break;
-            case PlacementState.Moving:
-                _mover.HandleMoveInput();
-                break;
-            case PlacementState.Removing:
-                _removeMode.HandleRemoveInput();
-                break;
-            case var _ when Pointer.WasRightPressed && !IsDragPlacing:
-                CancelPlacement();
-                break;
-            default:
-                _flow.HandlePlacementInput();
-                break;
-        }
-    }
-
-    private void HandleKeyboardShortcuts()
-    {
-        // An Escape that cancels something must not also act as "back".
-        if (CurrentState == PlacementState.Idle ? Keyboard.WasPressed(Key.Escape) : Keyboard.Consume(Key.Escape))
-        {
-            CancelPlacement();
-        }
-        else if (Keyboard.WasDevKeyPressed(Key.Delete) || Keyboard.WasDevKeyPressed(Key.Backspace))
-        {
-            bool wasRemoving = _removeMode.IsActive;
-            CancelPlacement();
-            _removeMode.IsActive = !wasRemoving;
-        }
-
-        foreach ((Key key, HeroType hero) in HeroKeys)
-        {
-            if (Keyboard.WasDevKeyPressed(key))
-            {
-                CancelUnlessIdle();
-                SelectHeroToBuild(hero);
-                return;
-            }
-        }
-    }
-
-    private void EndUnitInteraction()
-    {
-        _idlePointer.ForgetPress();
-        _idlePointer.HideButtons();
-        _mover.CancelMoveUnit();
-        _removeMode.IsActive = false;
-        _highlight.MarkDirty();
-    }
-
-    private void OnUIHeroBuildConfirmed(HeroType type) => ConfirmPlacement();
-
-    private void CancelUnlessIdle()
-    {
-        if (CurrentState != PlacementState.Idle)
-        {
-            CancelPlacement();
-        }
+        _controls.Update();
     }
 }

@@ -22,8 +22,10 @@ public sealed class ChestConfigSO : DataAsset
 /// <summary>The look and contents of one size of chest.</summary>
 public sealed class ChestTierConfig
 {
+    public const string DEFAULT_NAME = "波间宝箱 · 选择一项经营";
+
     public ChestTier tier;
-    public string displayName = "波间宝箱 · 选择一项经营";
+    public string displayName = DEFAULT_NAME;
     public Color accentColor = new(1f, 1f, 1f, 1f);
     public int supplementCount = 2;
 

@@ -46,7 +46,7 @@ internal static class CardPrice
         var resources = ResourceManager.Instance;
         if (card.Cost > 0 && resources?.HasEnoughProvision(Of(card)) != true)
         {
-            return $"粮饷不足！需要 {Of(card)} 粮饷";
+            return PlacementTexts.PriceTooHigh(Of(card));
         }
 
         if (card.PopulationCost <= 0 || resources?.CanAffordPopulation(card.PopulationCost) == true)

@@ -55,11 +55,7 @@ internal static class HeroTactics
         baseAtk > 0f ? Math.Clamp(currentAtk / baseAtk, 1f, TACTIC_GROWTH_CAP) : 1f;
 
     /// <summary>The first of equals; null when no enemy lives.</summary>
-    public static Cell? FindHighestHpEnemyCell()
-    {
-        var foes = Foe.All().Where(foe => foe.Cell != Cell.None).ToList();
-        return foes.Count > 0 ? foes.MaxBy(foe => foe.HP).Cell : null;
-    }
+    public static Cell? FindHighestHpEnemyCell() => World.Default is { } world ? TacticArea.SurveyEnemies(world).ToughestCell : null;
 
     public static void ShowImpactText(string text, Vector2 position, Color color) =>
         HeroTacticVisualizer.ShowImpactTextStatic(position, text, color, 1f, IMPACT_TEXT_SECONDS);
@@ -68,7 +64,7 @@ internal static class HeroTactics
     {
         const int halfWidth = 4, halfHeight = 3;
         const float baseAttack = 22f, baseDamage = 320f, slow = 0.3f;
-        var front = FrontCell();
+        var front = WallFront.FindMiddleCell();
         var target = FindHighestHpEnemyCell();
         if (target == null)
         {
@@ -100,7 +96,7 @@ internal static class HeroTactics
     {
         const int rows = 4;
         const float stunSeconds = 2f;
-        if (FrontCell() is not { } front)
+        if (WallFront.FindMiddleCell() is not { } front)
         {
             Skip("据水断桥", NO_WALL);
             return;
@@ -145,7 +141,7 @@ internal static class HeroTactics
     {
         const int halfWidth = 4, reach = 7, passes = 7;
         const float seconds = 2.1f, sharePerPass = 0.6f, fallbackAttack = 28f;
-        if (FrontCell() is not { } front)
+        if (WallFront.FindMiddleCell() is not { } front)
         {
             Skip("七进七出", NO_WALL);
             return;
@@ -174,7 +170,7 @@ internal static class HeroTactics
         }
 
         var target = FindHighestHpEnemyCell();
-        if (target == null || FrontCell() is not { } front)
+        if (target == null || WallFront.FindMiddleCell() is not { } front)
         {
             Skip("青龙偃月", target == null ? "无存活敌人，跳过" : NO_WALL);
             return;
@@ -192,25 +188,9 @@ internal static class HeroTactics
         Log.Info($"[LegendaryCardEffectManager] 青龙偃月发动：{from} → {end}，半宽{halfWidthCells}格，单敌伤害 {damage:F0}");
     }
 
-    private static Caster? FindCaster(HeroType type)
-    {
-        if (World.Default is not { } world)
-        {
-            return null;
-        }
-
-        using var units = world.Query<HeroData, Position>();
-        foreach (var entity in units)
-        {
-            ref var unit = ref world.Get<HeroData>(entity);
-            if (unit.Type == type)
-            {
-                return new Caster(entity, type, world.Get<Position>(entity).Value, unit.Damage);
-            }
-        }
-
-        return null;
-    }
+    private static Caster? FindCaster(HeroType type) => World.Default is { } world && world.FindHero(type) is { } hero
+        ? new Caster(hero, type, world.PositionOf(hero), world.Get<HeroData>(hero).Damage)
+        : null;
 
     /// <summary>The hero's attack, held between its catalogue value and the growth cap.</summary>
     private static float GrownAttack(Caster caster, float fallbackAttack)
@@ -218,8 +198,6 @@ internal static class HeroTactics
         float baseAttack = HeroRosterManager.Instance?.heroDatabase?.GetConfig(caster.Type)?.damage ?? fallbackAttack;
         return baseAttack * GetTacticGrowth(baseAttack, caster.Attack);
     }
-
-    private static Cell? FrontCell() => WallFront.GetMiddleCell() is var cell && cell != Cell.None ? cell : null;
 
     private static CellRect OnMap(int minX, int minY, int maxX, int maxY) =>
         CellRect.FromCorners(minX, minY, maxX, maxY).Within(MapDataStore.Bounds);

@@ -51,7 +51,7 @@ public sealed class ActionStateCardManager : Manager<ActionStateCardManager>
     }
 
     /// <summary>True when the card was dropped on a tower; anywhere else it returns to the hand.</summary>
-    public bool TryDropConfirmAt(Vector2 screenPos) => ConfirmOrCancel(FindTowerAt(Aiming.ScreenToWorld(screenPos)));
+    public bool TryDropConfirmAt(Vector2 screenPos) => ConfirmOrCancel(FindTowerAt(MapPointer.ScreenToWorld(screenPos)));
 
     /// <summary>The self-play bot's choice of tower.</summary>
     public bool AutoConfirmOnBestTower()
@@ -104,7 +104,7 @@ public sealed class ActionStateCardManager : Manager<ActionStateCardManager>
             return;
         }
 
-        var hovered = FindTowerAt(Aiming.PointerInWorld);
+        var hovered = FindTowerAt(MapPointer.World);
         UpdateHighlightVisuals(hovered);
         if (Aiming.ConsumeCancel())
         {

@@ -8,7 +8,7 @@ internal sealed class AimRing
     private const int WASH_PIXELS = 256;
 
     private static readonly Sprite WashSprite =
-        Disc("AimRingWash", WASH_PIXELS, distance => Num.Clamp01((WASH_PIXELS / 2f) - distance));
+        SpriteFactory.Disc("AimRingWash", WASH_PIXELS, distance => Num.Clamp01((WASH_PIXELS / 2f) - distance));
 
     private readonly LineView _line;
     private readonly SpriteView _wash;
@@ -22,15 +22,6 @@ internal sealed class AimRing
     }
 
     public SceneObject Owner { get; }
-
-    /// <summary>A white picture one world unit across, whose alpha depends on the pixels from its centre.</summary>
-    public static Sprite Disc(string name, int size, Func<float, float> alphaAt)
-    {
-        var centre = new Vector2(size / 2f);
-        var texture = Texture.Generate(
-            name, size, size, (x, y) => Color.White.WithAlpha(alphaAt(Vector2.Distance(new Vector2(x, y), centre))));
-        return new Sprite(texture) { PixelsPerUnit = size };
-    }
 
     public void Tint(Color color)
     {

@@ -3,12 +3,8 @@ namespace Korvessan.Game.Cards;
 /// <summary>What aiming a card at a tower and aiming one at the field have in common.</summary>
 internal static class Aiming
 {
-    public static Vector2 PointerInWorld => ScreenToWorld(Pointer.Position);
-
     public static bool WasMapPressed => Pointer.WasPressed && !UiRoot.IsPointerOverUi;
 
     /// <summary>Takes the Escape press, so that it does not also open the pause menu.</summary>
     public static bool ConsumeCancel() => Pointer.WasRightPressed || Keyboard.Consume(Key.Escape);
-
-    public static Vector2 ScreenToWorld(Vector2 screenPos) => CameraManager.ScreenToWorldPointSafe(Camera.Main, screenPos);
 }

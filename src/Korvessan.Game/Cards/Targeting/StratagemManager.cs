@@ -39,7 +39,7 @@ public sealed class StratagemManager : Manager<StratagemManager>
     /// <summary>Aims with a click on the map instead of a drop.</summary>
     public bool EnterSelection(CardInstance? card) => Begin(card, isDrag: false);
 
-    public void ConfirmRangeDragAt(Vector2 screenPos) => DropAt(Aiming.ScreenToWorld(screenPos));
+    public void ConfirmRangeDragAt(Vector2 screenPos) => DropAt(MapPointer.ScreenToWorld(screenPos));
 
     /// <summary>Casts the card at a world point, or returns it for free where it cannot be cast.</summary>
     public void DropAt(Vector2 worldPos)
@@ -143,7 +143,7 @@ public sealed class StratagemManager : Manager<StratagemManager>
 
     private void FollowPointer()
     {
-        _centre = Aiming.PointerInWorld;
+        _centre = MapPointer.World;
         if (_circle != null)
         {
             _circle.Owner.Position = _centre;

@@ -16,9 +16,9 @@ internal sealed class TowerHighlight
     private static readonly Color FullColor = new(0.35f, 0.35f, 0.35f);
     private static readonly Color SlotEmptyColor = new(1f, 1f, 1f, 0.25f);
     private static readonly Sprite HaloSprite =
-        AimRing.Disc("ActionStateGlow", 64, distance => MathF.Pow(Num.Clamp01(1f - (distance / 32f)), 2f));
+        SpriteFactory.Disc("ActionStateGlow", 64, distance => MathF.Pow(Num.Clamp01(1f - (distance / 32f)), 2f));
     private static readonly Sprite SlotSprite =
-        AimRing.Disc("ActionStateSlotDot", 32, distance => Num.Clamp01(16.5f - distance));
+        SpriteFactory.Disc("ActionStateSlotDot", 32, distance => Num.Clamp01(16.5f - distance));
 
     private readonly SceneObject _root;
     private readonly SpriteView _halo;

@@ -3,8 +3,6 @@ namespace Korvessan.Game.Economy;
 /// <summary>Keeps the gate's defence level for the run and sells the next one.</summary>
 public sealed class GateUpgradeManager : Manager<GateUpgradeManager>
 {
-    private const string GATE_NAME_PREFIX = "Gate_";
-
     private SceneObject? m_CachedGateObj;
 
     public event Action? OnGateUpgraded;
@@ -102,12 +100,12 @@ public sealed class GateUpgradeManager : Manager<GateUpgradeManager>
     {
         if (!m_CachedGateObj.IsAlive())
         {
-            m_CachedGateObj = Scene.FindObjects(GATE_NAME_PREFIX).FirstOrDefault();
+            m_CachedGateObj = GateObject.Find();
         }
 
         if (m_CachedGateObj is null)
         {
-            Log.Warn($"[GateUpgradeManager] 场景中没有以 {GATE_NAME_PREFIX} 开头的物体，城门外观未更新");
+            Log.Warn($"[GateUpgradeManager] 场景中没有以 {GateObject.NAME_PREFIX} 开头的物体，城门外观未更新");
             return null;
         }
 

@@ -9,7 +9,7 @@ public enum AffixDomain
     Tech,
 }
 
-/// <summary>The pattern on which an advisor's event is built.</summary>
+/// <summary>The family of stories that a background belongs to.</summary>
 public enum EventArchetype
 {
     A,

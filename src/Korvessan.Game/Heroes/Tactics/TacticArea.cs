@@ -82,21 +82,9 @@ internal static class TacticArea
         return survey;
     }
 
-    public static Cell? HeroCell(World world, HeroType hero)
-    {
-        using var units = world.Query<HeroData, Position>();
-        foreach (var unit in units)
-        {
-            if (world.Get<HeroData>(unit).Type == hero)
-            {
-                return CellOf(world, unit);
-            }
-        }
+    public static Cell? HeroCell(World world, HeroType hero) => world.FindHero(hero) is { } unit ? CellOf(world, unit) : null;
 
-        return null;
-    }
-
-    private static Cell? CellOf(World world, Entity entity) => CellAt(world.Get<Position>(entity).Value);
+    private static Cell? CellOf(World world, Entity entity) => CellAt(world.PositionOf(entity));
 
     private static Cell? CellAt(Vector2 point) => MapDataStore.WorldToGrid(point) is var cell && cell != Cell.None ? cell : null;
 }

@@ -3,7 +3,6 @@ namespace Korvessan.Game.Heroes;
 /// <summary>Hands out the heroes' experience and runs their upgrade and training choices, pausing the game for each.</summary>
 public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
 {
-    private const int HIT_MASK_BITS = 32;
     private const float MIN_SHOWN_BONUS = 0.01f;
 
     /// <summary>What all its trainings have added to a hero's base numbers.</summary>
@@ -64,8 +63,7 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
 
         foreach (var entity in _placed.ThisFrame)
         {
-            int bit = (int)PlacedHeroes.DataOf(entity).Type;
-            if (bit < HIT_MASK_BITS && (heroHitMask & (1u << bit)) != 0)
+            if ((heroHitMask & EnemyData.HitBitOf(PlacedHeroes.DataOf(entity).Type)) != 0)
             {
                 OnHeroKillExp(entity, enemyType);
             }

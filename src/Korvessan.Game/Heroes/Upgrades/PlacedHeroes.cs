@@ -21,25 +21,8 @@ internal sealed class PlacedHeroes
         }
     }
 
-    public static List<Entity> Collect(List<Entity> heroes)
-    {
-        heroes.Clear();
-        if (World.Default is not { } world)
-        {
-            return heroes;
-        }
-
-        using var units = world.Query<HeroData>();
-        foreach (var unit in units)
-        {
-            if (world.Get<HeroData>(unit) is { TowerType: TowerType.Hero, IsTemporary: false })
-            {
-                heroes.Add(unit);
-            }
-        }
-
-        return heroes;
-    }
+    public static List<Entity> Collect(List<Entity> heroes) =>
+        UnitLookup.Collect(heroes, unit => unit is { TowerType: TowerType.Hero, IsTemporary: false });
 
     public static bool Exists(Entity unit) => World.Default?.Has<HeroData>(unit) == true;
 

@@ -3,7 +3,6 @@ namespace Korvessan.Game.Run;
 /// <summary>The director's hold on the battle world: its core systems, its entities and the gate.</summary>
 internal sealed class BattleSystems
 {
-    private const string GATE_OBJECT_PREFIX = "Gate_";
     private const float GATE_WALL_HP = 500f;
     private static readonly Vector2 s_FallbackGatePosition = new(0f, 4f);
 
@@ -15,7 +14,7 @@ internal sealed class BattleSystems
 
     public GameLogicSystem? Logic { get; private set; }
 
-    public static SceneObject? FindGateObject() => Scene.FindObjects(GATE_OBJECT_PREFIX).FirstOrDefault();
+    public static SceneObject? FindGateObject() => GateObject.Find();
 
     public void InitializeECS()
     {
@@ -60,7 +59,7 @@ internal sealed class BattleSystems
         var gate = FindGateObject();
         if (gate is null)
         {
-            Log.Warn($"[GameManager] 场景中没有 {GATE_OBJECT_PREFIX} 开头的城门物体，使用默认位置");
+            Log.Warn($"[GameManager] 场景中没有 {GateObject.NAME_PREFIX} 开头的城门物体，使用默认位置");
         }
 
         var wall = World.Create();

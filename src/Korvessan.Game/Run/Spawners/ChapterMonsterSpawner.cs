@@ -78,12 +78,11 @@ public sealed class ChapterMonsterSpawner : Component
     private static void CreateMarkers(List<Vector2> points)
     {
         var root = new SceneObject("DEBUG_SpawnPoints");
-        var redDot = new Sprite(Texture.Generate("SpawnMarker", 1, 1, (_, _) => Color.Red));
         var size = new Vector2(MARKER_CELLS * MapDataStore.CellSizeOrDefault);
         foreach (var (index, point) in points.Index())
         {
             var marker = new SceneObject($"DEBUG_SpawnPoint_{index}", root) { Position = point, Scale = size };
-            marker.Add(new SpriteView { Sprite = redDot });
+            marker.Add(new SpriteView { Sprite = SpriteFactory.Square, Color = Color.Red });
         }
 
         Log.Info($"[ChapterMonsterSpawner] 创建了 {points.Count} 个生成点标记(DEBUG_SpawnPoints)");

@@ -52,24 +52,6 @@ internal static class BotPlays
         return true;
     }
 
-    private static List<Vector2> EnemiesInReach()
-    {
-        List<Vector2> points = [];
-        if (World.Default is not { } world)
-        {
-            return points;
-        }
-
-        using var enemies = world.Query<EnemyData, Position>();
-        foreach (var enemy in enemies)
-        {
-            var point = world.Get<Position>(enemy).Value;
-            if (world.Get<EnemyData>(enemy).IsAlive && !StratagemManager.IsAoeDropBlocked(point))
-            {
-                points.Add(point);
-            }
-        }
-
-        return points;
-    }
+    private static List<Vector2> EnemiesInReach() =>
+        [.. Foe.All().Select(foe => foe.Position).Where(point => !StratagemManager.IsAoeDropBlocked(point))];
 }

@@ -3,7 +3,6 @@ namespace Korvessan.Game.Battle.Fx;
 /// <summary>The gate's answer to being reinforced: it turns gold and swells for a moment.</summary>
 public sealed class GateReinforceFx : Manager<GateReinforceFx>
 {
-    private const string GATE_NAME_PREFIX = "Gate_";
     private const float FadeInTime = 0.12f;
     private const float HoldTime = 0.1f;
     private const float FadeOutTime = 0.2f;
@@ -27,7 +26,7 @@ public sealed class GateReinforceFx : Manager<GateReinforceFx>
 
         if (FindGateObject() is not { } gate)
         {
-            Log.Warn($"[GateReinforceFx] 未找到名称以 {GATE_NAME_PREFIX} 开头的城门物体，跳过加固反馈");
+            Log.Warn($"[GateReinforceFx] 未找到名称以 {GateObject.NAME_PREFIX} 开头的城门物体，跳过加固反馈");
         }
         else if (gate.Get<WorldView>() is { } view)
         {
@@ -39,8 +38,7 @@ public sealed class GateReinforceFx : Manager<GateReinforceFx>
         }
     }
 
-    private SceneObject? FindGateObject() =>
-        m_CachedGateObj.IsAlive() ? m_CachedGateObj : m_CachedGateObj = Scene.FindObjects(GATE_NAME_PREFIX).FirstOrDefault();
+    private SceneObject? FindGateObject() => m_CachedGateObj.IsAlive() ? m_CachedGateObj : m_CachedGateObj = GateObject.Find();
 
     private IEnumerator<Wait> PlayRoutine(WorldView gate)
     {

@@ -12,7 +12,6 @@ public sealed class GlobalScreenEffect : Manager<GlobalScreenEffect>
     private const float SHOCKWAVE_START_WIDTH = 6f;
     private const float SHOCKWAVE_END_WIDTH = 1f;
     private const float MIN_RING_DURATION = 0.05f;
-    private const float DEFAULT_CAMERA_SIZE = 360f;
     private const int SORTING_ORDER = 30;
 
     private static readonly Color SHOCKWAVE_COLOR = new(1f, 0.92f, 0.75f, 0.85f);
@@ -62,7 +61,7 @@ public sealed class GlobalScreenEffect : Manager<GlobalScreenEffect>
         SceneObject ring = m_Ring.Owner;
         ring.Active = m_RingTimer > 0f;
         ring.Position = Camera.Main?.Owner.Position ?? ring.Position;
-        ring.Scale = new Vector2(radius * (Camera.Main?.OrthographicSize ?? DEFAULT_CAMERA_SIZE));
+        ring.Scale = new Vector2(radius * (Camera.Main?.OrthographicSize ?? Camera.DefaultSize));
         _wake.Color = Color.White.WithAlpha(1f - progress * progress);
         m_Ring.Color = SHOCKWAVE_COLOR * _wake.Color;
         m_Ring.Width = Num.Lerp(SHOCKWAVE_START_WIDTH, SHOCKWAVE_END_WIDTH, progress);

@@ -154,13 +154,13 @@ internal sealed class TacticRangePreview
 
     private Cell? FindWallFront(string whenMissing)
     {
-        Cell front = WallFront.GetMiddleCell();
-        if (front == Cell.None && ShouldWarn())
+        Cell? front = WallFront.FindMiddleCell();
+        if (front is null && ShouldWarn())
         {
             Log.Warn($"[HeroTacticVisualizer] {whenMissing}");
         }
 
-        return front == Cell.None ? null : front;
+        return front;
     }
 
     private bool ShouldWarn()

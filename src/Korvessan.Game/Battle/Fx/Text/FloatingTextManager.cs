@@ -4,7 +4,6 @@ namespace Korvessan.Game.Battle.Fx;
 public sealed class FloatingTextManager : Manager<FloatingTextManager>
 {
     private const float START_LIFT = 0.8f;
-    private const float DEFAULT_CAMERA_SIZE = 360f;
 
     /// <summary>Of the view's height: 24 pixels in 720.</summary>
     private const float HEIGHT_SHARE = 24f / 720f;
@@ -32,7 +31,7 @@ public sealed class FloatingTextManager : Manager<FloatingTextManager>
         m_FloatingTexts.Add(new FloatingText(textObject.Add(new WorldText
         {
             Text = text,
-            CharacterSize = 2f * (Camera.Main?.OrthographicSize ?? DEFAULT_CAMERA_SIZE) * HEIGHT_SHARE,
+            CharacterSize = 2f * (Camera.Main?.OrthographicSize ?? Camera.DefaultSize) * HEIGHT_SHARE,
             Bold = true,
             Color = color,
             SortingOrder = DepthOrder.Popup,

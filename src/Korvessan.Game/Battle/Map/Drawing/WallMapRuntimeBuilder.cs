@@ -4,7 +4,7 @@ namespace Korvessan.Game.Battle.Map;
 public sealed class WallMapRuntimeBuilder : Component
 {
     /// <summary>Upgrades and reinforcements find the gate by the first word of this name.</summary>
-    public const string GATE_OBJECT_NAME = "Gate_Main";
+    public const string GATE_OBJECT_NAME = GateObject.NAME_PREFIX + "Main";
 
     // Just before the default queue, so that enemies at the foot of the wall are drawn over it.
     private const int WALL_RENDER_QUEUE = 2998;

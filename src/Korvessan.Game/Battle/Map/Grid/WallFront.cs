@@ -11,8 +11,11 @@ public static class WallFront
     /// <summary>The highest row that holds a wall cell; <see cref="int.MinValue"/> when there is none.</summary>
     public static int GetWallFrontY() => GetWallBox() is { IsEmpty: false } box ? box.MaxY : int.MinValue;
 
-    /// <summary>The middle wall cell of the front row, the right one of two; <see cref="Cell.None"/> without walls.</summary>
-    public static Cell GetMiddleCell()
+    /// <summary>As <see cref="FindMiddleCell"/>, but <see cref="Cell.None"/> without walls.</summary>
+    public static Cell GetMiddleCell() => FindMiddleCell() ?? Cell.None;
+
+    /// <summary>The middle wall cell of the front row, the right one of two; null without walls.</summary>
+    public static Cell? FindMiddleCell()
     {
         CellRect box = GetWallBox();
         var frontRow = new CellRect(box.X, box.MaxY, box.Width, 1);
@@ -31,7 +34,7 @@ public static class WallFront
             }
         }
 
-        return Cell.None;
+        return null;
     }
 
     /// <summary>The open cells of the two rows before the wall, the nearer row first.</summary>
@@ -84,7 +87,7 @@ public static class WallFront
             HeroData unit = world.Get<HeroData>(entity);
             if (unit.IsBuilt)
             {
-                Cell from = MapDataStore.WorldToGrid(world.Get<Position>(entity).Value);
+                Cell from = MapDataStore.WorldToGrid(world.PositionOf(entity));
                 covered.AddRange(attackCells.Where(cell => CoversAttackCell(from, unit.Range, unit.RectHeight, cell, size)));
             }
         }

@@ -45,7 +45,7 @@ internal sealed class UnitPicker(BuildGrid grid, PlacedUnits units, PlacedBuildi
         using EntitySnapshot all = world.Query<HeroData, Position>();
         foreach (Entity entity in all)
         {
-            if (IsWithinTapRadius(world.Get<Position>(entity).Value, point, grid))
+            if (IsWithinTapRadius(world.PositionOf(entity), point, grid))
             {
                 ref readonly HeroData unit = ref world.Get<HeroData>(entity);
                 Log.Info(unit.IsOrdinaryTower

@@ -15,7 +15,7 @@ public static class EnemyAbilityFactory
         var data = new EnemyAbilityData();
         foreach (EnemyConfigSO.EnemyAbilityEntry entry in entries)
         {
-            if (TryRead(entry, ref data))
+            if (TryReadSummoning(entry, ref data) || TryReadOwnStrength(entry, ref data) || TryReadRanged(entry, ref data))
             {
                 data.Flags |= entry.flag;
             }
@@ -24,65 +24,21 @@ public static class EnemyAbilityFactory
         return data;
     }
 
-    private static bool TryRead(EnemyConfigSO.EnemyAbilityEntry entry, ref EnemyAbilityData data)
+    private static bool TryReadSummoning(EnemyConfigSO.EnemyAbilityEntry entry, ref EnemyAbilityData data)
     {
-        float interval = MathF.Max(entry.interval, MIN_INTERVAL);
         switch (entry.flag)
         {
             case EnemyAbilityFlags.Summon:
-                data.SummonInterval = interval;
+                data.SummonInterval = IntervalOf(entry);
                 data.SummonCount = Count(entry.value, atLeast: 1);
                 data.SummonRadius = PositiveOr(entry.radius, 48);
                 data.SummonType = entry.summonType;
                 data.SummonTotalCap = Count(entry.summonCap, atLeast: 0);
                 return true;
-            case EnemyAbilityFlags.HealAura:
-                data.HealInterval = interval;
-                data.HealAmount = entry.value;
-                data.HealRadius = PositiveOr(entry.radius, 96);
-                return true;
-            case EnemyAbilityFlags.Enrage:
-                data.EnrageThreshold = FractionOr(entry.threshold, 0.5f);
-                data.EnrageSpeedMul = PositiveOr(entry.speedMul, 1.5f);
-                data.EnrageDamageMul = PositiveOr(entry.damageMul, 1.5f);
-                return true;
-            case EnemyAbilityFlags.Phase:
-                data.PhaseThreshold = FractionOr(entry.threshold, 0.4f);
-                data.PhaseHealRatio = Num.Clamp01(entry.healRatio);
-                data.PhaseSpeedMul = PositiveOr(entry.speedMul, 1.3f);
-                data.PhaseDamageMul = PositiveOr(entry.damageMul, 1.3f);
-                return true;
             case EnemyAbilityFlags.DeathBloom:
                 data.DeathBloomDamage = entry.value;
                 data.DeathBloomSummonCount = Count(entry.value2, atLeast: 0);
                 data.DeathBloomSummonType = entry.summonType;
-                return true;
-            case EnemyAbilityFlags.Shield:
-                data.DamageReduction = Num.Clamp01(entry.reduction);
-                return true;
-            case EnemyAbilityFlags.ImmuneCC:
-                return true;
-            case EnemyAbilityFlags.DebuffAura:
-                data.DebuffAuraRadius = PositiveOr(entry.radius, 128);
-                data.DebuffAttackRateMul = PositiveOr(entry.debuffAttackRateMul, 0.7f);
-                return true;
-            case EnemyAbilityFlags.Regen:
-                data.RegenInterval = interval;
-                data.RegenRatio = FractionOr(entry.healRatio, 0.02f);
-                return true;
-            case EnemyAbilityFlags.Rampage:
-                data.RampageRangeCells = PositiveOr(entry.value, 3);
-                data.RampageDamageMul = PositiveOr(entry.damageMul, 2);
-                return true;
-            case EnemyAbilityFlags.Sacrifice:
-                data.SacrificeInterval = interval;
-                data.SacrificeRatio = FractionOr(entry.value, 0.15f);
-                data.SacrificeRadius = PositiveOr(entry.radius, 128);
-                return true;
-            case EnemyAbilityFlags.Siege:
-                data.SiegeInterval = interval;
-                data.SiegeGatePercent = PositiveOr(entry.value, 2);
-                data.SiegeRangeCells = PositiveOr(entry.value2, 3);
                 return true;
             case EnemyAbilityFlags.BloodCall:
                 data.BloodCallStep = FractionOr(entry.threshold, 0.25f);
@@ -95,6 +51,69 @@ public static class EnemyAbilityFactory
                 return false;
         }
     }
+
+    private static bool TryReadOwnStrength(EnemyConfigSO.EnemyAbilityEntry entry, ref EnemyAbilityData data)
+    {
+        switch (entry.flag)
+        {
+            case EnemyAbilityFlags.Enrage:
+                data.EnrageThreshold = FractionOr(entry.threshold, 0.5f);
+                data.EnrageSpeedMul = PositiveOr(entry.speedMul, 1.5f);
+                data.EnrageDamageMul = PositiveOr(entry.damageMul, 1.5f);
+                return true;
+            case EnemyAbilityFlags.Phase:
+                data.PhaseThreshold = FractionOr(entry.threshold, 0.4f);
+                data.PhaseHealRatio = Num.Clamp01(entry.healRatio);
+                data.PhaseSpeedMul = PositiveOr(entry.speedMul, 1.3f);
+                data.PhaseDamageMul = PositiveOr(entry.damageMul, 1.3f);
+                return true;
+            case EnemyAbilityFlags.Shield:
+                data.DamageReduction = Num.Clamp01(entry.reduction);
+                return true;
+            case EnemyAbilityFlags.ImmuneCC:
+                return true;
+            case EnemyAbilityFlags.Regen:
+                data.RegenInterval = IntervalOf(entry);
+                data.RegenRatio = FractionOr(entry.healRatio, 0.02f);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static bool TryReadRanged(EnemyConfigSO.EnemyAbilityEntry entry, ref EnemyAbilityData data)
+    {
+        switch (entry.flag)
+        {
+            case EnemyAbilityFlags.HealAura:
+                data.HealInterval = IntervalOf(entry);
+                data.HealAmount = entry.value;
+                data.HealRadius = PositiveOr(entry.radius, 96);
+                return true;
+            case EnemyAbilityFlags.DebuffAura:
+                data.DebuffAuraRadius = PositiveOr(entry.radius, 128);
+                data.DebuffAttackRateMul = PositiveOr(entry.debuffAttackRateMul, 0.7f);
+                return true;
+            case EnemyAbilityFlags.Rampage:
+                data.RampageRangeCells = PositiveOr(entry.value, 3);
+                data.RampageDamageMul = PositiveOr(entry.damageMul, 2);
+                return true;
+            case EnemyAbilityFlags.Sacrifice:
+                data.SacrificeInterval = IntervalOf(entry);
+                data.SacrificeRatio = FractionOr(entry.value, 0.15f);
+                data.SacrificeRadius = PositiveOr(entry.radius, 128);
+                return true;
+            case EnemyAbilityFlags.Siege:
+                data.SiegeInterval = IntervalOf(entry);
+                data.SiegeGatePercent = PositiveOr(entry.value, 2);
+                data.SiegeRangeCells = PositiveOr(entry.value2, 3);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static float IntervalOf(EnemyConfigSO.EnemyAbilityEntry entry) => MathF.Max(entry.interval, MIN_INTERVAL);
 
     private static int Count(float value, int atLeast) => Math.Max(Num.RoundToInt(value), atLeast);
 

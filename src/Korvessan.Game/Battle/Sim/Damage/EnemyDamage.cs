@@ -9,7 +9,6 @@ internal static class EnemyDamage
     /// <summary>The Execute evolution finishes an enemy that a hit leaves below this fraction of its health.</summary>
     private const float EXECUTE_THRESHOLD = 0.1f;
 
-    private const int HIT_MASK_BITS = 32;
 
     /// <summary>Endless mode raises all of the player's damage.</summary>
     public static float EndlessMultiplier => GameManager.Instance?.GetEndlessPlayerDamageMult() ?? 1;
@@ -65,9 +64,9 @@ internal static class EnemyDamage
 
     private static void MarkHit(ref EnemyData enemy, HeroType hero)
     {
-        if (hero != HeroType.None && (int)hero < HIT_MASK_BITS)
+        if (hero != HeroType.None)
         {
-            enemy.HeroHitMask |= 1u << (int)hero;
+            enemy.HeroHitMask |= EnemyData.HitBitOf(hero);
         }
     }
 

@@ -3,6 +3,8 @@ namespace Korvessan.Game.Battle.Sim;
 /// <summary>The state of one enemy.</summary>
 public struct EnemyData
 {
+    private const int HIT_MASK_BITS = 32;
+
     public float HP;
     public float MaxHP;
 
@@ -40,6 +42,9 @@ public struct EnemyData
 
     /// <summary>Hit points over their maximum; 1 for an enemy without a maximum.</summary>
     public readonly float HealthFraction => MaxHP > 0 ? HP / MaxHP : 1;
+
+    /// <summary>A hero's bit in <see cref="HeroHitMask"/>; 0 for one that the mask has no room for.</summary>
+    public static uint HitBitOf(HeroType hero) => (int)hero < HIT_MASK_BITS ? 1u << (int)hero : 0;
 }
 
 /// <summary>What an enemy is doing. A walking enemy is <see cref="Idle"/>; only a new one is <see cref="MovingToGate"/>.</summary>

@@ -7,17 +7,11 @@ internal sealed class GateHealth
     private const float MIN_ECHO_MULTIPLIER = 0.05f;
     private const float LAST_STAND_FRACTION = 0.3f;
     private const float DEFAULT_UPGRADE_HEAL_RATIO = 0.4f;
-    private const float DEFAULT_WAVE_REGEN_RATIO = 0.05f;
     private const float MIN_ADVISOR_GAIN = 0.5f;
     private const float SUDDEN_FALL_FRACTION = 0.05f;
 
-    /// <summary>In world units: clear of the bar that hangs over the gate.</summary>
-    private const float GAIN_TEXT_LIFT = 100f;
-
     /// <summary>Melee damage flows every step, so it is announced only in lumps larger than this.</summary>
     private const float ANNOUNCE_STEP = 10;
-
-    private static readonly Color GainColor = new(1, 0.84f, 0.2f, 1);
 
     private float _presetMaxHP;
 
@@ -125,7 +119,8 @@ internal sealed class GateHealth
     {
         if (IsStanding && GameLogicSystem.EnablePassiveWaveRegen)
         {
-            float gained = Gain((GateUpgradeManager.Instance?.GetWaveRegenRatio() ?? DEFAULT_WAVE_REGEN_RATIO) * HealBaseHP);
+            float ratio = GateUpgradeManager.Instance?.GetWaveRegenRatio() ?? GateDefenseDatabaseSO.DEFAULT_WAVE_REGEN_RATIO;
+            float gained = Gain(ratio * HealBaseHP);
             Log.Info($"[GameLogicSystem] 波次缓回: +{gained:F0} HP (当前 {HP:F0}/{MaxHP:F0})");
         }
     }
@@ -148,7 +143,7 @@ internal sealed class GateHealth
         }
 
         DeriveBuildPart(maxHP);
-        ShowGain(added, maxHP);
+        GateGainNotice.Show(added, maxHP);
         Set(HP + added, maxHP);
         Log.Info($"[GameLogicSystem] 固若金汤: +{added:F0} 城门最大生命 (当前 {HP:F0}/{MaxHP:F0})");
         return added;
@@ -171,7 +166,7 @@ internal sealed class GateHealth
         float added = maxHP - MaxHP;
         if (IsStanding && added > MIN_ADVISOR_GAIN)
         {
-            ShowGain(added, maxHP);
+            GateGainNotice.Show(added, maxHP);
             Set(MathF.Min(MathF.Max(HP + added, 1), maxHP), maxHP);
             Log.Info($"[GameLogicSystem] 谋士 {advisor} 城门上限生效: +{added:F0} (当前 {HP:F0}/{MaxHP:F0})");
         }
@@ -258,13 +253,6 @@ internal sealed class GateHealth
     public void ResetWaveMinimum() => WaveMinFraction = Fraction;
 
     public void TrackWaveMinimum() => WaveMinFraction = MathF.Min(WaveMinFraction, Fraction);
-
-    private static void ShowGain(float added, float maxHP)
-    {
-        Vector2 position = TargetManager.GatePosition + new Vector2(0, GAIN_TEXT_LIFT);
-        FloatingTextManager.Instance?.ShowText(position, $"+{added:F0} -> {maxHP:F0}", GainColor);
-        GateReinforceFx.Instance.Play();
-    }
 
     private float ComputeGateMaxHP() => (GameLogicSystem.ComputeGateBaseMaxHP() + _buildAddedHP) * EchoMultiplier;
 

@@ -5,7 +5,6 @@ public sealed class TargetManager : Manager<TargetManager>
 {
     private const int MAX_RETRY_FRAMES = 60;
     private const float MIN_CENTER_LENGTH_SQUARED = 0.0001f;
-    private const string GATE_NAME_PREFIX = "Gate_";
 
     public readonly List<TargetPoint> allTargets = [];
     public WallMapBootstrapper? mapGenerator;
@@ -62,8 +61,8 @@ public sealed class TargetManager : Manager<TargetManager>
     public SceneObject? FindGateObject()
     {
         SceneObject? map = mapGenerator?.Owner.FindChild("Generated Map");
-        return map?.Children.FirstOrDefault(child => child.Name.StartsWith(GATE_NAME_PREFIX, StringComparison.Ordinal))
-            ?? Scene.FindObjects(GATE_NAME_PREFIX).FirstOrDefault();
+        return map?.Children.FirstOrDefault(child => child.Name.StartsWith(GateObject.NAME_PREFIX, StringComparison.Ordinal))
+            ?? GateObject.Find();
     }
 
     /// <summary>Puts a marker on the wall front, waiting up to a second for the map to be built.</summary>

@@ -4,7 +4,6 @@ namespace Korvessan.Game.Battle.Sim;
 internal sealed class TowerStats
 {
     private const float MAX_NORMAL_TOWER_ATK_SPEED_MUL = 3;
-    private const float NIGHT_RAID_RANGE_PENALTY = 0.2f;
 
     private readonly List<Aura> _auras = [];
 
@@ -75,7 +74,7 @@ internal sealed class TowerStats
     {
         float bonus = (AdvisorManager.Instance?.HeroRangeBonus ?? 0)
             + (BuffSystem.Instance?.GetRangeBonusForTower(data.TowerTags) ?? 0)
-            - (SmokeLevelManager.Instance is { NightRaidActive: true } ? NIGHT_RAID_RANGE_PENALTY : 0);
+            - (SmokeLevelManager.Instance is { NightRaidActive: true } ? SmokeLevelConfig.NIGHT_RAID_RANGE_PENALTY : 0);
         float extra = 0;
         if (data.IsOrdinaryTower)
         {

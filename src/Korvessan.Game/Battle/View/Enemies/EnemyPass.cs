@@ -89,7 +89,7 @@ internal sealed class EnemyPass
         StatusLook look = world.Has<StatusEffects>(enemy) ? StatusLook.Of(world.Get<StatusEffects>(enemy)) : default;
         ref EnemyMemory memory = ref MemoryOf(enemy, data.HP);
         memory.Advance(data.HP, look, Clock.Delta);
-        var figure = EnemyFigure.Of(enemy, data, world.Get<Position>(enemy).Value, memory.AnimationTime, table);
+        var figure = EnemyFigure.Of(enemy, data, world.PositionOf(enemy), memory.AnimationTime, table);
 
         bool isBoss = data.Type.IsBoss();
         if (isBoss)

@@ -178,7 +178,7 @@ public sealed class CameraManager : Manager<CameraManager>
         const float originTolerance = 1e-4f;
         return mapGenerator?.GetGateWorldPosition() is { } gate && gate.LengthSquared() > originTolerance
             ? gate
-            : Scene.FindObjects("Gate_").FirstOrDefault()?.Position;
+            : GateObject.Find()?.Position;
     }
 
     private CameraDrag.Change UpdateDrag()

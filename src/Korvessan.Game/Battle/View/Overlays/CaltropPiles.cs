@@ -20,7 +20,7 @@ internal sealed class CaltropPiles
         using EntitySnapshot piles = world.Query<IronCaltropData, Position>();
         foreach (Entity pile in piles)
         {
-            Vector2 position = world.Get<Position>(pile).Value;
+            Vector2 position = world.PositionOf(pile);
             SceneObject root = m_CaltropPileRoots.Keep(pile)
                 ?? m_CaltropPileRoots.Add(pile, Build(pile, world.Get<IronCaltropData>(pile), position));
             root.Position = position;
@@ -66,14 +66,12 @@ internal sealed class CaltropPiles
     {
         const int pixels = 64;
         const float radius = pixels / 2f;
-        Texture dot = Texture.Generate("CaltropDot", pixels, pixels, (x, y) =>
-            (Vector2.Distance(new Vector2(x, y), new Vector2(radius)) / radius) switch
-            {
-                <= 0.62f => new Color(0.15f, 0.15f, 0.18f),
-                <= 1f => new Color(1f, 0.78f, 0.2f),
-                _ => Color.Clear,
-            });
-        return new Sprite(dot) { PixelsPerUnit = pixels };
+        return SpriteFactory.Round("CaltropDot", pixels, distance => (distance / radius) switch
+        {
+            <= 0.62f => new Color(0.15f, 0.15f, 0.18f),
+            <= 1f => new Color(1f, 0.78f, 0.2f),
+            _ => Color.Clear,
+        });
     }
 
     private SceneObject Build(Entity entity, IronCaltropData pile, Vector2 position)

@@ -7,7 +7,7 @@ internal static class SoftDisc
     private const float RADIUS = PIXELS / 2f;
 
     /// <summary>1.28 world units wide at scale 1.</summary>
-    public static readonly Sprite Sprite = new(Texture.Generate("SoftDisc", PIXELS, PIXELS, ColorAt)) { PixelsPerUnit = 100f };
+    public static readonly Sprite Sprite = SpriteFactory.Disc("SoftDisc", PIXELS, AlphaAt) with { PixelsPerUnit = 100f };
 
     /// <summary>Draws the same disc more cheaply; a host of healers covers the screen with them more than once.</summary>
     private static readonly Material? Material = Material.FromShader("SoftDisc");
@@ -25,9 +25,9 @@ internal static class SoftDisc
         disc.Owner.Scale = new Vector2(diameter) / Sprite.Size;
     }
 
-    private static Color ColorAt(int x, int y)
+    private static float AlphaAt(float distance)
     {
-        float nearness = Num.Clamp01(1f - Vector2.Distance(new Vector2(x, y), new Vector2(RADIUS)) / RADIUS);
-        return Color.White.WithAlpha(nearness * nearness);
+        float nearness = Num.Clamp01(1f - distance / RADIUS);
+        return nearness * nearness;
     }
 }

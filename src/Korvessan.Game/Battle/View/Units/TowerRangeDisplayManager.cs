@@ -32,7 +32,7 @@ public sealed class TowerRangeDisplayManager : Manager<TowerRangeDisplayManager>
         using EntitySnapshot towers = world.Query<HeroData, Position>();
         foreach (Entity tower in towers)
         {
-            Outline(tower, world.Get<HeroData>(tower), world.Get<Position>(tower).Value);
+            Outline(tower, world.Get<HeroData>(tower), world.PositionOf(tower));
         }
 
         m_RangeLines.Sweep();

@@ -120,25 +120,7 @@ public sealed class JiaochangBuilding : SpecialBuilding
         return false;
     }
 
-    private static List<Entity> FindDrillableUnits()
-    {
-        List<Entity> units = [];
-        if (World.Default is not { } world)
-        {
-            return units;
-        }
-
-        using var found = world.Query<HeroData, Position>();
-        foreach (var unit in found)
-        {
-            if (world.Get<HeroData>(unit) is { IsBuilt: true, BaseDamage: > 0f })
-            {
-                units.Add(unit);
-            }
-        }
-
-        return units;
-    }
+    private static List<Entity> FindDrillableUnits() => UnitLookup.Collect([], unit => unit is { IsBuilt: true, BaseDamage: > 0f });
 
     private void Drill(List<Entity> units, int cost)
     {

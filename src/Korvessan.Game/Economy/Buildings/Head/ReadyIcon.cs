@@ -23,7 +23,7 @@ internal sealed class ReadyIcon
         Roof = new BuildingRoof(building, look.FallbackRoofCells);
 
         var picture = LoadReadyIconSprite(look);
-        var sprite = picture ?? new Sprite(Texture.Generate("ReadySquare", 2, 2, (_, _) => Color.White));
+        var sprite = picture ?? SpriteFactory.Square;
         _icon = new SceneObject($"{look.Name}ReadyIcon")
         {
             Scale = new Vector2(MapDataStore.CellSizeOrDefault / sprite.Size.X),

@@ -38,7 +38,7 @@ public sealed class TechTreePanel : RunDialog
         int price = research.GetResearchPrice(node);
         return research.IsTowerUnlocked(node.towerId) ? "该科技已研究"
             : !node.prerequisites.All(research.IsTowerUnlocked) ? "需要先研究前置科技"
-            : !ResourceManager.CanPay(price) ? $"粮饷不足！需要 {price} 粮饷"
+            : !ResourceManager.CanPay(price) ? PlacementTexts.PriceTooHigh(price)
             : null;
     }
 

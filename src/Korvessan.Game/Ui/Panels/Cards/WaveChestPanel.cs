@@ -35,7 +35,7 @@ public sealed class WaveChestPanel : RunDialog
         }
 
         ChestTierConfig? tier = chest.GetTierConfig(chest.CurrentTier);
-        SetText("titleText", tier?.displayName is { Length: > 0 } name ? name : "波间宝箱 · 选择一项经营");
+        SetText("titleText", tier?.displayName is { Length: > 0 } name ? name : ChestTierConfig.DEFAULT_NAME);
         Get<Shape>("panelBg").Fill = tier?.accentColor ?? Palette.BrightGold;
         Get<ImageBox>("chest").PictureName = chest.CurrentTier == ChestTier.Large ? "UICommon/chest_large" : "UICommon/chest_small";
         RefreshOptions(chest.CurrentOptions ?? []);

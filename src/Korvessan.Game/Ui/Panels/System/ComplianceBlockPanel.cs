@@ -5,7 +5,7 @@ public static class ComplianceBlockPanel
 {
     public const int SORTING_ORDER = 31000;
 
-    private const string DEFAULT_REASON = "实名认证未通过，无法进入游戏";
+    private const string DEFAULT_REASON = PlatformGate.REFUSED;
     private const string NOTE = "本游戏实行实名认证与防沉迷管理，未完成认证或处于受限状态时无法进入游戏。";
 
     private static readonly SystemWindow s_Window = new(SORTING_ORDER);

@@ -1,0 +1,160 @@
+namespace Korvessan.Game.Battle.Map;
+
+/// <summary>What the player is doing on the map: gives the pointer and the keys to one activity in each step, and ends it.</summary>
+internal sealed class BuildControls
+{
+    private static readonly (Key Key, HeroType Hero)[] HeroKeys =
+        [(Key.D1, HeroType.HuangZhong), (Key.D2, HeroType.ZhangFei), (Key.D3, HeroType.ZhuGeLiang), (Key.D4, HeroType.GuanYu)];
+
+    private readonly PlacementFlow _flow;
+    private readonly Selector _selector;
+    private readonly GridHighlight _highlight;
+    private readonly UnitMover _mover;
+    private readonly RemoveMode _removeMode;
+    private readonly IdlePointer _idlePointer;
+
+    public BuildControls(BuildManager town, PlacementFlow flow, Selector selector, GridHighlight highlight)
+    {
+        (_flow, _selector, _highlight) = (flow, selector, highlight);
+        _mover = new UnitMover(town.Grid, town.Rules);
+        _removeMode = new RemoveMode(town.Units);
+        var picker = new UnitPicker(town.Grid, town.Units, town.Buildings);
+        var recall = new UnitRecall(town.Grid, town.Units, town.Buildings);
+        _idlePointer = new IdlePointer(picker, recall, town.Barricades, _mover);
+        _flow.Beginning += EndUnitInteraction;
+    }
+
+    public PlacementState CurrentState => this switch
+    {
+        { _mover.IsActive: true } => PlacementState.Moving,
+        { _removeMode.IsActive: true } => PlacementState.Removing,
+        _ => _flow.State,
+    };
+
+    public bool IsUnitInteracting => _mover.IsActive;
+
+    public bool IsLongPressCandidate => _idlePointer.IsLongPressCandidate;
+
+    private static bool IsCardChoosingTarget =>
+        ActionStateCardManager.Instance is { IsSelecting: true } || StratagemManager.Instance is { IsSelecting: true };
+
+    public void Subscribe()
+    {
+        UIEventHandler.OnHeroSelected += _selector.OnUIHeroSelected;
+        UIEventHandler.OnTowerSelected += _selector.OnUITowerSelected;
+        UIEventHandler.OnHeroBuildConfirmed += OnUIHeroBuildConfirmed;
+        UIEventHandler.OnHeroCancelled += CancelUnlessIdle;
+    }
+
+    public void Unsubscribe()
+    {
+        UIEventHandler.OnHeroSelected -= _selector.OnUIHeroSelected;
+        UIEventHandler.OnTowerSelected -= _selector.OnUITowerSelected;
+        UIEventHandler.OnHeroBuildConfirmed -= OnUIHeroBuildConfirmed;
+        UIEventHandler.OnHeroCancelled -= CancelUnlessIdle;
+    }
+
+    public void Update()
+    {
+        HandleKeyboardShortcuts();
+        if (!IsCardChoosingTarget)
+        {
+            HandlePointer();
+        }
+
+        _highlight.Refresh(CurrentState, _mover.StartCells);
+    }
+
+    public void ConfirmPlacement()
+    {
+        if (_flow.State == PlacementState.PositionSelected)
+        {
+            _flow.TryBuild(byTap: true);
+            CancelPlacement();
+        }
+    }
+
+    public bool ConfirmPlacementFromDrag()
+    {
+        if (!_flow.IsActive || !_flow.TryBuild(byTap: false))
+        {
+            return false;
+        }
+
+        CancelPlacement();
+        return true;
+    }
+
+    public void CancelPlacement()
+    {
+        EndUnitInteraction();
+        _flow.End();
+        UIEventHandler.RaiseHeroCancelled();
+    }
+
+    private void HandlePointer()
+    {
+        switch (CurrentState)
+        {
+            case PlacementState.Idle:
+                _idlePointer.HandleIdleClick();
+                break;
+            case PlacementState.Moving:
+                _mover.HandleMoveInput();
+                break;
+            case PlacementState.Removing:
+                _removeMode.HandleRemoveInput();
+                break;
+            case var _ when Pointer.WasRightPressed && !_flow.IsDragPlacing:
+                CancelPlacement();
+                break;
+            default:
+                _flow.HandlePlacementInput();
+                break;
+        }
+    }
+
+    private void HandleKeyboardShortcuts()
+    {
+        // An Escape that cancels something must not also act as "back".
+        if (CurrentState == PlacementState.Idle ? Keyboard.WasPressed(Key.Escape) : Keyboard.Consume(Key.Escape))
+        {
+            CancelPlacement();
+        }
+        else if (Keyboard.WasDevKeyPressed(Key.Delete) || Keyboard.WasDevKeyPressed(Key.Backspace))
+        {
+            bool wasRemoving = _removeMode.IsActive;
+            CancelPlacement();
+            _removeMode.IsActive = !wasRemoving;
+        }
+
+        foreach ((Key key, HeroType hero) in HeroKeys)
+        {
+            if (Keyboard.WasDevKeyPressed(key))
+            {
+                CancelUnlessIdle();
+                _selector.SelectHeroToBuild(hero, cardCost: null, cardPop: null);
+                return;
+            }
+        }
+    }
+
+    private void EndUnitInteraction()
+    {
+        _idlePointer.ForgetPress();
+        _idlePointer.HideButtons();
+        _mover.CancelMoveUnit();
+        _removeMode.IsActive = false;
+        _highlight.MarkDirty();
+    }
+
+    private void OnUIHeroBuildConfirmed(HeroType type) => ConfirmPlacement();
+
+    private void CancelUnlessIdle()
+    {
+        if (CurrentState != PlacementState.Idle)
+        {
+            CancelPlacement();
+        }
+    }
+}

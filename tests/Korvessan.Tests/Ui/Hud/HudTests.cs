@@ -84,6 +84,18 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void AToastMovesOutFromUnderAMenuThatOpensOverIt()
+    {
+        TipPanel.AddTip("一");
+        Widget toast = _game.GetWidget<ListView>("list").Children[^1];
+        _game.Click("pause");
+        _game.Run(0.3f);
+
+        Widget menu = UiRoot.Instance.Children.OfType<DialogWindow>().Single();
+        Assert.True(toast.BoundsInRoot.YMax < menu.BoundsInRoot.Y);
+    }
+
+    [Fact]
     public void ABuildingButtonEntersPlacementOnlyWhenItIsAffordable()
     {
         ResourceManager.Instance!.SetProvision(grain: 0, population: 0, populationCapacity: 20);

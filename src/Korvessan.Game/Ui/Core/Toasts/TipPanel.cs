@@ -53,9 +53,13 @@ public sealed class TipPanel : UIPanelBase
     /// </summary>
     private static float ListTop()
     {
-        if (UiRoot.Instance.Children.Any(view => view is DialogWindow || view.Data is RunDialog))
+        IReadOnlyList<Widget> views = UiRoot.Instance.Children;
+        for (int i = 0; i < views.Count; i++)
         {
-            return TOP_BESIDE_DIALOG;
+            if (views[i] is DialogWindow || views[i].Data is RunDialog)
+            {
+                return TOP_BESIDE_DIALOG;
+            }
         }
 
         return MainPanel.Instance is { IsOpen: true } && !TutorialManager.IsRunning ? TOP_ABOVE_HAND : TOP_DEFAULT;
@@ -66,7 +70,10 @@ public sealed class TipPanel : UIPanelBase
         _tipList.Y = ListTop();
         Container item = _tipList.AddItem();
         item.SetText("text", color is { } tint ? $"[color={tint.ToHex().ToUpperInvariant()}]{message}[/color]" : message);
-        Tween.DelayedCall(ShowDuration, () => StartFadeAnimation(item)).For(item).InRealTime();
+
+        // A dialog may open over the toast while it shows.
+        Tween.Value(0f, 1f, ShowDuration, _ => _tipList.Y = ListTop()).For(item).InRealTime()
+            .OnComplete(() => StartFadeAnimation(item));
     }
 
     /// <summary>The tip's row shrinks as it fades, so that the newer tips slide up, however many fade at once.</summary>

@@ -66,8 +66,9 @@ internal sealed class HeadlessGame(SelfPlayRequest request)
         // A sweep goes straight on with a new result.
         if (SelfPlayRequest.HasFinished || _result != AutoPlayResultKeeper.Result)
         {
+            bool gateStands = _result.perWave is [.., { gateHPPercent: > WaveMetrics.FALLEN_GATE_FRACTION }];
             string outcome = _result.victory ? "victory"
-                : _result.perWave is [.., { gateHPPercent: > WaveMetrics.FALLEN_GATE_FRACTION }] ? $"out of time at wave {_result.breakWave}"
+                : gateStands ? $"out of time at wave {_result.breakWave}"
                 : $"the gate fell at wave {_result.breakWave}";
             Console.WriteLine($"Difficulty {_result.settlement?.smokeLevel}, seed {_result.seed}: {outcome}.");
             (_result, _wavesPrinted) = (AutoPlayResultKeeper.Result, 0);

@@ -39,12 +39,13 @@ internal sealed class HudShots : IShotList
         }),
     ];
 
-    private static Shot Hud(string name, int cardCount, Action<TestGame> arrange) => new($"hud-{name}", () => TestGame.StartRun(1, 7), game =>
-    {
-        ResourceManager.GetOrCreate().SetProvision(grain: 1250, population: 3, populationCapacity: 24);
-        game.SetHand(Cards[..cardCount]);
-        arrange(game);
-    });
+    private static Shot Hud(string name, int cardCount, Action<TestGame> arrange) =>
+        new($"hud-{name}", () => TestGame.StartRun(1, 7), game =>
+        {
+            ResourceManager.GetOrCreate().SetProvision(grain: 1250, population: 3, populationCapacity: 24);
+            game.SetHand(Cards[..cardCount]);
+            arrange(game);
+        });
 
     private static void AimTactic(TestGame game)
     {

@@ -6,8 +6,6 @@ internal static class FxRules
     /// <summary>Stands for "no lowest line".</summary>
     public const float NO_FLOOR = float.MinValue;
 
-    public static float CellSize => MapDataStore.CellSizeOrDefault;
-
     /// <summary>The height of the wall's front row, below which nothing from the sky may land.</summary>
     public static float FloorY => WallFront.FindMiddleCell() is { } front ? MapDataStore.GridToWorldCenter(front).Y : NO_FLOOR;
 

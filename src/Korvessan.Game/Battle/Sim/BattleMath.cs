@@ -1,6 +1,6 @@
 namespace Korvessan.Game.Battle.Sim;
 
-/// <summary>Small measures that all battle systems share.</summary>
+/// <summary>Small measures that the battle's systems, effects and cards share.</summary>
 internal static class BattleMath
 {
     private const float SMALLEST_NORMAL_FLOAT = 1.17549435e-38f;

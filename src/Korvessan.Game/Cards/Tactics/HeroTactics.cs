@@ -1,3 +1,5 @@
+using static Korvessan.Game.Battle.Sim.BattleMath;
+
 namespace Korvessan.Game.Cards;
 
 /// <summary>The heroes' active tactics: finds each one's area and strength, starts its damage and shows it.</summary>
@@ -7,8 +9,6 @@ internal static class HeroTactics
     private const float IMPACT_TEXT_SECONDS = 1.6f;
     private const string NO_WORLD = "ECS World 不可用";
     private const string NO_WALL = "城墙前排坐标不可用，跳过";
-
-    private static float CellSize => MapDataStore.CellSizeOrDefault;
 
     public static void Activate(HeroType hero, LegendaryCardEffectManager effects)
     {

@@ -1,3 +1,5 @@
+using static Korvessan.Game.Battle.Sim.BattleMath;
+
 namespace Korvessan.Game.Cards;
 
 /// <summary>Marks a tower that can take the card in hand: a glow, a ring, and a dot for its enchantment slot.</summary>
@@ -53,8 +55,6 @@ internal sealed class TowerHighlight
 
     public Entity Tower { get; }
     public Vector2 Position => _root.Position;
-
-    private static float CellSize => MapDataStore.CellSizeOrDefault;
 
     /// <summary>False once the tower is gone.</summary>
     public bool TryGetUnit(out HeroData unit)

@@ -28,7 +28,7 @@ public sealed class FireOilFieldVisualizer : Manager<FireOilFieldVisualizer>
 
     public void StartFireField(Vector2 center, float radiusWorld, float duration)
     {
-        float radius = MathF.Max(radiusWorld, MIN_RADIUS_CELLS * FxRules.CellSize);
+        float radius = MathF.Max(radiusWorld, MIN_RADIUS_CELLS * BattleMath.CellSize);
         _patch ??= new SceneObject("FireOilPatch", Owner).Add(new MeshView
         {
             Mesh = BuildOilPatch(),

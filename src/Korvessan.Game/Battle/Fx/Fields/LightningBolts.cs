@@ -42,7 +42,7 @@ internal sealed class LightningBolts(RandomSource random)
     public void SpawnBolt(Vector2 foot, float cloudY, float weakestPeak) => m_Bolts.Add(new BoltState
     {
         Foot = foot,
-        Length = MathF.Max(BOLT_LENGTH_CELLS * FxRules.CellSize, cloudY - foot.Y),
+        Length = MathF.Max(BOLT_LENGTH_CELLS * BattleMath.CellSize, cloudY - foot.Y),
         Variant = random.Range(0, _variants.Length),
         WidthJitter = random.Range(0.85f, 1.15f),
         Rot = random.Range(-BOLT_SLANT_DEG, BOLT_SLANT_DEG),
@@ -64,7 +64,7 @@ internal sealed class LightningBolts(RandomSource random)
             float width = MathF.CopySign(bolt.WidthJitter * bolt.Length * aspect * BOLT_WIDTH_FACTOR, bolt.Rot);
             Vector2 middle = bolt.Foot + new Vector2(0f, bolt.Length / 2f).Rotated(bolt.Rot);
             layer.Add(new RainData(middle, new Vector2(width, bolt.Length), bolt.Rot, bolt.Alpha));
-            _flashes.Add(bolt.Foot, FlashCells * FxRules.CellSize, FlashColor.WithAlpha(FlashColor.A * bolt.Alpha));
+            _flashes.Add(bolt.Foot, FlashCells * BattleMath.CellSize, FlashColor.WithAlpha(FlashColor.A * bolt.Alpha));
         }
 
         _flashes.Flush();

@@ -117,7 +117,7 @@ internal sealed class MeshFlameFieldRenderer
 
     private void SpawnFlame()
     {
-        float cell = FxRules.CellSize;
+        float cell = BattleMath.CellSize;
         m_States.Add(new FlameState
         {
             Position = FxRules.PointOnDisc(m_Rng, _center, m_Radius, m_MinLandY),

@@ -105,7 +105,7 @@ internal sealed class RainGPUInstancedRenderer
 
     private void SpawnRainFromStorm()
     {
-        float cell = FxRules.CellSize;
+        float cell = BattleMath.CellSize;
         Vector2 top = m_Storm.Center + new Vector2(m_Rng.InsideUnitCircle.X, 1f) * m_Storm.Radius;
         float fallSpeed = m_Storm.FallSpeed * m_Rng.Range(0.82f, 1.18f);
         float slant = m_Storm.SlantDeg + m_Rng.Range(-2f, 2f);
@@ -124,7 +124,7 @@ internal sealed class RainGPUInstancedRenderer
 
     private void SpawnSplash(Vector2 place)
     {
-        float cell = FxRules.CellSize;
+        float cell = BattleMath.CellSize;
         Vector2 direction = Vector2.UnitX.Rotated(m_Rng.Range(0f, 180f));
         m_SplashStates.Add(new SplashState
         {
@@ -188,7 +188,7 @@ internal sealed class RainGPUInstancedRenderer
         public bool Advance(float dt)
         {
             CellsPerSecond.Y -= SPLASH_GRAVITY * dt;
-            Position += CellsPerSecond * (FxRules.CellSize * dt);
+            Position += CellsPerSecond * (BattleMath.CellSize * dt);
             return (Age += dt) < SPLASH_LIFE;
         }
     }

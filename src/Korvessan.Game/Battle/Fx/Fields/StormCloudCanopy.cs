@@ -60,7 +60,7 @@ internal sealed class StormCloudCanopy
             return;
         }
 
-        float drift = DRIFT_CELLS_PER_SEC * FxRules.CellSize * m_Elapsed / m_Radius;
+        float drift = DRIFT_CELLS_PER_SEC * BattleMath.CellSize * m_Elapsed / m_Radius;
         foreach (Canopy cloud in m_Canopies)
         {
             var place = new Vector2(

@@ -28,7 +28,7 @@ public sealed class WindRainVisualizer : Manager<WindRainVisualizer>
             radiusWorld,
             duration,
             FxRules.FloorY,
-            RAIN_FALL_SPEED_CELLS * FxRules.CellSize,
+            RAIN_FALL_SPEED_CELLS * BattleMath.CellSize,
             RAIN_SLANT_DEG,
             RAIN_SPAWN_RATE,
             RAIN_LINE_WIDTH_PX,

@@ -23,7 +23,7 @@ internal sealed class ArrowRainStorm
     {
         if (radiusCells > 0f)
         {
-            (_focus, _radius, _minLandY) = (focus, radiusCells * FxRules.CellSize, FxRules.FloorY);
+            (_focus, _radius, _minLandY) = (focus, radiusCells * BattleMath.CellSize, FxRules.FloorY);
             _emission = new Emission(ARROW_RAIN_DURATION, 1f / ARROW_RAIN_SPAWN_RATE);
         }
     }
@@ -36,7 +36,7 @@ internal sealed class ArrowRainStorm
 
     public void Tick(float dt)
     {
-        float cell = FxRules.CellSize;
+        float cell = BattleMath.CellSize;
         for (int due = _emission.Advance(dt); due > 0; due--)
         {
             Vector2 landing = FxRules.PointOnDisc(Rng.Cosmetic, _focus, _radius, _minLandY);

@@ -34,7 +34,7 @@ internal sealed class ChargeWave
         }
 
         _ghost = new GhostRider(HeroType.MaChao, "马超 sprite 不可用，铁骑冲锋残影用白色占位");
-        float cell = FxRules.CellSize;
+        float cell = BattleMath.CellSize;
         float laneWidth = (area.Width - _ghost.Size.X) / CHARGE_RIDERS_PER_WAVE;
         for (int wave = 0; wave < CHARGE_RIDER_WAVES; wave++)
         {

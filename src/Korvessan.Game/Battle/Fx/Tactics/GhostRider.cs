@@ -21,7 +21,7 @@ internal sealed class GhostRider
 
         _batch.Texture = _sprite?.Texture;
         _batch.Material = FxMaterials.Load("Fx/GhostRider", "GhostRiderMaterial", Material.DefaultQueue, nameof(HeroTacticVisualizer));
-        Size = new Vector2(_sprite is null ? 1f : _sprite.Size.X / _sprite.Size.Y, 1f) * (HEIGHT_CELLS * FxRules.CellSize);
+        Size = new Vector2(_sprite is null ? 1f : _sprite.Size.X / _sprite.Size.Y, 1f) * (HEIGHT_CELLS * BattleMath.CellSize);
     }
 
     public Vector2 Size { get; }

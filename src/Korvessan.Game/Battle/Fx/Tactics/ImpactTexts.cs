@@ -40,7 +40,7 @@ internal sealed class ImpactTexts
             OutlineWidth = OUTLINE_WIDTH,
             OutlineColor = Palette.Ink,
         };
-        position.Y = MathF.Max(position.Y, FxRules.FloorY + WALL_CLEARANCE_CELLS * FxRules.CellSize);
+        position.Y = MathF.Max(position.Y, FxRules.FloorY + WALL_CLEARANCE_CELLS * BattleMath.CellSize);
         m_ImpactTexts.Add(new ImpactText(layout, IntoView(position), size, MathF.Max(MIN_LIFETIME, lifetime)));
         Log.Info($"[HeroTacticVisualizer] 冲击文字「{text}」@ {position}，字高={size * IMPACT_FONT_SIZE:F1} 世界单位");
     }

@@ -94,7 +94,7 @@ internal sealed class QiJinDash
             m_QiJinTrails.Add(new QiJinTrail(m_Current));
         }
 
-        m_Current = Num.MoveTowards(m_Current, m_Target, QIJIN_DASH_SPEED_CELLS * FxRules.CellSize * dt);
+        m_Current = Num.MoveTowards(m_Current, m_Target, QIJIN_DASH_SPEED_CELLS * BattleMath.CellSize * dt);
         if (m_Current == m_Target || _emission.IsOver)
         {
             _cuts.Add(new Cut(_turn, m_Current));
@@ -114,8 +114,8 @@ internal sealed class QiJinDash
         Vector2 middle = Vector2.Lerp(head, tail, 0.2f);
         foreach (Vector2 end in (ReadOnlySpan<Vector2>)[head, tail])
         {
-            _streaks.AddStreak(middle, end, CUT_GLOW_CELLS * FxRules.CellSize, CutGlow.WithAlpha(CutGlow.A * strength));
-            _streaks.AddStreak(middle, end, CUT_CORE_CELLS * FxRules.CellSize, Color.White.WithAlpha(strength));
+            _streaks.AddStreak(middle, end, CUT_GLOW_CELLS * BattleMath.CellSize, CutGlow.WithAlpha(CutGlow.A * strength));
+            _streaks.AddStreak(middle, end, CUT_CORE_CELLS * BattleMath.CellSize, Color.White.WithAlpha(strength));
         }
     }
 

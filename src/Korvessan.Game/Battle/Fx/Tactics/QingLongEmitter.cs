@@ -52,7 +52,7 @@ internal sealed class QingLongEmitter
     {
         for (int due = _emission.Advance(dt); due > 0 && !_emission.IsOver; due--)
         {
-            float offset = Rng.Cosmetic.Range(-QL_SPREAD_CELLS, QL_SPREAD_CELLS) * FxRules.CellSize;
+            float offset = Rng.Cosmetic.Range(-QL_SPREAD_CELLS, QL_SPREAD_CELLS) * BattleMath.CellSize;
             m_QingLongBlades.Add(new QingLongBlade(_origin + _velocity.Normalized().Rotated(90f) * offset, _velocity));
         }
 
@@ -67,7 +67,7 @@ internal sealed class QingLongEmitter
         }
 
         Sprite crescent = s_QLSlashSprite ??= LoadCrescent();
-        Vector2 fullSize = crescent.Size / crescent.Size.X * (QL_PARTICLE_SIZE_CELLS * FxRules.CellSize);
+        Vector2 fullSize = crescent.Size / crescent.Size.X * (QL_PARTICLE_SIZE_CELLS * BattleMath.CellSize);
         _batch.Texture = crescent.Texture;
         _batch.Clear();
         foreach (ref readonly QingLongBlade blade in Flying)

@@ -108,7 +108,7 @@ internal sealed class TacticRangePreview
             return;
         }
 
-        float width = MathF.Max(FxRules.CellSize * OUTLINE_WIDTH_CELLS, MIN_OUTLINE_WIDTH);
+        float width = MathF.Max(BattleMath.CellSize * OUTLINE_WIDTH_CELLS, MIN_OUTLINE_WIDTH);
         Canvas canvas = DrawList.World(SORTING_ORDER);
         canvas.FillRect(area, _color.WithAlpha(FILL_ALPHA));
 
@@ -123,7 +123,7 @@ internal sealed class TacticRangePreview
         canvas.Polyline(corners, width + margin, color, closed: true);
         foreach (Vector2 corner in corners)
         {
-            Vector2 end = corner + Vector2.CopySign(new Vector2(BRACKET_CELLS * FxRules.CellSize), area.Center - corner);
+            Vector2 end = corner + Vector2.CopySign(new Vector2(BRACKET_CELLS * BattleMath.CellSize), area.Center - corner);
             canvas.Polyline([new(end.X, corner.Y), corner, new(corner.X, end.Y)], BRACKET_WEIGHT * width + margin, color);
         }
     }
@@ -179,8 +179,8 @@ internal sealed class TacticRangePreview
 
     private Rect Show(CellRect cells, Color color)
     {
-        Vector2 corner = MapDataStore.MapGeneratorPos + new Vector2(cells.X, cells.Y) * FxRules.CellSize;
-        Rect area = Rect.FromMinMax(corner, corner + cells.Size * FxRules.CellSize);
+        Vector2 corner = MapDataStore.MapGeneratorPos + new Vector2(cells.X, cells.Y) * BattleMath.CellSize;
+        Rect area = Rect.FromMinMax(corner, corner + cells.Size * BattleMath.CellSize);
         (Area, _color) = (area, color);
         return area;
     }

@@ -120,7 +120,7 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
     private static float? CeilingOver(Vector2 position)
     {
         float wallY = FxRules.FloorY;
-        return position.Y < wallY - BEHIND_WALL_CELLS * FxRules.CellSize ? wallY : null;
+        return position.Y < wallY - BEHIND_WALL_CELLS * BattleMath.CellSize ? wallY : null;
     }
 
     private void SpawnDuePopups()

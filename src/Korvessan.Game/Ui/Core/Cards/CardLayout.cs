@@ -31,7 +31,7 @@ internal static class CardLayout
             ribbon,
             Theme.Line("title", 96f, RIBBON_HEIGHT, 15).Bolded().Outlined(1f).At(11f, 81f),
             Theme.Block("desc", 88f, 66f, 14).Colored(Palette.Ink).Bolded().With(desc => desc.LineSpacing = -1f).At(16f, 104f),
-            Tag("typeText", Color.Hex(0x140b08)).At(56f, 10f),
+            Tag("typeText", Palette.Soot).At(56f, 10f),
             Tag("oneTime", Palette.DeepCinnabar, "一次性").At(56f, 46f).Hidden(),
             Badge("costText", 36f, 16, Palette.Indigo).At(1f, 0f),
             Theme.Line("popText", 20f, 20f, 14).Bolded().Outlined(1f).With(text => text.Backdrop = PaintPopulation).At(14f, 33f),

@@ -3,7 +3,7 @@ namespace Korvessan.Game.Ui.Core;
 /// <summary>The shapes that the theme is made of. They are drawn, not pictures, so they are sharp at any size.</summary>
 public static class Ornaments
 {
-    public static readonly Color Shadow = Color.Hex(0x140b08, 0.38f);
+    public static readonly Color Shadow = Palette.Soot.WithAlpha(0.38f);
 
     private static readonly Paint LacquerSheen = Paint.Vertical(Color.Hex(0x412b21), Color.Hex(0x2b1c16));
     private static readonly Color WellFloor = Color.Hex(0x1d120e, 0.72f);
@@ -13,7 +13,7 @@ public static class Ornaments
     {
         canvas.FillRoundedRect(area with { X = area.X + 5f, Y = area.Y + 8f }, 8f, Shadow);
         canvas.FillRoundedRect(area, 7f, LacquerSheen);
-        canvas.StrokeRoundedRect(area.Inflated(1.5f), 8f, 2.5f, Color.Hex(0x140b08));
+        canvas.StrokeRoundedRect(area.Inflated(1.5f), 8f, 2.5f, Palette.Soot);
         canvas.StrokeRoundedRect(area.Inflated(-1f), 6f, 1.5f, Palette.Bronze);
         canvas.StrokeRect(area.Inflated(-8f), 1f, Palette.Bronze.WithAlpha(0.8f));
         CornerFrets(canvas, area.Inflated(-13f), 1f);
@@ -67,7 +67,7 @@ public static class Ornaments
         }
 
         canvas.FillPolygon(CutCorners(outline, area, cut), Palette.Shaded(color));
-        canvas.Polyline(outline, 2f, Color.Hex(0x1a0f0b), closed: true);
+        canvas.Polyline(outline, 2f, Palette.Contour, closed: true);
         canvas.Polyline(CutCorners(outline, area.Inflated(-inlay), cut - inlay * 0.55f), 1.4f, Palette.GoldLeaf, closed: true);
     }
 

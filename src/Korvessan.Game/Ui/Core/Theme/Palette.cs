@@ -13,8 +13,15 @@ public static class Palette
     public static readonly Color Jade = Color.Hex(0x3f7d55);
     public static readonly Color Indigo = Color.Hex(0x27505a);
     public static readonly Color Loess = Color.Hex(0xd2b47c);
-    public static readonly Color Brick = Color.Hex(0x7d8385);
     public static readonly Color Lacquer = Color.Hex(0x33221b);
+    public static readonly Color LightLacquer = Color.Hex(0x4a3226);
+    public static readonly Color Soot = Color.Hex(0x140b08);
+
+    /// <summary>The plate of a chosen tab or chapter.</summary>
+    public static readonly Color Chosen = Color.Hex(0xa8321f);
+
+    /// <summary>The dark line around letters and ornaments.</summary>
+    public static readonly Color Contour = Color.Hex(0x1a0f0b);
     public static readonly Color Hairline = Bronze.WithAlpha(0.55f);
 
     /// <summary>Text on lacquer.</summary>
@@ -27,7 +34,7 @@ public static class Palette
 
     public static Color Lighter(Color color, float amount) => Color.Lerp(color, Text.WithAlpha(color.A), amount);
 
-    public static Color Darker(Color color, float amount) => Color.Lerp(color, Color.Hex(0x140b08, color.A), amount);
+    public static Color Darker(Color color, float amount) => Color.Lerp(color, Soot.WithAlpha(color.A), amount);
 
     /// <summary>The colour at the top, running into its shade tone.</summary>
     public static Paint Shaded(Color color) => Paint.Vertical(color, Darker(color, 0.34f));

@@ -6,8 +6,6 @@ public static partial class Theme
     private const float BUTTON_WIDTH = 180f;
     private const float BUTTON_HEIGHT = 48f;
 
-    private static readonly Color TileColor = Color.Hex(0x4a3226);
-
     /// <summary>The cinnabar button that marks a dialog's one main action.</summary>
     public static Button PrimaryButton(string name, string title = "", float width = BUTTON_WIDTH, float height = BUTTON_HEIGHT) =>
         ColoredButton(name, title, width, height, Palette.Cinnabar);
@@ -39,14 +37,17 @@ public static partial class Theme
     {
         Button tile = BareButton(name, width, height, children);
         tile.Background = (canvas, _) =>
-            Ornaments.Slab(canvas, tile.LocalBounds, tile.Selected ? Palette.Indigo : TileColor, tile.IsHovered || tile.Selected);
+        {
+            Color color = tile.Selected ? Palette.Indigo : Palette.LightLacquer;
+            Ornaments.Slab(canvas, tile.LocalBounds, color, tile.IsHovered || tile.Selected);
+        };
         return tile;
     }
 
     /// <summary>A slab like <see cref="Tile"/> that only shows something.</summary>
     public static Container Slab(float width, float height, params ReadOnlySpan<Widget> children) =>
         Box(width, height, children)
-            .With(box => box.Background = (canvas, slab) => Ornaments.Slab(canvas, slab.LocalBounds, TileColor, false));
+            .With(box => box.Background = (canvas, slab) => Ornaments.Slab(canvas, slab.LocalBounds, Palette.LightLacquer, false));
 
     /// <summary>A gold-ringed disc, whose children are placed with <c>At</c>. It turns jade while selected.</summary>
     public static Button RoundButton(string name, float size, Color color, params ReadOnlySpan<Widget> children)
@@ -68,7 +69,7 @@ public static partial class Theme
     {
         Button tab = BareButton(name, width, height, ButtonTitle(title, width, height));
         tab.Background = (canvas, _) =>
-            Ornaments.Slab(canvas, tab.LocalBounds, Reacting(tab, tab.Selected ? Color.Hex(0xa8321f) : TileColor), tab.Selected);
+            Ornaments.Slab(canvas, tab.LocalBounds, Reacting(tab, tab.Selected ? Palette.Chosen : Palette.LightLacquer), tab.Selected);
         return tab;
     }
 

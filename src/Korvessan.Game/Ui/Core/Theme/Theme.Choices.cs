@@ -20,7 +20,7 @@ public static partial class Theme
                 PaintGlow(canvas, choice.LocalBounds, Palette.BrightGold);
             }
 
-            Ornaments.Slab(canvas, choice.LocalBounds, TileColor, choice.IsHovered);
+            Ornaments.Slab(canvas, choice.LocalBounds, Palette.LightLacquer, choice.IsHovered);
             canvas.StrokeRoundedRect(choice.LocalBounds.Inflated(-5f), 3f, 1f, Palette.Bronze.WithAlpha(0.5f));
             Ornaments.CornerFrets(canvas, choice.LocalBounds.Inflated(-10f), 0.55f);
         };

@@ -62,7 +62,7 @@ public static partial class Theme
 
     private static void PaintTrough(Canvas canvas, Widget bar)
     {
-        canvas.FillRoundedRect(bar.LocalBounds.Inflated(1f), 5f, Color.Hex(0x140b08));
+        canvas.FillRoundedRect(bar.LocalBounds.Inflated(1f), 5f, Palette.Soot);
         canvas.StrokeRoundedRect(bar.LocalBounds, 4f, 1.2f, Palette.GoldLeaf);
     }
 

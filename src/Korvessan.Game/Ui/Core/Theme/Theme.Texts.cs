@@ -69,7 +69,7 @@ public static partial class Theme
         FontSize = fontSize,
         Fit = fit,
         Color = Palette.Text,
-        OutlineColor = Color.Hex(0x1a0f0b),
+        OutlineColor = Palette.Contour,
         Align = TextAlign.Center,
         VerticalAlign = VerticalAlign.Middle,
         Text = text,

@@ -5,15 +5,11 @@ namespace Korvessan.Game.Ui.Hud;
 /// </summary>
 internal sealed class GrainAdEntry
 {
-    private const string GRAIN_AD_TEXT_LOADING = "广告加载中 · 点此重试";
-    private const string GRAIN_AD_TEXT_PLAYING = "广告播放中…";
+    private const string GRAIN_AD_TEXT_LOADING = AdEntryLook.LOADING_TEXT;
+    private const string GRAIN_AD_TEXT_PLAYING = AdEntryLook.PLAYING_TEXT;
     private const string GRAIN_AD_TEXT_USED = "本局已领取";
-    private const float DIMMED_ICON_ALPHA = 0.65f;
-    private const float DIMMED_LABEL_ALPHA = 0.7f;
 
-    private static readonly Color LoadingTipColor = new(1f, 0.8f, 0.4f);
     private static readonly Color SuccessTipColor = new(1f, 0.85f, 0.3f);
-    private static readonly Color FailureTipColor = new(1f, 0.6f, 0.4f);
 
     private readonly ImageBox _icon;
     private readonly Label _label;
@@ -49,10 +45,7 @@ internal sealed class GrainAdEntry
 
         bool canOffer = AdManager.Instance.CanOfferGrainRewardAd();
         bool isAvailable = canOffer && IsAdReady;
-        bool isLit = isAvailable && !_isInFlight;
-        _icon.Greyed = _label.Greyed = !isAvailable;
-        _icon.Alpha = isLit ? 1f : DIMMED_ICON_ALPHA;
-        _label.Alpha = isLit ? 1f : DIMMED_LABEL_ALPHA;
+        AdEntryLook.Apply(_icon, _label, isAvailable, isLit: isAvailable && !_isInFlight);
         _label.Text = _isInFlight ? GRAIN_AD_TEXT_PLAYING
             : isAvailable ? OfferText()
             : canOffer ? GRAIN_AD_TEXT_LOADING
@@ -82,7 +75,7 @@ internal sealed class GrainAdEntry
 
         if (!IsAdReady)
         {
-            TipPanel.AddTip("广告还在加载，稍后再点", LoadingTipColor);
+            TipPanel.AddTip("广告还在加载，稍后再点", AdEntryLook.LoadingTipColor);
             return;
         }
 
@@ -101,7 +94,7 @@ internal sealed class GrainAdEntry
     private void OnFailure(AdResult result)
     {
         Log.Info($"[MainPanel][AV-8] 广告失败: {result}（不计次，可重看）");
-        Finish("广告未看完，奖励未到账，可再试一次", FailureTipColor);
+        Finish("广告未看完，奖励未到账，可再试一次", AdEntryLook.FailureTipColor);
     }
 
     private void Finish(string message, Color color)

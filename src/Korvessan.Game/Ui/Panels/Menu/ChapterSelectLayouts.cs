@@ -46,7 +46,7 @@ internal static class ChapterSelectLayouts
             if (isOpen)
             {
                 var plate = new Rect(status.X, status.Y, status.Width, status.Height);
-                Ornaments.Plate(canvas, plate, Theme.Reacting(card, Color.Hex(0xa8321f)));
+                Ornaments.Plate(canvas, plate, Theme.Reacting(card, Palette.Chosen));
             }
         };
         return card;

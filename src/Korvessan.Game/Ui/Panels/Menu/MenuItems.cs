@@ -9,7 +9,6 @@ internal static class MenuItems
     public static readonly Color HOVER_COLOR = new(0.96f, 0.76f, 0.3f);
     public static readonly Color DISABLED_COLOR = new(0.45f, 0.45f, 0.45f);
 
-    private static readonly Color PlateColor = Color.Hex(0x4a3226);
     private static readonly Color DisabledPlateColor = Color.Hex(0x241813);
 
     /// <summary>A whole screen over the title picture. Nothing of the battle beneath shows or can be clicked.</summary>
@@ -23,7 +22,7 @@ internal static class MenuItems
         item.LetterSpacing = 4f;
         item.Backdrop = (canvas, _) =>
         {
-            Color color = item.Touchable ? plate ?? PlateColor : DisabledPlateColor;
+            Color color = item.Touchable ? plate ?? Palette.LightLacquer : DisabledPlateColor;
             canvas.Translate(new Vector2(0f, item.IsPressed && item.IsHovered ? 1.5f : 0f));
             Ornaments.Plate(canvas, item.LocalBounds, item.IsHovered ? Palette.Lighter(color, 0.12f) : color);
         };

@@ -4,8 +4,8 @@ namespace Korvessan.Game.Ui.Panels;
 internal sealed class MerchantBoostEntry(Action onActivated)
 {
     public const string AD_TEXT_READY = "看广告 · 全卡LV2免费";
-    public const string AD_TEXT_LOADING = "广告加载中 · 点此重试";
-    public const string AD_TEXT_PLAYING = "广告播放中…";
+    public const string AD_TEXT_LOADING = AdEntryLook.LOADING_TEXT;
+    public const string AD_TEXT_PLAYING = AdEntryLook.PLAYING_TEXT;
     public const string AD_TEXT_USED = "本次优惠已生效";
     public const string AD_TEXT_EXHAUSTED = "本局优惠已用完";
 
@@ -41,11 +41,9 @@ internal sealed class MerchantBoostEntry(Action onActivated)
 
     public void Refresh()
     {
-        bool isInviting = IsReady && IsClickable;
+        bool isAvailable = !IsBoosted && Ads.CanOfferMerchantBoost() && IsReady;
         _entry.Visible = Ads is { enableAds: true, maxMerchantBoostPerRun: > 0 };
-        m_AdIcon.Greyed = m_AdIconLabel.Greyed = IsBoosted || !Ads.CanOfferMerchantBoost() || !IsReady;
-        m_AdIcon.Alpha = isInviting ? 1f : 0.65f;
-        m_AdIconLabel.Alpha = isInviting ? 1f : 0.7f;
+        AdEntryLook.Apply(m_AdIcon, m_AdIconLabel, isAvailable, isLit: IsReady && IsClickable);
         m_AdIconLabel.Text = Caption;
         m_AdIconHit.Touchable = IsClickable;
         if (_entry.Visible && !m_AdDiagLogged)
@@ -60,7 +58,7 @@ internal sealed class MerchantBoostEntry(Action onActivated)
     {
         if (!IsReady)
         {
-            TipPanel.AddTip("广告还在加载，稍后再点（也可直接购买）", new Color(1f, 0.8f, 0.4f));
+            TipPanel.AddTip("广告还在加载，稍后再点（也可直接购买）", AdEntryLook.LoadingTipColor);
         }
         else if (IsClickable)
         {
@@ -92,6 +90,6 @@ internal sealed class MerchantBoostEntry(Action onActivated)
     {
         m_AdRequestInFlight = false;
         Log.Info($"[MerchantPanel][AV-7] 广告未看完：{result}（不计次，可重看）");
-        TipPanel.AddTip("广告未看完，优惠未生效，可再试一次", new Color(1f, 0.6f, 0.4f));
+        TipPanel.AddTip("广告未看完，优惠未生效，可再试一次", AdEntryLook.FailureTipColor);
     }
 }

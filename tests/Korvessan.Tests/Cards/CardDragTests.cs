@@ -47,6 +47,8 @@ public sealed class CardDragTests
         game.HoldCardAt(CardIds.JINGJIN, TestGame.PointOn(TowerCell));
         game.Step();
         Assert.True(game.ShowsText("下一阶：暴击"));
+        Widget gateBar = UiRoot.Instance.Children.Single(view => view.Data is GateHPPanel);
+        Assert.True(game.GetWidget<Widget>("evoPreview").SortingOrder > gateBar.SortingOrder, "The gate's bar covers the note.");
         game.Release();
 
         Assert.Equal(1, World.Default!.Get<HeroData>(tower).EvoTier);

@@ -7,10 +7,17 @@ internal sealed class EvolutionPreview : IDisposable
     private const float EVO_PREVIEW_Y_OFFSET = 3f;
     private const float EVO_PREVIEW_GAP = 0.15f;
 
+    /// <summary>Above the HUD and the gate's bar, which hangs right over the front row; under every dialog.</summary>
+    private const int SORTING_ORDER = 2000;
+
     private readonly Container _note = UiRoot.Instance.Add(Layouts.Create(LAYOUT));
     private TowerHighlight? _described;
 
-    public EvolutionPreview() => _note.Visible = false;
+    public EvolutionPreview()
+    {
+        _note.Visible = false;
+        _note.SortingOrder = SORTING_ORDER;
+    }
 
     /// <summary>Hides the note when there is no tower.</summary>
     public void ShowOver(TowerHighlight? tower)

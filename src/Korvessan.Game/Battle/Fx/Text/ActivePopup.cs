@@ -18,6 +18,9 @@ internal struct ActivePopup
     /// <summary>1 or -1 moves the text right or left by half its width, so that <see cref="HorizOffset"/> is to its near end.</summary>
     public int Side;
 
+    /// <summary>How many glyph heights above the anchor the text starts.</summary>
+    public int Line;
+
     public Vector2 WorldPosition;
 
     /// <summary>A height in the world that the text stays under.</summary>

@@ -9,6 +9,7 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
     private const float FLOAT_SPEED = 0.55f;
     private const float POPUP_LIFT = 0.5f;
     private const float POPUP_SCATTER = 0.4f;
+    private const float BOSS_CLEARANCE = 0.6f;
     private const float CRIT_SCALE = 1.5f;
     private const float SKILL_DURATION = 1.5f;
     private const float SKILL_FLOAT_SPEED = 0.8f;
@@ -123,6 +124,13 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
         return position.Y < wallY - BEHIND_WALL_CELLS * BattleMath.CellSize ? wallY : null;
     }
 
+    /// <summary>One blow can raise a status, a number and a bounty at once; each has its own line, so that all can be read.</summary>
+    private static int LineOf(DamageType type) => type switch
+    {
+        DamageType.Grain => -1,
+        _ => PopupStyle.Of(type).IsStatus ? 1 : 0,
+    };
+
     private void SpawnDuePopups()
     {
         ReadOnlySpan<PendingDamage> due = _pending.DueAt(Clock.Now);
@@ -145,6 +153,7 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
             Duration = POPUP_DURATION,
             FloatSpeed = FLOAT_SPEED,
             WorldPosition = damage.WorldPosition + new Vector2(0f, POPUP_LIFT + popupVerticalOffset),
+            Line = LineOf(damage.Type),
             Prefix = style.Prefix,
             Suffix = style.Suffix,
             TextColor = style.Color,
@@ -161,6 +170,12 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
         {
             popup.Number = Math.Max(1, Num.RoundToInt(damage.TotalDamage));
             popup.HorizOffset = Rng.Cosmetic.Range(-POPUP_SCATTER, POPUP_SCATTER);
+            if (damage.EnemyType.IsBoss())
+            {
+                // A boss's numbers are as large as he is and never stop coming: over his body they would hide him for good.
+                popup.Side = popup.HorizOffset < 0f ? -1 : 1;
+                popup.HorizOffset += popup.Side * BOSS_CLEARANCE;
+            }
         }
 
         return popup;

@@ -63,7 +63,7 @@ internal sealed class PopupGlyphRenderer
         float lived = elapsed / popup.Duration;
 
         // It leaps off the target and slows down.
-        float rise = popup.FullRise(height) * lived * (2f - lived);
+        float rise = popup.Line + popup.FullRise(height) * lived * (2f - lived);
         Vector2 middle = popup.WorldPosition + new Vector2(popup.HorizOffset + popup.Side * halfWidth, rise) * height;
         float pop = MathF.Pow(Num.InverseLerp(POP_SECONDS, 0f, elapsed), 2f);
         float size = height * (1f + pop * (popup.IsCrit ? CRIT_POP_SWELL : POP_SWELL));

@@ -6,8 +6,8 @@ public sealed class TowerChargeHud : Manager<TowerChargeHud>
     private const float LETTER_HEIGHT = 32f;
     private const float OUTLINE_WIDTH = 3f;
 
-    /// <summary>In cells from the unit: over its left shoulder, clear of its face and its level.</summary>
-    private static readonly Vector2 CornerOffset = new(-0.45f, 0.45f);
+    /// <summary>In cells from the unit: above its left shoulder, clear of its face and of the neighbour in its row.</summary>
+    private static readonly Vector2 CornerOffset = new(-0.2f, 0.85f);
 
     private readonly TextLayout _burn = Letter("B");
     private readonly TextLayout _poison = Letter("P");

@@ -174,9 +174,9 @@ internal sealed class HandInput
         // A card drawn meanwhile makes the whole fan slide; the one under the pointer must not go with it.
         slot.KillTweens();
 
-        // A unit's card hangs beside the pointer, or it would hide the ghost and the cell that is aimed at.
-        bool isUnit = card.CardType is CardType.Hero or CardType.Building;
-        slot.Position = _state.Pointer + (isUnit ? BesideThePointer : -slot.Size * slot.Scale / 2f);
+        // A card that is aimed at one cell or one tower hangs beside the pointer, or it would hide its target.
+        bool isAimed = card.CardType is CardType.Hero or CardType.Building or CardType.ActionState;
+        slot.Position = _state.Pointer + (isAimed ? BesideThePointer : -slot.Size * slot.Scale / 2f);
         HandHints.ShowTacticRange(card);
     }
 }

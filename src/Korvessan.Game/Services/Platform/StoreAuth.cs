@@ -5,7 +5,7 @@ public sealed class StoreAuth(IStoreSdk sdk) : IPlatformAuthService
 {
     private static readonly string[] Scopes = ["public_profile"];
 
-    private readonly TaskCompletionSource _initEnded = new();
+    private readonly TaskCompletionSource m_InitDone = new();
     private PlatformUser? m_Current;
 
     public event Action<PlatformUser?>? OnAuthStateChanged;
@@ -43,7 +43,7 @@ public sealed class StoreAuth(IStoreSdk sdk) : IPlatformAuthService
             _ = RefreshCachedLoginAsync();
         }
 
-        _initEnded.TrySetResult();
+        m_InitDone.TrySetResult();
         SdkInitCompleted?.Invoke(ok);
     }
 
@@ -67,7 +67,7 @@ public sealed class StoreAuth(IStoreSdk sdk) : IPlatformAuthService
 
     private async Task LoginAsync()
     {
-        await _initEnded.Task;
+        await m_InitDone.Task;
         if (!IsSdkReady)
         {
             Log.Warn("[StoreAuth] SDK 初始化未完成/失败，跳过登录");

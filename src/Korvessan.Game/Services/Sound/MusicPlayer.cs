@@ -16,7 +16,7 @@ internal sealed class MusicPlayer
 
     public MusicPlayer() => m_BgmCurrent = m_BgmSourceA;
 
-    public SoundId CurrentId { get; private set; }
+    public SoundId CurrentBgmId { get; private set; }
 
     public void Play(SoundId id, SoundClip clip, float volume, float fadeSeconds)
     {
@@ -29,7 +29,7 @@ internal sealed class MusicPlayer
         next.Play(clip);
         m_BgmCurrent = next;
         m_BgmTargetVolume = volume;
-        CurrentId = id;
+        CurrentBgmId = id;
     }
 
     public void Stop()
@@ -66,6 +66,6 @@ internal sealed class MusicPlayer
         m_BgmFadingOut = m_BgmCurrent;
         m_BgmFadeOutSpeed = speed;
         m_BgmCurrent = null;
-        CurrentId = SoundId.None;
+        CurrentBgmId = SoundId.None;
     }
 }

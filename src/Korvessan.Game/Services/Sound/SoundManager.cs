@@ -54,7 +54,7 @@ public sealed class SoundManager : Manager<SoundManager>
         }
     }
 
-    public SoundId CurrentBgmId => _music.CurrentId;
+    public SoundId CurrentBgmId => _music.CurrentBgmId;
 
     private float EffectLevel => IsMuted ? 0f : SfxVolume * MasterVolume;
 
@@ -181,11 +181,20 @@ public sealed class SoundManager : Manager<SoundManager>
     private SoundEntry? FindRow(SoundId id)
     {
         SoundEntry? row = m_Database?.Get(id);
-        if (row?.Clip is null && id != SoundId.None && m_Database is not null && m_WarnedMissing.Add(id))
+        if (row?.Clip is null && id != SoundId.None)
         {
-            Log.Warn($"[SoundManager] 音效 {id} 没有配置音频文件，已跳过（后续不再提示）");
+            WarnMissing(id);
         }
 
         return row;
+    }
+
+    /// <summary>Once for each sound. A missing table has had a warning of its own.</summary>
+    private void WarnMissing(SoundId id)
+    {
+        if (m_Database is not null && m_WarnedMissing.Add(id))
+        {
+            Log.Warn($"[SoundManager] 音效 {id} 没有配置音频文件，已跳过（后续不再提示）");
+        }
     }
 }

@@ -24,7 +24,7 @@ public abstract class RunDialog : UIPanelBase
     }
 
     /// <summary>Runs at every showing, after <see cref="Present"/>, and whenever the provisions change during it.</summary>
-    protected virtual void OnProvisionsChanged()
+    protected virtual void OnResourceChanged()
     {
     }
 
@@ -52,7 +52,7 @@ public abstract class RunDialog : UIPanelBase
     private void OnGrainChanged(int grain)
     {
         GetText(Theme.PURSE_TEXT)?.SetNumber(grain);
-        OnProvisionsChanged();
+        OnResourceChanged();
     }
 
     private void Dismiss()

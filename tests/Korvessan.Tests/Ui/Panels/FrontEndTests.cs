@@ -144,8 +144,8 @@ public sealed class FrontEndTests : IDisposable
     {
         Rect[] frame = [new(8f, 448f, 32f, 64f)];
 
-        Assert.Equal(readsFirst ? frame : [], AdvisorFrameTable.Scan(AdvisorFrameTable.FrameFirst, table, 512).Values);
-        Assert.Equal(readsAnywhere ? frame : [], AdvisorFrameTable.Scan(AdvisorFrameTable.FrameAnywhere, table, 512).Values);
+        Assert.Equal(readsFirst ? frame : [], AdvisorFrameTable.ParseJson(AdvisorFrameTable.FrameFirst, table, 512).Values);
+        Assert.Equal(readsAnywhere ? frame : [], AdvisorFrameTable.ParseJson(AdvisorFrameTable.FrameAnywhere, table, 512).Values);
     }
 
     [Fact]

@@ -8,9 +8,9 @@ internal sealed class MerchantAnswer(WorkshopSavings savings)
 {
     private const int MaxMerchantBuysPerRound = 2;
 
-    // Each is written once a visit.
-    private bool _hasLoggedStock;
-    private bool _hasLoggedPoverty;
+    // Two lines are written once a visit: the stock, and that nothing is affordable.
+    private bool m_MerchantDiagLogged;
+    private bool m_MerchantDiagLogged2;
 
     public int Appearances { get; private set; }
 
@@ -19,7 +19,7 @@ internal sealed class MerchantAnswer(WorkshopSavings savings)
     {
         if (MerchantManager.Instance is not { IsMerchantActive: true })
         {
-            _hasLoggedStock = _hasLoggedPoverty = false;
+            m_MerchantDiagLogged = m_MerchantDiagLogged2 = false;
             return false;
         }
 
@@ -71,17 +71,17 @@ internal sealed class MerchantAnswer(WorkshopSavings savings)
             return 0;
         }
 
-        if (!_hasLoggedStock)
+        if (!m_MerchantDiagLogged)
         {
-            _hasLoggedStock = true;
+            m_MerchantDiagLogged = true;
             ALog($"[AutoPlay][行脚商] 活跃, 商品{items.Count}张, 粮饷={grain}, 停留={merchant.MerchantTimer:F0}s");
         }
 
         List<Offer> unsold = [.. items.Index().Where(offer => !offer.Item.isSold)];
         var wanted = ShoppingList(unsold, grain);
-        if (wanted.Count == 0 && !_hasLoggedPoverty)
+        if (wanted.Count == 0 && !m_MerchantDiagLogged2)
         {
-            _hasLoggedPoverty = true;
+            m_MerchantDiagLogged2 = true;
             var cheapest = unsold.Select(offer => offer.Item.price).DefaultIfEmpty(int.MaxValue).Min();
             ALog($"[AutoPlay][行脚商] 当前无买得起商品: 粮饷={grain}, 最便宜商品={cheapest}, 停留={merchant.MerchantTimer:F0}s"
                 + "（早期太穷属正常，粮饷上来会买）");

@@ -9,7 +9,7 @@ internal static class BotPlays
         CardType.Hero => deck.TryStartHeroPlace(index) && TryPlace(),
         CardType.Stratagem when card.IsAreaStratagem => TryPlayRangeStratagem(deck, index, card),
         CardType.Stratagem or CardType.Economy or CardType.Hindrance => deck.PlayCard(index),
-        CardType.ActionState => deck.TryStartActionStatePlace(index) && ActionStateCardManager.GetOrCreate().AutoConfirmOnBestTower(),
+        CardType.ActionState => TryPlayActionState(deck, index),
         _ => false,
     };
 
@@ -31,6 +31,9 @@ internal static class BotPlays
         BuildManager.Instance?.CancelPlacement();
         return false;
     }
+
+    private static bool TryPlayActionState(DeckSystem deck, int index) =>
+        deck.TryStartActionStatePlace(index) && ActionStateCardManager.GetOrCreate().AutoConfirmOnBestTower();
 
     private static bool TryPlayRangeStratagem(DeckSystem deck, int index, CardInstance card)
     {

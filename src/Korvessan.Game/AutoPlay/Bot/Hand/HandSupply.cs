@@ -12,8 +12,10 @@ internal sealed class HandSupply
 
     private static readonly Throttle s_HarvestScans = new(seconds: 0.5f);
 
-    private int _nextInjectWave = FIRST_INJECT_WAVE;
+    private int? m_LastEnchantInjectWave;
     private int m_EnchantInjectCount;
+
+    private int NextInjectWave => (m_LastEnchantInjectWave + HEADLESS_ENCHANT_INJECT_INTERVAL) ?? FIRST_INJECT_WAVE;
 
     public static void TryHarvestReadyBuildings(DeckSystem deck)
     {
@@ -36,7 +38,7 @@ internal sealed class HandSupply
     /// <summary>Makes sure that self-play exercises the enchantments, which it would seldom buy.</summary>
     public void TryInjectHeadlessEnchantment(DeckSystem deck, int wave)
     {
-        if (!AutoPlay.IsHeadless || wave < _nextInjectWave || m_EnchantInjectCount >= HEADLESS_ENCHANT_INJECT_MAX
+        if (!AutoPlay.IsHeadless || wave < NextInjectWave || m_EnchantInjectCount >= HEADLESS_ENCHANT_INJECT_MAX
             || Defences.CountAttackTowersWithFreeEnchantSlot() is not (> 0 and var bareTowers))
         {
             return;
@@ -49,7 +51,7 @@ internal sealed class HandSupply
             : CardIds.ENCHANT_BURN;
         if (deck.GrantCardToHand(cardId))
         {
-            _nextInjectWave = wave + HEADLESS_ENCHANT_INJECT_INTERVAL;
+            m_LastEnchantInjectWave = wave;
             ALog($"[AutoPlay][附魔注入] W{wave} 补手牌 1 张「{cardId}」（毒塔{poisoned}/空槽塔{bareTowers}），"
                 + $"本局第 {++m_EnchantInjectCount}/{HEADLESS_ENCHANT_INJECT_MAX} 张 —— 仅无头验证用，人类不受影响");
         }

@@ -33,7 +33,7 @@ public sealed class GateDefenseUpgradePanel : RunDialog
         }
     }
 
-    protected override void OnProvisionsChanged() => RefreshPanel();
+    protected override void OnResourceChanged() => RefreshPanel();
 
     private static string Stats(GateDefenseLevelConfig level) =>
         $"血量: {Num.RoundToInt(level.maxHP)}\n减伤: {Num.RoundToInt(level.damageReduction * 100f)}%";
@@ -63,6 +63,11 @@ public sealed class GateDefenseUpgradePanel : RunDialog
         SetText("nextStatsText", next is null ? "—" : Stats(next));
         SetText("costText", next is null ? "—" : $"消耗: {next.TotalCost} 粮饷");
 
+        RefreshButton(gate);
+    }
+
+    private void RefreshButton(GateUpgradeManager gate)
+    {
         Button confirm = Get<Button>("confirmBtn");
         confirm.Title = !gate.CanUpgrade ? "已满级" : gate.CanAfford ? "升级" : "资源不足";
         confirm.Enabled = gate.CanUpgrade && gate.CanAfford;

@@ -17,7 +17,7 @@ public sealed class ResourceBuildingPanel : RunDialog
 
     protected override void Present(object? data) => _targetProducer = data as ResourceProducer ?? _targetProducer;
 
-    protected override void OnProvisionsChanged() => RefreshPanel();
+    protected override void OnResourceChanged() => RefreshPanel();
 
     protected override void OnDismissed() => _targetProducer = null;
 
@@ -35,6 +35,11 @@ public sealed class ResourceBuildingPanel : RunDialog
         SetText("currentValue", BuildingYieldText.Current(building));
         SetText("upgradeValue", config is null ? "—" : BuildingYieldText.Next(building, config));
 
+        RefreshUpgradeButton(building);
+    }
+
+    private void RefreshUpgradeButton(ResourceProducer building)
+    {
         Button upgrade = Get<Button>("upgradeBtn");
         (upgrade.Title, upgrade.Enabled) = building.HasNextLevelConfig()
             ? ($"升级 ({building.GetUpgradeCost()}粮草)", ResourceManager.CanPay(building.GetUpgradeCost()))

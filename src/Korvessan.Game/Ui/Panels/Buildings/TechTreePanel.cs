@@ -31,13 +31,14 @@ public sealed class TechTreePanel : RunDialog
         Log.Info($"[TechTreePanel] 展示了 {_nodes.Count} 个科技节点");
     }
 
-    protected override void OnProvisionsChanged() => RefreshTechTree();
+    protected override void OnResourceChanged() => RefreshTechTree();
 
     private static string? GetResearchErrorMessage(TechTreeNode node, TowerUnlockManager research)
     {
         int price = research.GetResearchPrice(node);
         return research.IsTowerUnlocked(node.towerId) ? "该科技已研究"
             : !node.prerequisites.All(research.IsTowerUnlocked) ? "需要先研究前置科技"
+            : ResourceManager.Instance is null ? "资源管理器未初始化"
             : !ResourceManager.CanPay(price) ? PlacementTexts.PriceTooHigh(price)
             : null;
     }

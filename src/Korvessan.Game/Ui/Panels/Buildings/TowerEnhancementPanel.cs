@@ -24,7 +24,7 @@ public sealed class TowerEnhancementPanel : RunDialog
 
     protected override void Present(object? data) => RefreshOptions();
 
-    protected override void OnProvisionsChanged()
+    protected override void OnResourceChanged()
     {
         if (TowerEnhancementManager.Instance is { } forge)
         {

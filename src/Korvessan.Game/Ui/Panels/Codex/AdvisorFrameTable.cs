@@ -23,14 +23,26 @@ internal static partial class AdvisorFrameTable
     public static partial Regex FrameAnywhere { get; }
 
     /// <summary>The portraits by frame name; none without the picture or its table.</summary>
-    public static Dictionary<string, Sprite> Load(Regex grammar) =>
-        Pictures.LoadTexture(SHEET) is { } sheet && Pictures.ReadFrameTable(SHEET) is { } table
-            ? Scan(grammar, table, sheet.Height)
-                .ToDictionary(frame => frame.Key, frame => new Sprite(sheet, frame.Value) { Name = frame.Key })
-            : [];
+    public static Dictionary<string, Sprite> LoadAdvisorSheet(Regex grammar)
+    {
+        if (Pictures.LoadTexture(SHEET) is not { } sheet)
+        {
+            return [];
+        }
+
+        Log.Info($"[AdvisorIconSheet] 头像合图加载成功: {SHEET} 尺寸 {sheet.Width}x{sheet.Height}");
+        if (Pictures.ReadFrameTable(SHEET) is not { } table)
+        {
+            Log.Warn("[AdvisorIconSheet] 未找到 advisorSheet.json，头像将不可用");
+            return [];
+        }
+
+        return ParseJson(grammar, table, sheet.Height)
+            .ToDictionary(frame => frame.Key, frame => new Sprite(sheet, frame.Value) { Name = frame.Key });
+    }
 
     /// <summary>The table measures from the sheet's top, the result from its bottom.</summary>
-    public static Dictionary<string, Rect> Scan(Regex grammar, string table, int sheetHeight)
+    public static Dictionary<string, Rect> ParseJson(Regex grammar, string table, int sheetHeight)
     {
         Dictionary<string, Rect> frames = [];
         foreach (Match entry in grammar.Matches(table))

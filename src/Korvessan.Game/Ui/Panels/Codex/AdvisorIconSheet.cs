@@ -38,7 +38,7 @@ public sealed class AdvisorIconSheet
         ["刘馥"] = LiuFu,
     };
 
-    private readonly Dictionary<string, Sprite> _cache = AdvisorFrameTable.Load(AdvisorFrameTable.FrameFirst);
+    private readonly Dictionary<string, Sprite> _cache = AdvisorFrameTable.LoadAdvisorSheet(AdvisorFrameTable.FrameFirst);
 
     private AdvisorIconSheet() => Log.Info($"[AdvisorIconSheet] 解析到 {_cache.Count} 张头像切片（JSON-Hash 格式）");
 

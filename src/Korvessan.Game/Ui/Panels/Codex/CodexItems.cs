@@ -85,6 +85,6 @@ internal static class CodexItems
     }
 
     private static Sprite? LoadAdvisorIcon(AdvisorData advisor) => advisor.icon
-        ?? (s_AdvisorSheetFrames ??= AdvisorFrameTable.Load(AdvisorFrameTable.FrameAnywhere))
+        ?? (s_AdvisorSheetFrames ??= AdvisorFrameTable.LoadAdvisorSheet(AdvisorFrameTable.FrameAnywhere))
             .GetValueOrDefault(advisor.type.ToString());
 }

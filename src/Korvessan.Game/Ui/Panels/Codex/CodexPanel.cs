@@ -14,6 +14,9 @@ public sealed class CodexPanel : UIPanelBase
     private static readonly (string Asset, string Chapter)[] EnemyTables =
         [("EnemyConfig_HuangJin", "黄巾"), ("EnemyConfig_LiangZhou", "凉州")];
 
+    private ListView _cardList = null!;
+    private ListView _enemyList = null!;
+    private ListView _advisorList = null!;
     private PageController _tabs = null!;
     private int _filterIndex;
     private CardData[] _cards = [];
@@ -45,11 +48,12 @@ public sealed class CodexPanel : UIPanelBase
     {
         OnClick("btnClose", Close);
         LoadDatabases();
+        SetupLists();
         _tabs = Theme.LinkTabs(View, "tab", TabBtnNames)
             .ShowOn((int)CodexTab.Card, Get<Widget>("filters"))
-            .ShowOn((int)CodexTab.Card, SetupList("cardList", (i, item) => CodexItems.FillCardSlot(item, _filteredCards[i])))
-            .ShowOn((int)CodexTab.Enemy, SetupList("enemyList", (i, item) => CodexItems.FillEnemySlot(item, _enemies[i])))
-            .ShowOn((int)CodexTab.Advisor, SetupList("advisorList", (i, item) => CodexItems.FillAdvisorSlot(item, _advisors[i])));
+            .ShowOn((int)CodexTab.Card, _cardList)
+            .ShowOn((int)CodexTab.Enemy, _enemyList)
+            .ShowOn((int)CodexTab.Advisor, _advisorList);
         _tabs.Changed += tab => SwitchTab((CodexTab)tab);
 
         PageController filter = Theme.LinkTabs(View, "filter", FilterBtnNames);
@@ -90,7 +94,14 @@ public sealed class CodexPanel : UIPanelBase
         ];
     }
 
-    private ListView SetupList(string name, Action<int, Container> renderer)
+    private void SetupLists()
+    {
+        _cardList = SetupCodexList("cardList", (i, item) => CodexItems.FillCardSlot(item, _filteredCards[i]));
+        _enemyList = SetupCodexList("enemyList", (i, item) => CodexItems.FillEnemySlot(item, _enemies[i]));
+        _advisorList = SetupCodexList("advisorList", (i, item) => CodexItems.FillAdvisorSlot(item, _advisors[i]));
+    }
+
+    private ListView SetupCodexList(string name, Action<int, Container> renderer)
     {
         ListView list = Get<ListView>(name);
         list.SetVirtual();
@@ -108,10 +119,10 @@ public sealed class CodexPanel : UIPanelBase
                 RefreshCardList();
                 break;
             case CodexTab.Enemy:
-                ShowItems("enemyList", _enemies.Length, "种");
+                ShowItems(_enemyList, _enemies.Length, "种");
                 break;
             default:
-                ShowItems("advisorList", _advisors.Length, "位");
+                ShowItems(_advisorList, _advisors.Length, "位");
                 break;
         }
     }
@@ -126,13 +137,12 @@ public sealed class CodexPanel : UIPanelBase
     {
         CardType? kept = FilterTypeMap[_filterIndex];
         _filteredCards = Array.FindAll(_cards, card => kept is null || card.cardType == kept);
-        ShowItems("cardList", _filteredCards.Length, "张");
+        ShowItems(_cardList, _filteredCards.Length, "张");
     }
 
-    private void ShowItems(string listName, int count, string measureWord)
+    private void ShowItems(ListView list, int count, string measureWord)
     {
         SetText("count", $"共 {count} {measureWord}");
-        ListView list = Get<ListView>(listName);
         list.ItemCount = count;
         list.ScrollPosition = 0f;
     }

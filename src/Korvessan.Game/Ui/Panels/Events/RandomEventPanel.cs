@@ -45,7 +45,7 @@ public sealed class RandomEventPanel : RunDialog
     }
 
     // The battle pays and spends meanwhile, and the options warn of a cost that would empty the stores.
-    protected override void OnProvisionsChanged()
+    protected override void OnResourceChanged()
     {
         foreach ((Button button, EventOption option) in _optionBtns.Zip(_currentContext.eventData?.options ?? []))
         {

@@ -18,9 +18,7 @@ public sealed class AdvisorPanel : RunDialog
                 .OfType<AdvisorData>(),
         ];
         RefreshAcquiredList(advisors);
-        Get<ListView>("bonus").SetText("bonusText", advisors.Count > 0
-            ? string.Concat(advisors.Select(advisor => $"• {advisor.displayName}: {advisor.description}\n"))
-            : "尚未招募任何谋士，无加成生效");
+        RefreshBonusText(advisors);
     }
 
     protected override void OnInit() => OnClick("closeBtn", Close);
@@ -46,6 +44,11 @@ public sealed class AdvisorPanel : RunDialog
 
         SetVisible("emptyText", advisors.Count == 0);
     }
+
+    private void RefreshBonusText(List<AdvisorData> advisors) =>
+        Get<ListView>("bonus").SetText("bonusText", advisors.Count > 0
+            ? string.Concat(advisors.Select(advisor => $"• {advisor.displayName}: {advisor.description}\n"))
+            : "尚未招募任何谋士，无加成生效");
 
     private static class Layout
     {

@@ -42,13 +42,15 @@ public sealed class HeroUpgradePanel : RunDialog
 
     protected override void Present(object? data)
     {
-        ShowOptions(data as List<HeroUpgradeOption> ?? []);
+        RefreshOptionsUI(data as List<HeroUpgradeOption> ?? []);
         if (HeroUpgradeManager.Instance is not { } upgrades)
         {
             return;
         }
 
-        WhileShown.Add(() => upgrades.OnOptionsRerolled += ShowOptions, () => upgrades.OnOptionsRerolled -= ShowOptions);
+        WhileShown.Add(
+            () => upgrades.OnOptionsRerolled += RefreshOptionsUI,
+            () => upgrades.OnOptionsRerolled -= RefreshOptionsUI);
         string name = upgrades.PendingHeroName is { Length: > 0 } known ? known : "武将";
         SetText("title", upgrades.IsTrainingMode
             ? $"{name} 磨砺（不提升等级）"
@@ -56,7 +58,7 @@ public sealed class HeroUpgradePanel : RunDialog
         Get<ImageBox>("hero").Picture = HandCardView.FindHero(upgrades.PendingHeroType)?.GetReferenceFrame();
     }
 
-    protected override void OnProvisionsChanged()
+    protected override void OnResourceChanged()
     {
         int cost = HeroUpgradeManager.Instance?.UpgradeDatabase?.rerollCost ?? DEFAULT_REROLL_COST;
         SetText("rerollCostText", $"重抽 ({cost} 粮饷)");
@@ -69,7 +71,7 @@ public sealed class HeroUpgradePanel : RunDialog
         HeroUpgradeManager.Instance?.CancelWaitingUpgrade();
     }
 
-    private void ShowOptions(List<HeroUpgradeOption> options)
+    private void RefreshOptionsUI(List<HeroUpgradeOption> options)
     {
         _currentOptions = options;
         for (int i = 0; i < OPTION_COUNT; i++)

@@ -39,7 +39,7 @@ internal sealed class MerchantBoostEntry(Action onActivated)
         m_AdIconHit = view.Get<Widget>("adIconHit").OnClick(OnAdEntryClicked);
     }
 
-    public void Refresh()
+    public void RefreshAdIcon()
     {
         bool isAvailable = !IsBoosted && Ads.CanOfferMerchantBoost() && IsReady;
         _entry.Visible = Ads is { enableAds: true, maxMerchantBoostPerRun: > 0 };

@@ -8,6 +8,18 @@ internal static class MerchantLayouts
     private const float SLOT_WIDTH = CardLayout.WIDTH * CARD_ZOOM;
     private const float CARD_HEIGHT = CardLayout.HEIGHT * CARD_ZOOM;
 
+    private const string AD_ICON_RES = "AdIcons/MerchantAdIcon";
+    private const float AD_ICON_X = 1093f;
+    private const float AD_ICON_Y = 161f;
+    private const float AD_ICON_SIZE = 120f;
+    private const float AD_TEXT_X = 1063f;
+    private const float AD_TEXT_Y = 286f;
+    private const float AD_TEXT_W = 180f;
+    private const float AD_TEXT_H = 26f;
+    private const float AD_HIT_X = 1078f;
+    private const float AD_HIT_W = 150f;
+    private const float AD_HIT_H = 155f;
+
     [Layout("MerchantPanel")]
     public static Widget Shop() => Theme.FullScreen(
         DialogWindow.Mask(),
@@ -52,10 +64,11 @@ internal static class MerchantLayouts
     private static Container BoostEntry()
     {
         var sheet = new Rect(1058f, 146f, 190f, 182f);
-        Shape hit = new Shape { Name = "adIconHit" }.At(1078f, 161f, 150f, 155f);
+        Shape hit = new Shape { Name = "adIconHit" }.At(AD_HIT_X, AD_ICON_Y, AD_HIT_W, AD_HIT_H);
         Container entry = Theme.Box(UiRoot.ReferenceWidth, UiRoot.ReferenceHeight,
-            Theme.Picture("adIcon", 120f, 120f, "AdIcons/MerchantAdIcon").At(1093f, 161f),
-            Theme.Line("adIconLabel", 180f, 26f, 15).Colored(new Color(0.42f, 0.18f, 0.05f)).Bolded().At(1063f, 286f),
+            Theme.Picture("adIcon", AD_ICON_SIZE, AD_ICON_SIZE, AD_ICON_RES).At(AD_ICON_X, AD_ICON_Y),
+            Theme.Line("adIconLabel", AD_TEXT_W, AD_TEXT_H, 15).Colored(new Color(0.42f, 0.18f, 0.05f)).Bolded()
+                .At(AD_TEXT_X, AD_TEXT_Y),
             hit).Named("adEntry");
         entry.Background = (canvas, _) =>
         {

@@ -53,16 +53,16 @@ public sealed class MerchantPanel : RunDialog
         WhileShown.EveryFrame(FollowVisit);
         SetText("titleText", $"行脚商来了 · 商品共 {merchant.Items?.Count ?? 0} 件");
         SetText("timerText", $"剩余时间: {Num.CeilToInt(merchant.MerchantTimer)} 秒");
-        _boost.Refresh();
+        _boost.RefreshAdIcon();
     }
 
-    protected override void OnProvisionsChanged() => RefreshStock();
+    protected override void OnResourceChanged() => RefreshStock();
 
     private void FollowVisit()
     {
         if (MerchantManager.Instance is { IsMerchantActive: true })
         {
-            _boost.Refresh();
+            _boost.RefreshAdIcon();
         }
         else
         {

@@ -1,3 +1,5 @@
+using static Korvessan.Game.Ui.Panels.AchievementPanel;
+
 namespace Korvessan.Game.Ui.Panels;
 
 /// <summary>The achievement list, its rows, and the banner that announces one.</summary>
@@ -15,16 +17,17 @@ internal static class AchievementLayouts
     public static Widget Item()
     {
         Container trophy = Trophy(56f).At(12f, 8f);
-        Label name = Theme.Line("name", 150f, 30f, 22).Bolded().AlignLeft().At(84f, 8f);
+        Label name = Theme.Line(ItemNameText, 150f, 30f, 22).Bolded().AlignLeft().At(84f, 8f);
         ProgressBar bar = Theme.Bar("bar", 190f, 14f, Palette.Gold).At(512f, 44f);
         Container row = Theme.Slab(ROW_WIDTH, 72f,
             trophy,
             name,
-            Theme.Line("rewardTitle", 140f, 24f, 15).Colored(Palette.BrightGold).AlignLeft().OnPlaque(12f, 3f).At(216f, 11f),
-            Theme.Line("desc", 410f, 24f, 17).Colored(Palette.MutedText).AlignLeft().At(84f, 40f),
-            Theme.Line("progress", 190f, 26f, 17).AlignRight().At(512f, 12f),
+            Theme.Line(ItemRewardTitleText, 140f, 24f, 15).Colored(Palette.BrightGold).AlignLeft()
+                .OnPlaque(12f, 3f).At(216f, 11f),
+            Theme.Line(ItemDescText, 410f, 24f, 17).Colored(Palette.MutedText).AlignLeft().At(84f, 40f),
+            Theme.Line(ItemProgressText, 190f, 26f, 17).AlignRight().At(512f, 12f),
             bar);
-        row.AddController("state", 2).Drive(page =>
+        row.AddController(ItemStateController, 2).Drive(page =>
         {
             bool unlocked = page == 1;
             trophy.Greyed = !unlocked;

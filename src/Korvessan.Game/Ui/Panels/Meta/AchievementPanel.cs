@@ -3,6 +3,12 @@ namespace Korvessan.Game.Ui.Panels;
 /// <summary>Lists the achievements with their progress. It is shown directly, outside the back stack.</summary>
 public sealed class AchievementPanel : UIPanelBase
 {
+    internal const string ItemNameText = "name";
+    internal const string ItemDescText = "desc";
+    internal const string ItemProgressText = "progress";
+    internal const string ItemRewardTitleText = "rewardTitle";
+    internal const string ItemStateController = "state";
+
     private static AchievementPanel? _instance;
 
     private readonly Subscriptions _whileShown = new();
@@ -53,12 +59,12 @@ public sealed class AchievementPanel : UIPanelBase
         bool unlocked = system.IsUnlocked(achievement.id);
         int target = achievement.targetValue;
         int count = unlocked ? target : system.GetStat(achievement.statType);
-        item.GetController("state")?.SelectedIndex = unlocked ? 1 : 0;
-        item.SetText("name", achievement.displayName);
-        item.SetText("desc", achievement.description);
-        item.SetText("progress", unlocked ? $"已达成 {target}/{target}" : $"{count}/{target}");
-        item.SetText("rewardTitle", achievement.rewardTitle);
-        item.SetVisible("rewardTitle", unlocked && !string.IsNullOrEmpty(achievement.rewardTitle));
+        item.GetController(ItemStateController)?.SelectedIndex = unlocked ? 1 : 0;
+        item.SetText(ItemNameText, achievement.displayName);
+        item.SetText(ItemDescText, achievement.description);
+        item.SetText(ItemProgressText, unlocked ? $"已达成 {target}/{target}" : $"{count}/{target}");
+        item.SetText(ItemRewardTitleText, achievement.rewardTitle);
+        item.SetVisible(ItemRewardTitleText, unlocked && !string.IsNullOrEmpty(achievement.rewardTitle));
         item.Get<ProgressBar>("bar").With(bar => (bar.Max, bar.Value) = (target, count));
     }
 

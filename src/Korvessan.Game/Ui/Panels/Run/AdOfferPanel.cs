@@ -38,7 +38,7 @@ public abstract class AdOfferPanel : UIPanelBase
 
     protected void StartPolling(bool adReady)
     {
-        ShowReadiness(adReady);
+        ApplyAdButtonState(adReady);
         UiTimers.Every(POLL_INTERVAL, OnPollTick);
     }
 
@@ -48,11 +48,11 @@ public abstract class AdOfferPanel : UIPanelBase
     {
         if (AdManager.Instance.IsAdReady(Placement) != _adReadyNow)
         {
-            ShowReadiness(!_adReadyNow);
+            ApplyAdButtonState(!_adReadyNow);
         }
     }
 
-    private void ShowReadiness(bool adReady)
+    private void ApplyAdButtonState(bool adReady)
     {
         _adReadyNow = adReady;
         Button button = Get<Button>("btnAd");
@@ -70,6 +70,6 @@ public abstract class AdOfferPanel : UIPanelBase
         }
 
         TipPanel.AddTip("广告还在加载，请稍等几秒再点一次");
-        ShowReadiness(false);
+        ApplyAdButtonState(false);
     }
 }

@@ -24,8 +24,8 @@ public sealed class EndlessModeDialogPanel : UIPanelBase
 
     protected override void OnInit()
     {
-        OnClick("btnContinue", () => ConsumeChoice()?.onContinue?.Invoke());
-        OnClick("btnEnd", () => ConsumeChoice()?.onEnd?.Invoke());
+        OnClick("btnContinue", OnContinueClick);
+        OnClick("btnEnd", OnEndClick);
     }
 
     protected override void OnShow(object? data)
@@ -39,6 +39,10 @@ public sealed class EndlessModeDialogPanel : UIPanelBase
         string waves = _data?.totalWaves > 0 ? $"全部 {_data.totalWaves} 波" : "全部";
         SetText("desc", $"你已守住本战役{waves}进攻。\n是否进入[color=#ffcf66]无限模式[/color]——敌军将持续变强，\n挑战你能撑到第几波？");
     }
+
+    private void OnContinueClick() => ConsumeChoice()?.onContinue?.Invoke();
+
+    private void OnEndClick() => ConsumeChoice()?.onEnd?.Invoke();
 
     /// <summary>Closes the dialog, and gives the data only the first time.</summary>
     private EndlessChoiceData? ConsumeChoice()

@@ -22,15 +22,21 @@ internal sealed class ExperienceTally(Container view)
         if (account.LastSettlement is { } result)
         {
             StartExpAnimation(result, account);
-            return;
         }
+        else
+        {
+            ShowStaticExp(account);
+        }
+    }
 
+    public void StopExpAnim() => _expTween?.Kill();
+
+    private void ShowStaticExp(CardUnlockManager account)
+    {
         _expDetailBase = "";
         ShowGain(0);
         ShowLevel(account.CurrentLevel, account.ExpInLevel, account.ExpToNext);
     }
-
-    public void StopExpAnim() => _expTween?.Kill();
 
     private void StartExpAnimation(CardUnlockManager.SettlementResult r, CardUnlockManager account)
     {
@@ -47,6 +53,12 @@ internal sealed class ExperienceTally(Container view)
         ShowGain(0);
         ShowLevel(r.levelFrom, r.fromExpInLevel, levels.GetExpToNext(r.levelFrom));
         _levelBarFill.Width = 0f;
+        StartExpTween(r, account, fromTotal, toTotal);
+    }
+
+    private void StartExpTween(CardUnlockManager.SettlementResult r, CardUnlockManager account, int fromTotal, int toTotal)
+    {
+        MetaUnlockConfigSO levels = account.Config;
         _expTween = Tween.Value(fromTotal, toTotal, ExpAnimDuration, ShowProgress)
             .After(ExpAnimDelay).InRealTime().OnComplete(() => ShowFinalExp(r, account, playPop: true));
 

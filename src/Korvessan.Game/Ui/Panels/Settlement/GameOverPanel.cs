@@ -41,7 +41,8 @@ public sealed class GameOverPanel : UIPanelBase
         if (CardUnlockManager.Instance is { } account)
         {
             _experience?.Show(account);
-            _unlocks?.Show(account.LastSettlement);
+            _unlocks?.FillUnlocks(account.LastSettlement);
+            _unlocks?.PlayUnlockIntro();
         }
     }
 

@@ -16,7 +16,7 @@ internal sealed class UnlockShowcase(Container view)
     private readonly ListView _advisorList = view.Get<ListView>("advisorList");
     private readonly List<Shape> _introGlows = [];
 
-    public void Show(CardUnlockManager.SettlementResult? result)
+    public void FillUnlocks(CardUnlockManager.SettlementResult? result)
     {
         StopIntroAnim();
         MetaUnlockItemFiller.FillLists(view, result?.unlocked ?? [], achieved: true, MetaUnlockItemFiller.SetupAdvisorRowBig);
@@ -28,6 +28,10 @@ internal sealed class UnlockShowcase(Container view)
         view.SetVisible("sceneFrame", !hasUnlocks);
         _cardList.Width = GameOverLayout.CONTENT_WIDTH - (_advisorList.Visible ? GameOverLayout.ADVISORS_WIDTH : 0f);
         view.SetVisible("advisors", _advisorList.Visible);
+    }
+
+    public void PlayUnlockIntro()
+    {
         PlayListIntro(_cardList);
         PlayListIntro(_advisorList);
     }

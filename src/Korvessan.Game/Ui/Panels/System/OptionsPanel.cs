@@ -14,9 +14,9 @@ public static class OptionsPanel
     {
         Window view = s_Window.Show(Layouts.Create<Window>("OptionsPanel"));
         SoundManager sound = SoundManager.Instance;
-        VolumeSlider.Bind(view, "volMaster", sound.MasterVolume, volume => SoundManager.Instance.MasterVolume = volume);
-        VolumeSlider.Bind(view, "volBgm", sound.BgmVolume, volume => SoundManager.Instance.BgmVolume = volume);
-        VolumeSlider.Bind(view, "volSfx", sound.SfxVolume, volume => SoundManager.Instance.SfxVolume = volume);
+        VolumeSlider.BindSlider(view, "volMaster", sound.MasterVolume, volume => SoundManager.Instance.MasterVolume = volume);
+        VolumeSlider.BindSlider(view, "volBgm", sound.BgmVolume, volume => SoundManager.Instance.BgmVolume = volume);
+        VolumeSlider.BindSlider(view, "volSfx", sound.SfxVolume, volume => SoundManager.Instance.SfxVolume = volume);
         BindToggle(view, "muteToggle", sound.IsMuted, on => SoundManager.Instance.IsMuted = on);
         BindToggle(view, "dmgPopupToggle", GameSettings.ShowDamagePopups, GameSettings.SetShowDamagePopups);
         BindToggle(view, "bulletTrailToggle", GameSettings.EnableBulletTrail, GameSettings.SetEnableBulletTrail);

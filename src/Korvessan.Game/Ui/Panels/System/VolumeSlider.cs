@@ -21,7 +21,7 @@ internal static class VolumeSlider
         new Shape { Name = name }.At(TRACK_LEFT - GripSize / 2f, 0f, TRACK_WIDTH + GripSize, ROW_HEIGHT));
 
     /// <summary>Shows a volume from 0 to 1, and reports each one that the pointer picks.</summary>
-    public static void Bind(Container view, string name, float volume, Action<float> onChanged)
+    public static void BindSlider(Container view, string name, float volume, Action<float> onChanged)
     {
         Shape track = view.Get<Shape>(name + "Track");
         Shape handle = view.Get<Shape>(name);

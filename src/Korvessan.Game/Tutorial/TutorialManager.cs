@@ -15,6 +15,7 @@ public sealed class TutorialManager : Manager<TutorialManager>
     private List<TutorialStep> _steps = [];
     private int _currentStep = -1;
     private int _enemiesToKill;
+    private int _enemiesKilled;
     private int _forcedCardBaseCount;
     private bool _isCardMissing;
     private TutorialOverlay? _overlay;
@@ -56,7 +57,9 @@ public sealed class TutorialManager : Manager<TutorialManager>
         Clock.Scale = 1f;
         GameManager.Instance?.AddGrain(GRAIN_GIFT);
         Subscribe();
-        _overlay = new TutorialOverlay(OnContinueClicked, FinishTutorial, _allowedBuildCells);
+        _overlay = new TutorialOverlay(_allowedBuildCells);
+        _overlay.OnContinue += OnContinueClicked;
+        _overlay.OnSkip += FinishTutorial;
         _steps = TutorialConfig.LoadSteps();
         _currentStep = -1;
         AdvanceStep();
@@ -140,7 +143,7 @@ public sealed class TutorialManager : Manager<TutorialManager>
         switch (step.completion)
         {
             case TutorialStepCompletion.KillEnemies:
-                _enemiesToKill = Math.Max(1, step.spawnCount);
+                (_enemiesToKill, _enemiesKilled) = (Math.Max(1, step.spawnCount), 0);
                 TutorialStage.SpawnTutorialWave(_enemiesToKill);
                 break;
             case TutorialStepCompletion.OnBuildingPlaced:
@@ -232,7 +235,7 @@ public sealed class TutorialManager : Manager<TutorialManager>
 
     private void OnEnemyKilledHandler(EnemyType type, Vector2 position)
     {
-        if (CurrentStep?.completion == TutorialStepCompletion.KillEnemies && --_enemiesToKill <= 0)
+        if (CurrentStep?.completion == TutorialStepCompletion.KillEnemies && ++_enemiesKilled >= _enemiesToKill)
         {
             AdvanceStep();
         }

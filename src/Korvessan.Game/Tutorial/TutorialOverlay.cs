@@ -19,30 +19,39 @@ internal sealed class TutorialOverlay : IDisposable
     private static readonly Color ButtonColor = new(0.1f, 0.4f, 0.8f, 0.9f);
 
     private readonly Shape _dimBg = new() { Name = "DimBg", Fill = Dim };
-    private readonly Shape[] _spots = [Spot("SpotTop"), Spot("SpotBottom"), Spot("SpotLeft"), Spot("SpotRight")];
+    private readonly Shape _spotTop = MakeSpotRect("SpotTop");
+    private readonly Shape _spotBottom = MakeSpotRect("SpotBottom");
+    private readonly Shape _spotLeft = MakeSpotRect("SpotLeft");
+    private readonly Shape _spotRight = MakeSpotRect("SpotRight");
     private readonly Shape _glow = Outline("Glow", 10f, new Color(1f, 0.9f, 0.3f, 0.3f));
     private readonly Shape _ring = Outline("Ring", 4f, RingColor);
     private readonly Shape _ringEdge = Outline("RingEdge", 8f, Palette.Ink.WithAlpha(0.8f));
     private readonly Label _text = Theme.Block("GuideText", 0f, 0f, 22).Colored(Color.White).AlignTop().OnPlaque(22f, 12f);
     private readonly Button _continueBtn = Theme.ColoredButton("BtnContinue", "继续", 160f, 48f, ButtonColor);
     private readonly Button _skipBtn = Theme.ColoredButton("BtnSkip", "跳过教学", 100f, 40f, ButtonColor);
-    private readonly List<(Widget View, int Order)> _lifted = [];
+    private readonly List<(Widget View, int Order)> _liftedObjs = [];
+    private readonly Shape[] _spots;
     private readonly Shape _cellGlow;
     private readonly Container _root;
     private TutorialSpotlight _spotlight = new();
     private bool _lockInput;
 
-    public TutorialOverlay(Action onContinue, Action onSkip, HashSet<Cell> allowedCells)
+    public TutorialOverlay(HashSet<Cell> allowedCells)
     {
+        _spots = [_spotTop, _spotBottom, _spotLeft, _spotRight];
         _cellGlow = Theme.Drawing(0f, 0f, (canvas, _) => PaintCells(canvas, allowedCells));
         UiRoot.Instance.Children.Where(view => view.Name == RootName).ToList().ForEach(leftOver => leftOver.Dispose());
         Widget[] parts = [_cellGlow, _dimBg, .. _spots, _glow, _ringEdge, _ring, _text, _continueBtn, _skipBtn];
         _root = UiRoot.Instance.Add(new Container(RootName, 0f, 0f, parts));
         _root.SortingOrder = SORTING_ORDER;
         UITransientOverlay.MarkPersistent(_root);
-        _continueBtn.Clicked.Add(onContinue);
-        _skipBtn.Clicked.Add(onSkip);
+        _continueBtn.Clicked.Add(() => OnContinue?.Invoke());
+        _skipBtn.Clicked.Add(() => OnSkip?.Invoke());
     }
+
+    public event Action? OnContinue;
+
+    public event Action? OnSkip;
 
     private static float Pulse => 0.7f + 0.3f * MathF.Sin(4f * Clock.Now);
 
@@ -54,7 +63,7 @@ internal sealed class TutorialOverlay : IDisposable
         _lockInput = step.lockInput;
         _spotlight = spotlight;
         RestoreLiftedTarget();
-        if (_lockInput && spotlight.View is { Parent: UiRoot } target)
+        if (_lockInput && spotlight.HighlightObj is { Parent: UiRoot } target)
         {
             Lift(target);
         }
@@ -72,7 +81,7 @@ internal sealed class TutorialOverlay : IDisposable
         // A rectangle that is only ringed keeps its surroundings bright; the layer that blocks them is invisible then.
         bool dimsOutside = _spotlight.DimOutside && !dimSuppressed;
         bool isOnlyRinged = _spotlight.RectProvider is not null && !dimsOutside;
-        bool hasSpots = hole is not null && (_lockInput ? !isOnlyRinged && _lifted.Count == 0 : dimsOutside);
+        bool hasSpots = hole is not null && (_lockInput ? !isOnlyRinged && _liftedObjs.Count == 0 : dimsOutside);
         _dimBg.Visible = _lockInput && !hasSpots;
         _dimBg.Alpha = isOnlyRinged ? 0f : 1f;
 
@@ -116,7 +125,7 @@ internal sealed class TutorialOverlay : IDisposable
         }
     }
 
-    private static Shape Spot(string name) => new() { Name = name, Fill = Dim };
+    private static Shape MakeSpotRect(string name) => new() { Name = name, Fill = Dim };
 
     private static Shape Outline(string name, float width, Color color) =>
         new() { Name = name, Line = color, LineWidth = width, CornerRadius = width, Touchable = false };
@@ -136,10 +145,10 @@ internal sealed class TutorialOverlay : IDisposable
     private void LayoutSpotsAroundHole(Rect hole)
     {
         Rect inside = hole.Intersection(_root.LocalBounds);
-        Place(_spots[0], new Rect(0f, 0f, _root.Width, inside.Y));
-        Place(_spots[1], new Rect(0f, inside.YMax, _root.Width, _root.Height - inside.YMax));
-        Place(_spots[2], new Rect(0f, inside.Y, inside.X, inside.Height));
-        Place(_spots[3], new Rect(inside.XMax, inside.Y, _root.Width - inside.XMax, inside.Height));
+        Place(_spotTop, new Rect(0f, 0f, _root.Width, inside.Y));
+        Place(_spotBottom, new Rect(0f, inside.YMax, _root.Width, _root.Height - inside.YMax));
+        Place(_spotLeft, new Rect(0f, inside.Y, inside.X, inside.Height));
+        Place(_spotRight, new Rect(inside.XMax, inside.Y, _root.Width - inside.XMax, inside.Height));
     }
 
     /// <summary>Raises the target, with the status display and its own group, above the darkening.</summary>
@@ -149,21 +158,21 @@ internal sealed class TutorialOverlay : IDisposable
         Widget[] cluster = [.. MainPanel.Instance?.GetInfoClusterObjects() ?? [], target, .. groupMates];
         foreach (Widget view in cluster.Where(view => view.Parent is UiRoot).Distinct())
         {
-            int order = LIFTED_SORTING_ORDER + _lifted.Count;
-            _lifted.Add((view, view.SortingOrder));
+            int order = LIFTED_SORTING_ORDER + _liftedObjs.Count;
+            _liftedObjs.Add((view, view.SortingOrder));
             view.SortingOrder = order;
         }
 
-        Log.Info($"[Tutorial] 提层高亮：{target.Name}（整簇 {_lifted.Count} 个节点）→ 9500+（画在遮罩之上）");
+        Log.Info($"[Tutorial] 提层高亮：{target.Name}（整簇 {_liftedObjs.Count} 个节点）→ 9500+（画在遮罩之上）");
     }
 
     private void RestoreLiftedTarget()
     {
-        foreach ((Widget view, int order) in _lifted.Where(lifted => lifted.View is { IsDisposed: false, Parent: UiRoot }))
+        foreach ((Widget view, int order) in _liftedObjs.Where(lifted => lifted.View is { IsDisposed: false, Parent: UiRoot }))
         {
             view.SortingOrder = order;
         }
 
-        _lifted.Clear();
+        _liftedObjs.Clear();
     }
 }

@@ -1,7 +1,7 @@
 namespace Korvessan.Game.Tutorial;
 
 /// <summary>What a step points at: a widget, or a rectangle in root units that is asked for anew every frame.</summary>
-internal sealed record TutorialSpotlight(Widget? View = null, Func<Rect?>? RectProvider = null, bool DimOutside = false)
+internal sealed record TutorialSpotlight(Widget? HighlightObj = null, Func<Rect?>? RectProvider = null, bool DimOutside = false)
 {
     private const float FALLBACK_HALF_SIZE_CELLS = 0.9f;
 
@@ -24,10 +24,13 @@ internal sealed record TutorialSpotlight(Widget? View = null, Func<Rect?>? RectP
 
     /// <summary>Null while the target can't be seen.</summary>
     public Rect? FindHole() =>
-        RectProvider is not null ? RectProvider() : View is { IsDisposed: false, Visible: true } ? View.BoundsInRoot : null;
+        RectProvider is not null ? RectProvider()
+        : HighlightObj is { IsDisposed: false, Visible: true } ? HighlightObj.BoundsInRoot
+        : null;
 
-    public override string ToString() =>
-        View?.BoundsInRoot is { } at ? $"{View.Name} pos=({at.X:F0},{at.Y:F0}) size=({at.Width:F0}x{at.Height:F0})" : "无";
+    public override string ToString() => HighlightObj?.BoundsInRoot is { } at
+        ? $"{HighlightObj.Name} pos=({at.X:F0},{at.Y:F0}) size=({at.Width:F0}x{at.Height:F0})"
+        : "无";
 
     private static TutorialSpotlight OnHud(string id) => new(MainPanel.Instance?.GetTutorialHighlightObject(id));
 
@@ -44,7 +47,7 @@ internal sealed record TutorialSpotlight(Widget? View = null, Func<Rect?>? RectP
         }
 
         var fallbackSize = new Vector2(2f * FALLBACK_HALF_SIZE_CELLS * MapDataStore.CellSizeOrDefault);
-        return WorldToRoot(camera, VisualBounds(archer) ?? Rect.FromCenter(world.PositionOf(archer), fallbackSize));
+        return WorldToRoot(camera, TryGetArcherVisualBounds(archer) ?? Rect.FromCenter(world.PositionOf(archer), fallbackSize));
     }
 
     /// <summary>The oldest archer, or else the oldest unit.</summary>
@@ -62,7 +65,8 @@ internal sealed record TutorialSpotlight(Widget? View = null, Func<Rect?>? RectP
         return units.Count > 0 ? units[0] : Entity.Null;
     }
 
-    private static Rect? VisualBounds(Entity unit) => ViewSyncSystem.Instance?.GetHeroView(unit)?.GetAllInChildren<SpriteView>()
+    private static Rect? TryGetArcherVisualBounds(Entity unit) => ViewSyncSystem.Instance?.GetHeroView(unit)
+        ?.GetAllInChildren<SpriteView>()
         .Where(view => view.Sprite is not null)
         .Aggregate((Rect?)null, (all, view) => all?.Union(view.Bounds) ?? view.Bounds);
 }

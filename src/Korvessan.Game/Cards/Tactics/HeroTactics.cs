@@ -85,7 +85,7 @@ internal static class HeroTactics
 
         var focus = MapDataStore.GridToWorldCenter(centre);
         ShowImpactText("万箭齐发", focus, new Color(1f, 0.85f, 0.3f));
-        HeroTacticVisualizer.PlayArrowRainStatic(focus, halfWidth);
+        HeroTacticVisualizer.PlayArrowRainStatic(focus, HeroTacticVisualizer.ARROW_RAIN_FOCUS_CELLS);
         Shake(intensity: 6f, seconds: 0.3f);
         Log.Info($"[LegendaryCardEffectManager] 万箭齐发发动：以{(target == null ? "城墙前排" : "最高血量敌人")}为中心 "
             + $"矩形[{area.X},{area.MaxX}]×[{area.Y},{area.MaxY}] 箭雨，黄忠攻击{caster.Attack:F0} → "

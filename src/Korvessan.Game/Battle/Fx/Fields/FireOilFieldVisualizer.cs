@@ -20,7 +20,7 @@ public sealed class FireOilFieldVisualizer : Manager<FireOilFieldVisualizer>
         (1f, new Color(1f, 0.45f, 0.1f, 0f), true),
     ];
 
-    private MeshView? _patch;
+    private MeshView? m_OilGo;
     private float m_OilTime;
     private float m_OilDuration;
 
@@ -29,14 +29,9 @@ public sealed class FireOilFieldVisualizer : Manager<FireOilFieldVisualizer>
     public void StartFireField(Vector2 center, float radiusWorld, float duration)
     {
         float radius = MathF.Max(radiusWorld, MIN_RADIUS_CELLS * BattleMath.CellSize);
-        _patch ??= new SceneObject("FireOilPatch", Owner).Add(new MeshView
-        {
-            Mesh = BuildOilPatch(),
-            Material = FxMaterials.LoadVertexColor("Custom/VertexColorOverlay", "FireOilPatchMaterial", OIL_RENDER_QUEUE, Blend.Alpha),
-            SortingOrder = OIL_SORTING,
-        });
-        _patch.Owner.Position = center;
-        _patch.Owner.Scale = new Vector2(radius);
+        SceneObject patch = EnsureOil().Owner;
+        patch.Position = center;
+        patch.Scale = new Vector2(radius);
         (m_OilTime, m_OilDuration) = (0f, duration);
         ApplyOilAlpha();
         Flames.Start(center, radius, duration, FxRules.FloorY);
@@ -71,9 +66,16 @@ public sealed class FireOilFieldVisualizer : Manager<FireOilFieldVisualizer>
     private static float EdgeAt(Vector2 direction) =>
         1f + RAGGEDNESS * (Noise.Perlin(2.2f * direction.X + 5.1f, 2.2f * direction.Y + 3.7f) - 0.5f);
 
+    private MeshView EnsureOil() => m_OilGo ??= new SceneObject("FireOilPatch", Owner).Add(new MeshView
+    {
+        Mesh = BuildOilPatch(),
+        Material = FxMaterials.LoadVertexColor("Custom/VertexColorOverlay", "FireOilPatchMaterial", OIL_RENDER_QUEUE, Blend.Alpha),
+        SortingOrder = OIL_SORTING,
+    });
+
     private void ApplyOilAlpha()
     {
-        _patch?.Color = Color.White.WithAlpha(FxRules.FadeInOut(m_OilTime, m_OilDuration, OIL_FADE_IN, OIL_FADE_TAIL));
-        _patch?.Owner.Active = m_OilTime < m_OilDuration;
+        m_OilGo?.Color = Color.White.WithAlpha(FxRules.FadeInOut(m_OilTime, m_OilDuration, OIL_FADE_IN, OIL_FADE_TAIL));
+        m_OilGo?.Owner.Active = m_OilTime < m_OilDuration;
     }
 }

@@ -17,11 +17,11 @@ public sealed class LightningFieldVisualizer : Manager<LightningFieldVisualizer>
     private const int SEED = 20261012;
 
     private static readonly SoundId[] THUNDER_SFX = [SoundId.Thunder1, SoundId.Thunder2];
-    private static readonly Texture RingTexture = FxRules.RoundTexture("LightningRange", 512, RingColorAt);
+    private static readonly Texture m_RingTex = FxRules.RoundTexture("LightningRange", 512, RingColorAt);
 
     private readonly RandomSource m_Rng = new(SEED);
     private readonly StormCloudCanopy m_Clouds = new();
-    private readonly StormLayer _ringLayer = StormLayer.Ring(RingTexture);
+    private readonly StormLayer _ringLayer = StormLayer.Ring(m_RingTex);
     private readonly List<Vector2> m_LiveTargets = [];
     private Vector2 _center;
     private float m_Radius;

@@ -11,6 +11,8 @@ internal readonly record struct AuraPose(Vector2 Centre, int SortingOrder, bool 
 /// <summary>Draws a ring of fire behind a tower, shaped by the distance from its silhouette.</summary>
 internal sealed class TowerAuraRenderer
 {
+    private const string AuraObjectName = "TowerBuffAura";
+
     // The glow's two radii, as shares of the picture's width.
     private const float AuraOuterDilateRatio = 0.12f;
     private const float AuraInnerDilateRatio = 0.05f;
@@ -36,7 +38,7 @@ internal sealed class TowerAuraRenderer
     public TowerAuraRenderer(TowerBuffDiagnostics diagnostics)
     {
         _diagnostics = diagnostics;
-        Material glow = _batch.Material = FxMaterials.Load("Fx/TowerGlow", "TowerBuffAura", Material.DefaultQueue, nameof(TowerBuffFx));
+        Material glow = _batch.Material = FxMaterials.Load("Fx/TowerGlow", AuraObjectName, Material.DefaultQueue, nameof(TowerBuffFx));
         glow.Set("_GlowInner", AuraInnerColor);
         glow.Set("_GlowOuter", AuraOuterColor);
         glow.Set("_AInner", AuraInnerAlpha);
@@ -47,7 +49,7 @@ internal sealed class TowerAuraRenderer
         glow.Set("_FlameAmp", FlameAmp);
     }
 
-    public void Draw(SpriteView tower, float intensity)
+    public void ApplyPulse(SpriteView tower, float intensity)
     {
         if (tower.Sprite is not { } sprite || GetDistField(sprite) is not { } field)
         {

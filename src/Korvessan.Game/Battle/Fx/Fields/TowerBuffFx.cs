@@ -64,9 +64,9 @@ public sealed class TowerBuffFx : Manager<TowerBuffFx>
     {
         foreach (Entry entry in m_Entries)
         {
-            if (entry.Body.IsAlive())
+            if (entry.mainSr.IsAlive())
             {
-                (_auras ??= new TowerAuraRenderer(_diagnostics)).Draw(entry.Body, _intensity);
+                (_auras ??= new TowerAuraRenderer(_diagnostics)).ApplyPulse(entry.mainSr, _intensity);
             }
         }
     }
@@ -98,7 +98,7 @@ public sealed class TowerBuffFx : Manager<TowerBuffFx>
                 RefreshEntries();
             }
 
-            _diagnostics.Tick(Clock.Delta, m_Entries.Count > 0 ? m_Entries[0].Body : null, _intensity);
+            _diagnostics.Tick(Clock.Delta, m_Entries.Count > 0 ? m_Entries[0].mainSr : null, _intensity);
             yield return Wait.Frame;
         }
 
@@ -122,7 +122,7 @@ public sealed class TowerBuffFx : Manager<TowerBuffFx>
         for (int i = m_Entries.Count - 1; i >= 0; i--)
         {
             // What stays in the buffer has no aura yet.
-            if (!m_ScanBuffer.Remove(m_Entries[i].Root))
+            if (!m_ScanBuffer.Remove(m_Entries[i].root))
             {
                 m_Entries.RemoveAt(i);
             }
@@ -138,5 +138,5 @@ public sealed class TowerBuffFx : Manager<TowerBuffFx>
         }
     }
 
-    private readonly record struct Entry(SceneObject Root, SpriteView Body);
+    private readonly record struct Entry(SceneObject root, SpriteView mainSr);
 }

@@ -16,8 +16,9 @@ public sealed class WindRainVisualizer : Manager<WindRainVisualizer>
         "WindRainArea", 64, distance => new Color(0.45f, 0.7f, 1f, MathF.Pow(Num.Clamp01(1f - distance), 1.5f))));
 
     private readonly StormCloudCanopy m_Clouds = new();
-    private SpriteView? _area;
-    private float _areaRemaining;
+    private SpriteView? m_AreaGo;
+    private float m_AreaTime;
+    private float m_AreaDuration;
 
     internal RainGPUInstancedRenderer RainRenderer { get; } = new();
 
@@ -35,17 +36,19 @@ public sealed class WindRainVisualizer : Manager<WindRainVisualizer>
             RAIN_LINE_LENGTH_CELLS));
         m_Clouds.Start(center, radiusWorld, duration);
 
-        _area ??= new SceneObject("WindRainArea", Owner).Add(new SpriteView { Sprite = AreaDisc, SortingOrder = AREA_SORTING_ORDER });
-        _area.Owner.Position = center;
-        _area.Owner.Scale = new Vector2(2f * radiusWorld) / AreaDisc.Size;
-        SetAreaRemaining(duration);
+        SceneObject area = EnsureArea().Owner;
+        area.Position = center;
+        area.Scale = new Vector2(2f * radiusWorld) / AreaDisc.Size;
+        (m_AreaTime, m_AreaDuration) = (0f, duration);
+        ApplyAreaAlpha();
     }
 
     protected override void OnUpdate()
     {
         m_Clouds.Tick(Clock.Delta);
         RainRenderer.Tick(Clock.Delta);
-        SetAreaRemaining(_areaRemaining - Clock.Delta);
+        m_AreaTime += Clock.Delta;
+        ApplyAreaAlpha();
     }
 
     protected override void OnDraw()
@@ -54,10 +57,13 @@ public sealed class WindRainVisualizer : Manager<WindRainVisualizer>
         RainRenderer.Draw();
     }
 
-    private void SetAreaRemaining(float seconds)
+    private SpriteView EnsureArea() =>
+        m_AreaGo ??= new SceneObject("WindRainArea", Owner).Add(new SpriteView { Sprite = AreaDisc, SortingOrder = AREA_SORTING_ORDER });
+
+    private void ApplyAreaAlpha()
     {
-        _areaRemaining = seconds;
-        _area?.Color = Color.White.WithAlpha(AREA_BASE_ALPHA * Num.Clamp01(seconds / AREA_FADE_TAIL));
-        _area?.Owner.Active = seconds > 0f;
+        float remaining = m_AreaDuration - m_AreaTime;
+        m_AreaGo?.Color = Color.White.WithAlpha(AREA_BASE_ALPHA * Num.Clamp01(remaining / AREA_FADE_TAIL));
+        m_AreaGo?.Owner.Active = remaining > 0f;
     }
 }

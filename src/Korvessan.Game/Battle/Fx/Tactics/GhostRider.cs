@@ -4,10 +4,10 @@ namespace Korvessan.Game.Battle.Fx;
 internal sealed class GhostRider
 {
     private const float HEIGHT_CELLS = 1.1f;
-    private const int SORTING_ORDER = 18;
+    private const int CHARGE_RIDER_SORTING_ORDER = 18;
     private const int MAX_GHOSTS = 128;
 
-    private readonly QuadBatch _batch = new(MAX_GHOSTS) { SortingOrder = SORTING_ORDER };
+    private readonly QuadBatch _batch = new(MAX_GHOSTS) { SortingOrder = CHARGE_RIDER_SORTING_ORDER };
     private readonly Sprite? _sprite;
 
     /// <summary>Without the hero's picture the ghosts are white squares.</summary>

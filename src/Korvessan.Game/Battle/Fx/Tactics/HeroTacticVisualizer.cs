@@ -4,6 +4,7 @@ namespace Korvessan.Game.Battle.Fx;
 public sealed class HeroTacticVisualizer : Manager<HeroTacticVisualizer>
 {
     public const int JUSHUI_BAND_ROWS = 4;
+    public const float ARROW_RAIN_FOCUS_CELLS = 4f;
 
     public static readonly Color DEFAULT_RANGE_COLOR = new(1f, 0.55f, 0.15f);
 

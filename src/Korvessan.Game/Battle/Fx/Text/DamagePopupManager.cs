@@ -78,7 +78,7 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
     }
 
     // The glyphs are baked for the first picture, so that a run without a window never opens the font.
-    protected override void OnDraw() => (_glyphs ??= new PopupGlyphRenderer()).Draw(m_ActivePopups, basePopupScale);
+    protected override void OnDraw() => (_glyphs ??= new PopupGlyphRenderer()).RenderInstances(m_ActivePopups, basePopupScale);
 
     private void OnDamagePopup(DamagePopupInfo info)
     {

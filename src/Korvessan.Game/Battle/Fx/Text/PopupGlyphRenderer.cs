@@ -40,7 +40,7 @@ internal sealed class PopupGlyphRenderer
     public static float GetCameraAdaptiveScale() =>
         Camera.Main is { } camera ? MathF.Max(camera.OrthographicSize / REFERENCE_CAMERA_SIZE, MIN_CAMERA_FACTOR) : 1f;
 
-    public void Draw(ReadOnlySpan<ActivePopup> popups, float baseScale)
+    public void RenderInstances(ReadOnlySpan<ActivePopup> popups, float baseScale)
     {
         _batch.Clear();
         float unitHeight = baseScale * GetCameraAdaptiveScale();

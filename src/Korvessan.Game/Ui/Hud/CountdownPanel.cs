@@ -9,6 +9,9 @@ public sealed class CountdownPanel : UIPanelBase
     private const float BEAT_SCALE_MAX = 1.5f;
     private const float BEAT_DURATION = 0.25f;
 
+    private static readonly Color COLOR_NORMAL = Color.White;
+    private static readonly Color COLOR_URGENT = Color.Red;
+
     private Label _timeText = null!;
     private bool _isUrgentMode;
     private int _shownSeconds;
@@ -29,9 +32,13 @@ public sealed class CountdownPanel : UIPanelBase
         }
 
         _timeText.SetNumber(seconds);
-        if (_isUrgentMode != seconds <= URGENT_THRESHOLD)
+        if (seconds <= URGENT_THRESHOLD && !_isUrgentMode)
         {
-            SetUrgent(!_isUrgentMode);
+            EnterUrgentMode();
+        }
+        else if (seconds > URGENT_THRESHOLD && _isUrgentMode)
+        {
+            ExitUrgentMode();
         }
 
         if (seconds != _shownSeconds)
@@ -47,24 +54,29 @@ public sealed class CountdownPanel : UIPanelBase
         OnClick("skipBtn", () => GameManager.Instance?.SkipCountdown());
     }
 
-    protected override void OnShow(object? data) => SetUrgent(false);
+    protected override void OnShow(object? data) => ExitUrgentMode();
 
-    protected override void OnHide() => UiTimers.Stop(UpdatePulse);
+    protected override void OnHide() => StopPulseAnimation();
 
-    protected override void OnClose() => OnHide();
+    protected override void OnClose() => StopPulseAnimation();
 
-    private void SetUrgent(bool isUrgent)
+    private void EnterUrgentMode()
     {
-        _isUrgentMode = isUrgent;
+        _isUrgentMode = true;
         _pulseTime = _lastBeatTime = 0f;
-        _timeText.Color = isUrgent ? Color.Red : Color.White;
-        _timeText.Scale = Vector2.One;
-        UiTimers.Stop(UpdatePulse);
-        if (isUrgent)
-        {
-            UiTimers.EveryFrame(UpdatePulse);
-        }
+        _timeText.Color = COLOR_URGENT;
+        UiTimers.EveryFrame(UpdatePulse);
     }
+
+    private void ExitUrgentMode()
+    {
+        _isUrgentMode = false;
+        _timeText.Color = COLOR_NORMAL;
+        _timeText.Scale = Vector2.One;
+        StopPulseAnimation();
+    }
+
+    private void StopPulseAnimation() => UiTimers.Stop(UpdatePulse);
 
     /// <summary>The number breathes twice a second, with a bump on top whenever it changes.</summary>
     private void UpdatePulse()

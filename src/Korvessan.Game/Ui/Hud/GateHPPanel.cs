@@ -6,6 +6,7 @@ namespace Korvessan.Game.Ui.Hud;
 public sealed class GateHPPanel : UIPanelBase
 {
     internal const float BarDesignWidth = 90f;
+    internal const float BarTextScaleFactor = 0.75f;
 
     private const float PulseDuration = 0.55f;
     private const float PulseScale = 1.22f;

@@ -12,13 +12,13 @@ public sealed partial class MainPanel
     /// <summary>Lays a card view out at <paramref name="factor"/> times its base size; 1 restores it.</summary>
     public static void ZoomCardTrue(Container card, float factor) => CardZoom.Apply(card, factor);
 
-    public static void SetTemporaryFx(Container slot, bool active) => TemporaryCardMark.Set(slot, active);
+    public static void SetTemporaryFx(Container slot, bool active) => TemporaryCardMark.SetTemporaryFx(slot, active);
 
     public static string GetCardTypeName(CardType type) => CardTexts.TypeLabel(type).Name;
 
     public static Color GetCardTypeColor(CardType type) => CardTexts.TypeLabel(type).Color;
 
-    public static string GetStatusTypeName(StatusEffectType type) => CardTexts.StatusName(type);
+    public static string GetStatusTypeName(StatusEffectType type) => CardTexts.GetStatusTypeName(type);
 
-    public static string FormatFootprint(CardData? card) => CardTexts.Footprint(card);
+    public static string FormatFootprint(CardData? card) => CardTexts.FormatFootprint(card);
 }

@@ -24,12 +24,12 @@ public sealed partial class MainPanel : UIPanelBase
     public static void CancelAllCardAnimations()
     {
         CardClones.CancelAll();
-        Instance?._parts?.Hand.RecoverFromCancelledAnimations();
+        Instance?._parts?.Hand.ForceResetAllHandSlotVisuals();
     }
 
     /// <summary>Flies a copy of a card into the draw pile on real time. The completion runs exactly once, come what may.</summary>
     public static void PlayCardFlyToDeck(Widget? source, CardInstance? card, Action? onComplete) =>
-        CardFlights.FlyToDeck(source, card, Instance?.Root?.Find("deckBtn"), onComplete);
+        CardFlights.PlayCardFlyToDeck(source, card, Instance?.Root?.Find("deckBtn"), onComplete);
 
     /// <summary>The HUD can lie above a dialog on the back stack, but the key must never take it away.</summary>
     public override bool OnBackPressed() => true;
@@ -49,11 +49,11 @@ public sealed partial class MainPanel : UIPanelBase
         SetVisible("moveModeHint", !string.IsNullOrEmpty(text));
     }
 
-    public void SetHandCardsHidden(bool hidden) => _parts?.Hand.Layout.SetHidden(hidden);
+    public void SetHandCardsHidden(bool hidden) => _parts?.Hand.Layout.SetHandCardsHidden(hidden);
 
-    public void RefreshHandUI() => _parts?.Hand.Layout.Refresh();
+    public void RefreshHandUI() => _parts?.Hand.Layout.RefreshHandUI();
 
-    public void RefreshLeaderAbility() => _parts?.Leader.Refresh();
+    public void RefreshLeaderAbility() => _parts?.Leader.RefreshLeaderAbilityButton();
 
     /// <summary>What the tutorial points at: "grain" and "wave" are the status block, "handArea" the hand's place.</summary>
     public Widget? GetTutorialHighlightObject(string id) => id switch
@@ -76,7 +76,7 @@ public sealed partial class MainPanel : UIPanelBase
     /// <summary>Aborts whatever the player is doing with a card or a placement.</summary>
     public void OnCardInteractionCancelRequested()
     {
-        if (_parts is not { Hand: var hand, Placement: var placement } || !(hand.State.IsInUse || placement.IsActive))
+        if (_parts is not { Hand: var hand, Placement: var placement } || !(hand.State.IsInUse || placement.IsInPlacementMode))
         {
             return;
         }
@@ -112,15 +112,15 @@ public sealed partial class MainPanel : UIPanelBase
 
     protected override void OnAfterShow()
     {
-        _parts?.Info.PinToScreenCorner();
+        _parts?.Info.PinInfoToScreenCorner();
         _parts?.SystemButtons.RefreshPauseButton();
         _parts?.SystemButtons.MakeRoomForTutorial();
         _parts?.ScreenFit.Apply();
     }
 
-    protected override void OnScreenResized()
+    protected override void OnUIRootSizeChanged()
     {
-        base.OnScreenResized();
+        base.OnUIRootSizeChanged();
         _parts?.ScreenFit.Apply();
     }
 
@@ -128,7 +128,7 @@ public sealed partial class MainPanel : UIPanelBase
     {
         _whileShown.ReleaseAll();
         _parts?.Hand.Layout.ClearHandHover();
-        _parts?.Info.DetachFromScreen();
+        _parts?.Info.DetachInfoFromScreen();
     }
 
     protected override void OnClose()

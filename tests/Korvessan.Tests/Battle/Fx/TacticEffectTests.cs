@@ -23,7 +23,7 @@ public sealed class TacticEffectTests : IDisposable
         Place(Arena.At(1, strongestRow), new EnemyData { HP = 50 });
         Place(Arena.At(22, 12), new EnemyData { HP = 90, State = EnemyState.Dead });
 
-        HandHints.ShowTacticRange(CardInstance.Create(new CardData { cardId = cardId }, 1));
+        HandHints.TryShowTacticRangePreview(CardInstance.Create(new CardData { cardId = cardId }, 1));
         Assert.Equal(CellRect.FromCorners(minX, minY, maxX, maxY).RowByRow(), Highlighted());
 
         HeroTacticVisualizer.HideRangeStatic();

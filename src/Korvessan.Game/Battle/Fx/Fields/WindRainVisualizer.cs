@@ -57,8 +57,8 @@ public sealed class WindRainVisualizer : Manager<WindRainVisualizer>
         RainRenderer.Draw();
     }
 
-    private SpriteView EnsureArea() =>
-        m_AreaGo ??= new SceneObject("WindRainArea", Owner).Add(new SpriteView { Sprite = AreaDisc, SortingOrder = AREA_SORTING_ORDER });
+    private SpriteView EnsureArea() => m_AreaGo ??= new SceneObject("WindRainArea", Owner)
+        .Add(new SpriteView { Sprite = AreaDisc, SortingOrder = AREA_SORTING_ORDER });
 
     private void ApplyAreaAlpha()
     {

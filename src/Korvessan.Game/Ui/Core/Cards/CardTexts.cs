@@ -13,7 +13,7 @@ internal static class CardTexts
         _ => ("增益", new Color(0.50f, 0.50f, 0.50f)),
     };
 
-    public static string StatusName(StatusEffectType type) => type switch
+    public static string GetStatusTypeName(StatusEffectType type) => type switch
     {
         StatusEffectType.Slow => "减速",
         StatusEffectType.Freeze => "冰冻",
@@ -23,7 +23,7 @@ internal static class CardTexts
         _ => "状态",
     };
 
-    public static string HeroName(HeroType type) => type switch
+    public static string GetHeroTypeName(HeroType type) => type switch
     {
         HeroType.HuangZhong => "黄忠",
         HeroType.ZhangFei => "张飞",
@@ -36,7 +36,7 @@ internal static class CardTexts
         _ => "武将",
     };
 
-    public static string Footprint(CardData? card) => card switch
+    public static string FormatFootprint(CardData? card) => card switch
     {
         null => "",
         _ when card.widthInCells == card.heightInCells => $"占地{card.widthInCells}",
@@ -46,13 +46,13 @@ internal static class CardTexts
     /// <summary>The line of key figures under the card's picture.</summary>
     public static string Stats(CardInstance card) => card.cardType switch
     {
-        CardType.Building when card.garrisonCapacity > 0 => $"{Footprint(card.data)}·兵位{card.garrisonCapacity}",
-        CardType.Building => Footprint(card.data),
+        CardType.Building when card.garrisonCapacity > 0 => $"{FormatFootprint(card.data)}·兵位{card.garrisonCapacity}",
+        CardType.Building => FormatFootprint(card.data),
         CardType.Economy when !EconomyCards.PaysProvisions(card) => card.laborDelay > 0f ? $"劳作{card.laborDelay:F0}s" : "",
         CardType.Economy when card.laborDelay > 0f => $"劳作{card.laborDelay:F0}s·产{card.effectValue:F0}粮",
         CardType.Economy => $"立即产{card.effectValue:F0}粮",
-        CardType.Hero => $"武将·{HeroName(card.heroType)}",
-        CardType.ActionState when TowerCards.IsEnchantment(card) => $"{StatusName(card.statusType)}·{card.statusDuration:F0}s",
+        CardType.Hero => $"武将·{GetHeroTypeName(card.heroType)}",
+        CardType.ActionState when TowerCards.IsEnchantment(card) => $"{GetStatusTypeName(card.statusType)}·{card.statusDuration:F0}s",
         _ => "",
     };
 }

@@ -24,7 +24,7 @@ internal static class CardZoom
         }
 
         HandCardView.RefreshCardFaceFit(card);
-        TemporaryCardMark.SyncToBackground(card);
+        TemporaryCardMark.SyncTempFxToBg(card);
     }
 
     private static CardBaseLayout Record(Container card) =>

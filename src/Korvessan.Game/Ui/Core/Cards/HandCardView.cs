@@ -25,7 +25,7 @@ public static class HandCardView
         SetCardType(view, card.cardType);
         SetRarity(view, card.Rarity);
         SetFace(view, card.data);
-        TemporaryCardMark.Set(view, card.isTemporary);
+        TemporaryCardMark.SetTemporaryFx(view, card.isTemporary);
     }
 
     public static void SetCardType(Container view, CardType cardType)

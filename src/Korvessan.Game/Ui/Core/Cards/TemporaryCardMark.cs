@@ -18,21 +18,21 @@ internal static class TemporaryCardMark
 
     private static Material? s_TempFlameMaterial;
 
-    public static void Set(Container card, bool active)
+    public static void SetTemporaryFx(Container card, bool active)
     {
         Widget? overlay = card.Find(OVERLAY_NAME);
         if (!active)
         {
             overlay?.Dispose();
         }
-        else if (overlay is null && (s_TempFlameMaterial ??= CreateMaterial()) is { } flame)
+        else if (overlay is null && GetTempFlameMaterial() is { } flame)
         {
             card.Add(new Shape { Name = OVERLAY_NAME, Material = flame, Painter = PaintFlame, Touchable = false });
-            SyncToBackground(card);
+            SyncTempFxToBg(card);
         }
     }
 
-    public static void SyncToBackground(Container card)
+    public static void SyncTempFxToBg(Container card)
     {
         if (card.Find(OVERLAY_NAME) is { } overlay)
         {
@@ -43,7 +43,7 @@ internal static class TemporaryCardMark
         }
     }
 
-    public static void FadeOut(Container card, float seconds)
+    public static void FadeOutTemporaryFx(Container card, float seconds)
     {
         if (card.Find(OVERLAY_NAME) is { } overlay)
         {
@@ -57,11 +57,15 @@ internal static class TemporaryCardMark
         canvas.FillRect(overlay.LocalBounds, Color.White);
     }
 
-    private static Material? CreateMaterial()
+    private static Material? GetTempFlameMaterial()
     {
-        Material? flame = CardShaders.Load(TEMP_FX_SHADER_PATH, FlameValues);
-        flame?.Set("_ColorEdge", new Color(0.2f, 1.35f, 1.55f));
-        flame?.Set("_ColorCore", new Color(0.75f, 1.9f, 1.8f));
-        return flame;
+        if (s_TempFlameMaterial is null && CardShaders.Load(TEMP_FX_SHADER_PATH, FlameValues) is { } flame)
+        {
+            flame.Set("_ColorEdge", new Color(0.2f, 1.35f, 1.55f));
+            flame.Set("_ColorCore", new Color(0.75f, 1.9f, 1.8f));
+            s_TempFlameMaterial = flame;
+        }
+
+        return s_TempFlameMaterial;
     }
 }

@@ -122,7 +122,7 @@ public abstract class UIPanelBase
     }
 
     /// <summary>Runs when the window has changed size. By default it centres the view and stretches its masks.</summary>
-    protected virtual void OnScreenResized() => FitToScreen();
+    protected virtual void OnUIRootSizeChanged() => RecenterRootForScreen();
 
     protected virtual void OnCloseBgClick(PointerEvent context)
     {
@@ -246,21 +246,21 @@ public abstract class UIPanelBase
     {
         root.SortingOrder = GetShowOrder(Layer);
         UiRoot.Instance.Add(root);
-        FitToScreen();
-        UiRoot.Instance.SizeChanged -= OnScreenResized;
-        UiRoot.Instance.SizeChanged += OnScreenResized;
+        RecenterRootForScreen();
+        UiRoot.Instance.SizeChanged -= OnUIRootSizeChanged;
+        UiRoot.Instance.SizeChanged += OnUIRootSizeChanged;
         OnAfterShow();
         IsOpen = Root is not null;
     }
 
     private void TakeOffScreen()
     {
-        UiRoot.Instance.SizeChanged -= OnScreenResized;
+        UiRoot.Instance.SizeChanged -= OnUIRootSizeChanged;
         Root?.RemoveFromParent();
         IsOpen = false;
     }
 
-    private void FitToScreen()
+    private void RecenterRootForScreen()
     {
         CenterPanelRootOnUIRoot(Root);
         StretchMaskToUIRoot(Root, "closeBg");

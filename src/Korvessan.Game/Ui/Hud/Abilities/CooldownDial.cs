@@ -10,7 +10,7 @@ internal sealed class CooldownDial(Shape pie, Label timerText)
 
     private static readonly Color PieColor = new(0f, 0f, 0f, 0.62f);
 
-    private float _lastAngle = float.NegativeInfinity;
+    private float _lastSectorAngle = float.NegativeInfinity;
 
     public void Show(float remainSeconds, float totalSeconds)
     {
@@ -26,33 +26,33 @@ internal sealed class CooldownDial(Shape pie, Label timerText)
         DrawCooldownSector(totalSeconds > 0f ? 360f * Num.Clamp01(remainSeconds / totalSeconds) : 0f);
     }
 
-    private void DrawCooldownSector(float angle)
+    private void DrawCooldownSector(float angleDeg)
     {
-        if (angle <= MIN_ANGLE)
+        if (angleDeg <= MIN_ANGLE)
         {
-            (_lastAngle, pie.Visible) = (angle, false);
+            (_lastSectorAngle, pie.Visible) = (angleDeg, false);
         }
-        else if (MathF.Abs(angle - _lastAngle) >= REDRAW_ANGLE)
+        else if (MathF.Abs(angleDeg - _lastSectorAngle) >= REDRAW_ANGLE)
         {
-            (_lastAngle, pie.Visible) = (angle, true);
+            (_lastSectorAngle, pie.Visible) = (angleDeg, true);
             pie.Fill = PieColor;
-            pie.Points = Sector(angle);
+            pie.Points = Sector(angleDeg);
         }
     }
 
-    private Vector2[] Sector(float angle)
+    private Vector2[] Sector(float angleDeg)
     {
-        int segments = Math.Max(MIN_SEGMENTS, Num.CeilToInt(angle / DEGREES_PER_SEGMENT));
+        int segments = Math.Max(MIN_SEGMENTS, Num.CeilToInt(angleDeg / DEGREES_PER_SEGMENT));
         Vector2 centre = pie.Size / 2f;
         var noon = new Vector2(0f, -MathF.Min(centre.X, centre.Y));
         var points = new Vector2[segments + 2];
         for (int i = 0; i <= segments; i++)
         {
-            points[i + 1] = centre + SlotPose.Turned(noon, i * angle / segments);
+            points[i + 1] = centre + SlotPose.Turned(noon, i * angleDeg / segments);
         }
 
         // A full disc has no spoke to the centre.
-        points[0] = angle < 360f - MIN_ANGLE ? centre : points[1];
+        points[0] = angleDeg < 360f - MIN_ANGLE ? centre : points[1];
         return points;
     }
 }

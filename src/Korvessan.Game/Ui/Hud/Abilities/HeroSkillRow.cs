@@ -5,25 +5,29 @@ internal sealed class HeroSkillRow
 {
     private const float POLL_SECONDS = 0.1f;
 
-    private readonly ListView _list;
-    private readonly Dictionary<HeroType, CooldownDial> _dials = [];
+    private readonly ListView _heroSkillList;
+    private readonly Dictionary<HeroType, CooldownDial> _heroSkillItems = [];
 
     public HeroSkillRow(Container view)
     {
-        _list = view.Get<ListView>("heroSkillList");
-        _list.ItemClicked += OnSlotClicked;
+        _heroSkillList = view.Get<ListView>("heroSkillList");
+        _heroSkillList.ItemClicked += OnHeroSkillItemClicked;
     }
 
     public void Attach(Subscriptions subscriptions)
     {
         HeroSkillManager skills = HeroSkillManager.Ensure();
-        subscriptions.Add(() => skills.OnRosterChanged += Rebuild, () => skills.OnRosterChanged -= Rebuild);
-        subscriptions.Add(() => skills.OnCooldownChanged += ShowCooldown, () => skills.OnCooldownChanged -= ShowCooldown);
+        subscriptions.Add(
+            () => skills.OnRosterChanged += RebuildHeroSkillSlots,
+            () => skills.OnRosterChanged -= RebuildHeroSkillSlots);
+        subscriptions.Add(
+            () => skills.OnCooldownChanged += RefreshHeroSkillSlot,
+            () => skills.OnCooldownChanged -= RefreshHeroSkillSlot);
         subscriptions.Every(POLL_SECONDS, Poll);
-        Rebuild();
+        RebuildHeroSkillSlots();
     }
 
-    private static void OnSlotClicked(Container slot)
+    private static void OnHeroSkillItemClicked(Container slot)
     {
         if (slot.Data is HeroType hero && HeroSkillManager.Instance is { } skills && skills.IsReady(hero))
         {
@@ -39,40 +43,44 @@ internal sealed class HeroSkillRow
             return;
         }
 
-        if (skills.GetActiveHeroes().Count != _dials.Count)
+        if (skills.GetActiveHeroes().Count != _heroSkillItems.Count)
         {
-            Rebuild();
+            RebuildHeroSkillSlots();
         }
 
-        foreach (HeroType hero in _dials.Keys)
-        {
-            ShowCooldown(hero, skills.GetCooldownRemain(hero));
-        }
+        RefreshAllHeroSkillSlots();
     }
 
-    private void Rebuild()
+    private void RebuildHeroSkillSlots()
     {
-        _list.ClearItems();
-        _dials.Clear();
+        _heroSkillList.ClearItems();
+        _heroSkillItems.Clear();
         foreach (HeroType hero in HeroSkillManager.Instance?.GetActiveHeroes() ?? [])
         {
-            AddSlot(hero);
-            ShowCooldown(hero, HeroSkillManager.Instance!.GetCooldownRemain(hero));
+            FillHeroSkillSlot(_heroSkillList.AddItem(), hero);
         }
 
-        _list.ResizeToFit();
+        _heroSkillList.ResizeToFit();
+        RefreshAllHeroSkillSlots();
     }
 
-    private void AddSlot(HeroType hero)
+    private void FillHeroSkillSlot(Container slot, HeroType hero)
     {
         HeroConfig? config = HandCardView.FindHero(hero);
-        Container slot = _list.AddItem();
         slot.Data = hero;
         slot.Get<ImageBox>("hero").Picture = config?.GetReferenceFrame();
         slot.SetText("nameText", config is null ? $"{hero}" : BuildBar.NameOf(config));
-        _dials[hero] = new CooldownDial(slot.Get<Shape>("cdRing"), slot.Get<Label>("timerText"));
+        _heroSkillItems[hero] = new CooldownDial(slot.Get<Shape>("cdRing"), slot.Get<Label>("timerText"));
     }
 
-    private void ShowCooldown(HeroType hero, float remain) =>
-        _dials.GetValueOrDefault(hero)?.Show(remain, HeroSkillManager.SKILL_COOLDOWN);
+    private void RefreshAllHeroSkillSlots()
+    {
+        foreach (HeroType hero in _heroSkillItems.Keys)
+        {
+            RefreshHeroSkillSlot(hero, HeroSkillManager.Instance!.GetCooldownRemain(hero));
+        }
+    }
+
+    private void RefreshHeroSkillSlot(HeroType hero, float remain) =>
+        _heroSkillItems.GetValueOrDefault(hero)?.Show(remain, HeroSkillManager.SKILL_COOLDOWN);
 }

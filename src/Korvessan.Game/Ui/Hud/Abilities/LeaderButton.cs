@@ -12,32 +12,37 @@ internal sealed class LeaderButton
     private const float GLOW_SECONDS = 0.9f;
     private const float GLOW_SWELL = 0.08f;
 
-    private readonly Button _button;
-    private readonly Label _description;
-    private readonly Widget _readyGlow;
+    private readonly Button _leaderAbilityBtn;
+    private readonly Label _leaderAbilityDesc;
+    private readonly Widget _leaderReadyGlow;
     private readonly CooldownDial _dial;
     private (AbilityType Ability, int Level, int BurstSeconds)? _described;
 
     public LeaderButton(Container view)
     {
-        _button = view.Get<Button>("leaderAbilityBtn").OnClick(OnClicked);
-        _description = view.Get<Label>("leaderAbilityDesc");
-        _readyGlow = view.Get<Widget>("leaderReadyGlow");
-        _dial = new CooldownDial(_button.Get<Shape>("leaderAbilityRing"), _button.Get<Label>("leaderAbilityTimer"));
+        _leaderAbilityBtn = view.Get<Button>("leaderAbilityBtn").OnClick(OnLeaderAbilityClick);
+        _leaderAbilityDesc = view.Get<Label>("leaderAbilityDesc");
+        _leaderReadyGlow = view.Get<Widget>("leaderReadyGlow");
+        _dial = new CooldownDial(
+            _leaderAbilityBtn.Get<Shape>("leaderAbilityRing"), _leaderAbilityBtn.Get<Label>("leaderAbilityTimer"));
     }
 
     public void Attach(Subscriptions subscriptions)
     {
         LeaderAbilityManager leader = LeaderAbilityManager.Ensure();
-        subscriptions.Add(() => leader.OnAbilityChanged += Refresh, () => leader.OnAbilityChanged -= Refresh);
-        subscriptions.Add(() => leader.OnAbilityCooldownChanged += OnCooldown, () => leader.OnAbilityCooldownChanged -= OnCooldown);
-        subscriptions.Every(POLL_SECONDS, Refresh);
-        Refresh();
+        subscriptions.Add(
+            () => leader.OnAbilityChanged += RefreshLeaderAbilityButton,
+            () => leader.OnAbilityChanged -= RefreshLeaderAbilityButton);
+        subscriptions.Add(
+            () => leader.OnAbilityCooldownChanged += OnLeaderCooldownChanged,
+            () => leader.OnAbilityCooldownChanged -= OnLeaderCooldownChanged);
+        subscriptions.Every(POLL_SECONDS, RefreshLeaderAbilityButton);
+        RefreshLeaderAbilityButton();
 
-        void OnCooldown(float remain) => Refresh();
+        void OnLeaderCooldownChanged(float remain) => RefreshLeaderAbilityButton();
     }
 
-    public void Refresh()
+    public void RefreshLeaderAbilityButton()
     {
         if (LeaderAbilityManager.Instance is not { } leader)
         {
@@ -46,10 +51,10 @@ internal sealed class LeaderButton
 
         _dial.Show(leader.CooldownRemain, leader.CooldownTotal);
         Describe(leader.Current, leader.Level, Num.CeilToInt(leader.StrongBowRemain));
-        SetReadyGlow(leader.CanUse && !(leader.Current == AbilityType.GoldSoup && leader.IsGoldSoupCapped));
+        SetLeaderReadyGlow(leader.CanUse && !(leader.Current == AbilityType.GoldSoup && leader.IsGoldSoupCapped));
     }
 
-    private static void OnClicked()
+    private static void OnLeaderAbilityClick()
     {
         if (LeaderAbilityManager.Ensure() is { CanUse: true } leader)
         {
@@ -74,27 +79,27 @@ internal sealed class LeaderButton
 
         _described = (ability, level, burstSeconds);
         (string name, string icon, string effect) = Look(ability, level);
-        _button.Title = name;
-        _button.Get<ImageBox>("emblem").PictureName = "Icons/" + icon;
-        _description.Text = burstSeconds > 0 ? $"Lv{level} · 爆发中 {burstSeconds}s · {effect}" : $"Lv{level} · {effect}";
+        _leaderAbilityBtn.Title = name;
+        _leaderAbilityBtn.Get<ImageBox>("emblem").PictureName = "Icons/" + icon;
+        _leaderAbilityDesc.Text = burstSeconds > 0 ? $"Lv{level} · 爆发中 {burstSeconds}s · {effect}" : $"Lv{level} · {effect}";
     }
 
-    private void SetReadyGlow(bool isOn)
+    private void SetLeaderReadyGlow(bool isOn)
     {
-        if (isOn == _readyGlow.Visible)
+        if (isOn == _leaderReadyGlow.Visible)
         {
             return;
         }
 
-        _readyGlow.Visible = isOn;
-        _readyGlow.KillTweens();
+        _leaderReadyGlow.Visible = isOn;
+        _leaderReadyGlow.KillTweens();
         if (isOn)
         {
             Breathe(GLOW_MIN_ALPHA);
-            Tween.Value(GLOW_MIN_ALPHA, 1f, GLOW_SECONDS, Breathe).For(_readyGlow).Eased(Ease.SineInOut).Yoyo();
+            Tween.Value(GLOW_MIN_ALPHA, 1f, GLOW_SECONDS, Breathe).For(_leaderReadyGlow).Eased(Ease.SineInOut).Yoyo();
         }
     }
 
     private void Breathe(float strength) =>
-        (_readyGlow.Alpha, _readyGlow.Scale) = (strength, new Vector2(1f + GLOW_SWELL * strength));
+        (_leaderReadyGlow.Alpha, _leaderReadyGlow.Scale) = (strength, new Vector2(1f + GLOW_SWELL * strength));
 }

@@ -10,7 +10,7 @@ internal static class CardClones
     private const float SCREEN_MARGIN = 16f;
 
     /// <summary>Each living copy, with what must run when it ends.</summary>
-    private static readonly Dictionary<Container, Action?> s_Active = [];
+    private static readonly Dictionary<Container, Action?> _activeCardAnimationClones = [];
 
     /// <summary>
     /// A copy that lies exactly over <paramref name="source"/>, or mid-screen without one. Its position is its centre.
@@ -25,9 +25,9 @@ internal static class CardClones
             (clone.Scale, clone.Rotation) = (source.Scale, source.Rotation);
         }
 
-        clone.Position = CentreOf(source);
+        clone.Position = ObjCenterToUIRoot(source);
         clone.SortingOrder = ORDER;
-        s_Active[clone] = onComplete;
+        _activeCardAnimationClones[clone] = onComplete;
         return UiRoot.Instance.Add(clone);
     }
 
@@ -35,14 +35,14 @@ internal static class CardClones
     public static Vector2 LandingPoint(Widget? pile, Widget clone)
     {
         Vector2 min = clone.Size * clone.Scale / 2f + new Vector2(SCREEN_MARGIN);
-        return Vector2.Clamp(CentreOf(pile), min, Vector2.Max(min, UiRoot.Instance.Size - min));
+        return Vector2.Clamp(ObjCenterToUIRoot(pile), min, Vector2.Max(min, UiRoot.Instance.Size - min));
     }
 
     /// <summary>Disposes a copy and runs its completion, once.</summary>
     public static void Finish(Container clone)
     {
         clone.Dispose();
-        if (!s_Active.Remove(clone, out Action? onComplete))
+        if (!_activeCardAnimationClones.Remove(clone, out Action? onComplete))
         {
             return;
         }
@@ -58,10 +58,10 @@ internal static class CardClones
     }
 
     // Over a copy of the keys, because a completion may open a panel, which cancels again.
-    public static void CancelAll() => s_Active.Keys.ToList().ForEach(Finish);
+    public static void CancelAll() => _activeCardAnimationClones.Keys.ToList().ForEach(Finish);
 
     public static void FinishArrivals() =>
-        s_Active.Keys.Where(clone => clone.SortingOrder == ARRIVAL_ORDER).ToList().ForEach(Finish);
+        _activeCardAnimationClones.Keys.Where(clone => clone.SortingOrder == ARRIVAL_ORDER).ToList().ForEach(Finish);
 
-    private static Vector2 CentreOf(Widget? view) => view?.CentreInRoot ?? UiRoot.Instance.Size / 2f;
+    private static Vector2 ObjCenterToUIRoot(Widget? view) => view?.CentreInRoot ?? UiRoot.Instance.Size / 2f;
 }

@@ -26,7 +26,7 @@ internal static class CardFlights
     public static Vector2 ArcPeak(Vector2 from, Vector2 to) =>
         (from + to) / 2f - new Vector2(0f, FLY_ARC_HEIGHT_RATIO * Vector2.Distance(from, to));
 
-    public static Container FlyOut(Widget slot, CardInstance card, Widget discardPile)
+    public static Container PlayCardFlyOut(Widget slot, CardInstance card, Widget discardPile)
     {
         Container clone = CardClones.Create(slot, card);
         clone.TweenMove(CardClones.LandingPoint(discardPile, clone), FLY_OUT_DURATION).Eased(Ease.QuadIn);
@@ -35,11 +35,11 @@ internal static class CardFlights
         return clone;
     }
 
-    public static Container Burn(Container slot, CardInstance card)
+    public static Container PlayCardBurn(Container slot, CardInstance card)
     {
-        TemporaryCardMark.Set(slot, false);
+        TemporaryCardMark.SetTemporaryFx(slot, false);
         Container clone = CardClones.Create(slot, card);
-        TemporaryCardMark.FadeOut(clone, MARK_FADE_DURATION);
+        TemporaryCardMark.FadeOutTemporaryFx(clone, MARK_FADE_DURATION);
         clone.Material = CreateBurnMaterial();
         ShowBurn(clone, 0f);
         Tween.Value(0f, 1f, BURN_DURATION, progress => ShowBurn(clone, progress))
@@ -50,7 +50,7 @@ internal static class CardFlights
     }
 
     /// <summary>On real time, because the dialog that hands out the card has paused the game.</summary>
-    public static void FlyToDeck(Widget? source, CardInstance? card, Widget? drawPile, Action? onComplete)
+    public static void PlayCardFlyToDeck(Widget? source, CardInstance? card, Widget? drawPile, Action? onComplete)
     {
         if (card is null)
         {

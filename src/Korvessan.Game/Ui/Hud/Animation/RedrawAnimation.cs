@@ -23,20 +23,20 @@ internal sealed class RedrawAnimation(HandState state, HandLayout layout, Widget
 
     private static CardInstance[] Cards => [.. DeckSystem.Instance?.Hand.Take(HandState.HandSlotCount) ?? []];
 
-    public void Play(int ignoredDrawCount)
+    public void PlayDiscardRedraw(int ignoredDrawCount)
     {
         // A second reroll while the first is still landing takes over from it.
         Drop();
         CardClones.FinishArrivals();
         layout.ResetHoverStateOnly();
-        state.IsRedrawing = true;
+        state.AnimatingDiscardRedraw = true;
         state.HideAllSlots();
         CardInstance[] cards = Cards;
         foreach ((int index, CardInstance card) in cards.Index())
         {
             if (card.isTemporary)
             {
-                CardFlights.Burn(state.Slots[index], card);
+                CardFlights.PlayCardBurn(state.HandSlots[index], card);
             }
             else
             {
@@ -50,7 +50,7 @@ internal sealed class RedrawAnimation(HandState state, HandLayout layout, Widget
     public void Drop()
     {
         _stageTimer?.Kill();
-        state.IsRedrawing = false;
+        state.AnimatingDiscardRedraw = false;
     }
 
     private static float FromMiddle(int index, int count) => index - (count - 1) / 2f;
@@ -69,7 +69,7 @@ internal sealed class RedrawAnimation(HandState state, HandLayout layout, Widget
 
     private void Discard(int index, int count, CardInstance card)
     {
-        Container clone = CardClones.Create(state.Slots[index], card);
+        Container clone = CardClones.Create(state.HandSlots[index], card);
         Vector2 target = CardClones.LandingPoint(discardPile, clone);
         Vector2 peak = CardFlights.ArcPeak(clone.Position, target) + new Vector2(DISCARD_SPREAD * FromMiddle(index, count), 0f);
         float turn = clone.X < target.X ? CardFlights.FLY_END_ROTATION : -CardFlights.FLY_END_ROTATION;
@@ -86,11 +86,11 @@ internal sealed class RedrawAnimation(HandState state, HandLayout layout, Widget
     {
         // After a cancel the old hand was back on screen, and the player may have picked a card up.
         MainPanel.Instance?.OnCardInteractionCancelRequested();
-        state.IsRedrawing = true;
+        state.AnimatingDiscardRedraw = true;
         DeckSystem.Instance?.CompleteDiscardRedraw();
         state.AnimAnchorIndex = HandState.NONE;
         layout.FillSlots();
-        layout.Arrange();
+        layout.ArrangeHandCards();
         state.HideAllSlots();
         CardInstance[] cards = Cards;
         foreach ((int index, CardInstance card) in cards.Index())
@@ -103,7 +103,7 @@ internal sealed class RedrawAnimation(HandState state, HandLayout layout, Widget
 
     private void DrawIn(int index, int count, CardInstance card)
     {
-        Container slot = state.Slots[index];
+        Container slot = state.HandSlots[index];
         Container clone = CardClones.Create(slot, card);
         Vector2 target = clone.Position;
         float startY = DRAW_START_HEIGHT_SHARE * UiRoot.Instance.Height + DRAW_START_SPACING * FromMiddle(index, count);
@@ -128,7 +128,7 @@ internal sealed class RedrawAnimation(HandState state, HandLayout layout, Widget
 
     private void Finish()
     {
-        state.IsRedrawing = false;
-        layout.Refresh();
+        state.AnimatingDiscardRedraw = false;
+        layout.RefreshHandUI();
     }
 }

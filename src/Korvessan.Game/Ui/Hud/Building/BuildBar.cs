@@ -11,16 +11,16 @@ internal sealed class BuildBar
         (TowerTag.Strategy, "谋"), (TowerTag.Economy, "田"), (TowerTag.Trick, "计"),
     ];
 
-    private readonly ListView _list;
+    private readonly ListView _heroList;
     private readonly Widget _board;
     private readonly (Container Button, ResourceBuildingType Type)[] _buildings;
     private readonly float _maxHeight;
 
     public BuildBar(Container view)
     {
-        _list = view.Get<ListView>("towerList");
-        _list.ItemClicked += OnItemClicked;
-        _maxHeight = _list.Height;
+        _heroList = view.Get<ListView>("towerList");
+        _heroList.ItemClicked += OnTowerSelected;
+        _maxHeight = _heroList.Height;
         _board = view.Get<Widget>("buildBarBg");
         _buildings = [.. BuildingButtons.Select(button => (view.Get<Container>(button.Name), button.Type))];
     }
@@ -61,11 +61,11 @@ internal sealed class BuildBar
             () => UIEventHandler.OnGrainChanged -= OnGrainChanged);
 
         // Once more a step later: a resumed run shows the HUD first and restores its heroes afterwards.
-        subscriptions.Add(() => UiTimers.Once(0f, Refill), () => UiTimers.Stop(Refill));
-        Refill();
+        subscriptions.Add(() => UiTimers.Once(0f, FillHeroListFromDatabase), () => UiTimers.Stop(FillHeroListFromDatabase));
+        FillHeroListFromDatabase();
     }
 
-    public void EnableAll() => EnableWhere(_ => true);
+    public void ResetAllTowerButtonsEnabled() => EnableWhere(_ => true);
 
     private static IEnumerable<HeroConfig> GetHeroConfigs()
     {
@@ -92,7 +92,7 @@ internal sealed class BuildBar
     private static void TintPrice(Container item, int price) =>
         item.Get<Label>("cost").Color = ResourceManager.CanPay(price) ? Palette.BrightGold : Palette.BadText;
 
-    private void Refill()
+    private void FillHeroListFromDatabase()
     {
         foreach ((Container button, ResourceBuildingType type) in _buildings)
         {
@@ -102,15 +102,15 @@ internal sealed class BuildBar
             button.Get<ImageBox>("icon").Picture = config?.GetBuildingSprite();
         }
 
-        _list.ClearItems();
+        _heroList.ClearItems();
         foreach (HeroConfig config in GetHeroConfigs())
         {
-            Fill(_list.AddItem(), config);
+            Fill(_heroList.AddItem(), config);
         }
 
         // No higher than its items, so that the map below them stays clickable.
-        _list.Height = MathF.Min(_list.ContentSize.Y, _maxHeight);
-        _board.Height = _list.Y + _list.Height + BuildBarLayout.PADDING - _board.Y;
+        _heroList.Height = MathF.Min(_heroList.ContentSize.Y, _maxHeight);
+        _board.Height = _heroList.Y + _heroList.Height + BuildBarLayout.PADDING - _board.Y;
         TintPrices();
     }
 
@@ -121,26 +121,26 @@ internal sealed class BuildBar
             TintPrice(button, (int)button.Data!);
         }
 
-        for (int i = 0; i < _list.ChildCount; i++)
+        for (int i = 0; i < _heroList.ChildCount; i++)
         {
-            var item = (Container)_list.Children[i];
+            var item = (Container)_heroList.Children[i];
             TintPrice(item, ((HeroConfig)item.Data!).cost);
         }
     }
 
     private void EnableWhere(Func<HeroConfig, bool> isEnabled)
     {
-        foreach (Widget item in _list.Children)
+        foreach (Widget item in _heroList.Children)
         {
             item.Enabled = isEnabled((HeroConfig)item.Data!);
         }
     }
 
-    private void OnItemClicked(Container item)
+    private void OnTowerSelected(Container item)
     {
         if (!TutorialLock.Refuses())
         {
-            EnableAll();
+            ResetAllTowerButtonsEnabled();
             UIEventHandler.RaiseTowerSelected(((HeroConfig)item.Data!).towerId);
         }
     }
@@ -149,9 +149,9 @@ internal sealed class BuildBar
 
     private void OnGrainChanged(int grain) => TintPrices();
 
-    private void OnHeroPlaced(HeroType hero, Vector3 position) => Refill();
+    private void OnHeroPlaced(HeroType hero, Vector3 position) => FillHeroListFromDatabase();
 
-    private void OnHeroAcquired(HeroType hero) => Refill();
+    private void OnHeroAcquired(HeroType hero) => FillHeroListFromDatabase();
 
-    private void OnTowerUnlocked(TowerId tower) => Refill();
+    private void OnTowerUnlocked(TowerId tower) => FillHeroListFromDatabase();
 }

@@ -19,12 +19,18 @@ internal static class BuildingClicks
         if (TowerUnlockManager.Instance is { } towers)
         {
             subscriptions.Add(
-                () => towers.OnTrainingGroundClicked += OpenTechTree,
-                () => towers.OnTrainingGroundClicked -= OpenTechTree);
+                () => towers.OnTrainingGroundClicked += OnTrainingGroundClicked,
+                () => towers.OnTrainingGroundClicked -= OnTrainingGroundClicked);
+            Log.Info("[MainPanel] 已订阅演武场点击事件和塔解锁事件");
+        }
+        else
+        {
+            Log.Error("[MainPanel] TowerUnlockManager.Instance 为 null，无法订阅事件！");
         }
     }
 
-    private static void OpenTechTree() => Log.Guard("[MainPanel] 打开科技树面板失败", () => UIManager.Instance.OpenPanel<TechTreePanel>());
+    private static void OnTrainingGroundClicked() =>
+        Log.Guard("[MainPanel] 打开科技树面板失败", () => UIManager.Instance.OpenPanel<TechTreePanel>());
 
     private static void OnResourceBuildingClicked(ResourceProducer producer)
     {

@@ -5,49 +5,52 @@ internal sealed class ClickBuildingTray
 {
     private const float ACTIVE_CLICK_REFRESH_INTERVAL = 0.25f;
 
-    private readonly ListView _list;
-    private readonly Dictionary<SceneObject, Container> _entries = [];
+    private readonly ListView _activeClickList;
+    private readonly Dictionary<SceneObject, Container> _activeClickItems = [];
 
     public ClickBuildingTray(Container view)
     {
-        _list = view.Get<ListView>("activeClickList");
-        _list.ItemClicked += entry => BuildManager.Instance?.TriggerResourceBuilding(entry.Data as SceneObject);
+        _activeClickList = view.Get<ListView>("activeClickList");
+        _activeClickList.ItemClicked += OnActiveClickItemClicked;
     }
 
     public void Attach(Subscriptions subscriptions)
     {
-        subscriptions.Every(ACTIVE_CLICK_REFRESH_INTERVAL, Refresh);
-        Refresh();
+        subscriptions.Every(ACTIVE_CLICK_REFRESH_INTERVAL, RefreshActiveClickTray);
+        RefreshActiveClickTray();
     }
+
+    private static void OnActiveClickItemClicked(Container entry) =>
+        BuildManager.Instance?.TriggerResourceBuilding(entry.Data as SceneObject);
 
     private static bool IsListed(SceneObject building) => building.IsAlive() && BuildingClicks.IsReady(building);
 
-    private void Refresh()
+    private void RefreshActiveClickTray()
     {
         IReadOnlyList<SceneObject> placed = BuildManager.Instance?.GetPlacedResourceBuildings() ?? [];
-        foreach ((SceneObject building, Container entry) in _entries)
+        foreach ((SceneObject building, Container entry) in _activeClickItems)
         {
             if (!IsListed(building) || !placed.Contains(building))
             {
-                _entries.Remove(building);
-                _list.RemoveItem(entry);
+                _activeClickItems.Remove(building);
+                _activeClickList.RemoveItem(entry);
             }
         }
 
         for (int i = 0; i < placed.Count; i++)
         {
-            if (IsListed(placed[i]) && !_entries.ContainsKey(placed[i]))
+            if (IsListed(placed[i]) && !_activeClickItems.ContainsKey(placed[i]))
             {
                 AddEntry(placed[i]);
             }
         }
 
-        _list.ResizeToFit();
+        _activeClickList.ResizeToFit();
     }
 
     private void AddEntry(SceneObject building)
     {
-        Container entry = _entries[building] = _list.AddItem();
+        Container entry = _activeClickItems[building] = _activeClickList.AddItem();
         entry.Data = building;
         entry.SetText("nameText", building.Get<ResourceProducer>()!.buildingType.GetDisplayName());
     }

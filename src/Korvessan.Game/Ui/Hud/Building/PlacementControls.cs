@@ -8,13 +8,13 @@ internal sealed class PlacementControls
 
     private readonly Container _view;
     private readonly BuildBar _buildBar;
-    private readonly PageController _mode;
+    private readonly PageController _modeController;
     private readonly Button _btnConfirmPlace;
 
     public PlacementControls(Container view, BuildBar buildBar)
     {
         (_view, _buildBar) = (view, buildBar);
-        _mode = view.GetController("mode")!;
+        _modeController = view.GetController("mode")!;
         _btnConfirmPlace = view.Get<Button>("confirmPlaceBtn").OnClick(() => BuildManager.Instance?.ConfirmPlacement());
         view.Get<Button>("exit").OnClick(ExitPlacementMode);
         foreach ((string name, _, ResourceBuildingType type) in BuildBar.BuildingButtons)
@@ -23,26 +23,26 @@ internal sealed class PlacementControls
         }
     }
 
-    public bool IsActive { get; private set; }
+    public bool IsInPlacementMode { get; private set; }
 
     public void AttachForLife(Subscriptions subscriptions)
     {
         subscriptions.Add(
-            () => UIEventHandler.OnHeroCancelled += ExitIfActive,
-            () => UIEventHandler.OnHeroCancelled -= ExitIfActive);
+            () => UIEventHandler.OnHeroCancelled += OnPlacementCancelled,
+            () => UIEventHandler.OnHeroCancelled -= OnPlacementCancelled);
         subscriptions.Add(
-            () => UIEventHandler.OnPlacementModeEntered += EnterPlacementMode,
-            () => UIEventHandler.OnPlacementModeEntered -= EnterPlacementMode);
+            () => UIEventHandler.OnPlacementModeEntered += OnPlacementModeEntered,
+            () => UIEventHandler.OnPlacementModeEntered -= OnPlacementModeEntered);
     }
 
     public void Attach(Subscriptions subscriptions) => subscriptions.EveryFrame(UpdateConfirmButtonFollow);
 
     /// <summary>A dragged card is confirmed by its release and needs no buttons.</summary>
-    public void HideButtons() => _mode.SelectedIndex = 0;
+    public void HideButtons() => _modeController.SelectedIndex = 0;
 
     public void ExitIfActive()
     {
-        if (IsActive)
+        if (IsInPlacementMode)
         {
             ExitPlacementMode();
         }
@@ -56,26 +56,43 @@ internal sealed class PlacementControls
         }
     }
 
+    private void OnPlacementModeEntered()
+    {
+        Log.Info("[MainPanel] 收到 BuildManager 确认，进入放置模式");
+        EnterPlacementMode();
+    }
+
+    private void OnPlacementCancelled()
+    {
+        if (IsInPlacementMode)
+        {
+            Log.Info("[MainPanel] 放置取消或完成，退出放置模式");
+            ExitPlacementMode();
+        }
+    }
+
     private void EnterPlacementMode()
     {
-        IsActive = true;
-        _mode.SelectedIndex = 1;
+        IsInPlacementMode = true;
+        _modeController.SelectedIndex = 1;
         UpdateConfirmButtonFollow();
     }
 
     private void ExitPlacementMode()
     {
         // Cleared first: the cancel below raises the event that leads here.
-        IsActive = false;
-        _mode.SelectedIndex = 0;
+        IsInPlacementMode = false;
+        _modeController.SelectedIndex = 0;
         BuildManager.Instance?.CancelPlacement();
-        _buildBar.EnableAll();
+        _buildBar.ResetAllTowerButtonsEnabled();
     }
 
     /// <summary>Once a cell is chosen, the confirm button hangs centred just below the ghost.</summary>
     private void UpdateConfirmButtonFollow()
     {
-        if (!IsActive || BuildManager.Instance is not { CurrentState: PlacementState.PositionSelected } builder || Camera.Main is null)
+        if (!IsInPlacementMode
+            || BuildManager.Instance is not { CurrentState: PlacementState.PositionSelected } builder
+            || Camera.Main is null)
         {
             _btnConfirmPlace.Visible = false;
             return;

@@ -3,22 +3,24 @@ namespace Korvessan.Game.Ui.Hud;
 /// <summary>A small card for everything that runs on a timer for the player, in the order in which they began.</summary>
 internal sealed class EffectTray(Container view)
 {
-    public const float CARD_SIZE = 50f;
+    /// <summary>A card is square.</summary>
+    public const float LABOR_CARD_H = 50f;
+
     public const float TRAY_COL_GAP = 5f;
     public const float TRAY_LINE_GAP = 10f;
 
-    private const float TRAY_CARD_STEP = CARD_SIZE + TRAY_COL_GAP;
+    private const float TRAY_CARD_STEP = LABOR_CARD_H + TRAY_COL_GAP;
     private const int MAX_ROWS = 3;
     private const int ROWS_WHEN_EMPTY = 2;
     private const float POPUP_GAP = 6f;
     private const float POPUP_RISE = 42f;
     private const float POPUP_SECONDS = 0.9f;
 
-    private readonly ListView _tray = view.Get<ListView>("laborTray");
+    private readonly ListView _laborTray = view.Get<ListView>("laborTray");
     private readonly Container _rewardLayer = view.Get<Container>("rewardLayer");
 
     /// <summary>By the labour or effect that each stands for: two labours of one card are two entries.</summary>
-    private readonly Dictionary<object, LaborCardView> _cards = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, LaborCardView> _laborCards = new(ReferenceEqualityComparer.Instance);
 
     public static int ColumnsIn(float width) => Num.FloorToInt((width + TRAY_COL_GAP) / TRAY_CARD_STEP);
 
@@ -26,18 +28,18 @@ internal sealed class EffectTray(Container view)
     {
         if (DeckSystem.Instance is { } deck)
         {
-            subscriptions.Add(() => deck.OnLaborCompleted += ShowReward, () => deck.OnLaborCompleted -= ShowReward);
+            subscriptions.Add(() => deck.OnLaborCompleted += OnLaborRewardPopup, () => deck.OnLaborCompleted -= OnLaborRewardPopup);
         }
 
-        subscriptions.EveryFrame(Refresh);
-        Refresh();
+        subscriptions.EveryFrame(RefreshLaborTray);
+        RefreshLaborTray();
     }
 
     public void Place(Vector2 position, float scale, int columns)
     {
-        (_tray.Position, _tray.Scale) = (position, new Vector2(scale));
-        _tray.Width = columns * TRAY_CARD_STEP - TRAY_COL_GAP;
-        FitHeight();
+        (_laborTray.Position, _laborTray.Scale) = (position, new Vector2(scale));
+        _laborTray.Width = columns * TRAY_CARD_STEP - TRAY_COL_GAP;
+        LayoutLaborTray();
     }
 
     private static string LaborReward(DeckSystem.ActiveLabor labor)
@@ -58,16 +60,16 @@ internal sealed class EffectTray(Container view)
         _ => "粮饷",
     };
 
-    private void Refresh()
+    private void RefreshLaborTray()
     {
         if (DeckSystem.Instance is { } deck)
         {
             ShowLabors(deck.ActiveLabors);
-            ShowTimedEffects();
+            RefreshNamedBuffTray();
         }
 
         RemoveEnded();
-        FitHeight();
+        LayoutLaborTray();
     }
 
     private void ShowLabors(IReadOnlyList<DeckSystem.ActiveLabor> labors)
@@ -75,21 +77,21 @@ internal sealed class EffectTray(Container view)
         for (int i = 0; i < labors.Count; i++)
         {
             DeckSystem.ActiveLabor labor = labors[i];
-            LaborCardView card = _cards.GetValueOrDefault(labor) ?? AddCard(labor, labor.card.CardName ?? "劳作", LaborReward(labor));
+            LaborCardView card = _laborCards.GetValueOrDefault(labor) ?? CreateLaborCard(labor);
             card.ShowTime(labor.remain, labor.total);
         }
     }
 
-    private void ShowTimedEffects()
+    private void RefreshNamedBuffTray()
     {
-        foreach (TrayEffect effect in TrayEffect.All)
+        foreach (NamedBuffDef effect in NamedBuffDef.All)
         {
             if (!effect.IsActive())
             {
                 continue;
             }
 
-            LaborCardView card = _cards.GetValueOrDefault(effect) ?? AddCard(effect, effect.Title(), effect.Line());
+            LaborCardView card = _laborCards.GetValueOrDefault(effect) ?? CreateTrayCard(effect, effect.Title(), effect.Line());
             int version = effect.TextVersion?.Invoke() ?? 0;
             if (card.TextVersion != version)
             {
@@ -101,36 +103,39 @@ internal sealed class EffectTray(Container view)
         }
     }
 
-    private LaborCardView AddCard(object source, string title, string line)
+    private LaborCardView CreateLaborCard(DeckSystem.ActiveLabor labor) =>
+        CreateTrayCard(labor, labor.card.CardName ?? "劳作", LaborReward(labor));
+
+    private LaborCardView CreateTrayCard(object source, string title, string line)
     {
-        LaborCardView card = _cards[source] = new LaborCardView(_tray.AddItem());
+        LaborCardView card = _laborCards[source] = new LaborCardView(_laborTray.AddItem());
         card.ShowTexts(title, line);
         return card;
     }
 
     private void RemoveEnded()
     {
-        foreach ((object source, LaborCardView card) in _cards)
+        foreach ((object source, LaborCardView card) in _laborCards)
         {
             if (!card.WasShown)
             {
-                _cards.Remove(source);
-                _tray.RemoveItem(card.Root);
+                _laborCards.Remove(source);
+                _laborTray.RemoveItem(card.Root);
             }
 
             card.WasShown = false;
         }
     }
 
-    private void FitHeight()
+    private void LayoutLaborTray()
     {
-        int columns = Math.Max(1, ColumnsIn(_tray.Width));
-        int rows = _cards.Count == 0 ? ROWS_WHEN_EMPTY : Math.Min(MAX_ROWS, (_cards.Count + columns - 1) / columns);
-        _tray.Height = rows * (CARD_SIZE + TRAY_LINE_GAP) - TRAY_LINE_GAP;
-        _tray.Visible = _cards.Count > 0;
+        int columns = Math.Max(1, ColumnsIn(_laborTray.Width));
+        int rows = _laborCards.Count == 0 ? ROWS_WHEN_EMPTY : Math.Min(MAX_ROWS, (_laborCards.Count + columns - 1) / columns);
+        _laborTray.Height = rows * (LABOR_CARD_H + TRAY_LINE_GAP) - TRAY_LINE_GAP;
+        _laborTray.Visible = _laborCards.Count > 0;
     }
 
-    private void ShowReward(CardInstance card, int amount)
+    private void OnLaborRewardPopup(CardInstance card, int amount)
     {
         if (amount <= 0)
         {
@@ -139,8 +144,8 @@ internal sealed class EffectTray(Container view)
 
         Container popup = _rewardLayer.Add(Layouts.Create("rewardPopup"));
         popup.SetText("text", $"+{amount}{RewardUnit(card)}");
-        Vector2 traySize = _tray.Size * _tray.Scale;
-        popup.Position = _tray.Position + new Vector2((traySize.X - popup.Width) / 2f, traySize.Y + POPUP_GAP);
+        Vector2 traySize = _laborTray.Size * _laborTray.Scale;
+        popup.Position = _laborTray.Position + new Vector2((traySize.X - popup.Width) / 2f, traySize.Y + POPUP_GAP);
         popup.TweenMove(popup.Position - new Vector2(0f, POPUP_RISE), POPUP_SECONDS);
         popup.TweenFade(0f, POPUP_SECONDS).Eased(Ease.QuadIn).OnComplete(popup.Dispose);
     }

@@ -40,11 +40,11 @@ internal sealed class HudScreenFit(Container view, EffectTray effects)
     public void Apply()
     {
         (_barWidth, _sideBars.Size) = (SideBars.Width, UiRoot.Instance.Size);
-        AdaptTrays();
-        AdaptHints();
+        AdaptTrayForScreen();
+        AdaptHandAreaForScreen();
     }
 
-    private void AdaptTrays()
+    private void AdaptTrayForScreen()
     {
         Vector2 screen = UiRoot.Instance.Size;
         float scale = Math.Clamp(screen.X / screen.Y / (UiRoot.ReferenceWidth / UiRoot.ReferenceHeight), 1f, MAX_TRAY_SCALE);
@@ -75,7 +75,7 @@ internal sealed class HudScreenFit(Container view, EffectTray effects)
     }
 
     /// <summary>The hint texts need nothing: they are centred in the view, and so on the screen.</summary>
-    private void AdaptHints()
+    private void AdaptHandAreaForScreen()
     {
         float screenWidth = UiRoot.Instance.Width;
         Widget zone = view.Get<Widget>("playZoneHint");

@@ -7,20 +7,20 @@ internal sealed class InfoCluster(Container view)
 
     private readonly Widget _background = view.Get<Widget>("resourcePanelBg");
     private readonly Widget _grainText = view.Get<Widget>("coin");
-    private readonly List<Widget> _views = [];
+    private readonly List<Widget> _infoMembers = [];
 
     /// <summary>The group and then its members; empty until the HUD has been shown.</summary>
-    public IEnumerable<Widget> Views => _views.Where(member => !member.IsDisposed);
+    public IEnumerable<Widget> Views => _infoMembers.Where(member => !member.IsDisposed);
 
     public Widget Highlight => _background.Parent is null ? _grainText : _background;
 
-    public void PinToScreenCorner()
+    public void PinInfoToScreenCorner()
     {
-        if (_views.Count == 0)
+        if (_infoMembers.Count == 0)
         {
             WidgetGroup group = view.Get<WidgetGroup>("info");
-            _views.Add(group);
-            _views.AddRange(view.Children.Where(child => child.Group == group));
+            _infoMembers.Add(group);
+            _infoMembers.AddRange(view.Children.Where(child => child.Group == group));
         }
 
         foreach (Widget member in Views)
@@ -30,5 +30,5 @@ internal sealed class InfoCluster(Container view)
         }
     }
 
-    public void DetachFromScreen() => _views.ForEach(member => member.RemoveFromParent());
+    public void DetachInfoFromScreen() => _infoMembers.ForEach(member => member.RemoveFromParent());
 }

@@ -17,7 +17,7 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
 
     public void Play(CardInstance card)
     {
-        int index = state.HeldIndex;
+        int index = state.HoveredHandIndex;
         if ((TacticRefusal(card) ?? Shortfall(card)) is { } refusal)
         {
             layout.ClearHandHover();
@@ -25,20 +25,20 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
             return;
         }
 
-        Container slot = state.Slots[index];
+        Container slot = state.HandSlots[index];
         bool burns = card.isTemporary || card.Lifetime == CardLifetime.OneShot;
-        Container clone = burns ? CardFlights.Burn(slot, card) : CardFlights.FlyOut(slot, card, discardPile);
-        EndDrag(closesGap: true);
+        Container clone = burns ? CardFlights.PlayCardBurn(slot, card) : CardFlights.PlayCardFlyOut(slot, card, discardPile);
+        SnapDragSlotBack(closesGap: true);
         if (DeckSystem.Instance?.PlayCard(index) != true)
         {
             // The deck has rules of its own, and the card is still in the hand.
             CardClones.Finish(clone);
             state.AnimAnchorIndex = HandState.NONE;
-            layout.Arrange();
+            layout.ArrangeHandCards();
         }
     }
 
-    public void DropPlacement(CardInstance card)
+    public void OnPlacementCardDrop(CardInstance card)
     {
         CardTargeting targeting = CardTargeting.Of(card)!;
         if (IsPointInHandArea(state.Pointer))
@@ -46,16 +46,17 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
             AbortPlacement();
             if (card.CardType is CardType.Hero or CardType.Building)
             {
+                Log.Info($"[MainPanel] 放置卡取消(落在手牌区): localPos=({state.Pointer.X:F1},{state.Pointer.Y:F1})");
                 TipPanel.AddTip("需要脱离手牌区才能打出");
             }
 
             return;
         }
 
-        int index = state.HeldIndex;
+        int index = state.HoveredHandIndex;
         bool wasUsed = targeting.DropAt(Pointer.Position) && HandState.CardAt(index) != card;
-        EndDrag(closesGap: wasUsed);
-        layout.Refresh();
+        SnapDragSlotBack(closesGap: wasUsed);
+        layout.RefreshHandUI();
     }
 
     /// <summary>Lets go of the card, whatever was being done with it.</summary>
@@ -74,8 +75,8 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
     public void AbortPlacement()
     {
         CardTargeting.Of(state.Card!)?.Cancel();
-        EndDrag(closesGap: false);
-        layout.Refresh();
+        SnapDragSlotBack(closesGap: false);
+        layout.RefreshHandUI();
     }
 
     private static string? Shortfall(CardInstance card)
@@ -95,14 +96,14 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
     }
 
     /// <summary>Snaps the slot back into the fan, where it will show the card again or the next one.</summary>
-    private void EndDrag(bool closesGap)
+    private void SnapDragSlotBack(bool closesGap)
     {
         // A dialog that the drop opened may have ended the drag already.
-        if (state.HeldIndex != HandState.NONE)
+        if (state.HoveredHandIndex != HandState.NONE)
         {
-            Container slot = state.Slots[state.HeldIndex];
+            Container slot = state.HandSlots[state.HoveredHandIndex];
             (slot.Position, slot.Rotation) = (state.DragStart.Corner, state.DragStart.Rotation);
-            state.AnimAnchorIndex = closesGap ? state.HeldIndex : HandState.NONE;
+            state.AnimAnchorIndex = closesGap ? state.HoveredHandIndex : HandState.NONE;
         }
 
         layout.ResetHoverStateOnly();
@@ -110,7 +111,7 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
 
     private bool IsPointInHandArea(Vector2 point)
     {
-        int[] shown = [.. Enumerable.Range(0, HandState.HandSlotCount).Where(index => state.Slots[index].Visible)];
+        int[] shown = [.. Enumerable.Range(0, HandState.HandSlotCount).Where(index => state.HandSlots[index].Visible)];
         return shown.Length == 0 ? point.Y >= HAND_AREA_Y : shown.Any(index => state.RestingPose(index).Contains(point));
     }
 }

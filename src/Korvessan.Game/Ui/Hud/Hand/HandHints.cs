@@ -7,12 +7,12 @@ internal sealed class HandHints(Container view, HandState state)
 {
     private const int CANCEL_ZONE_ORDER = 20;
 
-    private readonly PageController _playZone = view.GetController("playZone")!;
-    private readonly PageController _cancelHint = view.GetController("cancelHint")!;
-    private Shape[]? _cancelZones;
+    private readonly PageController _playZoneController = view.GetController("playZone")!;
+    private readonly PageController _cancelHintController = view.GetController("cancelHint")!;
+    private Shape[]? _cancelZoneGraphs;
 
     /// <summary>Repeated every frame of a drag, so that the range follows the battle.</summary>
-    public static void ShowTacticRange(CardInstance card)
+    public static void TryShowTacticRangePreview(CardInstance card)
     {
         if (!HeroTacticVisualizer.TryGetPreviewConfig(card.CardId, out int rangeCells, out Color color))
         {
@@ -33,25 +33,25 @@ internal sealed class HandHints(Container view, HandState state)
         }
     }
 
-    public void ShowPlayZone() => _playZone.SelectedIndex = 1;
+    public void ShowPlayZone() => _playZoneController.SelectedIndex = 1;
 
     /// <summary>Outlines the very rectangles that count as the hand when the card is dropped.</summary>
     public void ShowCancelZones()
     {
-        _cancelHint.SelectedIndex = 1;
-        _cancelZones ??= [.. state.Slots.Select(_ => view.Add(NewCancelZone()))];
-        foreach ((int index, Shape zone) in _cancelZones.Index())
+        _cancelHintController.SelectedIndex = 1;
+        _cancelZoneGraphs ??= [.. state.HandSlots.Select(_ => view.Add(NewCancelZone()))];
+        foreach ((int index, Shape zone) in _cancelZoneGraphs.Index())
         {
             (zone.Position, zone.Size, zone.Rotation) = state.RestingPose(index);
-            zone.Visible = state.Slots[index].Visible;
+            zone.Visible = state.HandSlots[index].Visible;
         }
     }
 
     public void HideAll()
     {
         HeroTacticVisualizer.HideRangeStatic();
-        _playZone.SelectedIndex = _cancelHint.SelectedIndex = 0;
-        Array.ForEach(_cancelZones ?? [], zone => zone.Visible = false);
+        _playZoneController.SelectedIndex = _cancelHintController.SelectedIndex = 0;
+        Array.ForEach(_cancelZoneGraphs ?? [], zone => zone.Visible = false);
     }
 
     private static Shape NewCancelZone() => new()

@@ -26,9 +26,9 @@ internal sealed class HandInput
     public HandInput(HandState state, HandLayout layout, HandHints hints, HandDrops drops, PlacementControls placement)
     {
         (_state, _layout, _hints, _drops, _placement) = (state, layout, hints, drops, placement);
-        foreach ((int index, Container slot) in state.Slots.Index())
+        foreach ((int index, Container slot) in state.HandSlots.Index())
         {
-            slot.PointerDown.Add(() => Press(index));
+            slot.PointerDown.Add(() => OnHandSlotTouchBegin(index));
         }
     }
 
@@ -39,7 +39,7 @@ internal sealed class HandInput
         subscriptions.EveryFrame(UpdateHandSwipe);
     }
 
-    private void Press(int index)
+    private void OnHandSlotTouchBegin(int index)
     {
         CardInstance? card = HandState.CardAt(index);
         if (card is null || PileViewPanel.IsViewOpen || TutorialLock.Refuses(card.CardId))
@@ -51,12 +51,16 @@ internal sealed class HandInput
         _state.Card = card;
         _pressStartPos = _state.Pointer;
         _nonDraggableTipShown = false;
+        Log.Info($"[MainPanel][SwipeDiag] touchBegin idx={index} press={_state.PressIndex} hover={_state.HoveredHandIndex} "
+            + $"sel={_state.SelectedHandIndex} drag={_state.HoveredHandIndex != HandState.NONE} "
+            + $"place={CardTargeting.Of(card) is not null} suppress={_state.IsPlacing} redraw={_state.AnimatingDiscardRedraw} "
+            + $"pile={PileViewPanel.IsViewOpen} timeScale={Clock.Scale:F2} paused={GameManager.Instance is { IsPaused: true }}");
     }
 
     /// <summary>A press beside the cards lowers the raised one.</summary>
     private void OnGlobalTouchBegin(PointerEvent press)
     {
-        if (!_state.Slots.Any(press.Target.IsWithin))
+        if (!_state.HandSlots.Any(press.Target.IsWithin))
         {
             _layout.ClearHandHover();
         }
@@ -77,7 +81,7 @@ internal sealed class HandInput
         {
             Release(card);
         }
-        else if (_state.HeldIndex != HandState.NONE || TryStartDrag(card))
+        else if (_state.HoveredHandIndex != HandState.NONE || TryStartDrag(card))
         {
             FollowPointer(card);
         }
@@ -85,15 +89,15 @@ internal sealed class HandInput
 
     private void Release(CardInstance card)
     {
-        if (_state.HeldIndex == HandState.NONE)
+        if (_state.HoveredHandIndex == HandState.NONE)
         {
-            _state.SelectedIndex = _state.SelectedIndex == _state.PressIndex ? HandState.NONE : _state.PressIndex;
+            _state.SelectedHandIndex = _state.SelectedHandIndex == _state.PressIndex ? HandState.NONE : _state.PressIndex;
             _state.PressIndex = HandState.NONE;
-            _layout.Arrange();
+            _layout.ArrangeHandCards();
         }
         else if (_state.IsPlacing)
         {
-            _drops.DropPlacement(card);
+            _drops.OnPlacementCardDrop(card);
         }
         else if (_state.Pointer.Y < PLAY_ZONE_Y)
         {
@@ -115,16 +119,16 @@ internal sealed class HandInput
 
         // Laid out first, so that the card's own place is known even while the fan is still sliding.
         int index = _state.PressIndex;
-        _state.PressIndex = _state.SelectedIndex = HandState.NONE;
-        _layout.Arrange();
+        _state.PressIndex = _state.SelectedHandIndex = HandState.NONE;
+        _layout.ArrangeHandCards();
         if (HandState.CardAt(index) != card)
         {
             return false;
         }
 
-        _state.DragStart = SlotPose.Of(_state.Slots[index]);
-        _state.HeldIndex = index;
-        _layout.Arrange();
+        _state.DragStart = SlotPose.Of(_state.HandSlots[index]);
+        _state.HoveredHandIndex = index;
+        _layout.ArrangeHandCards();
         if (CardTargeting.Of(card) is { } targeting)
         {
             return TryStartPlacement(card, targeting);
@@ -148,7 +152,7 @@ internal sealed class HandInput
 
     private bool TryStartPlacement(CardInstance card, CardTargeting targeting)
     {
-        int index = _state.HeldIndex;
+        int index = _state.HoveredHandIndex;
         _placement.ExitIfActive();
         _state.IsPlacing = true;
         if (!targeting.TryStart(DeckSystem.Instance!, index))
@@ -162,14 +166,14 @@ internal sealed class HandInput
         _hints.ShowCancelZones();
         _placement.HideButtons();
         (float scale, float alpha) = card.IsAreaStratagem ? AreaGhost : UnitGhost;
-        _state.Slots[index].Scale = new Vector2(scale);
-        _state.Slots[index].Alpha = alpha;
+        _state.HandSlots[index].Scale = new Vector2(scale);
+        _state.HandSlots[index].Alpha = alpha;
         return true;
     }
 
     private void FollowPointer(CardInstance card)
     {
-        Container slot = _state.Slots[_state.HeldIndex];
+        Container slot = _state.HandSlots[_state.HoveredHandIndex];
 
         // A card drawn meanwhile makes the whole fan slide; the one under the pointer must not go with it.
         slot.KillTweens();
@@ -177,6 +181,6 @@ internal sealed class HandInput
         // A card that is aimed at one cell or one tower hangs beside the pointer, or it would hide its target.
         bool isAimed = card.CardType is CardType.Hero or CardType.Building or CardType.ActionState;
         slot.Position = _state.Pointer + (isAimed ? BesideThePointer : -slot.Size * slot.Scale / 2f);
-        HandHints.ShowTacticRange(card);
+        HandHints.TryShowTacticRangePreview(card);
     }
 }

@@ -23,21 +23,21 @@ internal sealed class HandLayout(HandState state, HandHints hints)
 
     private static int HandCount => Math.Min(DeckSystem.Instance?.HandCount ?? 0, HandState.HandSlotCount);
 
-    public void Refresh()
+    public void RefreshHandUI()
     {
-        if (DeckSystem.Instance is null || state.IsPlacing || state.IsRedrawing)
+        if (DeckSystem.Instance is null || state.IsPlacing || state.AnimatingDiscardRedraw)
         {
             return;
         }
 
         // When the hand shifts under a drag, the release must not play whichever card moved into the slot.
-        if (state.HeldIndex != HandState.NONE && HandState.CardAt(state.HeldIndex) != state.Card)
+        if (state.HoveredHandIndex != HandState.NONE && HandState.CardAt(state.HoveredHandIndex) != state.Card)
         {
             ResetHoverStateOnly();
         }
 
         FillSlots();
-        Arrange(animated: Clock.Scale > 0f, state.AnimAnchorIndex);
+        ArrangeHandCards(animated: Clock.Scale > 0f, state.AnimAnchorIndex);
         state.AnimAnchorIndex = HandState.NONE;
     }
 
@@ -45,22 +45,22 @@ internal sealed class HandLayout(HandState state, HandHints hints)
     {
         for (int i = 0; i < HandCount; i++)
         {
-            HandCardView.Fill(state.Slots[i], HandState.CardAt(i)!);
+            HandCardView.Fill(state.HandSlots[i], HandState.CardAt(i)!);
         }
     }
 
     /// <param name="animated">Whether cards slide to their places, and new ones rise one after the other.</param>
     /// <param name="anchorIndex">The place that a card has just left, if any.</param>
-    public void Arrange(bool animated = false, int anchorIndex = HandState.NONE)
+    public void ArrangeHandCards(bool animated = false, int anchorIndex = HandState.NONE)
     {
         int count = HandCount;
         if (count == 0)
         {
-            state.SelectedIndex = HandState.NONE;
+            state.SelectedHandIndex = HandState.NONE;
         }
 
         int arrivals = 0;
-        foreach ((int index, Container slot) in state.Slots.Index())
+        foreach ((int index, Container slot) in state.HandSlots.Index())
         {
             slot.KillTweens();
             if (index < count)
@@ -82,20 +82,20 @@ internal sealed class HandLayout(HandState state, HandHints hints)
             slot.Visible = index < count;
         }
 
-        ApplyDimming();
+        _ApplyHandCardsHiddenState();
     }
 
     /// <summary>Makes the hand invisible while the opening hero is being chosen.</summary>
-    public void SetHidden(bool hidden)
+    public void SetHandCardsHidden(bool hidden)
     {
         _handCardsHidden = hidden;
-        ApplyDimming();
+        _ApplyHandCardsHiddenState();
     }
 
     /// <summary>Ends a press, a drag or a raise without moving any card.</summary>
     public void ResetHoverStateOnly()
     {
-        state.SelectedIndex = state.HeldIndex = state.PressIndex = HandState.NONE;
+        state.SelectedHandIndex = state.HoveredHandIndex = state.PressIndex = HandState.NONE;
         state.IsPlacing = false;
         hints.HideAll();
     }
@@ -103,17 +103,17 @@ internal sealed class HandLayout(HandState state, HandHints hints)
     /// <summary>Ends a press, a drag or a raise, and puts the card back.</summary>
     public void ClearHandHover()
     {
-        if (state.IsInUse || state.SelectedIndex != HandState.NONE)
+        if (state.IsInUse || state.SelectedHandIndex != HandState.NONE)
         {
             ResetHoverStateOnly();
-            Arrange();
+            ArrangeHandCards();
         }
     }
 
     public Rect? BoundsInRoot()
     {
         Rect? bounds = null;
-        foreach (Container slot in state.Slots)
+        foreach (Container slot in state.HandSlots)
         {
             if (slot.Visible)
             {
@@ -156,12 +156,12 @@ internal sealed class HandLayout(HandState state, HandHints hints)
     /// <summary>Gives a slot its size, order and colour, and returns where it belongs.</summary>
     private (Vector2 Corner, float Rotation) Pose(int index, int count)
     {
-        bool isRaised = index == state.SelectedIndex;
-        bool isHeld = !isRaised && index == state.HeldIndex;
+        bool isRaised = index == state.SelectedHandIndex;
+        bool isHeld = !isRaised && index == state.HoveredHandIndex;
         (float zoom, float lift) = isRaised ? Raised : isHeld ? Held : (1f, 0f);
         float rotation = isRaised || isHeld ? 0f : OUTER_TILT * FanShare(index, count);
 
-        Container slot = state.Slots[index];
+        Container slot = state.HandSlots[index];
         slot.SortingOrder = isRaised ? count + 1 : isHeld ? HELD_ORDER : index;
         slot.Greyed = HandDrops.TacticRefusal(HandState.CardAt(index)) is not null;
         CardZoom.Apply(slot, zoom);
@@ -173,10 +173,10 @@ internal sealed class HandLayout(HandState state, HandHints hints)
         return (FanCorner(index, count, rotation) - new Vector2(0f, lift), rotation);
     }
 
-    private void ApplyDimming()
+    private void _ApplyHandCardsHiddenState()
     {
         string? onlyCardId = DeckSystem.Instance?.TutorialOnlyCardId;
-        foreach ((int index, Container slot) in state.Slots.Index())
+        foreach ((int index, Container slot) in state.HandSlots.Index())
         {
             if (_handCardsHidden)
             {
@@ -188,7 +188,7 @@ internal sealed class HandLayout(HandState state, HandHints hints)
             }
             else
             {
-                slot.Alpha = index == state.HeldIndex ? HELD_ALPHA : 1f;
+                slot.Alpha = index == state.HoveredHandIndex ? HELD_ALPHA : 1f;
             }
         }
     }

@@ -36,48 +36,48 @@ internal sealed class HandOfCards
     {
         if (DeckSystem.Instance is { } deck)
         {
-            subscriptions.Add(() => deck.OnHandChanged += Refresh, () => deck.OnHandChanged -= Refresh);
-            subscriptions.Add(() => deck.OnDeckChanged += RefreshPiles, () => deck.OnDeckChanged -= RefreshPiles);
-            subscriptions.Add(() => deck.OnDiscardChanged += RefreshPiles, () => deck.OnDiscardChanged -= RefreshPiles);
+            subscriptions.Add(() => deck.OnHandChanged += OnDeckHandChanged, () => deck.OnHandChanged -= OnDeckHandChanged);
+            subscriptions.Add(() => deck.OnDeckChanged += OnPileCountChanged, () => deck.OnDeckChanged -= OnPileCountChanged);
+            subscriptions.Add(() => deck.OnDiscardChanged += OnPileCountChanged, () => deck.OnDiscardChanged -= OnPileCountChanged);
             subscriptions.Add(
-                () => deck.OnDiscardRedrawRequested += Redraw.Play,
-                () => deck.OnDiscardRedrawRequested -= Redraw.Play);
+                () => deck.OnDiscardRedrawRequested += Redraw.PlayDiscardRedraw,
+                () => deck.OnDiscardRedrawRequested -= Redraw.PlayDiscardRedraw);
             _reroll.Attach(subscriptions, deck);
-            State.IsRedrawing = false;
+            State.AnimatingDiscardRedraw = false;
         }
 
-        Refresh();
+        OnDeckHandChanged();
         _input.Attach(subscriptions);
     }
 
     /// <summary>The slots that the flying copies stood in for show their cards again.</summary>
-    public void RecoverFromCancelledAnimations()
+    public void ForceResetAllHandSlotVisuals()
     {
-        State.IsRedrawing = false;
-        Refresh();
+        State.AnimatingDiscardRedraw = false;
+        OnDeckHandChanged();
     }
 
-    private void Refresh()
+    private void OnDeckHandChanged()
     {
-        Layout.Refresh();
-        RefreshPiles();
+        Layout.RefreshHandUI();
+        OnPileCountChanged();
     }
 
-    private void RefreshPiles()
+    private void OnPileCountChanged()
     {
         if (DeckSystem.Instance is { } deck)
         {
             _deckBtn.Get<Label>("count").SetNumber(deck.DeckCount);
             _discardBtn.Get<Label>("count").SetNumber(deck.DiscardCount);
-            _reroll.Refresh();
+            _reroll.RefreshRerollState();
         }
     }
 
     private void OnHeroPlaced(HeroType hero, Vector3 position)
     {
-        if (State is { IsPlacing: false, IsRedrawing: false })
+        if (State is { IsPlacing: false, AnimatingDiscardRedraw: false })
         {
-            Layout.Arrange();
+            Layout.ArrangeHandCards();
         }
     }
 

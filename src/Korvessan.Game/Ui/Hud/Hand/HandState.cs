@@ -7,16 +7,16 @@ internal sealed class HandState(Container view)
     public const int NONE = -1;
 
     /// <summary>Slot i shows card i of the hand.</summary>
-    public Container[] Slots { get; } = [.. Enumerable.Range(0, HandSlotCount).Select(i => view.Get<Container>($"hand{i}"))];
+    public Container[] HandSlots { get; } = [.. Enumerable.Range(0, HandSlotCount).Select(i => view.Get<Container>($"hand{i}"))];
 
     /// <summary>The slot that is pressed but not dragged yet.</summary>
     public int PressIndex { get; set; } = NONE;
 
     /// <summary>The slot that is being dragged.</summary>
-    public int HeldIndex { get; set; } = NONE;
+    public int HoveredHandIndex { get; set; } = NONE;
 
     /// <summary>The slot that a click has raised.</summary>
-    public int SelectedIndex { get; set; } = NONE;
+    public int SelectedHandIndex { get; set; } = NONE;
 
     /// <summary>The card that is pressed or dragged.</summary>
     public CardInstance? Card { get; set; }
@@ -31,9 +31,9 @@ internal sealed class HandState(Container view)
     public int AnimAnchorIndex { get; set; } = NONE;
 
     /// <summary>The redraw animation owns the slots, and refreshes wait for its end.</summary>
-    public bool IsRedrawing { get; set; }
+    public bool AnimatingDiscardRedraw { get; set; }
 
-    public bool IsInUse => PressIndex != NONE || HeldIndex != NONE;
+    public bool IsInUse => PressIndex != NONE || HoveredHandIndex != NONE;
 
     /// <summary>The pointer in the HUD's coordinates.</summary>
     public Vector2 Pointer => view.RootToLocal(UiRoot.Instance.PointerPosition);
@@ -41,9 +41,9 @@ internal sealed class HandState(Container view)
     public static CardInstance? CardAt(int index) => DeckSystem.Instance?.Hand.ElementAtOrDefault(index);
 
     /// <summary>Where a slot belongs in the fan, also while it is dragged elsewhere.</summary>
-    public SlotPose RestingPose(int index) => index == HeldIndex ? DragStart : SlotPose.Of(Slots[index]);
+    public SlotPose RestingPose(int index) => index == HoveredHandIndex ? DragStart : SlotPose.Of(HandSlots[index]);
 
-    public void HideAllSlots() => Array.ForEach(Slots, slot => slot.Visible = false);
+    public void HideAllSlots() => Array.ForEach(HandSlots, slot => slot.Visible = false);
 }
 
 /// <summary>A slot's rectangle, turned about its top-left corner.</summary>

@@ -10,29 +10,33 @@ internal sealed class RerollControl
     private static readonly Color UnaffordableColor = new(1f, 0.2f, 0.2f);
     private static readonly Color TipColor = new(1f, 0.35f, 0.35f);
 
-    private readonly Label _costText;
-    private readonly Label _timerIcon;
+    private readonly Label _rerollCostText;
+    private readonly Label _rerollTimerIcon;
     private readonly CooldownDial _dial;
 
     public RerollControl(Container view)
     {
         Button button = view.Get<Button>("rerollBtn").OnClick(OnRerollClick);
-        _costText = button.Get<Label>("costText");
-        _timerIcon = button.Get<Label>("timerIcon");
+        _rerollCostText = button.Get<Label>("costText");
+        _rerollTimerIcon = button.Get<Label>("timerIcon");
         _dial = new CooldownDial(button.Get<Shape>("cooldownRing"), button.Get<Label>("timerText"));
     }
 
     public void Attach(Subscriptions subscriptions, DeckSystem deck)
     {
-        subscriptions.Add(() => deck.OnRerollCooldownChanged += OnCooldown, () => deck.OnRerollCooldownChanged -= OnCooldown);
-        subscriptions.Add(() => deck.OnDrawReserveChanged += OnReserve, () => deck.OnDrawReserveChanged -= OnReserve);
+        subscriptions.Add(
+            () => deck.OnRerollCooldownChanged += OnRerollCooldownChanged,
+            () => deck.OnRerollCooldownChanged -= OnRerollCooldownChanged);
+        subscriptions.Add(
+            () => deck.OnDrawReserveChanged += HandleDrawReserveChanged,
+            () => deck.OnDrawReserveChanged -= HandleDrawReserveChanged);
 
-        void OnCooldown(float remain) => Refresh();
+        void OnRerollCooldownChanged(float remain) => RefreshRerollState();
 
-        void OnReserve(int cards) => Refresh();
+        void HandleDrawReserveChanged(int cards) => RefreshRerollState();
     }
 
-    public void Refresh()
+    public void RefreshRerollState()
     {
         if (DeckSystem.Instance is not { } deck)
         {
@@ -40,18 +44,18 @@ internal sealed class RerollControl
         }
 
         _dial.Show(deck.RerollRemain, deck.GetRerollCooldown());
-        _timerIcon.Text = deck.IsRerollReady ? "" : "X";
-        _costText.Visible = !deck.IsRerollReady || deck.DrawReserve > 0;
+        _rerollTimerIcon.Text = deck.IsRerollReady ? "" : "X";
+        _rerollCostText.Visible = !deck.IsRerollReady || deck.DrawReserve > 0;
         if (deck.IsRerollReady)
         {
-            _costText.Text = $"+{deck.DrawReserve}";
-            _costText.Color = ReserveColor;
+            _rerollCostText.Text = $"+{deck.DrawReserve}";
+            _rerollCostText.Color = ReserveColor;
         }
         else
         {
             int price = deck.GetCurrentRerollCost();
-            _costText.SetNumber(price);
-            _costText.Color = ResourceManager.CanPay(price) ? Color.White : UnaffordableColor;
+            _rerollCostText.SetNumber(price);
+            _rerollCostText.Color = ResourceManager.CanPay(price) ? Color.White : UnaffordableColor;
         }
     }
 

@@ -31,8 +31,8 @@ internal static class HudItems
     [Layout("trayCard")]
     public static Widget TrayCard()
     {
-        var face = new Rect(-1.5f, 0f, EffectTray.CARD_SIZE + 3f, EffectTray.CARD_SIZE + 8f);
-        Container card = Theme.Box(EffectTray.CARD_SIZE, EffectTray.CARD_SIZE,
+        var face = new Rect(-1.5f, 0f, EffectTray.LABOR_CARD_H + 3f, EffectTray.LABOR_CARD_H + 8f);
+        Container card = Theme.Box(EffectTray.LABOR_CARD_H, EffectTray.LABOR_CARD_H,
             Theme.BarFill("barFill", 51f, 12f, Palette.Jade).At(-0.5f, 45f),
             CloselySet(Theme.Line("title", 53f, 16f, 14)).Colored(Palette.BrightGold).At(-1f, 0f),
             CloselySet(Theme.Block("rewardText", 53f, 32f, 14)).Colored(Palette.Ink).At(-1f, 14.5f),

@@ -22,7 +22,7 @@ internal static class HudLayout
         AddTrays(hud);
         BuildBarLayout.AddTo(hud);
         AddSystemButtons(hud);
-        AddGrainAd(hud);
+        GrainAdLayout.AddTo(hud);
         AddLeaderButton(hud);
         AddPiles(hud);
         AddHand(hud);
@@ -40,7 +40,8 @@ internal static class HudLayout
     public static Widget GateBar()
     {
         ProgressBar bar = Theme.Bar("gateHP", GateHPPanel.BarDesignWidth, 14f, Palette.Jade, showsNumbers: true).PivotAtCentre();
-        bar.Title!.At(11.25f, 1.75f).Outlined(1.2f).With(title => (title.Scale, title.FontSize) = (new Vector2(0.75f), 15));
+        bar.Title!.At(11.25f, 1.75f).Outlined(1.2f)
+            .With(title => (title.Scale, title.FontSize) = (new Vector2(GateHPPanel.BarTextScaleFactor), 15));
         Container panel = Theme.Box(bar.Width, bar.Height, bar).Untouchable();
         (panel.Pivot, panel.PivotIsAnchor) = (new Vector2(0.5f, 1f), true);
         return panel;
@@ -97,11 +98,6 @@ internal static class HudLayout
 
     private static Button IconButton(string name, string icon) =>
         Theme.RoundButton(name, 42f, ButtonColor, Theme.Icon(icon, 26f).At(8f, 8f));
-
-    private static void AddGrainAd(Container hud) => hud.AddAll(
-        Theme.Picture("grainAdIcon", 88f, 88f, "AdIcons/MerchantAdIcon").At(1147f, 360f),
-        Theme.Line("grainAdLabel", 136f, 24f, 14).Colored(new Color(1f, 0.8f, 0.2f)).Bolded().OnPlaque(8f, 4f).At(1127f, 450f),
-        new Shape { Name = "grainAdHit" }.At(1127f, 360f, 136f, 114f));
 
     private static void AddLeaderButton(Container hud)
     {

@@ -3,32 +3,34 @@ namespace Korvessan.Game.Ui.Hud;
 /// <summary>A portrait for each advisor of the run. A click on any opens the advisors' dialog.</summary>
 internal sealed class AdvisorStrip
 {
-    private readonly ListView _list;
+    private readonly ListView _advisorList;
 
     public AdvisorStrip(Container view)
     {
-        _list = view.Get<ListView>("advisorList");
-        _list.ItemClicked += _ => AdvisorPanel.ShowPanel();
+        _advisorList = view.Get<ListView>("advisorList");
+        _advisorList.ItemClicked += _ => AdvisorPanel.ShowPanel();
     }
 
     public void Attach(Subscriptions subscriptions)
     {
         if (AdvisorManager.Instance is { } advisors)
         {
-            subscriptions.Add(() => advisors.OnAdvisorAcquired += Refresh, () => advisors.OnAdvisorAcquired -= Refresh);
+            subscriptions.Add(
+                () => advisors.OnAdvisorAcquired += RefreshAdvisorList,
+                () => advisors.OnAdvisorAcquired -= RefreshAdvisorList);
         }
 
-        Refresh();
+        RefreshAdvisorList();
     }
 
-    private void Refresh(AdvisorType ignored = default)
+    private void RefreshAdvisorList(AdvisorType ignored = default)
     {
-        _list.ClearItems();
+        _advisorList.ClearItems();
         foreach (AdvisorType advisor in AdvisorManager.Instance?.GetAcquiredAdvisors() ?? [])
         {
             string? name = AdvisorUnlockManager.Instance?.GetAdvisorData(advisor)?.displayName;
             Sprite? portrait = AdvisorIconSheet.Instance.GetIcon(name);
-            Container item = _list.AddItem();
+            Container item = _advisorList.AddItem();
             item.Get<ImageBox>("advisorIconImg").Picture = portrait;
             item.SetText("label", string.IsNullOrEmpty(name) ? "?" : name[..1]);
             item.SetVisible("label", portrait is null);

@@ -11,48 +11,62 @@ internal sealed class GrainAdEntry
 
     private static readonly Color SuccessTipColor = new(1f, 0.85f, 0.3f);
 
-    private readonly ImageBox _icon;
-    private readonly Label _label;
-    private readonly Widget _hitArea;
+    private readonly ImageBox m_GrainAdIcon;
+    private readonly Label m_GrainAdLabel;
+    private readonly Widget m_GrainAdHit;
     private (int Amount, string Text) _offer = (0, "");
-    private bool _isInFlight;
+    private bool m_GrainAdInFlight;
+    private bool m_GrainAdDiagLogged;
 
     public GrainAdEntry(Container view)
     {
-        _icon = view.Get<ImageBox>("grainAdIcon");
-        _label = view.Get<Label>("grainAdLabel");
-        _hitArea = view.Get<Widget>("grainAdHit").OnClick(OnClicked);
+        m_GrainAdIcon = view.Get<ImageBox>("grainAdIcon");
+        m_GrainAdLabel = view.Get<Label>("grainAdLabel");
+        m_GrainAdHit = view.Get<Widget>("grainAdHit").OnClick(OnGrainAdClicked);
     }
 
     private static bool IsAdReady => AdManager.Instance.IsAdReady(AdPlacement.AV8_GrainReward);
 
     public void Attach(Subscriptions subscriptions)
     {
-        _isInFlight = false;
-        subscriptions.EveryFrame(Refresh);
-        Refresh();
+        m_GrainAdInFlight = m_GrainAdDiagLogged = false;
+        subscriptions.EveryFrame(RefreshGrainAdEntry);
+        RefreshGrainAdEntry();
     }
 
-    private void Refresh()
+    private void RefreshGrainAdEntry()
     {
         bool isOffered = !AutoPlay.IsHeadless
             && AdManager.Instance is { enableAds: true, maxGrainRewardAdPerRun: > 0, grainRewardAmount: > 0 };
-        _icon.Visible = _label.Visible = _hitArea.Visible = isOffered;
+        m_GrainAdIcon.Visible = m_GrainAdLabel.Visible = m_GrainAdHit.Visible = isOffered;
         if (!isOffered)
         {
             return;
         }
 
+        LogStateOnce();
         bool canOffer = AdManager.Instance.CanOfferGrainRewardAd();
         bool isAvailable = canOffer && IsAdReady;
-        AdEntryLook.Apply(_icon, _label, isAvailable, isLit: isAvailable && !_isInFlight);
-        _label.Text = _isInFlight ? GRAIN_AD_TEXT_PLAYING
+        AdEntryLook.Apply(m_GrainAdIcon, m_GrainAdLabel, isAvailable, isLit: isAvailable && !m_GrainAdInFlight);
+        m_GrainAdLabel.Text = m_GrainAdInFlight ? GRAIN_AD_TEXT_PLAYING
             : isAvailable ? OfferText()
             : canOffer ? GRAIN_AD_TEXT_LOADING
             : GRAIN_AD_TEXT_USED;
 
         // Visibility, because the input lock owns the touchable flag.
-        _hitArea.Visible = canOffer && !_isInFlight;
+        m_GrainAdHit.Visible = canOffer && !m_GrainAdInFlight;
+    }
+
+    private void LogStateOnce()
+    {
+        if (!m_GrainAdDiagLogged)
+        {
+            m_GrainAdDiagLogged = true;
+            AdManager ads = AdManager.Instance;
+            Log.Info($"[MainPanel][AV-8] 状态: iconTex={m_GrainAdIcon.Picture is not null} canOffer={ads.CanOfferGrainRewardAd()} "
+                + $"enableAds={ads.enableAds} maxPerRun={ads.maxGrainRewardAdPerRun} "
+                + $"amount={ads.grainRewardAmount} adReady={IsAdReady}");
+        }
     }
 
     private string OfferText()
@@ -66,9 +80,9 @@ internal sealed class GrainAdEntry
         return _offer.Text;
     }
 
-    private void OnClicked()
+    private void OnGrainAdClicked()
     {
-        if (_isInFlight || !AdManager.Instance.CanOfferGrainRewardAd())
+        if (m_GrainAdInFlight || !AdManager.Instance.CanOfferGrainRewardAd())
         {
             return;
         }
@@ -79,19 +93,19 @@ internal sealed class GrainAdEntry
             return;
         }
 
-        _isInFlight = true;
-        Refresh();
-        AdManager.Instance.ShowGrainRewardAd(OnSuccess, OnFailure);
+        m_GrainAdInFlight = true;
+        RefreshGrainAdEntry();
+        AdManager.Instance.ShowGrainRewardAd(OnGrainAdSuccess, OnGrainAdFail);
     }
 
-    private void OnSuccess()
+    private void OnGrainAdSuccess()
     {
         int amount = AdManager.Instance.grainRewardAmount;
         Log.Info($"[MainPanel][AV-8] 奖励已落地 {amount} 粮饷");
         Finish($"看广告获得 {amount} 粮饷", SuccessTipColor);
     }
 
-    private void OnFailure(AdResult result)
+    private void OnGrainAdFail(AdResult result)
     {
         Log.Info($"[MainPanel][AV-8] 广告失败: {result}（不计次，可重看）");
         Finish("广告未看完，奖励未到账，可再试一次", AdEntryLook.FailureTipColor);
@@ -99,8 +113,8 @@ internal sealed class GrainAdEntry
 
     private void Finish(string message, Color color)
     {
-        _isInFlight = false;
+        m_GrainAdInFlight = false;
         TipPanel.AddTip(message, color);
-        Refresh();
+        RefreshGrainAdEntry();
     }
 }

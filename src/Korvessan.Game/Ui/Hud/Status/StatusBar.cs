@@ -24,22 +24,26 @@ internal sealed class StatusBar(Container view)
 
     public void Attach(Subscriptions subscriptions)
     {
-        subscriptions.Add(() => UIEventHandler.OnGrainChanged += UpdateGrain, () => UIEventHandler.OnGrainChanged -= UpdateGrain);
-        subscriptions.Add(() => UIEventHandler.OnWaveChanged += UpdateWave, () => UIEventHandler.OnWaveChanged -= UpdateWave);
         subscriptions.Add(
-            () => UIEventHandler.OnPopulationChanged += UpdatePopulation,
-            () => UIEventHandler.OnPopulationChanged -= UpdatePopulation);
+            () => UIEventHandler.OnGrainChanged += UpdateCoinDisplay,
+            () => UIEventHandler.OnGrainChanged -= UpdateCoinDisplay);
         subscriptions.Add(
-            () => UIEventHandler.OnPopulationCapacityChanged += UpdatePopulation,
-            () => UIEventHandler.OnPopulationCapacityChanged -= UpdatePopulation);
+            () => UIEventHandler.OnWaveChanged += UpdateWaveDisplay,
+            () => UIEventHandler.OnWaveChanged -= UpdateWaveDisplay);
+        subscriptions.Add(
+            () => UIEventHandler.OnPopulationChanged += UpdatePopulationDisplay,
+            () => UIEventHandler.OnPopulationChanged -= UpdatePopulationDisplay);
+        subscriptions.Add(
+            () => UIEventHandler.OnPopulationCapacityChanged += UpdatePopulationDisplay,
+            () => UIEventHandler.OnPopulationCapacityChanged -= UpdatePopulationDisplay);
         subscriptions.Add(
             () => UIEventHandler.OnPlacementError += OnPlacementError,
             () => UIEventHandler.OnPlacementError -= OnPlacementError);
-        subscriptions.Every(RATE_REFRESH_SECONDS, UpdateIncomeRates);
-        UpdateGrain();
-        UpdatePopulation();
-        UpdateWave();
-        UpdateIncomeRates();
+        subscriptions.Every(RATE_REFRESH_SECONDS, UpdateIncomeRateDisplay);
+        UpdateCoinDisplay();
+        UpdatePopulationDisplay();
+        UpdateWaveDisplay();
+        UpdateIncomeRateDisplay();
     }
 
     private static void OnPlacementError(string message)
@@ -48,24 +52,24 @@ internal sealed class StatusBar(Container view)
         TipPanel.AddTip(message);
     }
 
-    private void UpdateGrain(int ignored = 0)
+    private void UpdateCoinDisplay(int ignored = 0)
     {
         int grain = ResourceManager.Instance?.Grain ?? 0;
         _grainText.SetNumber(grain);
         _liangcaoText.SetNumber(grain);
     }
 
-    private void UpdatePopulation(int ignored = 0) =>
+    private void UpdatePopulationDisplay(int ignored = 0) =>
         _personText.Text = $"{ResourceManager.Instance?.Population ?? 0}/{ResourceManager.Instance?.PopulationCapacity ?? 0}";
 
-    private void UpdateWave(int ignored = 0)
+    private void UpdateWaveDisplay(int ignored = 0)
     {
         GameManager? game = GameManager.Instance;
         int wave = game?.CurrentWave ?? 0;
         _waveText.Text = game is { IsEndlessMode: true } ? $"波次 {wave}（无限）" : $"波次 {wave}/{game?.waveConfig?.GetTotalWaves() ?? 0}";
     }
 
-    private void UpdateIncomeRates()
+    private void UpdateIncomeRateDisplay()
     {
         UpdateTax();
         UpdateBounty();

@@ -18,12 +18,12 @@ internal sealed class SystemButtons
         _btnPause = view.Get<Button>("pause").OnClick(TogglePauseMenu);
         _btnRangeToggle = view.Get<Button>("rangeToggleBtn");
         _btnRangeToggle.IsCheckBox = true;
-        _btnRangeToggle.SelectionChanged += ApplyRangeToggle;
+        _btnRangeToggle.SelectionChanged += OnRangeToggleChanged;
         view.Get<Button>("option").OnClick(() => OpenOptions(fromPause: false));
         view.Get<Button>("helpBtn").OnClick(() => HelpPanel.Show());
         view.Get<Button>("enhanceBtn").OnClick(TowerEnhancementPanel.ShowPanel);
-        view.Get<Button>("achievementBtn").OnClick(() => AchievementPanel.Show());
-        view.Get<Button>("schoolBtn").OnClick(() => UIManager.Instance.OpenPanel<SchoolStatusPanel>());
+        view.Get<Button>("achievementBtn").OnClick(OnAchievementClick);
+        view.Get<Button>("schoolBtn").OnClick(OnSchoolClick);
     }
 
     /// <summary>The tutorial's skip button takes the place of the two in the corner. The pause menu still leads to the options.</summary>
@@ -37,12 +37,12 @@ internal sealed class SystemButtons
     {
         bool isPaused = GameManager.Instance is { IsPaused: true };
         _btnPause.Title = isPaused ? "继续" : "暂停";
-        _inputLock.SetLocked(isPaused);
+        _inputLock.SetGameplayInputEnabled(!isPaused);
     }
 
     public void ShowPauseMenu()
     {
-        PauseMenuPanel.Show(Resume, () => OpenOptions(fromPause: true), QuitToMenu);
+        PauseMenuPanel.Show(ResumeFromPause, () => OpenOptions(fromPause: true), QuitToMenu);
         RefreshPauseButton();
     }
 
@@ -51,18 +51,30 @@ internal sealed class SystemButtons
     {
         if (_btnRangeToggle.Selected)
         {
-            ApplyRangeToggle();
+            OnRangeToggleChanged();
         }
     }
 
-    private void ApplyRangeToggle() => TowerRangeDisplayManager.GetOrCreate().SetVisible(_btnRangeToggle.Selected);
+    private static void OnAchievementClick()
+    {
+        Log.Info("[MainPanel] 点击成就按钮，打开成就列表面板");
+        AchievementPanel.Show();
+    }
+
+    private static void OnSchoolClick()
+    {
+        Log.Info("[MainPanel] 点击流派按钮，打开流派总览面板");
+        UIManager.Instance.OpenPanel<SchoolStatusPanel>();
+    }
+
+    private void OnRangeToggleChanged() => TowerRangeDisplayManager.GetOrCreate().SetVisible(_btnRangeToggle.Selected);
 
     private void TogglePauseMenu()
     {
         if (PauseMenuPanel.IsOpen)
         {
             PauseMenuPanel.Close();
-            Resume();
+            ResumeFromPause();
         }
         else if (GameManager.Instance is { } game)
         {
@@ -72,7 +84,7 @@ internal sealed class SystemButtons
         }
     }
 
-    private void Resume()
+    private void ResumeFromPause()
     {
         GameManager.Instance?.ResumeGame(_hud);
         RefreshPauseButton();
@@ -92,6 +104,6 @@ internal sealed class SystemButtons
         }
 
         RefreshPauseButton();
-        OptionsPanel.Show(fromPause, fromPause ? ShowPauseMenu : Resume);
+        OptionsPanel.Show(fromPause, fromPause ? ShowPauseMenu : ResumeFromPause);
     }
 }

@@ -64,7 +64,7 @@ public sealed class CardRemovePanel : DeckEditDialog
         card.SetVisible("oneTime", false);
         card.SetVisible("rarityGem", false);
         HandCardView.SetCardFace(card, null);
-        TemporaryCardMark.Set(card, false);
+        TemporaryCardMark.SetTemporaryFx(card, false);
 
         string verb = s_Mode == PanelMode.Pawnshop ? Operations[PanelMode.FreeRemove].Verb : Current.Verb;
         SetText("title", Current.Title);

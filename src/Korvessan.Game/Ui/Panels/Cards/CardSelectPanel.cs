@@ -78,9 +78,9 @@ public sealed class CardSelectPanel : RunDialog
 
     protected override void OnAfterShow() => FitWideScreen();
 
-    protected override void OnScreenResized()
+    protected override void OnUIRootSizeChanged()
     {
-        base.OnScreenResized();
+        base.OnUIRootSizeChanged();
         FitWideScreen();
     }
 

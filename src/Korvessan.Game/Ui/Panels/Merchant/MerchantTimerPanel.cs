@@ -43,9 +43,9 @@ public sealed class MerchantTimerPanel : UIPanelBase
 
     protected override void OnShow(object? data) => _shownSeconds = null;
 
-    protected override void OnAfterShow() => OnScreenResized();
+    protected override void OnAfterShow() => OnUIRootSizeChanged();
 
-    protected override void OnScreenResized() => View.At(UiRoot.Instance.Width - View.Width - RIGHT_MARGIN, TOP);
+    protected override void OnUIRootSizeChanged() => View.At(UiRoot.Instance.Width - View.Width - RIGHT_MARGIN, TOP);
 
     private static void OnRootClicked()
     {

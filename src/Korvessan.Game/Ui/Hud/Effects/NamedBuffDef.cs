@@ -3,12 +3,13 @@ using Legend = Korvessan.Game.Cards.LegendaryCardEffectManager;
 namespace Korvessan.Game.Ui.Hud;
 
 /// <summary>A timed effect that the tray knows how to show.</summary>
-internal sealed record TrayEffect(Func<bool> IsActive, Func<float> Remain, Func<float> Total, Func<string> Title, Func<string> Line)
+internal sealed record NamedBuffDef(
+    Func<bool> IsActive, Func<float> Remain, Func<float> Total, Func<string> Title, Func<string> Line)
 {
     private const float DEFAULT_KILL_REFUND_SECONDS = 8f;
 
     /// <summary>In the order in which effects that begin together appear.</summary>
-    public static TrayEffect[] All { get; } =
+    public static NamedBuffDef[] All { get; } =
     [
         Economy(WaveEconomyState.DiscountBuff, "军市", () => $"费用-{Num.RoundToInt(WaveEconomyState.CardDiscountPercent * 100f)}%"),
         Economy(WaveEconomyState.BountyMultiplierBuff, "通缉令", () => $"赏金×{WaveEconomyState.KillRewardMultiplier:F1}"),
@@ -52,9 +53,9 @@ internal sealed record TrayEffect(Func<bool> IsActive, Func<float> Remain, Func<
     private static string StrongBowLine() =>
         $"+{Num.RoundToInt(StrongBow.Bonus * 100f)}%\n全塔{(StrongBow.Stacks > 1 ? $" ×{StrongBow.Stacks}" : "")}";
 
-    private static TrayEffect Economy(TimedBuff buff, string title, Func<string> line) =>
+    private static NamedBuffDef Economy(TimedBuff buff, string title, Func<string> line) =>
         new(() => buff.active, () => buff.remaining, () => buff.duration, () => title, line);
 
-    private static TrayEffect Fixed(Func<bool> isActive, Func<float> remain, float totalSeconds, string title, string line) =>
+    private static NamedBuffDef Fixed(Func<bool> isActive, Func<float> remain, float totalSeconds, string title, string line) =>
         new(isActive, remain, () => totalSeconds, () => title, () => line);
 }

@@ -24,10 +24,10 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
 
     /// <summary>Stacked waves can fall in one frame; their chests wait here for their turn.</summary>
     private readonly Queue<(int Wave, bool IsBossWave)> _waiting = [];
-    private ChestConfigSO? _config;
-    private int _wave;
+    private ChestConfigSO? m_Config;
+    private int m_CurrentWave;
     private int _openedFrame = NEVER;
-    private int _lastDuplicateWave = NEVER;
+    private int m_LastDuplicateWave = NEVER;
 
     /// <summary>What a chest can hold.</summary>
     public enum ChestOptionType
@@ -72,24 +72,24 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
         }
     }
 
-    public ChestTierConfig? GetTierConfig(ChestTier tier) => _config?.GetConfig(tier);
+    public ChestTierConfig? GetTierConfig(ChestTier tier) => m_Config?.GetConfig(tier);
 
     public ChestTier DetermineTier(int wave, bool isBossWave)
     {
-        int interval = _config?.largeChestEveryNWaves ?? 0;
+        int interval = m_Config?.largeChestEveryNWaves ?? 0;
         return isBossWave || (wave > 0 && interval > 0 && wave % interval == 0) ? ChestTier.Large : ChestTier.Small;
     }
 
     public bool IsOptionAvailable(ChestOptionType type) => type switch
     {
-        ChestOptionType.RemoveCard or ChestOptionType.ArchiveCard => CollectOwnedCards().Count > MIN_CARDS_AFTER_REMOVE,
+        ChestOptionType.RemoveCard or ChestOptionType.ArchiveCard => GetOwnedCardCount() > MIN_CARDS_AFTER_REMOVE,
         ChestOptionType.TrainHero => HeroUpgradeManager.Instance?.GetPlacedHeroEntities().Count > 0,
-        ChestOptionType.UpgradeCard => CollectOwnedCards().Exists(card => !card.IsMaxLevel),
+        ChestOptionType.UpgradeCard => HasCardMatching(card => !card.IsMaxLevel),
         ChestOptionType.LegendaryCard => ChestRewards.HasLegendaryInPool(),
         ChestOptionType.UpgradeLeaderAbility => LeaderAbilityManager.Instance is { IsMaxLevel: false },
         ChestOptionType.DuplicateCard =>
-            _wave - _lastDuplicateWave >= DUPLICATE_COOLDOWN_WAVES && CollectOwnedCards().Exists(DeckForge.CanDuplicate),
-        ChestOptionType.RefineCard => CollectOwnedCards().Exists(DeckForge.CanRefine),
+            m_CurrentWave - m_LastDuplicateWave >= DUPLICATE_COOLDOWN_WAVES && HasCardMatching(DeckForge.CanDuplicate),
+        ChestOptionType.RefineCard => HasCardMatching(DeckForge.CanRefine),
         _ => true,
     };
 
@@ -103,7 +103,7 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
             ChestOptionType.UpgradeCard => () => CardUpgradePanel.ShowPanel(),
             ChestOptionType.LegendaryCard => ChestRewards.OpenLegendaryCard,
             ChestOptionType.UpgradeLeaderAbility => ChestRewards.OpenUpgradeLeaderAbility,
-            ChestOptionType.DuplicateCard => () => CardRemovePanel.ShowPanelForDuplicate(() => _lastDuplicateWave = _wave),
+            ChestOptionType.DuplicateCard => () => CardRemovePanel.ShowPanelForDuplicate(() => m_LastDuplicateWave = m_CurrentWave),
             ChestOptionType.RefineCard => () => CardRemovePanel.ShowPanelForRefine(),
             ChestOptionType.ArchiveCard => () => CardRemovePanel.ShowPanelForArchive(),
             _ => null,
@@ -119,7 +119,7 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
         UIManager.Instance.ClosePanel<CardSelectPanel>(dispose: false);
     }
 
-    protected override void OnCreate() => _config = Content.Load<ChestConfigSO>(ChestConfigSO.ASSET_NAME);
+    protected override void OnCreate() => m_Config = Content.Load<ChestConfigSO>(ChestConfigSO.ASSET_NAME);
 
     protected override void OnUpdate()
     {
@@ -129,14 +129,18 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
         }
     }
 
+    private static int GetOwnedCardCount() => DeckSystem.Instance?.GetTotalCardCount() ?? 0;
+
+    private static bool HasCardMatching(Predicate<CardInstance> predicate) => CollectOwnedCards().Exists(predicate);
+
     private static bool IsForgeOption(ChestOptionType type) =>
         type is ChestOptionType.DuplicateCard or ChestOptionType.RefineCard or ChestOptionType.ArchiveCard;
 
     private void OpenNext()
     {
-        (_wave, bool isBossWave) = _waiting.Dequeue();
+        (m_CurrentWave, bool isBossWave) = _waiting.Dequeue();
         _openedFrame = Clock.Frame;
-        CurrentTier = DetermineTier(_wave, isBossWave);
+        CurrentTier = DetermineTier(m_CurrentWave, isBossWave);
         CurrentOptions = GenerateOptions();
         UIManager.Instance.OpenPanel<WaveChestPanel>(this);
     }

@@ -261,7 +261,7 @@ public sealed class DeckSystem : Manager<DeckSystem>
             NotifyHandChanged();
         }
 
-        Labors.Tick(dt);
+        Labors.TickLabors(dt);
         Decrees.Tick(dt);
     }
 

@@ -3,7 +3,8 @@ namespace Korvessan.Game.Cards;
 /// <summary>Throws the hand away and deals a new one. When the HUD listens, the piles wait for its animation.</summary>
 internal sealed class HandRedraw(DeckSystem deck)
 {
-    private Action? _pending;
+    /// <summary>What to do once the animation has ended; null when none is running.</summary>
+    private Action? _discardRedrawPending;
 
     /// <summary>Seconds until the next free reroll.</summary>
     public float Timer { get; private set; }
@@ -11,7 +12,7 @@ internal sealed class HandRedraw(DeckSystem deck)
     /// <summary>Extra cards that the next reroll deals.</summary>
     public int DrawReserve { get; private set; }
 
-    public bool IsPending => _pending != null;
+    public bool IsPending => _discardRedrawPending != null;
 
     public float Cooldown
     {
@@ -56,7 +57,7 @@ internal sealed class HandRedraw(DeckSystem deck)
 
     public bool TryRerollImmediate()
     {
-        _pending = null;
+        _discardRedrawPending = null;
         return TryBuy(isImmediate: true);
     }
 
@@ -66,8 +67,8 @@ internal sealed class HandRedraw(DeckSystem deck)
 
     public void CompletePending()
     {
-        var pending = _pending;
-        _pending = null;
+        var pending = _discardRedrawPending;
+        _discardRedrawPending = null;
         pending?.Invoke();
     }
 
@@ -155,7 +156,7 @@ internal sealed class HandRedraw(DeckSystem deck)
         }
         else if (!IsPending)
         {
-            _pending = redraw;
+            _discardRedrawPending = redraw;
             deck.NotifyRedrawRequested(count);
         }
     }

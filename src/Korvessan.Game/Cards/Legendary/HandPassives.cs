@@ -12,29 +12,29 @@ internal sealed class HandPassives
         SkillDamagePercent, SilverGainPercent, GrainGainPercent, BuildCostPercent, GlobalTowerHPPercent,
     ];
 
-    private List<AppliedPassive> _applied = [];
+    private List<AppliedPassive> m_ActivePassives = [];
 
     /// <summary>One factor, not a stack: the card applied last sets it.</summary>
     public float EnemyAttackDamageMultiplier { get; private set; } = 1f;
 
     public int PopulationCapacity =>
-        _applied.Where(passive => passive.Type == PopulationCapacityDelta).Sum(passive => (int)passive.Value);
+        m_ActivePassives.Where(passive => passive.Type == PopulationCapacityDelta).Sum(passive => (int)passive.Value);
 
     public void Refresh(IReadOnlyList<CardInstance> hand)
     {
-        var before = _applied;
-        _applied =
+        var before = m_ActivePassives;
+        m_ActivePassives =
         [
             .. hand.Where(LegendaryCardEffectManager.IsHandPassiveCard)
                 .DistinctBy(card => card.CardId)
                 .Select(card => new AppliedPassive(card, card.EffectType, card.EffectValue)),
         ];
-        foreach (var passive in before.Except(_applied))
+        foreach (var passive in before.Except(m_ActivePassives))
         {
             RemovePassive(passive);
         }
 
-        foreach (var passive in _applied.Except(before))
+        foreach (var passive in m_ActivePassives.Except(before))
         {
             ApplyPassive(passive);
         }

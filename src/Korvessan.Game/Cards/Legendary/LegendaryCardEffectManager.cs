@@ -23,16 +23,16 @@ public sealed class LegendaryCardEffectManager : Manager<LegendaryCardEffectMana
     private const float HUANBING_MOVE_MULT = 0.6f;
     private const float HUANBING_ECONOMY_MULT = 2f;
 
-    private static readonly Color CaoChuanTextColor = new(0.3f, 0.7f, 0.3f);
+    private static readonly Color CAOCHUAN_TEXT_COLOR = new(0.3f, 0.7f, 0.3f);
 
     private readonly HandPassives _passives = new();
     private readonly YuQinGamble _yuQin = new();
-    private Deadline _reuseWindow;
-    private Deadline _huanBing;
-    private Deadline _beiShui;
-    private Deadline _caoChuan;
-    private Deadline _reviveInvincible;
-    private Deadline _reviveReduction;
+    private Deadline m_ReuseNextCard;
+    private Deadline m_HuanBingExpire;
+    private Deadline m_BeiShuiExpire;
+    private Deadline m_CaoChuanExpire;
+    private Deadline m_ReviveInvincibleExpire;
+    private Deadline m_ReviveDamageReductionExpire;
 
     /// <summary>Found when 背水一战 starts, since every shot measures from it.</summary>
     private Cell _beiShuiFront = Cell.None;
@@ -41,17 +41,17 @@ public sealed class LegendaryCardEffectManager : Manager<LegendaryCardEffectMana
     public static new LegendaryCardEffectManager Instance => GetOrCreate();
 
     // 缓兵之计: slower enemies and doubled rewards.
-    public static float HuanBingRemain => Current?._huanBing.Remain ?? 0f;
+    public static float HuanBingRemain => Current?.m_HuanBingExpire.Remain ?? 0f;
     public static bool IsHuanBingActive => HuanBingRemain > 0f;
     public static float EnemyMoveMultiplier => IsHuanBingActive ? HUANBING_MOVE_MULT : 1f;
     public static float EconomyMultiplier => IsHuanBingActive ? HUANBING_ECONOMY_MULT : 1f;
 
     // 背水一战: an invincible wall and fiercer towers behind the gate.
-    public static float BeiShuiRemain => Current?._beiShui.Remain ?? 0f;
+    public static float BeiShuiRemain => Current?.m_BeiShuiExpire.Remain ?? 0f;
     public static bool IsBeiShuiActive => BeiShuiRemain > 0f;
 
     // 草船借箭: provisions for enemy arrows.
-    public static float CaoChuanRemain => Current?._caoChuan.Remain ?? 0f;
+    public static float CaoChuanRemain => Current?.m_CaoChuanExpire.Remain ?? 0f;
 
     // 欲擒故纵: first the enemies are stronger, then we are.
     public static float YuQinRemain => Current?._yuQin.Remain ?? 0f;
@@ -64,8 +64,8 @@ public sealed class LegendaryCardEffectManager : Manager<LegendaryCardEffectMana
     public static float YuQinPlayerAtkScale => Current?._yuQin.PlayerAtkScale ?? 1f;
 
     // The gate's grace after a revive.
-    public static float ReviveProtectRemain => Current?._reviveReduction.Remain ?? 0f;
-    public static bool IsReviveInvincible => Current?._reviveInvincible.Remain > 0f;
+    public static float ReviveProtectRemain => Current?.m_ReviveDamageReductionExpire.Remain ?? 0f;
+    public static bool IsReviveInvincible => Current?.m_ReviveInvincibleExpire.Remain > 0f;
     public static bool IsReviveDamageReductionActive => ReviveProtectRemain > 0f;
     public static bool IsReviveProtectActive => IsReviveDamageReductionActive;
     public static float GateIncomingDamageMultiplier => IsReviveDamageReductionActive ? REVIVE_INCOMING_DAMAGE_MULT : 1f;
@@ -108,7 +108,7 @@ public sealed class LegendaryCardEffectManager : Manager<LegendaryCardEffectMana
 
     public static bool IsReuseWindowActive() => GetReuseWindowRemain() > 0f;
 
-    public static float GetReuseWindowRemain() => Current?._reuseWindow.Remain ?? 0f;
+    public static float GetReuseWindowRemain() => Current?.m_ReuseNextCard.Remain ?? 0f;
 
     /// <summary>All of the player's damage to enemies passes through here.</summary>
     public static float ScaleEnemyDamage(float raw) => raw * YuQinPlayerAtkScale / YuQinEnemyHpScale;
@@ -124,14 +124,14 @@ public sealed class LegendaryCardEffectManager : Manager<LegendaryCardEffectMana
         if (CaoChuanRemain > 0f)
         {
             ResourceManager.Instance?.AddProvision(CAOCHUAN_GAIN_PER_ARROW);
-            UIEventHandler.RaiseSkillPopup(new SkillPopupInfo($"+{CAOCHUAN_GAIN_PER_ARROW}", gateWorldPos, CaoChuanTextColor));
+            UIEventHandler.RaiseSkillPopup(new SkillPopupInfo($"+{CAOCHUAN_GAIN_PER_ARROW}", gateWorldPos, CAOCHUAN_TEXT_COLOR));
         }
     }
 
     public static void TriggerReviveProtect()
     {
-        Instance._reviveInvincible = Deadline.In(REVIVE_INVINCIBLE_DURATION);
-        Instance._reviveReduction = Deadline.In(REVIVE_TOTAL_DURATION);
+        Instance.m_ReviveInvincibleExpire = Deadline.In(REVIVE_INVINCIBLE_DURATION);
+        Instance.m_ReviveDamageReductionExpire = Deadline.In(REVIVE_TOTAL_DURATION);
         Log.Info($"[ReviveProtect] 复活护盾开启：{REVIVE_INVINCIBLE_DURATION:F0}s 城墙无敌 + "
             + $"{REVIVE_TOTAL_DURATION:F0}s 城门入伤×{REVIVE_INCOMING_DAMAGE_MULT:F2}");
     }
@@ -140,7 +140,7 @@ public sealed class LegendaryCardEffectManager : Manager<LegendaryCardEffectMana
     {
         if (Current is { } effects)
         {
-            effects._reviveInvincible = effects._reviveReduction = default;
+            effects.m_ReviveInvincibleExpire = effects.m_ReviveDamageReductionExpire = default;
         }
     }
 
@@ -151,7 +151,8 @@ public sealed class LegendaryCardEffectManager : Manager<LegendaryCardEffectMana
         StopAllRoutines();
         _passives.Refresh([]);
         _yuQin.Stop();
-        _reuseWindow = _huanBing = _beiShui = _caoChuan = _reviveInvincible = _reviveReduction = default;
+        m_ReuseNextCard = m_HuanBingExpire = m_BeiShuiExpire = m_CaoChuanExpire = default;
+        m_ReviveInvincibleExpire = m_ReviveDamageReductionExpire = default;
     }
 
     public void RefreshHandPassives(IReadOnlyList<CardInstance> hand) => _passives.Refresh(hand);
@@ -169,26 +170,26 @@ public sealed class LegendaryCardEffectManager : Manager<LegendaryCardEffectMana
     /// <summary>Any card closes an open reuse window; true when this one is to resolve a second time.</summary>
     public bool TryMarkReuseConsumed(CardInstance? card)
     {
-        bool wasOpen = _reuseWindow.Remain > 0f;
-        _reuseWindow = default;
+        bool wasOpen = m_ReuseNextCard.Remain > 0f;
+        m_ReuseNextCard = default;
         return wasOpen && CanConsumeReuseWindow(card);
     }
 
     public void ActivateJinNang()
     {
-        _reuseWindow = Deadline.In(REUSE_WINDOW_DURATION);
+        m_ReuseNextCard = Deadline.In(REUSE_WINDOW_DURATION);
         Log.Info("[LegendaryCardEffectManager] 锦囊妙计发动：20秒内下一张军师计结算两次");
     }
 
     public void ActivateHuanBing()
     {
-        _huanBing = Deadline.In(HUANBING_TOTAL_DURATION);
+        m_HuanBingExpire = Deadline.In(HUANBING_TOTAL_DURATION);
         Log.Info("[LegendaryCardEffectManager] 缓兵之计发动：20秒敌人减速40%+经济翻倍");
     }
 
     public void ActivateBeiShui()
     {
-        _beiShui = Deadline.In(BEISHUI_TOTAL_DURATION);
+        m_BeiShuiExpire = Deadline.In(BEISHUI_TOTAL_DURATION);
         _beiShuiFront = WallFront.GetMiddleCell();
         Log.Info("[LegendaryCardEffectManager] 背水一战发动：3秒城墙无敌+前排伤害×3");
     }
@@ -196,9 +197,9 @@ public sealed class LegendaryCardEffectManager : Manager<LegendaryCardEffectMana
     /// <summary>Unlike the others, it is not prolonged by a second card.</summary>
     public void ActivateCaoChuan()
     {
-        if (_caoChuan.Remain <= 0f)
+        if (m_CaoChuanExpire.Remain <= 0f)
         {
-            _caoChuan = Deadline.In(CAOCHUAN_TOTAL_DURATION);
+            m_CaoChuanExpire = Deadline.In(CAOCHUAN_TOTAL_DURATION);
             Log.Info("[LegendaryCardEffectManager] 草船借箭发动：10秒内敌箭每命中城门一发 +5粮饷");
         }
     }
@@ -208,9 +209,9 @@ public sealed class LegendaryCardEffectManager : Manager<LegendaryCardEffectMana
     protected override void OnUpdate()
     {
         _yuQin.Tick();
-        if (_caoChuan != default && _caoChuan.Remain <= 0f)
+        if (m_CaoChuanExpire != default && m_CaoChuanExpire.Remain <= 0f)
         {
-            _caoChuan = default;
+            m_CaoChuanExpire = default;
             Log.Info("[LegendaryCardEffectManager] 草船借箭结束");
         }
     }

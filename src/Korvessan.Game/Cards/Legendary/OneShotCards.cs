@@ -30,7 +30,7 @@ internal static class OneShotCards
             CardIds.QINGLONGYANYUE => () => effects.ActivateHeroTactic(HeroType.GuanYu),
             CardIds.QIJIQICHU => () => effects.ActivateHeroTactic(HeroType.ZhaoYun),
             CardIds.TIEQI => () => effects.ActivateHeroTactic(HeroType.MaChao),
-            CardIds.JUNXIE => () => Log.Info("[LegendaryCardEffectManager] 军械补给已废弃（V3 永久挂载无库存）：无操作"),
+            CardIds.JUNXIE => ActivateJunXie,
             _ => () => Log.Warn($"[LegendaryCardEffectManager] 即时传说卡 {cardId} 未实现激活逻辑，已忽略"),
         };
         activation();
@@ -82,6 +82,8 @@ internal static class OneShotCards
             Log.Info("[LegendaryCardEffectManager] 明修栈道：弃整手牌并补相同数量");
         }
     }
+
+    private static void ActivateJunXie() => Log.Info("[LegendaryCardEffectManager] 军械补给已废弃（V3 永久挂载无库存）：无操作");
 
     private static void ActivateGeShiQiPao()
     {

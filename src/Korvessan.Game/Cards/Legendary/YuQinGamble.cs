@@ -25,10 +25,10 @@ internal sealed class YuQinGamble
     private static readonly Color QinColor = new(0.3f, 0.85f, 1f);
 
     private Stakes _stakes = Plain;
-    private Deadline _end;
+    private Deadline m_YuQinExpire;
 
     public YuQinPhase Phase { get; private set; }
-    public float Remain => _end.Remain;
+    public float Remain => m_YuQinExpire.Remain;
     public float EnemyMoveScale => Phase == YuQinPhase.Zong ? ENEMY_MOVE_SCALE : 1f;
     public float EnemyHpScale => Phase == YuQinPhase.Zong ? _stakes.EnemyHp : 1f;
     public float EnemyAtkScale => Phase == YuQinPhase.Zong ? _stakes.EnemyAttack : 1f;
@@ -37,9 +37,9 @@ internal sealed class YuQinGamble
     public void Start(int level)
     {
         _stakes = level >= CardInstance.MAX_LEVEL ? Upgraded : Plain;
-        _end = Deadline.In(YUQIN_TOTAL_DURATION);
+        m_YuQinExpire = Deadline.In(YUQIN_TOTAL_DURATION);
         Phase = YuQinPhase.Zong;
-        Announce("⚠ 欲擒故纵发动：全场怪物增强！移动更快·更肉·更凶", "纵·养寇", ZongColor);
+        ShowYuQinPhase(isZong: true);
         Log.Info($"[LegendaryCardEffectManager] 欲擒故纵(LV{level})发动："
             + $"纵{YUQIN_ZONG_DURATION}s(敌×{_stakes.EnemyAttack}砸门/更肉) → 擒{YUQIN_QIN_DURATION}s(我军×{_stakes.PlayerAttack})");
     }
@@ -47,7 +47,7 @@ internal sealed class YuQinGamble
     public void Stop()
     {
         Phase = YuQinPhase.Off;
-        _end = default;
+        m_YuQinExpire = default;
     }
 
     public void Tick()
@@ -55,7 +55,7 @@ internal sealed class YuQinGamble
         if (Phase == YuQinPhase.Zong && Remain <= YUQIN_QIN_DURATION)
         {
             Phase = YuQinPhase.Qin;
-            Announce("欲擒故纵·擒：我军输出暴涨！", "擒·反扑", QinColor);
+            ShowYuQinPhase(isZong: false);
         }
         else if (Phase == YuQinPhase.Qin && Remain <= 0f)
         {
@@ -63,8 +63,11 @@ internal sealed class YuQinGamble
         }
     }
 
-    private static void Announce(string toast, string popup, Color color)
+    private static void ShowYuQinPhase(bool isZong)
     {
+        var (toast, popup, color) = isZong
+            ? ("⚠ 欲擒故纵发动：全场怪物增强！移动更快·更肉·更凶", "纵·养寇", ZongColor)
+            : ("欲擒故纵·擒：我军输出暴涨！", "擒·反扑", QinColor);
         TipPanel.AddTip(toast, color);
         UIEventHandler.RaiseAbilityPopup(new SkillPopupInfo(popup, WallMapBootstrapper.Instance.GetWallFrontRowWorldCenter(), color));
     }

@@ -5,15 +5,15 @@ public sealed class MerchantManager : Manager<MerchantManager>
 {
     public MerchantConfig config = new();
 
-    private List<MerchantItem>? _items;
+    private List<MerchantItem>? m_Items;
 
     public event Action? OnMerchantAppeared;
     public event Action? OnMerchantLeft;
 
-    public bool IsMerchantActive => _items != null;
+    public bool IsMerchantActive => m_Items != null;
 
     /// <summary>Null outside a visit.</summary>
-    public IReadOnlyList<MerchantItem>? Items => _items;
+    public IReadOnlyList<MerchantItem>? Items => m_Items;
 
     /// <summary>Seconds until he leaves.</summary>
     public float MerchantTimer { get; private set; }
@@ -43,9 +43,9 @@ public sealed class MerchantManager : Manager<MerchantManager>
             + $"config.cardCount={config.cardCount}, config.rarityTiers.Count={config.rarityTiers.Count}");
         MerchantLeave();
         MerchantTimer = config.stayDuration;
-        _items = GenerateItems(wave);
-        Diagnose($"商品生成完成: {_items.Count} 件, 第一张卡={(_items.Count > 0 ? _items[0].cardData.cardName : "null")}");
-        Log.Info($"[MerchantManager] 行脚商出现！波次={wave}，商品={_items.Count}张，停留={MerchantTimer}秒");
+        m_Items = GenerateItems(wave);
+        Diagnose($"商品生成完成: {m_Items.Count} 件, 第一张卡={(m_Items.Count > 0 ? m_Items[0].cardData.cardName : "null")}");
+        Log.Info($"[MerchantManager] 行脚商出现！波次={wave}，商品={m_Items.Count}张，停留={MerchantTimer}秒");
         if (Log.Guard("[MerchantManager][Diag] MerchantPanel.ShowPanel 异常", () => MerchantPanel.ShowPanel()))
         {
             Diagnose("MerchantPanel.ShowPanel 调用成功");
@@ -62,7 +62,7 @@ public sealed class MerchantManager : Manager<MerchantManager>
             return;
         }
 
-        _items = null;
+        m_Items = null;
         IsAdBoostActive = false;
         Log.Info("[MerchantManager] 行脚商离开");
         MerchantTimerPanel.Hide();
@@ -79,25 +79,25 @@ public sealed class MerchantManager : Manager<MerchantManager>
 
     public bool ActivateAdBoost()
     {
-        if (_items is not { Count: > 0 } || IsAdBoostActive)
+        if (m_Items is not { Count: > 0 } || IsAdBoostActive)
         {
             return false;
         }
 
         IsAdBoostActive = true;
-        Log.Info($"[MerchantManager][AV-7] 广告强化生效：本次 {_items.Count} 件商品全部 LV2 / 售价 0 / 打出费用 0");
+        Log.Info($"[MerchantManager][AV-7] 广告强化生效：本次 {m_Items.Count} 件商品全部 LV2 / 售价 0 / 打出费用 0");
         return true;
     }
 
     public bool BuyItem(int index)
     {
-        if (_items == null || index < 0 || index >= _items.Count)
+        if (m_Items == null || index < 0 || index >= m_Items.Count)
         {
             Log.Warn($"[MerchantManager] 购买失败：商品索引 {index} 无效");
             return false;
         }
 
-        var item = _items[index];
+        var item = m_Items[index];
         if (item.isSold)
         {
             Log.Warn($"[MerchantManager] 购买失败：商品 {item.cardData.cardName} 已售出");
@@ -111,7 +111,7 @@ public sealed class MerchantManager : Manager<MerchantManager>
             return false;
         }
 
-        _items[index] = item with { isSold = true };
+        m_Items[index] = item with { isSold = true };
         DeckSystem.Instance?.AddCardToDeck(CreateBoughtCard(item.cardData));
         string boost = IsAdBoostActive ? " · AV-7 LV2 免费" : "";
         Log.Info($"[MerchantManager] 购买成功: {item.cardData.cardName}（{price} 粮饷{boost}）→ 已加入卡牌包");

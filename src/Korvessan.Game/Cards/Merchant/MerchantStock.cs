@@ -16,7 +16,7 @@ internal sealed class MerchantStock(MerchantConfig config, CardDatabaseSO databa
         int byRarity = config.lastCardFullyRandom ? config.cardCount - 1 : config.cardCount;
         for (int i = 0; i < byRarity && _unlisted.Count > 0; i++)
         {
-            var item = TakeFrom(PoolByRarity());
+            var item = AtListPrice(PickCardByRarity());
             _items.Add(Rng.Game.Value < config.discountChance
                 ? item with { price = config.Discount(item.price), isDiscounted = true }
                 : item);
@@ -24,7 +24,7 @@ internal sealed class MerchantStock(MerchantConfig config, CardDatabaseSO databa
 
         if (config.lastCardFullyRandom && _unlisted.Count > 0)
         {
-            _items.Add(TakeFrom(_unlisted));
+            _items.Add(AtListPrice(PickRandomCard()));
         }
 
         if (_items.Count > 0)
@@ -39,7 +39,7 @@ internal sealed class MerchantStock(MerchantConfig config, CardDatabaseSO databa
 
     private static bool IsAttackTower(MerchantItem item) => AttackTowers.Contains(item.cardData.cardId);
 
-    private List<CardData> PoolByRarity()
+    private CardData PickCardByRarity()
     {
         float roll = Rng.Game.Value;
         float chanceSoFar = 0f;
@@ -48,18 +48,21 @@ internal sealed class MerchantStock(MerchantConfig config, CardDatabaseSO databa
             chanceSoFar += tier.ChanceAt(wave);
             if (roll < chanceSoFar && _unlisted.FindAll(card => card.rarity == tier.rarity) is { Count: > 0 } pool)
             {
-                return pool;
+                return PickWithHeadlessBias(pool);
             }
         }
 
-        return _unlisted;
+        return PickRandomCard();
     }
 
-    private MerchantItem TakeFrom(List<CardData> pool)
+    private CardData PickRandomCard() => PickWithHeadlessBias(_unlisted);
+
+    /// <summary>No card is picked twice in one visit.</summary>
+    private CardData PickWithHeadlessBias(List<CardData> pool)
     {
         var card = Rng.Game.PickWeighted(pool, SelfPlayPicks.WeightFactor);
         _unlisted.Remove(card);
-        return AtListPrice(card);
+        return card;
     }
 
     // Each guarantee takes a slot that the earlier ones do not need.

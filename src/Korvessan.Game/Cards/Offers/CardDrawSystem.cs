@@ -19,10 +19,10 @@ public sealed class CardDrawSystem(CardDatabaseSO? database)
     public Action<List<CardData>>? OnCardsDrawn;
     public Action<CardData>? OnCardSelected;
 
-    private readonly Dictionary<CardTag, float> _lordTagBonus = [];
-    private DrawRequest _request = DrawRequest.Default;
-    private List<CardData>? _restrictedPool;
-    private int _wave;
+    private readonly Dictionary<CardTag, float> m_LordTagBonus = [];
+    private DrawRequest m_CurrentRequest = DrawRequest.Default;
+    private List<CardData>? m_RestrictedPool;
+    private int m_CurrentWave;
 
     public CardDatabaseSO? Database { get; private set; } = database;
 
@@ -31,29 +31,29 @@ public sealed class CardDrawSystem(CardDatabaseSO? database)
     public void Reset()
     {
         Pity = default;
-        _wave = 0;
-        _lordTagBonus.Clear();
-        _request = DrawRequest.Default;
+        m_CurrentWave = 0;
+        m_LordTagBonus.Clear();
+        m_CurrentRequest = DrawRequest.Default;
     }
 
     public void SetDatabase(CardDatabaseSO? value) => Database = value;
 
-    public void SetDrawRequest(DrawRequest request) => _request = request;
+    public void SetDrawRequest(DrawRequest request) => m_CurrentRequest = request;
 
-    public void SetLordTagBonus(CardTag tag, float factor) => _lordTagBonus[tag] = factor;
+    public void SetLordTagBonus(CardTag tag, float factor) => m_LordTagBonus[tag] = factor;
 
     /// <summary>Of the state of the run, only the wave sways an offer.</summary>
-    public void SetEnvironmentFactors(int wave) => _wave = wave;
+    public void SetEnvironmentFactors(int wave) => m_CurrentWave = wave;
 
     /// <summary>The next offer, and only that, draws from this pool without any filter.</summary>
-    public void SetRestrictedPool(List<CardData>? pool) => _restrictedPool = pool;
+    public void SetRestrictedPool(List<CardData>? pool) => m_RestrictedPool = pool;
 
-    public void ClearRestrictedPool() => _restrictedPool = null;
+    public void ClearRestrictedPool() => m_RestrictedPool = null;
 
-    public List<CardData>? GetRestrictedPoolSnapshot() => _restrictedPool?.ToList();
+    public List<CardData>? GetRestrictedPoolSnapshot() => m_RestrictedPool?.ToList();
 
     /// <summary>0 early, 1 middle, 2 late.</summary>
-    public int GetStage() => _wave switch
+    public int GetStage() => m_CurrentWave switch
     {
         >= StageLateWave => 2,
         >= StageMidWave => 1,
@@ -77,7 +77,7 @@ public sealed class CardDrawSystem(CardDatabaseSO? database)
         }
 
         HonourGuarantee(offer, candidates);
-        Pity = Pity.After(offer);
+        Pity = Pity.UpdatePityCounter(offer);
         OnCardsDrawn?.Invoke(offer);
         return offer.Count > 0;
     }
@@ -100,7 +100,7 @@ public sealed class CardDrawSystem(CardDatabaseSO? database)
     }
 
     public CardData? DrawSingleCard(List<CardData> candidates) => candidates.Exists(card => card.baseWeight > 0f)
-        ? Rng.Game.PickWeighted(candidates, card => CalculateFinalWeight(card) * Pity.FactorFor(card.rarity))
+        ? Rng.Game.PickWeighted(candidates, card => Pity.ApplyPitySystem(CalculateFinalWeight(card), card.rarity))
         : candidates.FirstOrDefault();
 
     public float CalculateFinalWeight(CardData card)
@@ -108,9 +108,9 @@ public sealed class CardDrawSystem(CardDatabaseSO? database)
         float weight = card.baseWeight * GetRarityWeightMultiplier(card.rarity)
             * SchoolFactor(card.tag)
             * GetStageWeightMultiplier(card);
-        if (_request.rarityBoost > 1f && card.rarity != CardRarity.Common)
+        if (m_CurrentRequest.rarityBoost > 1f && card.rarity != CardRarity.Common)
         {
-            weight *= _request.rarityBoost;
+            weight *= m_CurrentRequest.rarityBoost;
         }
 
         weight *= SelfPlayPicks.WeightFactor(card);
@@ -146,14 +146,14 @@ public sealed class CardDrawSystem(CardDatabaseSO? database)
         }
 
         int owned = DeckSystem.Instance?.GetTotalTagCount(tag) ?? 0;
-        return (1f + (SYNERGY_PER_OWNED_CARD * owned)) * _lordTagBonus.GetValueOrDefault(tag, 1f);
+        return (1f + (SYNERGY_PER_OWNED_CARD * owned)) * m_LordTagBonus.GetValueOrDefault(tag, 1f);
     }
 
     private List<CardData> TakeCandidates(CardDatabaseSO cards)
     {
-        if (_restrictedPool is { Count: > 0 } pool)
+        if (m_RestrictedPool is { Count: > 0 } pool)
         {
-            _restrictedPool = null;
+            m_RestrictedPool = null;
             return [.. pool];
         }
 
@@ -175,7 +175,7 @@ public sealed class CardDrawSystem(CardDatabaseSO? database)
             offer[Rng.Game.Range(0, offer.Count)] = card;
         }
 
-        bool IsGoodEnough(CardData card) => card.rarity >= _request.minGuaranteeRarity;
+        bool IsGoodEnough(CardData card) => card.rarity >= m_CurrentRequest.minGuaranteeRarity;
     }
 
     /// <summary>The rarity that an offer must reach, and a weight factor for everything above common.</summary>

@@ -3,7 +3,7 @@ namespace Korvessan.Game.Cards;
 /// <summary>Owns the card database, starts the chest's offers and puts the picked card on top of the deck.</summary>
 public sealed class CardManager : Manager<CardManager>
 {
-    private int _lastDrawWave;
+    private int m_LastDrawWave;
 
     public CardDatabaseSO? Database => DrawSystem.Database;
 
@@ -15,13 +15,13 @@ public sealed class CardManager : Manager<CardManager>
 
     public void Reset()
     {
-        _lastDrawWave = 0;
+        m_LastDrawWave = 0;
         DrawSystem.Reset();
         BuffSystem.Instance?.ResetAll();
     }
 
     public bool ShouldDrawCard(int wave) =>
-        Database is { drawIntervalWaves: not 0 and int interval } && wave > 0 && wave % interval == 0 && wave != _lastDrawWave;
+        Database is { drawIntervalWaves: not 0 and int interval } && wave > 0 && wave % interval == 0 && wave != m_LastDrawWave;
 
     /// <summary>Shows an offer; when the dialog cannot open, the player still gets a card.</summary>
     public void TriggerCardDraw(ChestTier tier = ChestTier.Small)
@@ -99,6 +99,11 @@ public sealed class CardManager : Manager<CardManager>
         UIEventHandler.OnSetBonusTriggered -= OnSetBonusTriggered;
     }
 
+    private static CardDrawSystem.DrawRequest BuildDrawRequest(ChestTier tier) =>
+        WaveChestManager.Instance?.GetTierConfig(tier) is { } config
+            ? new CardDrawSystem.DrawRequest(config.minGuaranteeRarity, config.rarityBoost)
+            : CardDrawSystem.DrawRequest.Default;
+
     private bool TryPrepareOffer(ChestTier tier, string errorWithoutDatabase)
     {
         if (Database == null)
@@ -107,10 +112,8 @@ public sealed class CardManager : Manager<CardManager>
             return false;
         }
 
-        DrawSystem.SetDrawRequest(WaveChestManager.Instance?.GetTierConfig(tier) is { } config
-            ? new CardDrawSystem.DrawRequest(config.minGuaranteeRarity, config.rarityBoost)
-            : CardDrawSystem.DrawRequest.Default);
-        _lastDrawWave = GameManager.Instance?.CurrentWave ?? _lastDrawWave;
+        DrawSystem.SetDrawRequest(BuildDrawRequest(tier));
+        m_LastDrawWave = GameManager.Instance?.CurrentWave ?? m_LastDrawWave;
         DrawSystem.SetEnvironmentFactors(GameManager.Instance?.CurrentWave ?? 0);
         return true;
     }

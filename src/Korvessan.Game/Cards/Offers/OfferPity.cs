@@ -7,13 +7,18 @@ internal readonly record struct OfferPity(int ConsecutiveNoRare, int Consecutive
     private static readonly Relief Epic = new(CardRarity.Epic, AfterOffers: 10, Factor: 2f);
     private static readonly Relief Legendary = new(CardRarity.Legendary, AfterOffers: 15, Factor: 3f);
 
-    public OfferPity After(List<CardData> offer) => new(
+    public OfferPity UpdatePityCounter(List<CardData> offer) => new(
         Rare.Count(ConsecutiveNoRare, offer),
         Epic.Count(ConsecutiveNoEpic, offer),
         Legendary.Count(ConsecutiveNoLegendary, offer));
 
-    public float FactorFor(CardRarity rarity) =>
-        Rare.For(rarity, ConsecutiveNoRare) * Epic.For(rarity, ConsecutiveNoEpic) * Legendary.For(rarity, ConsecutiveNoLegendary);
+    public float ApplyPitySystem(float weight, CardRarity rarity)
+    {
+        float factor = Rare.For(rarity, ConsecutiveNoRare)
+            * Epic.For(rarity, ConsecutiveNoEpic)
+            * Legendary.For(rarity, ConsecutiveNoLegendary);
+        return weight * factor;
+    }
 
     private sealed record Relief(CardRarity AtLeast, int AfterOffers, float Factor)
     {

@@ -6,16 +6,16 @@ namespace Korvessan.Game.Cards;
 /// </summary>
 internal sealed class CardPlacements(DeckSystem deck)
 {
-    private readonly Slot _building = new("建筑卡放置");
-    private readonly Slot _hero = new("武将放置");
-    private readonly Slot _action = new("动作状态卡");
-    private readonly Slot _stratagem = new("范围军师计");
+    private readonly Slot m_PendingBuildCard = new("建筑卡放置");
+    private readonly Slot m_PendingHeroCard = new("武将放置");
+    private readonly Slot m_PendingActionCard = new("动作状态卡");
+    private readonly Slot m_PendingStratagemCard = new("范围军师计");
 
-    public CardInstance? PendingPlacementCard => _building.Card ?? _hero.Card;
+    public CardInstance? PendingPlacementCard => m_PendingBuildCard.Card ?? m_PendingHeroCard.Card;
 
     public IEnumerable<CardInstance> PendingCards => Slots.Select(slot => slot.Card).OfType<CardInstance>();
 
-    private Slot[] Slots => [_building, _hero, _action, _stratagem];
+    private Slot[] Slots => [m_PendingBuildCard, m_PendingHeroCard, m_PendingActionCard, m_PendingStratagemCard];
 
     public void Subscribe()
     {
@@ -42,24 +42,28 @@ internal sealed class CardPlacements(DeckSystem deck)
     public void Forget() => Array.ForEach(Slots, slot => slot.Take());
 
     public bool TryStartBuilding(int handIndex) =>
-        TryStart(_building, handIndex, card => card.CardType == CardType.Building, SelectBuilding);
+        TryStart(m_PendingBuildCard, handIndex, card => card.CardType == CardType.Building, SelectBuilding);
 
-    public bool TryStartHero(int handIndex) => TryStart(_hero, handIndex, card => card.CardType == CardType.Hero, SelectHero);
+    public bool TryStartHero(int handIndex) =>
+        TryStart(m_PendingHeroCard, handIndex, card => card.CardType == CardType.Hero, SelectHero);
 
     public bool TryStartActionState(int handIndex) => TryStart(
-        _action,
+        m_PendingActionCard,
         handIndex,
         card => card.CardType == CardType.ActionState,
         card => ActionStateCardManager.GetOrCreate().EnterSelection(card));
 
-    public bool TryStartAreaStratagem(int handIndex) =>
-        TryStart(_stratagem, handIndex, card => card.IsAreaStratagem, card => StratagemManager.GetOrCreate().BeginRangeDrag(card));
+    public bool TryStartAreaStratagem(int handIndex) => TryStart(
+        m_PendingStratagemCard,
+        handIndex,
+        card => card.IsAreaStratagem,
+        card => StratagemManager.GetOrCreate().BeginRangeDrag(card));
 
-    public void HoldActionCard(CardInstance card, int handIndex) => Hold(_action, card, handIndex);
+    public void HoldActionCard(CardInstance card, int handIndex) => Hold(m_PendingActionCard, card, handIndex);
 
     public void ConsumeHero()
     {
-        if (_hero.Take() is { } card)
+        if (m_PendingHeroCard.Take() is { } card)
         {
             Log.Info($"[DeckSystem] 英雄卡 {card.CardName} 已放置消耗");
         }
@@ -67,7 +71,7 @@ internal sealed class CardPlacements(DeckSystem deck)
 
     public void OnBuildingPlaced()
     {
-        if (_building.Take() is not { } card)
+        if (m_PendingBuildCard.Take() is not { } card)
         {
             return;
         }
@@ -147,9 +151,9 @@ internal sealed class CardPlacements(DeckSystem deck)
 
     private void OnHeroPlaced(HeroType heroType, Vector3 position)
     {
-        if (_hero.Card?.HeroType == heroType)
+        if (m_PendingHeroCard.Card?.HeroType == heroType)
         {
-            _hero.Take();
+            m_PendingHeroCard.Take();
             deck.CountPlayedCard();
         }
     }
@@ -157,13 +161,13 @@ internal sealed class CardPlacements(DeckSystem deck)
     // Also follows every successful placement, by when the slot is empty.
     private void OnHeroCancelled()
     {
-        Return(_building);
-        Return(_hero);
+        Return(m_PendingBuildCard);
+        Return(m_PendingHeroCard);
     }
 
     private void OnActionStateApplied(StatusEffectType statusType)
     {
-        if (Spend(_action) is { } card)
+        if (Spend(m_PendingActionCard) is { } card)
         {
             Log.Info($"[DeckSystem] 动作状态卡 {card.CardName} 已对塔生效（{statusType}），进弃牌堆");
         }
@@ -171,15 +175,15 @@ internal sealed class CardPlacements(DeckSystem deck)
 
     private void OnStratagemTargetApplied()
     {
-        if (Spend(_stratagem) is { } card)
+        if (Spend(m_PendingStratagemCard) is { } card)
         {
             Log.Info($"[DeckSystem] 范围军师计 {card.CardName} 已结算生效，进弃牌堆");
         }
     }
 
-    private void OnActionStateCancelled() => Return(_action);
+    private void OnActionStateCancelled() => Return(m_PendingActionCard);
 
-    private void OnStratagemTargetCancelled() => Return(_stratagem);
+    private void OnStratagemTargetCancelled() => Return(m_PendingStratagemCard);
 
     private CardInstance? Spend(Slot slot)
     {

@@ -7,17 +7,17 @@ internal sealed class Decrees
     public const float DEFAULT_HASTE_SECONDS = 15f;
     private const float HASTE_TIME_FACTOR = 0.5f;
 
-    private readonly TimedBuff _tax = new();
-    private readonly TimedBuff _haste = new();
+    private readonly TimedBuff m_TaxBuffTimer = new();
+    private readonly TimedBuff m_ProductionHasteTimer = new();
 
-    public float TaxRemain => _tax.remaining;
-    public float HasteRemain => _haste.remaining;
-    public float HasteTotal => _haste.duration > 0f ? _haste.duration : DEFAULT_HASTE_SECONDS;
+    public float TaxRemain => m_TaxBuffTimer.remaining;
+    public float HasteRemain => m_ProductionHasteTimer.remaining;
+    public float HasteTotal => m_ProductionHasteTimer.duration > 0f ? m_ProductionHasteTimer.duration : DEFAULT_HASTE_SECONDS;
 
     public void StartTax(float multiplier)
     {
         SetTax(multiplier);
-        _tax.Activate(TAX_SECONDS);
+        m_TaxBuffTimer.Activate(TAX_SECONDS);
         Log.Info($"[DeckSystem] 加税令生效：税赋倍数 {multiplier}，持续 15 秒");
     }
 
@@ -30,26 +30,26 @@ internal sealed class Decrees
             return;
         }
 
-        _haste.Activate(seconds);
+        m_ProductionHasteTimer.Activate(seconds);
         EconomyAura.CardProductionSpeedMultiplier = HASTE_TIME_FACTOR;
         Log.Info($"[DeckSystem] 督工生效：所有资源建筑生产速度×2，持续 {seconds:F0}s");
     }
 
     public void EndHaste()
     {
-        _haste.Reset();
+        m_ProductionHasteTimer.Reset();
         EconomyAura.CardProductionSpeedMultiplier = 1f;
     }
 
     public void Tick(float dt)
     {
-        if (_tax.Tick(dt))
+        if (m_TaxBuffTimer.Tick(dt))
         {
             SetTax(1f);
             Log.Info("[DeckSystem] 加税令到期，税赋倍数复位 1.0");
         }
 
-        if (_haste.Tick(dt))
+        if (m_ProductionHasteTimer.Tick(dt))
         {
             EndHaste();
             Log.Info("[DeckSystem] 督工到期，建筑生产速度复位");

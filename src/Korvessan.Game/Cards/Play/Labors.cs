@@ -7,12 +7,12 @@ internal sealed class Labors(DeckSystem deck)
 {
     private const int TUNTIAN_DRAW_RESERVE = 2;
 
-    private readonly List<ActiveLabor> _running = [];
+    private readonly List<ActiveLabor> m_Labors = [];
 
     /// <summary>In start order.</summary>
-    public IReadOnlyList<ActiveLabor> Running => _running;
+    public IReadOnlyList<ActiveLabor> Running => m_Labors;
 
-    public void Clear() => _running.Clear();
+    public void Clear() => m_Labors.Clear();
 
     public void Start(CardInstance card)
     {
@@ -22,19 +22,19 @@ internal sealed class Labors(DeckSystem deck)
             CardIds.XUANSHANGBANG => LaborOutputType.PermanentBounty,
             _ => LaborOutputType.Provision,
         };
-        _running.Add(new ActiveLabor(card, output));
+        m_Labors.Add(new ActiveLabor(card, output));
         Log.Info($"[DeckSystem] 打出劳动卡: {card.CardName}，{card.LaborDelay}s 后产 {GetLaborOutputName(output)} {card.EffectValue}");
     }
 
-    public void Tick(float dt)
+    public void TickLabors(float dt)
     {
-        for (int i = _running.Count - 1; i >= 0; i--)
+        for (int i = m_Labors.Count - 1; i >= 0; i--)
         {
-            var labor = _running[i];
+            var labor = m_Labors[i];
             labor.remain -= dt / EconomyAura.ProductionTimeMultiplier;
             if (labor.remain <= 0f)
             {
-                _running.RemoveAt(i);
+                m_Labors.RemoveAt(i);
                 Complete(labor);
             }
         }

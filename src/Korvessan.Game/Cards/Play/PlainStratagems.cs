@@ -16,7 +16,7 @@ internal sealed class PlainStratagems(DeckSystem deck)
     };
 
     /// <summary>Gives each play a buff of its own, so that they stack.</summary>
-    private int _strongBowPlays;
+    private static int s_StrongBowSeq;
 
     public void Resolve(CardInstance card)
     {
@@ -81,7 +81,7 @@ internal sealed class PlainStratagems(DeckSystem deck)
         float totalPercent = card.EffectValue;
         if (BuffSystem.Instance is { } buffs)
         {
-            string source = $"{BuffSystem.STRONG_BOW_CARD_SOURCE_PREFIX}{card.instanceId}_{++_strongBowPlays}";
+            string source = $"{BuffSystem.STRONG_BOW_CARD_SOURCE_PREFIX}{card.instanceId}_{++s_StrongBowSeq}";
             float bonus = card.EffectValue / 100f;
             buffs.AddBuff(CardEffectType.GlobalDamagePercent, bonus, source, CardTag.None, TowerTag.None, STRONG_BOW_CARD_DURATION);
             totalPercent = buffs.GetBuffValue(CardEffectType.GlobalDamagePercent) * 100f;

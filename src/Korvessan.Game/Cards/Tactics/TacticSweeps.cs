@@ -62,26 +62,27 @@ internal static class TacticSweeps
     }
 
     /// <summary>The targets are fixed at the start, and each is hit as the blade passes where it stood.</summary>
-    public static IEnumerator<Wait> QingLongSlashDamageRoutine(Vector2 from, Vector2 to, float halfWidth, float damage)
+    public static IEnumerator<Wait> QingLongSlashDamageRoutine(
+        Vector2 fromWorld, Vector2 toWorld, float halfWidthWorld, float slashDamage)
     {
-        float length = Vector2.Distance(from, to);
-        if (length <= MIN_SLASH_LENGTH)
+        float totalLen = Vector2.Distance(fromWorld, toWorld);
+        if (totalLen <= MIN_SLASH_LENGTH)
         {
             yield break;
         }
 
         var targets = Foe.All()
-            .Where(foe => DistancePointToSegment(foe.Position, from, to) <= halfWidth)
-            .Select(foe => (Foe: foe, Distance: Vector2.Dot(foe.Position - from, to - from) / length))
-            .Where(target => target.Distance <= length)
+            .Where(foe => DistancePointToSegment(foe.Position, fromWorld, toWorld) <= halfWidthWorld)
+            .Select(foe => new SlashHit(foe, Vector2.Dot(foe.Position - fromWorld, toWorld - fromWorld) / totalLen))
+            .Where(target => target.Distance <= totalLen)
             .OrderBy(target => target.Distance)
             .Take(SLASH_MAX_HITS)
             .ToList();
         float elapsed = Clock.Delta;
-        int hits = 0;
+        int hitCount = 0;
         foreach (var (marked, distance) in targets)
         {
-            while (distance > length * elapsed / SLASH_SECONDS)
+            while (distance > totalLen * elapsed / SLASH_SECONDS)
             {
                 yield return Wait.Frame;
                 elapsed += Clock.Delta;
@@ -89,12 +90,12 @@ internal static class TacticSweeps
 
             if (Foe.Find(marked.World, marked.Entity) is { } foe)
             {
-                Hit(foe, damage);
-                hits++;
+                Hit(foe, slashDamage);
+                hitCount++;
             }
         }
 
-        Report($"青龙偃月刀气扫完：命中 {hits} 名敌人，单敌伤害 {damage:F0}");
+        Report($"青龙偃月刀气扫完：命中 {hitCount} 名敌人，单敌伤害 {slashDamage:F0}");
     }
 
     /// <summary>Frost and fire do not multiply: the greater counts.</summary>
@@ -122,7 +123,7 @@ internal static class TacticSweeps
     /// <summary><paramref name="strike"/> answers the hits of one tick, and <paramref name="onEnd"/> is told their sum.</summary>
     private static IEnumerator<Wait> Repeat(int ticks, float interval, Func<int, int> strike, Action<int> onEnd)
     {
-        int hits = 0;
+        int totalHits = 0;
         for (int tick = 0; tick < ticks; tick++)
         {
             if (tick > 0)
@@ -130,10 +131,10 @@ internal static class TacticSweeps
                 yield return Wait.Seconds(interval);
             }
 
-            hits += strike(tick);
+            totalHits += strike(tick);
         }
 
-        onEnd(hits);
+        onEnd(totalHits);
     }
 
     private static int HitAll(CellRect area, float damage, Action<Foe>? hinder)
@@ -166,11 +167,21 @@ internal static class TacticSweeps
     // The popup shows the nominal damage, whatever the bonuses make of it.
     private static void Hit(Foe foe, float nominal)
     {
-        float damage = LegendaryCardEffectManager.ScaleEnemyDamage(nominal)
-            * GetTacticComboMultiplier(foe.Statuses)
-            * EnemyDamage.EndlessMultiplier;
-        DamageStats.Record(DamageStats.Source.Hero, damage);
+        float damage = TacticDamage(foe, nominal);
         foe.ShowDamage(nominal);
         foe.Hurt(damage);
     }
+
+    /// <summary>What one hit really does, which is also entered in the damage statistics.</summary>
+    private static float TacticDamage(Foe foe, float baseDamage)
+    {
+        float damage = LegendaryCardEffectManager.ScaleEnemyDamage(baseDamage)
+            * GetTacticComboMultiplier(foe.Statuses)
+            * EnemyDamage.EndlessMultiplier;
+        DamageStats.Record(DamageStats.Source.Hero, damage);
+        return damage;
+    }
+
+    /// <summary>An enemy in the blade's path, and how far along it.</summary>
+    private readonly record struct SlashHit(Foe Foe, float Distance);
 }

@@ -7,11 +7,11 @@ public sealed class ActionStateCardManager : Manager<ActionStateCardManager>
     private const float PULSE_SPEED = 5f;
 
     /// <summary>The candidates, fixed when the choice begins.</summary>
-    private readonly List<TowerHighlight> _highlights = [];
-    private CardInstance? _card;
-    private EvolutionPreview? _preview;
+    private readonly List<TowerHighlight> m_Highlights = [];
+    private CardInstance? m_PendingCard;
+    private EvolutionPreview? m_EvoPreview;
 
-    public bool IsSelecting => _card != null;
+    public bool IsSelecting => m_PendingCard != null;
 
     /// <summary>The card is being dragged: its drop decides, not a click.</summary>
     public bool IsDragPlacing { get; set; }
@@ -27,16 +27,16 @@ public sealed class ActionStateCardManager : Manager<ActionStateCardManager>
 
         Cancel();
         SnapshotTowers(card, filter);
-        if (_highlights.Count == 0)
+        if (m_Highlights.Count == 0)
         {
             TipPanel.AddTip("没有可附加的塔");
             return false;
         }
 
-        _card = card;
-        _preview = TowerCards.IsEvolution(card) ? new EvolutionPreview() : null;
+        m_PendingCard = card;
+        m_EvoPreview = TowerCards.IsEvolution(card) ? new EvolutionPreview() : null;
         TipPanel.AddTip($"选择一座塔附加「{card.CardName}」效果（右键取消）");
-        Log.Info($"[ActionStateCard] 进入选塔模式: {card.CardName}, 可选塔={_highlights.Count} 座");
+        Log.Info($"[ActionStateCard] 进入选塔模式: {card.CardName}, 可选塔={m_Highlights.Count} 座");
         return true;
     }
 
@@ -56,12 +56,12 @@ public sealed class ActionStateCardManager : Manager<ActionStateCardManager>
     /// <summary>The self-play bot's choice of tower.</summary>
     public bool AutoConfirmOnBestTower()
     {
-        if (_card is not { } card)
+        if (m_PendingCard is not { } card)
         {
             return false;
         }
 
-        var best = _highlights.MaxBy(Score);
+        var best = m_Highlights.MaxBy(Score);
         return ConfirmOrCancel(best != null && (Score(best) > 0 || !TowerCards.IsEvolution(card)) ? best : null);
 
         int Score(TowerHighlight candidate) => candidate.TryGetUnit(out var unit) ? TowerCards.ScoreForSelfPlay(card, unit) : 0;
@@ -69,7 +69,7 @@ public sealed class ActionStateCardManager : Manager<ActionStateCardManager>
 
     public void ConfirmSelection(Entity tower)
     {
-        if (_card is not { } card)
+        if (m_PendingCard is not { } card)
         {
             return;
         }
@@ -95,7 +95,7 @@ public sealed class ActionStateCardManager : Manager<ActionStateCardManager>
         }
     }
 
-    protected override void OnDestroy() => _preview?.Dispose();
+    protected override void OnDestroy() => m_EvoPreview?.Dispose();
 
     protected override void OnUpdate()
     {
@@ -141,18 +141,23 @@ public sealed class ActionStateCardManager : Manager<ActionStateCardManager>
             var unit = world.Get<HeroData>(entity);
             if (unit.IsBuilt && TowerCards.CanTake(card, unit) && filter?.Invoke(unit) != false)
             {
-                bool hasFreeSlot = TowerCards.AddsTargets(card) || unit.EnchantmentCount <= 0;
-                int width = BuildManager.Instance?.heroDatabase?.GetConfigByTowerId(unit.TowerId)?.widthInCells ?? 1;
-                _highlights.Add(new TowerHighlight(Owner, entity, world.PositionOf(entity), width, card.StatusType, hasFreeSlot));
+                m_Highlights.Add(CreateHighlight(card, entity, unit, world.PositionOf(entity)));
             }
         }
+    }
+
+    private TowerHighlight CreateHighlight(CardInstance card, Entity tower, in HeroData unit, Vector2 position)
+    {
+        bool hasFreeSlot = TowerCards.AddsTargets(card) || unit.EnchantmentCount <= 0;
+        int width = BuildManager.Instance?.heroDatabase?.GetConfigByTowerId(unit.TowerId)?.widthInCells ?? 1;
+        return new TowerHighlight(Owner, tower, position, width, card.StatusType, hasFreeSlot);
     }
 
     private TowerHighlight? FindTowerAt(Vector2 worldPos)
     {
         TowerHighlight? nearest = null;
         float nearestDistance = float.MaxValue;
-        foreach (var candidate in _highlights)
+        foreach (var candidate in m_Highlights)
         {
             float distance = candidate.DistanceTo(worldPos);
             if (distance < nearestDistance)
@@ -167,21 +172,21 @@ public sealed class ActionStateCardManager : Manager<ActionStateCardManager>
     private void UpdateHighlightVisuals(TowerHighlight? hovered)
     {
         float pulse = (MathF.Sin(Clock.Now * PULSE_SPEED) + 1f) / 2f;
-        foreach (var highlight in _highlights)
+        foreach (var highlight in m_Highlights)
         {
             highlight.UpdateVisual(highlight == hovered, pulse);
         }
 
-        _preview?.ShowOver(hovered);
+        m_EvoPreview?.ShowOver(hovered);
     }
 
     private void ClearSelection()
     {
-        _highlights.ForEach(highlight => highlight.Destroy());
-        _highlights.Clear();
-        _preview?.Dispose();
-        _preview = null;
-        _card = null;
+        m_Highlights.ForEach(highlight => highlight.Destroy());
+        m_Highlights.Clear();
+        m_EvoPreview?.Dispose();
+        m_EvoPreview = null;
+        m_PendingCard = null;
         IsDragPlacing = false;
     }
 }

@@ -30,17 +30,17 @@ internal sealed class EvolutionPreview : IDisposable
 
         if (tower != _described)
         {
-            Describe(unit);
+            SetEvoPreviewText(unit);
             _described = tower;
         }
 
         _note.Visible = true;
-        PlaceAbove(tower);
+        PositionEvoPreview(tower);
     }
 
     public void Dispose() => _note.Dispose();
 
-    private void Describe(in HeroData unit)
+    private void SetEvoPreviewText(in HeroData unit)
     {
         var (title, detail) = TowerEvolutionDefs.TryGetNextTier(unit.TowerId, unit.EvoTier, out var tier)
             ? (tier.name, tier.detail)
@@ -49,7 +49,7 @@ internal sealed class EvolutionPreview : IDisposable
         _note.SetText("detailText", detail);
     }
 
-    private void PlaceAbove(TowerHighlight tower)
+    private void PositionEvoPreview(TowerHighlight tower)
     {
         var body = ViewSyncSystem.Instance?.GetHeroView(tower.Tower)?.GetInChildren<SpriteView>();
         float top = body == null ? tower.Position.Y + EVO_PREVIEW_Y_OFFSET : body.Bounds.YMax;

@@ -5,21 +5,21 @@ public sealed class StratagemManager : Manager<StratagemManager>
 {
     private const int CIRCLE_SORTING_ORDER = 20;
 
-    private static readonly Color CircleColor = new(1f, 0.4f, 0.1f);
-    private static readonly Color CircleBlockedColor = new(1f, 0.15f, 0.15f);
+    private static readonly Color CIRCLE_COLOR = new(1f, 0.4f, 0.1f);
+    private static readonly Color CIRCLE_BLOCKED_COLOR = new(1f, 0.15f, 0.15f);
     private static readonly Color RefusalColor = new(1f, 0.3f, 0.3f);
 
-    private CardInstance? _card;
-    private AimRing? _circle;
+    private CardInstance? m_PendingCard;
+    private AimRing? m_RangeCircle;
     private Vector2 _centre;
-    private float _radius;
+    private float m_RadiusWorld;
 
     // The battle view marks the enemies inside the circle.
     public static bool IsHighlightActive => Instance is { IsSelecting: true };
     public static Vector2 HighlightCenter => Instance?._centre ?? default;
-    public static float HighlightRadius => Instance?._radius ?? 0f;
+    public static float HighlightRadius => Instance?.m_RadiusWorld ?? 0f;
 
-    public bool IsSelecting => _card != null;
+    public bool IsSelecting => m_PendingCard != null;
 
     /// <summary>The card is being dragged: its drop decides, not a click.</summary>
     public bool IsDragPlacing { get; set; }
@@ -44,7 +44,7 @@ public sealed class StratagemManager : Manager<StratagemManager>
     /// <summary>Casts the card at a world point, or returns it for free where it cannot be cast.</summary>
     public void DropAt(Vector2 worldPos)
     {
-        if (_card is not { } card)
+        if (m_PendingCard is not { } card)
         {
             return;
         }
@@ -67,7 +67,7 @@ public sealed class StratagemManager : Manager<StratagemManager>
     /// <summary>A point in the build area is refused, and aiming goes on.</summary>
     public void ConfirmAt(Vector2 worldPos)
     {
-        if (_card is not { } card)
+        if (m_PendingCard is not { } card)
         {
             return;
         }
@@ -108,7 +108,7 @@ public sealed class StratagemManager : Manager<StratagemManager>
             return;
         }
 
-        FollowPointer();
+        UpdateRangeCircle(MapPointer.World);
         if (Aiming.ConsumeCancel() || Pointer.WasCancelled)
         {
             Cancel();
@@ -129,25 +129,25 @@ public sealed class StratagemManager : Manager<StratagemManager>
         }
 
         Cancel();
-        _card = card;
-        _radius = card.AreaRadiusCells * MapDataStore.CellSize;
-        _circle = new AimRing(new SceneObject("StratagemRangeCircle", Owner), _radius, CIRCLE_SORTING_ORDER);
+        m_PendingCard = card;
+        m_RadiusWorld = card.AreaRadiusCells * MapDataStore.CellSize;
+        m_RangeCircle = new AimRing(new SceneObject("StratagemRangeCircle", Owner), m_RadiusWorld, CIRCLE_SORTING_ORDER);
         IsDragPlacing = isDrag;
-        FollowPointer();
+        UpdateRangeCircle(MapPointer.World);
         TipPanel.AddTip(isDrag
             ? $"拖到我方建造区之外松手释放「{card.CardName}」（拖回手牌区取消）"
             : $"点击地图指定「{card.CardName}」位置（右键取消）");
-        Log.Info($"[Stratagem] 进入{(isDrag ? "拖动释放" : "选点")}模式: {card.CardName}, 半径={_radius:F1} 世界单位");
+        Log.Info($"[Stratagem] 进入{(isDrag ? "拖动释放" : "选点")}模式: {card.CardName}, 半径={m_RadiusWorld:F1} 世界单位");
         return true;
     }
 
-    private void FollowPointer()
+    private void UpdateRangeCircle(Vector2 point)
     {
-        _centre = MapPointer.World;
-        if (_circle != null)
+        _centre = point;
+        if (m_RangeCircle != null)
         {
-            _circle.Owner.Position = _centre;
-            _circle.Tint(IsWorldOnMap(_centre) && !IsAoeDropBlocked(_centre) ? CircleColor : CircleBlockedColor);
+            m_RangeCircle.Owner.Position = _centre;
+            m_RangeCircle.Tint(IsWorldOnMap(_centre) && !IsAoeDropBlocked(_centre) ? CIRCLE_COLOR : CIRCLE_BLOCKED_COLOR);
         }
     }
 
@@ -156,22 +156,22 @@ public sealed class StratagemManager : Manager<StratagemManager>
         // First, so that a dialog which a kill opens cannot cancel a card that has already struck.
         ClearSelection();
         CardPrice.PayProvisions(card);
-        var strikes = new AreaStrikes(worldPos, _radius, this);
-        strikes.Apply(card);
+        var strikes = new AreaStrikes(worldPos, m_RadiusWorld, this);
+        strikes.ApplyAreaDamage(card);
         if (LegendaryCardEffectManager.Instance.TryMarkReuseConsumed(card))
         {
-            strikes.Apply(card);
+            strikes.ApplyAreaDamage(card);
         }
 
-        Log.Info($"[Stratagem] 已对 {worldPos} 结算「{card.CardName}」范围伤害（半径 {_radius:F1}）");
+        Log.Info($"[Stratagem] 已对 {worldPos} 结算「{card.CardName}」范围伤害（半径 {m_RadiusWorld:F1}）");
         UIEventHandler.RaiseStratagemTargetApplied();
     }
 
     private void ClearSelection()
     {
-        _circle?.Owner.Destroy();
-        _circle = null;
-        _card = null;
+        m_RangeCircle?.Owner.Destroy();
+        m_RangeCircle = null;
+        m_PendingCard = null;
         IsDragPlacing = false;
     }
 }

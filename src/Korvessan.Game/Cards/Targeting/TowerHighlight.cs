@@ -23,12 +23,7 @@ internal sealed class TowerHighlight
         SpriteFactory.Disc("ActionStateSlotDot", 32, distance => Num.Clamp01(16.5f - distance));
 
     private readonly SceneObject _root;
-    private readonly SpriteView _halo;
-    private readonly AimRing _ring;
-    private readonly SpriteView _slotDot;
     private readonly Color _statusColor;
-    private readonly Color _baseColor;
-    private readonly Color _hoverColor;
 
     /// <summary>From the middle of a wide engine to the centre of its outermost cell; 0 for a tower of one cell.</summary>
     private readonly float _overhangCells;
@@ -40,21 +35,27 @@ internal sealed class TowerHighlight
         _overhangCells = (widthInCells - 1) / 2f;
         Tower = tower;
         _statusColor = GetStatusColor(status);
-        _baseColor = hasFreeSlot ? _statusColor : FullColor;
-        _hoverColor = hasFreeSlot ? Color.Lerp(_statusColor, Color.White, HOVER_WHITENING) : FullColor;
+        BaseColor = hasFreeSlot ? _statusColor : FullColor;
+        HiColor = hasFreeSlot ? Color.Lerp(_statusColor, Color.White, HOVER_WHITENING) : FullColor;
 
         _root = new SceneObject("ActionStateRing", parent) { Position = position + new Vector2(_overhangCells * CellSize, 0f) };
-        _ring = new AimRing(_root, CellSize * (RING_RADIUS_CELLS + _overhangCells), DepthOrder.ActionHighlightRing);
-        _halo = new SceneObject("ActionStateHalo", _root) { Active = hasFreeSlot }
+        Ring = new AimRing(_root, CellSize * (RING_RADIUS_CELLS + _overhangCells), DepthOrder.ActionHighlightRing);
+        Halo = new SceneObject("ActionStateHalo", _root) { Active = hasFreeSlot }
             .Add(new SpriteView { Sprite = HaloSprite, SortingOrder = DepthOrder.ActionHighlightHalo });
-        _slotDot = new SceneObject("ActionStateSlotDot", _root) { LocalPosition = new Vector2(0f, CellSize * SLOT_ROW_Y_CELLS) }
+        SlotDot = new SceneObject("ActionStateSlotDot", _root) { LocalPosition = new Vector2(0f, CellSize * SLOT_ROW_Y_CELLS) }
             .Add(new SpriteView { Sprite = SlotSprite, SortingOrder = DepthOrder.ActionHighlightDot });
-        _slotDot.Owner.Scale = Diameter(SLOT_DOT_RADIUS_CELLS);
+        SlotDot.Owner.Scale = Diameter(SLOT_DOT_RADIUS_CELLS);
         UpdateVisual(isTargeted: false, pulse: 0f);
     }
 
     public Entity Tower { get; }
     public Vector2 Position => _root.Position;
+
+    private SpriteView Halo { get; }
+    private AimRing Ring { get; }
+    private SpriteView SlotDot { get; }
+    private Color BaseColor { get; }
+    private Color HiColor { get; }
 
     /// <summary>False once the tower is gone.</summary>
     public bool TryGetUnit(out HeroData unit)
@@ -72,11 +73,11 @@ internal sealed class TowerHighlight
 
     public void UpdateVisual(bool isTargeted, float pulse)
     {
-        var color = isTargeted ? _hoverColor : _baseColor;
-        _ring.Tint(color);
-        _halo.Color = color.WithAlpha(isTargeted ? Num.Lerp(HOVER_ALPHA_LOW, HOVER_ALPHA_HIGH, pulse) : HALO_ALPHA);
-        _halo.Owner.Scale = Diameter(HALO_RADIUS_CELLS + _overhangCells) * (isTargeted ? 1f + (PULSE_SCALE * pulse) : 1f);
-        _slotDot.Color = SlotColor();
+        var color = isTargeted ? HiColor : BaseColor;
+        Ring.Tint(color);
+        Halo.Color = color.WithAlpha(isTargeted ? Num.Lerp(HOVER_ALPHA_LOW, HOVER_ALPHA_HIGH, pulse) : HALO_ALPHA);
+        Halo.Owner.Scale = Diameter(HALO_RADIUS_CELLS + _overhangCells) * (isTargeted ? 1f + (PULSE_SCALE * pulse) : 1f);
+        SlotDot.Color = SlotColor();
     }
 
     public void Destroy() => _root.Destroy();

@@ -10,7 +10,7 @@ public sealed class TowerEnhancementManager : Manager<TowerEnhancementManager>
     private const float DAMAGE_PER_HOARD = 0.05f;
     private const int PROVISIONS_PER_HOARD = 500;
 
-    private static readonly (CardTag School, EnhancementCategory Category)[] Schools =
+    private static readonly (CardTag School, EnhancementCategory Category)[] CardTagToCategory =
     [
         (CardTag.Fire, EnhancementCategory.Fire),
         (CardTag.Archery, EnhancementCategory.Archery),
@@ -157,7 +157,7 @@ public sealed class TowerEnhancementManager : Manager<TowerEnhancementManager>
         }
 
         var pool = Database.GetOptionsByCategory(EnhancementCategory.Common);
-        foreach (var (school, category) in Schools)
+        foreach (var (school, category) in CardTagToCategory)
         {
             if (BuffSystem.Instance?.GetTagCount(school) >= 1)
             {

@@ -66,7 +66,7 @@ public sealed class AdvisorManager : Manager<AdvisorManager>
     /// <summary>The fraction taken off damage to a gate that has this share of its hit points left.</summary>
     public float GetEffectiveGateDamageReduction(float gateHPPercent)
     {
-        float reduction = GateDamageReduction + _triggers.SimaYiGateReduction;
+        float reduction = GateDamageReduction + _triggers.SimaYiGateDR;
         if (HasAcquired(AdvisorType.ShenPei))
         {
             reduction = (reduction + SHEN_PEI_BASE_DR) * (gateHPPercent < SHEN_PEI_LAST_STAND ? 2f : 1f);

@@ -33,7 +33,7 @@ internal sealed class AdvisorTriggers(List<AdvisorType> serving)
 
     public float JiangJiAttackBonus => MathF.Min(JIANG_JI_PER_BOSS * m_JiangJiBossKills, JIANG_JI_MAX);
 
-    public float SimaYiGateReduction { get; private set; }
+    public float SimaYiGateDR { get; private set; }
 
     public float TianFengAttackBonus(HeroType hero) =>
         hero == m_TianFengHero && Serves(AdvisorType.TianFeng) ? TIAN_FENG_BONUS : 0f;
@@ -121,7 +121,7 @@ internal sealed class AdvisorTriggers(List<AdvisorType> serving)
         _lastAnnouncedWave = wave;
         if (Serves(AdvisorType.SimaYi) && wave > 0 && wave % SIMA_YI_WAVE_STEP == 0)
         {
-            SimaYiGateReduction = MathF.Min(SIMA_YI_MAX, SimaYiGateReduction + SIMA_YI_PER_STEP);
+            SimaYiGateDR = MathF.Min(SIMA_YI_MAX, SimaYiGateDR + SIMA_YI_PER_STEP);
         }
 
         if (Serves(AdvisorType.TianFeng) && HeroRosterManager.Instance?.GetAcquiredHeroes() is { Count: > 0 } heroes)

@@ -3,7 +3,7 @@ namespace Korvessan.Game.Battle.Sim;
 /// <summary>Makes every placed tower and hero fight: refreshes its stats, keeps a target, attacks and uses skills.</summary>
 public sealed class HeroAttackSystem : WorldSystem
 {
-    private const float MAX_SPLASH_CELLS = 2.5f;
+    private const float MAX_SPLASH_RADIUS_CELLS = 2.5f;
     private const float MULTI_LOCK_DAMAGE_SCALE = 0.7f;
     private const float BURST_DAMAGE_SCALE = 0.7f;
     private const float BURST_MIN_PAUSE = 0.3f;
@@ -25,7 +25,7 @@ public sealed class HeroAttackSystem : WorldSystem
     public static bool InAttackRange(Vector2 towerPos, Vector2 enemyPos, float rangeX, float rectHeight) =>
         new AttackArea(towerPos, rangeX, rectHeight).Contains(MapDataStore.WorldToGrid(enemyPos));
 
-    public static float ClampSplashRadius(float radius) => MathF.Min(radius, MAX_SPLASH_CELLS * BattleMath.CellSize);
+    public static float ClampSplashRadius(float radius) => MathF.Min(radius, MAX_SPLASH_RADIUS_CELLS * BattleMath.CellSize);
 
     protected override void OnUpdate()
     {

@@ -114,8 +114,18 @@ public sealed class GPUGameObjectRenderer : Manager<GPUGameObjectRenderer>
             yield break;
         }
 
-        GameObjectMaterial ??= config.material;
-        GameObjectTexture ??= config.spriteSheetTexture;
+        if (GameObjectMaterial is null && config.material is { } material)
+        {
+            GameObjectMaterial = material;
+            Log.Info($"GPUGameObjectRenderer: 自动设置材质: {material.Name}");
+        }
+
+        if (GameObjectTexture is null && config.spriteSheetTexture is { } sheet)
+        {
+            GameObjectTexture = sheet;
+            Log.Info($"GPUGameObjectRenderer: 自动设置纹理: {sheet.Name}");
+        }
+
         DrawList.Preload(GameObjectTexture);
         Log.Info($"GPUGameObjectRenderer: enemyConfig found, material={GameObjectMaterial}, texture={GameObjectTexture}");
     }

@@ -84,18 +84,18 @@ public sealed class BossWraithFx
             return;
         }
 
-        wraith.Age += dt;
-        wraith.Root.Position = center;
+        wraith.age += dt;
+        wraith.root.Position = center;
         UpdateAura(wraith, size.Y * enemyScale, roundIndex);
-        UpdateFlame(wraith.FlameL, side: -1f, size * enemyScale, roundIndex);
-        UpdateFlame(wraith.FlameR, side: 1f, size * enemyScale, roundIndex);
+        UpdateFlame(wraith.flameL, side: -1f, size * enemyScale, roundIndex);
+        UpdateFlame(wraith.flameR, side: 1f, size * enemyScale, roundIndex);
     }
 
     public void Release(Entity entity)
     {
         if (m_Active.Remove(entity, out WraithInstance? wraith))
         {
-            wraith.Root.Destroy();
+            wraith.root.Destroy();
         }
     }
 
@@ -114,13 +114,13 @@ public sealed class BossWraithFx
 
     private static void UpdateAura(WraithInstance wraith, float bossHeight, int round)
     {
-        float grown = 1f - MathF.Pow(1f - Num.Clamp01(wraith.Age / AURA_EXPAND_TIME), AURA_EXPAND_EASING);
+        float grown = 1f - MathF.Pow(1f - Num.Clamp01(wraith.age / AURA_EXPAND_TIME), AURA_EXPAND_EASING);
         float growth = MathF.Min(1f + AURA_REVIVE_GROWTH * round, AURA_MAX_RADIUS_MUL);
-        wraith.Aura.Owner.Scale = new Vector2(bossHeight * Num.Lerp(AURA_RADIUS_START_MUL, AURA_RADIUS_END_MUL * growth, grown));
+        wraith.aura.Owner.Scale = new Vector2(bossHeight * Num.Lerp(AURA_RADIUS_START_MUL, AURA_RADIUS_END_MUL * growth, grown));
 
         float pulse = MathF.Sin(AURA_PULSE_SPEED * Clock.Now) * 0.5f + 0.5f;
         float steady = MathF.Min(AURA_BASE_ALPHA + AURA_REVIVE_ALPHA * round, AURA_MAX_ALPHA);
-        wraith.Aura.Color = GHOST_TINT.WithAlpha(pulse * AURA_PULSE_ALPHA + steady * Num.Lerp(AURA_BIRTH_ALPHA_SHARE, 1f, grown));
+        wraith.aura.Color = GHOST_TINT.WithAlpha(pulse * AURA_PULSE_ALPHA + steady * Num.Lerp(AURA_BIRTH_ALPHA_SHARE, 1f, grown));
     }
 
     private static void UpdateFlame(ParticleEmitter flame, float side, Vector2 bossSize, int round)
@@ -160,8 +160,8 @@ public sealed class BossWraithFx
         return lived < peak ? Num.Lerp(0.3f, 1f, lived / peak) : Num.Lerp(1f, 0.2f, Num.InverseLerp(peak, 1f, lived));
     }
 
-    private sealed record WraithInstance(SceneObject Root, SpriteView Aura, ParticleEmitter FlameL, ParticleEmitter FlameR)
+    private sealed record WraithInstance(SceneObject root, SpriteView aura, ParticleEmitter flameL, ParticleEmitter flameR)
     {
-        public float Age { get; set; }
+        public float age;
     }
 }

@@ -20,6 +20,7 @@ internal sealed class EnemyPass
     private float m_LastYuQinMoveScale = 1f;
     private bool m_BuffBurstPending;
     private bool m_GPUNullLogged;
+    private bool m_NoEnemyLogged;
 
     public void SyncEnemyPositions(World world)
     {
@@ -31,6 +32,12 @@ internal sealed class EnemyPass
             WatchForEnemyBuff();
         }
 
+        if (enemies.Count == 0 && !m_NoEnemyLogged)
+        {
+            Log.Info("[ViewSync] 当前没有敌人实体");
+        }
+
+        m_NoEnemyLogged = enemies.Count == 0;
         int slot = 0;
         foreach (Entity enemy in enemies)
         {

@@ -26,6 +26,7 @@ internal sealed class CameraDiagnostics
             Log.Info($"[CameraManager] 视口：屏幕={Screen.Width}x{Screen.Height} → rect={camera.Viewport} 有效aspect={camera.Aspect:F3}");
         }
 
+        manager.Limits.WarnIfWiderThanMap(camera);
         if (Clock.Scale <= 0f && lastFramePos is { } last && Vector2.Distance(last, position) is > DRIFT_TOLERANCE and float drift)
         {
             Log.Warn($"[CameraManager] 暂停期间镜头仍在移动！本帧位移={drift:F3}, 位置={last} -> {position}");

@@ -57,6 +57,18 @@ public sealed class CameraLimits
         return new Vector2(x, Num.Clamp(position.Y, bottom, top));
     }
 
+    /// <summary>A view wider than the map can only be centred on it.</summary>
+    internal void WarnIfWiderThanMap(Camera camera)
+    {
+        float halfHeight = camera.OrthographicSize;
+        float halfWidth = halfHeight * camera.Aspect;
+        if (clampToMapBounds && _reach is { } reach && halfWidth > reach.Width / 2f)
+        {
+            Log.Warn($"[CameraManager] 视口大于地图，该轴无法钳制：视口半宽={halfWidth:F0} 半高={halfHeight:F0}，"
+                + $"地图[{reach.X:F0},{reach.Y:F0}]~[{reach.XMax:F0},{reach.YMax:F0}]，x可钳={false} y可钳={true}");
+        }
+    }
+
     private static Rect? MapBounds(WallMapBootstrapper? builder)
     {
         if (MapDataStore.HasMap && MapDataStore.CellSize > 0f)

@@ -21,14 +21,21 @@ internal sealed class AbilityIcons
     private const float m_AbilityIconSpacingRatio = 1.2f;
     private const float ABILITY_ICON_Y_GAP_RATIO = 0.12f;
 
+    private static readonly Color m_EnrageIconColor = new(1f, 0.25f, 0.2f, 0.95f);
+    private static readonly Color m_PhaseIconColor = new(1f, 0.72f, 0.15f, 0.95f);
+    private static readonly Color m_HealAuraIconColor = new(0.3f, 0.95f, 0.45f, 0.95f);
+    private static readonly Color m_DebuffAuraIconColor = new(0.8f, 0.25f, 0.95f, 0.95f);
+    private static readonly Color m_ShieldIconColor = new(0.35f, 0.6f, 1f, 0.95f);
+    private static readonly Color m_ImmuneCCIconColor = new(0.9f, 0.95f, 1f, 0.95f);
+
     private static readonly Look[] AllAbilityIconKinds =
     [
-        new(AbilityIconKind.Enrage, EnemyAbilityFlags.Enrage, new Color(1f, 0.25f, 0.2f, 0.95f)),
-        new(AbilityIconKind.Phase, EnemyAbilityFlags.Phase, new Color(1f, 0.72f, 0.15f, 0.95f)),
-        new(AbilityIconKind.HealAura, EnemyAbilityFlags.HealAura, new Color(0.3f, 0.95f, 0.45f, 0.95f)),
-        new(AbilityIconKind.DebuffAura, EnemyAbilityFlags.DebuffAura, new Color(0.8f, 0.25f, 0.95f, 0.95f)),
-        new(AbilityIconKind.Shield, EnemyAbilityFlags.Shield, new Color(0.35f, 0.6f, 1f, 0.95f)),
-        new(AbilityIconKind.ImmuneCC, EnemyAbilityFlags.ImmuneCC, new Color(0.9f, 0.95f, 1f, 0.95f)),
+        new(AbilityIconKind.Enrage, EnemyAbilityFlags.Enrage, m_EnrageIconColor),
+        new(AbilityIconKind.Phase, EnemyAbilityFlags.Phase, m_PhaseIconColor),
+        new(AbilityIconKind.HealAura, EnemyAbilityFlags.HealAura, m_HealAuraIconColor),
+        new(AbilityIconKind.DebuffAura, EnemyAbilityFlags.DebuffAura, m_DebuffAuraIconColor),
+        new(AbilityIconKind.Shield, EnemyAbilityFlags.Shield, m_ShieldIconColor),
+        new(AbilityIconKind.ImmuneCC, EnemyAbilityFlags.ImmuneCC, m_ImmuneCCIconColor),
     ];
 
     private static readonly EnemyAbilityFlags FlagsWithIcons =

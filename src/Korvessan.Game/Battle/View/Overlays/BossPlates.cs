@@ -18,11 +18,11 @@ internal sealed class BossPlates
 
     private static readonly Color m_BossNameColor = new(0.8f, 0.1f, 0.08f);
 
-    private readonly OverlaySet<Entity, Plate> _plates = new(plate => plate.Remove());
+    private readonly OverlaySet<Entity, Plate> m_BossNameplates = new(plate => plate.Remove());
 
     public void Show(in EnemyFigure boss, float healthFraction, EnemyConfigSO? table)
     {
-        Plate plate = _plates.Keep(boss.Entity) ?? _plates.Add(boss.Entity, Create(boss.Type, table));
+        Plate plate = m_BossNameplates.Keep(boss.Entity) ?? m_BossNameplates.Add(boss.Entity, Create(boss.Type, table));
         Vector2 anchor = boss.Above(m_BossNameYOffset);
         plate.Name.Position = anchor;
         plate.Bar.Show(anchor, healthFraction);
@@ -30,7 +30,7 @@ internal sealed class BossPlates
 
     public void Sweep()
     {
-        if (_plates.Sweep() is > 0 and int removed)
+        if (m_BossNameplates.Sweep() is > 0 and int removed)
         {
             Log.Info($"[ViewSync] 清理 {removed} 个已死亡 Boss 名字牌及血条");
         }

@@ -14,6 +14,7 @@ internal sealed class CaltropPiles
 
     private readonly Sprite m_CaltropSprite = Pictures.TryLoad(SPRITE_PATH) ?? PaintDot();
     private readonly OverlaySet<Entity, SceneObject> m_CaltropPileRoots = new(root => root.Destroy());
+    private bool m_CaltropFirstBuiltLogged;
 
     public void SyncCaltropVisuals(World world)
     {
@@ -92,7 +93,15 @@ internal sealed class CaltropPiles
         if (root.Children.Count == 0)
         {
             Log.Warn($"[IronCaltropView] 堆中心格({pile.CenterGridX},{pile.CenterGridY}) "
-                + $"半宽{pile.GridHalfWidthCells}/高{pile.GridHeightRows} 居然算出 0 颗点！");
+                + $"半宽{pile.GridHalfWidthCells}/高{pile.GridHeightRows} 居然算出 0 颗点！"
+                + "gridRadius 或 MapDataStore.GridToWorldCenter 可能异常");
+        }
+        else if (!m_CaltropFirstBuiltLogged)
+        {
+            m_CaltropFirstBuiltLogged = true;
+            Vector2 first = root.Children[0].Position;
+            Log.Info($"[IronCaltropView] 首堆首颗点世界坐标=({first.X:F0},{first.Y:F0})，共 {root.Children.Count} 颗；"
+                + "若屏幕上看不到，多半是相机没覆盖该坐标、或点颜色太暗/被地面盖住");
         }
 
         return root;

@@ -13,12 +13,13 @@ internal sealed class StunIcons
 
     private const float STUN_ICON_SOURCE_H = 127f;
 
-    private readonly IReadOnlyList<Sprite> m_StunFrames = Pictures.LoadAll(FRAMES_PATH);
+    private readonly IReadOnlyList<Sprite> m_StunFrames = LoadFrames();
     private readonly OverlaySet<Entity, Icon> m_StunIcons = new(icon => icon.View.Owner.Destroy());
+    private bool m_StunIconLogged;
 
     public void Show(in EnemyFigure enemy)
     {
-        Icon icon = m_StunIcons.Keep(enemy.Entity) ?? m_StunIcons.Add(enemy.Entity, Create(enemy.Entity));
+        Icon icon = m_StunIcons.Keep(enemy.Entity) ?? m_StunIcons.Add(enemy.Entity, Create(enemy));
         icon.View.Owner.Position = enemy.Above(STUN_ICON_Y_OFFSET);
         icon.View.Owner.Scale = new Vector2(STUN_ICON_SCALE_FACTOR * (enemy.Height > 0f ? enemy.Height / STUN_ICON_SOURCE_H : 1f));
         icon.Seconds += Clock.Delta;
@@ -36,9 +37,31 @@ internal sealed class StunIcons
         }
     }
 
-    private static Icon Create(Entity enemy)
+    private static IReadOnlyList<Sprite> LoadFrames()
     {
-        return new Icon(new SceneObject($"StunIcon_{enemy.Index}").Add(new SpriteView { SortingOrder = STUN_ICON_SORTING_ORDER }));
+        IReadOnlyList<Sprite> frames = Pictures.TryLoadAll(FRAMES_PATH);
+        if (frames.Count == 0)
+        {
+            Log.Warn($"[ViewSync] 眩晕图标合图加载失败：assets/{FRAMES_PATH} 不存在或非 Multiple 切片（眩晕动画将不显示）");
+        }
+        else
+        {
+            Log.Info($"[ViewSync] 眩晕图标合图加载成功: {frames.Count} 帧 ({frames[0].Name}…{frames[^1].Name})");
+        }
+
+        return frames;
+    }
+
+    private Icon Create(in EnemyFigure enemy)
+    {
+        if (!m_StunIconLogged)
+        {
+            m_StunIconLogged = true;
+            Log.Info($"[ViewSync] 眩晕图标已创建: entity={enemy.Entity.Index}, type={enemy.Type}");
+        }
+
+        var stars = new SpriteView { SortingOrder = STUN_ICON_SORTING_ORDER };
+        return new Icon(new SceneObject($"StunIcon_{enemy.Entity.Index}").Add(stars));
     }
 
     private sealed record Icon(SpriteView View)

@@ -51,6 +51,7 @@ public sealed class GateHPPanel : UIPanelBase
     {
         _hpBar = Get<ProgressBar>("gateHP");
         _fill = _hpBar.Get<Shape>(ProgressBar.FillName);
+        Log.Info("[GateHPPanel] 初始化完成");
     }
 
     protected override void OnShow(object? data)

@@ -218,7 +218,8 @@ public abstract class UIPanelBase
         {
             view?.Dispose();
             Log.Warn(view is null
-                ? $"[UIPanelBase] 找不到布局 ComponentName='{ComponentName}'。\n包里所有资源: {string.Join(", ", Package.Names)}"
+                ? $"[UIPanelBase] 找不到布局 PackageAssetPath='{PackageAssetPath}', 实际包名='{PackageName}', "
+                    + $"ComponentName='{ComponentName}'。\n包里所有资源: {string.Join(", ", Package.Names)}(共{Package.Names.Count()}项)"
                 : $"[UIPanelBase] {ComponentName} 不是组件");
             return false;
         }

@@ -15,7 +15,7 @@ internal sealed class PlacementControls
     {
         (_view, _buildBar) = (view, buildBar);
         _modeController = view.GetController("mode")!;
-        _btnConfirmPlace = view.Get<Button>("confirmPlaceBtn").OnClick(() => BuildManager.Instance?.ConfirmPlacement());
+        _btnConfirmPlace = view.Get<Button>("confirmPlaceBtn").OnClick(OnConfirmPlaceClick);
         view.Get<Button>("exit").OnClick(ExitPlacementMode);
         foreach ((string name, _, ResourceBuildingType type) in BuildBar.BuildingButtons)
         {
@@ -47,6 +47,8 @@ internal sealed class PlacementControls
             ExitPlacementMode();
         }
     }
+
+    private static void OnConfirmPlaceClick() => BuildManager.Instance?.ConfirmPlacement();
 
     private void StartBuilding(ResourceBuildingType type)
     {

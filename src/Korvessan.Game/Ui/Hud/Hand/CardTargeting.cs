@@ -64,7 +64,8 @@ internal sealed record CardTargeting(Func<DeckSystem, int, bool> TryStart,
             return true;
         }
 
-        Log.Info($"[MainPanel] 放置卡取消(地图外/红格): onMap={isOnMap}");
+        Vector2 local = MainPanel.Instance?.Root?.RootToLocal(UiRoot.Instance.ScreenToRoot(screen)) ?? screen;
+        Log.Info($"[MainPanel] 放置卡取消(地图外/红格): onMap={isOnMap}, localPos=({local.X:F1},{local.Y:F1})");
         builder.CancelPlacement();
         return false;
     }

@@ -77,6 +77,7 @@ internal sealed class DebugShortcuts(GameManager director)
         }
 
         director.Countdown.Stop();
+        UIManager.Instance.ClosePanel<CountdownPanel>(dispose: false);
         director.Settlement.ClearedCount = finalWave - 1;
         Log.Info($"[Debug] PgDn：跳至战役末波 W{finalWave}（清掉即弹无限模式选框）");
         director.StartWave(finalWave);

@@ -104,7 +104,7 @@ public sealed class RandomEventPanel : RunDialog
             .. OptionNames.Select(Option),
         ]);
 
-        private static Widget Option(string name) => Theme.ColoredButton(name, "", CONTENT_WIDTH, 50f, Color.Hex(0x3d281f))
+        private static Widget Option(string name) => Theme.ColoredButton(name, "", CONTENT_WIDTH, 50f, Color.Hex(0x24130d))
             .At(CONTENT_MARGIN, 0f)
             .With(button => button.TitleLabel!.FontSize = 19)
             .With(button => button.Add(Theme.Drawing(30f, 30f, PaintPlaySign).Named("adMark").At(18f, 10f)));

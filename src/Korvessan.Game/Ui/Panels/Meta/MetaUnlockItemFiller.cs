@@ -22,6 +22,7 @@ public static class MetaUnlockItemFiller
         item.SetText("desc", card.description);
         item.SetText("costText", $"{card.cost}");
         item.SetText("popText", $"{card.populationCost}");
+        item.SetVisible("popText", card.populationCost > 0);
         item.Alpha = achieved ? 1f : DIMMED_CARD_ALPHA;
     }
 

@@ -1,6 +1,6 @@
 namespace Korvessan.Game.Battle.Map;
 
-/// <summary>The translucent unit under the pointer, with its cells and the outline of its range or footprint.</summary>
+/// <summary>The translucent unit under the pointer, with its cells, their frame and the outline of its range.</summary>
 internal sealed class PlacementGhost(BuildSettings settings, BuildGrid grid)
 {
     private static readonly Color ValidLine = new(0.3f, 1f, 0.4f, 0.9f);
@@ -9,7 +9,8 @@ internal sealed class PlacementGhost(BuildSettings settings, BuildGrid grid)
 
     private SceneObject? _ghost;
     private SpriteView? _tintedBody;
-    private LineView? _outline;
+    private LineView? _frame;
+    private LineView? _range;
     private CellLayer? _cells;
     private HeroConfig? _unit;
 
@@ -30,11 +31,10 @@ internal sealed class PlacementGhost(BuildSettings settings, BuildGrid grid)
             _tintedBody = _ghost.GetInChildren<SpriteView>();
         }
 
-        if (selection.Building is not null || _unit?.range > 0f)
-        {
-            var outline = new SceneObject(_unit is null ? "FootprintFrame" : "RangeVisual");
-            _outline = Outlines.Create(outline, Outlines.WidthFor(grid.ViewCellSize));
-        }
+        // A unit gets the frame too: tinted green, it is hard to find among the green cells.
+        float lineWidth = Outlines.WidthFor(grid.ViewCellSize);
+        _frame = Outlines.Create(new SceneObject("FootprintFrame"), lineWidth);
+        _range = _unit?.range > 0f ? Outlines.Create(new SceneObject("RangeVisual"), lineWidth) : null;
 
         _cells = CellLayer.CreateFootprintPreview(grid, new CellRect(Cell.Zero, selection.Size.X, selection.Size.Y));
         _cells.Paint(FootprintColor);
@@ -45,24 +45,24 @@ internal sealed class PlacementGhost(BuildSettings settings, BuildGrid grid)
         _ghost?.Position = position;
         _cells?.MoveTo(footprint);
         _tintedBody?.Color = (isValid ? settings.ValidPositionColor : settings.InvalidPositionColor).WithAlpha(settings.GhostAlpha);
-        _outline?.Color = isValid ? ValidLine : InvalidLine;
 
+        Color line = isValid ? ValidLine : InvalidLine;
         float cellSize = grid.ViewCellSize;
-        if (_unit is null)
+        _frame?.Color = line;
+        _frame?.SetRectangle(Rect.FromCenter(position, footprint.Size * cellSize));
+        if (_unit is not null)
         {
-            _outline?.SetRectangle(Rect.FromCenter(position, footprint.Size * cellSize));
-        }
-        else
-        {
-            _outline?.SetRange(position, _unit.range * cellSize, _unit.rectHeight * cellSize);
+            _range?.Color = line;
+            _range?.SetRange(position, _unit.range * cellSize, _unit.rectHeight * cellSize);
         }
     }
 
     public void Destroy()
     {
         _ghost?.Destroy();
-        _outline?.Owner.Destroy();
+        _frame?.Owner.Destroy();
+        _range?.Owner.Destroy();
         _cells?.Destroy();
-        (_ghost, _tintedBody, _outline, _cells, _unit) = (null, null, null, null, null);
+        (_ghost, _tintedBody, _frame, _range, _cells, _unit) = (null, null, null, null, null, null);
     }
 }

@@ -24,9 +24,9 @@ internal static class MerchantLayouts
     public static Widget Shop() => Theme.FullScreen(
         DialogWindow.Mask(),
         Theme.Drawing(1256f, 692f, (canvas, frame) => Ornaments.Frame(canvas, frame.LocalBounds)).At(12f, 12f),
-        Theme.Title("titleText", width: 560f).At(380f, 28f),
-        Theme.Line("hintText", 680f, 24f, 16).Colored(Palette.MutedText).At(320f, 84f),
-        Stall().At(282f, 116f),
+        Theme.Title("titleText", width: 560f).At(380f, 38f),
+        Theme.Line("hintText", 680f, 24f, 16).Colored(Palette.MutedText).At(320f, 92f),
+        Stall().At(282f, 120f),
         Theme.Halo("", 250f).At(28f, 200f),
         Theme.Picture("", 240f, 300f, "UICommon/merchant").At(32f, 180f),
         Theme.Well(196f, 40f, Theme.Line("timerText", 180f, 40f).At(8f, 0f)).At(54f, 494f),

@@ -248,7 +248,7 @@ public sealed class BuildManager : Manager<BuildManager>
 
     protected override void OnUpdate()
     {
-        _temporaryHeroes.Tick(Clock.Delta);
+        _temporaryHeroes.TickTempHeroes(Clock.Delta);
         _controls.Update();
     }
 }

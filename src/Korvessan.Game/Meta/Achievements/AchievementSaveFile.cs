@@ -10,7 +10,7 @@ internal static class AchievementSaveFile
     private static readonly JsonSerializerOptions s_Compact = new(JsonFormats.Saves) { WriteIndented = false };
 
     /// <summary>A file that doesn't parse is set aside, and counting starts over.</summary>
-    public static AchievementSaveData Load()
+    public static AchievementSaveData LoadSave()
     {
         var save = Profile.ReadJson<AchievementSaveData>(
             FILE_NAME, data => data.DropImpossibleEntries(), logAs: "[AchievementSystem] 成就存档损坏，已重置");

@@ -42,7 +42,7 @@ public sealed class AchievementSystem : Manager<AchievementSystem>
             Log.Warn("[AchievementSystem] 未找到成就配置 Achievements，成就系统不生效（不影响游戏）");
         }
 
-        m_Save = AchievementSaveFile.Load();
+        m_Save = AchievementSaveFile.LoadSave();
         SubscribeEvents();
     }
 

@@ -7,7 +7,7 @@ internal static class GateReinforceOffer
     private const float CAP_MARGIN_HP = 0.5f;
 
     /// <summary>True when the dialog opened; <paramref name="onAnswered"/> then runs once it is answered, either way.</summary>
-    public static bool TryOffer(GameManager director, int clearedWave, Action onAnswered)
+    public static bool TryOfferGateReinforceAd(GameManager director, int clearedWave, Action onAnswered)
     {
         if (AutoPlay.IsHeadless || director.waveConfig?.IsBossWave(clearedWave) != true || !UIManager.IsReady
             || AdManager.Instance is not { } ads || !ads.CanOfferGateReinforceDialog()

@@ -41,7 +41,7 @@ internal sealed class WaveSettlement(GameManager director)
         }
 
         var reward = director.Rewards.PayWaveReward(wave);
-        if (!GateReinforceOffer.TryOffer(director, wave, () => ContinueWaveCleared(wave, advance, reward)))
+        if (!GateReinforceOffer.TryOfferGateReinforceAd(director, wave, () => ContinueWaveCleared(wave, advance, reward)))
         {
             ContinueWaveCleared(wave, advance, reward);
         }

@@ -51,13 +51,14 @@ internal static class BuildingBehaviours
         if (producer.buildingType == ResourceBuildingType.Yizhan)
         {
             EconomyAura.RemoveProductionSpeed(COURIER_SPEED_UP);
+            Log.Info("[BuildManager] 驿站已拆除，生产加速光环移除");
         }
 
         ResourceManager.Instance?.DecreasePopulationCapacity(producer.populationCapacityBonus);
     }
 
     /// <summary>Whether a tap has something to do at the building.</summary>
-    public static bool IsHarvestReady(ResourceProducer producer) => producer.buildingType switch
+    public static bool IsResourceBuildingHarvestReady(ResourceProducer producer) => producer.buildingType switch
     {
         ResourceBuildingType.TrainingGround => true,
         ResourceBuildingType.Forge => producer.Owner.Get<CardForgeBuilding>() is { isReady: true },

@@ -37,7 +37,7 @@ internal static class BuildingViews
         return body.Owner;
     }
 
-    public static SceneObject CreateGhost(ResourceBuildingType type, ResourceBuildingConfig config, float alpha)
+    public static SceneObject CreateGhostResourceBuilding(ResourceBuildingType type, ResourceBuildingConfig config, float alpha)
     {
         SpriteView body = CreateBody($"Ghost_{type}", type, config);
         body.SortingOrder = DepthOrder.Ghost;

@@ -18,7 +18,8 @@ internal sealed class PlacedBuildingRecord(BuildGrid grid, ResourceProducer prod
     public int BatchSlot => View.Get<GPUBuildingTag>()?.slot ?? GPUBuildingRenderer.NO_SLOT;
 
     /// <summary>Whether it has a product waiting, shown by an icon above it, that a tap collects.</summary>
-    public bool ShowsReadyIcon => MainPanel.IsActiveClickBuilding(Type) && BuildingBehaviours.IsHarvestReady(Producer);
+    public bool ShowsReadyIcon =>
+        MainPanel.IsActiveClickBuilding(Type) && BuildingBehaviours.IsResourceBuildingHarvestReady(Producer);
 
     // The batch stretches the picture over the footprint, whatever scale the object has.
     public override HitShapeQuad? Picture =>
@@ -34,8 +35,8 @@ internal sealed class PlacedBuildingRecord(BuildGrid grid, ResourceProducer prod
     public bool IsWorldPosInReadyIconZone(Vector2 point) => HitReadyIcon(point) && !IsWorldPosInFootprint(point);
 
     /// <summary>Whether a tap on the building at a point runs its main action instead of offering the recall.</summary>
-    public bool IsMainActionAt(Vector2 point) =>
-        ShowsReadyIcon ? IsWorldPosInReadyIconZone(point) : BuildingBehaviours.IsHarvestReady(Producer);
+    public bool IsBuildingMainInteractionAllowed(Vector2 point) =>
+        ShowsReadyIcon ? IsWorldPosInReadyIconZone(point) : BuildingBehaviours.IsResourceBuildingHarvestReady(Producer);
 
     public override void ShowAt(CellRect shown)
     {

@@ -8,13 +8,13 @@ internal sealed class PlacedBuildings(BuildCatalogue catalogue, BuildGrid grid)
     /// <summary>How close to a building's position a point must lie to name it, in world units.</summary>
     private const float SAME_SPOT = 1f;
 
-    private readonly List<PlacedBuildingRecord> _records = [];
-    private readonly List<SceneObject> _objects = [];
-    private readonly Dictionary<ResourceBuildingType, int> _counts = [];
+    private readonly List<PlacedBuildingRecord> m_PlacedBuildingRecords = [];
+    private readonly List<SceneObject> m_PlacedResourceBuildings = [];
+    private readonly Dictionary<ResourceBuildingType, int> m_ResourceBuildingCounts = [];
 
-    public IReadOnlyList<PlacedBuildingRecord> All => _records;
+    public IReadOnlyList<PlacedBuildingRecord> All => m_PlacedBuildingRecords;
 
-    public IReadOnlyList<SceneObject> Objects => _objects;
+    public IReadOnlyList<SceneObject> Objects => m_PlacedResourceBuildings;
 
     /// <summary>Builds without charging; <paramref name="population"/> is what a recall will give back.</summary>
     public void BuildResourceBuilding(ResourceBuildingType type, Cell lowerLeft, float drillPercent, int cardLevel, int population)
@@ -22,11 +22,12 @@ internal sealed class PlacedBuildings(BuildCatalogue catalogue, BuildGrid grid)
         ResourceBuildingConfig config = catalogue.GetResourceBuildingConfigSafe(type);
         Cell size = config.FootprintSize();
         var footprint = new CellRect(lowerLeft, size.X, size.Y);
-        SceneObject building = BuildingViews.Create(type, config, grid.FootprintCenterToWorld(footprint), _records.Count);
+        Vector2 center = grid.FootprintCenterToWorld(footprint);
+        SceneObject building = BuildingViews.Create(type, config, center, m_PlacedBuildingRecords.Count);
         ResourceProducer producer = BuildingBehaviours.Attach(building, type, config, cardLevel, drillPercent);
-        _records.Add(new PlacedBuildingRecord(grid, producer, footprint, Math.Max(0, population)));
-        _objects.Add(building);
-        _counts[type] = CountOf(type) + 1;
+        m_PlacedBuildingRecords.Add(new PlacedBuildingRecord(grid, producer, footprint, Math.Max(0, population)));
+        m_PlacedResourceBuildings.Add(building);
+        m_ResourceBuildingCounts[type] = CountOf(type) + 1;
         grid.AddOccupiedRect(footprint);
     }
 
@@ -44,9 +45,9 @@ internal sealed class PlacedBuildings(BuildCatalogue catalogue, BuildGrid grid)
     /// <summary>Takes a building off the map, with the bonuses it gave. Refunds are the caller's business.</summary>
     public void Remove(PlacedBuildingRecord record)
     {
-        _records.Remove(record);
-        _objects.Remove(record.View);
-        _counts[record.Type]--;
+        m_PlacedBuildingRecords.Remove(record);
+        m_PlacedResourceBuildings.Remove(record.View);
+        m_ResourceBuildingCounts[record.Type]--;
         grid.RemoveOccupiedRect(record.Footprint);
         BuildingBehaviours.Detach(record.Producer);
         GPUBuildingRenderer.Instance?.Unregister(record.BatchSlot);
@@ -55,22 +56,22 @@ internal sealed class PlacedBuildings(BuildCatalogue catalogue, BuildGrid grid)
 
     public void Clear()
     {
-        while (_records.Count > 0)
+        while (m_PlacedBuildingRecords.Count > 0)
         {
-            Remove(_records[^1]);
+            Remove(m_PlacedBuildingRecords[^1]);
         }
     }
 
-    public int CountOf(ResourceBuildingType type) => _counts.GetValueOrDefault(type);
+    public int CountOf(ResourceBuildingType type) => m_ResourceBuildingCounts.GetValueOrDefault(type);
 
     public bool IsAtLimit(ResourceBuildingType type) => CountOf(type) >= catalogue.GetResourceBuildingConfigSafe(type).maxCount;
 
-    public int CountTaxBuildings() => _records.Count(record => record.Producer.IsTaxBuilding());
+    public int CountTaxBuildings() => m_PlacedBuildingRecords.Count(record => record.Producer.IsTaxBuilding());
 
     public int GetTotalTaxPerCycle()
     {
         int total = 0;
-        foreach (PlacedBuildingRecord record in _records)
+        foreach (PlacedBuildingRecord record in m_PlacedBuildingRecords)
         {
             total += record.Producer.GetEffectiveTax();
         }
@@ -83,14 +84,14 @@ internal sealed class PlacedBuildings(BuildCatalogue catalogue, BuildGrid grid)
     /// <summary>For the log: which building is in the way on a cell.</summary>
     public string FindOccupantName(Cell cell)
     {
-        return _records.Find(record => record.Footprint.Contains(cell)) is { } found
+        return m_PlacedBuildingRecords.Find(record => record.Footprint.Contains(cell)) is { } found
             ? $"（被 {found.View.Name} 的 {found.Footprint.Width}×{found.Footprint.Height} 占地挡住）"
             : "";
     }
 
     public bool TryUpgradeAt(Vector2 position)
     {
-        if (PlacedRecord.FindNearest(_records, position, SAME_SPOT)?.Producer is not { } producer)
+        if (PlacedRecord.FindNearest(m_PlacedBuildingRecords, position, SAME_SPOT)?.Producer is not { } producer)
         {
             return false;
         }
@@ -116,7 +117,7 @@ internal sealed class PlacedBuildings(BuildCatalogue catalogue, BuildGrid grid)
     /// <summary>Pulls a building down for half of what its levels cost.</summary>
     public bool TryRemoveAt(Vector2 position)
     {
-        if (PlacedRecord.FindNearest(_records, position, SAME_SPOT) is not { } record)
+        if (PlacedRecord.FindNearest(m_PlacedBuildingRecords, position, SAME_SPOT) is not { } record)
         {
             return false;
         }
@@ -125,6 +126,11 @@ internal sealed class PlacedBuildings(BuildCatalogue catalogue, BuildGrid grid)
         int refund = Enumerable.Range(1, record.Producer.level).Sum(config.GetCost) / 2;
         ResourceManager.Instance?.AddResource(ResourceType.Grain, refund);
         ResourceManager.Instance?.ReleasePopulation(record.PopulationCost);
+        if (record.PopulationCost > 0)
+        {
+            Log.Info($"[BuildManager] 拆除建筑：退还 {record.PopulationCost} 人口，返还 {refund} 粮饷");
+        }
+
         Remove(record);
         Log.Info($"[BuildManager] 移除资源建筑，返还 {refund} 粮草");
         return true;

@@ -12,15 +12,15 @@ internal sealed class Barricades(BuildGrid grid)
 
     private static readonly Color SquareColor = new(0.45f, 0.28f, 0.12f, 0.9f);
 
-    private readonly Dictionary<Cell, SceneObject> _markers = [];
-    private readonly MapButton _clearButton = new("WorldBarricadeClearButton", $"清除 -{BARRICADE_CLEAR_COST}粮饷", grid);
-    private Cell? _activeCell;
+    private readonly Dictionary<Cell, SceneObject> m_BarricadeMarkers = [];
+    private readonly MapButton m_BarricadeClearBtn = new("WorldBarricadeClearButton", $"清除 -{BARRICADE_CLEAR_COST}粮饷", grid);
+    private Cell? m_ActiveBarricadeCell;
 
-    public IReadOnlyCollection<Cell> Cells => _markers.Keys;
+    public IReadOnlyCollection<Cell> Cells => m_BarricadeMarkers.Keys;
 
-    public bool IsButtonShown => _activeCell is not null;
+    public bool IsButtonShown => m_ActiveBarricadeCell is not null;
 
-    public bool Blocks(Cell cell) => _markers.ContainsKey(cell);
+    public bool Blocks(Cell cell) => m_BarricadeMarkers.ContainsKey(cell);
 
     /// <summary>Replaces the barricades by as many new ones, on random cells among those that pass the test.</summary>
     public void Scatter(int count, Func<Cell, bool> isFree)
@@ -35,31 +35,31 @@ internal sealed class Barricades(BuildGrid grid)
         Rng.Game.Shuffle(candidates);
         foreach (Cell cell in candidates.Take(count))
         {
-            _markers[cell] = SpawnBarricadeMarker(cell);
+            m_BarricadeMarkers[cell] = SpawnBarricadeMarker(cell);
         }
 
-        Log.Info($"[BuildManager] 烽烟【鹿角拒马】预置 {_markers.Count} 格占位（清除每格需 {BARRICADE_CLEAR_COST} 粮饷）");
+        Log.Info($"[BuildManager] 烽烟【鹿角拒马】预置 {m_BarricadeMarkers.Count} 格占位（清除每格需 {BARRICADE_CLEAR_COST} 粮饷）");
     }
 
     public void ClearBarricades()
     {
         HideBarricadeClearButton();
-        foreach (SceneObject marker in _markers.Values)
+        foreach (SceneObject marker in m_BarricadeMarkers.Values)
         {
             marker.Destroy();
         }
 
-        _markers.Clear();
+        m_BarricadeMarkers.Clear();
     }
 
     public bool TryShowBarricadeClearForWorld(Vector2 worldPos)
     {
-        foreach ((Cell cell, SceneObject marker) in _markers)
+        foreach ((Cell cell, SceneObject marker) in m_BarricadeMarkers)
         {
             if (UnitPicker.IsWithinTapRadius(marker.Position, worldPos, grid))
             {
-                _activeCell = cell;
-                _clearButton.ShowAbove(marker.Position + new Vector2(0f, BUTTON_RISE_CELLS * grid.ViewCellSize));
+                m_ActiveBarricadeCell = cell;
+                m_BarricadeClearBtn.ShowAbove(marker.Position + new Vector2(0f, BUTTON_RISE_CELLS * grid.ViewCellSize));
                 return true;
             }
         }
@@ -69,14 +69,14 @@ internal sealed class Barricades(BuildGrid grid)
 
     public void HideBarricadeClearButton()
     {
-        _activeCell = null;
-        _clearButton.Hide();
+        m_ActiveBarricadeCell = null;
+        m_BarricadeClearBtn.Hide();
     }
 
     /// <summary>Tells whether a press hit the clear button. The button stays up when the player cannot pay.</summary>
     public bool TryPressButton(Vector2 worldPos)
     {
-        if (_activeCell is not { } cell || !_clearButton.HitTest(worldPos))
+        if (m_ActiveBarricadeCell is not { } cell || !m_BarricadeClearBtn.HitTest(worldPos))
         {
             return false;
         }
@@ -87,8 +87,8 @@ internal sealed class Barricades(BuildGrid grid)
             return true;
         }
 
-        _markers[cell].Destroy();
-        _markers.Remove(cell);
+        m_BarricadeMarkers[cell].Destroy();
+        m_BarricadeMarkers.Remove(cell);
         HideBarricadeClearButton();
         Log.Info($"[BuildManager] 鹿角拒马已清除（花费 {BARRICADE_CLEAR_COST} 粮饷），格({cell.X},{cell.Y}) 现已可建造");
         return true;

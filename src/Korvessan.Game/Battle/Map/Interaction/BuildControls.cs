@@ -43,7 +43,7 @@ internal sealed class BuildControls
         UIEventHandler.OnHeroSelected += _selector.OnUIHeroSelected;
         UIEventHandler.OnTowerSelected += _selector.OnUITowerSelected;
         UIEventHandler.OnHeroBuildConfirmed += OnUIHeroBuildConfirmed;
-        UIEventHandler.OnHeroCancelled += CancelUnlessIdle;
+        UIEventHandler.OnHeroCancelled += OnUICancelled;
     }
 
     public void Unsubscribe()
@@ -51,7 +51,7 @@ internal sealed class BuildControls
         UIEventHandler.OnHeroSelected -= _selector.OnUIHeroSelected;
         UIEventHandler.OnTowerSelected -= _selector.OnUITowerSelected;
         UIEventHandler.OnHeroBuildConfirmed -= OnUIHeroBuildConfirmed;
-        UIEventHandler.OnHeroCancelled -= CancelUnlessIdle;
+        UIEventHandler.OnHeroCancelled -= OnUICancelled;
     }
 
     public void Update()
@@ -62,7 +62,7 @@ internal sealed class BuildControls
             HandlePointer();
         }
 
-        _highlight.Refresh(CurrentState, _mover.StartCells);
+        _highlight.RefreshGridHighlight(CurrentState, _mover.StartCells);
     }
 
     public void ConfirmPlacement()
@@ -132,7 +132,7 @@ internal sealed class BuildControls
         {
             if (Keyboard.WasDevKeyPressed(key))
             {
-                CancelUnlessIdle();
+                OnUICancelled();
                 _selector.SelectHeroToBuild(hero, cardCost: null, cardPop: null);
                 return;
             }
@@ -150,7 +150,7 @@ internal sealed class BuildControls
 
     private void OnUIHeroBuildConfirmed(HeroType type) => ConfirmPlacement();
 
-    private void CancelUnlessIdle()
+    private void OnUICancelled()
     {
         if (CurrentState != PlacementState.Idle)
         {

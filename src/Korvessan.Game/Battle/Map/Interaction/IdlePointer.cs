@@ -84,7 +84,7 @@ internal sealed class IdlePointer(UnitPicker picker, UnitRecall recall, Barricad
         }
         else if (!UiRoot.IsPointerOverUi)
         {
-            _press = new Press(Pointer.Position, Clock.Now, picker.PickPlacedUnit(point));
+            _press = new Press(Pointer.Position, Clock.Now, picker.TryPickPlacedUnit(point));
             if (IsLongPressCandidate)
             {
                 Log.Info($"[BuildManager][Recall] 单位候选已 armed（单击将出召回按钮 / 长按将进移动）timeScale={Clock.Scale:F3}");
@@ -135,7 +135,7 @@ internal sealed class IdlePointer(UnitPicker picker, UnitRecall recall, Barricad
 
     private void TapUnit(PlacedRecord target, Vector2 point)
     {
-        if (target is PlacedBuildingRecord building && building.IsMainActionAt(point))
+        if (target is PlacedBuildingRecord building && building.IsBuildingMainInteractionAllowed(point))
         {
             BuildingBehaviours.Trigger(building.Producer);
         }

@@ -16,7 +16,7 @@ internal sealed class UnitPicker(BuildGrid grid, PlacedUnits units, PlacedBuildi
     /// Ready icons come first, as they float over whatever stands behind their building; then towers and heroes, then buildings.
     /// Temporary heroes are not the player's to move or recall.
     /// </summary>
-    public PlacedRecord? PickPlacedUnit(Vector2 point)
+    public PlacedRecord? TryPickPlacedUnit(Vector2 point)
     {
         IEnumerable<PlacedBuildingRecord> ready = buildings.All.Where(building => building.ShowsReadyIcon);
         return ready.FirstOrDefault(building => building.IsWorldPosInReadyIconZone(point))

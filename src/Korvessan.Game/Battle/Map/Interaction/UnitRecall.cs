@@ -5,40 +5,41 @@ internal sealed class UnitRecall(BuildGrid grid, PlacedUnits units, PlacedBuildi
 {
     private const float BUTTON_GAP_CELLS = 0.15f;
 
-    private readonly MapButton _button = new("WorldRecallButton", "召回", grid);
-    private PlacedRecord? _target;
+    private readonly MapButton m_RecallWorldBtn = new("WorldRecallButton", "召回", grid);
+    private PlacedRecord? m_RecallTarget;
 
-    public bool IsButtonShown => _target is not null;
+    public bool IsButtonShown => m_RecallTarget is not null;
 
     public void ShowRecallForUnit(PlacedRecord target)
     {
-        _target = target;
+        m_RecallTarget = target;
         UpdateRecallButtonPosition();
         Log.Info("[BuildManager] 召回按钮已显示（世界空间）");
     }
 
     public void UpdateRecallButtonPosition()
     {
-        if (_target is { View.IsDestroyed: true })
+        if (m_RecallTarget is { View.IsDestroyed: true })
         {
             HideRecallUI();
         }
-        else if (_target is not null)
+        else if (m_RecallTarget is not null)
         {
-            _button.ShowAbove(new Vector2(_target.Center.X, _target.TopY + BUTTON_GAP_CELLS * grid.ViewCellSize));
+            float bottom = m_RecallTarget.TopY + BUTTON_GAP_CELLS * grid.ViewCellSize;
+            m_RecallWorldBtn.ShowAbove(new Vector2(m_RecallTarget.Center.X, bottom));
         }
     }
 
     public void HideRecallUI()
     {
-        _target = null;
-        _button.Hide();
+        m_RecallTarget = null;
+        m_RecallWorldBtn.Hide();
     }
 
     /// <summary>Tells whether a press hit the button, which then goes whether or not the unit could be recalled.</summary>
     public bool TryPressButton(Vector2 worldPos)
     {
-        if (_target is not { } target || !_button.HitTest(worldPos))
+        if (m_RecallTarget is not { } target || !m_RecallWorldBtn.HitTest(worldPos))
         {
             return false;
         }

@@ -7,7 +7,7 @@ internal sealed class BuildCatalogue(BuildSettings settings)
 
     private static readonly string[] DefaultHeroNames = ["黄忠", "张飞", "诸葛亮", "关羽", "赵云", "马超", "曹操"];
 
-    private readonly Dictionary<ResourceBuildingType, ResourceBuildingConfig> _defaultBuildings = [];
+    private readonly Dictionary<ResourceBuildingType, ResourceBuildingConfig> m_ResBuildingCfgFallbackCache = [];
 
     public HeroDatabaseSO? Heroes { get; set; }
 
@@ -42,10 +42,10 @@ internal sealed class BuildCatalogue(BuildSettings settings)
             return listed;
         }
 
-        if (!_defaultBuildings.TryGetValue(type, out ResourceBuildingConfig? config))
+        if (!m_ResBuildingCfgFallbackCache.TryGetValue(type, out ResourceBuildingConfig? config))
         {
             config = ResourceBuildingDefaults.Create(type);
-            _defaultBuildings[type] = config;
+            m_ResBuildingCfgFallbackCache[type] = config;
         }
 
         return config;

@@ -3,7 +3,7 @@ namespace Korvessan.Game.Battle.Map;
 /// <summary>The grid as placement sees it: conversions between points and cells, the build area and what is occupied.</summary>
 internal sealed class BuildGrid(BuildSettings settings)
 {
-    private readonly HashSet<Cell> _occupiedCells = [];
+    private readonly HashSet<Cell> m_OccupiedCells = [];
 
     /// <summary>Cells were taken or freed.</summary>
     public event Action? OccupancyChanged;
@@ -72,7 +72,7 @@ internal sealed class BuildGrid(BuildSettings settings)
     }
 
     /// <summary>The footprint around a point: its cell is the middle one, or left of and below the middle.</summary>
-    public CellRect FootprintUnder(Vector2 point, Cell size)
+    public CellRect SnapToGrid(Vector2 point, Cell size)
     {
         return new CellRect(WorldPosToCell(point) - new Cell((size.X - 1) / 2, (size.Y - 1) / 2), size.X, size.Y);
     }
@@ -83,18 +83,18 @@ internal sealed class BuildGrid(BuildSettings settings)
 
     public GridCellType GetCellType(Cell cell) => MapGenerator?.GetCellType(cell.X, cell.Y) ?? GridCellType.Empty;
 
-    public bool IsOccupied(Cell cell) => _occupiedCells.Contains(cell);
+    public bool IsOccupied(Cell cell) => m_OccupiedCells.Contains(cell);
 
     public void AddOccupiedRect(CellRect rect)
     {
-        _occupiedCells.UnionWith(rect.RowByRow());
+        m_OccupiedCells.UnionWith(rect.RowByRow());
         Log.Info($"[BuildManager] 占用矩形: 左下角({rect.X},{rect.Y}) 尺寸{rect.Width}×{rect.Height} 共{rect.Width * rect.Height}格");
         OccupancyChanged?.Invoke();
     }
 
     public void RemoveOccupiedRect(CellRect rect)
     {
-        _occupiedCells.ExceptWith(rect.RowByRow());
+        m_OccupiedCells.ExceptWith(rect.RowByRow());
         Log.Info($"[BuildManager] 释放矩形: 左下角({rect.X},{rect.Y}) 尺寸{rect.Width}×{rect.Height}");
         OccupancyChanged?.Invoke();
     }

@@ -34,7 +34,7 @@ internal sealed class PlacementFlow(
         Beginning?.Invoke();
         Selection = selection;
         State = PlacementState.Placing;
-        ghost.Create(selection);
+        ghost.CreateGhostHero(selection);
         UpdateGhostAtScreenPos(Pointer.Position);
     }
 
@@ -44,7 +44,7 @@ internal sealed class PlacementFlow(
         State = PlacementState.Idle;
         Selection = new Selection { HeroType = Selection.HeroType };
         IsDragPlacing = false;
-        ghost.Destroy();
+        ghost.DestroyGhostHero();
     }
 
     public void HandlePlacementInput()
@@ -61,14 +61,14 @@ internal sealed class PlacementFlow(
     }
 
     public void UpdateGhostAtScreenPos(Vector2 screenPos) =>
-        AimAt(grid.FootprintUnder(MapPointer.ScreenToWorld(screenPos), Selection.Size));
+        AimAt(grid.SnapToGrid(MapPointer.ScreenToWorld(screenPos), Selection.Size));
 
     public void AimAt(CellRect footprint)
     {
         Footprint = footprint;
         CurrentPosition = grid.StandingPoint(Selection.Mode, footprint);
         IsPositionValid = rules.IsValidBuildPosition(footprint);
-        ghost.Show(CurrentPosition, footprint, IsPositionValid);
+        ghost.UpdateGhostVisual(CurrentPosition, footprint, IsPositionValid);
     }
 
     /// <summary>The selection's footprint when its anchor is the centre of a cell.</summary>
@@ -79,7 +79,7 @@ internal sealed class PlacementFlow(
 
     public void TryLockPosition(Vector2 worldPos)
     {
-        CellRect footprint = grid.FootprintUnder(worldPos, Selection.Size);
+        CellRect footprint = grid.SnapToGrid(worldPos, Selection.Size);
         if (!rules.IsValidBuildPosition(footprint))
         {
             Refuse(footprint, PlacementTexts.CANNOT_PLACE_HERE);

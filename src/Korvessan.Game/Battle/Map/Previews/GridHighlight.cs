@@ -9,29 +9,29 @@ internal sealed class GridHighlight(BuildGrid grid, PlacementRules rules, Barric
     private static readonly Color Taken = new(1f, 0.3f, 0.3f, 0.3f);
     private static readonly Color Forbidden = new(1f, 0.25f, 0.25f, 0.32f);
 
-    private CellLayer? _layer;
-    private PlacementState _paintedFor;
+    private CellLayer? m_GridHighlightLayer;
+    private PlacementState m_PaintedFor;
 
-    public void MarkDirty() => _paintedFor = PlacementState.Idle;
+    public void MarkDirty() => m_PaintedFor = PlacementState.Idle;
 
     /// <summary>Forgets the cells, for a new map.</summary>
     public void Discard()
     {
-        _layer?.Destroy();
-        _layer = null;
+        m_GridHighlightLayer?.Destroy();
+        m_GridHighlightLayer = null;
         MarkDirty();
     }
 
     /// <summary>Shows what suits the state, which for <c>Idle</c> is nothing.</summary>
     /// <param name="movedCells">The cells of the unit that is being moved.</param>
-    public void Refresh(PlacementState state, CellRect movedCells)
+    public void RefreshGridHighlight(PlacementState state, CellRect movedCells)
     {
         if (state == PlacementState.Idle)
         {
-            _layer?.Visible = false;
+            m_GridHighlightLayer?.Visible = false;
             MarkDirty();
         }
-        else if (state != _paintedFor && grid.HasMapData)
+        else if (state != m_PaintedFor && grid.HasMapData)
         {
             Paint(state, movedCells);
         }
@@ -39,10 +39,10 @@ internal sealed class GridHighlight(BuildGrid grid, PlacementRules rules, Barric
 
     private void Paint(PlacementState state, CellRect movedCells)
     {
-        _paintedFor = state;
-        _layer ??= new CellLayer("GridHighlightLayer", grid, grid.BuildBounds, FILL, DepthOrder.Ghost);
-        _layer.Visible = true;
-        _layer.Paint(state switch
+        m_PaintedFor = state;
+        m_GridHighlightLayer ??= new CellLayer("GridHighlightLayer", grid, grid.BuildBounds, FILL, DepthOrder.Ghost);
+        m_GridHighlightLayer.Visible = true;
+        m_GridHighlightLayer.Paint(state switch
         {
             PlacementState.Moving => cell => rules.IsCellPlaceableForMove(cell, movedCells) ? Free : Taken,
             PlacementState.Removing => ColorForRemoving,

@@ -28,7 +28,7 @@ internal static class Outlines
     }
 
     /// <summary>With a depth, the rectangle that reaches so far forward; without, the forward half of the circle.</summary>
-    public static void SetRange(this LineView line, Vector2 center, float reach, float depth)
+    public static void SetRangePositions(this LineView line, Vector2 center, float reach, float depth)
     {
         if (depth > 0f)
         {

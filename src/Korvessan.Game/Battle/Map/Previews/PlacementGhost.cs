@@ -7,62 +7,64 @@ internal sealed class PlacementGhost(BuildSettings settings, BuildGrid grid)
     private static readonly Color InvalidLine = new(1f, 0.35f, 0.35f, 0.9f);
     private static readonly Color FootprintColor = new(1f, 0.82f, 0.12f, 0.42f);
 
-    private SceneObject? _ghost;
-    private SpriteView? _tintedBody;
-    private LineView? _frame;
-    private LineView? _range;
-    private CellLayer? _cells;
-    private HeroConfig? _unit;
+    private SceneObject? m_GhostHero;
+    private SpriteView? m_TintedBody;
+    private LineView? m_FootprintFrame;
+    private LineView? m_RangeVisual;
+    private CellLayer? m_FootprintPreviewCells;
+    private HeroConfig? m_Unit;
 
-    public void Create(Selection selection)
+    public void CreateGhostHero(Selection selection)
     {
-        Destroy();
-        _unit = selection.Unit;
+        DestroyGhostHero();
+        m_Unit = selection.Unit;
         if (selection.Building is { } building)
         {
-            _ghost = BuildingViews.CreateGhost(selection.BuildingType, building, settings.GhostAlpha);
+            m_GhostHero = BuildingViews.CreateGhostResourceBuilding(selection.BuildingType, building, settings.GhostAlpha);
 
             // A building's own picture keeps its colours; its frame tells whether it fits.
-            _tintedBody = BuildingSpriteUtility.LoadSprite(building) is null ? _ghost.Get<SpriteView>() : null;
+            m_TintedBody = BuildingSpriteUtility.LoadSprite(building) is null ? m_GhostHero.Get<SpriteView>() : null;
         }
         else
         {
-            _ghost = UnitViews.CreateGhost(selection.HeroType, _unit);
-            _tintedBody = _ghost.GetInChildren<SpriteView>();
+            m_GhostHero = UnitViews.CreateGhost(selection.HeroType, m_Unit);
+            m_TintedBody = m_GhostHero.GetInChildren<SpriteView>();
         }
 
         // A unit gets the frame too: tinted green, it is hard to find among the green cells.
         float lineWidth = Outlines.WidthFor(grid.ViewCellSize);
-        _frame = Outlines.Create(new SceneObject("FootprintFrame"), lineWidth);
-        _range = _unit?.range > 0f ? Outlines.Create(new SceneObject("RangeVisual"), lineWidth) : null;
+        m_FootprintFrame = Outlines.Create(new SceneObject("FootprintFrame"), lineWidth);
+        m_RangeVisual = m_Unit?.range > 0f ? Outlines.Create(new SceneObject("RangeVisual"), lineWidth) : null;
 
-        _cells = CellLayer.CreateFootprintPreview(grid, new CellRect(Cell.Zero, selection.Size.X, selection.Size.Y));
-        _cells.Paint(FootprintColor);
+        var footprint = new CellRect(Cell.Zero, selection.Size.X, selection.Size.Y);
+        m_FootprintPreviewCells = CellLayer.CreateFootprintPreview(grid, footprint);
+        m_FootprintPreviewCells.Paint(FootprintColor);
     }
 
-    public void Show(Vector2 position, CellRect footprint, bool isValid)
+    public void UpdateGhostVisual(Vector2 position, CellRect footprint, bool isValid)
     {
-        _ghost?.Position = position;
-        _cells?.MoveTo(footprint);
-        _tintedBody?.Color = (isValid ? settings.ValidPositionColor : settings.InvalidPositionColor).WithAlpha(settings.GhostAlpha);
+        m_GhostHero?.Position = position;
+        m_FootprintPreviewCells?.MoveTo(footprint);
+        m_TintedBody?.Color = (isValid ? settings.ValidPositionColor : settings.InvalidPositionColor).WithAlpha(settings.GhostAlpha);
 
         Color line = isValid ? ValidLine : InvalidLine;
         float cellSize = grid.ViewCellSize;
-        _frame?.Color = line;
-        _frame?.SetRectangle(Rect.FromCenter(position, footprint.Size * cellSize));
-        if (_unit is not null)
+        m_FootprintFrame?.Color = line;
+        m_FootprintFrame?.SetRectangle(Rect.FromCenter(position, footprint.Size * cellSize));
+        if (m_Unit is not null)
         {
-            _range?.Color = line;
-            _range?.SetRange(position, _unit.range * cellSize, _unit.rectHeight * cellSize);
+            m_RangeVisual?.Color = line;
+            m_RangeVisual?.SetRangePositions(position, m_Unit.range * cellSize, m_Unit.rectHeight * cellSize);
         }
     }
 
-    public void Destroy()
+    public void DestroyGhostHero()
     {
-        _ghost?.Destroy();
-        _frame?.Owner.Destroy();
-        _range?.Owner.Destroy();
-        _cells?.Destroy();
-        (_ghost, _tintedBody, _frame, _range, _cells, _unit) = (null, null, null, null, null, null);
+        m_GhostHero?.Destroy();
+        m_FootprintFrame?.Owner.Destroy();
+        m_RangeVisual?.Owner.Destroy();
+        m_FootprintPreviewCells?.Destroy();
+        (m_GhostHero, m_TintedBody, m_Unit) = (null, null, null);
+        (m_FootprintFrame, m_RangeVisual, m_FootprintPreviewCells) = (null, null, null);
     }
 }

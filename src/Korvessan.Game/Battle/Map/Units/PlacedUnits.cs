@@ -5,9 +5,9 @@ internal sealed class PlacedUnits(BuildCatalogue catalogue, BuildGrid grid)
 {
     private const int MAX_HERO_CARD_LEVEL = 4;
 
-    private readonly List<PlacedHeroRecord> _records = [];
+    private readonly List<PlacedHeroRecord> m_PlacedHeroRecords = [];
 
-    public IReadOnlyList<PlacedHeroRecord> All => _records;
+    public IReadOnlyList<PlacedHeroRecord> All => m_PlacedHeroRecords;
 
     public PlacedHeroRecord BuildHero(
         HeroType type, HeroConfig? config, Cell lowerLeft, int cardLevel, TowerPreservedData? growth = null)
@@ -18,11 +18,11 @@ internal sealed class PlacedUnits(BuildCatalogue catalogue, BuildGrid grid)
             HeroDataFactory.RestoreGrowth(ref data, kept);
         }
 
-        SceneObject view = UnitViews.Create(type, config, _records.Count);
-        var unit = SpawnedUnit.Create(data, config, view, grid.CellCenterToWorld(lowerLeft), grid.CellSize);
+        SceneObject view = UnitViews.Create(type, config, m_PlacedHeroRecords.Count);
+        var unit = SpawnedUnit.CreateHeroEntityAndVisual(data, config, view, grid.CellCenterToWorld(lowerLeft), grid.CellSize);
         Cell size = config.FootprintSize();
         var record = new PlacedHeroRecord(grid, unit, config, new CellRect(lowerLeft, size.X, size.Y), cardLevel);
-        _records.Add(record);
+        m_PlacedHeroRecords.Add(record);
         grid.AddOccupiedRect(record.Footprint);
         return record;
     }
@@ -43,16 +43,16 @@ internal sealed class PlacedUnits(BuildCatalogue catalogue, BuildGrid grid)
 
     public void Remove(PlacedHeroRecord record)
     {
-        _records.Remove(record);
+        m_PlacedHeroRecords.Remove(record);
         record.Unit.Destroy();
         grid.RemoveOccupiedRect(record.Footprint);
     }
 
     public void Clear()
     {
-        while (_records.Count > 0)
+        while (m_PlacedHeroRecords.Count > 0)
         {
-            Remove(_records[^1]);
+            Remove(m_PlacedHeroRecords[^1]);
         }
     }
 }

@@ -7,7 +7,8 @@ internal readonly record struct SpawnedUnit(World World, Entity Entity, SceneObj
 
     public ref HeroData Data => ref World.Get<HeroData>(Entity);
 
-    public static SpawnedUnit Create(in HeroData data, HeroConfig? config, SceneObject view, Vector2 position, float cellSize)
+    public static SpawnedUnit CreateHeroEntityAndVisual(
+        in HeroData data, HeroConfig? config, SceneObject view, Vector2 position, float cellSize)
     {
         World world = World.Default ?? throw new InvalidOperationException("A unit cannot be built without a battle world.");
         Entity entity = world.Create();

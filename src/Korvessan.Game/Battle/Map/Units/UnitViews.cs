@@ -6,6 +6,12 @@ internal static class UnitViews
     private const string ROOT_NAME = "AttackUnitsRoot";
     private const float CIRCLE_CELLS = 0.9f;
 
+    private static readonly Color PlaceholderColor_NormalTower = new(0.6f, 0.6f, 0.65f);
+    private static readonly Color PlaceholderColor_HuangZhong = new(0.12f, 0.56f, 1f);
+    private static readonly Color PlaceholderColor_ZhangFei = new(1f, 0.39f, 0.28f);
+    private static readonly Color PlaceholderColor_ZhuGeLiang = new(0.2f, 0.8f, 0.2f);
+    private static readonly Color PlaceholderColor_GuanYu = new(1f, 0.84f, 0f);
+
     private static SceneObject Root => Scene.FindObject(ROOT_NAME) ?? new SceneObject(ROOT_NAME);
 
     public static SceneObject Create(HeroType type, HeroConfig? config, int number)
@@ -40,10 +46,10 @@ internal static class UnitViews
 
     private static Color GetPlaceholderColor(TowerType towerType, HeroType type) => (towerType, type) switch
     {
-        (TowerType.Normal, _) => new Color(0.6f, 0.6f, 0.65f),
-        (_, HeroType.ZhangFei) => new Color(1f, 0.39f, 0.28f),
-        (_, HeroType.ZhuGeLiang) => new Color(0.2f, 0.8f, 0.2f),
-        (_, HeroType.GuanYu) => new Color(1f, 0.84f, 0f),
-        _ => new Color(0.12f, 0.56f, 1f),
+        (TowerType.Normal, _) => PlaceholderColor_NormalTower,
+        (_, HeroType.ZhangFei) => PlaceholderColor_ZhangFei,
+        (_, HeroType.ZhuGeLiang) => PlaceholderColor_ZhuGeLiang,
+        (_, HeroType.GuanYu) => PlaceholderColor_GuanYu,
+        _ => PlaceholderColor_HuangZhong,
     };
 }

@@ -15,10 +15,10 @@ public sealed class GPUBulletRenderer : Manager<GPUBulletRenderer>
     private const float MIN_AGEING = 0.001f;
     private const float MIN_RUNNING_TIME_SCALE = 0.0001f;
 
-    private readonly BulletData[] _bullets = new BulletData[MaxBullets];
-    private readonly BulletHitParams[] _hits = new BulletHitParams[MaxBullets];
-    private readonly Watch[] _watches = new Watch[MaxBullets];
-    private readonly BulletPainter _painter = new(MaxBullets);
+    private readonly BulletData[] m_BulletDataArray = new BulletData[MaxBullets];
+    private readonly BulletHitParams[] m_BulletHitParams = new BulletHitParams[MaxBullets];
+    private readonly Watch[] m_Watches = new Watch[MaxBullets];
+    private readonly BulletPainter m_Painter = new(MaxBullets);
 
     public override int ExecutionOrder => 100;
 
@@ -31,10 +31,10 @@ public sealed class GPUBulletRenderer : Manager<GPUBulletRenderer>
 
     public int ActiveBulletCount { get; private set; }
 
-    public Span<BulletData> Bullets => _bullets.AsSpan(0, ActiveBulletCount);
+    public Span<BulletData> Bullets => m_BulletDataArray.AsSpan(0, ActiveBulletCount);
 
     /// <summary>Parallel to <see cref="Bullets"/>.</summary>
-    public Span<BulletHitParams> HitParams => _hits.AsSpan(0, ActiveBulletCount);
+    public Span<BulletHitParams> HitParams => m_BulletHitParams.AsSpan(0, ActiveBulletCount);
 
     /// <summary>A ring of dust. Like the other puffs, it does nothing without a store.</summary>
     public static void SpawnLandingFx(Vector2 pos, float radius, Color tint) => BulletPuffs.AddDust(Instance, pos, radius, tint);
@@ -70,9 +70,9 @@ public sealed class GPUBulletRenderer : Manager<GPUBulletRenderer>
         }
 
         int slot = ActiveBulletCount++;
-        _hits[slot] = hit;
-        _watches[slot] = new Watch { LastLife = lifetime };
-        _bullets[slot] = new BulletData
+        m_BulletHitParams[slot] = hit;
+        m_Watches[slot] = new Watch { LastLife = lifetime };
+        m_BulletDataArray[slot] = new BulletData
         {
             Position = position,
             Velocity = velocity,
@@ -90,21 +90,21 @@ public sealed class GPUBulletRenderer : Manager<GPUBulletRenderer>
     }
 
     /// <summary>A copy of one slot. Like the next two, it trusts the index; a loop over many is faster on the spans.</summary>
-    public BulletData GetBullet(int index) => _bullets[index];
+    public BulletData GetBullet(int index) => m_BulletDataArray[index];
 
-    public BulletHitParams GetBulletHitParams(int index) => _hits[index];
+    public BulletHitParams GetBulletHitParams(int index) => m_BulletHitParams[index];
 
-    public void SetBullet(int index, in BulletData data) => _bullets[index] = data;
+    public void SetBullet(int index, in BulletData data) => m_BulletDataArray[index] = data;
 
     /// <summary>How many enemies a piercing bullet remembers; 0 for an index without a bullet.</summary>
-    public int GetHitEnemyCount(int index) => (uint)index < ActiveBulletCount ? _hits[index].hitEnemyCount : 0;
+    public int GetHitEnemyCount(int index) => (uint)index < ActiveBulletCount ? m_BulletHitParams[index].hitEnemyCount : 0;
 
     /// <summary>Ignores an index without a bullet, as does <see cref="DeactivateBullet"/>.</summary>
     public void UpdateBullet(int index, in BulletData data)
     {
         if ((uint)index < ActiveBulletCount)
         {
-            _bullets[index] = data;
+            m_BulletDataArray[index] = data;
         }
     }
 
@@ -112,7 +112,7 @@ public sealed class GPUBulletRenderer : Manager<GPUBulletRenderer>
     {
         if ((uint)index < ActiveBulletCount)
         {
-            _bullets[index].IsActive = false;
+            m_BulletDataArray[index].IsActive = false;
         }
     }
 
@@ -120,7 +120,7 @@ public sealed class GPUBulletRenderer : Manager<GPUBulletRenderer>
     public void UpdateBullets(ReadOnlySpan<BulletData> bullets)
     {
         ActiveBulletCount = Math.Min(bullets.Length, MaxBullets);
-        bullets[..ActiveBulletCount].CopyTo(_bullets);
+        bullets[..ActiveBulletCount].CopyTo(m_BulletDataArray);
     }
 
     public void ClearBullets() => ActiveBulletCount = 0;
@@ -130,8 +130,8 @@ public sealed class GPUBulletRenderer : Manager<GPUBulletRenderer>
         // Backwards, so that the last bullet has had its turn when it moves into a freed slot.
         for (int slot = ActiveBulletCount - 1; slot >= 0; slot--)
         {
-            ref BulletData bullet = ref _bullets[slot];
-            if (!bullet.IsInFlight || bullet.Lifetime <= 0 || IsStale(bullet, ref _watches[slot]))
+            ref BulletData bullet = ref m_BulletDataArray[slot];
+            if (!bullet.IsInFlight || bullet.Lifetime <= 0 || IsStale(bullet, ref m_Watches[slot]))
             {
                 Remove(slot);
             }
@@ -160,7 +160,7 @@ public sealed class GPUBulletRenderer : Manager<GPUBulletRenderer>
             Log.Warn("[GPUBulletRenderer] BulletTexture 为 null！子弹将无法显示贴图");
         }
 
-        _painter.Draw(this);
+        m_Painter.Draw(this);
     }
 
     private static bool IsStale(in BulletData bullet, ref Watch watch)
@@ -177,9 +177,9 @@ public sealed class GPUBulletRenderer : Manager<GPUBulletRenderer>
     private void Remove(int slot)
     {
         int last = --ActiveBulletCount;
-        _bullets[slot] = _bullets[last];
-        _hits[slot] = _hits[last];
-        _watches[slot] = _watches[last];
+        m_BulletDataArray[slot] = m_BulletDataArray[last];
+        m_BulletHitParams[slot] = m_BulletHitParams[last];
+        m_Watches[slot] = m_Watches[last];
     }
 
     /// <summary>Notices a bullet that has stopped ageing.</summary>

@@ -5,15 +5,15 @@ internal sealed class EnemyDeaths
 {
     private const float FORCE_CLEAR_SECONDS = 60;
 
-    private readonly PoisonFog _fog = new();
+    private readonly PoisonFog m_Fog = new();
 
     /// <summary>How long there have been living enemies without a break.</summary>
-    private float _waveElapsed;
+    private float m_WaveElapsed;
 
     public void Reset()
     {
-        _fog.Reset();
-        _waveElapsed = 0;
+        m_Fog.Reset();
+        m_WaveElapsed = 0;
     }
 
     /// <summary>Returns how many enemies still live.</summary>
@@ -28,7 +28,7 @@ internal sealed class EnemyDeaths
             }
             else if (world.Exists(enemy))
             {
-                _fog.TrySpawnPoisonFog(world, enemy, enemies);
+                m_Fog.TrySpawnPoisonFog(world, enemy, enemies);
                 EnemyAbilitySystem.HandleDeathBloom(enemy, world.PositionOf(enemy));
                 world.DestroyLater(enemy);
             }
@@ -45,14 +45,14 @@ internal sealed class EnemyDeaths
     /// <summary>Self-play can ask for a wave that drags on to be swept away, unpaid, so as to reach the later ones.</summary>
     public void TrackWaveTime(World world, ReadOnlySpan<Entity> enemies, int living, float dt)
     {
-        _waveElapsed = living > 0 ? _waveElapsed + dt : 0;
-        if (_waveElapsed < FORCE_CLEAR_SECONDS || AutoPlay.RunConfig is not { forceClearWaves: true })
+        m_WaveElapsed = living > 0 ? m_WaveElapsed + dt : 0;
+        if (m_WaveElapsed < FORCE_CLEAR_SECONDS || AutoPlay.RunConfig is not { forceClearWaves: true })
         {
             return;
         }
 
         int wave = GameManager.Instance?.CurrentWave ?? -1;
-        Log.Info($"[GameLogicSystem][DEBUG·强制清场] 第{wave}波持续 {_waveElapsed:F0}s，清场跳波以验后续系统（共 {living} 活敌）");
+        Log.Info($"[GameLogicSystem][DEBUG·强制清场] 第{wave}波持续 {m_WaveElapsed:F0}s，清场跳波以验后续系统（共 {living} 活敌）");
         foreach (Entity enemy in enemies)
         {
             world.DestroyLater(enemy);

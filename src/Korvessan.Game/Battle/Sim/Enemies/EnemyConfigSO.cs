@@ -20,12 +20,12 @@ public sealed class EnemyConfigSO : DataAsset
     [JsonIgnore]
     public Material? material;
 
-    private readonly Dictionary<EnemyType, EnemyTypeConfig?> _configCache = [];
-    private bool _hasLoggedMissing;
+    private readonly Dictionary<EnemyType, EnemyTypeConfig?> m_ConfigCache = [];
+    private bool m_LoggedMissing;
 
     public EnemyTypeConfig? GetConfig(EnemyType type)
     {
-        if (_configCache.TryGetValue(type, out EnemyTypeConfig? cached))
+        if (m_ConfigCache.TryGetValue(type, out EnemyTypeConfig? cached))
         {
             return cached;
         }
@@ -42,7 +42,7 @@ public sealed class EnemyConfigSO : DataAsset
 
         if (enemyConfigs.Count > 0)
         {
-            _configCache[type] = record;
+            m_ConfigCache[type] = record;
         }
 
         return record;
@@ -89,12 +89,12 @@ public sealed class EnemyConfigSO : DataAsset
 
     private void ReportMissing(EnemyType type)
     {
-        if (_hasLoggedMissing)
+        if (m_LoggedMissing)
         {
             return;
         }
 
-        _hasLoggedMissing = true;
+        m_LoggedMissing = true;
         if (enemyConfigs.Count == 0)
         {
             Log.Error($"[EnemyConfigSO] enemyConfigs 为空！无法查找 type={type}");

@@ -13,12 +13,12 @@ internal sealed class GateHealth
     /// <summary>Melee damage flows every step, so it is announced only in lumps larger than this.</summary>
     private const float ANNOUNCE_STEP = 10;
 
-    private float _presetMaxHP;
+    private float m_PresetGateMaxHP;
 
     /// <summary>The part of the maximum that cards and the leader added, before the echo multiplier.</summary>
-    private float _buildAddedHP;
-    private float _lastAnnouncedHP = float.MaxValue;
-    private Vector2? _position;
+    private float m_GateBuildAddedHP;
+    private float m_LastGateHPForUI = float.MaxValue;
+    private Vector2? m_LastGatePos;
 
     public static float BuildCap => GameManager.Instance is { IsEndlessMode: true } run
         ? run.GetEndlessGateTierCap() * GameLogicSystem.ENDLESS_BUILD_CAP_MULT
@@ -55,31 +55,31 @@ internal sealed class GateHealth
     public void Reset()
     {
         IsInitialized = IsBreached = false;
-        HP = MaxHP = _buildAddedHP = _presetMaxHP = 0;
-        _lastAnnouncedHP = float.MaxValue;
-        _position = null;
+        HP = MaxHP = m_GateBuildAddedHP = m_PresetGateMaxHP = 0;
+        m_LastGateHPForUI = float.MaxValue;
+        m_LastGatePos = null;
     }
 
     /// <summary>Sets a new gate up when there is none or the gate point has moved. A restored gate only learns its place.</summary>
     public void StandAt(Vector2 position)
     {
-        bool hasMoved = _position is { } known && !BattleMath.IsWithin(known, position, POS_EPSILON);
+        bool hasMoved = m_LastGatePos is { } known && !BattleMath.IsWithin(known, position, POS_EPSILON);
         if (IsInitialized && !hasMoved)
         {
-            _position ??= position;
+            m_LastGatePos ??= position;
             return;
         }
 
-        _position = position;
-        float maxHP = _presetMaxHP > 0 ? _presetMaxHP * EchoMultiplier : ComputeGateMaxHP();
+        m_LastGatePos = position;
+        float maxHP = m_PresetGateMaxHP > 0 ? m_PresetGateMaxHP * EchoMultiplier : ComputeGateMaxHP();
         Stand(maxHP, maxHP);
     }
 
     public void Preset(float maxHP, float hp)
     {
-        _presetMaxHP = MathF.Max(maxHP, 1);
-        DeriveBuildPart(_presetMaxHP);
-        Stand(hp < 0 || hp > _presetMaxHP ? _presetMaxHP : hp, _presetMaxHP);
+        m_PresetGateMaxHP = MathF.Max(maxHP, 1);
+        DeriveBuildPart(m_PresetGateMaxHP);
+        Stand(hp < 0 || hp > m_PresetGateMaxHP ? m_PresetGateMaxHP : hp, m_PresetGateMaxHP);
         Log.Info($"[GameLogicSystem] 测试预设城门: {HP:F0}/{MaxHP:F0}");
     }
 
@@ -221,7 +221,7 @@ internal sealed class GateHealth
 
     public void AnnounceWear()
     {
-        if (HP <= 0 || MathF.Abs(HP - _lastAnnouncedHP) > ANNOUNCE_STEP)
+        if (HP <= 0 || MathF.Abs(HP - m_LastGateHPForUI) > ANNOUNCE_STEP)
         {
             Set(HP, MaxHP);
         }
@@ -254,10 +254,10 @@ internal sealed class GateHealth
 
     public void TrackWaveMinimum() => WaveMinFraction = MathF.Min(WaveMinFraction, Fraction);
 
-    private float ComputeGateMaxHP() => (GameLogicSystem.ComputeGateBaseMaxHP() + _buildAddedHP) * EchoMultiplier;
+    private float ComputeGateMaxHP() => (GameLogicSystem.ComputeGateBaseMaxHP() + m_GateBuildAddedHP) * EchoMultiplier;
 
     private void DeriveBuildPart(float maxHP) =>
-        _buildAddedHP = MathF.Max(0, maxHP / EchoMultiplier - GameLogicSystem.ComputeGateBaseMaxHP());
+        m_GateBuildAddedHP = MathF.Max(0, maxHP / EchoMultiplier - GameLogicSystem.ComputeGateBaseMaxHP());
 
     /// <summary>Once in a run, the advisor Dong Zhao turns a fatal blow into a repair.</summary>
     private bool TryDongZhaoSaveGate(float amount)
@@ -288,7 +288,7 @@ internal sealed class GateHealth
 
     private void Set(float hp, float maxHP)
     {
-        HP = _lastAnnouncedHP = hp;
+        HP = m_LastGateHPForUI = hp;
         MaxHP = maxHP;
         UIEventHandler.RaiseGateHPChanged(hp, maxHP);
     }

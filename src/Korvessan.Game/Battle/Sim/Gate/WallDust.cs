@@ -12,18 +12,18 @@ internal sealed class WallDust(SiegeLine front)
     private const float ROW_OFFSET_CELLS = 0.25f;
 
     /// <summary>One timer for each place in the step's order of enemies.</summary>
-    private float[] _timers = [];
+    private float[] m_WallSmashTimer = [];
 
-    public void Reset() => Array.Clear(_timers);
+    public void Reset() => Array.Clear(m_WallSmashTimer);
 
-    public void Reserve(int slots) => BattleMath.Reserve(ref _timers, slots);
+    public void Reserve(int slots) => BattleMath.Reserve(ref m_WallSmashTimer, slots);
 
     public void Tick(int slot, Vector2 attacker, float dps, float dt)
     {
-        _timers[slot] -= dt;
-        if (_timers[slot] <= 0)
+        m_WallSmashTimer[slot] -= dt;
+        if (m_WallSmashTimer[slot] <= 0)
         {
-            _timers[slot] = WALL_SMASH_INTERVAL;
+            m_WallSmashTimer[slot] = WALL_SMASH_INTERVAL;
             Raise(attacker, Math.Clamp(dps / DPS_FOR_BASE_RADIUS, MIN_SIZE, MAX_SIZE));
         }
     }

@@ -9,12 +9,12 @@ internal sealed class CellCrowd(SiegeLine front)
     private const int MARCH_COUNT_LIMIT = 18;
     private const int ATTACK_BAND_CELLS = 3;
 
-    private int[] _counts = [];
+    private int[] m_CellCounts = [];
 
     public void Clear()
     {
-        BattleMath.Reserve(ref _counts, MapDataStore.MapWidth * MapDataStore.MapHeight);
-        Array.Clear(_counts);
+        BattleMath.Reserve(ref m_CellCounts, MapDataStore.MapWidth * MapDataStore.MapHeight);
+        Array.Clear(m_CellCounts);
     }
 
     public void Enter(Cell cell) => Change(cell, +1);
@@ -81,14 +81,14 @@ internal sealed class CellCrowd(SiegeLine front)
         front.CellsFrom(own) >= ATTACK_BAND_CELLS && front.CellsFrom(cell) >= ATTACK_BAND_CELLS;
 
     private bool CanEnter(Cell cell, bool isBoss, int countLimit = OCCUPIED_COUNT) =>
-        MapDataStore.IsInBounds(cell) && (isBoss || _counts[IndexOf(cell)] < countLimit) && !MapDataStore.IsWall(cell);
+        MapDataStore.IsInBounds(cell) && (isBoss || m_CellCounts[IndexOf(cell)] < countLimit) && !MapDataStore.IsWall(cell);
 
     // No one can enter a cell off the map, so those need no count.
     private void Change(Cell cell, int by)
     {
         if (MapDataStore.IsInBounds(cell))
         {
-            ref int count = ref _counts[IndexOf(cell)];
+            ref int count = ref m_CellCounts[IndexOf(cell)];
             count = Math.Max(count + by, 0);
         }
     }

@@ -10,8 +10,8 @@ internal sealed class SiegeLine
 
     private static readonly Cell[] QueueDirections = [new(0, 1), new(0, -1), new(1, 0), new(-1, 0)];
 
-    private readonly List<Vector2> _queue = [];
-    private Vector2 _builtForGate;
+    private readonly List<Vector2> m_QueuePositions = [];
+    private Vector2 m_LastQueueGatePos;
 
     public bool Exists { get; private set; }
 
@@ -24,7 +24,7 @@ internal sealed class SiegeLine
 
     public int MiddleX => (MinX + MaxX) / 2;
 
-    public IReadOnlyList<Vector2> QueuePositions => _queue;
+    public IReadOnlyList<Vector2> QueuePositions => m_QueuePositions;
 
     /// <summary>The column that bosses make for.</summary>
     public int GateColumn => MapDataStore.GatePositionCell.X < 0
@@ -42,7 +42,7 @@ internal sealed class SiegeLine
 
     public void Reset()
     {
-        _queue.Clear();
+        m_QueuePositions.Clear();
         Exists = false;
         MinX = MaxX = Y = 0;
     }
@@ -50,9 +50,9 @@ internal sealed class SiegeLine
     /// <summary>Reads the map again when the gate has moved, which means that the map was rebuilt.</summary>
     public void FollowGate(Vector2 gate)
     {
-        if (_queue.Count == 0 || !BattleMath.IsWithin(gate, _builtForGate, GATE_MOVED_DISTANCE))
+        if (m_QueuePositions.Count == 0 || !BattleMath.IsWithin(gate, m_LastQueueGatePos, GATE_MOVED_DISTANCE))
         {
-            _builtForGate = gate;
+            m_LastQueueGatePos = gate;
             BuildQueuePositions();
         }
     }
@@ -71,7 +71,7 @@ internal sealed class SiegeLine
             AddRows(new Cell(MinX, Y), new Cell(0, 1), MaxX - MinX + 1, winding: false);
         }
 
-        if (_queue.Count == 0 && MapDataStore.IsInBounds(MapDataStore.GatePositionCell))
+        if (m_QueuePositions.Count == 0 && MapDataStore.IsInBounds(MapDataStore.GatePositionCell))
         {
             BuildQueueAroundGate();
         }
@@ -82,9 +82,9 @@ internal sealed class SiegeLine
         int width = Math.Max(MapDataStore.GateWidthCells, 1);
         foreach (Cell direction in QueueDirections)
         {
-            _queue.Clear();
+            m_QueuePositions.Clear();
             AddRows(MapDataStore.GatePositionCell, direction, width, winding: true);
-            if (_queue.Count >= width)
+            if (m_QueuePositions.Count >= width)
             {
                 return;
             }
@@ -96,18 +96,18 @@ internal sealed class SiegeLine
     {
         for (int row = 1; row <= MAX_QUEUE_ROWS; row++)
         {
-            int countBefore = _queue.Count;
+            int countBefore = m_QueuePositions.Count;
             for (int i = 0; i < width; i++)
             {
                 int column = winding && row % 2 == 0 ? width - 1 - i : i;
                 var cell = new Cell(start.X + row * direction.X + column, start.Y + row * direction.Y);
                 if (MapDataStore.IsOpen(cell))
                 {
-                    _queue.Add(MapDataStore.GridToWorldCenter(cell));
+                    m_QueuePositions.Add(MapDataStore.GridToWorldCenter(cell));
                 }
             }
 
-            if (_queue.Count == countBefore && row >= MIN_QUEUE_ROWS)
+            if (m_QueuePositions.Count == countBefore && row >= MIN_QUEUE_ROWS)
             {
                 return;
             }

@@ -11,14 +11,14 @@ public sealed class EnemySpawnSystem : WorldSystem
     private const float CRISIS_ELITE_HP_MUL = 2.5f;
     private const float CRISIS_ELITE_ATK_MUL = 1.5f;
 
-    private readonly List<SpawnTask> _tasks = [];
-    private int _taskCursor;
-    private float _waveClock;
+    private readonly List<SpawnTask> m_Tasks = [];
+    private int m_TaskCursor;
+    private float m_WaveClock;
 
-    public bool IsSpawning => _taskCursor < _tasks.Count;
+    public bool IsSpawning => m_TaskCursor < m_Tasks.Count;
 
     /// <summary>In the order of planning, not of time: a late task holds back those behind it.</summary>
-    internal IReadOnlyList<SpawnTask> Tasks => _tasks;
+    internal IReadOnlyList<SpawnTask> Tasks => m_Tasks;
 
     /// <summary>Plans the current wave from scratch. The wave table, not <paramref name="enemyCount"/>, says who comes.</summary>
     public void StartWave(int enemyCount, float interval)
@@ -31,16 +31,16 @@ public sealed class EnemySpawnSystem : WorldSystem
     public void AppendWave(int enemyCount, float interval)
     {
         float modifier = RandomEventManager.Instance?.ConsumeNextWaveModifier() ?? 0;
-        float startAtTime = _tasks.Count > 0 ? _tasks[^1].Time + interval : 0;
-        _tasks.AddRange(WavePlanner.BuildWaveTasks(GameManager.Instance?.CurrentWave ?? 1, interval, modifier, startAtTime));
+        float startAtTime = m_Tasks.Count > 0 ? m_Tasks[^1].Time + interval : 0;
+        m_Tasks.AddRange(WavePlanner.BuildWaveTasks(GameManager.Instance?.CurrentWave ?? 1, interval, modifier, startAtTime));
     }
 
     /// <summary>Forgets every enemy that has not come yet.</summary>
     public void ClearPlan()
     {
-        _tasks.Clear();
-        _taskCursor = 0;
-        _waveClock = 0;
+        m_Tasks.Clear();
+        m_TaskCursor = 0;
+        m_WaveClock = 0;
     }
 
     /// <summary>
@@ -72,11 +72,11 @@ public sealed class EnemySpawnSystem : WorldSystem
             return;
         }
 
-        _waveClock += Clock.Delta;
+        m_WaveClock += Clock.Delta;
         int alive = GameLogicSystem.LastAliveEnemyCount;
-        for (; alive < MAX_ALIVE_ENEMIES && IsSpawning && _tasks[_taskCursor].Time <= _waveClock; alive++)
+        for (; alive < MAX_ALIVE_ENEMIES && IsSpawning && m_Tasks[m_TaskCursor].Time <= m_WaveClock; alive++)
         {
-            ExecuteTask(_tasks[_taskCursor++]);
+            ExecuteTask(m_Tasks[m_TaskCursor++]);
         }
     }
 

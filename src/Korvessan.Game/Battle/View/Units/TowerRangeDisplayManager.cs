@@ -54,7 +54,7 @@ public sealed class TowerRangeDisplayManager : Manager<TowerRangeDisplayManager>
         {
             LineView line = m_RangeLines.Keep(tower) ?? m_RangeLines.Add(tower, CreateLine());
             line.Color = color;
-            line.SetRange(position, radius, height);
+            line.SetRangePositions(position, radius, height);
         }
     }
 }

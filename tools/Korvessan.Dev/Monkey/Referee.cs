@@ -10,6 +10,7 @@ internal sealed class Referee : Component
     private DeckSystem? _deck;
     private bool _wasSomethingPlaced;
     private bool _wasPaused;
+    private bool _wasRedrawing;
     private float _frozenSeconds;
     private float _heldSeconds;
 
@@ -58,6 +59,7 @@ internal sealed class Referee : Component
         Placements += _wasSomethingPlaced ? 1 : 0;
         _wasSomethingPlaced = false;
         _wasPaused = Clock.Scale == 0f;
+        _wasRedrawing = deck.IsRedrawPending;
     }
 
     private static IEnumerable<(CardInstance Card, Whereabouts Where)> CardsOf(DeckSystem deck) =>
@@ -113,6 +115,8 @@ internal sealed class Referee : Component
         bool isUsedOnce = card.isTemporary || card.Lifetime != CardLifetime.Cycling || card.CardType == CardType.Hero;
         return from switch
         {
+            // A redraw takes a held card back into the hand and discards it with the rest, which ends a temporary one.
+            Whereabouts.Held when card.isTemporary && _wasRedrawing => true,
             Whereabouts.Held => isUsedOnce && _wasSomethingPlaced,
             Whereabouts.Hand => isUsedOnce || _wasPaused,
             _ => _wasPaused,

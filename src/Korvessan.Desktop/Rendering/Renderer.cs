@@ -8,6 +8,9 @@ namespace Korvessan.Desktop.Rendering;
 /// <summary>Draws the engine's draw list with OpenGL, into the window or whichever target is bound.</summary>
 internal sealed unsafe class Renderer : IDisposable
 {
+    /// <summary>A batch of this many vertices, such as an army, is worth painting before the frame is complete.</summary>
+    private const int LargeBatch = 1000;
+
     private readonly VertexBuffer _vertices = new();
     private readonly VertexBuffer _screenQuad = new();
     private readonly StillPictures _stills = new();
@@ -129,6 +132,11 @@ internal sealed unsafe class Renderer : IDisposable
             {
                 _vertices.Bind();
                 Rlgl.DrawVertexArray(call.First, call.Count);
+            }
+
+            if (call is { Count: >= LargeBatch, State.Group: null })
+            {
+                CommandQueue.HandOver();
             }
         }
     }

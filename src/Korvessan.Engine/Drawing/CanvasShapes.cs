@@ -118,16 +118,19 @@ public static class CanvasShapes
 
         // The square root keeps each chord within about a quarter of a pixel of the true arc.
         int steps = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(radii.X, radii.Y) * pixelScale) * 1.2f), 2, MaxCornerSteps);
-        int count = 0;
-        for (int corner = 0; corner < 4; corner++)
+        int perCorner = steps + 1;
+        for (int step = 0; step <= steps; step++)
         {
-            for (int step = 0; step <= steps; step++)
+            // The four corners are one arc, turned by quarters.
+            (float sin, float cos) = MathF.SinCos(step * MathF.PI / 2f / steps);
+            var direction = new Vector2(-cos, -sin);
+            for (int corner = 0; corner < 4; corner++)
             {
-                (float sin, float cos) = MathF.SinCos((corner + 2 + (float)step / steps) * MathF.PI / 2f);
-                points[count++] = centres[corner] + new Vector2(cos, sin) * radii;
+                points[corner * perCorner + step] = centres[corner] + direction * radii;
+                direction = new Vector2(-direction.Y, direction.X);
             }
         }
 
-        return count;
+        return 4 * perCorner;
     }
 }

@@ -47,7 +47,7 @@ internal sealed unsafe class Renderer : IDisposable
 
     public void Render()
     {
-        Aim(new Vector2(0, Screen.Height));
+        AimAtScreen();
         Clear();
         _vertices.Upload(DrawList.Vertices);
         UploadScreenQuad();
@@ -151,7 +151,7 @@ internal sealed unsafe class Renderer : IDisposable
         Rlgl.ClearScreenBuffers();
         Draw(calls);
         Rlgl.EnableFramebuffer(screenTarget);
-        Aim(new Vector2(0, Screen.Height));
+        AimAtScreen();
     }
 
     private void Copy(StillPicture still)
@@ -164,6 +164,8 @@ internal sealed unsafe class Renderer : IDisposable
             Rlgl.DrawVertexArray(0, 6);
         }
     }
+
+    private void AimAtScreen() => Aim(new Vector2(0, Screen.Height));
 
     /// <summary>Lets the draw list's screen positions fall right in a target that shows only part of the screen.</summary>
     private void Aim(Vector2 targetCorner)

@@ -1,8 +1,8 @@
 namespace Korvessan.Game.Battle.Sim;
 
 /// <summary>
-/// Holds every live shot, flash and puff of the battle and draws them in one call. Live bullets are a dense prefix of
-/// the store's arrays, so a slot's index is good only until the end of the step.
+/// Holds every live shot, flash and puff of the battle and draws them in one call, over another for the trails. Live
+/// bullets are a dense prefix of the store's arrays, so a slot's index is good only until the end of the step.
 /// </summary>
 public sealed class GPUBulletRenderer : Manager<GPUBulletRenderer>
 {

@@ -114,6 +114,7 @@ internal static class SnapshotRepair
         Limit(ref snapshot.echoAtkPenalty, -MAX_FACTOR, MAX_FACTOR);
         Limit(ref snapshot.echoSpdPenalty, -MAX_FACTOR, MAX_FACTOR);
         Limit(ref snapshot.echoDuzhangRoll, 0, MAX_LEVEL);
+        Limit(ref snapshot.runKills, 0, MAX_AMOUNT);
         var echoes = EchoDef.DEFS;
         snapshot.echoLevels = [.. snapshot.echoLevels.Take(echoes.Count).Select((level, index) => Math.Clamp(level, 0, echoes[index].maxLevel))];
     }

@@ -81,7 +81,9 @@ public static class JsonFormats
         public override T Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options)
         {
             string name = reader.GetString() ?? "";
-            return Assets.Content.Load<T>(name) ?? throw new JsonException($"There is no {type.Name} named \"{name}\".");
+            return Assets.Content.Load<T>(name) ?? throw new JsonException(Assets.Content.FailureOf(name) is null
+                ? $"There is no {type.Name} named \"{name}\"."
+                : $"{Assets.Content.SourceOf(name)} failed to load.");
         }
     }
 

@@ -5,6 +5,7 @@ public sealed class CardDragTests
 {
     private static readonly Cell TowerCell = new(13, 5);
     private static readonly Cell FieldCell = new(13, 11);
+    private static readonly Cell FreeCell = new(11, 6);
 
     [Theory]
     [InlineData(CardIds.JINGJIN, "escape")]
@@ -14,13 +15,21 @@ public sealed class CardDragTests
     [InlineData(CardIds.HUOYOUZHEN, "right click")]
     [InlineData(CardIds.HUOYOUZHEN, "focus loss")]
     [InlineData(CardIds.HUOYOUZHEN, "build area")]
+    [InlineData("build_jianlou", "escape")]
+    [InlineData("build_jianlou", "right click")]
+    [InlineData("build_jianlou", "focus loss")]
     public void AnInterruptedDragReturnsTheCardForFree(string cardId, string interruption)
     {
         using var game = TestGame.StartRun();
         game.PlaceUnit(TowerId.Archer, TowerCell);
         game.SetHand(cardId);
         int provisions = ResourceManager.Instance!.Provision;
-        game.HoldCardAt(cardId, TestGame.PointOn(cardId == CardIds.JINGJIN ? TowerCell : FieldCell));
+        game.HoldCardAt(cardId, TestGame.PointOn(cardId switch
+        {
+            CardIds.JINGJIN => TowerCell,
+            "build_jianlou" => FreeCell,
+            _ => FieldCell,
+        }));
         Assert.Empty(DeckSystem.Instance!.Hand);
 
         Action interrupt = interruption switch
@@ -35,6 +44,7 @@ public sealed class CardDragTests
 
         Assert.Equal(cardId, Assert.Single(DeckSystem.Instance.Hand).CardId);
         Assert.Equal(provisions, ResourceManager.Instance.Provision);
+        Assert.Equal(1, World.Default!.Count<HeroData>());
     }
 
     [Fact]

@@ -105,7 +105,7 @@ internal sealed class BuildControls
             case PlacementState.Removing:
                 _removeMode.HandleRemoveInput();
                 break;
-            case var _ when Pointer.WasRightPressed && !_flow.IsDragPlacing:
+            case var _ when Pointer.WasRightPressed:
                 CancelPlacement();
                 break;
             default:

@@ -67,7 +67,7 @@ public static class Prefs
         }
     }
 
-    private sealed class Values
+    internal sealed class Values
     {
         [JsonConverter(typeof(TableConverter<int>))]
         public Dictionary<string, int> ints = [];
@@ -80,7 +80,7 @@ public static class Prefs
     }
 
     /// <summary>Skips the entries that don't parse, so that one bad volume does not cost the account its level.</summary>
-    private sealed class TableConverter<T> : JsonConverter<Dictionary<string, T>>
+    internal sealed class TableConverter<T> : JsonConverter<Dictionary<string, T>>
     {
         public override Dictionary<string, T> Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options)
         {

@@ -59,6 +59,9 @@ public sealed class ShippedContentTests : IDisposable
             Cards.allCards.Where(card => card.cardType != CardType.Hero).Select(card => card.cardId),
             id => Assert.NotNull(CardFaceProvider.GetCardFace(id)));
 
+        // Each chapter's defeat shows its own enemies.
+        Assert.All(Chapters, chapter => Assert.NotNull(Pictures.Load(chapter.defeatScene)));
+        Assert.Equal(Chapters.Count, Chapters.Select(chapter => chapter.defeatScene).Distinct().Count());
         foreach (ChapterData chapter in Chapters)
         {
             EnemyConfigSO enemies = chapter.enemyConfig!;

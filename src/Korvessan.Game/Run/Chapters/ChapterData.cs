@@ -19,6 +19,9 @@ public sealed class ChapterData : DataAsset
     public TowerId[] startingTowers = [TowerId.Archer, TowerId.Crossbowman];
     public TechTreeNode[] techTreeUnlocks = [];
     public string bossName = "张角觉醒";
+
+    /// <summary>The broken gate with this chapter's enemies pouring through, for the revive offer and the settlement.</summary>
+    public string defeatScene = "Scenes/gate_fallen";
     public int bossWave = 30;
     public float enemyPowerMultiplier = 1f;
 

@@ -114,6 +114,7 @@ internal sealed class RunRestorer(GameManager director)
     {
         director.State.Begin(snapshot.currentWave, snapshot.isEndless);
         director.State.m_HasStartedFirstWave = true;
+        director.Rewards.RestoreKills(snapshot.runKills);
         director.Settlement.StartAt(snapshot.currentWave);
         director.Countdown.Reduction = snapshot.waveIntervalReduction;
         SmokeLevelManager.Instance?.SetSelectedLevel(snapshot.smokeLevel);

@@ -78,6 +78,7 @@ internal sealed class RunSaver(GameManager director)
             echoAtkPenalty = EchoBuff.s_AtkBonusDelta,
             echoSpdPenalty = EchoBuff.s_AsBonusDelta,
             echoDuzhangRoll = EchoBuff.s_DuzhangRoll,
+            runKills = director.RunKills,
         };
         DeckSystem.Instance?.GetPiles(out snapshot.hand, out snapshot.deck, out snapshot.discard);
         BuildManager.Instance?.CollectPlaced(out snapshot.towers, out snapshot.buildings);

@@ -89,6 +89,7 @@ internal static class SnapshotRepair
         Limit(ref snapshot.echoAtkPenalty, -MAX_FACTOR, MAX_FACTOR);
         Limit(ref snapshot.echoSpdPenalty, -MAX_FACTOR, MAX_FACTOR);
         Limit(ref snapshot.echoDuzhangRoll, 0, MAX_LEVEL);
+        Limit(ref snapshot.runKills, 0, MAX_AMOUNT);
     }
 
     private static void Limit(ref int value, int min, int max) => value = Math.Clamp(value, min, max);

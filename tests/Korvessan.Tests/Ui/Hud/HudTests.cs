@@ -135,6 +135,35 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void ABuildingAtItsLimitLooksSpentBeforeItIsPressed()
+    {
+        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        Widget barracks = _game.GetWidget<Widget>("renkou");
+        Assert.False(barracks.Greyed);
+
+        _game.Click("renkou");
+        _game.Click(TestGame.PointOn(new Cell(10, 6)));
+        _game.Step();
+        _game.Click("confirmPlaceBtn");
+        Assert.True(barracks.Greyed);
+
+        _game.Click("renkou");
+        Assert.Equal((false, "兵营已达上限 (1)"), (_game.Shows("exit"), TipPanel.VisibleTips.Last()));
+    }
+
+    [Fact]
+    public void TheSchoolsOverviewHoldsTheBattleUntilItIsClosed()
+    {
+        _game.Click("schoolBtn");
+        float battleTime = Clock.Now;
+        _game.Run(5f);
+        Assert.Equal(battleTime, Clock.Now);
+
+        _game.Click("SchoolStatusPanel/closeBtn");
+        Assert.False(_game.IsOpen<SchoolStatusPanel>() || _game.Director.IsPaused);
+    }
+
+    [Fact]
     public void TheBuildBarOfAResumedRunIsThatRunsOwn()
     {
         string[] saved = BuildBarNames();

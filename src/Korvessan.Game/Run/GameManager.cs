@@ -284,13 +284,13 @@ public sealed class GameManager : Manager<GameManager>
 
     protected override void OnAppPaused(bool paused) => OnPresenceChanged(isAway: paused);
 
-    protected override void OnQuit() => Saver.SaveIfWindowOpen();
+    protected override void OnQuit() => Saver.SaveOnLeave();
 
     private void OnPresenceChanged(bool isAway)
     {
         if (isAway)
         {
-            Saver.SaveIfWindowOpen();
+            Saver.SaveOnLeave();
             Pauses.TryAutoPauseOnLeave();
         }
 

@@ -156,6 +156,43 @@ public sealed class RunSaveTests
         Assert.Equal(grain, RunSaveManager.Read()!.economy.grain);
     }
 
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("quit")]
+    [InlineData("focus loss")]
+    public void LeavingDuringAWaveResumesItsStartWithWhatTheCountdownBought(string leaving)
+    {
+        using var game = TestGame.StartRun();
+        game.ClearWave();
+        game.DismissDialogs();
+        game.Director.AddGrain(1000);
+        game.PlayCardAt(game.Give("build_minju"), (8, 3));
+        int grain = game.Director.CurrentGrain;
+        game.Director.Countdown.Tick(float.MaxValue);
+        game.Run(1);
+        Assert.Equal((2, false), (game.Director.CurrentWave, game.Director.IsCountingDown));
+        game.Director.AddGrain(500);
+
+        switch (leaving)
+        {
+            case "menu":
+                game.Director.ReturnToMainMenu();
+                game.WaitForScene();
+                break;
+            case "quit":
+                game.Relaunch();
+                break;
+            default:
+                GameHost.SetFocus(false);
+                game.Relaunch(killed: true);
+                break;
+        }
+
+        game.ContinueSavedRun();
+        Assert.Equal((2, grain), (game.Director.CurrentWave, game.Director.CurrentGrain));
+        Assert.Single(BuildManager.Instance!.Buildings.All);
+    }
+
     private static (int Population, int Capacity, float Gate, float GateMax) Totals(TestGame game) => (
         ResourceManager.Instance!.m_Population,
         ResourceManager.Instance.m_PopulationCapacity,

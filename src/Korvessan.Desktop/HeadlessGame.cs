@@ -67,7 +67,8 @@ internal sealed class HeadlessGame(SelfPlayRequest request)
         {
             WaveMetrics row = _result.perWave[_wavesPrinted];
             Console.WriteLine(
-                $"wave {row.wave,3}  gate {row.gateHPPercent,4:0%}  provisions {row.grain,6}  population {row.populationUsed,3}");
+                $"wave {row.wave,3}  {row.seconds,4:F0} s  gate {row.gateHPPercent,4:0%} (lost {row.gateLostPercent,3:F0}%)"
+                + $"  provisions {row.grain,6}  population {row.populationUsed,3}/{row.populationCap,-3}  kills {row.kills,3}");
         }
 
         // A sweep goes straight on with a new result.

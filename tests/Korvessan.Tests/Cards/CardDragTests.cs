@@ -80,4 +80,47 @@ public sealed class CardDragTests
 
         Assert.Equal(tier, World.Default!.Get<HeroData>(catapult).EvoTier);
     }
+    [Theory]
+    [InlineData("build_jianlou")]
+    [InlineData(CardIds.HUOYOUZHEN)]
+    [InlineData("a move")]
+    public void TheDialogsOfAClearedWaveWaitUntilTheDragIsOver(string dragged)
+    {
+        using var game = TestGame.StartRun();
+        game.Director.InvincibleGateForTesting = true;
+        game.SetHand("build_dangpu", "build_jianlou", CardIds.HUOYOUZHEN);
+        game.DragCardTo("build_dangpu", new Cell(5, 4));
+        game.Director.Countdown.Tick(float.MaxValue);
+        game.RunUntil(
+            () => game.Director.Battle.Spawner?.IsSpawning == false && game.Director.GetLiveEnemyCount() > 0, limitSeconds: 120);
+
+        if (dragged == "a move")
+        {
+            game.Press(TestGame.PointOn((5, 4)));
+            game.Run(1.1f);
+            game.GlideTo(TestGame.PointOn((19, 5)));
+        }
+        else
+        {
+            game.HoldCardAt(dragged, TestGame.PointOn(dragged == CardIds.HUOYOUZHEN ? FieldCell : FreeCell));
+        }
+
+        game.RemoveEnemies();
+        game.Run(2f);
+        Assert.Equal(1, game.Director.Settlement.ClearedCount);
+        Assert.False(game.IsOpen<WaveChestPanel>() || game.IsOpen<MerchantPanel>());
+        int provisions = ResourceManager.Instance!.Provision;
+        game.Release();
+        game.Step();
+
+        Assert.True(game.IsOpen<WaveChestPanel>() && game.IsOpen<MerchantPanel>());
+        if (dragged == "a move")
+        {
+            Assert.Equal(new CellRect(19, 5, 2, 2), BuildManager.Instance!.Buildings.All[0].Footprint);
+        }
+        else
+        {
+            Assert.True(ResourceManager.Instance.Provision < provisions, "The card was not played.");
+        }
+    }
 }

@@ -1,9 +1,13 @@
+using System.Text.Json.Serialization;
+
 namespace Korvessan.Tests.Engine;
 
 /// <summary>Profile files and preferences, sound and damaged.</summary>
-public sealed class StorageTests : IDisposable
+public sealed partial class StorageTests : IDisposable
 {
     private readonly TestGame _game = TestGame.Empty();
+
+    public StorageTests() => JsonFormats.Include(SaveTypes.Default);
 
     public void Dispose() => _game.Dispose();
 
@@ -72,9 +76,21 @@ public sealed class StorageTests : IDisposable
         Assert.DoesNotContain(["a", "b", "c", "exp"], Prefs.Has);
     }
 
+    [Fact]
+    public void EveryKindOfDataAssetHasGeneratedJsonMetadata()
+    {
+        IEnumerable<Type> kinds = typeof(CardDatabaseSO).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(DataAsset)));
+
+        Assert.All(kinds, kind => Assert.NotNull(JsonFormats.Content.GetTypeInfo(kind)));
+    }
+
     private sealed class Save
     {
         public int wave = 1;
         public List<string> cards = [];
     }
+
+    [JsonSourceGenerationOptions(IncludeFields = true)]
+    [JsonSerializable(typeof(Save))]
+    private sealed partial class SaveTypes : JsonSerializerContext;
 }

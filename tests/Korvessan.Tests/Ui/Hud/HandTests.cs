@@ -127,7 +127,7 @@ public sealed class HandTests : IDisposable
         }
         else
         {
-            UIManager.Instance.OpenPanel<CountdownPanel>();
+            UIManager.Instance.OpenPanel<TechTreePanel>();
         }
 
         _game.Release();
@@ -157,10 +157,11 @@ public sealed class HandTests : IDisposable
         Assert.Equal((3, false), (FlyingCards, _game.Shows("hand0")));
         if (interrupted)
         {
-            UIManager.Instance.OpenPanel<CountdownPanel>();
+            UIManager.Instance.OpenPanel<TechTreePanel>();
         }
 
         _game.Run(3f);
+        UIManager.Instance.ClosePanel<TechTreePanel>();
 
         Assert.Equal(Deck.CurrentHandLimit, Deck.HandCount);
         Assert.Equal(HandIds.Length, _game.ShownWidgets.Count(widget => widget.LayoutName == HandCardView.LAYOUT));
@@ -226,7 +227,7 @@ public sealed class HandTests : IDisposable
         MainPanel.PlayCardFlyToDeck(null, Deck.Hand[0], () =>
         {
             completions++;
-            UIManager.Instance.OpenPanel<CountdownPanel>();
+            UIManager.Instance.OpenPanel<TechTreePanel>();
         });
         MainPanel.CancelAllCardAnimations();
         _game.Run(0.6f);

@@ -53,6 +53,22 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void AfterAPauseTheAdvisorListAnswersOnceItHoldsAnAdvisor()
+    {
+        _game.BeginChapter(1);
+        _game.ChooseHero();
+        var advisors = _game.GetWidget<ListView>("advisorList");
+        _game.Click("pause");
+        _game.Click("btnResume");
+        Assert.Equal((0, false), (advisors.ItemCount, advisors.Touchable));
+
+        AdvisorManager.Instance!.AcquireAdvisor(AdvisorType.XunYu);
+        _game.Click(advisors.Children[0]);
+
+        Assert.True(_game.IsOpen<AdvisorPanel>());
+    }
+
+    [Fact]
     public void OnAWideWindowTheStatusKeepsToTheCornerAndTheTutorialGetsRootUnits()
     {
         _game.SetHand("economy_laozuo");

@@ -14,12 +14,12 @@ internal sealed class StunIcons
     private const float STUN_ICON_SOURCE_H = 127f;
 
     private readonly IReadOnlyList<Sprite> m_StunFrames = LoadFrames();
-    private readonly OverlaySet<Entity, Icon> m_StunIcons = new(icon => icon.View.Owner.Destroy());
+    private readonly OverlaySet<Entity, Icon> m_StunIcons = OverlaySet<Entity, Icon>.Pooled(icon => icon.View.Owner);
     private bool m_StunIconLogged;
 
     public void Show(in EnemyFigure enemy)
     {
-        Icon icon = m_StunIcons.Keep(enemy.Entity) ?? m_StunIcons.Add(enemy.Entity, Create(enemy));
+        Icon icon = m_StunIcons.Keep(enemy.Entity) ?? m_StunIcons.Add(enemy.Entity, Fresh(enemy));
         icon.View.Owner.Position = enemy.Above(STUN_ICON_Y_OFFSET);
         icon.View.Owner.Scale = new Vector2(STUN_ICON_SCALE_FACTOR * (enemy.Height > 0f ? enemy.Height / STUN_ICON_SOURCE_H : 1f));
         icon.Seconds += Clock.Delta;
@@ -52,6 +52,17 @@ internal sealed class StunIcons
         return frames;
     }
 
+    private Icon Fresh(in EnemyFigure enemy)
+    {
+        if (m_StunIcons.Reuse() is not { } spare)
+        {
+            return Create(enemy);
+        }
+
+        spare.Seconds = 0f;
+        return spare;
+    }
+
     private Icon Create(in EnemyFigure enemy)
     {
         if (!m_StunIconLogged)
@@ -61,7 +72,7 @@ internal sealed class StunIcons
         }
 
         var stars = new SpriteView { SortingOrder = STUN_ICON_SORTING_ORDER };
-        return new Icon(new SceneObject($"StunIcon_{enemy.Entity.Index}").Add(stars));
+        return new Icon(new SceneObject("StunIcon").Add(stars));
     }
 
     private sealed record Icon(SpriteView View)

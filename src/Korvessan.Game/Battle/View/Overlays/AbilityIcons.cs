@@ -66,6 +66,12 @@ internal sealed class AbilityIcons
         }
     }
 
+    /// <summary>Destroys all the views, also those kept to show again.</summary>
+    public void Clear()
+    {
+        m_AbilityIcons.Clear();
+    }
+
     public void Sweep() => m_AbilityIcons.Sweep();
 
     /// <summary>Rage and a second phase count only once they have set in.</summary>

@@ -38,6 +38,13 @@ internal sealed class EnemyAuras
         SoftDisc.Place(icon, enemy.Above(HEAL_ICON_Y_OFFSET), enemy.Height / 2f);
     }
 
+    /// <summary>Destroys all the views, also those kept to show again.</summary>
+    public void Clear()
+    {
+        m_AuraCircles.Clear();
+        m_HealIcons.Clear();
+    }
+
     public void Sweep()
     {
         m_AuraCircles.Sweep();

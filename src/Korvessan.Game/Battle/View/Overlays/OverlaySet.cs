@@ -64,10 +64,15 @@ internal sealed class OverlaySet<TKey, TView>
         return before - _views.Count;
     }
 
+    /// <summary>Removes every view for good, the hidden ones too.</summary>
     public void Clear()
     {
         _kept.Clear();
         Sweep();
+        while (_spares.TryPop(out TView? view))
+        {
+            _ownerOf!(view).Destroy();
+        }
     }
 
     private void Remove(TView view)

@@ -29,6 +29,12 @@ internal sealed class StunIcons
         }
     }
 
+    /// <summary>Destroys all the views, also those kept to show again.</summary>
+    public void Clear()
+    {
+        m_StunIcons.Clear();
+    }
+
     public void Sweep()
     {
         if (m_StunIcons.Sweep() is > 0 and int removed)

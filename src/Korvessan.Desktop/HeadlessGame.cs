@@ -15,7 +15,8 @@ internal sealed class HeadlessGame(SelfPlayRequest request)
         : Path.GetDirectoryName(request.Config.outputPath) ?? "";
 
     /// <summary>The game catches exceptions and logs them, so a logged error is what failure looks like from here.</summary>
-    public int Run(string? profileFolder, string? logPath)
+    /// <param name="findComplaint">Checks the arguments that name content; it runs once the log is attached.</param>
+    public int Run(string? profileFolder, string? logPath, Func<string?> findComplaint)
     {
         DirectoryInfo? scratch = profileFolder is null ? Directory.CreateTempSubdirectory("korvessan-") : null;
         try
@@ -26,6 +27,12 @@ internal sealed class HeadlessGame(SelfPlayRequest request)
             Log.Written += (level, _) => _hasFailed |= level == LogLevel.Error;
             Diag.AutoPlayLogPath = logPath ?? Path.Combine(OutputFolder, BotLog.FILE_NAME);
             PlatformSdks.Store = new LocalStore();
+
+            // Content that fails to load has said where; blaming the arguments for it would mislead.
+            if (findComplaint() is { } complaint)
+            {
+                return _hasFailed ? CommandLines.Failure : CommandLines.Refuse(complaint);
+            }
 
             request.Launch();
             Play();
@@ -60,7 +67,8 @@ internal sealed class HeadlessGame(SelfPlayRequest request)
         {
             WaveMetrics row = _result.perWave[_wavesPrinted];
             Console.WriteLine(
-                $"wave {row.wave,3}  gate {row.gateHPPercent,4:0%}  provisions {row.grain,6}  population {row.populationUsed,3}");
+                $"wave {row.wave,3}  {row.seconds,4:F0} s  gate {row.gateHPPercent,4:0%} (lost {row.gateLostPercent,3:F0}%)"
+                + $"  provisions {row.grain,6}  population {row.populationUsed,3}/{row.populationCap,-3}  kills {row.kills,3}");
         }
 
         // A sweep goes straight on with a new result.

@@ -104,15 +104,22 @@ internal sealed class SelfPlayCommand
 
     private string? FindComplaint(ParseResult parsed)
     {
-        CardDatabaseSO? cards = Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME);
-        string? unknownCard = parsed.GetValue(_ban)?.FirstOrDefault(id => cards?.FindCardById(id) is null);
         bool hasLevelAndSweep = parsed.GetResult(_sweep) is not null && parsed.GetResult(_level) is { Implicit: false };
         return string.IsNullOrWhiteSpace(parsed.GetValue(_out)) ? "--out needs a path."
             : hasLevelAndSweep ? "Give --level or --sweep, not both."
-            : ChapterData.Find(parsed.GetValue(_chapter)) is null ? $"There is no chapter {parsed.GetValue(_chapter)}."
-            : unknownCard is not null ? $"There is no card '{unknownCard}'."
             : parsed.GetValue(_simSpeed) is not (> 0f and <= MaxSimSpeed) ? $"--sim-speed must be above 0 and at most {MaxSimSpeed}."
             : parsed.GetValue(_startWave) > parsed.GetValue(_maxWaves) ? "--start-wave lies beyond --max-waves."
+            : parsed.GetValue(_log) is { } log && Directory.Exists(log.FullName) ? "--log names a folder; give it a file."
+            : CommandLines.FindProfileComplaint(parsed.GetValue(_profile));
+    }
+
+    /// <summary>The arguments that name content, checked once the log is there to hear why content may not load.</summary>
+    private string? FindContentComplaint(ParseResult parsed)
+    {
+        CardDatabaseSO? cards = Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME);
+        string? unknownCard = parsed.GetValue(_ban)?.FirstOrDefault(id => cards?.FindCardById(id) is null);
+        return ChapterData.Find(parsed.GetValue(_chapter)) is null ? $"There is no chapter {parsed.GetValue(_chapter)}."
+            : unknownCard is not null ? $"There is no card '{unknownCard}'."
             : null;
     }
 
@@ -141,6 +148,7 @@ internal sealed class SelfPlayCommand
             SweepLevels = parsed.GetValue(_sweep) ?? [],
             UnlocksEverything = parsed.GetValue(_unlockAll),
         };
-        return new HeadlessGame(request).Run(parsed.GetValue(_profile)?.FullName, parsed.GetValue(_log)?.FullName);
+        return new HeadlessGame(request).Run(
+            parsed.GetValue(_profile)?.FullName, parsed.GetValue(_log)?.FullName, () => FindContentComplaint(parsed));
     }
 }

@@ -9,10 +9,23 @@ public static class Content
 
     private static readonly OrderedDictionary<string, DataAsset?> Loaded = [];
 
+    /// <summary>What went wrong with each asset that failed to load, so that a later reader can still say why.</summary>
+    private static readonly Dictionary<string, string> Failures = [];
+
     /// <summary>The "content" folder beside the executable or, in a checkout, in the nearest folder above it.</summary>
     public static string Root { get; } = FindRoot();
 
     public static string PathOf(string relativePath) => Path.Combine(Root, relativePath);
+
+    /// <summary>The file that an author edits for a data asset: "Chapters/Chapter1" is "assets/data/Chapters/Chapter1.json".</summary>
+    public static string SourceOf(string name) => $"assets/data/{name}.json";
+
+    /// <summary>Where and why the asset failed to load ("line 3, at $.rows[0].id: ..."); null when it loaded or is missing.</summary>
+    public static string? FailureOf(string name) => Failures.GetValueOrDefault(name);
+
+    /// <summary>Logs a fault in loaded content once, with its file and the JSON path of the value at fault.</summary>
+    public static void ReportFault(DataAsset asset, string jsonPath, string problem) =>
+        Log.Error($"[Content] {SourceOf(asset.AssetName)}, at {jsonPath}: {problem}");
 
     /// <summary>Gives the same object every time; null when there is no such asset, or (with an error) when it is broken.</summary>
     public static T? Load<T>(string name)
@@ -20,7 +33,7 @@ public static class Content
     {
         if (!Loaded.TryGetValue(name, out DataAsset? asset))
         {
-            asset = Loaded[name] = Read<T>(name);
+            asset = Loaded[name] = Read<T>(name, PathOf($"data/{name}.json"));
         }
 
         return asset as T;
@@ -52,10 +65,10 @@ public static class Content
             : [];
     }
 
-    private static T? Read<T>(string name)
+    /// <summary>Reads one file; a broken one is logged once, with where it breaks, and remembered with that.</summary>
+    internal static T? Read<T>(string name, string path)
         where T : DataAsset
     {
-        string path = PathOf($"data/{name}.json");
         if (!File.Exists(path))
         {
             return null;
@@ -66,12 +79,14 @@ public static class Content
             T asset = JsonSerializer.Deserialize<T>(File.ReadAllBytes(path), JsonFormats.Content)
                 ?? throw new JsonException("It is null.");
             asset.AssetName = name;
+            asset.IsFromFile = true;
             asset.OnLoaded();
             return asset;
         }
         catch (JsonException exception)
         {
-            Log.Error($"[Content] {name}.json, line {exception.LineNumber + 1}, at {exception.Path}: {exception.Message}");
+            string failure = Failures[name] = ContentFault.Describe(exception, path);
+            Log.Error($"[Content] {SourceOf(name)}, {failure}");
             return null;
         }
     }

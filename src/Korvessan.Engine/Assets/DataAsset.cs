@@ -9,6 +9,10 @@ public abstract class DataAsset
     [JsonIgnore]
     public string AssetName { get; internal set; } = "";
 
+    /// <summary>Read from its file, rather than made in code; only such assets are checked against each other.</summary>
+    [JsonIgnore]
+    public bool IsFromFile { get; internal set; }
+
     /// <summary>Runs once, after the fields have been read.</summary>
     protected internal virtual void OnLoaded()
     {

@@ -41,7 +41,7 @@ public sealed class SoundClip
     private static short[] Read(FileInfo file) =>
         MemoryMarshal.Cast<byte, short>(File.ReadAllBytes(file.FullName).AsSpan(HeaderBytes)).ToArray();
 
-    private sealed class NameConverter : JsonConverter<SoundClip>
+    public sealed class NameConverter : JsonConverter<SoundClip>
     {
         public override SoundClip Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options)
         {

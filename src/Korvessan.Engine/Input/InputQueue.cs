@@ -64,6 +64,7 @@ public static class InputQueue
                 break;
             case Kind.Press:
                 Pointer.WasPressed = !Pointer.IsHeld;
+                Pointer.PressedAt = Pointer.WasPressed ? Clock.RealNow : Pointer.PressedAt;
                 Pointer.IsHeld = true;
                 break;
             case Kind.Release:

@@ -8,6 +8,9 @@ public static class Pointer
 
     public static bool IsHeld { get; internal set; }
 
+    /// <summary>When the button last went down, in real seconds (<see cref="Clock.RealNow"/>).</summary>
+    public static float PressedAt { get; internal set; }
+
     /// <summary>The button went down in this step. It never goes up in the same one.</summary>
     public static bool WasPressed { get; internal set; }
 

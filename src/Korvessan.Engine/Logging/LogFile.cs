@@ -1,6 +1,6 @@
 namespace Korvessan.Engine.Logging;
 
-/// <summary>Sends warnings and errors to stderr and to "game.log" in the profile.</summary>
+/// <summary>Sends warnings and errors to stderr and to "game.log" in the profile, stamped with the real time.</summary>
 public sealed class LogFile
 {
     public const string FileName = "game.log";
@@ -49,7 +49,8 @@ public sealed class LogFile
             int count = _repeats[message] = _repeats.GetValueOrDefault(message) + 1;
             if (count <= MaxRepeats)
             {
-                string line = $"{Clock.LocalTime:yyyy-MM-dd HH:mm:ss} {level}: {message}";
+                // The wall clock, which the game's own clock only matches in a window that never stalls, and the game's time.
+                string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} (game {Clock.Now:0.0} s) {level}: {message}";
                 Console.Error.WriteLine(line);
                 Append(line);
             }

@@ -5,10 +5,15 @@ using System.Text.Json.Serialization.Metadata;
 
 namespace Korvessan.Engine.Storage;
 
-/// <summary>The two JSON dialects: forgiving for what the game wrote, strict for what we author.</summary>
+/// <summary>
+/// The two JSON dialects: forgiving for what the game wrote, strict for what we author. Their types are described by
+/// each assembly's generated context, never by reflection, so reading JSON emits no code at run time.
+/// </summary>
 [ProcessCache]
 public static class JsonFormats
 {
+    private static readonly GeneratedJsonTypes Types = new(EngineJsonTypes.Default);
+
     /// <summary>Public fields in declared order, enums as numbers. Unknown keys are ignored; missing or null ones keep defaults.</summary>
     public static JsonSerializerOptions Saves { get; } = new()
     {
@@ -18,7 +23,7 @@ public static class JsonFormats
         IndentSize = 4,
         NewLine = "\n",
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepDefaultsForNull } },
+        TypeInfoResolver = Types.WithAddedModifier(KeepDefaultsForNull),
     };
 
     /// <summary>
@@ -31,7 +36,7 @@ public static class JsonFormats
         AllowDuplicateProperties = false,
         AllowOutOfOrderMetadataProperties = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { ReadAssetsByName } },
+        TypeInfoResolver = Types.WithAddedModifier(ReadAssetsByName),
         Converters =
         {
             new JsonStringEnumConverter(allowIntegerValues: false),
@@ -42,6 +47,9 @@ public static class JsonFormats
             new NumbersConverter<Rect>(4, n => new Rect(n[0], n[1], n[2], n[3])),
         },
     };
+
+    /// <summary>Adds an assembly's generated context; its types can then be read and written in both dialects.</summary>
+    public static void Include(JsonSerializerContext generated) => Types.Add(generated);
 
     private static void KeepDefaultsForNull(JsonTypeInfo type)
     {
@@ -81,7 +89,9 @@ public static class JsonFormats
         public override T Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options)
         {
             string name = reader.GetString() ?? "";
-            return Assets.Content.Load<T>(name) ?? throw new JsonException($"There is no {type.Name} named \"{name}\".");
+            return Assets.Content.Load<T>(name) ?? throw new JsonException(Assets.Content.FailureOf(name) is null
+                ? $"There is no {type.Name} named \"{name}\"."
+                : $"{Assets.Content.SourceOf(name)} failed to load.");
         }
     }
 

@@ -26,6 +26,15 @@ public sealed class AutoPlayRunConfig
     public bool realisticPreset;
     public bool allowAdRevive;
     public bool goldSoupMode;
+
+    /// <summary>Real seconds from one of the bot's turns at the cards to the next. Dialogs are answered meanwhile.</summary>
+    public float secondsBetweenTurns;
+
+    /// <summary>The most cards the bot plays in one turn.</summary>
+    public int playsPerTurn = 4;
+
+    /// <summary>The bot tries its cards from the left of the hand instead of the best first.</summary>
+    public bool playsHandInOrder;
     public bool sweep;
     public int sweepFrom;
     public int sweepTo = 20;

@@ -227,7 +227,7 @@ public sealed class RandomEventManager : Manager<RandomEventManager>
     private void Present(RandomEventContext context)
     {
         CurrentContext = context;
-        UIManager.Instance.OpenPanel<RandomEventPanel>(context);
+        UIManager.Instance.OpenAfterDrag(() => UIManager.Instance.OpenPanel<RandomEventPanel>(context));
     }
 
     /// <summary>Only the mock provider's ads are skipped. A real one is shown, and settles the option once watched.</summary>

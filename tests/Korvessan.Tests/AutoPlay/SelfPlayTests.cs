@@ -24,6 +24,13 @@ public sealed class SelfPlayTests : IDisposable
 
         Assert.Equal((true, -1), (result.victory, result.breakWave));
         Assert.Equal(Enumerable.Range(1, game.Director.GetCampaignTotalWaves()), result.perWave.Select(row => row.wave));
+        Assert.All(result.perWave, row => Assert.True(
+            row is { seconds: > 0, gateLostPercent: >= 0, grainEarned: > 0, kills: > 0, leaked: >= 0, towerCount: >= 0 }
+            && row.populationCap >= row.populationUsed,
+            $"wave {row.wave}"));
+        Assert.Equal(game.Director.RunKills, result.perWave.Sum(row => row.kills));
+        Assert.Equal(result.totalKills, game.Director.RunKills);
+        Assert.InRange(result.perWave.Sum(row => row.seconds), 0.5f * Clock.Now, Clock.Now);
         Assert.True(AdvisorUnlockManager.GetOrCreate().IsChapterCleared(chapter));
         Assert.False(AutoPlay.IsHeadless);
 
@@ -104,7 +111,7 @@ public sealed class SelfPlayTests : IDisposable
             Directory.GetFiles(OutFolder).Select(Path.GetFileName).Order());
         using JsonDocument summary = JsonDocument.Parse(File.ReadAllText(Path.Combine(OutFolder, "sweep_summary.json")));
         Assert.Equal(
-            [(0, -1, 3), (3, 1, 1), (12, -1, 3)],
+            [(0, -1, 2), (3, 1, 1), (12, -1, 2)],
             summary.RootElement.GetProperty("levels").EnumerateArray().Select(level => (
                 level.GetProperty("smokeLevel").GetInt32(),
                 level.GetProperty("breakWave").GetInt32(),

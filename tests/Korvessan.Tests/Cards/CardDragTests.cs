@@ -5,6 +5,7 @@ public sealed class CardDragTests
 {
     private static readonly Cell TowerCell = new(13, 5);
     private static readonly Cell FieldCell = new(13, 11);
+    private static readonly Cell FreeCell = new(11, 6);
 
     [Theory]
     [InlineData(CardIds.JINGJIN, "escape")]
@@ -14,13 +15,21 @@ public sealed class CardDragTests
     [InlineData(CardIds.HUOYOUZHEN, "right click")]
     [InlineData(CardIds.HUOYOUZHEN, "focus loss")]
     [InlineData(CardIds.HUOYOUZHEN, "build area")]
+    [InlineData("build_jianlou", "escape")]
+    [InlineData("build_jianlou", "right click")]
+    [InlineData("build_jianlou", "focus loss")]
     public void AnInterruptedDragReturnsTheCardForFree(string cardId, string interruption)
     {
         using var game = TestGame.StartRun();
         game.PlaceUnit(TowerId.Archer, TowerCell);
         game.SetHand(cardId);
         int provisions = ResourceManager.Instance!.Provision;
-        game.HoldCardAt(cardId, TestGame.PointOn(cardId == CardIds.JINGJIN ? TowerCell : FieldCell));
+        game.HoldCardAt(cardId, TestGame.PointOn(cardId switch
+        {
+            CardIds.JINGJIN => TowerCell,
+            "build_jianlou" => FreeCell,
+            _ => FieldCell,
+        }));
         Assert.Empty(DeckSystem.Instance!.Hand);
 
         Action interrupt = interruption switch
@@ -35,6 +44,7 @@ public sealed class CardDragTests
 
         Assert.Equal(cardId, Assert.Single(DeckSystem.Instance.Hand).CardId);
         Assert.Equal(provisions, ResourceManager.Instance.Provision);
+        Assert.Equal(1, World.Default!.Count<HeroData>());
     }
 
     [Fact]
@@ -69,5 +79,48 @@ public sealed class CardDragTests
         game.DragCardTo(CardIds.JINGJIN, new Cell(TowerCell.X + column, TowerCell.Y));
 
         Assert.Equal(tier, World.Default!.Get<HeroData>(catapult).EvoTier);
+    }
+    [Theory]
+    [InlineData("build_jianlou")]
+    [InlineData(CardIds.HUOYOUZHEN)]
+    [InlineData("a move")]
+    public void TheDialogsOfAClearedWaveWaitUntilTheDragIsOver(string dragged)
+    {
+        using var game = TestGame.StartRun();
+        game.Director.InvincibleGateForTesting = true;
+        game.SetHand("build_dangpu", "build_jianlou", CardIds.HUOYOUZHEN);
+        game.DragCardTo("build_dangpu", new Cell(5, 4));
+        game.Director.Countdown.Tick(float.MaxValue);
+        game.RunUntil(
+            () => game.Director.Battle.Spawner?.IsSpawning == false && game.Director.GetLiveEnemyCount() > 0, limitSeconds: 120);
+
+        if (dragged == "a move")
+        {
+            game.Press(TestGame.PointOn((5, 4)));
+            game.Run(1.1f);
+            game.GlideTo(TestGame.PointOn((19, 5)));
+        }
+        else
+        {
+            game.HoldCardAt(dragged, TestGame.PointOn(dragged == CardIds.HUOYOUZHEN ? FieldCell : FreeCell));
+        }
+
+        game.RemoveEnemies();
+        game.Run(2f);
+        Assert.Equal(1, game.Director.Settlement.ClearedCount);
+        Assert.False(game.IsOpen<WaveChestPanel>() || game.IsOpen<MerchantPanel>());
+        int provisions = ResourceManager.Instance!.Provision;
+        game.Release();
+        game.Step();
+
+        Assert.True(game.IsOpen<WaveChestPanel>() && game.IsOpen<MerchantPanel>());
+        if (dragged == "a move")
+        {
+            Assert.Equal(new CellRect(19, 5, 2, 2), BuildManager.Instance!.Buildings.All[0].Footprint);
+        }
+        else
+        {
+            Assert.True(ResourceManager.Instance.Provision < provisions, "The card was not played.");
+        }
     }
 }

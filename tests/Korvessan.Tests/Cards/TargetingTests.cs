@@ -106,8 +106,12 @@ public sealed class TargetingTests : CardTable
         Hold(Enchantment("oil"), level: 2);
         Deck.TryStartActionStatePlace(0);
         Resources.SetProvision(provisionsAtDrop, 0, 10);
+        Assert.Contains("选择一座塔附加「oil」效果（右键取消）", TipPanel.VisibleTips);
 
         Actions.ConfirmSelection(tower);
+
+        // The call to choose a tower goes with the choice.
+        Assert.DoesNotContain(TipPanel.VisibleTips, tip => tip.StartsWith("选择一座塔", StringComparison.Ordinal));
 
         Assert.Equal(intensity, TowerEnchantmentHelper.GetActiveEnchantment(Field.Get<HeroData>(tower)).intensity, 3);
         Assert.Equal(intensity > 0f ? (0, 0) : (59, 1), (Resources.Provision, Deck.HandCount));

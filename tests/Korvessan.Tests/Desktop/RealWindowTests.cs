@@ -13,12 +13,13 @@ public sealed class RealWindowTests
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
 
     [LinuxFact]
-    public async Task RealPointerEventsLeadFromTheMenuThroughADraggedTowerToTheFirstChest()
+    public async Task RealPointerEventsLeadFromTheMenuThroughTheTutorialsMoveAndADraggedTowerToTheFirstChest()
     {
         (int code, string output, string errors) = await Run(
             "xvfb-run", "--auto-servernum", "--server-args=-screen 0 1280x720x24", "dotnet", ProgramOf<TestGame>(), "smoke");
 
         Assert.True(code == 0, output + errors);
+        Assert.Contains("Moved the tutorial's tower", output);
         Assert.EndsWith($"Reached {nameof(WaveChestPanel)}", output.TrimEnd());
     }
 

@@ -1,9 +1,13 @@
+using System.Text.Json.Serialization;
+
 namespace Korvessan.Tests.Engine;
 
 /// <summary>Profile files and preferences, sound and damaged.</summary>
-public sealed class StorageTests : IDisposable
+public sealed partial class StorageTests : IDisposable
 {
     private readonly TestGame _game = TestGame.Empty();
+
+    public StorageTests() => JsonFormats.Include(SaveTypes.Default);
 
     public void Dispose() => _game.Dispose();
 
@@ -44,6 +48,28 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void TemporaryFilesNeitherStayBehindNorLeadElsewhere()
+    {
+        string target = Profile.PathOf("elsewhere/precious");
+        Profile.WriteText("elsewhere/precious", "precious");
+        Profile.WriteText("save.json.tmp", "left by a kill");
+        File.CreateSymbolicLink(Profile.PathOf("other.json.tmp"), target);
+        _game.RestartProcess(killed: true);
+        Assert.Empty(Directory.GetFiles(Profile.Folder, "*.tmp"));
+
+        File.CreateSymbolicLink(Profile.PathOf("save.json.tmp"), target);
+        Assert.True(Profile.WriteText("save.json", "new"));
+        Assert.Throws<IOException>(() => AtomicFile.Replace(Profile.PathOf("save.json"), stream =>
+        {
+            stream.Write([1, 2, 3]);
+            throw new IOException("设备上没有空间");
+        }));
+
+        Assert.Equal(("precious", "new"), (File.ReadAllText(target), Profile.ReadText("save.json")));
+        Assert.Empty(Directory.GetFiles(Profile.Folder, "*.tmp"));
+    }
+
+    [Fact]
     public void PreferencesSurviveAQuit_ButOnlyFlushedOnesSurviveAKill()
     {
         Prefs.SetString("flushed", "雾岭");
@@ -72,9 +98,21 @@ public sealed class StorageTests : IDisposable
         Assert.DoesNotContain(["a", "b", "c", "exp"], Prefs.Has);
     }
 
+    [Fact]
+    public void EveryKindOfDataAssetHasGeneratedJsonMetadata()
+    {
+        IEnumerable<Type> kinds = typeof(CardDatabaseSO).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(DataAsset)));
+
+        Assert.All(kinds, kind => Assert.NotNull(JsonFormats.Content.GetTypeInfo(kind)));
+    }
+
     private sealed class Save
     {
         public int wave = 1;
         public List<string> cards = [];
     }
+
+    [JsonSourceGenerationOptions(IncludeFields = true)]
+    [JsonSerializable(typeof(Save))]
+    private sealed partial class SaveTypes : JsonSerializerContext;
 }

@@ -52,6 +52,7 @@ public sealed class ResumeTests
         }
 
         Assert.NotEmpty(RunSaveManager.Read()!.towers);
+        Assert.True(RunSaveManager.Read()!.runKills > 0);
     }
 
     /// <summary>The stored run as text, without the time of saving.</summary>

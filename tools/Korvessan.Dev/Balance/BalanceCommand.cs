@@ -15,10 +15,11 @@ internal static class BalanceCommand
             CommandLines.NumberOption("--first-seed", "The seeds count up from here.", 1, least: 0, most: int.MaxValue / 2);
         Option<int> jobs = CommandLines.NumberOption("--jobs", "Processes at once.", Environment.ProcessorCount, least: 1);
         var each = new Option<bool>("--each") { Description = "Lists every run too, with the lowest gate in each of its waves." };
+        var waves = new Option<bool>("--waves") { Description = "Lists each row's waves too, with the medians of its runs." };
 
         var command = new Command("balance", "The bot over many seeds, as a table. Exit code 1: a missed target or a faulty run.")
         {
-            names, seeds, firstSeed, jobs, each,
+            names, seeds, firstSeed, jobs, each, waves,
         };
         command.SetAction(parsed =>
         {
@@ -31,19 +32,24 @@ internal static class BalanceCommand
                    select new Trial(scenario.Name, seed),
             ];
             Console.Error.WriteLine($"Playing {trials.Length} runs...");
-            return Report(TrialWorkers.Play(trials, parsed.GetValue(jobs)), parsed.GetValue(each));
+            return Report(TrialWorkers.Play(trials, parsed.GetValue(jobs)), parsed.GetValue(each), parsed.GetValue(waves));
         });
         return command;
     }
 
-    private static int Report(Trial[] trials, bool listsEach)
+    private static int Report(Trial[] trials, bool listsEach, bool listsWaves)
     {
         foreach (Trial trial in trials.Where(trial => listsEach || trial.Fault is not null))
         {
             Console.WriteLine(trial);
         }
 
-        bool areTargetsMet = PrintTable(trials);
+        if (listsWaves)
+        {
+            PrintWaves(trials);
+        }
+
+        bool areTargetsMet = PrintTable(trials) & PrintPacing(trials);
         IEnumerable<string> heroes = trials
             .Where(trial => trial is { Hero: not HeroType.None, Scenario: "fresh" or "unlocked" or "chapter2" })
             .GroupBy(trial => trial.Hero).OrderBy(runs => runs.Key)
@@ -52,6 +58,40 @@ internal static class BalanceCommand
         Console.WriteLine($"\nCampaigns won at difficulty 0, by opening hero: {string.Join(", ", heroes)}.");
         Console.WriteLine($"Runs that logged an error, stalled or timed out: {faults}.");
         return areTargetsMet && faults == 0 ? CommandLines.Success : CommandLines.Failure;
+    }
+
+    private static void PrintWaves(Trial[] trials)
+    {
+        foreach (var runs in trials.Where(trial => !Scenario.Named(trial.Scenario).IsIdle).GroupBy(trial => trial.Scenario))
+        {
+            Console.WriteLine($"\n{runs.Key}:");
+            foreach (string line in Pacing.OfChapter(runs, Scenario.Named(runs.Key).Chapter).WaveTable())
+            {
+                Console.WriteLine(line);
+            }
+        }
+
+        Console.WriteLine();
+    }
+
+    /// <summary>The pacing figures are taken from the bot on a new profile, since that is where a player starts.</summary>
+    private static bool PrintPacing(Trial[] trials)
+    {
+        Trial[] fresh = [.. trials.Where(trial => trial.Scenario == "fresh")];
+        if (fresh.Length == 0)
+        {
+            return true;
+        }
+
+        bool areAllMet = true;
+        Console.WriteLine($"\n{Pacing.Header}");
+        foreach ((string row, bool isMet) in Pacing.OfChapter(fresh, Scenario.Named("fresh").Chapter).Figures())
+        {
+            Console.WriteLine(row);
+            areAllMet &= isMet;
+        }
+
+        return areAllMet;
     }
 
     private static bool PrintTable(Trial[] trials)

@@ -3,12 +3,20 @@ namespace Korvessan.Dev.Balance;
 /// <summary>One row of the balance table: who plays what, and how that should turn out.</summary>
 internal sealed record Scenario(string Name, string Target, Func<Tally, Func<string, Tally?>, bool> IsMet)
 {
+    private const float LearningSecondsBetweenTurns = 3f;
+
     /// <summary>The targets that compare two rows get the other by its name, or null when it was not played.</summary>
     public static IReadOnlyList<Scenario> All { get; } =
     [
         new("fresh", "never falls before wave 8; wins 30-70%", (row, _) => row.EarliestFall >= 8 && row.WinRate is >= 0.3 and <= 0.7)
         {
             UnlocksEverything = false,
+        },
+        new("casual", "wins 5-30%; no wave holds more than 40% of the falls",
+            (row, _) => row.WinRate is >= 0.05 and <= 0.3 && row.LargestFallShare <= 0.4)
+        {
+            UnlocksEverything = false,
+            IsLearning = true,
         },
         new("unlocked", "wins at least 60%", (row, _) => row.WinRate >= 0.6),
         new("level10", "wins less than unlocked", (row, other) => row.WinsLessThan(other("unlocked"))) { Difficulty = 10 },
@@ -36,5 +44,23 @@ internal sealed record Scenario(string Name, string Target, Func<Tally, Func<str
     /// <summary>Not the bot, but a player who picks a hero and then does nothing.</summary>
     public bool IsIdle { get; init; }
 
+    /// <summary>
+    /// The bot held back to the pace of a person still learning the game: it looks at the field every few seconds, plays one
+    /// card then, the first in the hand that it can, and still never calls a wave early.
+    /// </summary>
+    public bool IsLearning { get; init; }
+
     public static Scenario Named(string name) => All.Single(scenario => scenario.Name == name);
+
+    public AutoPlayRunConfig Pace(AutoPlayRunConfig config)
+    {
+        if (IsLearning)
+        {
+            config.secondsBetweenTurns = LearningSecondsBetweenTurns;
+            config.playsPerTurn = 1;
+            config.playsHandInOrder = true;
+        }
+
+        return config;
+    }
 }

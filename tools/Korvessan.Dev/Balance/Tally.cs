@@ -17,6 +17,10 @@ internal sealed class Tally(IReadOnlyList<Trial> trials)
 
     public int LatestFall => _falls.LastOrDefault();
 
+    /// <summary>The share of the falls that the deadliest wave holds.</summary>
+    public double LargestFallShare =>
+        _falls.Length == 0 ? 0 : (double)_falls.CountBy(wave => wave).Max(falls => falls.Value) / _falls.Length;
+
     public bool WinsLessThan(Tally? other) => other is null || WinRate < other.WinRate;
 
     public string ToRow(Scenario scenario, bool isMet)
@@ -36,7 +40,7 @@ internal sealed class Tally(IReadOnlyList<Trial> trials)
         where row.isBossWave && reached.Any()
         select $"{Median(reached.Select(trial => trial.LowestGate[row.waveNumber])) * 100:F0}";
 
-    private static T Median<T>(IEnumerable<T> values)
+    internal static T Median<T>(IEnumerable<T> values)
     {
         T[] sorted = [.. values.Order()];
         return sorted[sorted.Length / 2];

@@ -18,6 +18,9 @@ internal sealed record Trial(string Scenario, int Seed)
     /// <summary>By wave, the lowest that the gate stood.</summary>
     public Dictionary<int, float> LowestGate { get; set; } = [];
 
+    /// <summary>The bot's waves, the last one of a fall included.</summary>
+    public List<WaveMetrics> Waves { get; set; } = [];
+
     /// <summary>An error, a stall or a time-out.</summary>
     public string? Fault { get; set; }
 
@@ -64,7 +67,7 @@ internal sealed record Trial(string Scenario, int Seed)
 
     private TestGame StartBot(Scenario scenario)
     {
-        var config = new AutoPlayRunConfig { seed = Seed, smokeLevel = scenario.Difficulty, maxWaves = scenario.MaxWaves };
+        var config = scenario.Pace(new AutoPlayRunConfig { seed = Seed, smokeLevel = scenario.Difficulty, maxWaves = scenario.MaxWaves });
         return TestGame.StartSelfPlay(
             new SelfPlayRequest(config, scenario.Chapter) { UnlocksEverything = scenario.UnlocksEverything });
     }
@@ -73,11 +76,13 @@ internal sealed record Trial(string Scenario, int Seed)
     {
         game.RunUntil(() => HeroRosterManager.Instance is { HasSelectedInitial: true });
         Hero = HeroRosterManager.GetOrCreate().GetAcquiredHeroes()[0];
-        IsVictory = game.FinishSelfPlay(() =>
+        AutoPlayResult result = game.FinishSelfPlay(() =>
         {
             int wave = game.Director.CurrentWave;
             LowestGate[wave] = Math.Min(LowestGate.GetValueOrDefault(wave, 1f), game.Director.GetGateHPPercent());
-        }).victory;
+        });
+        IsVictory = result.victory;
+        Waves = result.perWave;
 
         Fault = game.Director.SelfPlayHooks.HasTimedOut
             ? "out of time"

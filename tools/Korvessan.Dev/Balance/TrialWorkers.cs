@@ -10,6 +10,9 @@ internal static class TrialWorkers
 {
     private const string WorkerCommand = "balance-worker";
 
+    /// <summary>The per-wave rows of the game's result keep their values in fields.</summary>
+    private static readonly JsonSerializerOptions s_Lines = new() { IncludeFields = true };
+
     public static Command CreateCommand()
     {
         var command = new Command(WorkerCommand) { Hidden = true };
@@ -31,10 +34,10 @@ internal static class TrialWorkers
             using Process worker = StartWorker();
             while (waiting.TryDequeue(out int index))
             {
-                worker.StandardInput.WriteLine(JsonSerializer.Serialize(trials[index]));
+                worker.StandardInput.WriteLine(JsonSerializer.Serialize(trials[index], s_Lines));
                 string answer = worker.StandardOutput.ReadLine()
                     ?? throw new InvalidOperationException($"A worker died playing {trials[index].Scenario}, seed {trials[index].Seed}.");
-                played[index] = JsonSerializer.Deserialize<Trial>(answer)!;
+                played[index] = JsonSerializer.Deserialize<Trial>(answer, s_Lines)!;
             }
 
             worker.StandardInput.Close();
@@ -53,9 +56,9 @@ internal static class TrialWorkers
     {
         while (Console.ReadLine() is { } line)
         {
-            Trial trial = JsonSerializer.Deserialize<Trial>(line)!;
+            Trial trial = JsonSerializer.Deserialize<Trial>(line, s_Lines)!;
             trial.Play();
-            Console.WriteLine(JsonSerializer.Serialize(trial));
+            Console.WriteLine(JsonSerializer.Serialize(trial, s_Lines));
         }
     }
 }

@@ -35,9 +35,7 @@ public sealed partial class TestGame
         using EntitySnapshot units = World.Default!.Query<HeroData, Position>();
         Press(Camera.Main!.WorldToScreen(World.Default.Get<Position>(units[0]).Value));
         Run(1.2f);
-
-        // The unit follows the pointer's travel rounded down to whole cells, so the cell's very centre is a borderline case.
-        GlideTo(Vector2.Lerp(PointOn(cell), PointOn(cell + (1, 1)), 0.25f));
+        GlideTo(PointOn(cell));
         Release();
     }
 

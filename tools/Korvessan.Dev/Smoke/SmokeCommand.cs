@@ -6,7 +6,7 @@ using Korvessan.Dev.Harness;
 
 namespace Korvessan.Dev.Smoke;
 
-/// <summary>A new player's first minute in the real window, with real pointer events: from the menu to the first chest.</summary>
+/// <summary>A new player's first minutes in the real window, with real pointer events: from the menu to the first chest.</summary>
 internal static class SmokeCommand
 {
     private const string TowerCard = "build_jianlou";
@@ -36,7 +36,9 @@ internal static class SmokeCommand
 
         game.Click(game.GetWidget<ListView>("chapterList").Children[0]);
         game.WaitForScene();
-        game.PlayTutorialUntil("hand");
+        // Through the move step, whose drag ends on the middle of the lit cell as a person's would.
+        game.PlayTutorialUntil("battle");
+        Console.WriteLine("Moved the tutorial's tower with an ordinary drag");
         game.Click("BtnSkip");
         Reach<HeroSelectPanel>(game);
 

@@ -132,6 +132,12 @@ public static class AutoPlayAI
 
     private static void TakeTurn(DeckSystem deck)
     {
+        if (Clock.RealNow - s_Run.LastTurnTime < (AutoPlay.RunConfig?.secondsBetweenTurns ?? 0f))
+        {
+            return;
+        }
+
+        s_Run.LastTurnTime = Clock.RealNow;
         var battle = BattleSnapshot.Take(deck);
         if (s_Run.Rerolls.TryRerollBeforePlay(deck, battle))
         {

@@ -6,6 +6,7 @@ internal sealed class BotRun
     private const int UNKNOWN = -1;
 
     public float? LastTickTime;
+    public float LastTurnTime = float.NegativeInfinity;
     public int m_DiagTick;
     public bool m_Subscribed;
     public int m_WavesCleared;

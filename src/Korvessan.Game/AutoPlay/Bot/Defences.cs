@@ -20,7 +20,9 @@ internal static class Defences
 
     public static int GetWatchtowerBuilt() => CountBuildings(ResourceBuildingType.Watchtower);
 
-    public static bool HasRealAttackTowerBuilt() => CountUnits(IsAttackTower) > 0;
+    public static bool HasRealAttackTowerBuilt() => CountAttackTowers() > 0;
+
+    public static int CountAttackTowers() => CountUnits(IsAttackTower);
 
     public static int CountAttackTowersWithFreeEnchantSlot() => CountUnits(unit => IsAttackTower(unit) && unit.EnchantmentCount < 1);
 

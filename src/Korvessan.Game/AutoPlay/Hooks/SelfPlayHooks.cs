@@ -6,8 +6,8 @@ internal sealed class SelfPlayHooks(GameManager director)
     public const float AUTO_PLAY_TIMEOUT = 3600f;
     private const int NO_BREAK_WAVE = -1;
 
-    private int m_AutoPlayLastWave;
     private float m_AutoPlaySimTime;
+    private WaveMeter? _waves;
 
     /// <summary>A sweep stays headless while its reload is pending, and this director must not finish the next level too.</summary>
     private bool _hasFinished;
@@ -28,12 +28,9 @@ internal sealed class SelfPlayHooks(GameManager director)
         }
 
         var wave = director.CurrentWave;
-        if (wave != m_AutoPlayLastWave)
-        {
-            RecordWaveMetrics(m_AutoPlayLastWave);
-            m_AutoPlayLastWave = wave;
-        }
-
+        // The result is replaced between the levels of a sweep, and every level has a director of its own.
+        _waves ??= new WaveMeter(director, AutoPlayResultKeeper.Result.perWave);
+        _waves.Step(Clock.Delta);
         m_AutoPlaySimTime += Clock.Delta;
         // A bombardment or an arrow empties the gate a step before the battle refills or revives it.
         var mayRiseAgain = config.gateImmortal || AdManager.Instance.CanOfferReviveDialog();
@@ -60,8 +57,13 @@ internal sealed class SelfPlayHooks(GameManager director)
         result.victory = result.survived = victory;
         result.breakWave = victory ? NO_BREAK_WAVE : lastWave;
         result.revivesUsed = AdManager.Instance.ReviveUsedCount;
-        RecordWaveMetrics(lastWave);
+        _waves?.CloseAll();
+        result.totalKills = director.RunKills;
+        result.totalLeaked = result.perWave.Sum(row => row.leaked);
         result.settlement = SettleProgress(victory, lastWave);
+
+        // A settled run is over, whether its gate fell or it outlasted its waves, and can't be continued.
+        director.Saver.Discard();
 
         Log.Info($"[AutoPlay] 收工 victory={victory} 破门波={result.breakWave} "
             + $"波数={result.perWave.Count}"
@@ -82,20 +84,6 @@ internal sealed class SelfPlayHooks(GameManager director)
         }
 
         AutoPlay.SwitchOff();
-    }
-
-    private void RecordWaveMetrics(int wave)
-    {
-        if (wave > 0)
-        {
-            AutoPlayResultKeeper.Result.perWave.Add(new WaveMetrics
-            {
-                wave = wave,
-                gateHPPercent = director.GetGateHPPercent(),
-                grain = ResourceManager.Instance?.m_Grain ?? WaveMetrics.NOT_MEASURED,
-                populationUsed = ResourceManager.Instance?.m_Population ?? WaveMetrics.NOT_MEASURED,
-            });
-        }
     }
 
     /// <summary>The bot earns experience as a player does, but leaves the stored difficulty and the leaderboard alone.</summary>

@@ -14,25 +14,39 @@ public sealed class AutoPlayResult
     public bool victory;
     public int revivesUsed;
 
-    /// <summary>Not measured, nor is <see cref="totalLeaked"/>.</summary>
     public int totalKills;
+
+    /// <summary>The enemies that reached the gate.</summary>
     public int totalLeaked;
     public List<WaveMetrics> perWave = [];
 }
 
-/// <summary>How the run stood when a wave gave way to the next.</summary>
+/// <summary>One wave, from its first spawn to its clear, and how the run stood at its end.</summary>
 public sealed class WaveMetrics
 {
     public const int NOT_MEASURED = -1;
     public const float FALLEN_GATE_FRACTION = 0.0001f;
 
     public int wave;
+
+    /// <summary>Game time, without pauses.</summary>
+    public float seconds;
+
+    /// <summary>At the end, as a fraction.</summary>
     public float gateHPPercent;
+
+    /// <summary>All the blows taken, in percent of the gate's maximum, whatever was repaired meanwhile.</summary>
+    public float gateLostPercent;
     public int grain;
+    public int grainEarned;
     public int populationUsed;
     public int populationCap = NOT_MEASURED;
+
+    /// <summary>The enemies that reached the gate.</summary>
     public int leaked = NOT_MEASURED;
     public int kills = NOT_MEASURED;
+
+    /// <summary>Attack towers standing.</summary>
     public int towerCount = NOT_MEASURED;
 }
 

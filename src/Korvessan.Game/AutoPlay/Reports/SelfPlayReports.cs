@@ -61,8 +61,8 @@ internal static class SelfPlayReports
         return $$"""
                 {
                   "smokeLevel": {{level}},
-                  "victory": {{JsonSerializer.Serialize(result.victory)}},
-                  "survived": {{JsonSerializer.Serialize(result.survived)}},
+                  "victory": {{JsonSerializer.Serialize(result.victory, JsonFormats.Saves)}},
+                  "survived": {{JsonSerializer.Serialize(result.survived, JsonFormats.Saves)}},
                   "breakWave": {{result.breakWave}},
                   "wavesRun": {{result.perWave.Count}},
                   "totalKills": {{result.totalKills}},

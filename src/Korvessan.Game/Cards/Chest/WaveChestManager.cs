@@ -66,7 +66,7 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
     public void OnWaveCleared(int clearedWave, bool isBossWave)
     {
         _waiting.Enqueue((clearedWave, isBossWave));
-        if (!IsBusy)
+        if (!IsBusy && !DialogHold.IsDragging)
         {
             OpenNext();
         }
@@ -123,7 +123,7 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
 
     protected override void OnUpdate()
     {
-        if (_waiting.Count > 0 && !IsBusy && GameManager.Instance is not { IsGameRunning: false })
+        if (_waiting.Count > 0 && !IsBusy && DialogHold.IsPointerFree && GameManager.Instance is not { IsGameRunning: false })
         {
             OpenNext();
         }

@@ -46,10 +46,13 @@ public sealed class MerchantManager : Manager<MerchantManager>
         m_Items = GenerateItems(wave);
         Diagnose($"商品生成完成: {m_Items.Count} 件, 第一张卡={(m_Items.Count > 0 ? m_Items[0].cardData.cardName : "null")}");
         Log.Info($"[MerchantManager] 行脚商出现！波次={wave}，商品={m_Items.Count}张，停留={MerchantTimer}秒");
-        if (Log.Guard("[MerchantManager][Diag] MerchantPanel.ShowPanel 异常", () => MerchantPanel.ShowPanel()))
+        UIManager.Instance.OpenAfterDrag(() =>
         {
-            Diagnose("MerchantPanel.ShowPanel 调用成功");
-        }
+            if (IsMerchantActive && Log.Guard("[MerchantManager][Diag] MerchantPanel.ShowPanel 异常", () => MerchantPanel.ShowPanel()))
+            {
+                Diagnose("MerchantPanel.ShowPanel 调用成功");
+            }
+        });
 
         MerchantTimerPanel.Show();
         OnMerchantAppeared?.Invoke();

@@ -84,7 +84,8 @@ public sealed class CardManager : Manager<CardManager>
         }
         else
         {
-            Log.Error("[CardManager] 卡牌数据库加载失败！请检查 data/CardDatabase.json");
+            string name = CardDatabaseSO.ASSET_NAME;
+            Log.Error($"[CardManager] 卡牌数据库加载失败！请检查 {Content.SourceOf(name)}：{Content.FailureOf(name) ?? "文件不存在"}");
         }
 
         UIEventHandler.OnCardSelected += OnCardSelected;

@@ -35,7 +35,7 @@ public sealed class ActionStateCardManager : Manager<ActionStateCardManager>
 
         m_PendingCard = card;
         m_EvoPreview = TowerCards.IsEvolution(card) ? new EvolutionPreview() : null;
-        TipPanel.AddTip($"选择一座塔附加「{card.CardName}」效果（右键取消）");
+        TipPanel.AddTip(PromptFor(card));
         Log.Info($"[ActionStateCard] 进入选塔模式: {card.CardName}, 可选塔={m_Highlights.Count} 座");
         return true;
     }
@@ -180,8 +180,16 @@ public sealed class ActionStateCardManager : Manager<ActionStateCardManager>
         m_EvoPreview?.ShowOver(hovered);
     }
 
+    private static string PromptFor(CardInstance card) => $"选择一座塔附加「{card.CardName}」效果（右键取消）";
+
     private void ClearSelection()
     {
+        // Once the choice is made or given up, the call to make it would mislead.
+        if (m_PendingCard is { } card)
+        {
+            TipPanel.WithdrawTip(PromptFor(card));
+        }
+
         m_Highlights.ForEach(highlight => highlight.Destroy());
         m_Highlights.Clear();
         m_EvoPreview?.Dispose();

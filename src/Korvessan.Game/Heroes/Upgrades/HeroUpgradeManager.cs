@@ -268,15 +268,32 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
     private void Present(HeroChoice choice)
     {
         _pending = choice;
-        GameManager.Instance?.PauseGame(this);
         if (UIManager.IsReady)
         {
-            UIManager.Instance.OpenPanel<HeroUpgradePanel>(choice.Options);
+            UIManager.Instance.OpenAfterDrag(() => Open(choice));
+        }
+        else
+        {
+            GameManager.Instance?.PauseGame(this);
         }
 
         Log.Info(choice.IsTraining
             ? $"[HeroTrain] 磨砺武将: {choice.Hero} Lv.{choice.CurrentLevel}（不升级），词条缩放={choice.Scale:F2}"
             : $"[HeroUpgrade] 触发三选一升级: {choice.Hero} Lv.{choice.CurrentLevel}→Lv.{choice.TargetLevel}");
+    }
+
+    private void Open(HeroChoice choice)
+    {
+        if (_pending != choice)
+        {
+            return;
+        }
+
+        GameManager.Instance?.PauseGame(this);
+        if (UIManager.Instance.OpenPanel<HeroUpgradePanel>(choice.Options) is null)
+        {
+            EndChoice();
+        }
     }
 
     private void EndChoice()

@@ -44,6 +44,23 @@ public sealed class MetaUnlockConfigSO : DataAsset
         Log.Info($"[MetaUnlockConfigSO] 已填充推荐默认解锁表，共 {unlockEntries.Count} 项");
     }
 
+    protected override void OnLoaded()
+    {
+        if (Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME) is not { IsFromFile: true } cards)
+        {
+            return;
+        }
+
+        for (int i = 0; i < unlockEntries.Count; i++)
+        {
+            if (unlockEntries[i] is { kind: UnlockKind.Card, cardId: var id } && cards.FindCardById(id) is null)
+            {
+                Content.ReportFault(
+                    this, $"$.unlockEntries[{i}].cardId", $"There is no card \"{id}\" in {Content.SourceOf(cards.AssetName)}.");
+            }
+        }
+    }
+
     public void Add(int level, UnlockKind kind, string cardId) =>
         unlockEntries.Add(new UnlockEntry { unlockLevel = level, kind = kind, cardId = cardId });
 

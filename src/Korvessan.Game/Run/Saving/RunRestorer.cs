@@ -114,6 +114,7 @@ internal sealed class RunRestorer(GameManager director)
     {
         director.State.Begin(snapshot.currentWave, snapshot.isEndless);
         director.State.m_HasStartedFirstWave = true;
+        director.Rewards.RestoreKills(snapshot.runKills);
         director.Settlement.StartAt(snapshot.currentWave);
         director.Countdown.Reduction = snapshot.waveIntervalReduction;
         SmokeLevelManager.Instance?.SetSelectedLevel(snapshot.smokeLevel);
@@ -124,6 +125,9 @@ internal sealed class RunRestorer(GameManager director)
         var economy = snapshot.economy;
         var capacity = economy.populationCapacity + LegendaryCardEffectManager.HandPassivePopulationCapacity;
         ResourceManager.Instance?.SetProvision(economy.grain, economy.population, capacity);
-        director.Battle.Logic?.SetGateHP(snapshot.gate.hp, snapshot.gate.maxHp);
+        if (snapshot.gate.maxHp > 0f)
+        {
+            director.Battle.Logic?.SetGateHP(snapshot.gate.hp, snapshot.gate.maxHp);
+        }
     }
 }

@@ -35,6 +35,9 @@ public sealed class RunSnapshot
     public float echoSpdPenalty;
     public int echoDuzhangRoll;
 
+    /// <summary>Enemies killed in the run so far, so that the settlement counts them all after a resume.</summary>
+    public int runKills;
+
     public bool IsValidRun() => currentWave > 0;
 }
 

@@ -22,14 +22,15 @@ internal static class GateReinforceOffer
             return false;
         }
 
-        UIManager.Instance.OpenPanel<GateReinforceAdPanel>(new GateReinforceAdPanel.GateReinforceData
+        var offer = new GateReinforceAdPanel.GateReinforceData
         {
             adReady = ads.IsAdReady(AdPlacement.AV4_GateReinforce),
             addAmount = bonus,
             remainCount = ads.RemainingGateReinforceCount,
             onWatchAd = () => ads.ShowGateReinforceAd(Reinforce, GiveUp),
             onSkip = onAnswered,
-        });
+        };
+        UIManager.Instance.OpenAfterDrag(() => UIManager.Instance.OpenPanel<GateReinforceAdPanel>(offer));
         return true;
 
         void Reinforce()

@@ -25,6 +25,9 @@ internal sealed class RunRewards(GameManager director)
         ResetWaveCounters();
     }
 
+    /// <summary>Carries on the count of a resumed run.</summary>
+    public void RestoreKills(int kills) => TotalKills = kills;
+
     public void Detach()
     {
         ResourceManager.Instance?.OnGrainChanged -= OnGrainChanged;

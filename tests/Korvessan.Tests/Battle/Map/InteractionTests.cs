@@ -24,12 +24,14 @@ public sealed class InteractionTests
 
     [Theory]
     [InlineData(0f, 0f, 6, 3)]
-    [InlineData(0.9f, 0f, 6, 3)]
-    [InlineData(-0.1f, 1.1f, 5, 4)]
+    [InlineData(-0.1f, -0.1f, 6, 3)]
+    [InlineData(0.45f, -0.45f, 6, 3)]
+    [InlineData(0.6f, 0f, 7, 3)]
+    [InlineData(-0.9f, 1.1f, 5, 4)]
     [InlineData(0f, 3.1f, 6, 3)]
     [InlineData(2.1f, 0f, 6, 3)]
-    [InlineData(3.1f, 0f, 6, 3)]
-    public void AMoveSnapsDownAndSpringsBackFromWallsUnitsAndBarricades(float dx, float dy, int x, int y)
+    [InlineData(2.9f, 0f, 6, 3)]
+    public void AMoveLandsOnTheNearestCellAndSpringsBackFromWallsUnitsAndBarricades(float dx, float dy, int x, int y)
     {
         using var town = new Town();
         town.Place("archer", 6, 3);

@@ -26,9 +26,9 @@ public sealed class HandTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Theory]
-    [InlineData(1, 640f, 620f, 0f)]
-    [InlineData(5, 430f, 638f, -6f)]
-    [InlineData(10, 167.5f, 638f, -6f)]
+    [InlineData(1, 640f, 622f, 0f)]
+    [InlineData(5, 430f, 630f, -6f)]
+    [InlineData(10, 167.5f, 630f, -6f)]
     public void TheHandIsFanned(int count, float firstX, float firstY, float firstTilt)
     {
         _game.SetHand([.. Enumerable.Repeat(Labor, count)]);
@@ -44,10 +44,10 @@ public sealed class HandTests : IDisposable
     {
         Container slot = _game.SlotOf(Labor);
         _game.Drag(TestGame.PointOn(slot), TestGame.PointOn(slot) + new Vector2(14f));
-        Assert.Equal((494f, 150f), (slot.Y, slot.Width));
+        Assert.Equal((496f, 150f), (slot.Y, slot.Width));
 
         _game.Click(TestGame.PlayZonePoint);
-        Assert.Equal((530f, 120f), (slot.Y, slot.Width));
+        Assert.Equal((532f, 120f), (slot.Y, slot.Width));
         Assert.Equal(3, Deck.HandCount);
     }
 
@@ -127,13 +127,13 @@ public sealed class HandTests : IDisposable
         }
         else
         {
-            UIManager.Instance.OpenPanel<CountdownPanel>();
+            UIManager.Instance.OpenPanel<TechTreePanel>();
         }
 
         _game.Release();
         _game.Run(1f);
         Assert.Equal([cardId, Decree], HandIds);
-        Assert.Equal(0f, Vector2.Distance(new Vector2(587.5f, 638f), _game.SlotOf(cardId).CentreInRoot), 0.01f);
+        Assert.Equal(0f, Vector2.Distance(new Vector2(587.5f, 630f), _game.SlotOf(cardId).CentreInRoot), 0.01f);
     }
 
     [Fact]
@@ -157,10 +157,11 @@ public sealed class HandTests : IDisposable
         Assert.Equal((3, false), (FlyingCards, _game.Shows("hand0")));
         if (interrupted)
         {
-            UIManager.Instance.OpenPanel<CountdownPanel>();
+            UIManager.Instance.OpenPanel<TechTreePanel>();
         }
 
         _game.Run(3f);
+        UIManager.Instance.ClosePanel<TechTreePanel>();
 
         Assert.Equal(Deck.CurrentHandLimit, Deck.HandCount);
         Assert.Equal(HandIds.Length, _game.ShownWidgets.Count(widget => widget.LayoutName == HandCardView.LAYOUT));
@@ -226,7 +227,7 @@ public sealed class HandTests : IDisposable
         MainPanel.PlayCardFlyToDeck(null, Deck.Hand[0], () =>
         {
             completions++;
-            UIManager.Instance.OpenPanel<CountdownPanel>();
+            UIManager.Instance.OpenPanel<TechTreePanel>();
         });
         MainPanel.CancelAllCardAnimations();
         _game.Run(0.6f);

@@ -53,6 +53,22 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void AfterAPauseTheAdvisorListAnswersOnceItHoldsAnAdvisor()
+    {
+        _game.BeginChapter(1);
+        _game.ChooseHero();
+        var advisors = _game.GetWidget<ListView>("advisorList");
+        _game.Click("pause");
+        _game.Click("btnResume");
+        Assert.Equal((0, false), (advisors.ItemCount, advisors.Touchable));
+
+        AdvisorManager.Instance!.AcquireAdvisor(AdvisorType.XunYu);
+        _game.Click(advisors.Children[0]);
+
+        Assert.True(_game.IsOpen<AdvisorPanel>());
+    }
+
+    [Fact]
     public void OnAWideWindowTheStatusKeepsToTheCornerAndTheTutorialGetsRootUnits()
     {
         _game.SetHand("economy_laozuo");
@@ -60,7 +76,7 @@ public sealed class HudTests : IDisposable
 
         Assert.Equal(new Vector2(8f, 7f), Hud.GetTutorialHighlightObject("grain")!.BoundsInRoot.Min);
         Assert.True(Hud.TryGetHandCardsGlobalRect(out Rect hand));
-        Assert.Equal(new Rect(780f, 530f, 120f, 180f), hand);
+        Assert.Equal(new Rect(780f, 532f, 120f, 180f), hand);
         Vector2 gate = Camera.Main!.WorldToScreen(TargetManager.GatePosition);
         Assert.Equal(gate.X, TestGame.PointOn(_game.GetWidget<Widget>("gateHP")).X, 0.5f);
     }
@@ -116,6 +132,35 @@ public sealed class HudTests : IDisposable
         _game.Click("confirmPlaceBtn");
         Assert.Equal(1, BuildManager.Instance.GetResourceBuildingCount(ResourceBuildingType.TrainingGround));
         Assert.False(_game.Shows("exit"));
+    }
+
+    [Fact]
+    public void ABuildingAtItsLimitLooksSpentBeforeItIsPressed()
+    {
+        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        Widget barracks = _game.GetWidget<Widget>("renkou");
+        Assert.False(barracks.Greyed);
+
+        _game.Click("renkou");
+        _game.Click(TestGame.PointOn(new Cell(10, 6)));
+        _game.Step();
+        _game.Click("confirmPlaceBtn");
+        Assert.True(barracks.Greyed);
+
+        _game.Click("renkou");
+        Assert.Equal((false, "兵营已达上限 (1)"), (_game.Shows("exit"), TipPanel.VisibleTips.Last()));
+    }
+
+    [Fact]
+    public void TheSchoolsOverviewHoldsTheBattleUntilItIsClosed()
+    {
+        _game.Click("schoolBtn");
+        float battleTime = Clock.Now;
+        _game.Run(5f);
+        Assert.Equal(battleTime, Clock.Now);
+
+        _game.Click("SchoolStatusPanel/closeBtn");
+        Assert.False(_game.IsOpen<SchoolStatusPanel>() || _game.Director.IsPaused);
     }
 
     [Fact]

@@ -58,6 +58,23 @@ public sealed class GrowthDialogTests : IDisposable
     }
 
     [Fact]
+    public void EveryScreenReadsAHerosReachInCells()
+    {
+        HeroConfig zhangFei = BuildManager.Instance!.heroDatabase!.heroes.Single(hero => hero.towerId == TowerId.ZhangFei);
+        float knockback = zhangFei.passiveSkill!.ToSkillSlot().param1 / MapDataStore.CellSizeOrDefault;
+        Entity hero = _game.PlaceUnit(TowerId.ZhangFei, (10, 6));
+
+        UIManager.Instance.OpenPanel<HeroInfoPanel>(hero);
+        Assert.Contains($"射程: {zhangFei.range:F1}\n", _game.TextOf("HeroInfoPanel/statsText"));
+        Assert.EndsWith($"击退: {knockback:F1}格", _game.TextOf("HeroInfoPanel/statsText"));
+        UIManager.Instance.ClosePanel<HeroInfoPanel>();
+
+        UIManager.Instance.OpenPanel<HeroTrainPanel>();
+        Assert.Equal($"射程: {zhangFei.range:F1}", _game.TextOf("HeroTrainPanel/rangeText"));
+        Assert.StartsWith($"[被动] 击退: 命中时推开敌人{knockback:F1}距离", HeroChoiceTexts.GetSkillDescription(HeroType.ZhangFei, zhangFei));
+    }
+
+    [Fact]
     public void ResearchIsSoldAtTheAdvisorsDiscount()
     {
         TowerUnlockManager research = TowerUnlockManager.Instance!;

@@ -8,9 +8,8 @@ internal record struct CardOutcome(int Candidates, int Played = 0, int Failed = 
 /// <summary>Throws away the dead weight in the hand and plays the best of the rest.</summary>
 internal sealed class CardPhase(WorkshopSavings savings, PlayFailures failures)
 {
-    private const int MaxPlaysPerRound = 4;
-
     private static readonly Throttle s_SavingLines = new(seconds: 5f);
+    private static readonly AutoPlayRunConfig s_Defaults = new();
 
     public CardOutcome Play(DeckSystem deck, BattleSnapshot battle, int stuckRounds)
     {
@@ -35,10 +34,14 @@ internal sealed class CardPhase(WorkshopSavings savings, PlayFailures failures)
     {
         var outcome = new CardOutcome(candidates.Count);
         var reserve = savings.GetKeyCardReserve(battle.Wave);
-        foreach (var (card, score) in candidates.OrderByDescending(entry => entry.Score).ThenBy(entry => entry.Card.cost))
+        var config = AutoPlay.RunConfig ?? s_Defaults;
+        var order = config.playsHandInOrder
+            ? candidates.OrderBy(entry => FindHandIndex(deck, entry.Card))
+            : candidates.OrderByDescending(entry => entry.Score).ThenBy(entry => entry.Card.cost);
+        foreach (var (card, score) in order)
         {
             var index = FindHandIndex(deck, card);
-            if (outcome.Played >= MaxPlaysPerRound || index < 0 || !CardKinds.IsAffordable(card))
+            if (outcome.Played >= config.playsPerTurn || index < 0 || !CardKinds.IsAffordable(card))
             {
                 continue;
             }

@@ -105,7 +105,7 @@ internal sealed class BuildControls
             case PlacementState.Removing:
                 _removeMode.HandleRemoveInput();
                 break;
-            case var _ when Pointer.WasRightPressed && !_flow.IsDragPlacing:
+            case var _ when Pointer.WasRightPressed:
                 CancelPlacement();
                 break;
             default:
@@ -133,7 +133,7 @@ internal sealed class BuildControls
             if (Keyboard.WasDevKeyPressed(key))
             {
                 OnUICancelled();
-                _selector.SelectHeroToBuild(hero, cardCost: null, cardPop: null);
+                _selector.SelectHeroToBuild(hero, cardCost: null, cardPop: null, cardLevel: 1);
                 return;
             }
         }

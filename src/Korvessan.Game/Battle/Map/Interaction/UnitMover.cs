@@ -72,17 +72,25 @@ internal sealed class UnitMover(BuildGrid grid, PlacementRules rules)
         }
     }
 
-    /// <summary>Shifts the picture by the pointer's travel, rounded down to whole cells; tells whether it may stay there.</summary>
+    /// <summary>Shifts the picture by the pointer's travel, rounded to the nearest whole cells; tells whether it may stay there.</summary>
+    /// <remarks>Rounding to the nearest cell keeps it on the cell under the pointer: a wobble of a pixel moves nothing.</remarks>
     private bool Follow(Move move)
     {
         CellRect start = move.Unit.Footprint;
-        CellRect target = start.MovedTo(start.LowerLeft + grid.WorldPosToCell(MapPointer.World - move.GrabPoint));
+        CellRect target = start.MovedTo(start.LowerLeft + CellsTravelled(MapPointer.World - move.GrabPoint));
         bool isValid = rules.IsRectPlaceableForMove(target, start);
         move.Unit.ShowAt(target);
         move.Preview.MoveTo(target);
         move.Preview.Paint(
             (isValid ? ValidColor : InvalidColor).WithAlpha(PULSE_ALPHA + PULSE_DEPTH * MathF.Sin(PULSE_SPEED * Clock.Now)));
         return isValid;
+    }
+
+    private Cell CellsTravelled(Vector2 travel)
+    {
+        Vector2 cells = travel / grid.CellSize;
+        return new Cell(
+            (int)MathF.Round(cells.X, MidpointRounding.AwayFromZero), (int)MathF.Round(cells.Y, MidpointRounding.AwayFromZero));
     }
 
     private void CommitMoveUnit(Move move)

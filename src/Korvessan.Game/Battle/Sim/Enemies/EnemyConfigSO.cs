@@ -70,10 +70,38 @@ public sealed class EnemyConfigSO : DataAsset
 
     protected override void OnLoaded()
     {
-        spriteSheetTexture = Pictures.LoadTexture(spriteSheet);
+        spriteSheetTexture = Pictures.TryLoad(spriteSheet)?.Texture;
         spriteSheetJson = Pictures.ReadFrameTable(spriteSheet);
         RefreshUVFromSheet();
+        ReportMissingPictures();
     }
+
+    /// <summary>An enemy without its picture is invisible on the field, so it must not wait for a wave to be noticed.</summary>
+    private void ReportMissingPictures()
+    {
+        if (spriteSheetTexture is null)
+        {
+            Content.ReportFault(this, "$.spriteSheet", $"There is no picture \"{spriteSheet}\" in assets/art.");
+            return;
+        }
+
+        HashSet<string> packed = [.. Pictures.TryLoadAll(spriteSheet).Select(frame => frame.Name + ".png")];
+        for (int row = 0; row < enemyConfigs.Count; row++)
+        {
+            EnemyTypeConfig record = enemyConfigs[row];
+            List<(string Name, string Path)> missing = [.. FramesOf(record, row).Where(frame => !packed.Contains(frame.Name))];
+            if (missing is [var first, ..])
+            {
+                string more = missing.Count > 1 ? $" (nor {missing.Count - 1} more of its frames)" : "";
+                Content.ReportFault(this, first.Path, $"The sheet {spriteSheet} has no frame \"{first.Name}\"{more} for {record.enemyType}.");
+            }
+        }
+    }
+
+    /// <summary>Each frame's name, and the JSON path of that name.</summary>
+    private static IEnumerable<(string Name, string Path)> FramesOf(EnemyTypeConfig record, int row) =>
+        record.idleFrames.Select((frame, i) => (frame.frameName, $"$.enemyConfigs[{row}].idleFrames[{i}].frameName"))
+            .Concat(record.attackFrames.Select((frame, i) => (frame.frameName, $"$.enemyConfigs[{row}].attackFrames[{i}].frameName")));
 
     private static void LogRecord(EnemyTypeConfig record)
     {

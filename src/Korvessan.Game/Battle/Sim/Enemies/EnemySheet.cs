@@ -8,6 +8,8 @@ internal static class EnemySheet
 {
     private const float MIN_HEIGHT_CHANGE = 0.5f;
 
+    private static readonly JsonSerializerOptions SheetFormat = new(JsonSerializerOptions.Web) { TypeInfoResolver = GameJsonTypes.Default };
+
     /// <summary>These bosses take every frame whose name begins so. A prefix must come after its longer forms.</summary>
     private static readonly (string Prefix, EnemyType Type)[] BossFramePrefixes =
     [
@@ -42,7 +44,7 @@ internal static class EnemySheet
     {
         try
         {
-            return JsonSerializer.Deserialize<FrameTable>(json, JsonSerializerOptions.Web);
+            return JsonSerializer.Deserialize<FrameTable>(json, SheetFormat);
         }
         catch (JsonException)
         {
@@ -146,12 +148,12 @@ internal static class EnemySheet
         }
     }
 
-    private sealed record FrameTable(OrderedDictionary<string, FrameEntry>? Frames, FrameTableMeta Meta);
+    internal sealed record FrameTable(OrderedDictionary<string, FrameEntry>? Frames, FrameTableMeta Meta);
 
-    private readonly record struct FrameTableMeta(Box Size);
+    internal readonly record struct FrameTableMeta(Box Size);
 
-    private readonly record struct FrameEntry(Box? Frame, Box SpriteSourceSize, Box SourceSize);
+    internal readonly record struct FrameEntry(Box? Frame, Box SpriteSourceSize, Box SourceSize);
 
     /// <summary>In pixels, y from the top.</summary>
-    private readonly record struct Box(float X, float Y, float W, float H);
+    internal readonly record struct Box(float X, float Y, float W, float H);
 }

@@ -10,6 +10,8 @@ public sealed class UIManager : Component
     /// <summary>Bottom to top. Panels that closed themselves stay on it until the next purge.</summary>
     private readonly List<UIPanelBase> _stack = [];
 
+    private readonly DialogHold _hold = new();
+
     public static event Action? OnReady;
 
     /// <summary>The manager, created on first use.</summary>
@@ -28,10 +30,15 @@ public sealed class UIManager : Component
             return null;
         }
 
-        UIEventHandler.RaiseCardInteractionCancelRequested();
-        CameraManager.Instance?.CancelDrag();
-
         T panel = GetPanel<T>() ?? new T();
+
+        // A dialog takes the pointer; a strip of the HUD such as the countdown leaves a drag alone.
+        if (panel.Layer >= PanelLayer.Menu)
+        {
+            UIEventHandler.RaiseCardInteractionCancelRequested();
+            CameraManager.Instance?.CancelDrag();
+        }
+
         panel.Show(data);
         _panels[typeof(T)] = panel;
         PurgeStack();
@@ -43,6 +50,9 @@ public sealed class UIManager : Component
 
         return panel;
     }
+
+    /// <summary>Opens a dialog that the player did not ask for, once any drag has ended.</summary>
+    public void OpenAfterDrag(Action open) => _hold.Open(open);
 
     /// <summary>Hides the panel, or with <paramref name="dispose"/> closes and forgets it.</summary>
     public void ClosePanel<T>(bool dispose = false)
@@ -107,6 +117,7 @@ public sealed class UIManager : Component
         }
 
         _stack.Clear();
+        _hold.Clear();
     }
 
     protected override void OnCreate()
@@ -123,9 +134,10 @@ public sealed class UIManager : Component
         OnReady?.Invoke();
     }
 
-    // Late, so that a placement or an aimed card can take the key first.
+    // Late, so that a drop lands before the dialogs held for it, and a placement or an aimed card takes the key first.
     protected override void OnLateUpdate()
     {
+        _hold.LateUpdate();
         if (Keyboard.WasPressed(Key.Escape))
         {
             Back();

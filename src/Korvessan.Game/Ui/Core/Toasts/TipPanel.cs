@@ -37,6 +37,23 @@ public sealed class TipPanel : UIPanelBase
         _instance.AddTipItem(message, color);
     }
 
+    /// <summary>Takes a toast away before its time, when what it says no longer holds.</summary>
+    public static void WithdrawTip(string message)
+    {
+        if (_instance is null)
+        {
+            return;
+        }
+
+        foreach (Widget item in _instance._tipList.Children.ToArray())
+        {
+            if (((Container)item).Get<Label>("text").Text == message)
+            {
+                item.Dispose();
+            }
+        }
+    }
+
     public static void ClearAllTips() => _instance?._tipList.DisposeChildren();
 
     public override bool OnBackPressed() => false;

@@ -59,6 +59,7 @@ internal sealed class BuildBar
         subscriptions.Add(
             () => UIEventHandler.OnGrainChanged += OnGrainChanged,
             () => UIEventHandler.OnGrainChanged -= OnGrainChanged);
+        subscriptions.Add(() => UIEventHandler.OnBuildingPlaced += TintPrices, () => UIEventHandler.OnBuildingPlaced -= TintPrices);
 
         // Once more a step later: a resumed run shows the HUD first and restores its heroes afterwards.
         subscriptions.Add(() => UiTimers.Once(0f, FillHeroListFromDatabase), () => UiTimers.Stop(FillHeroListFromDatabase));
@@ -116,8 +117,10 @@ internal sealed class BuildBar
 
     private void TintPrices()
     {
-        foreach ((Container button, _) in _buildings)
+        foreach ((Container button, ResourceBuildingType type) in _buildings)
         {
+            // A building at its limit looks spent before it is pressed; the press still says why.
+            button.Greyed = BuildManager.Instance?.IsResourceBuildingAtLimit(type) == true;
             TintPrice(button, (int)button.Data!);
         }
 

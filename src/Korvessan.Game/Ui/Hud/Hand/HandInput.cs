@@ -73,7 +73,7 @@ internal sealed class HandInput
             return;
         }
 
-        if (Pointer.WasCancelled || PileViewPanel.IsViewOpen)
+        if (Pointer.WasCancelled || PileViewPanel.IsViewOpen || WasAimCancelled(card))
         {
             _drops.Abort();
         }
@@ -86,6 +86,9 @@ internal sealed class HandInput
             FollowPointer(card);
         }
     }
+
+    /// <summary>Escape or the right button has sent the aimed card back to the hand while it was still held.</summary>
+    private bool WasAimCancelled(CardInstance card) => _state.IsPlacing && DeckSystem.Instance?.Hand.Contains(card) == true;
 
     private void Release(CardInstance card)
     {

@@ -25,6 +25,9 @@ public sealed class SchoolStatusPanel : RunDialog
 
     public override PanelLayer Layer => PanelLayer.Popup;
 
+    /// <summary>Reading the schools takes a while, and the battle must not run on under the dialog.</summary>
+    protected override bool PausesGame => true;
+
     protected override void OnInit() => OnClick("closeBtn", Close);
 
     protected override void Present(object? data)

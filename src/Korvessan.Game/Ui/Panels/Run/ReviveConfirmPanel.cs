@@ -14,6 +14,7 @@ public sealed class ReviveConfirmPanel : AdOfferPanel
     protected override void OnShow(object? data)
     {
         _data = data as ReviveData ?? new ReviveData();
+        RunScenes.Show(View, RunScenes.GateFallen);
         StartPolling(_data.adReady);
     }
 

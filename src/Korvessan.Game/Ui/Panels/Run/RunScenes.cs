@@ -13,5 +13,8 @@ internal static class RunScenes
     public static Container Banner(float width, string picture) => Theme.Portrait("scene", width, width / ASPECT)
         .Named("sceneFrame").With(frame => Show(frame, picture));
 
+    /// <summary>The fallen gate of the chapter being played.</summary>
+    public static string GateFallen => GameManager.Instance?.CurrentChapter?.defeatScene ?? GATE_FALLEN;
+
     public static void Show(Container view, string picture) => view.Get<ImageBox>("scene").PictureName = picture;
 }

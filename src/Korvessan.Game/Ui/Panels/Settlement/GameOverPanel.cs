@@ -35,7 +35,7 @@ public sealed class GameOverPanel : UIPanelBase
     {
         bool isVictory = data is true;
         SetText("title", isVictory ? "胜利！" : "城门失守", isVictory ? VictoryColor : DefeatColor);
-        RunScenes.Show(View, isVictory ? RunScenes.TRIUMPH : RunScenes.GATE_FALLEN);
+        RunScenes.Show(View, isVictory ? RunScenes.TRIUMPH : RunScenes.GateFallen);
         ShowStatistics(GameManager.Instance, CardUnlockManager.Instance);
         ShowDifficulty();
         if (CardUnlockManager.Instance is { } account)

@@ -1,0 +1,51 @@
+using Korvessan.Dev.Balance;
+
+namespace Korvessan.Tests.SelfPlay;
+
+/// <summary>The pacing figures of the balance table, on runs made up for the purpose.</summary>
+public sealed class PacingTests
+{
+    private const int Boss = 10;
+
+    [Theory]
+    // Quiet waves count as costly ones of 2%, so a boss may take four of them and no more.
+    [InlineData(new float[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 8 }, 4)]
+    [InlineData(new float[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 9 }, 4.5)]
+    // The median of the five before, not their mean: one hard wave among them does not excuse a wall.
+    [InlineData(new float[] { 0, 0, 0, 0, 3, 3, 3, 30, 3, 30 }, 10)]
+    [InlineData(new float[] { 6, 6, 6, 6, 6, 6, 6, 6, 6, 24 }, 4)]
+    public void ASpikeIsTheWorstWaveOverTheMedianOfTheFiveBeforeIt(float[] losses, double spike) =>
+        Assert.Equal(spike, Pacing.LargestSpike(Run(isVictory: true, losses)), precision: 3);
+
+    [Fact]
+    public void TheCostOfOrdinaryWaves_LeavesOutBossesTheOpeningAndTheWaveOfAFall()
+    {
+        var pacing = new Pacing([], [Boss]);
+        float[] losses = [9, 9, 9, 9, 9, 0, 3, 0, 0, 50, 1, 50];
+
+        Assert.Equal(1.0 / 5, pacing.CostlyShare(Run(isVictory: false, losses)));
+        Assert.Equal(2.0 / 6, pacing.CostlyShare(Run(isVictory: true, losses)));
+        Assert.Null(pacing.CostlyShare(Run(isVictory: false, [0, 0, 0, 0, 0])));
+    }
+
+    [Theory]
+    [InlineData(18, 0.5)]
+    // A run that fell in wave 18 never saw what that wave would bring in.
+    [InlineData(17, null)]
+    public void TheHoardIsTheProvisionsOfWave15_OverWhatTheNextThreeEarn(int waves, double? hoard)
+    {
+        Trial trial = Run(isVictory: false, new float[waves + 1]);
+        trial.Waves[14].grain = 300;
+        trial.Waves[15].grainEarned = 100;
+        trial.Waves[16].grainEarned = 200;
+        trial.Waves[17].grainEarned = 300;
+
+        Assert.Equal(hoard, Pacing.Hoard(trial));
+    }
+
+    private static Trial Run(bool isVictory, float[] losses) => new("fresh", 1)
+    {
+        IsVictory = isVictory,
+        Waves = [.. losses.Select((loss, index) => new WaveMetrics { wave = index + 1, gateLostPercent = loss })],
+    };
+}

@@ -3,6 +3,7 @@ using Korvessan.Desktop.Commands;
 using Korvessan.Dev.Balance;
 using Korvessan.Dev.Bench;
 using Korvessan.Dev.Monkey;
+using Korvessan.Dev.Package;
 using Korvessan.Dev.Shots;
 using Korvessan.Dev.Smoke;
 
@@ -14,6 +15,7 @@ var root = new RootCommand("Tools for working on the game.")
     TrialWorkers.CreateCommand(),
     SmokeCommand.Create(),
     MonkeyCommand.Create(),
+    PackageCommand.Create(),
     StartBenchmark.CreateProbe(),
 };
 return CommandLines.Run(root, args);

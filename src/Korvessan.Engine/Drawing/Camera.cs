@@ -22,7 +22,15 @@ public sealed class Camera : Component
     /// <summary><see cref="Viewport"/> in whole screen pixels.</summary>
     public Rect PixelRect => Rect.FromMinMax(Vector2.Round(Viewport.Min * Screen.Size), Vector2.Round(Viewport.Max * Screen.Size));
 
-    public float Aspect => PixelRect is { Height: > 0 } pixels ? pixels.Width / pixels.Height : 1f;
+    /// <summary>The view's width over its height: the viewport's in pixels, until it is set; then it holds until reset.</summary>
+    public float Aspect
+    {
+        get => field > 0f ? field : PixelAspect;
+        set;
+    }
+
+    /// <summary>The viewport's width over its height, in whole pixels.</summary>
+    public float PixelAspect => PixelRect is { Height: > 0 } pixels ? pixels.Width / pixels.Height : 1f;
 
     public float PixelsPerUnit => PixelRect.Height / (2f * OrthographicSize);
 
@@ -34,8 +42,10 @@ public sealed class Camera : Component
     {
         get
         {
+            // A set aspect may differ a little from the viewport's, and then the view is that little wider or narrower.
             Vector2 origin = WorldToScreen(Vector2.Zero);
-            return new Matrix3x2(PixelsPerUnit, 0, 0, -PixelsPerUnit, origin.X, Screen.Height - origin.Y);
+            float pixelsPerUnitAcross = PixelsPerUnit * PixelAspect / Aspect;
+            return new Matrix3x2(pixelsPerUnitAcross, 0, 0, -PixelsPerUnit, origin.X, Screen.Height - origin.Y);
         }
     }
 
@@ -47,6 +57,9 @@ public sealed class Camera : Component
     public Vector2 ScreenToWorld(Vector2 point) => ViewportToWorld(ShareOf(PixelRect, point));
 
     public Vector2 WorldToScreen(Vector2 point) => PointIn(PixelRect, WorldToViewport(point));
+
+    /// <summary>The aspect follows the viewport again.</summary>
+    public void ResetAspect() => Aspect = 0f;
 
     protected override void OnEnable() => Main = this;
 

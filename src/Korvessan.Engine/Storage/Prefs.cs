@@ -15,7 +15,10 @@ public static class Prefs
 
     public static int GetInt(string key, int fallback = 0) => Current.ints.TryGetValue(key, out int value) ? value : fallback;
 
-    /// <summary>A value outside the range is damage: it is dropped, and a copy of the file is kept.</summary>
+    /// <summary>
+    /// A value outside the range is damage: a copy of the file is kept, and the value is taken from the last good copy
+    /// when the damage spared it there, or else dropped.
+    /// </summary>
     public static int GetInt(string key, int fallback, int min, int max)
     {
         int value = GetInt(key, fallback);
@@ -25,9 +28,19 @@ public static class Prefs
         }
 
         Profile.KeepCopy(FileName, $"{key} 不可能是 {value}");
-        Delete(key);
+        Values? copy = Profile.ReadJson<Values>(FileName + Profile.CopySuffix);
+        if (copy is not null && copy.ints.TryGetValue(key, out int kept) && kept >= min && kept <= max)
+        {
+            SetInt(key, kept);
+        }
+        else
+        {
+            Delete(key);
+            kept = fallback;
+        }
+
         Flush();
-        return fallback;
+        return kept;
     }
 
     public static float GetFloat(string key, float fallback = 0f) => Current.floats.GetValueOrDefault(key, fallback);
@@ -53,7 +66,7 @@ public static class Prefs
     {
         if (_changed)
         {
-            _changed = !Profile.WriteJson(FileName, Current);
+            _changed = !Profile.SaveJson(FileName, Current);
         }
     }
 

@@ -5,14 +5,44 @@ namespace Korvessan.Engine.Storage;
 
 /// <summary>
 /// The player's folder. A file is replaced whole or not at all, and one that can't be understood is kept under
-/// another name. Nothing here throws: failures are logged and reported by the result.
+/// another name. What is saved rather than written also keeps a last good copy, which a damaged file falls back to.
+/// Nothing here throws: failures are logged and reported by the result.
 /// Names are relative to the folder; an absolute path is taken as it stands. <c>logAs</c> opens a failure's log line.
 /// </summary>
 public static class Profile
 {
+    /// <summary>The last good copy of a saved file: its content once it had been written and read back.</summary>
+    public const string CopySuffix = ".last";
+
+    /// <summary>Nothing the game writes comes near this; a bigger file is damage, and is not read into memory.</summary>
+    private const long MaxReadBytes = 16 << 20;
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    public static string Folder { get; internal set; } = "";
+    /// <summary>Files that could not be read, and so must not be overwritten with what the game made up instead.</summary>
+    private static readonly HashSet<string> Unreadable = [];
+
+    /// <summary>Failures logged since each file was last changed: the same one is not logged again.</summary>
+    private static readonly HashSet<(string Name, string Line)> Failing = [];
+
+    private static string _folder = "";
+
+    /// <summary>Raised on every failed write, with the file's name; a failure is logged only the first time in a row.</summary>
+    public static event Action<string>? WriteFailed;
+
+    /// <summary>Raised after each change that reached the disk: the folder stands then as a kill would leave it.</summary>
+    internal static event Action<string>? Changed;
+
+    /// <summary>Setting it clears the temporary files that a killed process left behind.</summary>
+    public static string Folder
+    {
+        get => _folder;
+        internal set
+        {
+            _folder = value;
+            ClearTemporaryFiles();
+        }
+    }
 
     public static string DefaultFolder => Path.Combine(
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
@@ -22,12 +52,16 @@ public static class Profile
 
     public static bool Exists(string name) => File.Exists(PathOf(name));
 
-    /// <summary>Null when there is no such file, or when it could not be read and was set aside.</summary>
+    /// <summary>True once reading the file failed for want of access: the game leaves it alone until it restarts.</summary>
+    public static bool IsUnreadable(string name) => Unreadable.Contains(name);
+
+    /// <summary>Null when there is no such file, or when neither it nor its last good copy could be used.</summary>
     public static string? ReadText(string name, string? logAs = null) => Read(name, text => text, logAs);
 
     /// <summary>
     /// Reads a record and lets <paramref name="repair"/> take impossible values out of it, or reject it by throwing.
-    /// If anything in the file did not make it into the record, a copy is kept and the file is rewritten.
+    /// If anything in the file did not make it into the record, a copy is kept, and the file is replaced by its last
+    /// good copy when that reads whole, or else rewritten from what was kept.
     /// </summary>
     public static T? ReadJson<T>(string name, Action<T>? repair = null, string? logAs = null)
         where T : class
@@ -36,17 +70,22 @@ public static class Profile
 
         T? Parse(string text)
         {
-            using JsonDocument stored = JsonDocument.Parse(text);
-            if (stored.Deserialize<T>(JsonFormats.Saves) is not { } record)
+            T? record = Decode(text, repair, out List<string> lost);
+            if (record is null || lost.Count == 0)
             {
-                return null;
+                return record;
             }
 
-            repair?.Invoke(record);
-            string lost = KeysNotKept(stored.RootElement, JsonSerializer.SerializeToElement(record, JsonFormats.Saves));
-            if (lost.Length > 0 && KeepCopy(name, $"无法使用的内容: {lost}"))
+            string reason = $"无法使用的内容: {string.Join(", ", lost)}";
+            if (WholeCopy(name, repair) is { } copy)
             {
-                WriteJson(name, record);
+                SetAside(name, reason, logAs);
+                return FallBackToCopy(name, _ => copy);
+            }
+
+            if (KeepCopy(name, reason))
+            {
+                Rewrite(name, JsonSerializer.SerializeToUtf8Bytes(record, JsonFormats.Saves));
             }
 
             return record;
@@ -57,10 +96,18 @@ public static class Profile
         WriteBytes(name, Encoding.UTF8.GetBytes(text), logAs);
 
     public static bool WriteJson<T>(string name, T value, string? logAs = null) =>
-        Replace(name, logAs, stream => JsonSerializer.Serialize(stream, value, JsonFormats.Saves));
+        WriteBytes(name, JsonSerializer.SerializeToUtf8Bytes(value, JsonFormats.Saves), logAs);
 
     public static bool WriteBytes(string name, byte[] bytes, string? logAs = null) =>
-        Replace(name, logAs, stream => stream.Write(bytes));
+        Change(name, logAs ?? $"[Profile] 无法写入 {name}", path => Replace(path, bytes));
+
+    /// <summary>Writes what the player would miss, and keeps it as the last good copy once it has been read back.</summary>
+    public static bool SaveText(string name, string text, string? logAs = null) =>
+        SaveBytes(name, Encoding.UTF8.GetBytes(text), logAs);
+
+    /// <inheritdoc cref="SaveText"/>
+    public static bool SaveJson<T>(string name, T value, string? logAs = null) =>
+        SaveBytes(name, JsonSerializer.SerializeToUtf8Bytes(value, JsonFormats.Saves), logAs);
 
     /// <summary>For logs only: an append is not atomic.</summary>
     public static bool AppendText(string name, string text) => Change(name, $"[Profile] 无法追加 {name}", path =>
@@ -69,11 +116,17 @@ public static class Profile
         File.AppendAllText(path, text);
     });
 
-    public static bool Delete(string name, string? logAs = null) =>
-        !Exists(name) || Change(name, logAs ?? $"[Profile] 无法删除 {name}", File.Delete);
+    /// <summary>Deletes the file and its last good copy; the copy goes first, so that a kill between can't bring it back.</summary>
+    public static bool Delete(string name, string? logAs = null) => !Exists(name) && !Exists(name + CopySuffix)
+        || Change(name, logAs ?? $"[Profile] 无法删除 {name}", path =>
+        {
+            RefuseIfUnreadable(path);
+            File.Delete(path + CopySuffix);
+            File.Delete(path);
+        });
 
     /// <summary>Renames a damaged file to "name.bad", "name.bad2", ... so that nothing overwrites it.</summary>
-    public static bool SetAside(string name, string reason, string? logAs = null) => Preserve(name, reason, logAs, File.Move);
+    public static bool SetAside(string name, string reason, string? logAs = null) => Preserve(name, reason, logAs, Move);
 
     /// <summary>Like <see cref="SetAside"/>, for a file that is partly usable and stays in place.</summary>
     public static bool KeepCopy(string name, string reason) => Preserve(name, reason, logAs: null, File.Copy);
@@ -81,42 +134,178 @@ public static class Profile
     public static bool IsFileFailure(Exception exception) =>
         exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
 
-    /// <summary>Reads a file through a parser, which rejects it by giving null or throwing; it is set aside then.</summary>
+    /// <summary>Reads a file through a parser, which rejects it by giving null or throwing.</summary>
     private static T? Read<T>(string name, Func<string, T?> parse, string? logAs)
         where T : class
     {
-        if (!Exists(name))
+        string path = PathOf(name);
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
             return null;
+        }
+
+        switch (TryRead(path, parse, out T? value, out string problem))
+        {
+            case Reading.Done:
+                return value;
+            case Reading.Unreadable:
+                // Its content may be fine: leave it where it is, and play on what the copy holds without saving over it.
+                Unreadable.Add(name);
+                Log.Error($"{logAs ?? "[Profile] 无法读取"}: {name} 读不出来（{problem}），游戏不会覆盖它；请检查它的权限与所有者");
+                return TryRead(path + CopySuffix, parse, out T? held, out _) == Reading.Done ? held : null;
+            default:
+                SetAside(name, problem, logAs);
+                return FallBackToCopy(name, parse);
+        }
+    }
+
+    /// <summary>The record and the keys of the text that did not make it into the record, or null for no record.</summary>
+    private static T? Decode<T>(string text, Action<T>? repair, out List<string> lost)
+        where T : class
+    {
+        lost = [];
+        using JsonDocument stored = JsonDocument.Parse(text);
+        if (stored.Deserialize<T>(JsonFormats.Saves) is not { } record)
+        {
+            return null;
+        }
+
+        repair?.Invoke(record);
+        JsonElement kept = JsonSerializer.SerializeToElement(record, JsonFormats.Saves);
+        if (SharesNoKey(stored.RootElement, kept))
+        {
+            // Another kind of file altogether: the last good copy knows more than an empty record.
+            throw new FormatException("没有一个认得的键");
+        }
+
+        lost = KeysNotKept(stored.RootElement, kept);
+        return record;
+    }
+
+    /// <summary>The last good copy's record, when all of it could be used.</summary>
+    private static T? WholeCopy<T>(string name, Action<T>? repair)
+        where T : class
+    {
+        string copy = PathOf(name + CopySuffix);
+        Func<string, T?> whole = text => Decode(text, repair, out List<string> lost) is { } record && lost.Count == 0 ? record : null;
+        return File.Exists(copy) && TryRead(copy, whole, out T? record, out _) == Reading.Done ? record : null;
+    }
+
+    private static T? FallBackToCopy<T>(string name, Func<string, T?> parse)
+        where T : class
+    {
+        string copy = PathOf(name + CopySuffix);
+        if (!File.Exists(copy))
+        {
+            return null;
+        }
+
+        if (TryRead(copy, parse, out T? value, out string problem) != Reading.Done)
+        {
+            Log.Warn($"[Profile] {name} 的上次完好副本也无法使用（{problem}），从头开始");
+            return null;
+        }
+
+        Log.Warn($"[Profile] 改用 {name} 的上次完好副本 {name}{CopySuffix}");
+        Change(name, $"[Profile] 无法恢复 {name}", path => Replace(path, File.ReadAllBytes(copy)));
+        return value;
+    }
+
+    private static Reading TryRead<T>(string path, Func<string, T?> parse, out T? value, out string problem)
+        where T : class
+    {
+        value = null;
+        string text;
+        try
+        {
+            if (Directory.Exists(path) || new FileInfo(path).Length > MaxReadBytes)
+            {
+                problem = Directory.Exists(path) ? "这里是个文件夹" : "文件过大";
+                return Reading.Damaged;
+            }
+
+            text = File.ReadAllText(path, StrictUtf8);
+        }
+        catch (DecoderFallbackException)
+        {
+            problem = "不是 UTF-8 文本";
+            return Reading.Damaged;
+        }
+        catch (Exception exception) when (IsFileFailure(exception))
+        {
+            problem = exception.Message;
+            return Reading.Unreadable;
         }
 
         try
         {
-            return parse(File.ReadAllText(PathOf(name), StrictUtf8)) ?? throw new FormatException("内容无效");
+            value = parse(text);
+            problem = value is null ? "内容无效" : "";
+            return value is null ? Reading.Damaged : Reading.Done;
         }
         catch (Exception exception)
         {
-            SetAside(name, exception.Message, logAs);
-            return null;
+            problem = exception.Message;
+            return Reading.Damaged;
         }
     }
 
-    private static string KeysNotKept(JsonElement stored, JsonElement kept) => string.Join(", ", stored.EnumerateObject()
-        .Where(entry => !kept.TryGetProperty(entry.Name, out JsonElement value) || !JsonElement.DeepEquals(entry.Value, value))
-        .Select(entry => entry.Name));
+    private static bool SharesNoKey(JsonElement stored, JsonElement kept) =>
+        stored.EnumerateObject().Any() && !stored.EnumerateObject().Any(entry => kept.TryGetProperty(entry.Name, out _));
 
-    private static bool Replace(string name, string? logAs, Action<Stream> write) =>
-        Change(name, logAs ?? $"[Profile] 无法写入 {name}", path => AtomicFile.Replace(path, write));
+    /// <summary>Keys are written as JSON strings, so that a stored key can't forge a line of the log.</summary>
+    private static List<string> KeysNotKept(JsonElement stored, JsonElement kept) => [.. stored.EnumerateObject()
+        .Where(entry => !kept.TryGetProperty(entry.Name, out JsonElement value) || !JsonElement.DeepEquals(entry.Value, value))
+        .Select(entry => JsonSerializer.Serialize(entry.Name))];
+
+    private static bool SaveBytes(string name, byte[] bytes, string? logAs) =>
+        Change(name, logAs ?? $"[Profile] 无法写入 {name}", path =>
+        {
+            Replace(path, bytes);
+            if (!File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+            {
+                throw new IOException("读回的内容与写入的不同");
+            }
+
+            AtomicFile.Replace(path + CopySuffix, stream => stream.Write(bytes));
+        });
+
+    /// <summary>A repaired file replaces the damaged one, and its last good copy too when it has one.</summary>
+    private static void Rewrite(string name, byte[] bytes)
+    {
+        if (File.Exists(PathOf(name + CopySuffix)))
+        {
+            SaveBytes(name, bytes, logAs: null);
+        }
+        else
+        {
+            WriteBytes(name, bytes);
+        }
+    }
+
+    private static void Replace(string path, byte[] bytes)
+    {
+        RefuseIfUnreadable(path);
+        AtomicFile.Replace(path, stream => stream.Write(bytes));
+    }
+
+    private static void RefuseIfUnreadable(string path)
+    {
+        if (Unreadable.Contains(Path.GetRelativePath(Folder, path)))
+        {
+            throw new LeftAloneException();
+        }
+    }
 
     private static bool Preserve(string name, string reason, string? logAs, Action<string, string> transfer)
     {
-        if (!Exists(name))
+        if (!Exists(name) && !Directory.Exists(PathOf(name)))
         {
             return false;
         }
 
         string aside = name + ".bad";
-        for (int number = 2; Exists(aside); number++)
+        for (int number = 2; Exists(aside) || Directory.Exists(PathOf(aside)); number++)
         {
             aside = $"{name}.bad{number}";
         }
@@ -125,17 +314,70 @@ public static class Profile
         return Change(name, $"[Profile] 无法另存 {name}", path => transfer(path, PathOf(aside)));
     }
 
+    private static void Move(string from, string to)
+    {
+        if (Directory.Exists(from))
+        {
+            Directory.Move(from, to);
+        }
+        else
+        {
+            File.Move(from, to);
+        }
+    }
+
     private static bool Change(string name, string logAs, Action<string> change)
     {
         try
         {
             change(PathOf(name));
+            Failing.RemoveWhere(failure => failure.Name == name);
+            Changed?.Invoke(name);
             return true;
         }
         catch (Exception exception) when (IsFileFailure(exception))
         {
-            Log.Error($"{logAs}: {exception.Message}");
+            string line = $"{logAs}: {exception.Message}";
+            if (Failing.Add((name, line)))
+            {
+                // The error was logged when the file could not be read.
+                if (exception is LeftAloneException)
+                {
+                    Log.Warn(line);
+                }
+                else
+                {
+                    Log.Error(line);
+                }
+            }
+
+            WriteFailed?.Invoke(name);
             return false;
         }
+    }
+
+    /// <summary>Only files directly in the folder: that is where the game writes, and a folder of the player's is left alone.</summary>
+    private static void ClearTemporaryFiles()
+    {
+        try
+        {
+            foreach (string temporary in Directory.EnumerateFiles(_folder, "*" + AtomicFile.TemporarySuffix))
+            {
+                File.Delete(temporary);
+            }
+        }
+        catch (Exception exception) when (IsFileFailure(exception))
+        {
+            // A folder that can't be listed will fail its writes too, and say so there.
+        }
+    }
+
+    private sealed class LeftAloneException() : IOException("它读不出来，为免盖掉其中的进度，不写它");
+
+    private enum Reading
+    {
+        Done,
+        Damaged,
+        Unreadable,
     }
 }

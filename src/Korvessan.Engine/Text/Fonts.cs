@@ -5,7 +5,10 @@ namespace Korvessan.Engine.Text;
 /// <summary>A character of some installed font. <see cref="Advance"/> is its width at font size 1.</summary>
 internal sealed record Glyph(SKFont Font, ushort Id, float Advance);
 
-/// <summary>The installed fonts: a Chinese face, and for each character that it lacks some other face that has it.</summary>
+/// <summary>
+/// The fonts: a Chinese face, and for each character that it lacks some other face that has it. Faces in the "fonts"
+/// folder beside the executable, which a release brings along, come before the installed ones of the same family.
+/// </summary>
 [ProcessCache]
 public static class Fonts
 {
@@ -20,11 +23,17 @@ public static class Fonts
 
     private const int SampleCharacter = '雄';
 
+    /// <summary>From this weight on, a face counts as bold.</summary>
+    private const int BoldWeight = (int)SKFontStyleWeight.SemiBold;
+
     private static readonly string[] ChineseFamilies =
         ["LXGW WenKai", "KaiTi", "Kaiti SC", "STKaiti", "Microsoft YaHei", "PingFang SC", "Noto Sans CJK SC", "SimHei"];
 
     // Faces with outlines: a colour emoji font has only bitmaps.
     private static readonly string[] SymbolFamilies = ["Symbola", "Segoe UI Symbol", "Apple Symbols", "DejaVu Sans"];
+
+    private static readonly Dictionary<(string Family, bool Bold), SKTypeface> Bundled =
+        ReadFolder(Path.Combine(AppContext.BaseDirectory, "fonts"));
 
     private static readonly Dictionary<(string Family, bool Bold), SKFont?> Faces = [];
     private static readonly Dictionary<(int CodePoint, bool Bold), Glyph> Glyphs = [];
@@ -40,6 +49,33 @@ public static class Fonts
         {
             GlyphOf(character, bold);
         }
+    }
+
+    /// <summary>
+    /// The faces of the font files in a folder by family, the regular and the bold one: of several, those nearest to
+    /// the normal and the bold weight. Other files are passed over.
+    /// </summary>
+    internal static Dictionary<(string Family, bool Bold), SKTypeface> ReadFolder(string folder)
+    {
+        Dictionary<(string Family, bool Bold), SKTypeface> faces = [];
+        IEnumerable<string> files = Directory.Exists(folder) ? Directory.EnumerateFiles(folder) : [];
+        foreach (SKTypeface typeface in files.Select(file => SKTypeface.FromFile(file)).OfType<SKTypeface>())
+        {
+            bool bold = typeface.FontStyle.Weight >= BoldWeight;
+            if (faces.TryGetValue((typeface.FamilyName, bold), out SKTypeface? other) && Distance(other, bold) <= Distance(typeface, bold))
+            {
+                typeface.Dispose();
+                continue;
+            }
+
+            other?.Dispose();
+            faces[(typeface.FamilyName, bold)] = typeface;
+        }
+
+        return faces;
+
+        static int Distance(SKTypeface face, bool bold) =>
+            Math.Abs(face.FontStyle.Weight - (int)(bold ? SKFontStyleWeight.Bold : SKFontStyleWeight.Normal));
     }
 
     /// <summary>Joiners, variation selectors and the like, which steer other characters and show nothing themselves.</summary>
@@ -78,7 +114,8 @@ public static class Fonts
         if (!Faces.TryGetValue((family, bold), out SKFont? font))
         {
             // The weight is always named, or the Light face of a family may be picked.
-            SKTypeface? typeface = SKFontManager.Default.MatchFamily(family, bold ? SKFontStyle.Bold : SKFontStyle.Normal);
+            SKTypeface? typeface = Bundled.GetValueOrDefault((family, bold))
+                ?? SKFontManager.Default.MatchFamily(family, bold ? SKFontStyle.Bold : SKFontStyle.Normal);
             font = typeface == null ? null : new SKFont(typeface, OutlineSize) { Hinting = SKFontHinting.None, LinearMetrics = true };
             Faces[(family, bold)] = font;
         }

@@ -11,6 +11,10 @@ internal static class LineBreaker
         return !IsOneOf(NeverStartsLine, after) && !IsOneOf(NeverEndsLine, before) && !(IsInWord(before) && IsInWord(after));
     }
 
+    /// <summary>Where Chinese meets a number or sign, as in "减速+经济×2" or "+40%全塔": the seams of a short line.</summary>
+    public static bool IsPhraseBreak(int before, int after) =>
+        before != ' ' && after != ' ' && IsInWord(before) != IsInWord(after) && CanBreakBetween(before, after);
+
     private static bool IsOneOf(string characters, int codePoint) => codePoint <= char.MaxValue && characters.Contains((char)codePoint);
 
     /// <summary>Latin words and numbers with their signs, such as "+12.5%" and "×3".</summary>

@@ -33,6 +33,9 @@ public sealed class TextLayout
     /// <summary>Lets a text fit a box of exactly its measured width despite rounding.</summary>
     private const float WidthTolerance = 0.01f;
 
+    /// <summary>A line ends where a phrase does rather than inside the next one, unless it would be shorter than this.</summary>
+    private const float MinPhraseLineShare = 0.4f;
+
     private static readonly List<StyledCharacter> Characters = [];
 
     private readonly List<PlacedGlyph> _glyphs = [];
@@ -54,6 +57,9 @@ public sealed class TextLayout
     public float LineSpacing { get; set => Change(ref field, value); }
 
     public float LetterSpacing { get; set => Change(ref field, value); }
+
+    /// <summary>For a few words and numbers in a narrow box: a line ends where the two meet, rather than inside a word.</summary>
+    public bool BreaksBetweenPhrases { get; set => Change(ref field, value); }
 
     public TextAlign Align { get; set; }
 
@@ -115,6 +121,7 @@ public sealed class TextLayout
     {
         float x = 0f;
         int lastBreak = 0;
+        int phraseBreak = 0;
         for (int i = 0; i < characters.Length; i++)
         {
             int codePoint = characters[i].CodePoint;
@@ -128,10 +135,16 @@ public sealed class TextLayout
                 lastBreak = characters[i - 1].CodePoint == ' ' ? i - 1 : i;
             }
 
+            if (BreaksBetweenPhrases && i > 0 && LineBreaker.IsPhraseBreak(characters[i - 1].CodePoint, codePoint)
+                && x >= WrapWidth * MinPhraseLineShare)
+            {
+                phraseBreak = i;
+            }
+
             x += Fonts.GlyphOf(codePoint, Bold).Advance * (characters[i].Size ?? FontSize);
             if (i > 0 && x > WrapWidth + WidthTolerance)
             {
-                return lastBreak > 0 ? lastBreak : i;
+                return phraseBreak > 0 ? phraseBreak : lastBreak > 0 ? lastBreak : i;
             }
 
             x += LetterSpacing;

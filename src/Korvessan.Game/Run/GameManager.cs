@@ -8,7 +8,7 @@ public sealed class GameManager : Manager<GameManager>
 {
     public const string PendingChapterKey = "Korvessan_PendingChapter";
     public const string PendingResumeKey = "Korvessan_PendingResume";
-    private const int DEFAULT_CAMPAIGN_WAVES = 30;
+    internal const int DEFAULT_CAMPAIGN_WAVES = 30;
 
     /// <summary>Starting values for when there is no economy asset.</summary>
     public int StartingGrain = 150;
@@ -284,13 +284,13 @@ public sealed class GameManager : Manager<GameManager>
 
     protected override void OnAppPaused(bool paused) => OnPresenceChanged(isAway: paused);
 
-    protected override void OnQuit() => Saver.SaveIfWindowOpen();
+    protected override void OnQuit() => Saver.SaveOnLeave();
 
     private void OnPresenceChanged(bool isAway)
     {
         if (isAway)
         {
-            Saver.SaveIfWindowOpen();
+            Saver.SaveOnLeave();
             Pauses.TryAutoPauseOnLeave();
         }
 

@@ -59,6 +59,22 @@ public sealed class TacticTests : CardTable
     }
 
     [Fact]
+    public void TheSlashWaitsOutItsTimeForATargetBeyondItsEnd()
+    {
+        var near = AddEnemy(At(13, 12));
+        var beyond = AddEnemy(At(13, 21), hp: 20000f);
+        float castAt = Clock.Now;
+        float? endedAt = null;
+        Log.Written += (_, line) => endedAt ??= line.Contains("青龙偃月刀气扫完") ? Clock.Now : null;
+
+        Cast(HeroType.GuanYu);
+        Game.Run(4f);
+
+        Assert.Equal((true, 0f), (DamageTo(near) > 0f, DamageTo(beyond)));
+        Assert.Equal(1.6f + 1f, endedAt!.Value - castAt, 0.05f);
+    }
+
+    [Fact]
     public void TheRoarStunsAndRepelsFiveRows()
     {
         var near = AddEnemy(At(13, FRONT_ROW + 4));

@@ -14,14 +14,18 @@ public sealed class DamagedProfileTests
     private const int ACCOUNT_LEVEL = 4;
 
     private static readonly string[] Files = [RUN, PREFS, PROGRESS, ACHIEVEMENTS];
-    private static readonly Lazy<Dictionary<string, string>> GoodProfile = new(PlayAndQuit);
+    private static readonly Lazy<Dictionary<string, byte[]>> GoodProfile = new(PlayAndQuit);
 
     private static readonly Dictionary<string, Func<string, byte[]>> Damages = new()
     {
         ["empty"] = _ => [],
-        ["cut short"] = text => Encoding.UTF8.GetBytes(text[..^3]),
+        ["cut to 25%"] = Cut(0.25),
+        ["cut to 50%"] = Cut(0.5),
+        ["cut to 90%"] = Cut(0.9),
+        ["one byte short"] = text => Encoding.UTF8.GetBytes(text)[..^1],
         ["random"] = _ => new Random(1).GetItems([.. Enumerable.Range(0, 256).Select(value => (byte)value)], 400),
         ["another version"] = Rewrite(@"(?s)\A.*\z", """{ "version": 2, "slots": [{ "wave": 7 }] }"""),
+        ["oversized"] = text => Encoding.UTF8.GetBytes(text + new string(' ', 20 << 20)),
         ["null numbers"] = Rewrite(NUMBER, "null"),
         ["null collections"] = Rewrite(@"\[[^\]]*\]|\{[^{}\[]*\}|XunYu", "null"),
         ["unknown ids"] = Rewrite(@"build_\w+|Total\w+|LuSu|(?<=(towerId|buildingType|Meta_Level)"": )\d+", "4444"),
@@ -30,35 +34,74 @@ public sealed class DamagedProfileTests
         ["infinite numbers"] = Rewrite(NUMBER, "1e99"),
     };
 
-    /// <summary>These still make a well-formed file, which the game can't tell from a good one.</summary>
-    private static readonly (string File, string Damage)[] Undetectable =
-        [(PROGRESS, "huge numbers"), (PROGRESS, "negative numbers"), (ACHIEVEMENTS, "huge numbers")];
+    /// <summary>This still makes a well-formed file, which the game can't tell from a good one.</summary>
+    private static readonly (string File, string Damage)[] Undetectable = [(ACHIEVEMENTS, "huge numbers")];
 
     public static IEnumerable<object[]> Cases => Files.SelectMany(file => Damages.Keys.Select(damage => new[] { file, damage }));
 
+    public static IEnumerable<object[]> EachFile => Files.Select(file => new[] { file });
+
     [Theory]
     [MemberData(nameof(Cases))]
-    public void ADamagedFileIsReportedAndKeptAndCostsNothingElse(string file, string damage)
+    public void ADamagedFileIsReportedAndKept_AndItsLastGoodCopyLosesNothing(string file, string damage)
     {
         var good = GoodProfile.Value;
         using var game = TestGame.Empty();
-        Array.ForEach(Files, name => Profile.WriteText(name, good[name]));
-        var damaged = Damages[damage](good[file]);
+        LayOut(good);
+        var damaged = Damages[damage](Encoding.UTF8.GetString(good[file]));
         Profile.WriteBytes(file, damaged);
 
         game.Launch();
 
         Assert.True(game.IsOpen<MainMenuPanel>());
-        Assert.All(Files.Except([file]), other => Assert.Equal(good[other], Profile.ReadText(other)));
-        Assert.True(AdvisorUnlockManager.Instance!.IsUnlocked(AdvisorType.LuSu));
         if (!Undetectable.Contains((file, damage)))
         {
             Assert.Contains(game.Warnings, warning => warning.Contains(file));
             Assert.Equal(damaged, File.ReadAllBytes(Profile.PathOf(file + ".bad")));
+            Assert.All(Files, name => Assert.Equal(good[name], File.ReadAllBytes(Profile.PathOf(name))));
         }
 
-        PlayToTheSettlement(game);
-        Assert.InRange(CardUnlockManager.Instance!.CurrentLevel, file == PREFS ? 1 : ACCOUNT_LEVEL, 12);
+        AssertNothingLost(game);
+    }
+
+    [Theory]
+    [MemberData(nameof(EachFile))]
+    public void ADirectoryInAFilesPlaceIsSetAside(string file)
+    {
+        var good = GoodProfile.Value;
+        using var game = TestGame.Empty();
+        LayOut(good);
+        File.Delete(Profile.PathOf(file));
+        Directory.CreateDirectory(Profile.PathOf(file));
+
+        game.Launch();
+
+        Assert.True(Directory.Exists(Profile.PathOf(file + ".bad")));
+        Assert.Equal(good[file], File.ReadAllBytes(Profile.PathOf(file)));
+        AssertNothingLost(game);
+    }
+
+    /// <summary>As when another copy of the game holds it, or it belongs to another user: it is not damaged, only out of reach.</summary>
+    [Theory]
+    [MemberData(nameof(EachFile))]
+    public void AFileThatCannotBeReadIsLeftAlone_AndNeverOverwritten(string file)
+    {
+        var good = GoodProfile.Value;
+        using var game = TestGame.Empty();
+        game.ExpectError($"{file} 读不出来");
+        LayOut(good);
+        File.Delete(Profile.PathOf(file + Profile.CopySuffix));
+        using (new FileStream(Profile.PathOf(file), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            game.Launch();
+            game.RestartProcess();
+        }
+
+        Assert.Equal(good[file], File.ReadAllBytes(Profile.PathOf(file)));
+        Assert.False(Profile.Exists(file + ".bad"));
+        game.RestartProcess(killed: true);
+        game.Launch();
+        AssertNothingLost(game);
     }
 
     [Fact]
@@ -74,8 +117,13 @@ public sealed class DamagedProfileTests
         game.Launch();
         game.BeginChapter(2);
         game.ChooseHero();
+        Assert.Single(TipPanel.VisibleTips, tip => tip.Contains(SaveFailureNotice.TEXT));
+        TipPanel.ClearAllTips();
         game.ClearWave();
+        game.Director.SaveRun();
         Assert.Equal((2, 2), (game.Director.CurrentChapterIndex, game.Director.CurrentWave));
+        Assert.DoesNotContain(TipPanel.VisibleTips, tip => tip.Contains(SaveFailureNotice.TEXT));
+        Assert.Equal(game.Errors.Distinct(), game.Errors);
 
         game.Director.ManualSaveAndQuit();
         game.WaitForScene();
@@ -86,7 +134,29 @@ public sealed class DamagedProfileTests
     private static Func<string, byte[]> Rewrite(string pattern, string replacement) =>
         text => Encoding.UTF8.GetBytes(Regex.Replace(text, pattern, replacement));
 
-    private static Dictionary<string, string> PlayAndQuit()
+    private static Func<string, byte[]> Cut(double fraction) =>
+        text => Encoding.UTF8.GetBytes(text)[..(int)(Encoding.UTF8.GetByteCount(text) * fraction)];
+
+    private static void LayOut(Dictionary<string, byte[]> profile)
+    {
+        foreach (var (name, bytes) in profile)
+        {
+            Profile.WriteBytes(name, bytes);
+        }
+    }
+
+    /// <summary>The account, its progress, its achievements and the saved run all as they were played.</summary>
+    private static void AssertNothingLost(TestGame game)
+    {
+        Assert.True(RunSaveManager.HasSave());
+        Assert.True(AdvisorUnlockManager.Instance!.IsUnlocked(AdvisorType.LuSu));
+        Assert.True(AdvisorUnlockManager.Instance!.IsChapterCleared(1));
+        Assert.True(AchievementSystem.GetOrCreate().GetStat(AchievementStatType.TotalWavesCleared) > 0);
+        PlayToTheSettlement(game);
+        Assert.InRange(CardUnlockManager.Instance!.CurrentLevel, ACCOUNT_LEVEL, 12);
+    }
+
+    private static Dictionary<string, byte[]> PlayAndQuit()
     {
         using var game = TestGame.StartRun();
         CardUnlockManager.Instance!.Debug_SetLevel(ACCOUNT_LEVEL);
@@ -99,7 +169,8 @@ public sealed class DamagedProfileTests
         game.PlayCardAt(game.Give("build_minju"), (8, 3));
         game.ClearWave();
         game.RestartProcess();
-        return Files.ToDictionary(name => name, name => Profile.ReadText(name)!);
+        return Files.Concat(Files.Select(name => name + Profile.CopySuffix))
+            .ToDictionary(name => name, name => File.ReadAllBytes(Profile.PathOf(name)));
     }
 
     private static void PlayToTheSettlement(TestGame game)

@@ -18,6 +18,44 @@ public sealed class RunSaveTests
     }
 
     [Fact]
+    public void AKillAnywhereInTheRunsEndLosesNeitherTheRunNorItsExperience()
+    {
+        string[] files = [RunSaveManager.FILE_NAME, Prefs.FileName, ChapterProgressFile.PROGRESS_FILE, AchievementSaveFile.FILE_NAME];
+        var states = new List<Dictionary<string, byte[]>>();
+        using (var game = TestGame.StartRun())
+        {
+            game.ClearWave();
+            Profile.Changed += _ => states.Add(files.Concat(files.Select(name => name + Profile.CopySuffix))
+                .Where(Profile.Exists).ToDictionary(name => name, name => File.ReadAllBytes(Profile.PathOf(name))));
+            game.Director.EndGame(isVictory: false);
+        }
+
+        Assert.False(states[^1].ContainsKey(RunSaveManager.FILE_NAME));
+        foreach (var state in states)
+        {
+            using var game = TestGame.Empty();
+            Array.ForEach([.. state], file => Profile.WriteBytes(file.Key, file.Value));
+            game.Launch();
+
+            Assert.True(RunSaveManager.HasSave() || CardUnlockManager.Instance!.ExpInLevel > 0, string.Join(", ", state.Keys));
+        }
+    }
+
+    [Fact]
+    public void APendingChapterThatIsNoChapterKeepsTheSavedRun()
+    {
+        using var game = TestGame.StartRun();
+        game.ClearWave();
+        var saved = File.ReadAllText(RunSaveManager.SavePath);
+
+        game.BeginChapter(99);
+
+        Assert.Equal(1, game.Director.CurrentChapterIndex);
+        Assert.Equal(saved, File.ReadAllText(RunSaveManager.SavePath + ".bad"));
+        Assert.Contains(game.Warnings, warning => warning.Contains("第 99 章不存在"));
+    }
+
+    [Fact]
     public void AResumeThatDiedHalfWayDoesNotHijackTheNextNewRun()
     {
         using var game = TestGame.StartRun();
@@ -116,6 +154,43 @@ public sealed class RunSaveTests
         game.Director.AddGrain(1000);
         game.Relaunch();
         Assert.Equal(grain, RunSaveManager.Read()!.economy.grain);
+    }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("quit")]
+    [InlineData("focus loss")]
+    public void LeavingDuringAWaveResumesItsStartWithWhatTheCountdownBought(string leaving)
+    {
+        using var game = TestGame.StartRun();
+        game.ClearWave();
+        game.DismissDialogs();
+        game.Director.AddGrain(1000);
+        game.PlayCardAt(game.Give("build_minju"), (8, 3));
+        int grain = game.Director.CurrentGrain;
+        game.Director.Countdown.Tick(float.MaxValue);
+        game.Run(1);
+        Assert.Equal((2, false), (game.Director.CurrentWave, game.Director.IsCountingDown));
+        game.Director.AddGrain(500);
+
+        switch (leaving)
+        {
+            case "menu":
+                game.Director.ReturnToMainMenu();
+                game.WaitForScene();
+                break;
+            case "quit":
+                game.Relaunch();
+                break;
+            default:
+                GameHost.SetFocus(false);
+                game.Relaunch(killed: true);
+                break;
+        }
+
+        game.ContinueSavedRun();
+        Assert.Equal((2, grain), (game.Director.CurrentWave, game.Director.CurrentGrain));
+        Assert.Single(BuildManager.Instance!.Buildings.All);
     }
 
     private static (int Population, int Capacity, float Gate, float GateMax) Totals(TestGame game) => (

@@ -35,6 +35,18 @@ public class TextLayoutTests
         Assert.Equal(charactersPerLine, layout.Lines.ToArray().Select(line => line.Count));
     }
 
+    [Theory]
+    [InlineData("+40%全塔", true, new[] { 4, 2 })]
+    [InlineData("+40%全塔", false, new[] { 5, 1 })]
+    [InlineData("减速+经济×2", true, new[] { 3, 4 })]
+    [InlineData("2三四五六", true, new[] { 4, 1 })]
+    public void AShortLineOfWordsAndNumbersMayBreakWhereTheyMeet(string text, bool betweenPhrases, int[] charactersPerLine)
+    {
+        var layout = new TextLayout { Text = text, WrapWidth = 80, BreaksBetweenPhrases = betweenPhrases };
+
+        Assert.Equal(charactersPerLine, layout.Lines.ToArray().Select(line => line.Count));
+    }
+
     [Fact]
     public void AChangeIsMeasuredAtOnceEvenInABoxNarrowerThanACharacter()
     {

@@ -53,6 +53,9 @@ public sealed class Label : Widget
 
     public float LetterSpacing { get; set => Change(ref field, value); }
 
+    /// <inheritdoc cref="TextLayout.BreaksBetweenPhrases"/>
+    public bool BreaksBetweenPhrases { get; set => Change(ref field, value); }
+
     public Color Color
     {
         get => _layout.Color;
@@ -152,6 +155,7 @@ public sealed class Label : Widget
     private void Refit()
     {
         (_layout.FontSize, _layout.Bold, _layout.LineSpacing, _layout.LetterSpacing) = (FontSize, Bold, LineSpacing, LetterSpacing);
+        _layout.BreaksBetweenPhrases = BreaksBetweenPhrases;
         bool wraps = Fit is TextFit.Shrink or TextFit.GrowHeight && Width > 0f;
         _layout.WrapWidth = wraps ? Width : float.PositiveInfinity;
         _needsShrinking = Fit is TextFit.Shrink or TextFit.ShrinkLine && Width > 0f;

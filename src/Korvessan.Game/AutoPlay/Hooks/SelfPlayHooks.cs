@@ -62,6 +62,9 @@ internal sealed class SelfPlayHooks(GameManager director)
         result.totalLeaked = result.perWave.Sum(row => row.leaked);
         result.settlement = SettleProgress(victory, lastWave);
 
+        // A settled run is over, whether its gate fell or it outlasted its waves, and can't be continued.
+        director.Saver.Discard();
+
         Log.Info($"[AutoPlay] 收工 victory={victory} 破门波={result.breakWave} "
             + $"波数={result.perWave.Count}"
             + $" 广告复活={result.revivesUsed}次");

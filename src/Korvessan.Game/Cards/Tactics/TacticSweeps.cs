@@ -13,6 +13,7 @@ internal static class TacticSweeps
     private const float CHARGE_KNOCKBACK_CELLS = 2f;
     private const int SLASH_MAX_HITS = 16;
     private const float SLASH_SECONDS = 1.6f;
+    private const float SLASH_GRACE_SECONDS = 1f;
     private const float MIN_SLASH_LENGTH = 0.0001f;
 
     public static IEnumerator<Wait> ArrowRainDamageRoutine(CellRect area, float totalDamage, float slow)
@@ -66,33 +67,34 @@ internal static class TacticSweeps
         Vector2 fromWorld, Vector2 toWorld, float halfWidthWorld, float slashDamage)
     {
         float totalLen = Vector2.Distance(fromWorld, toWorld);
-        if (totalLen <= MIN_SLASH_LENGTH)
+        if (World.Default is null || totalLen <= MIN_SLASH_LENGTH)
         {
             yield break;
         }
 
-        var targets = Foe.All()
+        List<SlashHit> hits = [.. Foe.All()
             .Where(foe => DistancePointToSegment(foe.Position, fromWorld, toWorld) <= halfWidthWorld)
             .Select(foe => new SlashHit(foe, Vector2.Dot(foe.Position - fromWorld, toWorld - fromWorld) / totalLen))
-            .Where(target => target.Distance <= totalLen)
-            .OrderBy(target => target.Distance)
-            .Take(SLASH_MAX_HITS)
-            .ToList();
-        float elapsed = Clock.Delta;
+            .OrderBy(target => target.Distance)];
+        int take = Math.Min(hits.Count, SLASH_MAX_HITS);
+        int next = 0;
         int hitCount = 0;
-        foreach (var (marked, distance) in targets)
+        float elapsed = 0f;
+        // A target past the slash's end keeps its place among the nearest, and the time limit ends the wait for it.
+        while (next < take && elapsed < SLASH_SECONDS + SLASH_GRACE_SECONDS)
         {
-            while (distance > totalLen * elapsed / SLASH_SECONDS)
+            elapsed += Clock.Delta;
+            float front = totalLen * Num.Clamp01(elapsed / SLASH_SECONDS);
+            for (; next < take && hits[next].Distance <= front; next++)
             {
-                yield return Wait.Frame;
-                elapsed += Clock.Delta;
+                if (Foe.Find(hits[next].Foe.World, hits[next].Foe.Entity) is { } foe)
+                {
+                    Hit(foe, slashDamage);
+                    hitCount++;
+                }
             }
 
-            if (Foe.Find(marked.World, marked.Entity) is { } foe)
-            {
-                Hit(foe, slashDamage);
-                hitCount++;
-            }
+            yield return Wait.Frame;
         }
 
         Report($"青龙偃月刀气扫完：命中 {hitCount} 名敌人，单敌伤害 {slashDamage:F0}");

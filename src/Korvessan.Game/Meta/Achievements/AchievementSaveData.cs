@@ -1,10 +1,18 @@
+using System.Text.Json.Serialization;
+
 namespace Korvessan.Game.Meta;
 
 /// <summary>The achievement save: counters as two parallel lists, and the unlocked ids in unlock order.</summary>
 public sealed class AchievementSaveData
 {
+    // One counter that overflows or one id of the wrong type must not cost the others.
+    [JsonConverter(typeof(ForgivingListConverter<string>))]
     public List<string> statKeys = [];
+
+    [JsonConverter(typeof(ForgivingListConverter<int>))]
     public List<int> statValues = [];
+
+    [JsonConverter(typeof(ForgivingListConverter<string>))]
     public List<string> unlockedIds = [];
 
     public int GetStat(AchievementStatType type)

@@ -9,23 +9,24 @@ internal static class ChapterProgressFile
     private const string UNLOCKED_KEY = "Advisor_Unlocked";
     private const string CLEARED_CHAPTERS_KEY = "Advisor_ClearedChapters";
 
-    /// <summary>Whatever can't be understood is kept in a side file before the next write replaces it.</summary>
+    /// <summary>
+    /// Whatever can't be understood is kept in a side file before the next write replaces it, and what the damage
+    /// took is filled in from the last good copy: progress only grows, so the two together lose nothing.
+    /// </summary>
     public static ProgressData LoadProgressData()
     {
-        if (!Profile.Exists(PROGRESS_FILE))
+        if (!Profile.Exists(PROGRESS_FILE) && !Directory.Exists(Profile.PathOf(PROGRESS_FILE)))
         {
             return MigrateFromPrefs();
         }
 
-        if (Profile.ReadText(PROGRESS_FILE, logAs: "[AdvisorUnlockManager] 读取章节进度文件失败，使用空数据") is not { } text)
-        {
-            return new ProgressData();
-        }
-
+        var text = Profile.ReadText(PROGRESS_FILE, logAs: "[AdvisorUnlockManager] 读取章节进度文件失败") ?? "";
         var data = ParseProgressText(text);
         var isIntact = text.Length > 0 && FormatProgressText(data).TrimEnd() == text.ReplaceLineEndings("\n").TrimEnd();
-        if (!isIntact && Profile.KeepCopy(PROGRESS_FILE, "内容缺失或无法识别"))
+        if (!isIntact && !Profile.IsUnreadable(PROGRESS_FILE))
         {
+            Profile.KeepCopy(PROGRESS_FILE, "内容缺失或无法识别");
+            AddFromLastGoodCopy(data);
             WriteProgressData(data);
         }
 
@@ -36,7 +37,7 @@ internal static class ChapterProgressFile
     public static void WriteProgressData(ProgressData data)
     {
         var text = FormatProgressText(data);
-        if (Profile.WriteText(PROGRESS_FILE, text, logAs: "[AdvisorUnlockManager] 写入章节进度文件失败"))
+        if (Profile.SaveText(PROGRESS_FILE, text, logAs: "[AdvisorUnlockManager] 写入章节进度文件失败"))
         {
             Log.Info($"[AdvisorUnlockManager] 已写入进度文件: {Profile.PathOf(PROGRESS_FILE)} 内容=[{text.Replace('\n', '|')}]");
         }
@@ -63,6 +64,21 @@ internal static class ChapterProgressFile
     public static string Describe() =>
         $"进度文件={(Profile.Exists(PROGRESS_FILE) ? "存在" : "不存在")} 路径={Profile.PathOf(PROGRESS_FILE)}";
 
+    private static void AddFromLastGoodCopy(ProgressData data)
+    {
+        if (Profile.ReadText(PROGRESS_FILE + Profile.CopySuffix) is not { } copy)
+        {
+            return;
+        }
+
+        // In the copy's order, which is the order in which they were earned.
+        var kept = ParseProgressText(copy);
+        data.clearedChapters.ForEach(chapter => kept.clearedChapters.AddIfAbsent(chapter));
+        data.unlockedAdvisors.ForEach(advisor => kept.unlockedAdvisors.AddIfAbsent(advisor));
+        (data.clearedChapters, data.unlockedAdvisors) = (kept.clearedChapters, kept.unlockedAdvisors);
+        Log.Warn($"[AdvisorUnlockManager] 已从上次完好的副本补回进度: 已通关章节数={data.clearedChapters.Count} 谋士数={data.unlockedAdvisors.Count}");
+    }
+
     private static ProgressData MigrateFromPrefs()
     {
         var data = Parse(Prefs.GetString(CLEARED_CHAPTERS_KEY), Prefs.GetString(UNLOCKED_KEY));
@@ -72,7 +88,7 @@ internal static class ChapterProgressFile
 
     private static ProgressData Parse(string chapters, string advisors) => new()
     {
-        clearedChapters = NumberList.Parse(chapters),
+        clearedChapters = NumberList.Parse(chapters).FindAll(chapter => ChapterData.Find(chapter) is not null),
         // Exact member names only: parsing an enum would also take numbers and stray blanks.
         unlockedAdvisors = [.. advisors.Split(',').Intersect(Enum.GetNames<AdvisorType>())],
     };

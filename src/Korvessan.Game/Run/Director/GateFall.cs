@@ -17,7 +17,6 @@ internal sealed class GateFall(GameManager director)
         }
 
         State.m_GateDestroyedHandled = true;
-        director.Saver.Discard();
 
         var ads = AdManager.Instance;
         var canOffer = ads?.CanOfferReviveDialog() ?? false;
@@ -25,9 +24,13 @@ internal sealed class GateFall(GameManager director)
             + $" 剩余复活={ads?.RemainingReviveCount}");
         if (ads is null || !canOffer)
         {
+            // The run's end takes the save away, once it has settled what the run earned.
             Lose();
+            return;
         }
-        else if (AutoPlay.IsHeadless)
+
+        director.Saver.Discard();
+        if (AutoPlay.IsHeadless)
         {
             ReviveUnattended(ads);
         }

@@ -61,7 +61,15 @@ internal static class RunConfiguration
 
         Prefs.Delete(GameManager.PendingChapterKey);
         Prefs.Flush();
-        return ChapterData.Find(pending);
+        if (ChapterData.Find(pending) is { } chapter)
+        {
+            return chapter;
+        }
+
+        // No menu chose this, so the run that the new one replaces is kept rather than deleted.
+        Log.Warn($"[GameManager] 待开的第 {pending} 章不存在，改开第 1 章");
+        RunSaveManager.SetAside($"待开的第 {pending} 章不存在，新开局前另存");
+        return null;
     }
 
     private static void BuildMap(ChapterData chapter)

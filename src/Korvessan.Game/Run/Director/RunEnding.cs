@@ -72,6 +72,8 @@ internal sealed class RunEnding(GameManager director)
             SettleProgress(isVictory);
         }
 
+        // Only once the run's experience is on the disk: a process killed in between still finds the run to settle.
+        director.Saver.Discard();
         UIEventHandler.RaiseGameOver(isVictory);
     }
 
@@ -94,7 +96,7 @@ internal sealed class RunEnding(GameManager director)
         State.m_IsGameRunning = false;
         State.m_AwaitingReviveChoice = false;
         State.m_IsGameEnded = true;
-        director.Saver.Discard();
+        director.Saver.CloseWindow();
         if (!isVictory)
         {
             HumanPlayLog.LogDefeat(director.CurrentWave, director.Battle.ReadGate());

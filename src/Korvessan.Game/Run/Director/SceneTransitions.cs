@@ -58,6 +58,10 @@ internal sealed class SceneTransitions(GameManager director)
         {
             director.Saver.Discard();
         }
+        else
+        {
+            director.Saver.SaveOnLeave();
+        }
 
         Reload(MAIN_MENU);
     }

@@ -125,6 +125,9 @@ internal sealed class RunRestorer(GameManager director)
         var economy = snapshot.economy;
         var capacity = economy.populationCapacity + LegendaryCardEffectManager.HandPassivePopulationCapacity;
         ResourceManager.Instance?.SetProvision(economy.grain, economy.population, capacity);
-        director.Battle.Logic?.SetGateHP(snapshot.gate.hp, snapshot.gate.maxHp);
+        if (snapshot.gate.maxHp > 0f)
+        {
+            director.Battle.Logic?.SetGateHP(snapshot.gate.hp, snapshot.gate.maxHp);
+        }
     }
 }

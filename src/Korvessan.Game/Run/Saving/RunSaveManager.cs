@@ -9,7 +9,7 @@ public static class RunSaveManager
 
     /// <summary>A failed write leaves the previous save as it was.</summary>
     public static bool Write(RunSnapshot? snap) =>
-        snap is not null && Profile.WriteJson(FILE_NAME, snap, logAs: "[RunSaveManager] 写存档失败");
+        snap is not null && Profile.SaveJson(FILE_NAME, snap, logAs: "[RunSaveManager] 写存档失败");
 
     /// <summary>Null when there is no run to resume. A damaged file is kept aside, and read as far as it makes sense.</summary>
     public static RunSnapshot? Read() =>

@@ -6,19 +6,44 @@ internal sealed class RunSaver(GameManager director)
     /// <summary>The autosave window: open from a wave's clear until the next wave's standing start.</summary>
     private bool m_CanAutoSave;
 
+    /// <summary>
+    /// The run as the wave being fought started after the window: what was bought during the countdown. Leaving the app
+    /// during that wave writes it, so that a resume fights the wave again with all of that.
+    /// </summary>
+    private RunSnapshot? m_WaveStart;
+
+    private bool CanSave => !director.State.IsHalted && director.IsGameRunning && !TutorialManager.IsRunning;
+
     public void OpenWindowAndSave()
     {
         m_CanAutoSave = true;
+        m_WaveStart = null;
         SaveRun();
     }
 
-    public void CloseWindow() => m_CanAutoSave = false;
+    /// <summary>A wave starts from a standing start and closes the window; one that follows a clear keeps its start.</summary>
+    public void CloseWindowAsWaveStarts()
+    {
+        m_WaveStart = m_CanAutoSave && CanSave ? TakeSnapshot() : null;
+        m_CanAutoSave = false;
+    }
 
-    public void SaveIfWindowOpen()
+    public void CloseWindow()
+    {
+        m_CanAutoSave = false;
+        m_WaveStart = null;
+    }
+
+    /// <summary>The app is being left: between waves the run is written as it stands, during a wave as that wave began.</summary>
+    public void SaveOnLeave()
     {
         if (m_CanAutoSave)
         {
             SaveRun();
+        }
+        else if (m_WaveStart is { } waveStart && CanSave)
+        {
+            Write(waveStart);
         }
     }
 
@@ -31,12 +56,14 @@ internal sealed class RunSaver(GameManager director)
 
     public void SaveRun()
     {
-        if (director.State.IsHalted || !director.IsGameRunning || TutorialManager.IsRunning)
+        if (CanSave)
         {
-            return;
+            Write(TakeSnapshot());
         }
+    }
 
-        var snapshot = TakeSnapshot();
+    private static void Write(RunSnapshot snapshot)
+    {
         var outcome = RunSaveManager.Write(snapshot) ? "成功" : "失败";
         Log.Info($"[GameManager] 自动存档{outcome}: 波次 {snapshot.currentWave}, 塔/英雄 {snapshot.towers.Count}, "
             + $"建筑 {snapshot.buildings.Count}, 牌组 {snapshot.deck.Count}, 手牌 {snapshot.hand.Count}, 弃牌 {snapshot.discard.Count}");

@@ -6,6 +6,7 @@ internal static class SnapshotRepair
     // Far beyond any real run, and short of where the sums and products made of them overflow.
     private const int MAX_WAVE = 999;
     private const int MAX_LEVEL = 999;
+    private const int MAX_CARDS = 1000;
     private const int MAX_AMOUNT = 1_000_000_000;
     private const float MAX_FACTOR = 1e6f;
     private const float MAX_SECONDS = 3600f;
@@ -21,7 +22,7 @@ internal static class SnapshotRepair
         var chapter = ChapterData.Find(snapshot.chapterIndex) ?? ChapterData.Find(1);
         snapshot.version = RunSnapshot.VERSION;
         snapshot.chapterIndex = chapter?.chapterIndex ?? 1;
-        snapshot.currentWave = Math.Min(snapshot.currentWave, MAX_WAVE);
+        RepairWave(snapshot, chapter?.waveConfig?.GetTotalWaves() ?? GameManager.DEFAULT_CAMPAIGN_WAVES);
         snapshot.smokeLevel = SmokeLevelConfig.ClampLevel(snapshot.smokeLevel);
         Limit(ref snapshot.waveIntervalReduction, 0f, MAX_SECONDS);
 
@@ -32,35 +33,56 @@ internal static class SnapshotRepair
         RepairBonuses(snapshot);
     }
 
+    /// <summary>The campaign's waves, and the endless ones only beyond them.</summary>
+    private static void RepairWave(RunSnapshot snapshot, int campaignWaves)
+    {
+        snapshot.isEndless &= snapshot.currentWave > campaignWaves;
+        Limit(ref snapshot.currentWave, 1, snapshot.isEndless ? MAX_WAVE : campaignWaves);
+    }
+
     private static void RepairTotals(EconomySave economy, GateSave gate)
     {
         Limit(ref economy.grain, 0, MAX_AMOUNT);
         Limit(ref economy.population, 0, MAX_AMOUNT);
         Limit(ref economy.populationCapacity, 0, MAX_AMOUNT);
-        Limit(ref gate.maxHp, 0f, MAX_AMOUNT);
-        Limit(ref gate.hp, 0f, MAX_AMOUNT);
+        // A run is saved only while its gate stands: a fallen one would end the resumed run at once, so the gate is
+        // left as the new run builds it.
+        if (!(gate.hp > 0f && gate.maxHp > 0f))
+        {
+            (gate.hp, gate.maxHp) = (0f, 0f);
+            return;
+        }
+
+        Limit(ref gate.maxHp, 1f, MAX_AMOUNT);
+        Limit(ref gate.hp, 1f, gate.maxHp);
     }
 
+    /// <summary>Drops unknown cards, and the cards beyond any deck that a run could gather.</summary>
     private static void RepairPiles(params ReadOnlySpan<List<CardSave>> piles)
     {
         var cards = Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME);
+        var room = MAX_CARDS;
         foreach (var pile in piles)
         {
             pile.RemoveAll(card => card is null || cards?.FindCardById(card.cardId) is null);
-            pile.ForEach(card => Limit(ref card.level, 0, MAX_LEVEL));
+            pile.RemoveRange(Math.Min(room, pile.Count), pile.Count - Math.Min(room, pile.Count));
+            room -= pile.Count;
+            pile.ForEach(card => Limit(ref card.level, 1, CardInstance.MAX_LEVEL));
         }
     }
 
     private static void RepairPlaced(RunSnapshot snapshot, WallMapData? map)
     {
+        var taken = new HashSet<(int, int)>();
         snapshot.towers.RemoveAll(unit => unit is null || !Names<TowerId>(unit.towerId) || unit.towerId == (int)TowerId.None
-            || IsOffMap(unit.cellX, unit.cellY));
+            || IsOffMap(unit.cellX, unit.cellY) || !taken.Add((unit.cellX, unit.cellY)));
         snapshot.buildings.RemoveAll(building => building is null || !Names<ResourceBuildingType>(building.buildingType)
-            || IsOffMap(building.cellX, building.cellY));
+            || IsOffMap(building.cellX, building.cellY) || !taken.Add((building.cellX, building.cellY)));
         foreach (var unit in snapshot.towers)
         {
-            Limit(ref unit.level, 0, MAX_LEVEL);
-            Limit(ref unit.expLevel, 0, MAX_LEVEL);
+            var isHero = TowerUnlockManager.TowerIdToHeroType((TowerId)unit.towerId) is not null;
+            Limit(ref unit.level, 1, isHero ? MAX_LEVEL : CardInstance.MAX_LEVEL);
+            Limit(ref unit.expLevel, 1, isHero ? HeroExperience.ENDLESS_EXP_MAX_LEVEL : 1);
         }
 
         snapshot.buildings.ForEach(building => Limit(ref building.level, 0, MAX_LEVEL));
@@ -73,6 +95,9 @@ internal static class SnapshotRepair
         snapshot.advisors = [.. snapshot.advisors.Where(Names<AdvisorType>).Distinct()];
         snapshot.heroSkills.RemoveAll(skill => skill is null || !Names<HeroType>(skill.hero));
         snapshot.heroSkills.ForEach(skill => Limit(ref skill.cdRemain, 0f, MAX_SECONDS));
+        var leader = snapshot.leader;
+        leader.ability = leader.ability is >= 0 and < LeaderAbilityManager.ACTIVE_ABILITY_COUNT ? leader.ability : 0;
+        Limit(ref leader.level, 1, LeaderAbilityManager.MAX_LEVEL);
         Limit(ref snapshot.leader.cooldownRemain, 0f, MAX_SECONDS);
         Limit(ref snapshot.leader.strongBowRemain, 0f, MAX_SECONDS);
         Limit(ref snapshot.leader.goldSoupAccum, 0f, MAX_AMOUNT);
@@ -90,6 +115,8 @@ internal static class SnapshotRepair
         Limit(ref snapshot.echoSpdPenalty, -MAX_FACTOR, MAX_FACTOR);
         Limit(ref snapshot.echoDuzhangRoll, 0, MAX_LEVEL);
         Limit(ref snapshot.runKills, 0, MAX_AMOUNT);
+        var echoes = EchoDef.DEFS;
+        snapshot.echoLevels = [.. snapshot.echoLevels.Take(echoes.Count).Select((level, index) => Math.Clamp(level, 0, echoes[index].maxLevel))];
     }
 
     private static void Limit(ref int value, int min, int max) => value = Math.Clamp(value, min, max);

@@ -33,7 +33,7 @@ internal sealed class WaveClock(GameManager director)
         State.m_CurrentWave = wave;
         director.Battle.Logic?.ResetWaveMinGatePct();
         SmokeLevelManager.Instance?.NotifyWaveStarted(wave);
-        director.Saver.CloseWindow();
+        director.Saver.CloseWindowAsWaveStarts();
 
         var (count, interval) = OpenWave(wave);
         if (director.Battle.Spawner is { } spawner)

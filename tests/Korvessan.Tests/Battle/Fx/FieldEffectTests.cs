@@ -24,6 +24,21 @@ public sealed class FieldEffectTests
     }
 
     [Fact]
+    public void TheCloudsOutlastTheStormByTheirLingerAndShowTheirLastFrameClear()
+    {
+        using var game = TestGame.Empty();
+        var clouds = new StormCloudCanopy();
+        Assert.Equal(0, clouds.Tick(0.1f));
+
+        clouds.Start(Vector2.Zero, radiusWorld: 100f, duration: 1f);
+
+        Assert.Equal(3, clouds.Tick(1.5f));
+        Assert.True(clouds.Opacity > 0f);
+        Assert.Equal((3, 0f), (clouds.Tick(0.5f), clouds.Opacity));
+        Assert.Equal(0, clouds.Tick(0.1f));
+    }
+
+    [Fact]
     public void EffectsNeitherAllocateInMidPlayNorTouchTheRunsRandomStream()
     {
         using var game = TestGame.Empty(seed: 5);
@@ -100,6 +115,23 @@ public sealed class FieldEffectTests
         game.Run(2f);
         Assert.Equal(2, aura.AuraCount);
         Assert.False(Profile.Exists(DiagnosticsFolder.PathOf("TowerBuffFx.log")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheAurasDiagnosticLogIsWrittenOnlyForADeveloper(bool isDevMode)
+    {
+        using var game = TestGame.StartRun();
+        (App.HasWindow, App.IsDevMode) = (true, isDevMode);
+        game.PlaceUnit(TowerId.Archer, new Cell(13, 5));
+
+        TowerBuffFx.Instance.Play(3f);
+        game.Run(2f);
+        TowerBuffFx.Instance.Owner.Destroy();
+        game.Step();
+
+        Assert.Equal(isDevMode, Profile.Exists(DiagnosticsFolder.PathOf("TowerBuffFx.log")));
     }
 
     [Fact]

@@ -75,6 +75,27 @@ public sealed class CameraTests : IDisposable
         Assert.InRange(Vector2.Distance(new Vector2(0, 1000), atLeftBar), 0f, 0.001f);
     }
 
+    // The map's 2000 units at a half height of 360 allow an aspect of 2.78, and at 1000 (more on a screen of a taller shape
+    // than the interface's) one of 1 or less, below the least of 1.2.
+    [Theory]
+    [InlineData(4000, 721, 360f, 999f, 2002f, 1000f / 360f)]
+    [InlineData(857, 720, 1000f, 0f, 857f, 1.2f)]
+    [InlineData(1280, 720, 360f, 0f, 1280f, 1280f / 720f)]
+    public void TheViewTakesTheAspectThatTheMapAllows_NotThatOfItsWholePixels(
+        int width, int height, float halfHeight, float left, float pixels, float aspect)
+    {
+        _manager.cameraSize = halfHeight;
+        Screen.Resize(width, height);
+        _game.Step();
+
+        Assert.Equal((left, pixels), (_camera.PixelRect.X, _camera.PixelRect.Width));
+        Assert.Equal(aspect, _camera.Aspect, 1e-5f);
+        // What is drawn at a point is what a click there finds.
+        Vector2 corner = _camera.VisibleArea.Min + new Vector2(_camera.VisibleArea.Width, 0f);
+        Vector2 drawnAt = Vector2.Transform(corner, _camera.WorldToCanvas);
+        Assert.InRange(Vector2.Distance(new Vector2(left + pixels, height), drawnAt), 0f, 0.01f);
+    }
+
     [Fact]
     public void AGlideAndAShakeStandStillInAPauseAndEndOnTheFocus()
     {

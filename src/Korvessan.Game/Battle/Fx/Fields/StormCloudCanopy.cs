@@ -31,12 +31,16 @@ internal sealed class StormCloudCanopy
     private float m_Radius;
     private float m_Elapsed;
     private float m_Duration;
+    private bool m_IsActive;
+
+    /// <summary>The clouds that the last tick gave, for this frame's drawing.</summary>
+    private int m_Count;
 
     public float Opacity => m_Elapsed < m_Duration ? MAX_ALPHA * FxRules.FadeInOut(m_Elapsed, m_Duration, FADE_IN, FADE_OUT) : 0f;
 
     public void Start(Vector2 center, float radiusWorld, float duration)
     {
-        (_center, m_Radius, m_Elapsed, m_Duration) = (center, radiusWorld, 0f, duration + LINGER);
+        (_center, m_Radius, m_Elapsed, m_Duration, m_IsActive) = (center, radiusWorld, 0f, duration + LINGER, true);
         for (int i = 0; i < CANOPY_COUNT; i++)
         {
             m_Canopies[i] = new Canopy(
@@ -48,14 +52,25 @@ internal sealed class StormCloudCanopy
         }
     }
 
-    public void Stop() => m_Duration = 0f;
+    public void Stop() => (m_IsActive, m_Count) = (false, 0);
 
-    public void Tick(float dt) => m_Elapsed += dt;
+    /// <summary>Advances the clouds, and gives how many to draw: all of them while active, the last time at opacity 0.</summary>
+    public int Tick(float dt)
+    {
+        if (!m_IsActive)
+        {
+            return m_Count = 0;
+        }
+
+        m_Elapsed += dt;
+        m_IsActive = m_Elapsed < m_Duration;
+        return m_Count = CANOPY_COUNT;
+    }
 
     /// <summary>A brightness above 1 is the glow of lightning in the clouds.</summary>
     public void Draw(float brightness = 1f)
     {
-        if (Opacity <= 0f || m_Radius <= 0f)
+        if (m_Count == 0 || m_Radius <= 0f)
         {
             return;
         }

@@ -25,20 +25,31 @@ public sealed class CameraLimits
     internal void FitViewport(Camera? camera, WallMapBootstrapper? builder)
     {
         _reach = MapBounds(builder)?.Inflated(mapBoundaryPadding);
-        if (camera is null)
+        if (camera is null || Screen.Width <= 0 || Screen.Height <= 0)
         {
             return;
         }
 
+        float screen = (float)Screen.Width / Screen.Height;
+        float effective = screen;
         float width = 1f;
         if (limitUltrawideViewport && _reach is { } reach && camera.OrthographicSize > 0f)
         {
-            float widestAspect = MathF.Max(reach.Width / (2f * camera.OrthographicSize), minViewportAspect);
-            width = Num.Clamp01(widestAspect * Screen.Height / Screen.Width);
+            float limit = reach.Width / (2f * camera.OrthographicSize);
+            if (screen > limit)
+            {
+                // Up to the least aspect the view keeps the whole screen, a little squeezed, rather than gain thin bars.
+                effective = MathF.Max(limit, minViewportAspect);
+                width = effective < screen ? Num.Clamp01(effective / screen) : 1f;
+            }
         }
 
         camera.Viewport = new Rect((1f - width) / 2f, 0f, width, 1f);
         camera.BarColor = letterboxColor;
+        if (!Num.Approximately(camera.Aspect, effective))
+        {
+            camera.Aspect = effective;
+        }
     }
 
     /// <summary>The nearest position from which the map fills the view, but for the strip behind the hand.</summary>

@@ -13,16 +13,16 @@ internal sealed record NamedBuffDef(
     [
         Economy(WaveEconomyState.DiscountBuff, "军市", () => $"费用-{Num.RoundToInt(WaveEconomyState.CardDiscountPercent * 100f)}%"),
         Economy(WaveEconomyState.BountyMultiplierBuff, "通缉令", () => $"赏金×{WaveEconomyState.KillRewardMultiplier:F1}"),
-        Economy(WaveEconomyState.SoldierBonusBuff, "围猎", () => $"小兵\n+{WaveEconomyState.SoldierKillBonus}粮饷"),
+        Economy(WaveEconomyState.SoldierBonusBuff, "围猎", () => $"小兵+{WaveEconomyState.SoldierKillBonus}粮饷"),
         Fixed(() => Legend.IsReuseWindowActive(), () => Legend.GetReuseWindowRemain(), 20f, "锦囊×2", ""),
         new(() => Legend.IsYuQinActive, () => Legend.YuQinRemain, () => 19f,
             () => Legend.YuQinIsZong ? "欲擒·纵" : "欲擒·擒", () => Legend.YuQinIsZong ? "敌增强" : "我爆发")
         {
             TextVersion = () => Legend.YuQinIsZong ? 1 : 2,
         },
-        Fixed(() => Legend.IsHuanBingActive, () => Legend.HuanBingRemain, 20f, "缓兵之计", "减速+\n经济×2"),
+        Fixed(() => Legend.IsHuanBingActive, () => Legend.HuanBingRemain, 20f, "缓兵之计", "减速+经济×2"),
         Fixed(() => TowerGlobalBuff.IsActive, () => TowerGlobalBuff.RemainingSeconds, TowerGlobalBuff.FEIHUANG_DURATION,
-            "箭如飞蝗", "全塔攻速\n+射程"),
+            "箭如飞蝗", "全塔攻速+射程"),
         Fixed(() => Legend.IsBeiShuiActive, () => Legend.BeiShuiRemain, 3f, "背水一战", "城墙无敌"),
         Fixed(() => Legend.CaoChuanRemain > 0f, () => Legend.CaoChuanRemain, 10f, "草船借箭", "借箭+粮"),
         new(() => WaveEconomyState.KillRefundRemaining > 0f, () => WaveEconomyState.KillRefundRemaining,
@@ -51,7 +51,7 @@ internal sealed record NamedBuffDef(
             : default;
 
     private static string StrongBowLine() =>
-        $"+{Num.RoundToInt(StrongBow.Bonus * 100f)}%\n全塔{(StrongBow.Stacks > 1 ? $" ×{StrongBow.Stacks}" : "")}";
+        $"+{Num.RoundToInt(StrongBow.Bonus * 100f)}%全塔{(StrongBow.Stacks > 1 ? $" ×{StrongBow.Stacks}" : "")}";
 
     private static NamedBuffDef Economy(TimedBuff buff, string title, Func<string> line) =>
         new(() => buff.active, () => buff.remaining, () => buff.duration, () => title, line);

@@ -3,9 +3,13 @@ namespace Korvessan.Game.Ui.Hud;
 /// <summary>Makes the HUD deaf during a pause, but for the pause button and the range toggle.</summary>
 internal sealed class HudInputLock(Container view)
 {
-    /// <summary>The children that were touchable before the lock.</summary>
-    private readonly List<Widget> _rootTouchableSnapshot = [];
+    public const string ADVISOR_LIST = "advisorList";
+
+    /// <summary>Whether each child was touchable before the lock.</summary>
+    private readonly Dictionary<Widget, bool> _rootTouchableSnapshot = [];
     private bool _gameplayInputLocked;
+
+    public bool IsLocked => _gameplayInputLocked;
 
     public void SetGameplayInputEnabled(bool enabled)
     {
@@ -17,16 +21,31 @@ internal sealed class HudInputLock(Container view)
         _gameplayInputLocked = !enabled;
         Log.Info($"[AdDiag][输入锁] enabled={enabled}, Root子级={view.ChildCount}, 当前locked={_gameplayInputLocked}, "
             + $"IsPaused={GameManager.Instance is { IsPaused: true }}");
-        if (!enabled)
+        foreach (Widget child in view.Children.Where(child => child.Name is not ("pause" or "rangeToggleBtn")))
         {
-            _rootTouchableSnapshot.AddRange(
-                view.Children.Where(child => child is { Touchable: true, Name: not ("pause" or "rangeToggleBtn") }));
+            if (!enabled)
+            {
+                _rootTouchableSnapshot[child] = child.Touchable;
+                child.Touchable = false;
+            }
+            else if (child is ListView { Name: ADVISOR_LIST } advisors)
+            {
+                // It may have gained its first advisor while the HUD was deaf.
+                advisors.Touchable = advisors.ItemCount > 0;
+            }
+            else if (_rootTouchableSnapshot.TryGetValue(child, out bool wasTouchable))
+            {
+                child.Touchable = wasTouchable;
+            }
         }
 
-        _rootTouchableSnapshot.ForEach(child => child.Touchable = enabled);
         if (enabled)
         {
             _rootTouchableSnapshot.Clear();
+            if (view.Children.OfType<ListView>().FirstOrDefault(list => list.Name == ADVISOR_LIST) is { } list)
+            {
+                Log.Info($"[AdDiag][输入锁] 解锁后谋士列表: {list.ItemCount}项, touchable={list.Touchable}");
+            }
         }
     }
 }

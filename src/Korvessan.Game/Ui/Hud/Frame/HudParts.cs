@@ -17,13 +17,14 @@ internal sealed class HudParts
         _grainAd = new GrainAdEntry(view);
         _buildBar = new BuildBar(view);
         _clickTray = new ClickBuildingTray(view);
-        _advisors = new AdvisorStrip(view);
+        var inputLock = new HudInputLock(view);
+        _advisors = new AdvisorStrip(view, inputLock);
         _heroSkills = new HeroSkillRow(view);
         _effects = new EffectTray(view);
         Placement = new PlacementControls(view, _buildBar);
         Hand = new HandOfCards(view, Placement);
         Leader = new LeaderButton(view);
-        SystemButtons = new SystemButtons(panel, view);
+        SystemButtons = new SystemButtons(panel, view, inputLock);
         Info = new InfoCluster(view);
         ScreenFit = new HudScreenFit(view, _effects);
     }

@@ -35,7 +35,8 @@ internal static class HudItems
         Container card = Theme.Box(EffectTray.LABOR_CARD_H, EffectTray.LABOR_CARD_H,
             Theme.BarFill("barFill", 51f, 12f, Palette.Jade).At(-0.5f, 45f),
             CloselySet(Theme.Line("title", 53f, 16f, 14)).Colored(Palette.BrightGold).At(-1f, 0f),
-            CloselySet(Theme.Block("rewardText", 53f, 32f, 14)).Colored(Palette.Ink).At(-1f, 14.5f),
+            CloselySet(Theme.Block("rewardText", 53f, 32f, 14)).Colored(Palette.Ink).With(text => text.BreaksBetweenPhrases = true)
+                .At(-1f, 14.5f),
             Theme.Line("timeText", 50f, 14f, 14).Bolded().Outlined(1f).At(0f, 44f));
         card.Background = (canvas, _) =>
         {

@@ -4,10 +4,12 @@ namespace Korvessan.Game.Ui.Hud;
 internal sealed class AdvisorStrip
 {
     private readonly ListView _advisorList;
+    private readonly HudInputLock _inputLock;
 
-    public AdvisorStrip(Container view)
+    public AdvisorStrip(Container view, HudInputLock inputLock)
     {
-        _advisorList = view.Get<ListView>("advisorList");
+        _advisorList = view.Get<ListView>(HudInputLock.ADVISOR_LIST);
+        _inputLock = inputLock;
         _advisorList.ItemClicked += _ => AdvisorPanel.ShowPanel();
     }
 
@@ -34,6 +36,12 @@ internal sealed class AdvisorStrip
             item.Get<ImageBox>("advisorIconImg").Picture = portrait;
             item.SetText("label", string.IsNullOrEmpty(name) ? "?" : name[..1]);
             item.SetVisible("label", portrait is null);
+        }
+
+        // An empty list is left deaf when the HUD's lock is released; the first advisor must wake it, unless the lock holds.
+        if (!_inputLock.IsLocked && _advisorList.ItemCount > 0)
+        {
+            _advisorList.Touchable = true;
         }
     }
 }

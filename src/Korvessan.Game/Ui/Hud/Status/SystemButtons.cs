@@ -11,10 +11,10 @@ internal sealed class SystemButtons
     private readonly Button _btnPause;
     private readonly Button _btnRangeToggle;
 
-    public SystemButtons(MainPanel hud, Container view)
+    public SystemButtons(MainPanel hud, Container view, HudInputLock inputLock)
     {
         _hud = hud;
-        _inputLock = new HudInputLock(view);
+        _inputLock = inputLock;
         _btnPause = view.Get<Button>("pause").OnClick(TogglePauseMenu);
         _btnRangeToggle = view.Get<Button>("rangeToggleBtn");
         _btnRangeToggle.IsCheckBox = true;

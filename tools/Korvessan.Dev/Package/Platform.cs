@@ -1,0 +1,29 @@
+namespace Korvessan.Dev.Package;
+
+/// <summary>A platform that the game is packaged for, by its .NET runtime identifier.</summary>
+internal sealed record Platform(string Rid, string System, bool IsTried)
+{
+    public static readonly Platform[] All =
+    [
+        new("linux-x64", "Linux", IsTried: true),
+        new("win-x64", "Windows", IsTried: true),
+        new("osx-x64", "macOS", IsTried: false),
+        new("osx-arm64", "macOS", IsTried: false),
+    ];
+
+    public bool IsWindows => Rid.StartsWith("win-", StringComparison.Ordinal);
+
+    public bool IsMac => Rid.StartsWith("osx-", StringComparison.Ordinal);
+
+    /// <summary>What the player starts; the build's own name is a programmer's.</summary>
+    public string Executable => IsWindows ? "Korvessan.exe" : "Korvessan";
+
+    public string BuiltExecutable => IsWindows ? "Korvessan.Desktop.exe" : "Korvessan.Desktop";
+
+    /// <summary>An untried build says so in its name, before anyone unpacks it.</summary>
+    public string FolderName(string version) => $"Korvessan-{version}-{Rid}{(IsTried ? "" : "-untried")}";
+
+    public string ArchiveName(string version) => FolderName(version) + (IsWindows ? ".zip" : ".tar.gz");
+
+    public static Platform? Find(string rid) => All.FirstOrDefault(platform => platform.Rid == rid);
+}

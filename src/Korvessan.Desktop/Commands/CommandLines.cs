@@ -6,7 +6,7 @@ namespace Korvessan.Desktop.Commands;
 /// <summary>A window's width and height in pixels.</summary>
 internal readonly record struct WindowSize(int Width, int Height)
 {
-    private const int Largest = 8192;
+    public const int Largest = 8192;
 
     public static WindowSize Default => new(1280, 720);
 
@@ -90,12 +90,46 @@ internal static class CommandLines
         return new Option<WindowSize?>("--size") { Description = description, HelpName = "WxH", CustomParser = ParseSize };
     }
 
+    /// <summary>
+    /// Makes the profile's folder if need be. A folder that can't be had is refused here: the game would play on
+    /// without saving anything.
+    /// </summary>
+    public static string? FindProfileComplaint(DirectoryInfo? folder)
+    {
+        const int shownLength = 80;
+        if (folder is null)
+        {
+            return null;
+        }
+
+        string shown = folder.FullName.Length > shownLength ? folder.FullName[..shownLength] + "…" : folder.FullName;
+        try
+        {
+            if (File.Exists(folder.FullName))
+            {
+                return $"--profile '{shown}' is a file, not a folder.";
+            }
+
+            folder.Create();
+            return null;
+        }
+        catch (PathTooLongException)
+        {
+            return $"--profile '{shown}' is too long a path.";
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return $"--profile '{shown}' can't be used as a folder: {exception.Message}";
+        }
+    }
+
     private static string? FindComplaint(ParseResult parsed)
     {
         if (parsed.Errors.Count > 0)
         {
-            return parsed.UnmatchedTokens is [string unknown, ..]
-                ? $"Unknown command or argument '{unknown}'."
+            return parsed.UnmatchedTokens is [string unknown, ..] ? $"Unknown command or argument '{unknown}'."
+                : parsed.Errors[0].SymbolResult is OptionResult { Tokens: [var given, ..] } option && IsNumber(option.Option.ValueType)
+                    ? $"{option.Option.Name} takes a number, not '{given.Value}'."
                 : parsed.Errors[0].Message.ReplaceLineEndings("").Replace('\t', ' ');
         }
 
@@ -104,6 +138,9 @@ internal static class CommandLines
             && parsed.RootCommandResult.Children.Any(given => given is OptionResult { Implicit: false, Option.Recursive: false });
         return isMisplaced ? $"Options go after '{parsed.CommandResult.Command.Name}', not before it." : null;
     }
+
+    private static bool IsNumber(Type type) => (Nullable.GetUnderlyingType(type) ?? type) is var value
+        && (value == typeof(int) || value == typeof(float) || value == typeof(double));
 
     private static WindowSize? ParseSize(ArgumentResult argument)
     {

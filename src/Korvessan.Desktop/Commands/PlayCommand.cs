@@ -21,11 +21,13 @@ internal static class PlayCommand
 
         var command = new RootCommand("雾岭群雄: a Three Kingdoms tower-defence and deck-building game.") { profile, seed, size, dev };
         command.Subcommands.Add(SelfPlayCommand.Create());
-        command.SetAction(parsed => DesktopGame.Run(new PlayOptions(
-            parsed.GetValue(profile)?.FullName ?? Profile.DefaultFolder,
-            parsed.GetValue(seed) ?? Random.Shared.Next(),
-            parsed.GetValue(size),
-            parsed.GetValue(dev))));
+        command.SetAction(parsed => CommandLines.FindProfileComplaint(parsed.GetValue(profile)) is { } complaint
+            ? CommandLines.Refuse(complaint)
+            : DesktopGame.Run(new PlayOptions(
+                parsed.GetValue(profile)?.FullName ?? Profile.DefaultFolder,
+                parsed.GetValue(seed) ?? Random.Shared.Next(),
+                parsed.GetValue(size),
+                parsed.GetValue(dev))));
         return command;
     }
 }

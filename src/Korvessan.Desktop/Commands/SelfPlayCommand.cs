@@ -109,7 +109,8 @@ internal sealed class SelfPlayCommand
             : hasLevelAndSweep ? "Give --level or --sweep, not both."
             : parsed.GetValue(_simSpeed) is not (> 0f and <= MaxSimSpeed) ? $"--sim-speed must be above 0 and at most {MaxSimSpeed}."
             : parsed.GetValue(_startWave) > parsed.GetValue(_maxWaves) ? "--start-wave lies beyond --max-waves."
-            : null;
+            : parsed.GetValue(_log) is { } log && Directory.Exists(log.FullName) ? "--log names a folder; give it a file."
+            : CommandLines.FindProfileComplaint(parsed.GetValue(_profile));
     }
 
     /// <summary>The arguments that name content, checked once the log is there to hear why content may not load.</summary>

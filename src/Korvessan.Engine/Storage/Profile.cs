@@ -22,12 +22,12 @@ public static class Profile
     /// <summary>Files that could not be read, and so must not be overwritten with what the game made up instead.</summary>
     private static readonly HashSet<string> Unreadable = [];
 
-    /// <summary>Files whose last write failed: the next failure is not logged again, and a success clears it.</summary>
-    private static readonly HashSet<string> Failing = [];
+    /// <summary>Failures logged since each file was last changed: the same one is not logged again.</summary>
+    private static readonly HashSet<(string Name, string Line)> Failing = [];
 
     private static string _folder = "";
 
-    /// <summary>Raised on the first of a row of failed writes to a file, with the file's name.</summary>
+    /// <summary>Raised on every failed write, with the file's name; a failure is logged only the first time in a row.</summary>
     public static event Action<string>? WriteFailed;
 
     /// <summary>Raised after each change that reached the disk: the folder stands then as a kill would leave it.</summary>
@@ -331,27 +331,27 @@ public static class Profile
         try
         {
             change(PathOf(name));
-            Failing.Remove(name);
+            Failing.RemoveWhere(failure => failure.Name == name);
             Changed?.Invoke(name);
             return true;
         }
         catch (Exception exception) when (IsFileFailure(exception))
         {
-            if (Failing.Add(name))
+            string line = $"{logAs}: {exception.Message}";
+            if (Failing.Add((name, line)))
             {
                 // The error was logged when the file could not be read.
                 if (exception is LeftAloneException)
                 {
-                    Log.Warn($"{logAs}: {exception.Message}");
+                    Log.Warn(line);
                 }
                 else
                 {
-                    Log.Error($"{logAs}: {exception.Message}");
+                    Log.Error(line);
                 }
-
-                WriteFailed?.Invoke(name);
             }
 
+            WriteFailed?.Invoke(name);
             return false;
         }
     }

@@ -25,6 +25,7 @@ public sealed class GameBootstrap : Component
             new SceneObject(nameof(GameOverListener)).Add<GameOverListener>();
         }
 
+        SaveFailureNotice.Listen();
         CreateIfMissing<CardUnlockManager>("meta 解锁");
         CreateIfMissing<SmokeLevelManager>("烽烟等级");
         _ = UIManager.Instance;

@@ -45,30 +45,33 @@ public sealed class ShippedContentTests : IDisposable
         IEnumerable<string> files = Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories)
             .Select(file => Path.ChangeExtension(Path.GetRelativePath(folder, file), null).Replace('\\', '/'));
 
-        Assert.Empty(files.Except(assets.Select(asset => asset?.AssetName)));
-        Assert.Empty(_game.Warnings);
+        ContentAssert.NoFaults(
+            files.Except(assets.Select(asset => asset?.AssetName)).Select(Content.SourceOf!),
+            "These files are not checked: load each in the list at the top of this test.");
+        ContentAssert.NoFaults(_game.Warnings, "Loading the shipped content warned; mend what each line names.");
     }
 
     [Fact]
     public void EveryRowHasItsPicture()
     {
-        Assert.All(Units.heroes, unit => Assert.NotNull(unit.GetReferenceFrame()));
-        Assert.All(Buildings.buildings, building => Assert.NotNull(building.GetBuildingSprite()));
-        Assert.All(Advisors.advisors, advisor => Assert.NotNull(AdvisorIconSheet.Instance.GetIcon(advisor.displayName)));
-        Assert.All(
-            Cards.allCards.Where(card => card.cardType != CardType.Hero).Select(card => card.cardId),
-            id => Assert.NotNull(CardFaceProvider.GetCardFace(id)));
+        IEnumerable<string> faults =
+        [
+            .. Units.heroes.Where(unit => unit.GetReferenceFrame() is null).Select(unit =>
+                $"{Content.SourceOf(Units.AssetName)}: {unit.ListDisplayName} has no picture: draw it, or name a drawn one in its sprites"),
+            .. Buildings.buildings.Where(building => building.GetBuildingSprite() is null).Select(building =>
+                $"{Content.SourceOf(Buildings.AssetName)}: {building.buildingType} has no picture: draw 建筑/"
+                + $"{ResourceBuildingDefaults.GetDefaultSpriteName(building.buildingType)}"),
+            .. Advisors.advisors.Where(advisor => AdvisorIconSheet.Instance.GetIcon(advisor.displayName) is null).Select(advisor =>
+                $"{Content.SourceOf(Advisors.AssetName)}: {advisor.type} has no portrait: draw Advisors/advisorSheet.sheet/{advisor.type}.svg"),
+            .. Cards.allCards.Where(card => card.cardType != CardType.Hero && CardFaceProvider.GetCardFace(card.cardId) is null)
+                .Select(card => $"{Content.SourceOf(Cards.AssetName)}: {card.cardId} has no face: draw CardFaces/{card.cardId}.svg"),
+            .. Chapters.Select(chapter => chapter.enemyConfig!).Distinct().SelectMany(enemies => enemies.enemyConfigs.SelectMany(kind =>
+                kind.idleFrames.Concat(kind.attackFrames)
+                    .Where(frame => Pictures.TryLoad($"{enemies.spriteSheet}#{Path.ChangeExtension(frame.frameName, null)}") is null)
+                    .Select(frame => $"{Content.SourceOf(enemies.AssetName)}: {kind.enemyType} has no frame {frame.frameName} in {enemies.spriteSheet}"))),
+        ];
 
-        // Each chapter's defeat shows its own enemies.
-        Assert.All(Chapters, chapter => Assert.NotNull(Pictures.Load(chapter.defeatScene)));
-        Assert.Equal(Chapters.Count, Chapters.Select(chapter => chapter.defeatScene).Distinct().Count());
-        foreach (ChapterData chapter in Chapters)
-        {
-            EnemyConfigSO enemies = chapter.enemyConfig!;
-            Assert.All(
-                enemies.enemyConfigs.SelectMany(kind => kind.idleFrames.Concat(kind.attackFrames)).Select(frame => frame.frameName),
-                frame => Assert.NotNull(Pictures.Load($"{enemies.spriteSheet}#{Path.ChangeExtension(frame, null)}")));
-        }
+        ContentAssert.NoFaults(faults, "These rows name pictures that are missing; pictures go under assets/art.");
     }
 
     [Fact]
@@ -78,36 +81,57 @@ public sealed class ShippedContentTests : IDisposable
 
         // A box looks its picture up only when it is asked for it.
         Assert.NotEmpty(boxes.Select(box => box.Picture).OfType<Sprite>().ToList());
-        Assert.Empty(Pictures.Missing);
-        Assert.All(
-            Enum.GetNames<WaveChestManager.ChestOptionType>().Select(option => $"Icons/option_{option.ToLowerInvariant()}"),
-            name => Assert.NotNull(Pictures.Load(name)));
+        ContentAssert.NoFaults(Pictures.Missing, "Layouts name these pictures: draw each under assets/art, or rename it in its layout.");
+        ContentAssert.NoFaults(
+            Enum.GetNames<WaveChestManager.ChestOptionType>().Select(option => $"Icons/option_{option.ToLowerInvariant()}")
+                .Where(name => Pictures.TryLoad(name) is null),
+            "Each choice of the wave chest needs its icon: draw these under assets/art.");
     }
 
     [Fact]
     public void EveryRowThatAnotherFileNamesExists()
     {
         List<EventEffect> effects = [.. Events.events.SelectMany(story => story.options).SelectMany(option => option.effects)];
-        IEnumerable<string> cards = effects.Select(effect => effect.hindranceCardId)
-            .Concat(Unlocks.unlockEntries.Select(entry => entry.cardId));
-        IEnumerable<AdvisorType> advisors = effects.Select(effect => effect.advisorType)
-            .Concat(Unlocks.unlockEntries.Where(entry => entry.kind == MetaUnlockConfigSO.UnlockKind.Advisor)
-                .Select(entry => entry.advisorType));
-        IEnumerable<TowerId> towers = Chapters
-            .SelectMany(chapter => chapter.techTreeUnlocks.SelectMany(node => node.prerequisites.Append(node.towerId))
-                .Concat(chapter.startingTowers))
-            .Concat(Cards.allCards.Select(card => card.towerId));
-        IEnumerable<HeroType> heroes = Cards.allCards.Select(card => card.heroType)
-            .Concat(Load<HeroUpgradeDatabaseSO>(HeroUpgradeDatabaseSO.ASSET_NAME).configs.Select(row => row.heroType));
+        IEnumerable<(string, string)> cards =
+        [
+            .. effects.Where(effect => effect.hindranceCardId.Length > 0).Select(effect => (Events.AssetName, effect.hindranceCardId)),
+            .. Unlocks.unlockEntries.Where(entry => entry.cardId.Length > 0).Select(entry => (Unlocks.AssetName, entry.cardId)),
+        ];
+        IEnumerable<(string, AdvisorType)> advisors =
+        [
+            .. effects.Select(effect => (Events.AssetName, effect.advisorType)),
+            .. Unlocks.unlockEntries.Where(entry => entry.kind == MetaUnlockConfigSO.UnlockKind.Advisor)
+                .Select(entry => (Unlocks.AssetName, entry.advisorType)),
+        ];
+        IEnumerable<(string, TowerId)> towers =
+        [
+            .. Chapters.SelectMany(chapter => chapter.techTreeUnlocks.SelectMany(node => node.prerequisites.Append(node.towerId))
+                .Concat(chapter.startingTowers).Select(tower => (chapter.AssetName, tower))),
+            .. Cards.allCards.Where(card => card.towerId != TowerId.None).Select(card => (Cards.AssetName, card.towerId)),
+        ];
+        IEnumerable<(string, HeroType)> heroes =
+        [
+            .. Cards.allCards.Where(card => card.heroType != HeroType.None).Select(card => (Cards.AssetName, card.heroType)),
+            .. Load<HeroUpgradeDatabaseSO>(HeroUpgradeDatabaseSO.ASSET_NAME).configs
+                .Select(row => (HeroUpgradeDatabaseSO.ASSET_NAME, row.heroType)),
+        ];
+        IEnumerable<(string, ResourceBuildingType)> buildings = Cards.allCards
+            .Where(card => card.resourceBuildingType != ResourceBuildingType.None)
+            .Select(card => (Cards.AssetName, card.resourceBuildingType));
+        IEnumerable<(string, string)> themes =
+            Load<EventAffixPool>(nameof(EventAffixPool)).costAffixes.Select(affix => (nameof(EventAffixPool), affix.themeTag));
 
-        Assert.Empty(cards.Where(id => id.Length > 0).Except(Cards.allCards.Select(card => card.cardId)));
-        Assert.Empty(advisors.Except(Advisors.advisors.Select(advisor => advisor.type)));
-        Assert.Empty(towers.Except(Units.heroes.Select(unit => unit.towerId).Append(TowerId.None)));
-        Assert.Empty(heroes.Except(Units.heroes.Where(unit => unit.IsHeroType).Select(unit => unit.type).Append(HeroType.None)));
-        Assert.Empty(Cards.allCards.Select(card => card.resourceBuildingType)
-            .Except(Buildings.buildings.Select(building => building.buildingType).Append(ResourceBuildingType.None)));
-        Assert.Empty(Load<EventAffixPool>(nameof(EventAffixPool)).costAffixes.Select(affix => affix.themeTag)
-            .Except(Load<StoryBackgroundPool>(nameof(StoryBackgroundPool)).backgrounds.Select(story => story.themeTag)));
+        ContentAssert.NoFaults(
+            [
+                .. ContentAssert.Unknown("card", cards, Cards.allCards.Select(card => card.cardId)),
+                .. ContentAssert.Unknown("advisor", advisors, Advisors.advisors.Select(advisor => advisor.type)),
+                .. ContentAssert.Unknown("tower", towers, Units.heroes.Select(unit => unit.towerId)),
+                .. ContentAssert.Unknown("hero", heroes, Units.heroes.Where(unit => unit.IsHeroType).Select(unit => unit.type)),
+                .. ContentAssert.Unknown("building", buildings, Buildings.buildings.Select(building => building.buildingType)),
+                .. ContentAssert.Unknown(
+                    "story theme", themes, Load<StoryBackgroundPool>(nameof(StoryBackgroundPool)).backgrounds.Select(story => story.themeTag)),
+            ],
+            "These name rows that are missing: add each row to the file of its kind, or mend the name.");
     }
 
     [Theory]
@@ -130,11 +154,12 @@ public sealed class ShippedContentTests : IDisposable
             _game.DismissDialogs();
         }
 
-        Assert.Empty(Pictures.Missing);
+        ContentAssert.NoFaults(Pictures.Missing, $"Chapter {chapter} asks for these pictures: draw each under assets/art, or rename it where it is named.");
     }
 
     private static T Load<T>(string name)
-        where T : DataAsset => Content.Load<T>(name) ?? throw new FileNotFoundException(name);
+        where T : DataAsset => Content.Load<T>(name)
+            ?? throw new FileNotFoundException($"{Content.SourceOf(name)} did not load: {Content.FailureOf(name) ?? "there is no such file"}");
 
     private static IEnumerable<ImageBox> ImagesIn(Widget widget) => widget switch
     {

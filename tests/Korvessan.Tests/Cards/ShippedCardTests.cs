@@ -78,20 +78,33 @@ public sealed class ShippedCardTests
         var buildings = Content.Load<ResourceBuildingSO>(ResourceBuildingSO.ASSET_NAME)!;
 
         Assert.Distinct(Shipped.allCards.Select(row => row.cardId));
-        Assert.All(Enum.GetValues<ResourceBuildingType>().Skip(1), type => Assert.NotNull(Shipped.FindCardIdByBuildingType(type)));
+        Assert.All(Enum.GetValues<ResourceBuildingType>().Skip(1), type => Assert.True(
+            Shipped.FindCardIdByBuildingType(type) is not null, $"{type} has no card: add a Building card with that resourceBuildingType"));
         Assert.All(Shipped.allCards, row =>
         {
-            Assert.Equal(row.description, CardInstance.Create(row).DynamicDescription);
-            Assert.True(row.populationCost == 0 || row.cardType is CardType.Economy or CardType.Building or CardType.Hero);
+            string description = CardInstance.Create(row).DynamicDescription;
+            Assert.True(
+                row.description == description, $"{row.cardId}: its description should read \"{description}\", as its template gives");
+            Assert.True(
+                row.populationCost == 0 || row.cardType is CardType.Economy or CardType.Building or CardType.Hero,
+                $"{row.cardId}: only economy, building and hero cards take population; set its populationCost to 0");
             if (row.towerId != TowerId.None)
             {
                 // A recall returns this row and refunds the catalogue's population.
-                Assert.Equal(row.cardId, Shipped.FindCardIdByTowerId(row.towerId));
-                Assert.Equal(units.heroes.Single(unit => unit.towerId == row.towerId).populationCost, row.populationCost);
+                Assert.True(
+                    row.cardId == Shipped.FindCardIdByTowerId(row.towerId),
+                    $"{row.cardId}: a recall of {row.towerId} hands back {Shipped.FindCardIdByTowerId(row.towerId)}; a tower has one card");
+                int population = units.heroes.Single(unit => unit.towerId == row.towerId).populationCost;
+                Assert.True(
+                    population == row.populationCost,
+                    $"{row.cardId}: set its populationCost to {population}, that of {row.towerId} in CompleteTowerDatabase.json");
             }
             else if (buildings.GetConfig(row.resourceBuildingType) is { } building)
             {
-                Assert.Equal((building.widthInCells, building.heightInCells), (row.widthInCells, row.heightInCells));
+                Assert.True(
+                    (building.widthInCells, building.heightInCells) == (row.widthInCells, row.heightInCells),
+                    $"{row.cardId}: its footprint should be that of {row.resourceBuildingType} in ResourceBuildingDatabase.json, "
+                        + $"{building.widthInCells}×{building.heightInCells}");
             }
         });
     }
@@ -107,9 +120,14 @@ public sealed class ShippedCardTests
             HandCardView.SetFace(view, row);
 
             var face = view.Get<ImageBox>("face").Picture;
-            Assert.NotNull(face);
+            Assert.True(face is not null, $"{row.cardId} has no face: draw assets/art/CardFaces/{row.cardId}.svg");
             bool isFigure = face.Name.EndsWith("_idle01", StringComparison.Ordinal);
-            Assert.Equal(isFigure, view.Get<ImageBox>("backdrop").Picture != null);
+            bool hasBackdrop = view.Get<ImageBox>("backdrop").Picture != null;
+            Assert.True(
+                isFigure == hasBackdrop,
+                isFigure
+                    ? $"{row.cardId} shows the figure {face.Name}: draw the scene behind it, assets/art/CardBackdrops/{row.cardId}.svg"
+                    : $"{row.cardId} has a face of its own: delete assets/art/CardBackdrops/{row.cardId}.svg");
         });
     }
 

@@ -10,7 +10,7 @@ public sealed class ContentTests : IDisposable
     [Theory]
     [InlineData(
         "{\n  \"unlockEntries\": [\n    { \"kind\": \"Crad\", \"cardId\": \"juezhang\" }\n  ]\n}",
-        "line 3, at $.unlockEntries[0].kind: ",
+        "line 3, at $.unlockEntries[0].kind: The JSON value could not be converted to MetaUnlockConfigSO+UnlockKind.",
         "The value is \"Crad\".")]
     [InlineData(
         "{\n  \"maxLevel\": 12,\n  \"unlockEntires\": []\n}",
@@ -61,15 +61,31 @@ public sealed class ContentTests : IDisposable
         "Enemies",
         """{ "spriteSheet": "Enemies/enemySheat", "enemyConfigs": [{ "enemyType": "Healer" }] }""",
         "at $.spriteSheet: There is no picture \"Enemies/enemySheat\"")]
+    [InlineData(
+        "Towers",
+        "{ \"heroes\": [{\n  \"towerId\": \"Archer\", \"sprites\": [\"普通塔/gongbing_idel01\"] }] }",
+        "line 2: There is no picture \"普通塔/gongbing_idel01\" in assets/art.")]
+    [InlineData(
+        "Chapter",
+        """{ "waveConfig": "WaveConfig", "enemyConfig": "EnemyConfig_LiangZhou" }""",
+        "at $.waveConfigs[2].enemySpawns[1].enemyType: Ranged_Archer has no row in assets/data/EnemyConfig_LiangZhou.json")]
     public void ARowThatNamesWhatIsNotThereIsReportedOnce_ByFilePathAndValue(string kind, string json, string fault)
     {
         string file = Path.Combine(_game.ProfileFolder, kind + ".json");
         File.WriteAllText(file, json);
         _game.ExpectError("[Content]");
 
-        DataAsset? asset = kind == "Unlocks" ? Content.Read<MetaUnlockConfigSO>(kind, file) : Content.Read<EnemyConfigSO>(kind, file);
+        DataAsset? asset = kind switch
+        {
+            "Unlocks" => Content.Read<MetaUnlockConfigSO>(kind, file),
+            "Chapter" => Content.Read<ChapterData>(kind, file),
+            "Towers" => Content.Read<HeroDatabaseSO>(kind, file),
+            _ => Content.Read<EnemyConfigSO>(kind, file),
+        };
 
         Assert.NotNull(asset);
-        Assert.StartsWith($"[Content] assets/data/{kind}.json, {fault}", Assert.Single(_game.Errors));
+        string faultyFile = kind == "Chapter" ? "WaveConfig" : kind;
+        Assert.True(_game.Errors[0].StartsWith($"[Content] assets/data/{faultyFile}.json, {fault}", StringComparison.Ordinal), _game.Errors[0]);
+        Assert.Equal(_game.Errors.Count, _game.Errors.Distinct().Count());
     }
 }

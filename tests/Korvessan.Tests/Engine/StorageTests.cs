@@ -48,6 +48,28 @@ public sealed partial class StorageTests : IDisposable
     }
 
     [Fact]
+    public void TemporaryFilesNeitherStayBehindNorLeadElsewhere()
+    {
+        string target = Profile.PathOf("elsewhere/precious");
+        Profile.WriteText("elsewhere/precious", "precious");
+        Profile.WriteText("save.json.tmp", "left by a kill");
+        File.CreateSymbolicLink(Profile.PathOf("other.json.tmp"), target);
+        _game.RestartProcess(killed: true);
+        Assert.Empty(Directory.GetFiles(Profile.Folder, "*.tmp"));
+
+        File.CreateSymbolicLink(Profile.PathOf("save.json.tmp"), target);
+        Assert.True(Profile.WriteText("save.json", "new"));
+        Assert.Throws<IOException>(() => AtomicFile.Replace(Profile.PathOf("save.json"), stream =>
+        {
+            stream.Write([1, 2, 3]);
+            throw new IOException("设备上没有空间");
+        }));
+
+        Assert.Equal(("precious", "new"), (File.ReadAllText(target), Profile.ReadText("save.json")));
+        Assert.Empty(Directory.GetFiles(Profile.Folder, "*.tmp"));
+    }
+
+    [Fact]
     public void PreferencesSurviveAQuit_ButOnlyFlushedOnesSurviveAKill()
     {
         Prefs.SetString("flushed", "雾岭");

@@ -117,8 +117,13 @@ public sealed class DamagedProfileTests
         game.Launch();
         game.BeginChapter(2);
         game.ChooseHero();
+        Assert.Single(TipPanel.VisibleTips, tip => tip.Contains(SaveFailureNotice.TEXT));
+        TipPanel.ClearAllTips();
         game.ClearWave();
+        game.Director.SaveRun();
         Assert.Equal((2, 2), (game.Director.CurrentChapterIndex, game.Director.CurrentWave));
+        Assert.DoesNotContain(TipPanel.VisibleTips, tip => tip.Contains(SaveFailureNotice.TEXT));
+        Assert.Equal(game.Errors.Distinct(), game.Errors);
 
         game.Director.ManualSaveAndQuit();
         game.WaitForScene();

@@ -57,7 +57,9 @@ public sealed class WaveTableTests
         var campaign = chapter.waveConfig!.waveConfigs;
 
         Assert.NotNull(chapter.mapAsset);
-        Assert.Equal(Enumerable.Range(1, 30), campaign.Select(row => row.waveNumber));
+        Assert.True(
+            campaign.Select(row => row.waveNumber).SequenceEqual(Enumerable.Range(1, 30)),
+            $"{Content.SourceOf(chapter.waveConfig.AssetName)} must hold waves 1 to 30, in order");
         Assert.Equal(chapter.bossName, campaign[chapter.bossWave - 1].waveName);
         // The hardest difficulty doubles the last boss only in a siege formation.
         Assert.NotEqual(FormationPressure.None, campaign[^1].formationPressure);
@@ -66,7 +68,9 @@ public sealed class WaveTableTests
         foreach (var row in campaign.Concat(Enumerable.Range(31, 60).Select(wave => EndlessWaveGenerator.Generate(wave, index))))
         {
             var spawns = row.enemySpawns!;
-            Assert.All(spawns, entry => Assert.NotNull(chapter.enemyConfig!.GetConfig(entry.enemyType)));
+            Assert.All(spawns, entry => Assert.True(
+                chapter.enemyConfig!.GetConfig(entry.enemyType) is not null,
+                $"wave {row.waveNumber} sends {entry.enemyType}: add its row to {Content.SourceOf(chapter.enemyConfig.AssetName)}"));
             Assert.Contains(spawns, entry => entry.count > 0 && !entry.enemyType.IsBoss());
             var boss = spawns.SingleOrDefault(entry => entry.enemyType.IsBoss());
             Assert.Equal(boss?.enemyType.GetDisplayName(), row.isBossWave ? row.waveName : null);

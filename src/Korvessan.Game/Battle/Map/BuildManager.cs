@@ -93,8 +93,8 @@ public sealed class BuildManager : Manager<BuildManager>
 
     public bool IsPlacing() => _flow.IsActive;
 
-    public void SelectHeroToBuild(HeroType heroType, int? cardCost = null, int? cardPop = null) =>
-        _selector.SelectHeroToBuild(heroType, cardCost, cardPop);
+    public void SelectHeroToBuild(HeroType heroType, int? cardCost = null, int? cardPop = null, int cardLevel = 1) =>
+        _selector.SelectHeroToBuild(heroType, cardCost, cardPop, cardLevel);
 
     public bool SelectAttackTowerToBuild(TowerId towerId, int? cardCost = null, int? cardPop = null, int cardLevel = 1) =>
         _selector.SelectAttackTowerToBuild(towerId, cardCost, cardPop, cardLevel);

@@ -117,7 +117,7 @@ internal sealed class CardPlacements(DeckSystem deck)
 
     private static bool SelectHero(CardInstance card)
     {
-        BuildManager.Instance?.SelectHeroToBuild(card.HeroType, card.Cost, card.PopulationCost);
+        BuildManager.Instance?.SelectHeroToBuild(card.HeroType, card.Cost, card.PopulationCost, card.level);
         bool accepted = BuildManager.Instance?.CurrentState == PlacementState.Placing;
         if (!accepted)
         {

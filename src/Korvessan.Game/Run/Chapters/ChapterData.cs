@@ -34,4 +34,28 @@ public sealed class ChapterData : DataAsset
         Content.LoadAll<ChapterData>(FOLDER).FirstOrDefault(chapter => chapter.chapterIndex == chapterIndex);
 
     public string GetMapJSONPath() => mapJSONAsset ?? "";
+
+    /// <summary>A wave that sends a kind which the chapter's enemy table lacks would spawn nothing in its place.</summary>
+    protected override void OnLoaded()
+    {
+        if (waveConfig is not { IsFromFile: true } waves || enemyConfig is not { IsFromFile: true } enemies)
+        {
+            return;
+        }
+
+        HashSet<EnemyType> kinds = [.. enemies.enemyConfigs.Select(record => record.enemyType)];
+        for (int row = 0; row < waves.waveConfigs.Length; row++)
+        {
+            WaveConfigSO.EnemySpawnEntry[] spawns = waves.waveConfigs[row].enemySpawns ?? [];
+            for (int i = 0; i < spawns.Length; i++)
+            {
+                // Only its first wave, so that a kind is reported once.
+                if (kinds.Add(spawns[i].enemyType))
+                {
+                    Content.ReportFault(waves, $"$.waveConfigs[{row}].enemySpawns[{i}].enemyType",
+                        $"{spawns[i].enemyType} has no row in {Content.SourceOf(enemies.AssetName)}, the enemy table of {AssetName}.");
+                }
+            }
+        }
+    }
 }

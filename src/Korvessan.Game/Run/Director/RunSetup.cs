@@ -13,6 +13,7 @@ internal sealed class RunSetup(GameManager director)
 
     public void InitializeGame()
     {
+        SaveFailureNotice.ResetForNewRun();
         var isResuming = Prefs.GetInt(GameManager.PendingResumeKey) == 1;
         if (!isResuming)
         {

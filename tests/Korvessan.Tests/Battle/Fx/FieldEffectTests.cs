@@ -117,6 +117,23 @@ public sealed class FieldEffectTests
         Assert.False(Profile.Exists(DiagnosticsFolder.PathOf("TowerBuffFx.log")));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheAurasDiagnosticLogIsWrittenOnlyForADeveloper(bool isDevMode)
+    {
+        using var game = TestGame.StartRun();
+        (App.HasWindow, App.IsDevMode) = (true, isDevMode);
+        game.PlaceUnit(TowerId.Archer, new Cell(13, 5));
+
+        TowerBuffFx.Instance.Play(3f);
+        game.Run(2f);
+        TowerBuffFx.Instance.Owner.Destroy();
+        game.Step();
+
+        Assert.Equal(isDevMode, Profile.Exists(DiagnosticsFolder.PathOf("TowerBuffFx.log")));
+    }
+
     [Fact]
     public void AChargeLabelShowsInARunThatBeganWithAReload()
     {

@@ -39,6 +39,20 @@ public sealed class PlacementTests
         Assert.Equal((grain, 1, 0), (town.Resources.Grain, town.Resources.Population, town.Build.GetTotalResourceBuildingCount()));
     }
 
+    [Theory]
+    [InlineData("catapult", 1, 0f)]
+    [InlineData("catapult", 2, 0.25f)]
+    [InlineData("guanyu", 1, 0f)]
+    [InlineData("guanyu", 2, 0.25f)]
+    public void ASecondLevelCardAddsAQuarterToTheDamageOfATowerOrAHero(string cardId, int level, float bonus)
+    {
+        using var town = new Town();
+
+        town.Place(cardId, 5, 3, level);
+
+        Assert.Equal(bonus, town.Unit(0).CardEnhanceDamagePct);
+    }
+
     [Fact]
     public void ATowerFromTheBarIsLockedByATapAndIsLevelOneEvenAfterAnUpgradedCard()
     {
@@ -117,7 +131,7 @@ public sealed class PlacementTests
 
         Assert.Equal(
             (50f, 0.3f, 0f), (upgradedBeacon.RectHeight, upgradedBeacon.PassiveSkill.param2, upgradedBeacon.CardEnhanceDamagePct));
-        Assert.Equal((0.4f, 3f, SkillType.None, 0f),
+        Assert.Equal((0.4f, 3f, SkillType.None, 0.25f),
             (critical.CritRate, critical.CritMult, critical.PassiveSkill.skillType, critical.CardEnhanceDamagePct));
         Assert.Equal((100f, TowerId.CaoCao, TowerType.Hero), (unlisted.Range, unlisted.TowerId, unlisted.TowerType));
     }

@@ -1,3 +1,5 @@
+using Korvessan.Tests.Bake;
+
 namespace Korvessan.Tests.Battle.Sim;
 
 /// <summary>The enemies' numbers and picture frames.</summary>
@@ -61,11 +63,16 @@ public sealed class EnemyTableTests : IDisposable
                 .SelectMany(wave => chapter.waveConfig!.GetEnemySpawns(wave)!)
                 .Select(entry => entry.enemyType)
                 .Concat(own.SelectMany(record => record.abilities).Select(ability => ability.summonType));
-            Assert.Empty(called.Except(own.Select(record => record.enemyType)));
+            ContentAssert.NoFaults(
+                called.Except(own.Select(record => record.enemyType)).Select(kind => $"{kind}"),
+                $"{Content.SourceOf(chapter.waveConfig!.AssetName)} sends, or a kind summons, these kinds that "
+                    + $"{Content.SourceOf(chapter.enemyConfig!.AssetName)} lacks: add a row for each");
             records.AddRange(own);
         }
 
-        Assert.Empty(Enum.GetValues<EnemyType>().Except(records.Select(record => record.enemyType)));
+        ContentAssert.NoFaults(
+            Enum.GetValues<EnemyType>().Except(records.Select(record => record.enemyType)).Select(kind => $"{kind}"),
+            "These kinds have a row in no enemy table: add one to the table of the chapter that sends them");
         EnemyAbilityFlags carried = EnemyAbilityFactory.Create(records.SelectMany(record => record.abilities)).Flags;
         Assert.Equal(13, BitOperations.PopCount((uint)carried));
 
@@ -73,9 +80,15 @@ public sealed class EnemyTableTests : IDisposable
         float narrowest = 2 * EnemyScatter.HalfSpread - 0.6f * 64;
         Assert.All(records, record =>
         {
-            Assert.Equal(record.enemyType.GetDisplayName(), record.displayName);
-            Assert.True(record.idleFrames.Count > 0 && record.attackFrames.Count > 0);
-            Assert.True(record.idleFrames.Concat(record.attackFrames).Min(frame => frame.size.X) * record.scale >= narrowest);
+            Assert.True(
+                record.enemyType.GetDisplayName() == record.displayName,
+                $"{record.enemyType}: its displayName should be \"{record.enemyType.GetDisplayName()}\", as EnemyType names it");
+            Assert.True(
+                record.idleFrames.Count > 0 && record.attackFrames.Count > 0,
+                $"{record.enemyType}: list its idleFrames and attackFrames");
+            Assert.True(
+                record.idleFrames.Concat(record.attackFrames).Min(frame => frame.size.X) * record.scale >= narrowest,
+                $"{record.enemyType}: its narrowest frame times its scale must be at least {narrowest} units wide, or arrows miss it");
         });
     }
 }

@@ -70,6 +70,23 @@ public sealed class CardDialogTests : IDisposable
     }
 
     [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void AnOfferIsOnlyRerolledForPayWhenItsPoolHoldsOtherCards(int poolSize, bool isSold)
+    {
+        Resources.SetProvision(1000, 0, 10);
+        CardManager.Instance!.Database!.rerollCost = 25f;
+        List<CardData> pool = [.. CardManager.Instance.Database.GetCardsByRarity(CardRarity.Legendary).Take(poolSize)];
+        CardManager.Instance.GetDrawSystem().SetRestrictedPool(pool);
+        CardManager.Instance.TriggerCardDraw(ChestTier.Large);
+
+        _game.Click(TestGame.PointOn(_game.GetWidget<Widget>("CardSelectPanel/rerollBtn")));
+
+        Assert.Equal(isSold ? 975 : 1000, Resources.Grain);
+        Assert.Equal(isSold, _game.GetWidget<Button>("CardSelectPanel/rerollBtn").Enabled);
+    }
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(40, 24)]
     [InlineData(50, 31)]

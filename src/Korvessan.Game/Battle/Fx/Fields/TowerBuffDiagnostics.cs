@@ -1,6 +1,9 @@
 namespace Korvessan.Game.Battle.Fx;
 
-/// <summary>The aura's log file and one screenshot a lighting, written off the main thread and only with a window.</summary>
+/// <summary>
+/// The aura's log file and one screenshot a lighting, written off the main thread, and only for a developer who looks
+/// at a window: a player's profile is no place for them.
+/// </summary>
 internal sealed class TowerBuffDiagnostics
 {
     private const string LOG_FILE = "TowerBuffFx.log";
@@ -12,6 +15,8 @@ internal sealed class TowerBuffDiagnostics
     private Emission _diagnoses;
     private Emission _shot;
 
+    private static bool KeepsFiles => App.HasWindow && App.IsDevMode;
+
     public void BeginLighting()
     {
         _diagnoses = new Emission(float.PositiveInfinity, DIAGNOSIS_INTERVAL);
@@ -20,7 +25,7 @@ internal sealed class TowerBuffDiagnostics
 
     public void Tick(float dt, SpriteView? firstTower, float intensity)
     {
-        if (!App.HasWindow)
+        if (!KeepsFiles)
         {
             return;
         }
@@ -39,7 +44,7 @@ internal sealed class TowerBuffDiagnostics
     public void FxLog(string message)
     {
         Log.Info($"[TowerBuffFx] {message}");
-        if (App.HasWindow)
+        if (KeepsFiles)
         {
             (string path, string line) = (DiagnosticsFolder.PathOf(LOG_FILE), Stamped(message));
             Enqueue(() => Profile.AppendText(path, line));

@@ -133,7 +133,7 @@ internal sealed class BuildControls
             if (Keyboard.WasDevKeyPressed(key))
             {
                 OnUICancelled();
-                _selector.SelectHeroToBuild(hero, cardCost: null, cardPop: null);
+                _selector.SelectHeroToBuild(hero, cardCost: null, cardPop: null, cardLevel: 1);
                 return;
             }
         }

@@ -3,7 +3,7 @@ namespace Korvessan.Game.Battle.Map;
 /// <summary>Turns a dragged card or a pressed button into a placement, when the player may build the thing.</summary>
 internal sealed class Selector(BuildCatalogue catalogue, PlacedBuildings buildings, PlacementFlow flow)
 {
-    public void SelectHeroToBuild(HeroType heroType, int? cardCost, int? cardPop)
+    public void SelectHeroToBuild(HeroType heroType, int? cardCost, int? cardPop, int cardLevel)
     {
         HeroConfig? unit = catalogue.ResolveHeroConfig(heroType);
         if (unit is null)
@@ -11,7 +11,14 @@ internal sealed class Selector(BuildCatalogue catalogue, PlacedBuildings buildin
             Log.Warn($"[BuildManager] 未找到武将 {heroType} 的配置，使用默认数值和占位图形");
         }
 
-        flow.Begin(new Selection { HeroType = heroType, Unit = unit, CardCost = cardCost, CardPopulation = cardPop });
+        flow.Begin(new Selection
+        {
+            HeroType = heroType,
+            Unit = unit,
+            CardCost = cardCost,
+            CardPopulation = cardPop,
+            CardLevel = Selection.ClampCardLevel(cardLevel),
+        });
         UIEventHandler.RaiseHeroSelected(heroType);
     }
 

@@ -60,7 +60,7 @@ internal static class HeroDataFactory
             MuzzleMirrorPivotX = HeroMountUtility.ComputeMuzzleMirrorPivotX(config, size.X, size.Y, cellSize),
         };
         SetPassiveSkill(ref data, row.passiveSkill?.ToSkillSlot() ?? default);
-        if (cardLevel >= CardInstance.MAX_LEVEL && !isHero)
+        if (cardLevel >= CardInstance.MAX_LEVEL)
         {
             ApplyCardUpgrade(ref data, cellSize);
         }

@@ -10,6 +10,7 @@ internal static class CardTexts
         CardType.Stratagem => ("军师计", new Color(0.85f, 0.65f, 1.00f)),
         CardType.Hero => ("英雄", new Color(1.00f, 0.80f, 0.20f)),
         CardType.ActionState => ("状态", new Color(1.00f, 0.55f, 0.20f)),
+        CardType.Hindrance => ("祸患", new Color(0.90f, 0.36f, 0.32f)),
         _ => ("增益", new Color(0.50f, 0.50f, 0.50f)),
     };
 

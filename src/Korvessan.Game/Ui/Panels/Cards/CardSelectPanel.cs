@@ -19,6 +19,9 @@ public sealed class CardSelectPanel : RunDialog
     /// <summary>The first draw uses up the drawer's restricted pool; rerolls must draw from the same one.</summary>
     private List<CardData>? m_SessionPool;
 
+    /// <summary>A reroll could show other cards: the pool holds more than the offer.</summary>
+    private bool m_CanRerollChange;
+
     /// <summary>A card awaits its confirmation, or is flying to the deck.</summary>
     private bool m_IsChoosing;
     private CardData? m_PendingCard;
@@ -72,7 +75,6 @@ public sealed class CardSelectPanel : RunDialog
         OnBackToChoose();
         m_DrawSystem = data as CardDrawSystem;
         m_SessionPool = m_DrawSystem?.GetRestrictedPoolSnapshot();
-        SetText("rerollCostText", $"重抽 ({RerollCost:F0} 粮饷)");
         ShowCards(m_DrawSystem?.TryDrawCards(out List<CardData> offer) == true ? offer : []);
     }
 
@@ -99,6 +101,9 @@ public sealed class CardSelectPanel : RunDialog
     private void ShowCards(List<CardData> offer)
     {
         m_Cards = offer;
+        m_CanRerollChange = m_SessionPool is not { Count: > 0 } pool || pool.Count > offer.Count;
+        Get<Button>("rerollBtn").Enabled = m_CanRerollChange;
+        SetText("rerollCostText", m_CanRerollChange ? $"重抽 ({RerollCost:F0} 粮饷)" : "已无他卡可换");
         for (int i = 0; i < CARD_COUNT; i++)
         {
             SetVisible($"slot{i}", i < offer.Count);
@@ -181,7 +186,7 @@ public sealed class CardSelectPanel : RunDialog
 
     private void OnRerollClicked()
     {
-        if (m_IsChoosing || m_DrawSystem is not { Database: not null } drawer)
+        if (m_IsChoosing || !m_CanRerollChange || m_DrawSystem is not { Database: not null } drawer)
         {
             return;
         }

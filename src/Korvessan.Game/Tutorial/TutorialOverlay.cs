@@ -144,6 +144,10 @@ internal sealed class TutorialOverlay : IDisposable
         (float width, float height) = (UiRoot.Instance.Width, UiRoot.Instance.Height);
         _root.Size = _dimBg.Size = _cellGlow.Size = UiRoot.Instance.Size;
         Place(_text, new Rect((width - TEXT_WIDTH) / 2f, 0.6f * height, TEXT_WIDTH, 200f));
+
+        // A long text rises, so that its plaque ends above the hand.
+        float overlap = _text.Y + _text.TextBounds.YMax + TEXT_PLAQUE_PADDING + BUTTON_GAP - HandTop();
+        _text.Y -= Math.Clamp(overlap, 0f, _text.Y / 2f);
         _continueBtn.Position = new Vector2((width - _continueBtn.Width) / 2f, ContinueButtonY());
         _skipBtn.Position = new Vector2(width - 120f, 20f);
     }
@@ -152,11 +156,13 @@ internal sealed class TutorialOverlay : IDisposable
     private float ContinueButtonY()
     {
         float below = _text.Y + _text.TextBounds.YMax + TEXT_PLAQUE_PADDING + BUTTON_GAP;
-        float handTop = MainPanel.Instance is { } hud && hud.TryGetHandCardsGlobalRect(out Rect hand) ? hand.Y : UiRoot.Instance.Height;
-        return below + _continueBtn.Height <= handTop
+        return below + _continueBtn.Height <= HandTop()
             ? below
             : _text.Y + _text.TextBounds.Y - TEXT_PLAQUE_PADDING - BUTTON_GAP - _continueBtn.Height;
     }
+
+    private static float HandTop() =>
+        MainPanel.Instance is { } hud && hud.TryGetHandCardsGlobalRect(out Rect hand) ? hand.Y : UiRoot.Instance.Height;
 
     private void LayoutSpotsAroundHole(Rect hole)
     {

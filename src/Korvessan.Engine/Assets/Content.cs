@@ -59,6 +59,7 @@ public static class Content
     {
         asset?.AssetName = name;
         Loaded[name] = asset;
+        Failures.Remove(name);
     }
 
     /// <summary>The asset names directly in a folder of one kind of content ("data", "art", "sound"), in ordinal order.</summary>

@@ -21,8 +21,10 @@ internal static class DesktopGame
         App.UrlOpener = url => Process.Start(new ProcessStartInfo(url) { UseShellExecute = true })?.Dispose();
         Log.MinimumLevel = LogLevel.Warning;
         LogFile.Attach();
+        KorvessanGame.DecodeTitlePictureAhead();
 
         using GameWindow window = GameWindow.Open(options.Size);
+        WindowPlacement placement = WindowPlacement.Restore(keepsRememberedSize: options.Size is null);
         using var renderer = new Renderer();
         using var speakers = new Speakers();
         PlatformSdks.Store = new LocalStore();
@@ -34,18 +36,20 @@ internal static class DesktopGame
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
 
         KorvessanGame.Start();
-        Play(window, renderer, onFrameShown);
+        Play(window, placement, renderer, onFrameShown);
+        placement.Remember();
         GameHost.Shutdown();
         return CommandLines.Success;
     }
 
-    private static void Play(GameWindow window, Renderer renderer, Action? onFrameShown)
+    private static void Play(GameWindow window, WindowPlacement placement, Renderer renderer, Action? onFrameShown)
     {
         var pacer = new FramePacer();
         while (!window.IsCloseRequested && !App.IsQuitRequested && !_isToldToStop)
         {
             float seconds = pacer.WaitForNextFrame();
             window.PumpEvents();
+            placement.Update(window.WasFullScreenAsked);
             if (window.IsMinimised)
             {
                 continue;

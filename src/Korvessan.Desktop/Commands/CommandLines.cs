@@ -6,7 +6,7 @@ namespace Korvessan.Desktop.Commands;
 /// <summary>A window's width and height in pixels.</summary>
 internal readonly record struct WindowSize(int Width, int Height)
 {
-    private const int Largest = 8192;
+    public const int Largest = 8192;
 
     public static WindowSize Default => new(1280, 720);
 

@@ -18,6 +18,8 @@ internal sealed class GameWindow : IDisposable
 
     public bool IsMinimised { get; private set; }
 
+    public bool WasFullScreenAsked => _input.WasFullScreenAsked;
+
     /// <summary>Opens the window, or ends the process with one line that says what this machine lacks.</summary>
     /// <param name="size">In pixels; without one, the default size at the display's density.</param>
     /// <param name="waitsForDisplay">False lets frames be shown as fast as they are drawn.</param>

@@ -15,6 +15,11 @@ internal sealed class InputPump
 
     public InputPump() => _hearsEveryClick = X11Clicks.TryListen(OnButton);
 
+    /// <summary>F11 or Alt+Enter went down in this frame; neither reaches the game.</summary>
+    public bool WasFullScreenAsked { get; private set; }
+
+    private static bool IsAltHeld => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
     public void Pump()
     {
         Vector2 position = Raylib.GetMousePosition();
@@ -112,9 +117,12 @@ internal sealed class InputPump
     private void PumpKeys()
     {
         // The queue also holds keys that went down and up again within one frame.
+        WasFullScreenAsked = false;
         while ((KeyboardKey)Raylib.GetKeyPressed() is not KeyboardKey.Null and var pressed)
         {
-            if (Keys.TryGetValue(pressed, out Key key))
+            bool isFullScreenKey = pressed == KeyboardKey.F11 || (pressed is KeyboardKey.Enter or KeyboardKey.KpEnter && IsAltHeld);
+            WasFullScreenAsked |= isFullScreenKey;
+            if (!isFullScreenKey && Keys.TryGetValue(pressed, out Key key))
             {
                 InputQueue.SetKey(key, down: true);
                 _heldKeys.Add(pressed);

@@ -13,6 +13,9 @@ internal static unsafe class Requirements
         "OpenGL 3.3 is not available: update your graphics driver (on Debian, install libgl1 and libgl1-mesa-dri).";
     private const string NoFont = "No Chinese font found: install one, such as LXGW WenKai (on Debian, fonts-lxgw-wenkai).";
 
+    /// <summary>The speakers say so themselves, in the game's words.</summary>
+    private const string NoAudioDevice = "AUDIO: Failed to initialize playback device";
+
     /// <summary>The numbers are GLFW's codes for an unavailable API, version and pixel format.</summary>
     private static readonly string[] NoContextMessages = ["Error: 65542", "Error: 65543", "Error: 65545", "Failed to initialize"];
 
@@ -42,7 +45,10 @@ internal static unsafe class Requirements
         string message = Raylib_cs.Logging.GetLogMessage((nint)format, (nint)arguments);
         if (Raylib.IsWindowReady())
         {
-            Log.Warn($"[Window] {message.TrimEnd()}");
+            if (!message.StartsWith(NoAudioDevice, StringComparison.Ordinal))
+            {
+                Log.Warn($"[Window] {message.TrimEnd()}");
+            }
         }
         else if (message.Contains("Failed to initialize GLFW"))
         {

@@ -8,6 +8,9 @@ public static class CanvasText
     private const int CoarseSizeStep = 8;
     private const int LargestSize = 320;
 
+    /// <summary>When set, hears of every text drawn: its words, its smallest glyph and its box, both in screen pixels.</summary>
+    public static Action<string, float, Rect>? Watch { get; set; }
+
     /// <summary>Draws the text with its upper left corner at a point.</summary>
     public static void DrawText(this Canvas canvas, TextLayout layout, Vector2 corner)
     {
@@ -23,6 +26,12 @@ public static class CanvasText
         if (size.X <= 0 || !canvas.IsVisible(new Rect(left, top, size.X, size.Y)))
         {
             return;
+        }
+
+        if (Watch is { } watch)
+        {
+            Vector2 from = canvas.ToPixels(new Vector2(left, top)), to = canvas.ToPixels(new Vector2(left, top) + size);
+            watch(layout.Text, SmallestShownSize(canvas, layout), Rect.FromMinMax(Vector2.Min(from, to), Vector2.Max(from, to)));
         }
 
         // All outlines first, so that none covers a neighbouring character.
@@ -84,6 +93,20 @@ public static class CanvasText
             new Vertex(corner + right, new Vector2(uv.XMax, uv.YMax), color),
             new Vertex(corner + right + down, new Vector2(uv.XMax, uv.Y), color),
             new Vertex(corner + down, new Vector2(uv.X, uv.Y), color));
+    }
+
+    private static float SmallestShownSize(Canvas canvas, TextLayout layout)
+    {
+        float smallest = float.PositiveInfinity;
+        foreach (TextLine line in layout.Lines)
+        {
+            foreach (PlacedGlyph glyph in layout.GlyphsOf(line))
+            {
+                smallest = MathF.Min(smallest, glyph.Size * canvas.PixelScale);
+            }
+        }
+
+        return smallest;
     }
 
     private static int PaintedSize(float shownSize)

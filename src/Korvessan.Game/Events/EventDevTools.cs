@@ -1,6 +1,6 @@
 namespace Korvessan.Game.Events;
 
-/// <summary>Forces events while developing: F9 a random one, F11 a milestone; F10 forgets which were shown.</summary>
+/// <summary>Forces events while developing: F9 a random one, F8 a milestone; F10 forgets which were shown.</summary>
 internal sealed class EventDevTools(RandomEventManager events)
 {
     public void PollKeys()
@@ -13,7 +13,7 @@ internal sealed class EventDevTools(RandomEventManager events)
         {
             DebugResetTriggeredEvents();
         }
-        else if (Keyboard.WasDevKeyPressed(Key.F11))
+        else if (Keyboard.WasDevKeyPressed(Key.F8))
         {
             ForceTriggerMilestoneEvent();
         }
@@ -60,7 +60,7 @@ internal sealed class EventDevTools(RandomEventManager events)
             return;
         }
 
-        Log.Info($"[RandomEvent][Debug] F11 强制触发里程碑：{milestone.title}（配置于第{milestone.milestoneWave}波清空后）");
+        Log.Info($"[RandomEvent][Debug] F8 强制触发里程碑：{milestone.title}（配置于第{milestone.milestoneWave}波清空后）");
         events.TriggerEventInternal(milestone);
     }
 

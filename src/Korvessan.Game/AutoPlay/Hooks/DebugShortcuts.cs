@@ -1,6 +1,6 @@
 namespace Korvessan.Game.SelfPlay;
 
-/// <summary>Jumps to the ends of a run while developing. F9 to F11 need Shift, because the bare keys force events.</summary>
+/// <summary>Jumps to the ends of a run while developing. F8 to F10 need Shift, because the bare keys force events.</summary>
 internal sealed class DebugShortcuts(GameManager director)
 {
     public void PollKeys()
@@ -13,7 +13,7 @@ internal sealed class DebugShortcuts(GameManager director)
         {
             DebugMarkCurrentChapterCleared();
         }
-        else if (TakeShifted(Key.F11))
+        else if (TakeShifted(Key.F8))
         {
             DebugStartNextChapter();
         }
@@ -58,7 +58,7 @@ internal sealed class DebugShortcuts(GameManager director)
     public void DebugStartNextChapter()
     {
         var next = director.CurrentChapterIndex + 1;
-        Log.Info($"[Debug] F11：直接开第 {next} 章（绕过解锁条件）");
+        Log.Info($"[Debug] F8：直接开第 {next} 章（绕过解锁条件）");
         director.StartNewGame(next);
     }
 

@@ -75,7 +75,8 @@ public sealed class CameraTests : IDisposable
         Assert.InRange(Vector2.Distance(new Vector2(0, 1000), atLeftBar), 0f, 0.001f);
     }
 
-    // The map's 2000 units at a half height of 360 allow an aspect of 2.78, and at 1000 one of 1, below the least of 1.2.
+    // The map's 2000 units at a half height of 360 allow an aspect of 2.78, and at 1000 (more on a screen of a taller shape
+    // than the interface's) one of 1 or less, below the least of 1.2.
     [Theory]
     [InlineData(4000, 721, 360f, 999f, 2002f, 1000f / 360f)]
     [InlineData(857, 720, 1000f, 0f, 857f, 1.2f)]
@@ -83,7 +84,7 @@ public sealed class CameraTests : IDisposable
     public void TheViewTakesTheAspectThatTheMapAllows_NotThatOfItsWholePixels(
         int width, int height, float halfHeight, float left, float pixels, float aspect)
     {
-        _camera.OrthographicSize = halfHeight;
+        _manager.cameraSize = halfHeight;
         Screen.Resize(width, height);
         _game.Step();
 

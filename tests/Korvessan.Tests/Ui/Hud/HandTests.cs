@@ -26,9 +26,9 @@ public sealed class HandTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Theory]
-    [InlineData(1, 640f, 620f, 0f)]
-    [InlineData(5, 430f, 638f, -6f)]
-    [InlineData(10, 167.5f, 638f, -6f)]
+    [InlineData(1, 640f, 622f, 0f)]
+    [InlineData(5, 430f, 630f, -6f)]
+    [InlineData(10, 167.5f, 630f, -6f)]
     public void TheHandIsFanned(int count, float firstX, float firstY, float firstTilt)
     {
         _game.SetHand([.. Enumerable.Repeat(Labor, count)]);
@@ -44,10 +44,10 @@ public sealed class HandTests : IDisposable
     {
         Container slot = _game.SlotOf(Labor);
         _game.Drag(TestGame.PointOn(slot), TestGame.PointOn(slot) + new Vector2(14f));
-        Assert.Equal((494f, 150f), (slot.Y, slot.Width));
+        Assert.Equal((496f, 150f), (slot.Y, slot.Width));
 
         _game.Click(TestGame.PlayZonePoint);
-        Assert.Equal((530f, 120f), (slot.Y, slot.Width));
+        Assert.Equal((532f, 120f), (slot.Y, slot.Width));
         Assert.Equal(3, Deck.HandCount);
     }
 
@@ -133,7 +133,7 @@ public sealed class HandTests : IDisposable
         _game.Release();
         _game.Run(1f);
         Assert.Equal([cardId, Decree], HandIds);
-        Assert.Equal(0f, Vector2.Distance(new Vector2(587.5f, 638f), _game.SlotOf(cardId).CentreInRoot), 0.01f);
+        Assert.Equal(0f, Vector2.Distance(new Vector2(587.5f, 630f), _game.SlotOf(cardId).CentreInRoot), 0.01f);
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public sealed class HudTests : IDisposable
 
         Assert.Equal(new Vector2(8f, 7f), Hud.GetTutorialHighlightObject("grain")!.BoundsInRoot.Min);
         Assert.True(Hud.TryGetHandCardsGlobalRect(out Rect hand));
-        Assert.Equal(new Rect(780f, 530f, 120f, 180f), hand);
+        Assert.Equal(new Rect(780f, 532f, 120f, 180f), hand);
         Vector2 gate = Camera.Main!.WorldToScreen(TargetManager.GatePosition);
         Assert.Equal(gate.X, TestGame.PointOn(_game.GetWidget<Widget>("gateHP")).X, 0.5f);
     }

@@ -8,7 +8,7 @@ public sealed class WorldRecallButton : Component
     private const float HeightCells = 0.62f;
     private const float BorderExtraCells = 0.05f;
     private const float CornerCells = 0.135f;
-    private const float TextHeightCells = 0.34f;
+    private const float TextHeightCells = 0.4f;
     private const int SortOrderBorder = 30499;
     private const int SortOrderBack = 30500;
     private const int SortOrderText = 30501;

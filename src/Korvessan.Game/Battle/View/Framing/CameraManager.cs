@@ -16,7 +16,7 @@ public sealed class CameraManager : Manager<CameraManager>
     public bool autoLocateToGate = true;
     public WallMapBootstrapper? mapGenerator;
 
-    /// <summary>Half the view's height in world units.</summary>
+    /// <summary>Half the view's height in world units, on a screen of the interface's reference shape.</summary>
     public float cameraSize = 360f;
 
     /// <summary>The share of the remaining way that a glide covers in a second.</summary>
@@ -64,6 +64,12 @@ public sealed class CameraManager : Manager<CameraManager>
 
     private static bool IsPaused => Clock.Scale <= 0f;
 
+    /// <summary>
+    /// A screen taller than the reference shows more land above and below, at the scale of the interface, so that the town
+    /// keeps its place between the margins of the HUD.
+    /// </summary>
+    private float ViewHalfHeight => cameraSize * MathF.Max(UiRoot.Instance.Height / UiRoot.ReferenceHeight, 1f);
+
     private float HalfHeight => cam?.OrthographicSize ?? 0f;
 
     /// <summary>The world point under a screen point (pixels, y up); zero without a camera or a view.</summary>
@@ -107,7 +113,7 @@ public sealed class CameraManager : Manager<CameraManager>
             return;
         }
 
-        cam?.OrthographicSize = cameraSize;
+        cam?.OrthographicSize = ViewHalfHeight;
         float lowering = cam is null ? 0f : bottomPadding + Limits.HandReserve(cameraSize);
         Owner.Position = targetPosition = gate + offset - new Vector2(0f, lowering);
         Limits.FitViewport(cam, mapGenerator);
@@ -130,7 +136,7 @@ public sealed class CameraManager : Manager<CameraManager>
     protected override void OnCreate()
     {
         cam = Owner.Get<Camera>();
-        cam?.OrthographicSize = cameraSize;
+        cam?.OrthographicSize = ViewHalfHeight;
         targetPosition = Owner.Position;
         Log.Info($"[CameraManager拖动] 初始化完成 - 摄像机={(cam is null ? "null" : "已获取")}, 允许拖动={enableDrag}, "
             + $"拖动按键={Drag.dragButton}, 拖动阈值={Drag.dragThreshold}, 拖动避让UI={Drag.avoidUIWhenDrag}, 视野大小={cameraSize}");
@@ -152,6 +158,7 @@ public sealed class CameraManager : Manager<CameraManager>
             Owner.Position += _shake.Advance(Clock.RealDelta);
         }
 
+        cam?.OrthographicSize = ViewHalfHeight;
         Limits.FitViewport(cam, mapGenerator);
         Owner.Position = Limits.Clamp(cam, Owner.Position);
 

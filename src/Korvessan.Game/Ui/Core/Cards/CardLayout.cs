@@ -30,7 +30,7 @@ internal static class CardLayout
             StatLine("instantText"),
             ribbon,
             Theme.Line("title", 96f, RIBBON_HEIGHT, 15).Bolded().Outlined(1f).At(11f, 81f),
-            Theme.Block("desc", 88f, 66f, 14).Colored(Palette.Ink).Bolded().With(desc => desc.LineSpacing = -1f).At(16f, 104f),
+            Description().At(12f, 104f),
             Tag("typeText", Palette.Soot).At(56f, 10f),
             Tag("oneTime", Palette.DeepCinnabar, "一次性").At(56f, 46f).Hidden(),
             Badge("costText", 36f, 16, Palette.Indigo).At(1f, 0f),
@@ -40,6 +40,10 @@ internal static class CardLayout
         card.AddController("cardType", TypeColors.Length).Drive(page => ribbon.Fill = TypeColors[page]);
         return card;
     }
+
+    /// <summary>Set close, so that the longest texts keep a size that can be read.</summary>
+    private static Label Description() => Theme.Block("desc", 96f, 66f, 14).Colored(Palette.Ink).Bolded()
+        .With(desc => (desc.LineSpacing, desc.LetterSpacing) = (-3f, -1.5f));
 
     /// <summary>Moves the description out from under the next card of the fan. The next zoom moves it back.</summary>
     public static void KeepTextClearOfNeighbour(Container card) => card.Get<Label>("desc").X = FANNED_TEXT_X;

@@ -11,7 +11,6 @@ public abstract class UIPanelBase
     private static int s_ShowCounter;
 
     private bool _isInitialized;
-    private ImageBox? _coverBackground;
 
     /// <summary>The view; null before the first show and after <see cref="Close"/>.</summary>
     public Container? Root { get; private set; }
@@ -166,7 +165,10 @@ public abstract class UIPanelBase
         }
     }
 
-    /// <summary>Covers the whole screen with a picture, in the child "bg" or beneath all children.</summary>
+    /// <summary>
+    /// Puts a picture behind the layout, in the child "bg" or beneath all children. It fills the panel's own frame, which
+    /// the layout was drawn on, so that what stands on the picture stays where it was meant to at any window shape.
+    /// </summary>
     protected void ApplyFullscreenCoverBg(string resourcesPath)
     {
         if (Root is null)
@@ -180,10 +182,9 @@ public abstract class UIPanelBase
             return;
         }
 
-        _coverBackground = Root.Find<ImageBox>("bg") ?? ReplaceBackground(Root);
-        _coverBackground.Picture = picture;
-        _coverBackground.Fit = ImageFit.Cover;
-        StretchMaskToUIRoot(Root, "bg");
+        ImageBox background = Root.Find<ImageBox>("bg") ?? ReplaceBackground(Root);
+        (background.Picture, background.Fit) = (picture, ImageFit.Cover);
+        (background.Position, background.Size) = (Vector2.Zero, Root.Size);
     }
 
     private static ImageBox ReplaceBackground(Container root)
@@ -266,10 +267,7 @@ public abstract class UIPanelBase
         CenterPanelRootOnUIRoot(Root);
         StretchMaskToUIRoot(Root, "closeBg");
         StretchMaskToUIRoot(Root, "mask");
-        if (_coverBackground is { IsDisposed: false })
-        {
-            StretchMaskToUIRoot(Root, "bg");
-        }
+        StretchMaskToUIRoot(Root, MenuItems.SCREEN_LEAVES);
     }
 
     private void RunLogged(string step, Action action)

@@ -2,7 +2,8 @@ namespace Korvessan.Game.Ui.Hud;
 
 /// <summary>
 /// On a wide screen the HUD stays centred; this keeps the trays by the status block and the play zone full width. A side bar
-/// that is wide enough takes in the status block, the tactics and the ready buildings.
+/// that is wide enough takes in the status block, the tactics and the ready buildings. On a screen taller than the HUD the
+/// hand keeps to the bottom edge and the top row of buttons to the top, with the town between them.
 /// </summary>
 internal sealed class HudScreenFit(Container view, EffectTray effects)
 {
@@ -20,7 +21,14 @@ internal sealed class HudScreenFit(Container view, EffectTray effects)
     private static readonly (float Tactics, float Buildings) RowsOverMap = (86f, 161f);
     private static readonly (float Tactics, float Buildings) RowsInBar = (190f, 500f);
 
+    private static readonly string[] TopRow =
+        ["rangeToggleBtn", "achievementBtn", "pause", "helpBtn", "option", "schoolBtn", "enhanceBtn", "advisorList"];
+
     private readonly Widget _sideBars = SideBars.Create();
+
+    /// <summary>Taken before the block is pinned to the root.</summary>
+    private readonly WidgetGroup _statusBlock = view.Get<WidgetGroup>("info");
+    private readonly (Widget Widget, float Y)[] _topRow = [.. TopRow.Select(name => view.Get<Widget>(name)).Select(w => (w, w.Y))];
     private float _barWidth;
 
     public void Attach(Subscriptions subscriptions)
@@ -40,8 +48,18 @@ internal sealed class HudScreenFit(Container view, EffectTray effects)
     public void Apply()
     {
         (_barWidth, _sideBars.Size) = (SideBars.Width, UiRoot.Instance.Size);
+        KeepToTopAndBottom();
         AdaptTrayForScreen();
         AdaptHandAreaForScreen();
+    }
+
+    private void KeepToTopAndBottom()
+    {
+        view.Y = MathF.Max(UiRoot.Instance.Height - view.Height, 0f);
+        foreach ((Widget widget, float y) in _topRow)
+        {
+            widget.Y = y - view.Y;
+        }
     }
 
     private void AdaptTrayForScreen()
@@ -58,7 +76,10 @@ internal sealed class HudScreenFit(Container view, EffectTray effects)
     {
         float roomInBar = _barWidth - SideBars.EDGE_WIDTH;
         bool usesBar = roomInBar >= StatusBlockLayout.FOLDED_RIGHT;
-        view.GetController(StatusBlockLayout.FOLDED)!.SelectedIndex = usesBar && roomInBar < StatusBlockLayout.RIGHT ? 1 : 0;
+
+        // A bar too narrow for the block would lie under its left end.
+        _statusBlock.X = usesBar ? 0f : _barWidth;
+        view.GetController(StatusBlockLayout.FOLDED)!.SelectSilently(usesBar && roomInBar < StatusBlockLayout.RIGHT ? 1 : 0);
 
         (float tacticsY, float buildingsY) = usesBar ? RowsInBar : RowsOverMap;
         float width = usesBar ? roomInBar - 2f * ACTIVE_LIST_DESIGN_X : view.Width;

@@ -23,9 +23,25 @@ internal static class SideBars
     /// <summary>For the root, where it lies under every panel and under the pinned status block.</summary>
     public static Widget Create() => Theme.Drawing(0f, 0f, PaintBoth).With(bars => bars.SortingOrder = -1);
 
-    private static void PaintBoth(Canvas canvas, Widget screen)
+    /// <summary>
+    /// The inlay of the leaves around a stage that does not fill the screen, at its sides or above and below it, on a
+    /// ground of lacquer that the caller has laid.
+    /// </summary>
+    public static void PaintAround(Canvas canvas, Vector2 screen, Rect stage)
     {
-        var bar = new Vector2(Width, screen.Height);
+        PaintBoth(canvas, screen, stage.X);
+
+        // Above and below are the sides of the screen turned on its diagonal.
+        using Canvas.Scope scope = canvas.Save();
+        canvas.Transform(new Matrix3x2(0f, 1f, 1f, 0f, 0f, 0f));
+        PaintBoth(canvas, new Vector2(screen.Y, screen.X), stage.Y);
+    }
+
+    private static void PaintBoth(Canvas canvas, Widget screen) => PaintBoth(canvas, screen.Size, Width);
+
+    private static void PaintBoth(Canvas canvas, Vector2 screen, float width)
+    {
+        var bar = new Vector2(width, screen.Y);
         if (bar.X < EDGE_WIDTH)
         {
             return;
@@ -33,7 +49,7 @@ internal static class SideBars
 
         using Canvas.Scope scope = canvas.Save();
         PaintLeftBar(canvas, bar);
-        canvas.Translate(new Vector2(screen.Width, 0f));
+        canvas.Translate(new Vector2(screen.X, 0f));
         canvas.Scale(new Vector2(-1f, 1f));
         PaintLeftBar(canvas, bar);
     }

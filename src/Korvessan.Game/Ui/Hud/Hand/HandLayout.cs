@@ -4,9 +4,9 @@ namespace Korvessan.Game.Ui.Hud;
 internal sealed class HandLayout(HandState state, HandHints hints)
 {
     private const float CENTRE_X = 640f;
-    private const float CENTRE_Y = 620f;
+    private const float CENTRE_Y = 622f;
     private const float CARD_STEP = 105f;
-    private const float OUTER_DROP = 18f;
+    private const float OUTER_DROP = 8f;
     private const float OUTER_TILT = 6f;
     private const float SLIDE_SECONDS = 0.28f;
     private const float ARRIVAL_DROP = 40f;

@@ -3,6 +3,9 @@ namespace Korvessan.Game.Ui.Hud;
 /// <summary>The reroll button: free when its cooldown has run out, for provisions before that.</summary>
 internal sealed class RerollControl
 {
+    /// <summary>Names the price that the cooldown puts on a reroll.</summary>
+    public const string FORCE_LABEL = "forceText";
+
     private const float TIP_SECONDS = 2.5f;
     private const float TIP_HEIGHT_SHARE = 0.32f;
 
@@ -12,6 +15,7 @@ internal sealed class RerollControl
 
     private readonly Label _rerollCostText;
     private readonly Label _rerollTimerIcon;
+    private readonly Label _forceLabel;
     private readonly CooldownDial _dial;
 
     public RerollControl(Container view)
@@ -19,6 +23,7 @@ internal sealed class RerollControl
         Button button = view.Get<Button>("rerollBtn").OnClick(OnRerollClick);
         _rerollCostText = button.Get<Label>("costText");
         _rerollTimerIcon = button.Get<Label>("timerIcon");
+        _forceLabel = button.Get<Label>(FORCE_LABEL);
         _dial = new CooldownDial(button.Get<Shape>("cooldownRing"), button.Get<Label>("timerText"));
     }
 
@@ -45,6 +50,7 @@ internal sealed class RerollControl
 
         _dial.Show(deck.RerollRemain, deck.GetRerollCooldown());
         _rerollTimerIcon.Text = deck.IsRerollReady ? "" : "X";
+        _forceLabel.Visible = !deck.IsRerollReady;
         _rerollCostText.Visible = !deck.IsRerollReady || deck.DrawReserve > 0;
         if (deck.IsRerollReady)
         {

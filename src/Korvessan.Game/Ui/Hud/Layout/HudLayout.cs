@@ -126,7 +126,9 @@ internal static class HudLayout
             HudItems.NamePlate("title", size, "重抽").At(0f, size - 20f),
             Theme.Line("timerText", size, size, 26).Bolded().Outlined(2f).At(0f, -5f),
             Theme.Line("timerIcon", 12f, 22f, 14).With(times => times.Backdrop = PaintPriceTag).Bolded().At(24f, -15f),
-            Theme.Line("costText", 38f, 22f, 16).Bolded().Outlined(2f).At(36f, -16f));
+            Theme.Line("costText", 38f, 22f, 16).Bolded().Outlined(2f).At(36f, -16f),
+            Theme.Line(RerollControl.FORCE_LABEL, 64f, 22f, 14, "立即重抽").Colored(Palette.BrightGold).Bolded().OnPlaque(5f, 2f)
+                .At(-76f, -16f));
         hud.AddAll(
             Pile("deckBtn", "牌组", "draw_pile").At(12f, 622f),
             Pile("discardBtn", "弃牌", "discard_pile").At(1192f, 622f),

@@ -1,6 +1,9 @@
 namespace Korvessan.Game.Ui.Hud;
 
-/// <summary>The status block: one wide plaque, or a tall one that fits into the side bar of an ultrawide screen.</summary>
+/// <summary>
+/// The status block: one wide plaque, or a tall one that fits into the side bar of an ultrawide screen. The group's X moves
+/// the whole block, off a side bar too narrow to hold it.
+/// </summary>
 internal static class StatusBlockLayout
 {
     /// <summary>The controller whose page 1 folds the block.</summary>
@@ -26,18 +29,19 @@ internal static class StatusBlockLayout
             (Figure("taxRateText", 15), new(20f, 54f, 176f, 22f), new(20f, 126f, 166f, 22f)),
             (bounty, new(197f, 54f, 162f, 22f), new(20f, 148f, 166f, 22f)),
         ];
+        Widget[] views = [.. members.Select(member => member.View)];
+        var group = new WidgetGroup("info", views);
         hud.AddController(FOLDED, 2).Drive(page =>
         {
             bounty.Align = page == 0 ? TextAlign.Right : TextAlign.Left;
             foreach ((Widget view, Rect wide, Rect folded) in members)
             {
                 Rect place = page == 0 ? wide : folded;
-                view.At(place.X, place.Y, place.Width, place.Height);
+                view.At(group.X + place.X, place.Y, place.Width, place.Height);
             }
         });
 
-        Widget[] views = [.. members.Select(member => member.View)];
-        hud.Add(new WidgetGroup("info", views));
+        hud.Add(group);
         hud.AddAll(views);
     }
 

@@ -5,6 +5,9 @@ internal static class MenuItems
 {
     public const string COVER_PICTURE = "GameStart";
 
+    /// <summary>The lacquer leaves around the title picture, where the window is of another shape than the picture.</summary>
+    public const string SCREEN_LEAVES = "screenLeaves";
+
     public static readonly Color NORMAL_COLOR = Color.White;
     public static readonly Color HOVER_COLOR = new(0.96f, 0.76f, 0.3f);
     public static readonly Color DISABLED_COLOR = new(0.45f, 0.45f, 0.45f);
@@ -12,8 +15,13 @@ internal static class MenuItems
     private static readonly Color DisabledPlateColor = Color.Hex(0x241813);
 
     /// <summary>A whole screen over the title picture. Nothing of the battle beneath shows or can be clicked.</summary>
-    public static Window Screen(params ReadOnlySpan<Widget> children) =>
-        Theme.FullScreen([new ScreenCover { Name = "mask", Fill = Palette.Loess }, new ImageBox { Name = "bg" }, .. children]);
+    public static Window Screen(params ReadOnlySpan<Widget> children)
+    {
+        Shape leaves = Theme.Drawing(0f, 0f, (canvas, widget) => SideBars.PaintAround(canvas, widget.Size,
+            new Rect(-widget.X, -widget.Y, UiRoot.ReferenceWidth, UiRoot.ReferenceHeight))).Named(SCREEN_LEAVES);
+        return Theme.FullScreen([new ScreenCover { Name = "mask", Fill = Palette.Lacquer }, leaves, new ImageBox { Name = "bg" },
+            .. children]);
+    }
 
     /// <summary>A text on a plate. Its whole box takes the pointer once it is bound.</summary>
     public static Label Create(string name, string text, float width, float height, Color? plate = null)

@@ -1,0 +1,148 @@
+namespace Korvessan.Tests.Ui;
+
+/// <summary>
+/// The main screens at the window shapes that players have: every control can be pressed and lies on the screen, the
+/// hand leaves the town and the side bars alone, and no text is too small to read.
+/// </summary>
+public sealed class ScreenShapeTests
+{
+    private const float SMALLEST_READABLE_PIXELS = 14f;
+
+    // Drawing at a whole pixel size leaves a rounding error of the scale behind.
+    private const float PIXEL_ROUNDING = 0.05f;
+
+    private static readonly string[] Hand =
+    [
+        "economy_laozuo", "build_jianlou", "stratagem_taiping", "hero_guanyu", "legend_chenhuo",
+        "economy_junshi", "build_fudi", "enchant_du", "legend_yuqin", "legend_tieqi",
+    ];
+
+    private static readonly string[] HudControls =
+    [
+        "leaderAbilityBtn", "rerollBtn", "deckBtn", "discardBtn", "rangeToggleBtn", "achievementBtn", "pause", "helpBtn",
+        "option", "schoolBtn", "enhanceBtn", "liangcao", "renkou", "shiji", "yanwu", "grainAdHit",
+    ];
+
+    private static readonly string[] MenuControls =
+        ["btnNewRun", "btnContinue", "btnCodex", "btnHelp", "btnStats", "btnSettings", "metaSlot0", "metaSlot11"];
+
+    public static TheoryData<int, int> Shapes => new()
+    {
+        { 1280, 720 }, { 1920, 1080 }, { 1440, 1080 }, { 1280, 960 }, { 1280, 800 }, { 1920, 1200 }, { 2100, 1080 },
+        { 2560, 1080 }, { 3840, 1080 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void TheBattleLeavesEveryControlFreeAndTheTownInSight(int width, int height)
+    {
+        using var game = TestGame.StartRun(chapter: 1, seed: 7);
+        game.SetHand(Hand);
+        game.ResizeWindow(width, height);
+        game.Run(1f);
+
+        AssertFreeToPress(game, HudControls);
+        Assert.True(MainPanel.Instance!.TryGetHandCardsGlobalRect(out Rect hand));
+        Assert.True(hand.YMax <= UiRoot.Instance.Height + 8f, $"the hand ends at {hand.YMax}");
+        Assert.All(game.ShownWidgets.OfType<Label>().Where(label => label.Name == "desc"),
+            text => AssertOnScreen(text.BoundsInRoot, "a card's text"));
+
+        // The status block sits beside a side bar or inside it, never across its edge.
+        Rect status = MainPanel.Instance.GetTutorialHighlightObject("grain")!.BoundsInRoot;
+        Assert.True(status.XMax <= SideBars.Width || status.X >= SideBars.Width, $"the status block at {status}");
+
+        // The hand covers no more of the town than its lowest row.
+        float secondRow = UiRoot.Instance.ScreenToRoot(TestGame.PointOn(new Cell(10, 1))).Y;
+        Assert.True(hand.Y > secondRow, $"the hand begins at {hand.Y}, above the middle of the town's second row at {secondRow}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void TheTitleShowsItsWholePictureAndEveryItem(int width, int height)
+    {
+        using var game = TestGame.Start();
+        game.ResizeWindow(width, height);
+        UIManager.Instance.OpenPanel<MainMenuPanel>();
+        game.Run(0.5f);
+
+        // A box of the picture's own shape shows all of it.
+        ImageBox picture = game.GetWidget<ImageBox>("bg");
+        Assert.Equal(picture.PictureSize.X / picture.PictureSize.Y, picture.Width / picture.Height, 3);
+        AssertOnScreen(picture.BoundsInRoot, "the title picture");
+        AssertFreeToPress(game, MenuControls);
+    }
+
+    [Fact]
+    public void NoTextOfTheMainScreensIsTooSmallToRead()
+    {
+        var small = new List<string>();
+        using (var game = TestGame.Start())
+        {
+            UIManager.Instance.OpenPanel<MainMenuPanel>();
+            Draw(game, small);
+            game.BeginChapter(1);
+            Draw(game, small);
+        }
+
+        using (var game = TestGame.StartRun(chapter: 1, seed: 7))
+        {
+            game.SetHand(Hand);
+            DeckSystem deck = DeckSystem.Instance!;
+            deck.Hand.First(card => card.CardId == "hero_guanyu").level = CardInstance.MAX_LEVEL;
+            deck.NotifyAllChanged();
+            game.PlaceUnit(TowerId.Archer, (10, 6));
+            Entity hero = game.PlaceUnit(TowerId.GuanYu, (13, 6));
+            HeroUpgradeManager.Instance!.TriggerHeroUpgrade(hero, HeroType.GuanYu, 1, isTraining: false);
+            Draw(game, small);
+            game.Click("option0");
+            game.Click(TestGame.PointOn(new Cell(10, 6)));
+            Draw(game, small);
+        }
+
+        Assert.Empty(small.Distinct());
+    }
+
+    /// <summary>Draws a frame and notes every text in it that is too small, with its size.</summary>
+    private static void Draw(TestGame game, List<string> small)
+    {
+        game.Run(0.5f);
+        int drawn = 0;
+        CanvasText.Watch = (text, pixels, _) =>
+        {
+            drawn++;
+            if (pixels < SMALLEST_READABLE_PIXELS - PIXEL_ROUNDING && text.Trim().Length > 0)
+            {
+                small.Add($"{text} ({pixels:F1} px)");
+            }
+        };
+        GameHost.Draw();
+        CanvasText.Watch = null;
+        Assert.True(drawn > 0);
+    }
+
+    private static void AssertFreeToPress(TestGame game, string[] controls)
+    {
+        foreach (string name in controls)
+        {
+            // One that cannot be used for now, as the continue without a save, lets the pointer through.
+            Widget control = game.GetWidget<Widget>(name);
+            if (!control.Touchable)
+            {
+                continue;
+            }
+
+            AssertOnScreen(control.BoundsInRoot, name);
+            Widget? top = UiRoot.Instance.WidgetAt(control.CentreInRoot);
+            Assert.True(IsWithin(top, control), $"{name} lies under {top?.Name}");
+        }
+    }
+
+    private static bool IsWithin(Widget? widget, Widget control) =>
+        widget is not null && (widget == control || IsWithin(widget.Parent, control));
+
+    private static void AssertOnScreen(Rect bounds, string what)
+    {
+        var screen = new Rect(0f, 0f, UiRoot.Instance.Width, UiRoot.Instance.Height).Inflated(0.5f);
+        Assert.True(screen.Intersection(bounds) == bounds, $"{what} at {bounds} leaves the screen {screen}");
+    }
+}

@@ -21,6 +21,7 @@ internal static class DesktopGame
         App.UrlOpener = url => Process.Start(new ProcessStartInfo(url) { UseShellExecute = true })?.Dispose();
         Log.MinimumLevel = LogLevel.Warning;
         LogFile.Attach();
+        KorvessanGame.DecodeTitlePictureAhead();
 
         using GameWindow window = GameWindow.Open(options.Size);
         WindowPlacement placement = WindowPlacement.Restore(keepsRememberedSize: options.Size is null);

@@ -45,13 +45,16 @@ internal sealed unsafe class Renderer : IDisposable
         return picture;
     }
 
-    public void Render()
+    public void Render() => Render(DrawList.Calls);
+
+    /// <summary>Draws some of the draw list's calls, as the benchmark does to tell what each kind of thing costs.</summary>
+    public void Render(ReadOnlySpan<DrawCall> calls)
     {
         AimAtScreen();
         Clear();
         _vertices.Upload(DrawList.Vertices);
         UploadScreenQuad();
-        for (ReadOnlySpan<DrawCall> rest = DrawList.Calls; !rest.IsEmpty;)
+        for (ReadOnlySpan<DrawCall> rest = calls; !rest.IsEmpty;)
         {
             int count = CountFirstGroup(rest);
             DrawGroup(rest[..count]);

@@ -23,6 +23,12 @@ public static class KorvessanGame
             HitShapeDebugDrawer.Boot);
     }
 
+    /// <summary>
+    /// Has the title picture decoded on another thread while the window opens and the game starts, so that the first
+    /// frame of the menu need not wait for it. A back end with a window calls this first.
+    /// </summary>
+    public static void DecodeTitlePictureAhead() => DrawList.Preload(Pictures.TryLoad(MenuItems.COVER_PICTURE)?.Texture);
+
     /// <summary>One hook's failure costs its feature, not the game.</summary>
     private static void RunHooks(params ReadOnlySpan<Action> hooks)
     {

@@ -19,9 +19,21 @@ internal static class BenchCommand
     {
         var only = new Option<string>("--only") { Description = "Takes just this measurement." };
         only.AcceptOnlyFromAmong([.. Measurements.Keys]);
-        var command = new Command("bench", "Measures the game's speed; the last line is one JSON object.") { only };
-        command.SetAction(parsed => Run(parsed.GetValue(only)));
+        var detail = new Option<bool>("--detail")
+        {
+            Description = "Instead, breaks a frame down by its parts and by the kinds of things drawn: time and pixels.",
+        };
+        var command = new Command("bench", "Measures the game's speed; the last line is one JSON object.") { only, detail };
+        command.SetAction(parsed => parsed.GetValue(detail) ? RunDetail() : Run(parsed.GetValue(only)));
         return command;
+    }
+
+    private static int RunDetail()
+    {
+        var report = new BenchReport();
+        FrameDetail.Run(report);
+        Console.WriteLine(report.ToJson());
+        return CommandLines.Success;
     }
 
     private static int Run(string? only)

@@ -12,7 +12,14 @@ internal sealed class BenchReport
         _figures[key] = Math.Round(value, 3);
         string target = atMost != null ? $"at most {atMost}" : $"at least {atLeast}";
         string verdict = value > atMost || value < atLeast ? "MISSED" : "met";
-        Console.WriteLine($"{key,-16}{_figures[key],10}   {target}: {verdict}");
+        Console.WriteLine($"{key,-24}{_figures[key],12}   {target}: {verdict}");
+    }
+
+    /// <summary>A figure without a target, which only explains others.</summary>
+    public void Note(string key, double value)
+    {
+        _figures[key] = Math.Round(value, 3);
+        Console.WriteLine($"{key,-24}{_figures[key],12}");
     }
 
     public string ToJson() => JsonSerializer.Serialize(_figures);

@@ -1,18 +1,17 @@
-using System.Diagnostics;
 using Korvessan.Dev.Harness;
 
 namespace Korvessan.Dev.Bench;
 
-/// <summary>Times the simulation step, which is the battle's systems and the bullet store's pass, in a stress battle.</summary>
-internal sealed class StepBenchmark
+/// <summary>
+/// Times whole steps of a stress battle without a window: input, interface, scene components, routines, the battle's
+/// systems, late updates and the views. Only the work of keeping the battle full is left out.
+/// </summary>
+internal static class StepBenchmark
 {
     /// <summary>Long enough for the army to reach the wall and pile up behind it.</summary>
     private const int SettlingSteps = 600;
     private const int TimedSteps = 1200;
     private const int Rounds = 5;
-
-    private readonly Stopwatch _watch = new();
-    private long _bytes;
 
     public static void Run(BenchReport report)
     {
@@ -37,58 +36,26 @@ internal sealed class StepBenchmark
         using TestGame game = TestGame.StartRun(chapter: 1, seed: 1);
         StressBattle battle = StressBattle.Stage(game, size);
         game.Step(SettlingSteps);
-        return new StepBenchmark().Time(game, battle);
+        return Time(game, battle);
     }
 
-    private Result Time(TestGame game, StressBattle battle)
+    private static Result Time(TestGame game, StressBattle battle)
     {
-        AttachProbes();
         double[] milliseconds = new double[TimedSteps];
-        for (int step = 0; step < TimedSteps; step++)
+        long bytes = 0;
+        Action step = () => game.Step();
+        for (int i = 0; i < TimedSteps; i++)
         {
-            _watch.Reset();
-            game.Step();
-            milliseconds[step] = _watch.Elapsed.TotalMilliseconds;
+            (milliseconds[i], long stepBytes) = battle.MeasureGameWork(step);
+            bytes += stepBytes;
         }
 
         battle.EnsureNeverPaused();
-        return new Result(battle.LeastHeld, milliseconds.Median(), _bytes / TimedSteps);
-    }
-
-    /// <summary>The systems run between the last update and the first late update, and the store's pass among the late updates.</summary>
-    private void AttachProbes()
-    {
-        int storeOrder = GPUBulletRenderer.Instance!.ExecutionOrder;
-        var probes = new SceneObject(nameof(StepBenchmark));
-        probes.Add(new Probe(int.MaxValue, update: Start));
-        probes.Add(new Probe(int.MinValue, lateUpdate: Stop));
-        probes.Add(new Probe(storeOrder - 1, lateUpdate: Start));
-        probes.Add(new Probe(storeOrder, lateUpdate: Stop));
-    }
-
-    private void Start()
-    {
-        _bytes -= GC.GetAllocatedBytesForCurrentThread();
-        _watch.Start();
-    }
-
-    private void Stop()
-    {
-        _watch.Stop();
-        _bytes += GC.GetAllocatedBytesForCurrentThread();
+        return new Result(battle.LeastHeld, milliseconds.Median(), bytes / TimedSteps);
     }
 
     private readonly record struct Result(BattleSize LeastHeld, double MedianMs, long MeanBytes)
     {
         public override string ToString() => $"{MedianMs:F3} ms with at least {LeastHeld}";
-    }
-
-    private sealed class Probe(int order, Action? update = null, Action? lateUpdate = null) : Component
-    {
-        public override int ExecutionOrder => order;
-
-        protected override void OnUpdate() => update?.Invoke();
-
-        protected override void OnLateUpdate() => lateUpdate?.Invoke();
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Korvessan.Dev.Harness;
 
 namespace Korvessan.Dev.Bench;
@@ -9,12 +10,13 @@ internal readonly record struct BattleSize(int Enemies, int Towers, int Bullets)
 
     public BattleSize Halved() => new(Enemies / 2, Towers / 2, Bullets / 2);
 
-    public override string ToString() => $"{Enemies} enemies, {Towers} towers, {Bullets} bullets";
+    public override string ToString() => $"{Enemies} enemies, {Towers} towers, {Bullets} shots in flight";
 }
 
 /// <summary>
 /// Turns a running game into a battle that never thins out. Enemies walk, fight and die as usual, but before every step
-/// the dead are replaced, extra shots make up the number of bullets, and the gate is mended.
+/// the dead are replaced and the gate is mended, and after it extra shots make up the number of those in flight. What
+/// this work costs is kept apart, so that the timings can leave it out.
 /// </summary>
 internal sealed class StressBattle(BattleSize size) : Component
 {
@@ -52,10 +54,28 @@ internal sealed class StressBattle(BattleSize size) : Component
 
     private readonly RandomSource _random = new(1);
     private readonly World _world = World.Default!;
+    private readonly Stopwatch _ownWork = new();
+    private long _ownBytes;
     private bool _hasPaused;
+    private bool _hasShot;
 
-    /// <summary>The fewest of each that any step has begun with.</summary>
+    /// <summary>
+    /// The fewest of each that any step has begun with since the first shots were made up, which is also what the frame
+    /// before it drew.
+    /// </summary>
     public BattleSize LeastHeld { get; private set; } = new(int.MaxValue, int.MaxValue, int.MaxValue);
+
+    /// <summary>Runs a step or a frame, and tells what it took less the work of keeping the battle full.</summary>
+    public (double Milliseconds, long Bytes) MeasureGameWork(Action run)
+    {
+        TimeSpan ownTime = _ownWork.Elapsed;
+        long ownBytes = _ownBytes;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        run();
+        TimeSpan elapsed = Stopwatch.GetElapsedTime(start) - (_ownWork.Elapsed - ownTime);
+        return (elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes - (_ownBytes - ownBytes));
+    }
 
     /// <summary>Needs a run of the first chapter in its first wave.</summary>
     public static StressBattle Stage(TestGame game, BattleSize size)
@@ -68,7 +88,10 @@ internal sealed class StressBattle(BattleSize size) : Component
             TowerEnchantmentHelper.AddEnchantment(ref tower, Enchantments[number % Enchantments.Length], intensity: 30, charges: 80);
         }
 
-        return new SceneObject(nameof(StressBattle)).Add(new StressBattle(size));
+        var battle = new StressBattle(size);
+        var keeper = new SceneObject(nameof(StressBattle));
+        keeper.Add(new ShotTopUp(battle));
+        return keeper.Add(battle);
     }
 
     /// <summary>The full battle with all else that a frame may have to draw: a full hand, and a storm over the gate.</summary>
@@ -90,20 +113,58 @@ internal sealed class StressBattle(BattleSize size) : Component
 
     protected override void OnUpdate()
     {
+        BeginOwnWork();
         _hasPaused |= Clock.Delta == 0;
+        int shots = CountShotsInFlight(GPUBulletRenderer.Instance!);
         _world.GetSystem<EnemySpawnSystem>()!.ClearPlan();
         MendGate(GameLogicSystem.Instance!);
         int enemies = ReplaceTheDead();
-        GPUBulletRenderer bullets = GPUBulletRenderer.Instance!;
-        while (bullets.ActiveBulletCount < size.Bullets)
+        if (_hasShot)
         {
-            Shoot(bullets);
-        }
-
-        LeastHeld = new BattleSize(
+            LeastHeld = new BattleSize(
             Math.Min(LeastHeld.Enemies, enemies),
             Math.Min(LeastHeld.Towers, _world.Count<HeroData>()),
-            Math.Min(LeastHeld.Bullets, bullets.ActiveBulletCount));
+            Math.Min(LeastHeld.Bullets, shots));
+        }
+
+        EndOwnWork();
+    }
+
+    /// <summary>Flashes, puffs of dust and the scenery of stones are in the store too, but are no shots.</summary>
+    private static int CountShotsInFlight(GPUBulletRenderer store)
+    {
+        int count = 0;
+        foreach (ref readonly BulletData bullet in store.Bullets)
+        {
+            count += bullet.IsInFlight && !bullet.IsAtRest && !bullet.IsScenery ? 1 : 0;
+        }
+
+        return count;
+    }
+
+    private void TopUpShots()
+    {
+        BeginOwnWork();
+        GPUBulletRenderer store = GPUBulletRenderer.Instance!;
+        for (int missing = size.Bullets - CountShotsInFlight(store); missing > 0; missing--)
+        {
+            Shoot(store);
+        }
+
+        _hasShot = true;
+        EndOwnWork();
+    }
+
+    private void BeginOwnWork()
+    {
+        _ownBytes -= GC.GetAllocatedBytesForCurrentThread();
+        _ownWork.Start();
+    }
+
+    private void EndOwnWork()
+    {
+        _ownWork.Stop();
+        _ownBytes += GC.GetAllocatedBytesForCurrentThread();
     }
 
     private static void MendGate(GameLogicSystem logic)
@@ -154,4 +215,12 @@ internal sealed class StressBattle(BattleSize size) : Component
     }
 
     private Vector2 PointOnField() => new(_random.Range(Field.X, Field.XMax), _random.Range(Field.Y, Field.YMax));
+
+    /// <summary>After the store has dropped the shots that hit, so that every frame draws them all.</summary>
+    private sealed class ShotTopUp(StressBattle battle) : Component
+    {
+        public override int ExecutionOrder => int.MaxValue;
+
+        protected override void OnLateUpdate() => battle.TopUpShots();
+    }
 }

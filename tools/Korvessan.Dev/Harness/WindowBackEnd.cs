@@ -7,16 +7,16 @@ namespace Korvessan.Dev.Harness;
 /// <summary>The real window and renderer. Every frame is one step, and is shown as soon as it is drawn.</summary>
 internal class WindowBackEnd : BackEnd, IDisposable
 {
-    private readonly Renderer _renderer;
-
     public WindowBackEnd()
     {
         Window = GameWindow.Open(WindowSize.Default, waitsForDisplay: false);
-        _renderer = new Renderer();
+        Renderer = new Renderer();
         TestGame.BackEnd = this;
     }
 
     public GameWindow Window { get; }
+
+    public Renderer Renderer { get; }
 
     public override bool HasWindow => true;
 
@@ -27,14 +27,22 @@ internal class WindowBackEnd : BackEnd, IDisposable
         Window.PumpEvents();
         GameHost.Frame();
         GameHost.Draw();
-        _renderer.Render();
+        Renderer.Render();
+        Window.Present();
+    }
+
+    /// <summary>Shows the last frame's draw list again, without any work of the game.</summary>
+    public void ShowSamePicture()
+    {
+        Raylib_cs.Raylib.PollInputEvents();
+        Renderer.Render();
         Window.Present();
     }
 
     public void Dispose()
     {
         TestGame.BackEnd = new BackEnd();
-        _renderer.Dispose();
+        Renderer.Dispose();
         Window.Dispose();
     }
 }

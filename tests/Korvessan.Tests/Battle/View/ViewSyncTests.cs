@@ -15,6 +15,8 @@ public sealed class ViewSyncTests : IDisposable
 
     private Color Tint => _batch.Records[0].Color.WithAlpha(1f);
 
+    private static int ShownObjectCount => Scene.FindObjects("").Count;
+
     public void Dispose() => _game.Dispose();
 
     [Fact]
@@ -73,15 +75,15 @@ public sealed class ViewSyncTests : IDisposable
     }
 
     [Fact]
-    public void ABossGetsALostBarBackBeneathTheHudAndTakesAllItsOverlaysWithIt()
+    public void ABossGetsALostBarBackBeneathTheHudAndTakesAllItsOverlaysWithItForTheNextToReuse()
     {
-        int objectsBefore = Scene.ObjectCount;
-        Entity boss = Spawn(EnemyType.Boss);
-        Afflict(boss, StatusEffectType.Stun, StatusEffectType.Heal);
-        _world.Add(boss, new EnemyAbilityData { Flags = EnemyAbilityFlags.HealAura | EnemyAbilityFlags.Enrage, HealRadius = 90 });
+        int shownBefore = ShownObjectCount;
+        Entity boss = SpawnOverlaidBoss();
         _world.Get<EnemyData>(boss).HP = 25;
         _game.Step();
-        Assert.Equal(180f, Scene.FindObjects("Aura_Heal").Single().Get<SpriteView>()!.Bounds.Width, 0.01f);
+        int objectsWithBoss = Scene.ObjectCount;
+        SceneObject aura = Scene.FindObjects("Aura_Heal").Single();
+        Assert.Equal(180f, aura.Get<SpriteView>()!.Bounds.Width, 0.01f);
         Assert.StartsWith("AbilityIcon_HealAura", Scene.FindObjects("AbilityIcon").Single().Name);
 
         UiRoot.Instance.Children[0].Dispose();
@@ -97,7 +99,12 @@ public sealed class ViewSyncTests : IDisposable
         _world.Destroy(boss);
         _game.Step();
         Assert.Empty(UiRoot.Instance.Children);
-        Assert.Equal(objectsBefore, Scene.ObjectCount);
+        Assert.Equal(shownBefore, ShownObjectCount);
+
+        SpawnOverlaidBoss();
+        _game.Step();
+        Assert.Equal(objectsWithBoss, Scene.ObjectCount);
+        Assert.Same(aura, Scene.FindObjects("Aura_Heal").Single());
     }
 
     [Fact]
@@ -143,6 +150,14 @@ public sealed class ViewSyncTests : IDisposable
         _world.Add(enemy, new EnemyData { Type = type, HP = 100, MaxHP = 100 });
         _world.Add(enemy, new Position(new Vector2(0, y)));
         return enemy;
+    }
+
+    private Entity SpawnOverlaidBoss()
+    {
+        Entity boss = Spawn(EnemyType.Boss);
+        Afflict(boss, StatusEffectType.Stun, StatusEffectType.Heal);
+        _world.Add(boss, new EnemyAbilityData { Flags = EnemyAbilityFlags.HealAura | EnemyAbilityFlags.Enrage, HealRadius = 90 });
+        return boss;
     }
 
     /// <summary>As a burn this takes one hit point a step.</summary>

@@ -60,8 +60,14 @@ internal sealed class EnemyPass
         }
     }
 
-    /// <summary>No enemy has been shown since the last sweep, so another one takes everything.</summary>
-    public void RemoveOverlays() => SweepOverlays();
+    /// <summary>For good: no enemy has been shown since the last sweep, so another one takes everything.</summary>
+    public void RemoveOverlays()
+    {
+        SweepOverlays();
+        _stunIcons.Clear();
+        _auras.Clear();
+        _abilityIcons.Clear();
+    }
 
     private static float GlowAt(Vector2 position)
     {

@@ -41,7 +41,7 @@ internal sealed class AbilityIcons
     private static readonly EnemyAbilityFlags FlagsWithIcons =
         AllAbilityIconKinds.Aggregate(EnemyAbilityFlags.None, (flags, look) => flags | look.Flag);
 
-    private readonly OverlaySet<(Entity, AbilityIconKind), SpriteView> m_AbilityIcons = new(icon => icon.Owner.Destroy());
+    private readonly OverlaySet<(Entity, AbilityIconKind), SpriteView> m_AbilityIcons = OverlaySet<(Entity, AbilityIconKind), SpriteView>.Pooled(icon => icon.Owner);
 
     public void Show(in EnemyFigure enemy, in EnemyAbilityData abilities)
     {
@@ -66,6 +66,12 @@ internal sealed class AbilityIcons
         }
     }
 
+    /// <summary>Destroys all the views, also those kept to show again.</summary>
+    public void Clear()
+    {
+        m_AbilityIcons.Clear();
+    }
+
     public void Sweep() => m_AbilityIcons.Sweep();
 
     /// <summary>Rage and a second phase count only once they have set in.</summary>
@@ -78,9 +84,12 @@ internal sealed class AbilityIcons
 
     private SpriteView IconOf(Entity enemy, Look look)
     {
-        return m_AbilityIcons.Keep((enemy, look.Kind)) ?? m_AbilityIcons.Add(
-            (enemy, look.Kind), SoftDisc.Create($"AbilityIcon_{look.Kind}_{enemy.Index}", look.Color, m_AbilityIconSortingOrder));
+        return m_AbilityIcons.Keep((enemy, look.Kind))
+            ?? SoftDisc.AddTo(m_AbilityIcons, (enemy, look.Kind), look.Name, look.Color, m_AbilityIconSortingOrder);
     }
 
-    private sealed record Look(AbilityIconKind Kind, EnemyAbilityFlags Flag, Color Color);
+    private sealed record Look(AbilityIconKind Kind, EnemyAbilityFlags Flag, Color Color)
+    {
+        public string Name { get; } = $"AbilityIcon_{Kind}";
+    }
 }

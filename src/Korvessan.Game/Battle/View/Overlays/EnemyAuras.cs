@@ -11,8 +11,8 @@ internal sealed class EnemyAuras
     private static readonly Color m_CurseAuraColor = new(0.8f, 0.2f, 0.9f, 0.28f);
     private static readonly Color m_HealIconColor = new(0.3f, 0.95f, 0.45f, 0.9f);
 
-    private readonly OverlaySet<Entity, SpriteView> m_AuraCircles = new(disc => disc.Owner.Destroy());
-    private readonly OverlaySet<Entity, SpriteView> m_HealIcons = new(icon => icon.Owner.Destroy());
+    private readonly OverlaySet<Entity, SpriteView> m_AuraCircles = OverlaySet<Entity, SpriteView>.Pooled(disc => disc.Owner);
+    private readonly OverlaySet<Entity, SpriteView> m_HealIcons = OverlaySet<Entity, SpriteView>.Pooled(icon => icon.Owner);
 
     /// <summary>An enemy has one disc: with both auras it is the healing one, at the reach of the curse.</summary>
     public void ShowDisc(in EnemyFigure enemy, in EnemyAbilityData abilities)
@@ -21,29 +21,33 @@ internal sealed class EnemyAuras
         bool curses = abilities.Flags.Has(EnemyAbilityFlags.DebuffAura) && abilities.DebuffAuraRadius > 0f;
         if (heals || curses)
         {
-            SpriteView disc = m_AuraCircles.Keep(enemy.Entity) ?? m_AuraCircles.Add(enemy.Entity, CreateDisc(enemy.Entity, heals));
+            SpriteView disc = m_AuraCircles.Keep(enemy.Entity) ?? SoftDisc.AddTo(
+                m_AuraCircles,
+                enemy.Entity,
+                heals ? "Aura_Heal" : "Aura_Curse",
+                heals ? m_HealAuraColor : m_CurseAuraColor,
+                m_AuraSortingOrder);
             SoftDisc.Place(disc, enemy.Position, 2f * (curses ? abilities.DebuffAuraRadius : abilities.HealRadius));
         }
     }
 
     public void ShowHealIcon(in EnemyFigure enemy)
     {
-        SpriteView icon = m_HealIcons.Keep(enemy.Entity) ?? m_HealIcons.Add(enemy.Entity, CreateHealIcon(enemy.Entity));
+        SpriteView icon = m_HealIcons.Keep(enemy.Entity)
+            ?? SoftDisc.AddTo(m_HealIcons, enemy.Entity, "HealIcon", m_HealIconColor, m_HealIconSortingOrder);
         SoftDisc.Place(icon, enemy.Above(HEAL_ICON_Y_OFFSET), enemy.Height / 2f);
+    }
+
+    /// <summary>Destroys all the views, also those kept to show again.</summary>
+    public void Clear()
+    {
+        m_AuraCircles.Clear();
+        m_HealIcons.Clear();
     }
 
     public void Sweep()
     {
         m_AuraCircles.Sweep();
         m_HealIcons.Sweep();
-    }
-
-    private static SpriteView CreateHealIcon(Entity enemy) =>
-        SoftDisc.Create($"HealIcon_{enemy.Index}", m_HealIconColor, m_HealIconSortingOrder);
-
-    private static SpriteView CreateDisc(Entity enemy, bool heals)
-    {
-        string name = $"Aura_{(heals ? "Heal" : "Curse")}_{enemy.Index}";
-        return SoftDisc.Create(name, heals ? m_HealAuraColor : m_CurseAuraColor, m_AuraSortingOrder);
     }
 }

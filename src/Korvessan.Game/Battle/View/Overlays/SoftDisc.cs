@@ -18,6 +18,21 @@ internal static class SoftDisc
         return new SceneObject(name, parent).Add(disc);
     }
 
+    /// <summary>Adds the key's disc to a pooled set: a spare one made to look as asked, or else a new one.</summary>
+    public static SpriteView AddTo<TKey>(OverlaySet<TKey, SpriteView> set, TKey key, string name, Color color, int sortingOrder)
+        where TKey : notnull
+    {
+        if (set.Reuse() is not { } disc)
+        {
+            return set.Add(key, Create(name, color, sortingOrder));
+        }
+
+        disc.Owner.Name = name;
+        disc.Color = color;
+        disc.SortingOrder = sortingOrder;
+        return set.Add(key, disc);
+    }
+
     /// <summary>Puts a disc at a point of the world with a diameter in world units.</summary>
     public static void Place(SpriteView disc, Vector2 position, float diameter)
     {

@@ -14,12 +14,12 @@ internal sealed class StunIcons
     private const float STUN_ICON_SOURCE_H = 127f;
 
     private readonly IReadOnlyList<Sprite> m_StunFrames = LoadFrames();
-    private readonly OverlaySet<Entity, Icon> m_StunIcons = new(icon => icon.View.Owner.Destroy());
+    private readonly OverlaySet<Entity, Icon> m_StunIcons = OverlaySet<Entity, Icon>.Pooled(icon => icon.View.Owner);
     private bool m_StunIconLogged;
 
     public void Show(in EnemyFigure enemy)
     {
-        Icon icon = m_StunIcons.Keep(enemy.Entity) ?? m_StunIcons.Add(enemy.Entity, Create(enemy));
+        Icon icon = m_StunIcons.Keep(enemy.Entity) ?? m_StunIcons.Add(enemy.Entity, Fresh(enemy));
         icon.View.Owner.Position = enemy.Above(STUN_ICON_Y_OFFSET);
         icon.View.Owner.Scale = new Vector2(STUN_ICON_SCALE_FACTOR * (enemy.Height > 0f ? enemy.Height / STUN_ICON_SOURCE_H : 1f));
         icon.Seconds += Clock.Delta;
@@ -27,6 +27,12 @@ internal sealed class StunIcons
         {
             icon.View.Sprite = m_StunFrames[Num.FloorToInt(icon.Seconds * STUN_ANIM_FPS) % m_StunFrames.Count];
         }
+    }
+
+    /// <summary>Destroys all the views, also those kept to show again.</summary>
+    public void Clear()
+    {
+        m_StunIcons.Clear();
     }
 
     public void Sweep()
@@ -52,6 +58,17 @@ internal sealed class StunIcons
         return frames;
     }
 
+    private Icon Fresh(in EnemyFigure enemy)
+    {
+        if (m_StunIcons.Reuse() is not { } spare)
+        {
+            return Create(enemy);
+        }
+
+        spare.Seconds = 0f;
+        return spare;
+    }
+
     private Icon Create(in EnemyFigure enemy)
     {
         if (!m_StunIconLogged)
@@ -61,7 +78,7 @@ internal sealed class StunIcons
         }
 
         var stars = new SpriteView { SortingOrder = STUN_ICON_SORTING_ORDER };
-        return new Icon(new SceneObject($"StunIcon_{enemy.Entity.Index}").Add(stars));
+        return new Icon(new SceneObject("StunIcon").Add(stars));
     }
 
     private sealed record Icon(SpriteView View)

@@ -9,13 +9,17 @@ public sealed class PacingTests
 
     [Theory]
     // Quiet waves count as costly ones of 2%, so a boss may take four of them and no more.
-    [InlineData(new float[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 8 }, 4)]
-    [InlineData(new float[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 9 }, 4.5)]
+    [InlineData(new float[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 8 }, 10, 4)]
+    [InlineData(new float[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 9 }, 10, 4.5)]
     // The median of the five before, not their mean: one hard wave among them does not excuse a wall.
-    [InlineData(new float[] { 0, 0, 0, 0, 3, 3, 3, 30, 3, 30 }, 10)]
-    [InlineData(new float[] { 6, 6, 6, 6, 6, 6, 6, 6, 6, 24 }, 4)]
-    public void ASpikeIsTheWorstWaveOverTheMedianOfTheFiveBeforeIt(float[] losses, double spike) =>
-        Assert.Equal(spike, Pacing.LargestSpike(Run(isVictory: true, losses)), precision: 3);
+    [InlineData(new float[] { 0, 0, 0, 0, 3, 3, 3, 30, 3, 30 }, 8, 10)]
+    [InlineData(new float[] { 6, 6, 6, 6, 6, 6, 6, 6, 6, 24, 6 }, 10, 4)]
+    public void ASpikeIsTheWorstWaveOverTheMedianOfTheFiveBeforeIt(float[] losses, int wave, double ratio)
+    {
+        (int Wave, double Ratio) spike = Pacing.LargestSpike(Run(isVictory: true, losses));
+        Assert.Equal(wave, spike.Wave);
+        Assert.Equal(ratio, spike.Ratio, precision: 3);
+    }
 
     [Fact]
     public void TheCostOfOrdinaryWaves_LeavesOutBossesTheOpeningAndTheWaveOfAFall()

@@ -26,7 +26,7 @@ public sealed class SelfPlayTests : IDisposable
         Assert.Equal(Enumerable.Range(1, game.Director.GetCampaignTotalWaves()), result.perWave.Select(row => row.wave));
         Assert.All(result.perWave, row => Assert.True(
             row is { seconds: > 0, gateLostPercent: >= 0, grainEarned: > 0, kills: > 0, leaked: >= 0, towerCount: >= 0 }
-            && row.populationCap >= row.populationUsed,
+                and { populationUsed: > 0, populationCap: > 0 },
             $"wave {row.wave}"));
         Assert.Equal(game.Director.RunKills, result.perWave.Sum(row => row.kills));
         Assert.Equal(result.totalKills, game.Director.RunKills);

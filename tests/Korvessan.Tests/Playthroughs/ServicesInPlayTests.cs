@@ -62,7 +62,9 @@ public sealed class ServicesInPlayTests : IDisposable
         _game.LetBotPlay(until: () => _game.Director.CurrentWave > 4);
         _game.DismissDialogs();
         _game.JumpToWave(_game.Director.GetCampaignTotalWaves());
-        _game.RunUntil(() => heard.Exists(sound => sound.Clip == "GateHit"), limitSeconds: 180);
+        // Shots may hit the gate before the first blow at the wall is struck.
+        _game.RunUntil(() => heard.Exists(sound => sound.Clip == "GateHit") && heard.Exists(sound => sound.Clip == "EnemyAttack"),
+            limitSeconds: 180);
         _game.Director.EndGame(isVictory: false);
         _game.Director.ReturnToMainMenu();
         _game.WaitForScene();

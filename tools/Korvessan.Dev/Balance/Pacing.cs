@@ -45,7 +45,7 @@ internal sealed class Pacing
         yield return Figure($"ordinary waves after wave {FirstTimedWave} that cost more than {CostlyLossPercent}% of the gate, median run",
             costly, "{0:0%}", "at least a third", costly >= 1.0 / 3);
 
-        double? spike = MedianOrNull(_trials.Where(trial => trial.IsVictory).Select(LargestSpike));
+        double? spike = MedianOrNull(_trials.Where(trial => trial.IsVictory).Select(trial => LargestSpike(trial).Ratio));
         yield return Figure($"largest gate loss in one wave over the median of the {WavesRemembered} before, median won run", spike,
             "{0:F1}x", "at most 4x", spike <= 4);
 
@@ -83,13 +83,14 @@ internal sealed class Pacing
     /// A wave's loss against the median of the waves before it, where a wave that cost less than a costly one counts as a
     /// costly one: after quiet waves, any loss of more than four such waves is a wall.
     /// </summary>
-    internal static double LargestSpike(Trial trial)
+    internal static (int Wave, double Ratio) LargestSpike(Trial trial)
     {
         float[] losses = [.. trial.Waves.Select(wave => wave.gateLostPercent)];
         return Enumerable.Range(WavesRemembered, Math.Max(0, losses.Length - WavesRemembered))
-            .Select(index => losses[index] / Math.Max(CostlyLossPercent, Tally.Median(losses[(index - WavesRemembered)..index])))
-            .DefaultIfEmpty(0)
-            .Max();
+            .Select(index => (trial.Waves[index].wave,
+                (double)losses[index] / Math.Max(CostlyLossPercent, Tally.Median(losses[(index - WavesRemembered)..index]))))
+            .DefaultIfEmpty((0, 0))
+            .MaxBy(spike => spike.Item2);
     }
 
     internal static double? Hoard(Trial trial)

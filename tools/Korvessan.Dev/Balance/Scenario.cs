@@ -3,7 +3,7 @@ namespace Korvessan.Dev.Balance;
 /// <summary>One row of the balance table: who plays what, and how that should turn out.</summary>
 internal sealed record Scenario(string Name, string Target, Func<Tally, Func<string, Tally?>, bool> IsMet)
 {
-    private const float LearningSecondsBetweenTurns = 3f;
+    private const float LearningSecondsBetweenTurns = 5f;
 
     /// <summary>The targets that compare two rows get the other by its name, or null when it was not played.</summary>
     public static IReadOnlyList<Scenario> All { get; } =

@@ -133,6 +133,9 @@ public sealed class CardDialogTests : IDisposable
         Resources.SetProvision(price - 1, 0, 10);
         _game.Click("MerchantPanel/card2");
         Assert.Equal(cards, Owned.Count);
+        Rect refusal = _game.GetWidget<ListView>("list").Children[^1].BoundsInRoot;
+        Label title = _game.GetWidget<Label>("MerchantPanel/titleText");
+        Assert.True(refusal.Y >= title.BoundsInRoot.Y + title.TextBounds.YMax, $"the toast at {refusal} covers the title");
 
         Resources.SetProvision(2 * price, 0, 10);
         _game.Click("MerchantPanel/card2");

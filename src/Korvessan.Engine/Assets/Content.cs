@@ -12,6 +12,9 @@ public static class Content
     /// <summary>What went wrong with each asset that failed to load, so that a later reader can still say why.</summary>
     private static readonly Dictionary<string, string> Failures = [];
 
+    /// <summary>The file being read, for a converter that finds a fault which should not fail the whole file.</summary>
+    private static (string Name, byte[] Text)? _reading;
+
     /// <summary>The "content" folder beside the executable or, in a checkout, in the nearest folder above it.</summary>
     public static string Root { get; } = FindRoot();
 
@@ -22,6 +25,11 @@ public static class Content
 
     /// <summary>Where and why the asset failed to load ("line 3, at $.rows[0].id: ..."); null when it loaded or is missing.</summary>
     public static string? FailureOf(string name) => Failures.GetValueOrDefault(name);
+
+    /// <summary>"assets/data/Towers.json, line 12" for a byte of the file being read; null while none is.</summary>
+    public static string? WhereInFileBeingRead(long byteOffset) => _reading is var (name, text)
+        ? $"{SourceOf(name)}, line {text.AsSpan(0, (int)Math.Clamp(byteOffset, 0, text.Length)).Count((byte)'\n') + 1}"
+        : null;
 
     /// <summary>Logs a fault in loaded content once, with its file and the JSON path of the value at fault.</summary>
     public static void ReportFault(DataAsset asset, string jsonPath, string problem) =>
@@ -51,6 +59,7 @@ public static class Content
     {
         asset?.AssetName = name;
         Loaded[name] = asset;
+        Failures.Remove(name);
     }
 
     /// <summary>The asset names directly in a folder of one kind of content ("data", "art", "sound"), in ordinal order.</summary>
@@ -74,10 +83,13 @@ public static class Content
             return null;
         }
 
+        // A file may name another, which is read in the middle of it.
+        (string, byte[])? outer = _reading;
+        byte[] text = File.ReadAllBytes(path);
+        _reading = (name, text);
         try
         {
-            T asset = JsonSerializer.Deserialize<T>(File.ReadAllBytes(path), JsonFormats.Content)
-                ?? throw new JsonException("It is null.");
+            T asset = JsonSerializer.Deserialize<T>(text, JsonFormats.Content) ?? throw new JsonException("It is null.");
             asset.AssetName = name;
             asset.IsFromFile = true;
             asset.OnLoaded();
@@ -88,6 +100,10 @@ public static class Content
             string failure = Failures[name] = ContentFault.Describe(exception, path);
             Log.Error($"[Content] {SourceOf(name)}, {failure}");
             return null;
+        }
+        finally
+        {
+            _reading = outer;
         }
     }
 

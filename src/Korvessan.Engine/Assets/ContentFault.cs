@@ -25,11 +25,11 @@ internal static partial class ContentFault
         return text.ToString();
     }
 
-    /// <summary>The reader's own note of the path and line repeats what the line already says.</summary>
+    /// <summary>The reader's own note of the path and line repeats what the line already says; namespaces say nothing.</summary>
     private static string WithoutPosition(string message)
     {
         int position = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        return position < 0 ? message : message[..position];
+        return Namespaces().Replace(position < 0 ? message : message[..position], "");
     }
 
     /// <summary>The value that the reader had just read when it gave up, which is the one at fault.</summary>
@@ -60,4 +60,7 @@ internal static partial class ContentFault
 
     [GeneratedRegex("""("(?:[^"\\]|\\.)*"|[-+\w.]+)\s*$""")]
     private static partial Regex LastValue();
+
+    [GeneratedRegex(@"\bKorvessan\.(?:\w+\.)*(?=\w+\b)")]
+    private static partial Regex Namespaces();
 }

@@ -12,6 +12,11 @@ internal sealed class TutorialOverlay : IDisposable
     private const int LIFTED_SORTING_ORDER = 9500;
     private const float RING_MARGIN = 6f;
     private const float GLOW_MARGIN = 14f;
+    private const float TEXT_PLAQUE_PADDING = 12f;
+
+    /// <summary>The town's, so that the text leaves the columns of the HUD on either side alone.</summary>
+    private const float TEXT_WIDTH = 806f;
+    private const float BUTTON_GAP = 8f;
 
     private static readonly Color Dim = Color.Black.WithAlpha(0.65f);
     private static readonly Color RingColor = new(1f, 0.85f, 0.1f);
@@ -26,7 +31,8 @@ internal sealed class TutorialOverlay : IDisposable
     private readonly Shape _glow = Outline("Glow", 10f, new Color(1f, 0.9f, 0.3f, 0.3f));
     private readonly Shape _ring = Outline("Ring", 4f, RingColor);
     private readonly Shape _ringEdge = Outline("RingEdge", 8f, Palette.Ink.WithAlpha(0.8f));
-    private readonly Label _text = Theme.Block("GuideText", 0f, 0f, 22).Colored(Color.White).AlignTop().OnPlaque(22f, 12f);
+    private readonly Label _text = Theme.Block("GuideText", 0f, 0f, 22).Colored(Color.White).AlignTop()
+        .OnPlaque(22f, TEXT_PLAQUE_PADDING);
     private readonly Button _continueBtn = Theme.ColoredButton("BtnContinue", "继续", 160f, 48f, ButtonColor);
     private readonly Button _skipBtn = Theme.ColoredButton("BtnSkip", "跳过教学", 100f, 40f, ButtonColor);
     private readonly List<(Widget View, int Order)> _liftedObjs = [];
@@ -137,10 +143,26 @@ internal sealed class TutorialOverlay : IDisposable
     {
         (float width, float height) = (UiRoot.Instance.Width, UiRoot.Instance.Height);
         _root.Size = _dimBg.Size = _cellGlow.Size = UiRoot.Instance.Size;
-        Place(_text, new Rect(40f, 0.6f * height, width - 80f, 200f));
-        _continueBtn.Position = new Vector2(width / 2f - 80f, height - 70f);
+        Place(_text, new Rect((width - TEXT_WIDTH) / 2f, 0.6f * height, TEXT_WIDTH, 200f));
+
+        // A long text rises, so that its plaque ends above the hand.
+        float overlap = _text.Y + _text.TextBounds.YMax + TEXT_PLAQUE_PADDING + BUTTON_GAP - HandTop();
+        _text.Y -= Math.Clamp(overlap, 0f, _text.Y / 2f);
+        _continueBtn.Position = new Vector2((width - _continueBtn.Width) / 2f, ContinueButtonY());
         _skipBtn.Position = new Vector2(width - 120f, 20f);
     }
+
+    /// <summary>Under the text, or over it where the hand would be covered: the cards are what the text speaks of.</summary>
+    private float ContinueButtonY()
+    {
+        float below = _text.Y + _text.TextBounds.YMax + TEXT_PLAQUE_PADDING + BUTTON_GAP;
+        return below + _continueBtn.Height <= HandTop()
+            ? below
+            : _text.Y + _text.TextBounds.Y - TEXT_PLAQUE_PADDING - BUTTON_GAP - _continueBtn.Height;
+    }
+
+    private static float HandTop() =>
+        MainPanel.Instance is { } hud && hud.TryGetHandCardsGlobalRect(out Rect hand) ? hand.Y : UiRoot.Instance.Height;
 
     private void LayoutSpotsAroundHole(Rect hole)
     {

@@ -10,7 +10,7 @@ public sealed class ContentTests : IDisposable
     [Theory]
     [InlineData(
         "{\n  \"unlockEntries\": [\n    { \"kind\": \"Crad\", \"cardId\": \"juezhang\" }\n  ]\n}",
-        "line 3, at $.unlockEntries[0].kind: ",
+        "line 3, at $.unlockEntries[0].kind: The JSON value could not be converted to MetaUnlockConfigSO+UnlockKind.",
         "The value is \"Crad\".")]
     [InlineData(
         "{\n  \"maxLevel\": 12,\n  \"unlockEntires\": []\n}",
@@ -62,6 +62,10 @@ public sealed class ContentTests : IDisposable
         """{ "spriteSheet": "Enemies/enemySheat", "enemyConfigs": [{ "enemyType": "Healer" }] }""",
         "at $.spriteSheet: There is no picture \"Enemies/enemySheat\"")]
     [InlineData(
+        "Towers",
+        "{ \"heroes\": [{\n  \"towerId\": \"Archer\", \"sprites\": [\"普通塔/gongbing_idel01\"] }] }",
+        "line 2: There is no picture \"普通塔/gongbing_idel01\" in assets/art.")]
+    [InlineData(
         "Chapter",
         """{ "waveConfig": "WaveConfig", "enemyConfig": "EnemyConfig_LiangZhou" }""",
         "at $.waveConfigs[2].enemySpawns[1].enemyType: Ranged_Archer has no row in assets/data/EnemyConfig_LiangZhou.json")]
@@ -75,6 +79,7 @@ public sealed class ContentTests : IDisposable
         {
             "Unlocks" => Content.Read<MetaUnlockConfigSO>(kind, file),
             "Chapter" => Content.Read<ChapterData>(kind, file),
+            "Towers" => Content.Read<HeroDatabaseSO>(kind, file),
             _ => Content.Read<EnemyConfigSO>(kind, file),
         };
 

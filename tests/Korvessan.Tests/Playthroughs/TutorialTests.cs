@@ -16,6 +16,8 @@ public sealed class TutorialTests
 
         game.PlayTutorialUntil("hand");
         AssertRinged(game, TestGame.PointOn(game.SlotOf(DeckSystem.Instance!.Hand[0].CardId!)));
+        Assert.True(MainPanel.Instance!.TryGetHandCardsGlobalRect(out Rect hand));
+        Assert.False(game.GetWidget<Widget>("BtnContinue").BoundsInRoot.Overlaps(hand), "the continue button lies on the cards");
         game.PlayTutorialUntil("grain");
         AssertRinged(game, TestGame.PointOn(game.GetWidget<Widget>("resourcePanelBg")));
         game.PlayTutorialUntil("build");

@@ -3,7 +3,7 @@ using Korvessan.Desktop.Commands;
 
 namespace Korvessan.Dev.Package;
 
-/// <summary>Release packages for players.</summary>
+/// <summary>Release packages for players, and a check that they start and play where this machine can run them.</summary>
 internal static class PackageCommand
 {
     public static Command Create()
@@ -20,11 +20,15 @@ internal static class PackageCommand
                 result.AddError($"There is no package for \"{unknown}\".");
             }
         });
-        var command = new Command("package", "Makes self-contained packages for players under artifacts/packages.") { rids };
+        var check = new Option<bool>("--check")
+        {
+            Description = "Plays the packages already made as a player would start them: Linux's, and Windows' under Wine.",
+        };
+        var command = new Command("package", "Makes self-contained packages for players under artifacts/packages.") { rids, check };
         command.SetAction(parsed =>
         {
             Platform[] chosen = parsed.GetValue(rids) is { Length: > 0 } named ? [.. named.Select(rid => Platform.Find(rid)!)] : Platform.All;
-            return Build(chosen);
+            return parsed.GetValue(check) ? PackageCheck.Run(chosen) : Build(chosen);
         });
         return command;
     }

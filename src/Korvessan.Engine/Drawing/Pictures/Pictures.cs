@@ -32,6 +32,18 @@ public static class Pictures
         return sprite;
     }
 
+    /// <summary>As <see cref="Load"/>, for a picture that a data file names: its absence is that file's fault.</summary>
+    public static Sprite? Load(string? name, string namedBy)
+    {
+        Sprite? sprite = TryLoad(name);
+        if (sprite == null && !string.IsNullOrEmpty(name) && MissingNames.Add(name))
+        {
+            Log.Error($"[Content] {namedBy}: There is no picture \"{name}\" in assets/art.");
+        }
+
+        return sprite;
+    }
+
     /// <summary>As <see cref="Load"/>, for a picture that need not exist.</summary>
     public static Sprite? TryLoad(string? name)
     {

@@ -8,7 +8,10 @@ public sealed class SpriteJsonConverter : JsonConverter<Sprite?>
 {
     public override Sprite? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        return Pictures.Load(reader.GetString());
+        string? name = reader.GetString();
+        return Content.WhereInFileBeingRead(reader.TokenStartIndex) is { } where
+            ? Pictures.Load(name, namedBy: where)
+            : Pictures.Load(name);
     }
 
     public override void Write(Utf8JsonWriter writer, Sprite? value, JsonSerializerOptions options)

@@ -99,6 +99,11 @@ public sealed class CardDrawSystem(CardDatabaseSO? database)
         }
     }
 
+    /// <summary>How many cards of the pool a draw can bring: none without weight while any has some.</summary>
+    public int CountDrawable(List<CardData> pool) => pool.Exists(card => card.baseWeight > 0f)
+        ? pool.Count(card => card.baseWeight > 0f && CalculateFinalWeight(card) > 0f)
+        : pool.Count;
+
     public CardData? DrawSingleCard(List<CardData> candidates) => candidates.Exists(card => card.baseWeight > 0f)
         ? Rng.Game.PickWeighted(candidates, card => Pity.ApplyPitySystem(CalculateFinalWeight(card), card.rarity))
         : candidates.FirstOrDefault();

@@ -13,6 +13,9 @@ public abstract class RunDialog : UIPanelBase
 
     protected Subscriptions WhileShown { get; } = new();
 
+    /// <summary>Where toasts stand while the dialog is shown: above its frame, unless that fills the screen.</summary>
+    public virtual float ToastTop => TipPanel.TOP_BESIDE_DIALOG;
+
     public override bool OnBackPressed() => DemandsAnswer || base.OnBackPressed();
 
     /// <summary>Fills the view at every showing. A dialog with nothing to show may close itself here.</summary>

@@ -53,6 +53,20 @@ public sealed class CombatTextTests : IDisposable
     }
 
     [Fact]
+    public void SkillWordsFromOnePlaceTakeALineEach_AndWordsElsewhereTheirOwn()
+    {
+        float cell = BattleMath.CellSize;
+        foreach (string word in (string[])["连刺!", "光环!", "破甲!"])
+        {
+            UIEventHandler.RaiseSkillPopup(new SkillPopupInfo { Text = word, WorldPosition = new Vector2(100f, 100f) });
+        }
+
+        UIEventHandler.RaiseSkillPopup(new SkillPopupInfo { Text = "横扫!", WorldPosition = new Vector2(100f + 5f * cell, 100f) });
+
+        Assert.Equal([0, 1, 2, 0], _popups.LivePopups.OrderBy(popup => popup.SpawnTime).Select(popup => popup.Line));
+    }
+
+    [Fact]
     public void AFullQueueDropsItsOldestHitAndStillMergesTheRest()
     {
         var queue = new PendingDamageQueue();

@@ -70,13 +70,15 @@ public sealed class CardDialogTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3, false)]
-    [InlineData(4, true)]
-    public void AnOfferIsOnlyRerolledForPayWhenItsPoolHoldsOtherCards(int poolSize, bool isSold)
+    [InlineData(3, 0, false)]
+    [InlineData(3, 2, false)]
+    [InlineData(4, 0, true)]
+    public void AnOfferIsOnlyRerolledForPayWhenItsPoolHoldsOtherCards(int drawable, int weightless, bool isSold)
     {
         Resources.SetProvision(1000, 0, 10);
         CardManager.Instance!.Database!.rerollCost = 25f;
-        List<CardData> pool = [.. CardManager.Instance.Database.GetCardsByRarity(CardRarity.Legendary).Take(poolSize)];
+        List<CardData> pool = [.. CardManager.Instance.Database.GetCardsByRarity(CardRarity.Legendary).Take(drawable + weightless)];
+        pool.ForEach(card => card.baseWeight = pool.IndexOf(card) < drawable ? 1f : 0f);
         CardManager.Instance.GetDrawSystem().SetRestrictedPool(pool);
         CardManager.Instance.TriggerCardDraw(ChestTier.Large);
 
@@ -133,6 +135,9 @@ public sealed class CardDialogTests : IDisposable
         Resources.SetProvision(price - 1, 0, 10);
         _game.Click("MerchantPanel/card2");
         Assert.Equal(cards, Owned.Count);
+        Rect refusal = _game.GetWidget<ListView>("list").Children[^1].BoundsInRoot;
+        Label title = _game.GetWidget<Label>("MerchantPanel/titleText");
+        Assert.True(refusal.Y >= title.BoundsInRoot.Y + title.TextBounds.YMax, $"the toast at {refusal} covers the title");
 
         Resources.SetProvision(2 * price, 0, 10);
         _game.Click("MerchantPanel/card2");

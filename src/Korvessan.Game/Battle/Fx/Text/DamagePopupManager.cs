@@ -15,6 +15,7 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
     private const float SKILL_FLOAT_SPEED = 0.8f;
     private const float SKILL_LIFT = 2f;
     private const float SKILL_SCALE = 1.8f;
+    private const float SKILL_STACK_CELLS = 1.5f;
     private const float BEHIND_WALL_CELLS = 1.5f;
     private const int DIAGNOSIS_FRAMES = 60;
 
@@ -102,19 +103,42 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
             return;
         }
 
+        Vector2 anchor = info.WorldPosition + new Vector2(0f, SKILL_LIFT + popupVerticalOffset);
+        int line = SkillLinesNear(anchor);
         m_ActivePopups[FindFreePopupSlot()] = new ActivePopup
         {
             IsActive = true,
             SpawnTime = Clock.Now,
             Duration = SKILL_DURATION,
             FloatSpeed = SKILL_FLOAT_SPEED,
-            WorldPosition = info.WorldPosition + new Vector2(0f, SKILL_LIFT + popupVerticalOffset),
+            WorldPosition = anchor,
+            Line = line,
             Ceiling = CeilingOver(info.WorldPosition),
             Prefix = info.Text,
             TextColor = info.Color,
             IsCrit = true,
             Scale = SKILL_SCALE * GlobalScaleMultiplier,
         };
+    }
+
+    /// <summary>
+    /// Words that rise from one place at about one time take the next line up, so that each can be read: a hero's skills
+    /// fire together, and a boss announces his abilities in a row.
+    /// </summary>
+    private int SkillLinesNear(Vector2 anchor)
+    {
+        float reach = BattleMath.CellSize * SKILL_STACK_CELLS;
+        int line = 0;
+        foreach (ref readonly ActivePopup popup in m_ActivePopups.AsSpan())
+        {
+            if (popup is { IsActive: true, Duration: SKILL_DURATION } && Vector2.DistanceSquared(popup.WorldPosition, anchor) < reach * reach
+                && Clock.Now - popup.SpawnTime < SKILL_DURATION / 2f)
+            {
+                line = Math.Max(line, popup.Line + 1);
+            }
+        }
+
+        return line;
     }
 
     /// <summary>The gate's bar hangs just above the wall, where the words of the heroes behind it would come to rest unseen.</summary>

@@ -7,7 +7,9 @@ public sealed class TipPanel : UIPanelBase
     private const float FadeDuration = 0.5f;
     private const float TOP_ABOVE_HAND = 450f;
     private const float TOP_DEFAULT = 92f;
-    private const float TOP_BESIDE_DIALOG = 6f;
+
+    /// <summary>Above the frame of a dialog, which leaves this much room at the top of the screen.</summary>
+    public const float TOP_BESIDE_DIALOG = 6f;
 
     private static TipPanel? _instance;
 
@@ -71,12 +73,22 @@ public sealed class TipPanel : UIPanelBase
     private static float ListTop()
     {
         IReadOnlyList<Widget> views = UiRoot.Instance.Children;
+        float? top = null;
         for (int i = 0; i < views.Count; i++)
         {
-            if (views[i] is DialogWindow || views[i].Data is RunDialog)
+            if (views[i].Data is RunDialog dialog)
             {
-                return TOP_BESIDE_DIALOG;
+                top = Math.Max(top ?? 0f, dialog.ToastTop);
             }
+            else if (views[i] is DialogWindow)
+            {
+                top = Math.Max(top ?? 0f, TOP_BESIDE_DIALOG);
+            }
+        }
+
+        if (top is { } belowDialogs)
+        {
+            return belowDialogs;
         }
 
         return MainPanel.Instance is { IsOpen: true } && !TutorialManager.IsRunning ? TOP_ABOVE_HAND : TOP_DEFAULT;

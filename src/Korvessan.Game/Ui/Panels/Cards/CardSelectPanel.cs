@@ -19,7 +19,7 @@ public sealed class CardSelectPanel : RunDialog
     /// <summary>The first draw uses up the drawer's restricted pool; rerolls must draw from the same one.</summary>
     private List<CardData>? m_SessionPool;
 
-    /// <summary>A reroll could show other cards: the pool holds more than the offer.</summary>
+    /// <summary>A reroll could show other cards: the pool holds more that can be drawn than the offer shows.</summary>
     private bool m_CanRerollChange;
 
     /// <summary>A card awaits its confirmation, or is flying to the deck.</summary>
@@ -101,7 +101,7 @@ public sealed class CardSelectPanel : RunDialog
     private void ShowCards(List<CardData> offer)
     {
         m_Cards = offer;
-        m_CanRerollChange = m_SessionPool is not { Count: > 0 } pool || pool.Count > offer.Count;
+        m_CanRerollChange = m_SessionPool is not { Count: > 0 } pool || m_DrawSystem?.CountDrawable(pool) > offer.Count;
         Get<Button>("rerollBtn").Enabled = m_CanRerollChange;
         SetText("rerollCostText", m_CanRerollChange ? $"重抽 ({RerollCost:F0} 粮饷)" : "已无他卡可换");
         for (int i = 0; i < CARD_COUNT; i++)

@@ -3,6 +3,8 @@ namespace Korvessan.Game.Ui.Panels;
 /// <summary>The stall in the middle of the screen, with its owner on one side and his offer on the other; and his countdown.</summary>
 internal static class MerchantLayouts
 {
+    public const float HINT_Y = 92f;
+
     private const int COLUMNS = 4;
     private const float CARD_ZOOM = 1.26f;
     private const float SLOT_WIDTH = CardLayout.WIDTH * CARD_ZOOM;
@@ -25,7 +27,7 @@ internal static class MerchantLayouts
         DialogWindow.Mask(),
         Theme.Drawing(1256f, 692f, (canvas, frame) => Ornaments.Frame(canvas, frame.LocalBounds)).At(12f, 12f),
         Theme.Title("titleText", width: 560f).At(380f, 38f),
-        Theme.Line("hintText", 680f, 24f, 16).Colored(Palette.MutedText).At(320f, 92f),
+        Theme.Line("hintText", 680f, 24f, 16).Colored(Palette.MutedText).At(320f, HINT_Y),
         Stall().At(282f, 120f),
         Theme.Halo("", 250f).At(28f, 200f),
         Theme.Picture("", 240f, 300f, "UICommon/merchant").At(32f, 180f),

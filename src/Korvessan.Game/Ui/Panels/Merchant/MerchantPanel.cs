@@ -21,6 +21,9 @@ public sealed class MerchantPanel : RunDialog
 
     protected override bool PausesGame => true;
 
+    /// <summary>Over the line of advice under the title, which a buyer no longer needs.</summary>
+    public override float ToastTop => MerchantLayouts.HINT_Y;
+
     public static void ShowPanel() => UIManager.Instance.OpenPanel<MerchantPanel>();
 
     /// <summary>A price, and for a discounted one the tenths of the full price that are left.</summary>

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+
+namespace Korvessan.Dev.Package;
+
+/// <summary>How a package is started here, and where it keeps the player's folder.</summary>
+internal sealed record CheckedPlatform(
+    Platform Platform, string Folder, string[] Launcher, Dictionary<string, string> Environment, string Profile, float PatienceSeconds)
+{
+    public const string Wine = "/usr/bin/wine";
+
+    /// <summary>A home of its own with nothing but the display: no dotnet on a PATH, no SDK's variables.</summary>
+    public static CheckedPlatform Linux(Platform platform, string folder, string scratch)
+    {
+        string home = Path.Combine(scratch, "home");
+        Directory.CreateDirectory(home);
+        return new(
+            platform,
+            folder,
+            [Path.Combine(folder, platform.Executable)],
+            new() { ["DISPLAY"] = Display, ["HOME"] = home },
+            Path.Combine(home, ".local", "share", "Korvessan"),
+            PatienceSeconds: 30f);
+    }
+
+    /// <summary>A new Wine prefix, which has never seen .NET; its user's local data folder is the game's default.</summary>
+    public static CheckedPlatform Windows(Platform platform, string folder, string scratch)
+    {
+        string home = Path.Combine(scratch, "home");
+        string prefix = Path.Combine(scratch, "prefix");
+        Directory.CreateDirectory(home);
+        Dictionary<string, string> environment = new()
+        {
+            ["DISPLAY"] = Display,
+            ["HOME"] = home,
+            ["WINEPREFIX"] = prefix,
+            ["WINEDEBUG"] = "-all",
+            // Wine reads the names of files and windows in the locale's encoding, and the game's are Chinese.
+            ["LANG"] = "C.UTF-8",
+            // No offer to install Wine's browser, which the game does not need.
+            ["WINEDLLOVERRIDES"] = "mshtml=",
+        };
+        MakePrefix(environment);
+        string user = Directory.GetDirectories(Path.Combine(prefix, "drive_c", "users")).Single(path => Path.GetFileName(path) != "Public");
+        return new(
+            platform,
+            folder,
+            [Wine, Path.Combine(folder, platform.Executable)],
+            environment,
+            Path.Combine(user, "AppData", "Local", "Korvessan"),
+            PatienceSeconds: 60f);
+    }
+
+    /// <summary>Starts a process with these variables and no others.</summary>
+    public static void GiveOnly(Dictionary<string, string> environment, ProcessStartInfo start)
+    {
+        start.Environment.Clear();
+        foreach ((string name, string value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+    }
+
+    private static string Display => System.Environment.GetEnvironmentVariable("DISPLAY")
+        ?? throw new InvalidOperationException("The check needs a display.");
+
+    private static void MakePrefix(Dictionary<string, string> environment)
+    {
+        var start = new ProcessStartInfo("/usr/bin/wineboot", ["--init"]) { RedirectStandardError = true, RedirectStandardOutput = true };
+        GiveOnly(environment, start);
+
+        // Nor of Wine's own .NET while the prefix is made. The game loads its assemblies through mscoree.dll, though,
+        // so it is not turned off for the game.
+        start.Environment["WINEDLLOVERRIDES"] = "mscoree,mshtml=";
+        using Process boot = Process.Start(start)!;
+        boot.StandardOutput.ReadToEndAsync();
+        string complaints = boot.StandardError.ReadToEnd();
+        boot.WaitForExit();
+        if (boot.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"Wine could not make its prefix: {complaints}");
+        }
+    }
+}

@@ -45,6 +45,7 @@ internal static class DesktopGame
     private static void Play(GameWindow window, WindowPlacement placement, Renderer renderer, Action? onFrameShown)
     {
         var pacer = new FramePacer();
+        var pipeline = new FramePipeline(window, renderer, onFrameShown);
         while (!window.IsCloseRequested && !App.IsQuitRequested && !_isToldToStop)
         {
             float seconds = pacer.WaitForNextFrame();
@@ -55,11 +56,7 @@ internal static class DesktopGame
                 continue;
             }
 
-            GameHost.Frame(seconds);
-            GameHost.Draw();
-            renderer.Render();
-            window.Present();
-            onFrameShown?.Invoke();
+            pipeline.Run(seconds);
         }
     }
 

@@ -6,7 +6,14 @@ public static class CanvasPictures
     /// <summary>Stretches a picture over a box; a negative width or height mirrors it.</summary>
     public static void DrawSprite(this Canvas canvas, Sprite sprite, Rect area, Color tint)
     {
-        Patch(canvas, sprite.Texture, sprite.Uv, area, area, tint);
+        if (sprite.VisibleRadius > 0 && IsWorthAnOctagon(canvas, area))
+        {
+            Octagon(canvas, sprite, area, tint);
+        }
+        else
+        {
+            Patch(canvas, sprite.Texture, sprite.Uv, area, area, tint);
+        }
     }
 
     /// <summary>Stretches a part of a texture, given in texture coordinates, over a box.</summary>
@@ -35,6 +42,42 @@ public static class CanvasPictures
         }
     }
 
+    /// <summary>Setting up the extra triangles costs more than the corners save in a small picture.</summary>
+    private static bool IsWorthAnOctagon(Canvas canvas, Rect area)
+    {
+        const float leastPixels = 32f;
+        Vector2 corner = canvas.ToPixels(area.Min);
+        return Vector2.Distance(corner, canvas.ToPixels(new Vector2(area.XMax, area.Y))) >= leastPixels
+            && Vector2.Distance(corner, canvas.ToPixels(new Vector2(area.X, area.YMax))) >= leastPixels;
+    }
+
+    /// <summary>The eight sides touch the circle of the visible part, as a fan of six triangles.</summary>
+    private static void Octagon(Canvas canvas, Sprite sprite, Rect box, Color tint)
+    {
+        const int corners = 8;
+        if (tint.A <= 0 || !canvas.IsVisible(box))
+        {
+            return;
+        }
+
+        Color color = canvas.Faded(tint);
+        float reach = sprite.VisibleRadius / 2f / MathF.Cos(MathF.PI / corners);
+        Span<Vertex> ring = stackalloc Vertex[corners];
+        for (int i = 0; i < corners; i++)
+        {
+            float angle = (i + 0.5f) * 2f * MathF.PI / corners;
+            ring[i] = Corner(canvas, sprite.Uv, box, box, color, 0.5f + reach * MathF.Cos(angle), 0.5f + reach * MathF.Sin(angle));
+        }
+
+        Span<Vertex> fan = canvas.Append(sprite.Texture, 3 * (corners - 2));
+        for (int i = 0; i < corners - 2; i++)
+        {
+            fan[3 * i] = ring[0];
+            fan[3 * i + 1] = ring[i + 1];
+            fan[3 * i + 2] = ring[i + 2];
+        }
+    }
+
     private static Rect PartOf(Rect uv, Rect share)
     {
         return new Rect(uv.X + share.X * uv.Width, uv.Y + share.Y * uv.Height, share.Width * uv.Width, share.Height * uv.Height);
@@ -48,14 +91,21 @@ public static class CanvasPictures
         }
 
         Color color = canvas.Faded(tint);
-        canvas.AppendQuad(texture, Corner(0, 0), Corner(1, 0), Corner(1, 1), Corner(0, 1));
+        canvas.AppendQuad(
+            texture,
+            Corner(canvas, uv, box, whole, color, 0, 0),
+            Corner(canvas, uv, box, whole, color, 1, 0),
+            Corner(canvas, uv, box, whole, color, 1, 1),
+            Corner(canvas, uv, box, whole, color, 0, 1));
+    }
 
-        Vertex Corner(float across, float down)
-        {
-            var point = new Vector2(box.X + across * box.Width, box.Y + down * box.Height);
-            var texel = new Vector2(uv.X + across * uv.Width, uv.Y + (1f - down) * uv.Height);
-            var place = new Vector2((point.X - whole.X) / whole.Width, 1f - (point.Y - whole.Y) / whole.Height);
-            return new Vertex(canvas.ToPixels(point), texel, color, new Vector4(place, whole.Width, whole.Height));
-        }
+    /// <param name="across">The share of the box's width from its left side.</param>
+    /// <param name="down">The share of the box's height from its top.</param>
+    private static Vertex Corner(Canvas canvas, Rect uv, Rect box, Rect whole, Color color, float across, float down)
+    {
+        var point = new Vector2(box.X + across * box.Width, box.Y + down * box.Height);
+        var texel = new Vector2(uv.X + across * uv.Width, uv.Y + (1f - down) * uv.Height);
+        var place = new Vector2((point.X - whole.X) / whole.Width, 1f - (point.Y - whole.Y) / whole.Height);
+        return new Vertex(canvas.ToPixels(point), texel, color, new Vector4(place, whole.Width, whole.Height));
     }
 }

@@ -111,6 +111,41 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(700f, indices.Chunk(3).Sum(corners => MathF.Abs(Triangulator.SignedArea([.. corners.Select(i => hook[i])]))));
     }
 
+    [Theory]
+    [InlineData(200f, 18, 0.8f)]
+    [InlineData(20f, 6, 1f)]
+    public void ALargeRoundPictureLeavesOutItsUnseenCornersButNoneOfItsCircle(float size, int vertices, float mostCovered)
+    {
+        const float visibleRadius = 0.9f;
+        var disc = new Sprite(new Texture("disc", 8, 8)) { VisibleRadius = visibleRadius };
+        DrawList.Begin();
+        DrawList.Overlay().DrawSprite(disc, new Rect(0, 0, size, size), Color.White);
+        DrawList.End();
+
+        Vertex[][] triangles = [.. DrawList.Vertices.ToArray().Chunk(3)];
+        Assert.Equal(vertices, 3 * triangles.Length);
+        Assert.InRange(triangles.Sum(Area), 0f, mostCovered * size * size * 1.0001f);
+        Assert.All(triangles.SelectMany(corners => corners), corner =>
+            Assert.True(Vector2.Distance(new Vector2(corner.Position.X, size - corner.Position.Y) / size, corner.Uv) < 1e-4f));
+        for (int degrees = 0; degrees < 360; degrees += 5)
+        {
+            float angle = degrees * MathF.PI / 180;
+            Vector2 rim = new Vector2(size / 2) + size / 2 * visibleRadius * 0.999f * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            Assert.Contains(triangles, corners => Covers(corners.Select(corner => corner.Position).ToArray(), rim));
+        }
+    }
+
+    private static float Area(Vertex[] corners) => Area(corners.Select(corner => corner.Position).ToArray());
+
+    private static float Area(Vector2[] corners) => MathF.Abs(Triangulator.SignedArea(corners));
+
+    /// <summary>A point inside a triangle cuts it into three that add up to it.</summary>
+    private static bool Covers(Vector2[] corners, Vector2 point)
+    {
+        float parts = Area([corners[0], corners[1], point]) + Area([corners[1], corners[2], point]) + Area([corners[2], corners[0], point]);
+        return parts <= Area(corners) * 1.0001f;
+    }
+
     [Fact]
     public void AFrameIsFoundByNameAndAMissingPictureWarnsOnce()
     {

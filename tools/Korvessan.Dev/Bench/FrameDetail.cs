@@ -38,6 +38,9 @@ internal static class FrameDetail
         using var backEnd = new WindowBackEnd();
         using TestGame game = TestGame.StartRun(chapter: 1, seed: 1);
         StressBattle battle = FrameBenchmark.Stage(game);
+
+        // Part by part, each frame is painted and shown before the next is built.
+        backEnd.ShowPainted();
         TimeParts(backEnd, battle, report);
         TimeKinds(backEnd, report);
         battle.EnsureNeverPaused();

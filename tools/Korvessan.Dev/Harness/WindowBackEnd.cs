@@ -4,13 +4,19 @@ using Korvessan.Desktop.Window;
 
 namespace Korvessan.Dev.Harness;
 
-/// <summary>The real window and renderer. Every frame is one step, and is shown as soon as it is drawn.</summary>
+/// <summary>
+/// The real window and renderer, which build and paint frames as the game does. Every frame is one step, and is shown
+/// once the next has been built; call <see cref="ShowPainted"/> to see the last one.
+/// </summary>
 internal class WindowBackEnd : BackEnd, IDisposable
 {
+    private readonly FramePipeline _pipeline;
+
     public WindowBackEnd()
     {
         Window = GameWindow.Open(WindowSize.Default, waitsForDisplay: false);
         Renderer = new Renderer();
+        _pipeline = new FramePipeline(Window, Renderer);
         TestGame.BackEnd = this;
     }
 
@@ -25,16 +31,16 @@ internal class WindowBackEnd : BackEnd, IDisposable
     public override void RunFrame()
     {
         Window.PumpEvents();
-        GameHost.Frame();
-        GameHost.Draw();
-        Renderer.Render();
-        Window.Present();
+        _pipeline.Run(Clock.StepSeconds);
     }
+
+    public void ShowPainted() => _pipeline.ShowPainted();
 
     /// <summary>Shows the last frame's draw list again, without any work of the game.</summary>
     public void ShowSamePicture()
     {
         Raylib_cs.Raylib.PollInputEvents();
+        _pipeline.ShowPainted();
         Renderer.Render();
         Window.Present();
     }

@@ -18,14 +18,17 @@ internal sealed class RandomPlayer
     private readonly (int Weight, Action Make)[] _battleMoves;
     private readonly (int Weight, Action Make)[] _dialogMoves;
 
-    private RandomPlayer(TestGame game, int seed)
+    private readonly Referee _referee;
+
+    private RandomPlayer(TestGame game, Referee referee, int seed)
     {
         _game = game;
+        _referee = referee;
         _random = new RandomSource(seed);
         _battleMoves =
         [
             (40, DragACard), (4, DragAnywhere), (8, HoldAndDrag), (12, ClickAnywhere), (4, ClickAButton), (2, ClickAnyWidget),
-            (8, Wait), (2, Interrupt), (14, AcceptGifts), (5, ClearTheField), (1, SkipSomeWaves),
+            (8, Wait), (2, Interrupt), (14, AcceptGifts), (5, ClearTheField), (1, SkipSomeWaves), (1, SaveAndResume),
         ];
         _dialogMoves = [(50, ClickAButton), (20, ClickAnyWidget), (5, ClickAnywhere), (10, DragACard), (10, Wait), (5, Interrupt)];
     }
@@ -39,7 +42,7 @@ internal sealed class RandomPlayer
         using TestGame game = TestGame.Start(seed, tutorialDone: seed % 4 != 0);
         PlatformSdks.Ads = new LocalAds();
         var referee = Referee.Appoint();
-        var player = new RandomPlayer(game, seed);
+        var player = new RandomPlayer(game, referee, seed);
         for (int move = 1; move <= moves; move++)
         {
             Action make = player.ChooseMove();
@@ -134,6 +137,7 @@ internal sealed class RandomPlayer
         if (DeckSystem.Instance is { Database: { } cards } deck)
         {
             _game.Director.AddGrain(400);
+            _referee.NoteGift();
             deck.GrantCardToHand(Pick(cards.allCards).cardId);
         }
     }
@@ -143,6 +147,20 @@ internal sealed class RandomPlayer
         if (!_game.Director.IsCountingDown)
         {
             _game.JumpToWave(_game.Director.CurrentWave + _random.Range(1, 6));
+        }
+    }
+
+    /// <summary>Leaves the run by the pause menu's save and quit, and picks it up again from the menu.</summary>
+    private void SaveAndResume()
+    {
+        // Between waves the run is saved as it stands; during one, as the wave began.
+        List<string>? before = _game.Director.IsCountingDown && DeckSystem.Instance is { } deck ? Referee.Contents(deck) : null;
+        _game.Director.ManualSaveAndQuit();
+        _game.WaitForScene();
+        if (RunSaveManager.Read() is { } saved)
+        {
+            _referee.ExpectResume(before, Referee.Contents(saved.hand.Concat(saved.deck).Concat(saved.discard)));
+            _game.ContinueSavedRun();
         }
     }
 

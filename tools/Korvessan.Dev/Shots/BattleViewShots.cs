@@ -1,3 +1,4 @@
+using Korvessan.Dev.Bench;
 using Korvessan.Dev.Harness;
 
 namespace Korvessan.Dev.Shots;
@@ -11,6 +12,7 @@ internal sealed class BattleViewShots : IShotList
         InRun("view-statuses", StageStatuses),
         InRun("view-wraith", StageWraith),
         InRun("view-ranges", StageRanges),
+        new("view-stress", () => TestGame.StartRun(chapter: 1, seed: 1), StageStress),
     ];
 
     private static Shot InRun(string name, Action<TestGame> stage) => new(name, () => TestGame.StartRun(chapter: 1, seed: 7), stage);
@@ -25,6 +27,13 @@ internal sealed class BattleViewShots : IShotList
 
         game.SpawnEnemy(EnemyType.Boss, new Cell(15, 13));
         game.RunDrawn(2f);
+    }
+
+    /// <summary>The benchmark's battle, the heaviest there is to draw.</summary>
+    private static void StageStress(TestGame game)
+    {
+        StressBattle.StageWithSpectacle(game);
+        game.RunDrawn(10f);
     }
 
     private static void StageStatuses(TestGame game)

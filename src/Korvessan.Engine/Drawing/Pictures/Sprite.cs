@@ -42,6 +42,12 @@ public sealed record Sprite
 
     public float PixelsPerUnit { get; init; } = 1f;
 
+    /// <summary>
+    /// For a round picture, the share of half its width beyond which it is too faint to see; 0 for one that may show
+    /// to its corners. A large one is then drawn as an octagon round that circle, which paints a quarter fewer pixels.
+    /// </summary>
+    public float VisibleRadius { get; init; }
+
     public Vector2 PixelSize => new(Region.Width, Region.Height);
 
     /// <summary>Width and height in world units at scale 1.</summary>

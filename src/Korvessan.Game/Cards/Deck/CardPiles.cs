@@ -130,14 +130,18 @@ internal sealed class CardPiles(DeckSystem owner)
         owner.NotifyHandChanged();
     }
 
-    public void Remove(CardInstance? card)
+    /// <summary>True when the card was in a pile.</summary>
+    public bool Remove(CardInstance? card)
     {
-        if (card != null && (Deck.Remove(card) || Discard.Remove(card) || Hand.Remove(card)))
+        if (card == null || !(Deck.Remove(card) || Discard.Remove(card) || Hand.Remove(card)))
         {
-            owner.NotifyDeckChanged();
-            owner.NotifyDiscardChanged();
-            owner.NotifyHandChanged();
+            return false;
         }
+
+        owner.NotifyDeckChanged();
+        owner.NotifyDiscardChanged();
+        owner.NotifyHandChanged();
+        return true;
     }
 
     public void RemoveFromDeck(CardInstance? card)

@@ -51,6 +51,9 @@ public sealed class DeckSystem : Manager<DeckSystem>
     public event Action<CardInstance>? OnHeroCardPlayRequest;
     public event Action<CardInstance>? OnTutorialPlayBlocked;
 
+    /// <summary>A card was taken out of the run on purpose, as by a dialog that removes or merges cards.</summary>
+    public event Action<CardInstance>? OnCardRemoved;
+
     /// <summary>What a labor produces.</summary>
     public enum LaborOutputType
     {
@@ -142,7 +145,14 @@ public sealed class DeckSystem : Manager<DeckSystem>
     public bool AddCardToHandIgnoreLimit(CardInstance? card) => Piles.AddToHand(card, ignoreLimit: true);
     public bool InsertHeroCardToHand(CardInstance? card) => Piles.InsertHero(card);
     public void InsertCardToHandAt(CardInstance? card, int index) => Piles.ReturnToHand(card, index);
-    public void RemoveCardInstance(CardInstance? card) => Piles.Remove(card);
+    public void RemoveCardInstance(CardInstance? card)
+    {
+        if (card is not null && Piles.Remove(card))
+        {
+            OnCardRemoved?.Invoke(card);
+        }
+    }
+
     public void RemoveCardFromDeck(CardInstance? card) => Piles.RemoveFromDeck(card);
 
     // Cards made by id

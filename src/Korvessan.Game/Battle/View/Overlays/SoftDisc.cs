@@ -6,8 +6,15 @@ internal static class SoftDisc
     private const int PIXELS = 128;
     private const float RADIUS = PIXELS / 2f;
 
+    /// <summary>Fainter than this, the disc's brightest tint changes no pixel of what lies beneath.</summary>
+    private const float UNSEEN_NEARNESS = 0.04f;
+
     /// <summary>1.28 world units wide at scale 1.</summary>
-    public static readonly Sprite Sprite = SpriteFactory.Disc("SoftDisc", PIXELS, AlphaAt) with { PixelsPerUnit = 100f };
+    public static readonly Sprite Sprite = SpriteFactory.Disc("SoftDisc", PIXELS, AlphaAt) with
+    {
+        PixelsPerUnit = 100f,
+        VisibleRadius = 1f - UNSEEN_NEARNESS,
+    };
 
     /// <summary>Draws the same disc more cheaply; a host of healers covers the screen with them more than once.</summary>
     private static readonly Material? Material = Material.FromShader("SoftDisc");

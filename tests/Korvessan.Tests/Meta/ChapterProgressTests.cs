@@ -38,6 +38,22 @@ public sealed class ChapterProgressTests
     }
 
     [Fact]
+    public void AFileCutAfterACommaGetsBackWhatItsLastGoodCopyHeld()
+    {
+        using var game = TestGame.Empty();
+        AdvisorUnlockManager.GetOrCreate().UnlockAdvisor(AdvisorType.LuSu);
+        AdvisorUnlockManager.Instance!.OnChapterComplete(2);
+        var saved = Profile.ReadText(FILE);
+        game.RestartProcess(killed: true);
+        Profile.WriteText(FILE, "2\nXunYu");
+
+        AdvisorUnlockManager.GetOrCreate();
+
+        Assert.Equal(saved, Profile.ReadText(FILE));
+        Assert.Equal("2\nXunYu", Profile.ReadText(FILE + ".bad"));
+    }
+
+    [Fact]
     public void OldPreferencesMoveIntoTheFileAndOpenDifficultiesOnce()
     {
         using var game = TestGame.Empty();

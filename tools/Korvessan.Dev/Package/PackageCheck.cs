@@ -47,6 +47,8 @@ internal static class PackageCheck
 
             if (Directory.Exists(scratch))
             {
+                // A check that was stopped may have left Wine's processes behind, bound to the old prefix.
+                StopWine(scratch);
                 Directory.Delete(scratch, recursive: true);
             }
 

@@ -52,8 +52,10 @@ internal static class PlayerReadme
         ("Windows", false) => "double-click Korvessan.exe. Windows may first ask whether to run a program from the internet.",
         ("Linux", true) => "双击 Korvessan，或在终端里运行 ./Korvessan。",
         ("Linux", false) => "double-click Korvessan, or run ./Korvessan in a terminal.",
-        (_, true) => "在终端里运行 ./Korvessan。系统可能会拦下未签名的程序：在“系统设置 › 隐私与安全性”里允许它。",
-        _ => "run ./Korvessan in a terminal. The system may stop an unsigned program: allow it under Privacy & Security.",
+        (_, true) => "在终端里运行 ./Korvessan。这个程序没有签名：若系统拦下它，在“系统设置 › 隐私与安全性”里允许它；"
+            + "在 Apple 芯片的 Mac 上，可能还要先在这个文件夹里运行 codesign --force --sign - Korvessan。",
+        _ => "run ./Korvessan in a terminal. The program is not signed: if the system stops it, allow it under Privacy & "
+            + "Security; on a Mac with Apple silicon, first running codesign --force --sign - Korvessan in this folder may be needed.",
     };
 
     private static string SaveFolder(Platform platform) => platform.System switch

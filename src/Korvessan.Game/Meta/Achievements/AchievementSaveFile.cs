@@ -9,11 +9,11 @@ internal static class AchievementSaveFile
 
     private static readonly JsonSerializerOptions s_Compact = new(JsonFormats.Saves) { WriteIndented = false };
 
-    /// <summary>A file that doesn't parse is set aside, and counting starts over.</summary>
+    /// <summary>A file that doesn't parse is set aside for its last good copy, or else counting starts over.</summary>
     public static AchievementSaveData LoadSave()
     {
         var save = Profile.ReadJson<AchievementSaveData>(
-            FILE_NAME, data => data.DropImpossibleEntries(), logAs: "[AchievementSystem] 成就存档损坏，已重置");
+            FILE_NAME, data => data.DropImpossibleEntries(), logAs: "[AchievementSystem] 成就存档读取失败");
         if (save is not null)
         {
             Log.Info("[AchievementSystem] 已加载成就存档");

@@ -23,10 +23,12 @@ internal static class ChapterProgressFile
         var text = Profile.ReadText(PROGRESS_FILE, logAs: "[AdvisorUnlockManager] 读取章节进度文件失败") ?? "";
         var data = ParseProgressText(text);
         var isIntact = text.Length > 0 && FormatProgressText(data).TrimEnd() == text.ReplaceLineEndings("\n").TrimEnd();
-        if (!isIntact && !Profile.IsUnreadable(PROGRESS_FILE))
+
+        // A file cut after a comma still reads as a shorter list, so the copy is asked every time.
+        var wasShort = AddFromLastGoodCopy(data);
+        if ((!isIntact || wasShort) && !Profile.IsUnreadable(PROGRESS_FILE))
         {
             Profile.KeepCopy(PROGRESS_FILE, "内容缺失或无法识别");
-            AddFromLastGoodCopy(data);
             WriteProgressData(data);
         }
 
@@ -64,19 +66,27 @@ internal static class ChapterProgressFile
     public static string Describe() =>
         $"进度文件={(Profile.Exists(PROGRESS_FILE) ? "存在" : "不存在")} 路径={Profile.PathOf(PROGRESS_FILE)}";
 
-    private static void AddFromLastGoodCopy(ProgressData data)
+    /// <summary>True when the last good copy held progress that the file had lost.</summary>
+    private static bool AddFromLastGoodCopy(ProgressData data)
     {
         if (Profile.ReadText(PROGRESS_FILE + Profile.CopySuffix) is not { } copy)
         {
-            return;
+            return false;
         }
 
         // In the copy's order, which is the order in which they were earned.
         var kept = ParseProgressText(copy);
+        var count = data.clearedChapters.Count + data.unlockedAdvisors.Count;
         data.clearedChapters.ForEach(chapter => kept.clearedChapters.AddIfAbsent(chapter));
         data.unlockedAdvisors.ForEach(advisor => kept.unlockedAdvisors.AddIfAbsent(advisor));
         (data.clearedChapters, data.unlockedAdvisors) = (kept.clearedChapters, kept.unlockedAdvisors);
+        if (data.clearedChapters.Count + data.unlockedAdvisors.Count == count)
+        {
+            return false;
+        }
+
         Log.Warn($"[AdvisorUnlockManager] 已从上次完好的副本补回进度: 已通关章节数={data.clearedChapters.Count} 谋士数={data.unlockedAdvisors.Count}");
+        return true;
     }
 
     private static ProgressData MigrateFromPrefs()

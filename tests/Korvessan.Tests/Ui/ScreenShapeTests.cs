@@ -58,6 +58,23 @@ public sealed class ScreenShapeTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
+    public void TheCountBeforeAWaveKeepsToTheTopEdgeAsOnAScreenOfTheHudsShape(int width, int height)
+    {
+        using var game = TestGame.StartRun(chapter: 1, seed: 7);
+        game.ResizeWindow(width, height);
+        game.ClearWave();
+        game.DismissDialogs();
+        game.Run(0.3f);
+        AssertFreeToPress(game, ["skipBtn"]);
+        float top = game.GetWidget<Widget>("skipBtn").BoundsInRoot.Y;
+
+        game.ResizeWindow((int)UiRoot.ReferenceWidth, (int)UiRoot.ReferenceHeight);
+        game.Run(0.1f);
+        Assert.Equal(game.GetWidget<Widget>("skipBtn").BoundsInRoot.Y, top);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
     public void TheTitleShowsItsWholePictureAndEveryItem(int width, int height)
     {
         using var game = TestGame.Start();

@@ -6,7 +6,8 @@ namespace Korvessan.Dev.Bench;
 
 /// <summary>
 /// Where the time of a stress battle's frame goes: by part of the frame, and by kind of thing drawn. A kind's time is
-/// what showing the same picture again saves without it, and its pixels are those its triangles cover on the screen.
+/// what showing the same picture again saves without it, and its pixels are those its triangles cover on the screen. The
+/// background and the still parts of the interface are painted once and then copied, which costs their area instead.
 /// </summary>
 internal static class FrameDetail
 {

@@ -14,7 +14,7 @@ internal static class StartBenchmark
     private const float PatienceSeconds = 30f;
 
     public static void Run(BenchReport report) =>
-        report.Add("startMs", Enumerable.Range(0, Launches).Select(_ => TimeLaunch()).Median(), atMost: 2000);
+        report.Add("startMs", Enumerable.Range(0, Launches).Select(_ => TimeLaunch()).Median(), atMost: 1000);
 
     /// <summary>What each of those processes runs: the game as a player starts it, until its menu has been drawn.</summary>
     public static Command CreateProbe()

@@ -10,6 +10,7 @@ internal sealed class EffectShots : IShotList
     public IEnumerable<Shot> Shots =>
     [
         InBattle("fx-popups", StagePopups),
+        InBattle("fx-popups-boss", StageBossPopups),
         InBattle("fx-labels", StageLabels),
         InBattle("fx-night-raid", StageNightRaid),
         InBattle("fx-field-lightning", game => Drop(game, "stratagem_luolei", seconds: 1.1f)),
@@ -115,6 +116,25 @@ internal sealed class EffectShots : IShotList
         }
 
         AbilityWords.Show(AbilityWords.Siege, MapDataStore.GridToWorldCenter(new Cell(20, 9)));
+        game.Run(0.4f);
+    }
+
+    /// <summary>A boss at the gate, his statuses and abilities, and the skills of the heroes on the wall beneath him.</summary>
+    private static void StageBossPopups(TestGame game)
+    {
+        var gate = new Cell(15, 12);
+        Entity boss = game.SpawnEnemy(EnemyType.Boss_Stage1, gate);
+        World.Default!.Get<EnemyData>(boss).HP = World.Default!.Get<EnemyData>(boss).MaxHP = 50000f;
+        game.Run(0.1f);
+        Vector2 at = World.Default!.PositionOf(boss);
+        UIEventHandler.RaiseDamagePopup(new DamagePopupInfo(boss, 0f, DamageType.Vulnerable, at, EnemyType.Boss_Stage1));
+        UIEventHandler.RaiseDamagePopup(new DamagePopupInfo(boss, 86f, DamageType.Normal, at, EnemyType.Boss_Stage1));
+        AbilityWords.Show(AbilityWords.Enrage, at);
+        foreach (string word in (string[])["连刺！", "攻速光环！"])
+        {
+            UIEventHandler.RaiseSkillPopup(new SkillPopupInfo(word, MapDataStore.GridToWorldCenter(new Cell(gate.X, gate.Y - 2)), Color.White));
+        }
+
         game.Run(0.4f);
     }
 

@@ -9,6 +9,9 @@ public sealed class ViewSyncSystem : Manager<ViewSyncSystem>
     private readonly Dictionary<Entity, SceneObject> m_ProjectileViews = [];
     private bool m_WorldNullLogged;
 
+    /// <inheritdoc cref="BossPlates.Areas"/>
+    internal IReadOnlyList<Rect> BossPlateAreas => _enemies.BossPlateAreas;
+
     /// <summary>Remembers the view of a placed tower or hero and turns it to its default facing.</summary>
     public void RegisterHero(Entity entity, SceneObject view, bool defaultFlipX) => _heroes.Register(entity, view, defaultFlipX);
 

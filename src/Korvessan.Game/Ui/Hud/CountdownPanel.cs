@@ -56,9 +56,20 @@ public sealed class CountdownPanel : UIPanelBase
 
     protected override void OnShow(object? data) => ExitUrgentMode();
 
+    /// <summary>On a screen taller than the HUD the count keeps to the top edge with the HUD's top row, rather than to the middle.</summary>
+    protected override void OnAfterShow() => KeepToTop();
+
+    protected override void OnUIRootSizeChanged()
+    {
+        base.OnUIRootSizeChanged();
+        KeepToTop();
+    }
+
     protected override void OnHide() => StopPulseAnimation();
 
     protected override void OnClose() => StopPulseAnimation();
+
+    private void KeepToTop() => View.Y = 0f;
 
     private void EnterUrgentMode()
     {

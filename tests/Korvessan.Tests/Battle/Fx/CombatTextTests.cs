@@ -67,6 +67,45 @@ public sealed class CombatTextTests : IDisposable
     }
 
     [Fact]
+    public void WhatWouldRiseThroughABossPlateRisesBesideIt_AndWhatRisesClearOfItIsLeftAlone()
+    {
+        new SceneObject("Camera").Add(new Camera { OrthographicSize = 480f });
+        World world = World.Default = new World("test");
+        ViewSyncSystem.GetOrCreate();
+        Entity boss = world.Create();
+        world.Add(boss, new EnemyData { Type = EnemyType.Boss, HP = 100, MaxHP = 100 });
+        world.Add(boss, new Position(Vector2.Zero));
+        _game.Step();
+        Rect plate = Assert.Single(ViewSyncSystem.Instance!.BossPlateAreas);
+
+        // A hero on the wall beneath the boss, and another far to his side.
+        Vector2 beneath = new(0f, -plate.Height);
+        Vector2 aside = new(plate.XMax + plate.Width, 0f);
+        UIEventHandler.RaiseDamagePopup(new DamagePopupInfo(boss, 0f, DamageType.Vulnerable, Vector2.Zero, EnemyType.Boss));
+        UIEventHandler.RaiseDamagePopup(new DamagePopupInfo(boss, 86f, DamageType.Normal, Vector2.Zero, EnemyType.Boss));
+        (string Word, Vector2 From)[] skills = [("狂暴！", Vector2.Zero), ("连刺！", beneath), ("攻速光环！", beneath), ("横扫！", aside)];
+        foreach ((string word, Vector2 from) in skills)
+        {
+            UIEventHandler.RaiseSkillPopup(new SkillPopupInfo(word, from, Color.White));
+        }
+
+        _game.Run(0.2f);
+        float ClearanceOf(ActivePopup popup)
+        {
+            float height = popup.Scale * _popups.basePopupScale * PopupGlyphRenderer.GetCameraAdaptiveScale();
+            float halfWidth = popup.Text.Length * height / 2f;
+            float middle = popup.WorldPosition.X + popup.HorizOffset * height + popup.Side * halfWidth;
+            return MathF.Max(plate.X - (middle + halfWidth), middle - halfWidth - plate.XMax);
+        }
+
+        Dictionary<string, ActivePopup> shown = _popups.LivePopups.ToDictionary(popup => popup.Text);
+        Assert.Equal(["86", "攻速光环！", "横扫！", "狂暴！", "破甲！", "连刺！"], shown.Keys.Order(StringComparer.Ordinal));
+        Assert.All(shown.Values, popup => Assert.True(ClearanceOf(popup) >= -0.01f, $"{popup.Text} crosses the plate"));
+        Assert.Equal((0, 1), (shown["连刺！"].Line, shown["攻速光环！"].Line));
+        Assert.Equal(0f, shown["横扫！"].HorizOffset);
+    }
+
+    [Fact]
     public void AFullQueueDropsItsOldestHitAndStillMergesTheRest()
     {
         var queue = new PendingDamageQueue();

@@ -18,6 +18,8 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
     private const float SKILL_STACK_CELLS = 1.5f;
     private const float BEHIND_WALL_CELLS = 1.5f;
     private const int DIAGNOSIS_FRAMES = 60;
+    private const char CJK_START = '\u2E80';
+    private const float NARROW_GLYPH = 0.6f;
 
     public float popupVerticalOffset = 0.8f;
     public float statusPopupLateralFactor = 0.6f;
@@ -105,7 +107,7 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
 
         Vector2 anchor = info.WorldPosition + new Vector2(0f, SKILL_LIFT + popupVerticalOffset);
         int line = SkillLinesNear(anchor);
-        m_ActivePopups[FindFreePopupSlot()] = new ActivePopup
+        var popup = new ActivePopup
         {
             IsActive = true,
             SpawnTime = Clock.Now,
@@ -119,6 +121,65 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
             IsCrit = true,
             Scale = SKILL_SCALE * GlobalScaleMultiplier,
         };
+        popup.HorizOffset = OffsetClearOfPlates(popup);
+        m_ActivePopups[FindFreePopupSlot()] = popup;
+    }
+
+    /// <summary>
+    /// How far beside its anchor a text must stand so that it rises past a boss's name, bar and icons rather than through
+    /// them: to the side of the plate that it leans to already, so that texts that share a place go the same way.
+    /// </summary>
+    private float OffsetClearOfPlates(in ActivePopup popup)
+    {
+        if (ViewSyncSystem.Instance?.BossPlateAreas is not { Count: > 0 } plates)
+        {
+            return popup.HorizOffset;
+        }
+
+        float height = popup.Scale * basePopupScale * PopupGlyphRenderer.GetCameraAdaptiveScale();
+        float halfWidth = EstimatedWidth(popup.Spell(stackalloc char[ActivePopup.MAX_TEXT_LENGTH])) / 2f * height;
+        float bottom = popup.WorldPosition.Y + (popup.Line - 0.5f) * height;
+        float rise = (popup.FullRise(height) + 1f) * height;
+        float middle = popup.WorldPosition.X + popup.HorizOffset * height + popup.Side * halfWidth;
+        for (int pass = 0; pass <= plates.Count; pass++)
+        {
+            var path = new Rect(middle - halfWidth, bottom, 2f * halfWidth, rise);
+            int crossed = IndexOfOverlap(plates, path);
+            if (crossed < 0)
+            {
+                break;
+            }
+
+            Rect plate = plates[crossed];
+            middle = middle >= plate.Center.X ? plate.XMax + halfWidth : plate.X - halfWidth;
+        }
+
+        return (middle - popup.WorldPosition.X - popup.Side * halfWidth) / height;
+    }
+
+    private static int IndexOfOverlap(IReadOnlyList<Rect> areas, Rect area)
+    {
+        for (int i = 0; i < areas.Count; i++)
+        {
+            if (areas[i].Overlaps(area))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>In glyph heights: the popup font's Chinese characters are square, and its digits and signs narrower.</summary>
+    private static float EstimatedWidth(ReadOnlySpan<char> text)
+    {
+        float width = 0f;
+        foreach (char character in text)
+        {
+            width += character >= CJK_START ? 1f : NARROW_GLYPH;
+        }
+
+        return width;
     }
 
     /// <summary>
@@ -160,7 +221,9 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
         ReadOnlySpan<PendingDamage> due = _pending.DueAt(Clock.Now);
         for (int i = due.Length - 1; i >= 0; i--)
         {
-            m_ActivePopups[FindFreePopupSlot()] = PopupFor(due[i]);
+            ActivePopup popup = PopupFor(due[i]);
+            popup.HorizOffset = OffsetClearOfPlates(popup);
+            m_ActivePopups[FindFreePopupSlot()] = popup;
         }
 
         _counts.Spawned += due.Length;

@@ -22,6 +22,9 @@ internal sealed class EnemyPass
     private bool m_GPUNullLogged;
     private bool m_NoEnemyLogged;
 
+    /// <inheritdoc cref="BossPlates.Areas"/>
+    public IReadOnlyList<Rect> BossPlateAreas => _bossPlates.Areas;
+
     public void SyncEnemyPositions(World world)
     {
         using EntitySnapshot enemies = world.Query<EnemyData, Position>();

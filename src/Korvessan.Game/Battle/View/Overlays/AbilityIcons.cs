@@ -43,6 +43,9 @@ internal sealed class AbilityIcons
 
     private readonly OverlaySet<(Entity, AbilityIconKind), SpriteView> m_AbilityIcons = OverlaySet<(Entity, AbilityIconKind), SpriteView>.Pooled(icon => icon.Owner);
 
+    /// <summary>How far the row reaches above the point that it stands on, icons or none.</summary>
+    public static float RowHeight(in EnemyFigure enemy) => enemy.Height * m_AbilityIconHeightRatio * (1f + ABILITY_ICON_Y_GAP_RATIO);
+
     public void Show(in EnemyFigure enemy, in EnemyAbilityData abilities)
     {
         EnemyAbilityFlags shown = InForce(abilities) & FlagsWithIcons;

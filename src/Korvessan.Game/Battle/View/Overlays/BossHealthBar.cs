@@ -6,6 +6,9 @@ internal sealed class BossHealthBar : IDisposable
     public const string LAYOUT_NAME = "BossHpBar";
     public const float FULL = 100f;
 
+    /// <summary>In the HUD's units.</summary>
+    public const float WIDTH = 80f;
+
     private const float m_BossBarPixelYOffset = 13f;
 
     /// <summary>Beneath every panel: the bar belongs to the field, and passes under the HUD with its boss.</summary>
@@ -30,6 +33,9 @@ internal sealed class BossHealthBar : IDisposable
         }
     }
 
+    /// <summary>How wide the bar is in the world, as the camera shows it now.</summary>
+    public static float WorldWidth => Camera.Main is { PixelsPerUnit: > 0f } camera ? WIDTH * UiRoot.Instance.ScaleFactor / camera.PixelsPerUnit : 0f;
+
     public void Dispose() => hp?.Dispose();
 
     private static ProgressBar Create()
@@ -48,5 +54,5 @@ internal sealed class BossHealthBar : IDisposable
 internal static class BossHealthBarLayout
 {
     [Layout(BossHealthBar.LAYOUT_NAME)]
-    private static ProgressBar BossHpBar() => Theme.Bar("", 80f, 11f, Palette.Cinnabar).With(bar => bar.Max = BossHealthBar.FULL);
+    private static ProgressBar BossHpBar() => Theme.Bar("", BossHealthBar.WIDTH, 11f, Palette.Cinnabar).With(bar => bar.Max = BossHealthBar.FULL);
 }

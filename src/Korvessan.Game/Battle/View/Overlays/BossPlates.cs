@@ -19,6 +19,14 @@ internal sealed class BossPlates
     private static readonly Color m_BossNameColor = new(0.8f, 0.1f, 0.08f);
 
     private readonly OverlaySet<Entity, Plate> m_BossNameplates = new(plate => plate.Remove());
+    private List<Rect> _areas = [];
+    private List<Rect> _nextAreas = [];
+
+    /// <summary>
+    /// Where the plates stood in the last pass, in the world: from the top of each boss's picture to the top of the row of
+    /// his ability icons, as wide as his name, his bar or his picture, whichever is widest.
+    /// </summary>
+    public IReadOnlyList<Rect> Areas => _areas;
 
     public void Show(in EnemyFigure boss, float healthFraction, EnemyConfigSO? table)
     {
@@ -26,14 +34,26 @@ internal sealed class BossPlates
         Vector2 anchor = boss.Above(m_BossNameYOffset);
         plate.Name.Position = anchor;
         plate.Bar.Show(anchor, healthFraction);
+        _nextAreas.Add(AreaOf(boss, plate.Text));
     }
 
     public void Sweep()
     {
+        (_areas, _nextAreas) = (_nextAreas, _areas);
+        _nextAreas.Clear();
         if (m_BossNameplates.Sweep() is > 0 and int removed)
         {
             Log.Info($"[ViewSync] 清理 {removed} 个已死亡 Boss 名字牌及血条");
         }
+    }
+
+    private static Rect AreaOf(in EnemyFigure boss, WorldText name)
+    {
+        // Names are Chinese, so each character is about as wide as it is high.
+        float width = MathF.Max(MathF.Max(name.Text.Length * name.Height, BossHealthBar.WorldWidth), boss.Size.X);
+        float height = MathF.Max(HEIGHT, m_BossNameYOffset + name.Height / 2f) + AbilityIcons.RowHeight(boss);
+        Vector2 top = boss.Above(0f);
+        return new Rect(top.X - width / 2f, top.Y, width, height);
     }
 
     private static Plate Create(EnemyType type, EnemyConfigSO? table)
@@ -50,11 +70,13 @@ internal sealed class BossPlates
             SortingOrder = m_BossNameSortingOrder,
         });
         Log.Info($"[ViewSync] Boss 名字牌已创建: type={type}, name={name}");
-        return new Plate(text.Owner, new BossHealthBar());
+        return new Plate(text, new BossHealthBar());
     }
 
-    private sealed record Plate(SceneObject Name, BossHealthBar Bar)
+    private sealed record Plate(WorldText Text, BossHealthBar Bar)
     {
+        public SceneObject Name => Text.Owner;
+
         public void Remove()
         {
             Name.Destroy();

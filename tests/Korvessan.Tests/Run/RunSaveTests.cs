@@ -97,6 +97,40 @@ public sealed class RunSaveTests
     }
 
     [Fact]
+    public void AHeroFromASecondLevelCardKeepsItsBonusAcrossAResume()
+    {
+        using var game = TestGame.StartRun();
+        CardInstance card = game.Give("hero_guanyu");
+        card.level = CardInstance.MAX_LEVEL;
+        game.PlayCardAt(card, (13, 6));
+        game.Director.SaveRun();
+
+        game.Relaunch(killed: true);
+        game.ContinueSavedRun();
+
+        Assert.Equal(0.25f, World.Default!.Get<HeroData>(World.Default.Query<HeroData>()[0]).CardEnhanceDamagePct);
+    }
+
+    [Theory]
+    [InlineData("", 0f)]
+    [InlineData(""", "cardLevel": 2""", 0.25f)]
+    [InlineData(""", "cardLevel": 99""", 0.25f)]
+    [InlineData(""", "cardLevel": -5""", 0f)]
+    public void AHerosCardLevelIsReadFromTheSaveAndIsOneInASaveWithoutIt(string cardLevel, float bonus)
+    {
+        using var game = TestGame.Start();
+        File.WriteAllText(RunSaveManager.SavePath, $$"""
+            { "chapterIndex": 1, "currentWave": 2,
+              "towers": [{ "towerId": {{(int)TowerId.GuanYu}}, "cellX": 13, "cellY": 6, "level": 3, "expLevel": 1{{cardLevel}} }] }
+            """);
+
+        game.ContinueSavedRun();
+
+        HeroData hero = World.Default!.Get<HeroData>(World.Default.Query<HeroData>()[0]);
+        Assert.Equal((bonus, 3), (hero.CardEnhanceDamagePct, hero.Level));
+    }
+
+    [Fact]
     public void ARestoreThatBreaksHalfWayLeavesACleanRunAndKeepsTheFile()
     {
         using var game = TestGame.StartRun(chapter: 2);

@@ -181,8 +181,10 @@ public sealed class BuildManager : Manager<BuildManager>
         buildings = [.. Buildings.All.Select(building => building.ToSave())];
     }
 
-    public Entity RestorePlaceUnit(TowerId towerId, int cellX, int cellY, int level, int expLevel, bool isHero) =>
-        isHero ? Units.RestoreHero(towerId, (cellX, cellY), level, expLevel) : Units.RestoreTower(towerId, (cellX, cellY), level);
+    public Entity RestorePlaceUnit(TowerId towerId, int cellX, int cellY, int level, int expLevel, bool isHero, int cardLevel = 1) =>
+        isHero
+            ? Units.RestoreHero(towerId, (cellX, cellY), level, expLevel, cardLevel)
+            : Units.RestoreTower(towerId, (cellX, cellY), level);
 
     public void RestorePlaceBuilding(ResourceBuildingType type, int cellX, int cellY, int level) =>
         Buildings.Restore(type, (cellX, cellY), level);

@@ -54,7 +54,8 @@ internal sealed class RunRestorer(GameManager director)
         foreach (var unit in snapshot.towers)
         {
             var hero = TowerUnlockManager.TowerIdToHeroType((TowerId)unit.towerId);
-            builder.RestorePlaceUnit((TowerId)unit.towerId, unit.cellX, unit.cellY, unit.level, unit.expLevel, hero is not null);
+            builder.RestorePlaceUnit(
+                (TowerId)unit.towerId, unit.cellX, unit.cellY, unit.level, unit.expLevel, hero is not null, unit.cardLevel);
             if (hero is not null)
             {
                 heroes.Add(hero.Value);

@@ -72,6 +72,9 @@ public sealed class UnitSave
     public int cellY;
     public int level;
     public int expLevel;
+
+    /// <summary>The level of the card that it was played from. A hero's own level is another matter. Absent: 1.</summary>
+    public int cardLevel;
 }
 
 /// <summary>One placed resource building, by the lower-left cell of its footprint.</summary>

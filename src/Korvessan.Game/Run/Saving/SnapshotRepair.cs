@@ -83,6 +83,7 @@ internal static class SnapshotRepair
             var isHero = TowerUnlockManager.TowerIdToHeroType((TowerId)unit.towerId) is not null;
             Limit(ref unit.level, 1, isHero ? MAX_LEVEL : CardInstance.MAX_LEVEL);
             Limit(ref unit.expLevel, 1, isHero ? HeroExperience.ENDLESS_EXP_MAX_LEVEL : 1);
+            Limit(ref unit.cardLevel, 1, CardInstance.MAX_LEVEL);
         }
 
         snapshot.buildings.ForEach(building => Limit(ref building.level, 0, MAX_LEVEL));

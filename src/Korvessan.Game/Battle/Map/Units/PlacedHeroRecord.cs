@@ -33,6 +33,7 @@ internal sealed class PlacedHeroRecord(BuildGrid grid, SpawnedUnit unit, HeroCon
             cellY = Footprint.Y,
             level = isLivingHero ? Unit.Data.Level : CardLevel,
             expLevel = isLivingHero ? Math.Max(1, Unit.Data.ExpLevel) : 1,
+            cardLevel = CardLevel,
         };
     }
 }

@@ -3,8 +3,6 @@ namespace Korvessan.Game.Battle.Map;
 /// <summary>The towers and heroes on the map, in the order of building. Nothing here charges or refunds.</summary>
 internal sealed class PlacedUnits(BuildCatalogue catalogue, BuildGrid grid)
 {
-    private const int MAX_HERO_CARD_LEVEL = 4;
-
     private readonly List<PlacedHeroRecord> m_PlacedHeroRecords = [];
 
     public IReadOnlyList<PlacedHeroRecord> All => m_PlacedHeroRecords;
@@ -27,10 +25,10 @@ internal sealed class PlacedUnits(BuildCatalogue catalogue, BuildGrid grid)
         return record;
     }
 
-    public Entity RestoreHero(TowerId towerId, Cell cell, int level, int expLevel)
+    public Entity RestoreHero(TowerId towerId, Cell cell, int level, int expLevel, int cardLevel)
     {
         HeroType type = TowerUnlockManager.TowerIdToHeroType(towerId) ?? HeroType.None;
-        SpawnedUnit unit = BuildHero(type, catalogue.ResolveHeroConfig(type), cell, Math.Clamp(level, 1, MAX_HERO_CARD_LEVEL)).Unit;
+        SpawnedUnit unit = BuildHero(type, catalogue.ResolveHeroConfig(type), cell, Selection.ClampCardLevel(cardLevel)).Unit;
         unit.Data.Level = level;
         HeroExperience.RestoreLevel(ref unit.Data, expLevel);
         return unit.Entity;

@@ -51,6 +51,14 @@ public static class InputQueue
         }
     }
 
+    private static void NoteDrop()
+    {
+        if (Pointer.WasReleased && Vector2.Distance(Pointer.Position, Pointer.PressedWhere) > Pointer.DROP_DISTANCE)
+        {
+            Pointer.DroppedAt = Clock.RealNow;
+        }
+    }
+
     private static void Apply(InputEvent input)
     {
         switch (input.Kind)
@@ -65,14 +73,17 @@ public static class InputQueue
             case Kind.Press:
                 Pointer.WasPressed = !Pointer.IsHeld;
                 Pointer.PressedAt = Pointer.WasPressed ? Clock.RealNow : Pointer.PressedAt;
+                Pointer.PressedWhere = Pointer.WasPressed ? Pointer.Position : Pointer.PressedWhere;
                 Pointer.IsHeld = true;
                 break;
             case Kind.Release:
                 Pointer.WasReleased = Pointer.IsHeld;
+                NoteDrop();
                 Pointer.IsHeld = false;
                 break;
             case Kind.Cancel:
                 Pointer.WasReleased = Pointer.WasCancelled = Pointer.IsHeld;
+                NoteDrop();
                 Pointer.IsHeld = false;
                 Keyboard.Held.Clear();
                 break;

@@ -16,6 +16,18 @@ public static class Pointer
 
     public static bool WasReleased { get; internal set; }
 
+    /// <summary>Where the button last went down.</summary>
+    public static Vector2 PressedWhere { get; internal set; }
+
+    /// <summary>
+    /// When the button last went up away from where it went down, in real seconds: the drop of a drag, not a click. Never,
+    /// before the first one.
+    /// </summary>
+    public static float DroppedAt { get; internal set; } = float.NegativeInfinity;
+
+    /// <summary>How far the pointer travels between press and release before that counts as a drag.</summary>
+    public const float DROP_DISTANCE = 8f;
+
     /// <summary>This step's release came from losing the focus: it ends a drag, but is neither a click nor a drop.</summary>
     public static bool WasCancelled { get; internal set; }
 

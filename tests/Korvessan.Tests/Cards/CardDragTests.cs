@@ -112,6 +112,8 @@ public sealed class CardDragTests
         int provisions = ResourceManager.Instance!.Provision;
         game.Release();
         game.Step();
+        Assert.False(game.IsOpen<WaveChestPanel>() || game.IsOpen<MerchantPanel>());
+        game.Run(DialogHold.LULL_SECONDS);
 
         Assert.True(game.IsOpen<WaveChestPanel>() && game.IsOpen<MerchantPanel>());
         if (dragged == "a move")
@@ -122,5 +124,28 @@ public sealed class CardDragTests
         {
             Assert.True(ResourceManager.Instance.Provision < provisions, "The card was not played.");
         }
+    }
+
+    /// <summary>A player playing out the hand is already reaching for the next card when the last enemy falls.</summary>
+    [Fact]
+    public void ACardDraggedJustAfterTheClearLandsBeforeItsDialogsOpen()
+    {
+        using var game = TestGame.StartRun();
+        game.Director.InvincibleGateForTesting = true;
+        game.SetHand("build_dangpu", "build_jianlou", "build_jianlou");
+        game.Director.Countdown.Tick(float.MaxValue);
+        game.RunUntil(
+            () => game.Director.Battle.Spawner?.IsSpawning == false && game.Director.GetLiveEnemyCount() > 0, limitSeconds: 120);
+
+        game.DragCardTo("build_dangpu", new Cell(5, 4));
+        game.RemoveEnemies();
+        game.Run(0.2f);
+        Assert.Equal(1, game.Director.Settlement.ClearedCount);
+        game.DragCardTo("build_jianlou", FreeCell);
+
+        Assert.Equal("build_jianlou", Assert.Single(DeckSystem.Instance!.Hand).CardId);
+        Assert.Equal(1, World.Default!.Count<HeroData>());
+        Assert.False(game.IsOpen<WaveChestPanel>() || game.IsOpen<MerchantPanel>());
+        game.RunUntil(() => game.IsOpen<WaveChestPanel>() && game.IsOpen<MerchantPanel>(), limitSeconds: 1f);
     }
 }

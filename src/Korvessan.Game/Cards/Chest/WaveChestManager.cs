@@ -66,7 +66,7 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
     public void OnWaveCleared(int clearedWave, bool isBossWave)
     {
         _waiting.Enqueue((clearedWave, isBossWave));
-        if (!IsBusy && !DialogHold.IsDragging)
+        if (!IsBusy && DialogHold.IsPointerFree)
         {
             OpenNext();
         }

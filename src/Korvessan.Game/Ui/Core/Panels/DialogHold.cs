@@ -2,24 +2,32 @@ namespace Korvessan.Game.Ui.Core;
 
 /// <summary>
 /// Dialogs that the game opens of its own accord, such as a chest or the merchant, wait while the player drags a card,
-/// a unit or the map, for opening one ends the drag. A button held for long no longer holds them back.
+/// a unit or the map, for opening one ends the drag. They also wait a moment after a drop: a player who is playing out
+/// the hand is already on the way to the next card, and a dialog that sprang up under that press would swallow it. A
+/// button held for long no longer holds them back.
 /// </summary>
 internal sealed class DialogHold
 {
     /// <summary>Long enough for a long press and a slow drag across the map.</summary>
     public const float MAX_HOLD_SECONDS = 4f;
 
+    /// <summary>How long the pointer rests after a drop before a dialog may open.</summary>
+    public const float LULL_SECONDS = 0.8f;
+
     private readonly Queue<Action> _held = new();
 
     public static bool IsDragging => Pointer.IsHeld && Clock.RealNow - Pointer.PressedAt < MAX_HOLD_SECONDS;
 
-    /// <summary>For a dialog that polls: neither during a drag nor in the step of its drop, which must land first.</summary>
-    public static bool IsPointerFree => !IsDragging && !Pointer.WasReleased;
+    /// <summary>For a dialog that polls: as <see cref="MayOpen"/>, and not in the step of a release, which must land first.</summary>
+    public static bool IsPointerFree => MayOpen && !Pointer.WasReleased;
 
-    /// <summary>Opens at once, or after the drag and after the dialogs held before it.</summary>
+    /// <summary>Neither during a drag nor in the moment after its drop.</summary>
+    private static bool MayOpen => !IsDragging && Clock.RealNow - Pointer.DroppedAt >= LULL_SECONDS;
+
+    /// <summary>Opens at once, or once the pointer is free and the dialogs held before it have opened.</summary>
     public void Open(Action open)
     {
-        if (_held.Count == 0 && !IsDragging)
+        if (_held.Count == 0 && MayOpen)
         {
             open();
         }
@@ -32,7 +40,7 @@ internal sealed class DialogHold
     /// <summary>Late in the step, so that the drop of the drag has been handled.</summary>
     public void LateUpdate()
     {
-        while (!IsDragging && _held.TryDequeue(out Action? open))
+        while (MayOpen && _held.TryDequeue(out Action? open))
         {
             open();
         }

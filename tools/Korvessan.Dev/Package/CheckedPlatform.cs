@@ -17,7 +17,7 @@ internal sealed record CheckedPlatform(
             platform,
             folder,
             [Path.Combine(folder, platform.Executable)],
-            new() { ["DISPLAY"] = Display, ["HOME"] = home },
+            WithTheDisplay(new() { ["HOME"] = home }),
             Path.Combine(home, ".local", "share", "Korvessan"),
             PatienceSeconds: 30f);
     }
@@ -28,9 +28,8 @@ internal sealed record CheckedPlatform(
         string home = Path.Combine(scratch, "home");
         string prefix = Path.Combine(scratch, "prefix");
         Directory.CreateDirectory(home);
-        Dictionary<string, string> environment = new()
+        Dictionary<string, string> environment = WithTheDisplay(new()
         {
-            ["DISPLAY"] = Display,
             ["HOME"] = home,
             ["WINEPREFIX"] = prefix,
             ["WINEDEBUG"] = "-all",
@@ -38,7 +37,7 @@ internal sealed record CheckedPlatform(
             ["LANG"] = "C.UTF-8",
             // No offer to install Wine's browser, which the game does not need.
             ["WINEDLLOVERRIDES"] = "mshtml=",
-        };
+        });
         MakePrefix(environment);
         string user = Directory.GetDirectories(Path.Combine(prefix, "drive_c", "users")).Single(path => Path.GetFileName(path) != "Public");
         return new(
@@ -60,8 +59,18 @@ internal sealed record CheckedPlatform(
         }
     }
 
-    private static string Display => System.Environment.GetEnvironmentVariable("DISPLAY")
-        ?? throw new InvalidOperationException("The check needs a display.");
+    /// <summary>The display, and the key to it where it asks for one, as a virtual display started for the check does.</summary>
+    private static Dictionary<string, string> WithTheDisplay(Dictionary<string, string> environment)
+    {
+        environment["DISPLAY"] = System.Environment.GetEnvironmentVariable("DISPLAY")
+            ?? throw new InvalidOperationException("The check needs a display.");
+        if (System.Environment.GetEnvironmentVariable("XAUTHORITY") is { Length: > 0 } key)
+        {
+            environment["XAUTHORITY"] = key;
+        }
+
+        return environment;
+    }
 
     private static void MakePrefix(Dictionary<string, string> environment)
     {

@@ -26,7 +26,7 @@ internal sealed record CheckedPlatform(
     public static CheckedPlatform Windows(Platform platform, string folder, string scratch)
     {
         string home = Path.Combine(scratch, "home");
-        string prefix = Path.Combine(scratch, "prefix");
+        string prefix = PrefixOf(scratch);
         Directory.CreateDirectory(home);
         Dictionary<string, string> environment = WithTheDisplay(new()
         {
@@ -48,6 +48,9 @@ internal sealed record CheckedPlatform(
             Path.Combine(user, "AppData", "Local", "Korvessan"),
             PatienceSeconds: 60f);
     }
+
+    /// <summary>Where the Windows package's Wine prefix is made, and its server later ended.</summary>
+    public static string PrefixOf(string scratch) => Path.Combine(scratch, "prefix");
 
     /// <summary>Starts a process with these variables and no others.</summary>
     public static void GiveOnly(Dictionary<string, string> environment, ProcessStartInfo start)

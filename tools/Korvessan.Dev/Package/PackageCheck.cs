@@ -19,8 +19,8 @@ internal static class PackageCheck
     /// <summary>Signs of a runtime that fell over, which may reach standard error only.</summary>
     private static readonly string[] CrashSigns = ["Internal CLR error", "Unhandled exception", "Fatal error", "Segmentation fault"];
 
-    /// <summary>The log holds only warnings and errors; these come of a machine without speakers.</summary>
-    private static readonly string[] ExpectedWarnings = ["Warning: [Window] AUDIO: Failed to initialize playback device", "Warning: [Speakers] "];
+    /// <summary>The log holds only warnings and errors; this one comes of a machine without speakers.</summary>
+    private static readonly string[] ExpectedWarnings = ["Warning: [Speakers] "];
 
     private static readonly Cell HeroCell = new(13, 6);
 
@@ -189,7 +189,7 @@ internal static class PackageCheck
     /// <summary>Wine's server outlives the game for a while; this prefix's is ended at once.</summary>
     private static void StopWine(string scratch)
     {
-        string prefix = Path.Combine(scratch, "prefix");
+        string prefix = CheckedPlatform.PrefixOf(scratch);
         if (!Directory.Exists(prefix) || !File.Exists("/usr/bin/wineserver"))
         {
             return;

@@ -51,22 +51,34 @@ public static class CanvasPictures
             && Vector2.Distance(corner, canvas.ToPixels(new Vector2(area.X, area.YMax))) >= leastPixels;
     }
 
+    private const int OctagonCorners = 8;
+
+    /// <summary>How far the middle of a side stands from the centre, for a corner at distance one.</summary>
+    private static readonly float OctagonApothem = MathF.Cos(MathF.PI / OctagonCorners);
+
+    /// <summary>The directions of the corners, half a side turned so that a side faces each axis.</summary>
+    private static readonly Vector2[] OctagonDirections = [.. Enumerable.Range(0, OctagonCorners).Select(i =>
+    {
+        float angle = (i + 0.5f) * 2f * MathF.PI / OctagonCorners;
+        return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+    })];
+
     /// <summary>The eight sides touch the circle of the visible part, as a fan of six triangles.</summary>
     private static void Octagon(Canvas canvas, Sprite sprite, Rect box, Color tint)
     {
-        const int corners = 8;
+        const int corners = OctagonCorners;
         if (tint.A <= 0 || !canvas.IsVisible(box))
         {
             return;
         }
 
         Color color = canvas.Faded(tint);
-        float reach = sprite.VisibleRadius / 2f / MathF.Cos(MathF.PI / corners);
+        float reach = sprite.VisibleRadius / 2f / OctagonApothem;
         Span<Vertex> ring = stackalloc Vertex[corners];
         for (int i = 0; i < corners; i++)
         {
-            float angle = (i + 0.5f) * 2f * MathF.PI / corners;
-            ring[i] = Corner(canvas, sprite.Uv, box, box, color, 0.5f + reach * MathF.Cos(angle), 0.5f + reach * MathF.Sin(angle));
+            Vector2 direction = OctagonDirections[i];
+            ring[i] = Corner(canvas, sprite.Uv, box, box, color, 0.5f + reach * direction.X, 0.5f + reach * direction.Y);
         }
 
         Span<Vertex> fan = canvas.Append(sprite.Texture, 3 * (corners - 2));

@@ -9,6 +9,12 @@ public sealed class SpriteJsonConverter : JsonConverter<Sprite?>
     public override Sprite? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         string? name = reader.GetString();
+        if (Pictures.TryLoad(name) is { } sprite)
+        {
+            return sprite;
+        }
+
+        // Only a missing picture needs its place in the file, which is found by counting the lines before it.
         return Content.WhereInFileBeingRead(reader.TokenStartIndex) is { } where
             ? Pictures.Load(name, namedBy: where)
             : Pictures.Load(name);

@@ -182,8 +182,8 @@ public static class Profile
         return record;
     }
 
-    /// <summary>The last good copy's record, when all of it could be used.</summary>
-    private static T? WholeCopy<T>(string name, Action<T>? repair)
+    /// <summary>The last good copy's record, when all of it could be used. Reads only: neither file is moved or changed.</summary>
+    internal static T? WholeCopy<T>(string name, Action<T>? repair)
         where T : class
     {
         string copy = PathOf(name + CopySuffix);

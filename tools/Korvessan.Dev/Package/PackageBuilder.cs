@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Formats.Tar;
 using System.IO.Compression;
 using System.Reflection;
@@ -50,19 +49,10 @@ internal sealed class PackageBuilder(PackagePaths paths)
             "--artifacts-path", build, "--nologo", "--verbosity", "quiet",
             "-p:PlayerRelease=true", "-p:DebugType=none", "-p:DebugSymbols=false",
         ];
-        var start = new ProcessStartInfo("dotnet", arguments)
+        Ended publish = ChildProcess.Run("dotnet", arguments, folder: paths.Repository);
+        if (publish.Code != 0)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = paths.Repository,
-        };
-        using Process publish = Process.Start(start)!;
-        Task<string> errors = publish.StandardError.ReadToEndAsync();
-        string output = publish.StandardOutput.ReadToEnd();
-        publish.WaitForExit();
-        if (publish.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"The build for {platform.Rid} failed:\n{output}{errors.Result}");
+            throw new InvalidOperationException($"The build for {platform.Rid} failed:\n{publish.Output}{publish.Errors}");
         }
     }
 

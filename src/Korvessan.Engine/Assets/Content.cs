@@ -97,7 +97,7 @@ public static class Content
         }
         catch (JsonException exception)
         {
-            string failure = Failures[name] = ContentFault.Describe(exception, path);
+            string failure = Failures[name] = ContentFault.Describe(exception, text);
             Log.Error($"[Content] {SourceOf(name)}, {failure}");
             return null;
         }

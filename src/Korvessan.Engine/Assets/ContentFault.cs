@@ -8,21 +8,21 @@ namespace Korvessan.Engine.Assets;
 internal static partial class ContentFault
 {
     /// <summary>"line 12, at $.rows[3].kind: The JSON value could not be converted to Kind. The value is "Knd"."</summary>
-    public static string Describe(JsonException exception, string file)
+    public static string Describe(JsonException exception, ReadOnlySpan<byte> text)
     {
-        var text = new StringBuilder();
-        if (exception.LineNumber is long line)
+        var description = new StringBuilder();
+        if (exception.LineNumber is long number)
         {
-            text.Append($"line {line + 1}, ");
+            description.Append($"line {number + 1}, ");
         }
 
-        text.Append($"at {exception.Path ?? "$"}: {WithoutPosition(exception.Message)}");
-        if (!exception.Message.Contains('\'') && ValueBefore(file, exception) is { } value)
+        description.Append($"at {exception.Path ?? "$"}: {WithoutPosition(exception.Message)}");
+        if (!exception.Message.Contains('\'') && ValueBefore(text, exception) is { } value)
         {
-            text.Append($" The value is {value}.");
+            description.Append($" The value is {value}.");
         }
 
-        return text.ToString();
+        return description.ToString();
     }
 
     /// <summary>The reader's own note of the path and line repeats what the line already says; namespaces say nothing.</summary>
@@ -33,29 +33,29 @@ internal static partial class ContentFault
     }
 
     /// <summary>The value that the reader had just read when it gave up, which is the one at fault.</summary>
-    private static string? ValueBefore(string file, JsonException exception)
+    private static string? ValueBefore(ReadOnlySpan<byte> text, JsonException exception)
     {
         if (exception is not { LineNumber: long line, BytePositionInLine: long column })
         {
             return null;
         }
 
-        try
+        // The reader counts lines by their line feeds, and columns in bytes.
+        for (long skipped = 0; skipped < line; skipped++)
         {
-            string[] lines = File.ReadAllLines(file);
-            if (line >= lines.Length)
+            int feed = text.IndexOf((byte)'\n');
+            if (feed < 0)
             {
                 return null;
             }
 
-            byte[] bytes = Encoding.UTF8.GetBytes(lines[line]);
-            string before = Encoding.UTF8.GetString(bytes, 0, (int)Math.Min(column, bytes.Length));
-            return LastValue().Match(before) is { Success: true } match ? match.Groups[1].Value : null;
+            text = text[(feed + 1)..];
         }
-        catch (IOException)
-        {
-            return null;
-        }
+
+        int lineEnd = text.IndexOf((byte)'\n');
+        ReadOnlySpan<byte> lineText = (lineEnd < 0 ? text : text[..lineEnd]).TrimEnd((byte)'\r');
+        string before = Encoding.UTF8.GetString(lineText[..(int)Math.Min(column, lineText.Length)]);
+        return LastValue().Match(before) is { Success: true } match ? match.Groups[1].Value : null;
     }
 
     [GeneratedRegex("""("(?:[^"\\]|\\.)*"|[-+\w.]+)\s*$""")]

@@ -17,7 +17,7 @@ public static class Prefs
 
     /// <summary>
     /// A value outside the range is damage: a copy of the file is kept, and the value is taken from the last good copy
-    /// when the damage spared it there, or else dropped.
+    /// when that copy is whole and its value in range, or else dropped.
     /// </summary>
     public static int GetInt(string key, int fallback, int min, int max)
     {
@@ -28,7 +28,8 @@ public static class Prefs
         }
 
         Profile.KeepCopy(FileName, $"{key} 不可能是 {value}");
-        Values? copy = Profile.ReadJson<Values>(FileName + Profile.CopySuffix);
+        // Only looked at: a damaged copy stays as it is, for the next save to replace.
+        Values? copy = Profile.WholeCopy<Values>(FileName, repair: null);
         if (copy is not null && copy.ints.TryGetValue(key, out int kept) && kept >= min && kept <= max)
         {
             SetInt(key, kept);

@@ -152,7 +152,7 @@ public static class Profile
                 // Its content may be fine: leave it where it is, and play on what the copy holds without saving over it.
                 Unreadable.Add(name);
                 Log.Error($"{logAs ?? "[Profile] 无法读取"}: {name} 读不出来（{problem}），游戏不会覆盖它；请检查它的权限与所有者");
-                return TryRead(path + CopySuffix, parse, out T? held, out _) == Reading.Done ? held : null;
+                return PeekAtCopy(name, parse);
             default:
                 SetAside(name, problem, logAs);
                 return FallBackToCopy(name, parse);
@@ -182,13 +182,19 @@ public static class Profile
         return record;
     }
 
-    /// <summary>The last good copy's record, when all of it could be used.</summary>
-    private static T? WholeCopy<T>(string name, Action<T>? repair)
+    /// <summary>The last good copy's record, when all of it could be used. Reads only: neither file is moved or changed.</summary>
+    internal static T? WholeCopy<T>(string name, Action<T>? repair)
+        where T : class =>
+        PeekAtCopy<T>(name, text => Decode(text, repair, out List<string> lost) is { } record && lost.Count == 0 ? record : null);
+
+    /// <summary>The last good copy's text; null when there is none or it can't be read. Nothing is moved, changed or logged.</summary>
+    public static string? ReadCopyText(string name) => PeekAtCopy(name, text => text);
+
+    private static T? PeekAtCopy<T>(string name, Func<string, T?> parse)
         where T : class
     {
         string copy = PathOf(name + CopySuffix);
-        Func<string, T?> whole = text => Decode(text, repair, out List<string> lost) is { } record && lost.Count == 0 ? record : null;
-        return File.Exists(copy) && TryRead(copy, whole, out T? record, out _) == Reading.Done ? record : null;
+        return File.Exists(copy) && TryRead(copy, parse, out T? value, out _) == Reading.Done ? value : null;
     }
 
     private static T? FallBackToCopy<T>(string name, Func<string, T?> parse)

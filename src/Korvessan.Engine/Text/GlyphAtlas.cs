@@ -33,10 +33,16 @@ internal static class GlyphAtlas
     {
         if (_pageCount > MaxPages)
         {
-            Images.Clear();
-            _page = null;
-            _pageCount = 0;
+            Clear();
         }
+    }
+
+    /// <summary>Forgets every glyph and page.</summary>
+    internal static void Clear()
+    {
+        Images.Clear();
+        _page = null;
+        _pageCount = 0;
     }
 
     private static GlyphImage Add(Glyph glyph, int pixelSize, float outline)

@@ -102,6 +102,15 @@ public class Widget
 
     public bool Greyed { get; set; }
 
+    /// <summary>
+    /// Until this moment of real time (<see cref="Clock.RealNow"/>) the widget and its children refuse a press as a disabled
+    /// one would, though they look as usual: a press that begins then reaches only the ancestors.
+    /// </summary>
+    public float RefusesPressesUntil { get; set; } = float.NegativeInfinity;
+
+    /// <summary>A press that began now would be refused by this widget or one of its ancestors.</summary>
+    public bool RefusesPresses => Clock.RealNow < RefusesPressesUntil || Parent?.RefusesPresses == true;
+
     /// <summary>A custom shader for this widget and its children.</summary>
     public Material? Material { get; set; }
 

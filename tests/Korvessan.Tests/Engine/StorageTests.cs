@@ -98,6 +98,19 @@ public sealed partial class StorageTests : IDisposable
         Assert.DoesNotContain(["a", "b", "c", "exp"], Prefs.Has);
     }
 
+    [Theory]
+    [InlineData("""{ "ints": { "exp": 4 } }""", 4)]
+    [InlineData("""{ "ints": { "exp": 4""", 5)]
+    [InlineData("""{ "ints": { "exp": 4, "level": "x" } }""", 5)]
+    public void ABadPreferenceIsTakenFromAWholeLastCopy_WhichTheReadLeavesAlone(string copy, int expected)
+    {
+        Profile.WriteText(Prefs.FileName, """{ "ints": { "exp": -3 } }""");
+        Profile.WriteText(Prefs.FileName + Profile.CopySuffix, copy);
+
+        Assert.Equal(expected, Prefs.GetInt("exp", fallback: 5, min: 0, max: 9));
+        Assert.Equal([Prefs.FileName + ".bad"], Directory.GetFiles(Profile.Folder, "*.bad*").Select(Path.GetFileName));
+    }
+
     [Fact]
     public void EveryKindOfDataAssetHasGeneratedJsonMetadata()
     {

@@ -54,6 +54,20 @@ public sealed class ChapterProgressTests
     }
 
     [Fact]
+    public void ADamagedLastGoodCopyIsOnlyLookedAt()
+    {
+        using var game = TestGame.Empty();
+        byte[] garbage = [0xFF, 0xC0, 0x31];
+        Profile.WriteText(FILE, "\nXunYu,GuoJia");
+        Profile.WriteBytes(FILE + Profile.CopySuffix, garbage);
+
+        AdvisorUnlockManager.GetOrCreate();
+
+        Assert.Equal(garbage, File.ReadAllBytes(Profile.PathOf(FILE + Profile.CopySuffix)));
+        Assert.Empty(Directory.GetFiles(Profile.Folder, "*.bad*"));
+    }
+
+    [Fact]
     public void OldPreferencesMoveIntoTheFileAndOpenDifficultiesOnce()
     {
         using var game = TestGame.Empty();

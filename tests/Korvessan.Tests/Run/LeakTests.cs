@@ -19,6 +19,9 @@ public sealed class LeakTests(ITestOutputHelper output)
     public void TwentyRunsLeaveMemoryTexturesAndSubscribersFlat()
     {
         using var game = TestGame.Start();
+
+        // The glyph pages outlive a test: from where earlier tests left them, a page could fill up in any round.
+        GlyphAtlas.Clear();
         var readings = new List<Reading>();
         for (var run = 0; run < RUNS; run++)
         {

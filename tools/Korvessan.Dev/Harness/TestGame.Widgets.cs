@@ -39,9 +39,13 @@ public sealed partial class TestGame
 
     public void Click(string path) => Click(GetWidget<Widget>(path));
 
-    /// <summary>Clicks the middle of a widget, and throws when a player could not because something else lies there.</summary>
+    /// <summary>
+    /// Clicks the middle of a widget, and throws when a player could not because something else lies there. Like a player,
+    /// it first lets a dialog that has just opened by itself be seen.
+    /// </summary>
     public void Click(Widget widget)
     {
+        RunUntil(() => !widget.RefusesPresses, limitSeconds: 1f);
         Widget? hit = UiRoot.Instance.WidgetAt(widget.CentreInRoot);
         if (hit?.IsWithin(widget) != true)
         {

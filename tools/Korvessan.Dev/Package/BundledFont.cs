@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 
 namespace Korvessan.Dev.Package;
@@ -17,7 +16,7 @@ internal static class BundledFont
     public static void CopyTo(string folder)
     {
         Directory.CreateDirectory(folder);
-        List<string> files = [.. Weights.Select(FileOfWeight)];
+        List<string> files = FilesOfWeights(Weights);
         foreach (string file in files)
         {
             File.Copy(file, Path.Combine(folder, Path.GetFileName(file)), overwrite: true);
@@ -92,13 +91,23 @@ internal static class BundledFont
         return stanzas;
     }
 
-    private static string FileOfWeight(int weight)
+    /// <summary>The installed files of the family's faces of these weights, in their order, from one look at the fonts.</summary>
+    private static List<string> FilesOfWeights(int[] weights)
     {
-        var list = new ProcessStartInfo("fc-list", ["-f", "%{weight}|%{file}\n", Family]) { RedirectStandardOutput = true };
-        using Process fonts = Process.Start(list) ?? throw new InvalidOperationException("fontconfig's fc-list is needed.");
-        string output = fonts.StandardOutput.ReadToEnd();
-        fonts.WaitForExit();
-        return output.Split('\n').Select(line => line.Split('|')).FirstOrDefault(parts => parts is [var w, _] && w == $"{weight}")?[1]
-            ?? throw new InvalidOperationException($"No {Family} face of weight {weight} is installed: install {DebianPackage}.");
+        Ended list = ChildProcess.Run("fc-list", ["-f", "%{weight}|%{file}\n", Family]);
+        Dictionary<string, string> byWeight = [];
+        foreach (string line in list.Output.Split('\n'))
+        {
+            if (line.Split('|') is [var weight, var file])
+            {
+                byWeight.TryAdd(weight, file);
+            }
+        }
+
+        return
+        [
+            .. weights.Select(weight => byWeight.GetValueOrDefault($"{weight}")
+                ?? throw new InvalidOperationException($"No {Family} face of weight {weight} is installed: install {DebianPackage}.")),
+        ];
     }
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Korvessan.Dev.Package;
 
 /// <summary>How a package is started here, and where it keeps the player's folder.</summary>
@@ -52,16 +50,6 @@ internal sealed record CheckedPlatform(
     /// <summary>Where the Windows package's Wine prefix is made, and its server later ended.</summary>
     public static string PrefixOf(string scratch) => Path.Combine(scratch, "prefix");
 
-    /// <summary>Starts a process with these variables and no others.</summary>
-    public static void GiveOnly(Dictionary<string, string> environment, ProcessStartInfo start)
-    {
-        start.Environment.Clear();
-        foreach ((string name, string value) in environment)
-        {
-            start.Environment[name] = value;
-        }
-    }
-
     /// <summary>The display, and the key to it where it asks for one, as a virtual display started for the check does.</summary>
     private static Dictionary<string, string> WithTheDisplay(Dictionary<string, string> environment)
     {
@@ -77,19 +65,15 @@ internal sealed record CheckedPlatform(
 
     private static void MakePrefix(Dictionary<string, string> environment)
     {
-        var start = new ProcessStartInfo("/usr/bin/wineboot", ["--init"]) { RedirectStandardError = true, RedirectStandardOutput = true };
-        GiveOnly(environment, start);
-
         // Nor of Wine's own .NET while the prefix is made. The game loads its assemblies through mscoree.dll, though,
         // so it is not turned off for the game.
-        start.Environment["WINEDLLOVERRIDES"] = "mscoree,mshtml=";
-        using Process boot = Process.Start(start)!;
-        boot.StandardOutput.ReadToEndAsync();
-        string complaints = boot.StandardError.ReadToEnd();
-        boot.WaitForExit();
-        if (boot.ExitCode != 0)
+        Ended boot = ChildProcess.Run("/usr/bin/wineboot", ["--init"], new Dictionary<string, string>(environment)
         {
-            throw new InvalidOperationException($"Wine could not make its prefix: {complaints}");
+            ["WINEDLLOVERRIDES"] = "mscoree,mshtml=",
+        });
+        if (boot.Code != 0)
+        {
+            throw new InvalidOperationException($"Wine could not make its prefix: {boot.Errors}");
         }
     }
 }

@@ -195,9 +195,6 @@ internal static class PackageCheck
             return;
         }
 
-        var stop = new ProcessStartInfo("/usr/bin/wineserver", ["--kill"]);
-        stop.Environment["WINEPREFIX"] = prefix;
-        using Process server = Process.Start(stop)!;
-        server.WaitForExit();
+        ChildProcess.Run("/usr/bin/wineserver", ["--kill"], new Dictionary<string, string> { ["WINEPREFIX"] = prefix });
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Korvessan.Desktop.Window;
 using SkiaSharp;
 
 namespace Korvessan.Dev.Package;
@@ -9,20 +10,15 @@ namespace Korvessan.Dev.Package;
 /// </summary>
 internal sealed class PackagedGame : IDisposable
 {
-    public const string Title = "雾岭群雄";
-
     private const int FewestColoursOfAScreen = 1000;
 
-    private readonly Process _process;
-    private readonly Task<string> _complaints;
+    private readonly ChildProcess _process;
     private readonly string _shots;
 
-    private PackagedGame(Process process, string shots)
+    private PackagedGame(ChildProcess process, string shots)
     {
         _process = process;
         _shots = shots;
-        _complaints = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEndAsync();
     }
 
     public long Window { get; private set; }
@@ -32,64 +28,66 @@ internal sealed class PackagedGame : IDisposable
     public bool HasEnded => _process.HasExited;
 
     /// <summary>What it wrote to standard error, once it has ended.</summary>
-    public string Complaints => _process.HasExited ? _complaints.Result : "";
+    public string Complaints => _process.Errors;
 
     public static PackagedGame Start(CheckedPlatform platform, string shots, int seed)
     {
-        var start = new ProcessStartInfo
+        string[] arguments = [.. platform.Launcher.Skip(1), "--seed", $"{seed}", "--size", "1280x720"];
+        var game = new PackagedGame(ChildProcess.Start(platform.Launcher[0], arguments, platform.Environment, platform.Folder), shots);
+        try
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = platform.Folder,
-        };
-        CheckedPlatform.GiveOnly(platform.Environment, start);
-
-        start.FileName = platform.Launcher[0];
-        foreach (string argument in platform.Launcher.Skip(1).Concat(["--seed", $"{seed}", "--size", "1280x720"]))
-        {
-            start.ArgumentList.Add(argument);
+            long? window = null;
+            game.WaitUntil(() => (window = XDisplay.FindWindow(GameWindow.Title)) is not null, "a window", platform.PatienceSeconds);
+            game.Window = window!.Value;
+            game.Frame = XDisplay.Geometry(game.Window);
+            return game;
         }
-
-        var game = new PackagedGame(Process.Start(start)!, shots);
-        game.WaitForWindow(platform.PatienceSeconds);
-        return game;
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Waits until the window shows a drawn screen, and gives it.</summary>
     public SKBitmap WaitForScreen(string name, float limitSeconds)
     {
-        var watch = Stopwatch.StartNew();
-        while (true)
-        {
-            if (Screenshot(name) is { } picture && XDisplay.ColourCount(picture) >= FewestColoursOfAScreen)
-            {
-                return picture;
-            }
-
-            Fail(watch, limitSeconds, $"a drawn screen at {name}");
-        }
+        SKBitmap? picture = null;
+        WaitUntil(
+            () => (picture = Screenshot(name)) is not null && XDisplay.ColourCount(picture) >= FewestColoursOfAScreen,
+            $"a drawn screen at {name}",
+            limitSeconds);
+        return picture!;
     }
 
     /// <summary>Waits until the window shows something other than before, and has had a moment to settle.</summary>
     public SKBitmap WaitForChange(SKBitmap before, string name, float limitSeconds, float settleSeconds = 1.5f)
     {
-        var watch = Stopwatch.StartNew();
-        SKBitmap? picture;
-        while ((picture = Screenshot(name)) is null || XDisplay.Difference(before, picture) < 0.15f)
-        {
-            Fail(watch, limitSeconds, $"a change of screen to {name}");
-        }
-
+        WaitUntil(
+            () => Screenshot(name) is { } picture && XDisplay.Difference(before, picture) >= 0.15f,
+            $"a change of screen to {name}",
+            limitSeconds);
         Thread.Sleep(TimeSpan.FromSeconds(settleSeconds));
         return WaitForScreen(name, limitSeconds);
     }
 
+    /// <summary>Looks again every moment until the condition holds; fails if the game ends or the limit passes first.</summary>
     public void WaitUntil(Func<bool> condition, string what, float limitSeconds)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            Fail(watch, limitSeconds, what);
+            if (_process.HasExited)
+            {
+                throw new InvalidOperationException($"The game ended with code {_process.ExitCode} while waiting for {what}: {_process.Errors}");
+            }
+
+            if (watch.Elapsed.TotalSeconds > limitSeconds)
+            {
+                throw new TimeoutException($"No {what} within {limitSeconds} s.");
+            }
+
+            Thread.Sleep(300);
         }
     }
 
@@ -105,29 +103,7 @@ internal sealed class PackagedGame : IDisposable
         return _process.ExitCode;
     }
 
-    public void Dispose()
-    {
-        if (!_process.HasExited)
-        {
-            _process.Kill(entireProcessTree: true);
-            _process.WaitForExit();
-        }
-
-        _process.Dispose();
-    }
-
-    private void WaitForWindow(float limitSeconds)
-    {
-        var watch = Stopwatch.StartNew();
-        long? window;
-        while ((window = XDisplay.FindWindow(Title)) is null)
-        {
-            Fail(watch, limitSeconds, "a window");
-        }
-
-        Window = window.Value;
-        Frame = XDisplay.Geometry(Window);
-    }
+    public void Dispose() => _process.Dispose();
 
     private SKBitmap? Screenshot(string name)
     {
@@ -139,20 +115,5 @@ internal sealed class PackagedGame : IDisposable
         }
 
         return picture;
-    }
-
-    private void Fail(Stopwatch watch, float limitSeconds, string what)
-    {
-        if (_process.HasExited)
-        {
-            throw new InvalidOperationException($"The game ended with code {_process.ExitCode} while waiting for {what}: {_complaints.Result}");
-        }
-
-        if (watch.Elapsed.TotalSeconds > limitSeconds)
-        {
-            throw new TimeoutException($"No {what} within {limitSeconds} s.");
-        }
-
-        Thread.Sleep(300);
     }
 }

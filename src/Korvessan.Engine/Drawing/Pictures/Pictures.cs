@@ -20,25 +20,16 @@ public static class Pictures
 
     public static string Folder => Content.PathOf("art");
 
-    /// <summary>The picture, or null with one warning. A sheet's name gives the whole sheet; an empty name gives null.</summary>
-    public static Sprite? Load(string? name)
+    /// <summary>
+    /// The picture, or null with one warning. A sheet's name gives the whole sheet; an empty name gives null.
+    /// <paramref name="namedBy"/> is the place in a data file that names it: its absence is then that file's fault, and an error.
+    /// </summary>
+    public static Sprite? Load(string? name, string? namedBy = null)
     {
         Sprite? sprite = TryLoad(name);
         if (sprite == null && !string.IsNullOrEmpty(name))
         {
-            ReportMissing(name);
-        }
-
-        return sprite;
-    }
-
-    /// <summary>As <see cref="Load"/>, for a picture that a data file names: its absence is that file's fault.</summary>
-    public static Sprite? Load(string? name, string namedBy)
-    {
-        Sprite? sprite = TryLoad(name);
-        if (sprite == null && !string.IsNullOrEmpty(name) && MissingNames.Add(name))
-        {
-            Log.Error($"[Content] {namedBy}: There is no picture \"{name}\" in assets/art.");
+            ReportMissing(name, namedBy);
         }
 
         return sprite;
@@ -101,6 +92,9 @@ public static class Pictures
             .Order(StringComparer.Ordinal);
     }
 
+    /// <summary>What a data file that names a picture which is not there is told.</summary>
+    public static string NoSuchPicture(string name) => $"There is no picture \"{name}\" in assets/art.";
+
     public static bool IsSheet(string name) => File.Exists(FileOf(name, ".json"));
 
     /// <summary>The JSON text of a sheet's frame table; null for any other name.</summary>
@@ -108,11 +102,20 @@ public static class Pictures
 
     private static string FileOf(string name, string extension) => Path.Combine(Folder, name + extension);
 
-    private static void ReportMissing(string name)
+    private static void ReportMissing(string name, string? namedBy = null)
     {
-        if (MissingNames.Add(name))
+        if (!MissingNames.Add(name))
+        {
+            return;
+        }
+
+        if (namedBy is null)
         {
             Log.Warn($"[Pictures] 找不到图片：{name}");
+        }
+        else
+        {
+            Log.Error($"[Content] {namedBy}: {NoSuchPicture(name)}");
         }
     }
 

@@ -15,9 +15,7 @@ public sealed class SpriteJsonConverter : JsonConverter<Sprite?>
         }
 
         // Only a missing picture needs its place in the file, which is found by counting the lines before it.
-        return Content.WhereInFileBeingRead(reader.TokenStartIndex) is { } where
-            ? Pictures.Load(name, namedBy: where)
-            : Pictures.Load(name);
+        return Pictures.Load(name, namedBy: Content.WhereInFileBeingRead(reader.TokenStartIndex));
     }
 
     public override void Write(Utf8JsonWriter writer, Sprite? value, JsonSerializerOptions options)

@@ -40,14 +40,18 @@ internal sealed class PointerRouter(UiRoot root)
         }
     }
 
-    /// <summary>The target and its ancestors, innermost first, without whatever lies in a disabled widget.</summary>
-    private static void CollectListeners(Widget target, List<Widget> chain)
+    /// <summary>
+    /// The target and its ancestors, innermost first, without whatever lies in a disabled widget or, for a press, in one that
+    /// refuses presses for now.
+    /// </summary>
+    private static void CollectListeners(Widget target, List<Widget> chain, bool forPress = false)
     {
         chain.Clear();
+        float now = Clock.RealNow;
         for (Widget? widget = target; widget is not null; widget = widget.Parent)
         {
             chain.Add(widget);
-            if (!widget.Enabled)
+            if (!widget.Enabled || (forPress && now < widget.RefusesPressesUntil))
             {
                 chain.Clear();
             }
@@ -103,7 +107,7 @@ internal sealed class PointerRouter(UiRoot root)
 
     private void BeginPress(Widget target, Vector2 position)
     {
-        CollectListeners(target, _pressed);
+        CollectListeners(target, _pressed, forPress: true);
         _pressed.ForEach(widget => widget.IsPressed = true);
         _press = new PointerEvent(target, position);
         Bubble(_pressed, PointerEventKind.Down, _press);

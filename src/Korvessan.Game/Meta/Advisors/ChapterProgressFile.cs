@@ -69,7 +69,7 @@ internal static class ChapterProgressFile
     /// <summary>True when the last good copy held progress that the file had lost.</summary>
     private static bool AddFromLastGoodCopy(ProgressData data)
     {
-        if (Profile.ReadText(PROGRESS_FILE + Profile.CopySuffix) is not { } copy)
+        if (Profile.ReadCopyText(PROGRESS_FILE) is not { } copy)
         {
             return false;
         }

@@ -41,7 +41,7 @@ internal sealed class AbilityIcons
     private static readonly EnemyAbilityFlags FlagsWithIcons =
         AllAbilityIconKinds.Aggregate(EnemyAbilityFlags.None, (flags, look) => flags | look.Flag);
 
-    private readonly OverlaySet<(Entity, AbilityIconKind), SpriteView> m_AbilityIcons = OverlaySet<(Entity, AbilityIconKind), SpriteView>.Pooled(icon => icon.Owner);
+    private readonly PooledOverlaySet<(Entity, AbilityIconKind), SpriteView> m_AbilityIcons = new(icon => icon.Owner);
 
     /// <summary>How far the row reaches above the point that it stands on, icons or none.</summary>
     public static float RowHeight(in EnemyFigure enemy) => enemy.Height * m_AbilityIconHeightRatio * (1f + ABILITY_ICON_Y_GAP_RATIO);
@@ -70,10 +70,7 @@ internal sealed class AbilityIcons
     }
 
     /// <summary>Destroys all the views, also those kept to show again.</summary>
-    public void Clear()
-    {
-        m_AbilityIcons.Clear();
-    }
+    public void Clear() => m_AbilityIcons.Clear();
 
     public void Sweep() => m_AbilityIcons.Sweep();
 

@@ -11,8 +11,8 @@ internal sealed class EnemyAuras
     private static readonly Color m_CurseAuraColor = new(0.8f, 0.2f, 0.9f, 0.28f);
     private static readonly Color m_HealIconColor = new(0.3f, 0.95f, 0.45f, 0.9f);
 
-    private readonly OverlaySet<Entity, SpriteView> m_AuraCircles = OverlaySet<Entity, SpriteView>.Pooled(disc => disc.Owner);
-    private readonly OverlaySet<Entity, SpriteView> m_HealIcons = OverlaySet<Entity, SpriteView>.Pooled(icon => icon.Owner);
+    private readonly PooledOverlaySet<Entity, SpriteView> m_AuraCircles = new(disc => disc.Owner);
+    private readonly PooledOverlaySet<Entity, SpriteView> m_HealIcons = new(icon => icon.Owner);
 
     /// <summary>An enemy has one disc: with both auras it is the healing one, at the reach of the curse.</summary>
     public void ShowDisc(in EnemyFigure enemy, in EnemyAbilityData abilities)

@@ -1,25 +1,15 @@
 namespace Korvessan.Game.Battle.View;
 
-/// <summary>Views that live for as long as they are asked for: one that is not kept between two sweeps is removed.</summary>
-internal sealed class OverlaySet<TKey, TView>
+/// <summary>
+/// Views that live for as long as they are asked for: one that is not kept between two sweeps is removed, and gone for
+/// good. <see cref="PooledOverlaySet{TKey, TView}"/> hides the views it sweeps instead.
+/// </summary>
+internal sealed class OverlaySet<TKey, TView>(Action<TView> remove)
     where TKey : notnull
     where TView : class
 {
     private readonly Dictionary<TKey, TView> _views = [];
     private readonly HashSet<TKey> _kept = [];
-    private readonly Stack<TView> _spares = [];
-    private readonly Action<TView>? _remove;
-    private readonly Func<TView, SceneObject>? _ownerOf;
-
-    public OverlaySet(Action<TView> remove) => _remove = remove;
-
-    private OverlaySet(Func<TView, SceneObject> ownerOf) => _ownerOf = ownerOf;
-
-    /// <summary>
-    /// A set that hides the views it removes and hands them out again through <see cref="Reuse"/>, so that a battle in
-    /// which enemies come and go creates no objects once it has enough.
-    /// </summary>
-    public static OverlaySet<TKey, TView> Pooled(Func<TView, SceneObject> ownerOf) => new(ownerOf);
 
     /// <summary>Spares the key's view from the next sweep and gives it; null when it has yet to be added.</summary>
     public TView? Keep(TKey key)
@@ -30,23 +20,6 @@ internal sealed class OverlaySet<TKey, TView>
 
     public TView Add(TKey key, TView view) => _views[key] = view;
 
-    /// <summary>A view that was swept, shown again; null when there is none to hand out.</summary>
-    public TView? Reuse()
-    {
-        while (_ownerOf != null && _spares.TryPop(out TView? view))
-        {
-            // A scene reload destroys the hidden views with the rest.
-            SceneObject owner = _ownerOf(view);
-            if (!owner.IsDestroyed)
-            {
-                owner.Active = true;
-                return view;
-            }
-        }
-
-        return null;
-    }
-
     /// <summary>Returns how many views it removed.</summary>
     public int Sweep()
     {
@@ -55,7 +28,7 @@ internal sealed class OverlaySet<TKey, TView>
         {
             if (!_kept.Contains(key))
             {
-                Remove(view);
+                remove(view);
                 _views.Remove(key);
             }
         }
@@ -64,26 +37,10 @@ internal sealed class OverlaySet<TKey, TView>
         return before - _views.Count;
     }
 
-    /// <summary>Removes every view for good, the hidden ones too.</summary>
+    /// <summary>Removes every view.</summary>
     public void Clear()
     {
         _kept.Clear();
         Sweep();
-        while (_spares.TryPop(out TView? view))
-        {
-            _ownerOf!(view).Destroy();
-        }
-    }
-
-    private void Remove(TView view)
-    {
-        if (_ownerOf == null)
-        {
-            _remove!(view);
-            return;
-        }
-
-        _ownerOf(view).Active = false;
-        _spares.Push(view);
     }
 }

@@ -26,7 +26,7 @@ internal static class SoftDisc
     }
 
     /// <summary>Adds the key's disc to a pooled set: a spare one made to look as asked, or else a new one.</summary>
-    public static SpriteView AddTo<TKey>(OverlaySet<TKey, SpriteView> set, TKey key, string name, Color color, int sortingOrder)
+    public static SpriteView AddTo<TKey>(PooledOverlaySet<TKey, SpriteView> set, TKey key, string name, Color color, int sortingOrder)
         where TKey : notnull
     {
         if (set.Reuse() is not { } disc)

@@ -14,7 +14,7 @@ internal sealed class StunIcons
     private const float STUN_ICON_SOURCE_H = 127f;
 
     private readonly IReadOnlyList<Sprite> m_StunFrames = LoadFrames();
-    private readonly OverlaySet<Entity, Icon> m_StunIcons = OverlaySet<Entity, Icon>.Pooled(icon => icon.View.Owner);
+    private readonly PooledOverlaySet<Entity, Icon> m_StunIcons = new(icon => icon.View.Owner);
     private bool m_StunIconLogged;
 
     public void Show(in EnemyFigure enemy)
@@ -30,10 +30,7 @@ internal sealed class StunIcons
     }
 
     /// <summary>Destroys all the views, also those kept to show again.</summary>
-    public void Clear()
-    {
-        m_StunIcons.Clear();
-    }
+    public void Clear() => m_StunIcons.Clear();
 
     public void Sweep()
     {

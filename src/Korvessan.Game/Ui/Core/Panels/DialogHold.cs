@@ -4,7 +4,8 @@ namespace Korvessan.Game.Ui.Core;
 /// Dialogs that the game opens of its own accord, such as a chest or the merchant, wait while the player drags a card,
 /// a unit or the map, for opening one ends the drag. They also wait a moment after a drop: a player who is playing out
 /// the hand is already on the way to the next card, and a dialog that sprang up under that press would swallow it. A
-/// button held for long no longer holds them back.
+/// button held for long no longer holds them back. Once open, such a dialog refuses presses for a moment
+/// (<see cref="UIPanelBase.ArrivesUnasked"/>).
 /// </summary>
 internal sealed class DialogHold
 {
@@ -13,6 +14,12 @@ internal sealed class DialogHold
 
     /// <summary>How long the pointer rests after a drop before a dialog may open.</summary>
     public const float LULL_SECONDS = 0.8f;
+
+    /// <summary>
+    /// How long a dialog that opened by itself refuses presses: quicker than anyone sees a choice and picks one, so that a
+    /// press aimed at the map or the hand as it appeared picks nothing.
+    /// </summary>
+    public const float SIGHT_SECONDS = 0.35f;
 
     private readonly Queue<Action> _held = new();
 

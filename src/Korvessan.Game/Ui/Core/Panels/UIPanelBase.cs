@@ -30,6 +30,12 @@ public abstract class UIPanelBase
 
     public virtual bool UsesBackStack => true;
 
+    /// <summary>
+    /// The game opens this dialog of its own accord, in the midst of the player's own moves. For a moment after it appears it
+    /// takes no press, so that a choice is seen before it is made.
+    /// </summary>
+    protected virtual bool ArrivesUnasked => false;
+
     protected static UiPackage Package => Layouts.Package;
 
     /// <summary>The view, for code that only runs while there is one.</summary>
@@ -247,6 +253,7 @@ public abstract class UIPanelBase
     private void PutOnScreen(Container root)
     {
         root.SortingOrder = GetShowOrder(Layer);
+        root.RefusesPressesUntil = ArrivesUnasked ? Clock.RealNow + DialogHold.SIGHT_SECONDS : float.NegativeInfinity;
         UiRoot.Instance.Add(root);
         RecenterRootForScreen();
         UiRoot.Instance.SizeChanged -= OnUIRootSizeChanged;

@@ -20,6 +20,8 @@ public sealed class WaveChestPanel : RunDialog
 
     public override PanelLayer Layer => PanelLayer.Popup;
 
+    protected override bool ArrivesUnasked => true;
+
     protected override bool PausesGame => true;
 
     protected override bool DemandsAnswer => true;

@@ -21,6 +21,8 @@ public sealed class RandomEventPanel : RunDialog
 
     public override PanelLayer Layer => PanelLayer.Top;
 
+    protected override bool ArrivesUnasked => true;
+
     protected override bool DemandsAnswer => true;
 
     protected override void OnInit() =>

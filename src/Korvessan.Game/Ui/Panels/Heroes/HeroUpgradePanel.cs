@@ -26,6 +26,8 @@ public sealed class HeroUpgradePanel : RunDialog
 
     public override PanelLayer Layer => PanelLayer.Top;
 
+    protected override bool ArrivesUnasked => true;
+
     // The upgrade manager pauses too, but only a dialog's pause outlasts the watchdog.
     protected override bool PausesGame => true;
 

@@ -19,6 +19,8 @@ public sealed class MerchantPanel : RunDialog
 
     public override PanelLayer Layer => PanelLayer.Popup;
 
+    protected override bool ArrivesUnasked => true;
+
     protected override bool PausesGame => true;
 
     /// <summary>Over the line of advice under the title, which a buyer no longer needs.</summary>

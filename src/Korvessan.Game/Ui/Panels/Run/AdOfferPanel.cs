@@ -15,6 +15,8 @@ public abstract class AdOfferPanel : UIPanelBase
 
     public sealed override PanelLayer Layer => PanelLayer.Top;
 
+    protected override bool ArrivesUnasked => true;
+
     protected abstract AdPlacement Placement { get; }
 
     protected abstract string ReadyTitle { get; }

@@ -9,6 +9,8 @@ public sealed class EndlessModeDialogPanel : UIPanelBase
 
     public override PanelLayer Layer => PanelLayer.Top;
 
+    protected override bool ArrivesUnasked => true;
+
     /// <summary>When the dialog cannot be shown, the run ends as a victory instead of waiting for ever.</summary>
     public static void Show(int clearedWave, int totalWaves, int chapterIndex, Action? onContinue, Action? onEnd)
     {

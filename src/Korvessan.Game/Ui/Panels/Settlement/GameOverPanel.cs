@@ -14,6 +14,8 @@ public sealed class GameOverPanel : UIPanelBase
 
     public override PanelLayer Layer => PanelLayer.Top;
 
+    protected override bool ArrivesUnasked => true;
+
     public override bool OnBackPressed() => true;
 
     internal static string RecordNote(CardUnlockManager.SettlementResult? result, int wave, int bestWave) => result switch

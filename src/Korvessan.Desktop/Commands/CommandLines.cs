@@ -117,7 +117,7 @@ internal static class CommandLines
         {
             return $"--profile '{shown}' is too long a path.";
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception exception) when (Profile.IsFileFailure(exception))
         {
             return $"--profile '{shown}' can't be used as a folder: {exception.Message}";
         }

@@ -94,6 +94,24 @@ public sealed class Canvas
         Vertex Corner(float x, float y) => new(new Vector2(x, y), Vector2.Zero, color);
     }
 
+    /// <summary>
+    /// A quad of any shape: four corners in local units, in order round the edge, each with its texture coordinates,
+    /// colour and shader data. A shape that tapers paints fewer pixels than the rectangle round it.
+    /// </summary>
+    public void DrawQuad(Texture? texture, in Vertex a, in Vertex b, in Vertex c, in Vertex d)
+    {
+        Vertex pa = a with { Position = ToPixels(a.Position), Color = Faded(a.Color) };
+        Vertex pb = b with { Position = ToPixels(b.Position), Color = Faded(b.Color) };
+        Vertex pc = c with { Position = ToPixels(c.Position), Color = Faded(c.Color) };
+        Vertex pd = d with { Position = ToPixels(d.Position), Color = Faded(d.Color) };
+        Vector2 min = Vector2.Min(Vector2.Min(pa.Position, pb.Position), Vector2.Min(pc.Position, pd.Position));
+        Vector2 max = Vector2.Max(Vector2.Max(pa.Position, pb.Position), Vector2.Max(pc.Position, pd.Position));
+        if (Shows(Rect.FromMinMax(min, max)))
+        {
+            AppendQuad(texture, pa, pb, pc, pd);
+        }
+    }
+
     /// <summary>The box round a rectangle after a transform.</summary>
     internal static Rect BoundsOf(Rect area, in Matrix3x2 matrix)
     {

@@ -146,20 +146,19 @@ internal sealed class TutorialOverlay : IDisposable
         Place(_text, new Rect((width - TEXT_WIDTH) / 2f, 0.6f * height, TEXT_WIDTH, 200f));
 
         // A long text rises, so that its plaque ends above the hand.
-        float overlap = _text.Y + _text.TextBounds.YMax + TEXT_PLAQUE_PADDING + BUTTON_GAP - HandTop();
+        float overlap = BelowText - HandTop();
         _text.Y -= Math.Clamp(overlap, 0f, _text.Y / 2f);
         _continueBtn.Position = new Vector2((width - _continueBtn.Width) / 2f, ContinueButtonY());
         _skipBtn.Position = new Vector2(width - 120f, 20f);
     }
 
+    /// <summary>Where a button beneath the text's plaque would start.</summary>
+    private float BelowText => _text.Y + _text.TextBounds.YMax + TEXT_PLAQUE_PADDING + BUTTON_GAP;
+
     /// <summary>Under the text, or over it where the hand would be covered: the cards are what the text speaks of.</summary>
-    private float ContinueButtonY()
-    {
-        float below = _text.Y + _text.TextBounds.YMax + TEXT_PLAQUE_PADDING + BUTTON_GAP;
-        return below + _continueBtn.Height <= HandTop()
-            ? below
-            : _text.Y + _text.TextBounds.Y - TEXT_PLAQUE_PADDING - BUTTON_GAP - _continueBtn.Height;
-    }
+    private float ContinueButtonY() => BelowText + _continueBtn.Height <= HandTop()
+        ? BelowText
+        : _text.Y + _text.TextBounds.Y - TEXT_PLAQUE_PADDING - BUTTON_GAP - _continueBtn.Height;
 
     private static float HandTop() =>
         MainPanel.Instance is { } hud && hud.TryGetHandCardsGlobalRect(out Rect hand) ? hand.Y : UiRoot.Instance.Height;

@@ -92,6 +92,9 @@ public static class Pictures
             .Order(StringComparer.Ordinal);
     }
 
+    /// <summary>What a data file that names a picture which is not there is told.</summary>
+    public static string NoSuchPicture(string name) => $"There is no picture \"{name}\" in assets/art.";
+
     public static bool IsSheet(string name) => File.Exists(FileOf(name, ".json"));
 
     /// <summary>The JSON text of a sheet's frame table; null for any other name.</summary>
@@ -112,7 +115,7 @@ public static class Pictures
         }
         else
         {
-            Log.Error($"[Content] {namedBy}: There is no picture \"{name}\" in assets/art.");
+            Log.Error($"[Content] {namedBy}: {NoSuchPicture(name)}");
         }
     }
 

@@ -121,6 +121,64 @@ public sealed class BulletTests : IDisposable
         Assert.Equal(GPUBulletRenderer.MaxBullets, _arena.Bullets.ActiveBulletCount);
     }
 
+    /// <summary>The trail's shader draws a streak that bends by the bulge in data.x and narrows towards the tail.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(600)]
+    [InlineData(-900)]
+    public void ATrailsQuadHoldsAllOfItsStreakUndistorted(float gravity)
+    {
+        // Low enough to be on the screen.
+        _arena.Bullets.AddBullet(new(300, 300), new(300, 0), BulletSprites.ARROW_NORMAL_INDEX, 10, 2, 10, 0, 0, new BulletHitParams { arcGravity = gravity });
+        _arena.Game.Run(0.3f);
+        GameHost.Draw();
+
+        DrawCall call = Assert.Single(DrawList.Calls.ToArray(), call => call.State.Material?.Name == "BulletTrail");
+        Vertex[] corners = [.. DrawList.Vertices.Slice(call.First, call.Count).ToArray().DistinctBy(vertex => vertex.Uv)];
+        Assert.Equal(4, corners.Length);
+        Matrix3x2 toUv = AffineMap(corners[0], corners[1], corners[2]);
+        Assert.All(corners, corner => Assert.True(Vector2.Distance(corner.Uv, Vector2.Transform(corner.Position, toUv)) < 1e-3f));
+
+        float bulge = corners[0].Data.X;
+        Assert.Equal(gravity != 0, MathF.Abs(bulge) > 0.05f);
+        for (float x = 0; x <= 1; x += 0.05f)
+        {
+            float middle = 0.5f + bulge * 4 * x * (1 - x);
+            float halfWidth = float.Lerp(0.03f, 0.16f, x) * 0.98f;
+            foreach (float y in (float[])[middle - halfWidth, middle, middle + halfWidth])
+            {
+                Assert.True(Inside(new Vector2(x, Math.Clamp(y, 0, 1)), [.. corners.Select(corner => corner.Uv)]), $"({x}, {y}) is cut off");
+            }
+        }
+    }
+
+    /// <summary>The map from the positions of three vertices to their texture coordinates.</summary>
+    private static Matrix3x2 AffineMap(Vertex a, Vertex b, Vertex c)
+    {
+        var positions = new Matrix3x2(b.Position.X - a.Position.X, b.Position.Y - a.Position.Y, c.Position.X - a.Position.X, c.Position.Y - a.Position.Y, a.Position.X, a.Position.Y);
+        var uvs = new Matrix3x2(b.Uv.X - a.Uv.X, b.Uv.Y - a.Uv.Y, c.Uv.X - a.Uv.X, c.Uv.Y - a.Uv.Y, a.Uv.X, a.Uv.Y);
+        Assert.True(Matrix3x2.Invert(positions, out Matrix3x2 inverse));
+        return inverse * uvs;
+    }
+
+    /// <summary>Whether a point lies in the convex hull of some points, or on its edge.</summary>
+    private static bool Inside(Vector2 point, Vector2[] polygon)
+    {
+        Vector2 centre = polygon.Aggregate(Vector2.Zero, (sum, corner) => sum + corner) / polygon.Length;
+        Vector2[] round = [.. polygon.OrderBy(corner => MathF.Atan2(corner.Y - centre.Y, corner.X - centre.X))];
+        for (int i = 0; i < round.Length; i++)
+        {
+            Vector2 edge = round[(i + 1) % round.Length] - round[i];
+            Vector2 toPoint = point - round[i];
+            if (edge.X * toPoint.Y - edge.Y * toPoint.X < -1e-5f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private Entity[] Row(params float[] xs) => [.. xs.Select(x => _arena.EnemyDrawnAt(Start with { X = x }))];
 
     private void Shoot(float speed = 300, int pierce = 0, float splash = 0, BulletHitParams hit = default) =>

@@ -16,8 +16,9 @@ internal sealed class BulletPainter(int maxBullets)
     private const float TrailAlpha = 0.7f;
     private const float MIN_TRAIL_LENGTH = 4;
 
-    /// <summary>In trail widths; the shader's HEAD_HALF_WIDTH.</summary>
-    private const float STREAK_HALF_WIDTH = 0.16f;
+    /// <summary>In trail widths, at the bullet and at the tail: the shader's HEAD_HALF_WIDTH and TAIL_HALF_WIDTH.</summary>
+    private const float HEAD_HALF_WIDTH = 0.16f;
+    private const float TAIL_HALF_WIDTH = 0.03f;
 
     private static readonly Vector2 QuadShape = new(WIDTH_PER_SCALE, WIDTH_PER_SCALE / 2);
     private static readonly Color DustColor = Color.Hex(0xe6d3a8, 0.45f);
@@ -33,15 +34,10 @@ internal sealed class BulletPainter(int maxBullets)
     private readonly QuadBatch _batch = new(maxBullets) { SortingOrder = DepthOrder.Span + 1 };
 
     // Apart from the bullets, because a shader that serves both would read the sheet for every pixel of every trail.
-    private readonly QuadBatch _trails = new(maxBullets)
-    {
-        SortingOrder = DepthOrder.Span + 1,
-        Material = Material.FromShader("BulletTrail"),
-    };
+    private readonly Material? _trailMaterial = Material.FromShader("BulletTrail");
 
     public void Draw(GPUBulletRenderer store)
     {
-        _trails.Clear();
         _batch.Clear();
         _batch.Texture = store.BulletTexture;
         _batch.Material = store.BulletMaterial;
@@ -57,6 +53,8 @@ internal sealed class BulletPainter(int maxBullets)
             }
         }
 
+        // The trails go straight into the draw list, ahead of the batch's shots, which cover their heads.
+        Canvas trails = DrawList.World(_batch.SortingOrder, _trailMaterial);
         for (int i = 0; i < bullets.Length; i++)
         {
             if (!IsShot(bullets[i]))
@@ -66,14 +64,13 @@ internal sealed class BulletPainter(int maxBullets)
 
             if (store.EnableTrail)
             {
-                AddTrail(bullets[i], hits[i]);
+                DrawTrail(trails, bullets[i], hits[i]);
             }
 
             Quad shot = Picture(bullets[i], MathF.Max(bullets[i].Scale, MIN_SHOT_WIDTH / WIDTH_PER_SCALE), bullets[i].Tint);
             _batch.Add(shot.Trimmed(_batch.Texture));
         }
 
-        _trails.Draw();
         _batch.Draw();
     }
 
@@ -113,8 +110,11 @@ internal sealed class BulletPainter(int maxBullets)
         _ => hit.isGateTargeting ? EnemyTrail : PlainTrail * bullet.Tint,
     };
 
-    /// <summary>The quad spans the chord of the path just flown; the shader bends the streak by the arc's bulge.</summary>
-    private void AddTrail(in BulletData bullet, in BulletHitParams hit)
+    /// <summary>
+    /// The trail spans the chord of the path just flown, and the shader bends the streak by the arc's bulge. It tapers
+    /// towards the tail as the streak does, so that the clear pixels beside a thin tail are not painted.
+    /// </summary>
+    private static void DrawTrail(Canvas canvas, in BulletData bullet, in BulletHitParams hit)
     {
         float seconds = MathF.Min(TrailLength, bullet.MaxLifetime - bullet.Lifetime);
         float drop = hit.arcGravity * seconds * seconds / 2;
@@ -125,17 +125,26 @@ internal sealed class BulletPainter(int maxBullets)
             return;
         }
 
+        // In trail widths to the left of the chord: the streak's middle line bends out as far as the bulge, and
+        // nothing shows beyond half a trail width on either side.
         float bulge = drop / 4 * chord.X / length / TrailWidth;
-        var trail = new Quad(
-            bullet.Position - chord / 2,
-            new Vector2(length, TrailWidth),
-            Quad.WholeTexture,
-            TrailColor(bullet, hit).WithAlpha(TrailAlpha),
-            BattleMath.AngleInDegrees(chord),
-            Data: new Vector4(bulge, 0, 0, 0));
+        (float below, float above) = (MathF.Min(bulge, 0), MathF.Max(bulge, 0));
+        Vector2 left = new Vector2(-chord.Y, chord.X) / length * TrailWidth;
+        Vector2 tail = bullet.Position - chord;
+        var color = TrailColor(bullet, hit).WithAlpha(TrailAlpha);
+        var data = new Vector4(bulge, 0, 0, 0);
 
-        // Most of the quad stays clear, and clear pixels cost as much as the streak.
-        var streak = new Rect(0, 0.5f - STREAK_HALF_WIDTH + MathF.Min(bulge, 0), 1, 2 * STREAK_HALF_WIDTH + MathF.Abs(bulge));
-        _trails.Add(trail.CutTo(streak.Intersection(Quad.WholeTexture)));
+        canvas.DrawQuad(
+            null,
+            Corner(tail, 0, above + TAIL_HALF_WIDTH),
+            Corner(bullet.Position, 1, above + HEAD_HALF_WIDTH),
+            Corner(bullet.Position, 1, below - HEAD_HALF_WIDTH),
+            Corner(tail, 0, below - TAIL_HALF_WIDTH));
+
+        Vertex Corner(Vector2 end, float x, float side)
+        {
+            side = Math.Clamp(side, -0.5f, 0.5f);
+            return new Vertex(end + left * side, new Vector2(x, 0.5f + side), color, data);
+        }
     }
 }

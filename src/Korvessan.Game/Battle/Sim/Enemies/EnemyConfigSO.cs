@@ -81,7 +81,7 @@ public sealed class EnemyConfigSO : DataAsset
     {
         if (spriteSheetTexture is null)
         {
-            Content.ReportFault(this, "$.spriteSheet", $"There is no picture \"{spriteSheet}\" in assets/art.");
+            Content.ReportFault(this, "$.spriteSheet", Pictures.NoSuchPicture(spriteSheet));
             return;
         }
 

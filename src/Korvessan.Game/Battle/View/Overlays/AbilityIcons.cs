@@ -70,10 +70,7 @@ internal sealed class AbilityIcons
     }
 
     /// <summary>Destroys all the views, also those kept to show again.</summary>
-    public void Clear()
-    {
-        m_AbilityIcons.Clear();
-    }
+    public void Clear() => m_AbilityIcons.Clear();
 
     public void Sweep() => m_AbilityIcons.Sweep();
 

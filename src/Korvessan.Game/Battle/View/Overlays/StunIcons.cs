@@ -30,10 +30,7 @@ internal sealed class StunIcons
     }
 
     /// <summary>Destroys all the views, also those kept to show again.</summary>
-    public void Clear()
-    {
-        m_StunIcons.Clear();
-    }
+    public void Clear() => m_StunIcons.Clear();
 
     public void Sweep()
     {

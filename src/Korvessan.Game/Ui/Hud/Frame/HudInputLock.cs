@@ -7,19 +7,18 @@ internal sealed class HudInputLock(Container view)
 
     /// <summary>Whether each child was touchable before the lock.</summary>
     private readonly Dictionary<Widget, bool> _rootTouchableSnapshot = [];
-    private bool _gameplayInputLocked;
 
-    public bool IsLocked => _gameplayInputLocked;
+    public bool IsLocked { get; private set; }
 
     public void SetGameplayInputEnabled(bool enabled)
     {
-        if (enabled != _gameplayInputLocked)
+        if (enabled != IsLocked)
         {
             return;
         }
 
-        _gameplayInputLocked = !enabled;
-        Log.Info($"[AdDiag][输入锁] enabled={enabled}, Root子级={view.ChildCount}, 当前locked={_gameplayInputLocked}, "
+        IsLocked = !enabled;
+        Log.Info($"[AdDiag][输入锁] enabled={enabled}, Root子级={view.ChildCount}, 当前locked={IsLocked}, "
             + $"IsPaused={GameManager.Instance is { IsPaused: true }}");
         foreach (Widget child in view.Children.Where(child => child.Name is not ("pause" or "rangeToggleBtn")))
         {
@@ -42,10 +41,6 @@ internal sealed class HudInputLock(Container view)
         if (enabled)
         {
             _rootTouchableSnapshot.Clear();
-            if (view.Children.OfType<ListView>().FirstOrDefault(list => list.Name == ADVISOR_LIST) is { } list)
-            {
-                Log.Info($"[AdDiag][输入锁] 解锁后谋士列表: {list.ItemCount}项, touchable={list.Touchable}");
-            }
         }
     }
 }

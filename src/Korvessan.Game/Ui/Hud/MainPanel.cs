@@ -71,6 +71,9 @@ public sealed partial class MainPanel : UIPanelBase
         return bounds is not null;
     }
 
+    /// <summary>A card is being dragged from the hand or aimed at the map.</summary>
+    public bool IsCardOutOfHand => _parts?.Hand.State is { HoveredHandIndex: not HandState.NONE };
+
     /// <summary>The lowest button of the column at the top right, in root units.</summary>
     public Rect? CornerColumnBounds() => Root?.Find("enhanceBtn")?.BoundsInRoot;
 

@@ -9,10 +9,10 @@ namespace Korvessan.Desktop.Rendering;
 internal static unsafe class CommandQueue
 {
     /// <summary>Only on Linux, where software rendering is common.</summary>
-    private static readonly delegate* unmanaged<void> GlFlush =
-        OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGL.so.1", out nint gl)
-            ? (delegate* unmanaged<void>)NativeLibrary.GetExport(gl, "glFlush")
-            : null;
+    private static readonly nint Gl = OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGL.so.1", out nint gl) ? gl : 0;
+
+    private static readonly delegate* unmanaged<void> GlFlush = Export("glFlush");
+    private static readonly delegate* unmanaged<void> GlFinish = Export("glFinish");
 
     public static void HandOver()
     {
@@ -21,4 +21,16 @@ internal static unsafe class CommandQueue
             GlFlush();
         }
     }
+
+    /// <summary>Waits until everything handed over is painted, so that the benchmark can tell painting from showing.</summary>
+    public static void WaitUntilPainted()
+    {
+        if (GlFinish != null)
+        {
+            GlFinish();
+        }
+    }
+
+    private static delegate* unmanaged<void> Export(string name) =>
+        Gl != 0 ? (delegate* unmanaged<void>)NativeLibrary.GetExport(Gl, name) : null;
 }

@@ -18,7 +18,10 @@ internal sealed unsafe class Renderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly Dictionary<string, ShaderProgram?> _programs = [];
     private readonly Func<Texture> _readScreen = ReadScreen;
+    private readonly List<(int Count, StillPicture? Still, StillPicture.Plan Plan)> _groups = [];
     private Blend? _blend;
+    private bool _blends = true;
+    private Vector2 _screenQuadSize;
     private Rect _clip;
 
     /// <summary>Where the lower left corner of the target lies on the screen, from the top.</summary>
@@ -52,13 +55,14 @@ internal sealed unsafe class Renderer : IDisposable
     {
         AimAtScreen();
         Clear();
-        _vertices.Upload(DrawList.Vertices);
+        PlanGroups(calls);
+        UploadDrawnVertices(calls);
         UploadScreenQuad();
-        for (ReadOnlySpan<DrawCall> rest = calls; !rest.IsEmpty;)
+        int first = 0;
+        foreach ((int count, StillPicture? still, StillPicture.Plan plan) in _groups)
         {
-            int count = CountFirstGroup(rest);
-            DrawGroup(rest[..count]);
-            rest = rest[count..];
+            DrawGroup(calls.Slice(first, count), still, plan);
+            first += count;
         }
 
         Rlgl.DisableScissorTest();
@@ -71,6 +75,9 @@ internal sealed unsafe class Renderer : IDisposable
         _stills.EndFrame();
         DrawList.ServeCaptures(_readScreen);
     }
+
+    /// <summary>Where the last frame showed the group's picture instead of drawing its triangles; null where it drew them.</summary>
+    public Rect? CopiedAreaOf(object group) => _stills.CopiedAreaOf(group);
 
     public void Dispose()
     {
@@ -104,22 +111,88 @@ internal sealed unsafe class Renderer : IDisposable
 
     private void UploadScreenQuad()
     {
+        if (_screenQuadSize == Screen.Size)
+        {
+            return;
+        }
+
+        _screenQuadSize = Screen.Size;
         _screenQuad.Upload([Corner(0, 0), Corner(1, 0), Corner(1, 1), Corner(0, 0), Corner(1, 1), Corner(0, 1)]);
 
         static Vertex Corner(float x, float y) => new(Screen.Size * new Vector2(x, y), Vector2.Zero, Color.White);
     }
 
-    private void DrawGroup(ReadOnlySpan<DrawCall> calls)
+    /// <summary>Decides for each run of calls of one group, or of none, whether it is drawn, painted or copied.</summary>
+    private void PlanGroups(ReadOnlySpan<DrawCall> calls)
     {
-        StillPicture? still = calls[0].State.Group is { } group ? _stills.Of(group) : null;
-        switch (still?.Observe(calls))
+        _groups.Clear();
+        for (int first = 0; first < calls.Length;)
+        {
+            ReadOnlySpan<DrawCall> group = calls[first..][..CountFirstGroup(calls[first..])];
+            StillPicture? still = group[0].State.Group is { } owner ? _stills.Of(owner) : null;
+            StillPicture.Plan plan = still?.Observe(group, BackdropOf(group, isFirst: first == 0)) ?? StillPicture.Plan.DrawAsUsual;
+            _groups.Add((group.Length, still, plan));
+            first += group.Length;
+        }
+    }
+
+    /// <summary>
+    /// What lies under a group when it is drawn first: the world's clear colour, so that its picture can be painted onto
+    /// that colour and then replace the screen's pixels without blending.
+    /// </summary>
+    private static Color? BackdropOf(ReadOnlySpan<DrawCall> group, bool isFirst)
+    {
+        Rect world = DrawList.WorldArea;
+        foreach (ref readonly DrawCall call in group)
+        {
+            if (!isFirst || call.State.Clip.Intersection(world) != call.State.Clip)
+            {
+                return null;
+            }
+        }
+
+        return DrawList.Background;
+    }
+
+    /// <summary>A copied picture's vertices stay behind: the renderer never reads them.</summary>
+    private void UploadDrawnVertices(ReadOnlySpan<DrawCall> calls)
+    {
+        ReadOnlySpan<Vertex> vertices = DrawList.Vertices;
+        _vertices.Reserve(vertices.Length);
+        (int start, int end) = (0, 0);
+        int call = 0;
+        foreach ((int count, _, StillPicture.Plan plan) in _groups)
+        {
+            ReadOnlySpan<DrawCall> group = calls.Slice(call, count);
+            call += count;
+            if (plan == StillPicture.Plan.Copy)
+            {
+                continue;
+            }
+
+            (int first, int last) = (group[0].First, group[^1].First + group[^1].Count);
+            if (first != end)
+            {
+                _vertices.Upload(vertices[start..end], start);
+                start = first;
+            }
+
+            end = last;
+        }
+
+        _vertices.Upload(vertices[start..end], start);
+    }
+
+    private void DrawGroup(ReadOnlySpan<DrawCall> calls, StillPicture? still, StillPicture.Plan plan)
+    {
+        switch (plan)
         {
             case StillPicture.Plan.PaintThenCopy:
-                Paint(still, calls);
-                Copy(still);
+                Paint(still!, calls);
+                Copy(still!);
                 break;
             case StillPicture.Plan.Copy:
-                Copy(still);
+                Copy(still!);
                 break;
             default:
                 Draw(calls);
@@ -150,17 +223,26 @@ internal sealed unsafe class Renderer : IDisposable
         Rlgl.EnableFramebuffer(still.Target.Id);
         Aim(new Vector2(still.Area.X, still.Area.YMax));
         Clip(still.Area);
-        Rlgl.ClearColor(0, 0, 0, 0);
-        Rlgl.ClearScreenBuffers();
+        if (still.Backdrop is { } backdrop)
+        {
+            ClearTo(backdrop);
+        }
+        else
+        {
+            Rlgl.ClearColor(0, 0, 0, 0);
+            Rlgl.ClearScreenBuffers();
+        }
+
         Draw(calls);
         Rlgl.EnableFramebuffer(screenTarget);
         AimAtScreen();
     }
 
+    /// <summary>A picture painted onto the colour beneath it replaces the screen's pixels, which is cheaper than blending.</summary>
     private void Copy(StillPicture still)
     {
         _copy.Set("_Corner", new Vector4(still.Area.X, Screen.Height - still.Area.YMax, 0, 0));
-        if (Apply(new DrawState(Texture: null, _copy, still.Area, Group: null)))
+        if (Apply(new DrawState(Texture: null, _copy, still.Area, Group: null), blends: still.Backdrop == null))
         {
             Rlgl.EnableTexture(still.Target.Texture.Id);
             _screenQuad.Bind();
@@ -199,12 +281,25 @@ internal sealed unsafe class Renderer : IDisposable
     }
 
     /// <summary>False when the state's shader is broken, which has been logged.</summary>
-    private bool Apply(in DrawState state)
+    private bool Apply(in DrawState state, bool blends = true)
     {
         (Texture? texture, Material? material, Rect clip, _) = state;
         if (clip != _clip)
         {
             Clip(clip);
+        }
+
+        if (blends != _blends)
+        {
+            _blends = blends;
+            if (blends)
+            {
+                Rlgl.EnableColorBlend();
+            }
+            else
+            {
+                Rlgl.DisableColorBlend();
+            }
         }
 
         // First, because the library unbinds the program and the vertices when the blend changes.

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Color = Korvessan.Engine.Maths.Color;
 using DrawCall = Korvessan.Engine.Drawing.DrawCall;
 
 namespace Korvessan.Desktop.Rendering;
@@ -23,6 +24,7 @@ internal sealed class StillPicture : IDisposable
     private readonly List<DrawCall> _calls = [];
     private readonly List<Vertex> _vertices = [];
     private Vector2 _screenSize;
+    private Color? _backdrop;
     private int _stillFrames;
 
     public enum Plan
@@ -39,13 +41,17 @@ internal sealed class StillPicture : IDisposable
 
     public int LastSeenFrame { get; set; }
 
-    /// <summary>Takes this frame's calls of the group, which follow each other in the draw list.</summary>
-    public Plan Observe(ReadOnlySpan<DrawCall> calls)
+    /// <summary>The opaque colour that the picture is painted onto, so that it covers the screen; else it is blended.</summary>
+    public Color? Backdrop => _backdrop;
+
+    /// <summary>Takes this frame's calls of the group, which follow each other in the draw list, and what lies beneath.</summary>
+    public Plan Observe(ReadOnlySpan<DrawCall> calls, Color? backdrop)
     {
         ReadOnlySpan<Vertex> vertices = DrawList.Vertices[calls[0].First..(calls[^1].First + calls[^1].Count)];
-        if (!IsSameAs(calls, vertices))
+        if (backdrop != _backdrop || !IsSameAs(calls, vertices))
         {
             Remember(calls, vertices);
+            _backdrop = backdrop;
             return Plan.DrawAsUsual;
         }
 

@@ -13,21 +13,27 @@ internal sealed unsafe class VertexBuffer : IDisposable
 
     public void Bind() => Rlgl.EnableVertexArray(_array);
 
-    public void Upload(ReadOnlySpan<Vertex> vertices)
+    /// <summary>Makes room for that many vertices; what was uploaded before may be lost.</summary>
+    public void Reserve(int count)
     {
+        if (count > _capacity)
+        {
+            Allocate(2 * count);
+        }
+    }
+
+    /// <summary>Puts vertices at a place in the buffer, after the room that they need.</summary>
+    public void Upload(ReadOnlySpan<Vertex> vertices, int first = 0)
+    {
+        Reserve(first + vertices.Length);
         if (vertices.IsEmpty)
         {
             return;
         }
 
-        if (vertices.Length > _capacity)
+        fixed (Vertex* start = vertices)
         {
-            Allocate(2 * vertices.Length);
-        }
-
-        fixed (Vertex* first = vertices)
-        {
-            Rlgl.UpdateVertexBuffer(_buffer, first, vertices.Length * sizeof(Vertex), 0);
+            Rlgl.UpdateVertexBuffer(_buffer, start, vertices.Length * sizeof(Vertex), first * sizeof(Vertex));
         }
     }
 

@@ -6,7 +6,11 @@ namespace Korvessan.Desktop.Window;
 /// <summary>The native window with its OpenGL context. It tells the engine of its size, focus and input.</summary>
 internal sealed class GameWindow : IDisposable
 {
-    private const string Title = "雾岭群雄";
+    /// <summary>The game's name, which its window shows and its packages carry.</summary>
+    internal const string Title = "雾岭群雄";
+
+    /// <summary>The picture of the window's icon, from which the packages make their icons too.</summary>
+    internal const string IconPicture = "Icon";
 
     private readonly InputPump _input = new();
 
@@ -91,7 +95,7 @@ internal sealed class GameWindow : IDisposable
 
     private static void ShowIcon()
     {
-        if (Pictures.LoadTexture("Icon") is { } icon)
+        if (Pictures.LoadTexture(IconPicture) is { } icon)
         {
             Image image = Raylib.LoadImageFromMemory(".png", Png.Encode(icon));
             Raylib.SetWindowIcon(image);

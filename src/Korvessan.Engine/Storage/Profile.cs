@@ -152,7 +152,7 @@ public static class Profile
                 // Its content may be fine: leave it where it is, and play on what the copy holds without saving over it.
                 Unreadable.Add(name);
                 Log.Error($"{logAs ?? "[Profile] 无法读取"}: {name} 读不出来（{problem}），游戏不会覆盖它；请检查它的权限与所有者");
-                return TryRead(path + CopySuffix, parse, out T? held, out _) == Reading.Done ? held : null;
+                return PeekAtCopy(name, parse);
             default:
                 SetAside(name, problem, logAs);
                 return FallBackToCopy(name, parse);

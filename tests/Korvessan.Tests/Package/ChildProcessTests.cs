@@ -1,11 +1,13 @@
+using System.Runtime.Versioning;
 using Korvessan.Dev.Package;
 
 namespace Korvessan.Tests.Package;
 
 /// <summary>How the packaging tools start other programs: what the program sees, and what is kept of what it says.</summary>
+[UnsupportedOSPlatform("windows")]
 public sealed class ChildProcessTests
 {
-    [Fact]
+    [UnixFact]
     public void AGivenEnvironmentIsAllThatTheProgramSees()
     {
         Environment.SetEnvironmentVariable("KORVESSAN_LEAKED", "1");
@@ -23,7 +25,7 @@ public sealed class ChildProcessTests
         }
     }
 
-    [Fact]
+    [UnixFact]
     public void AProgramThatFillsBothPipesRunsToItsEnd_AndBothAreKept()
     {
         // Far more than a pipe holds, on each output, so that a reader of only one would leave the program stuck.
@@ -37,7 +39,7 @@ public sealed class ChildProcessTests
         Assert.Equal(new string('e', bytes), ended.Errors);
     }
 
-    [Fact]
+    [UnixFact]
     public void AMissingProgramIsNamed()
     {
         var missing = Assert.Throws<InvalidOperationException>(() => ChildProcess.Run("korvessan-no-such-tool", []));

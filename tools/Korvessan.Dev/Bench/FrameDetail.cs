@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Korvessan.Desktop.Rendering;
 using Korvessan.Dev.Harness;
 using DrawCall = Korvessan.Engine.Drawing.DrawCall;
 
@@ -6,8 +7,8 @@ namespace Korvessan.Dev.Bench;
 
 /// <summary>
 /// Where the time of a stress battle's frame goes: by part of the frame, and by kind of thing drawn. A kind's time is
-/// what showing the same picture again saves without it, and its pixels are those its triangles cover on the screen. The
-/// background and the still parts of the interface are painted once and then copied, which costs their area instead.
+/// what showing the same picture again saves without it. Its pixels and triangles are those the renderer really draws:
+/// the background and the still parts of the interface are painted once and then copied, which costs their area instead.
 /// </summary>
 internal static class FrameDetail
 {
@@ -16,7 +17,11 @@ internal static class FrameDetail
 
     private const string Background = "background";
 
-    private static readonly string[] PartNames = ["step", "drawList", "render", "present"];
+    /// <summary>A picture is copied as one quad.</summary>
+    private const int TrianglesPerCopy = 2;
+
+    /// <summary>Waiting for the renderer's threads to finish painting is told apart from showing the finished picture.</summary>
+    private static readonly string[] PartNames = ["step", "drawList", "render", "paint", "present"];
 
     private static readonly Dictionary<string, string> Kinds = new()
     {
@@ -61,7 +66,8 @@ internal static class FrameDetail
             milliseconds[0][frame] = battle.MeasureGameWork(step).Milliseconds;
             milliseconds[1][frame] = FrameBenchmark.Time(GameHost.Draw, 1)[0];
             milliseconds[2][frame] = FrameBenchmark.Time(backEnd.Renderer.Render, 1)[0];
-            milliseconds[3][frame] = FrameBenchmark.Time(backEnd.Window.Present, 1)[0];
+            milliseconds[3][frame] = FrameBenchmark.Time(CommandQueue.WaitUntilPainted, 1)[0];
+            milliseconds[4][frame] = FrameBenchmark.Time(backEnd.Window.Present, 1)[0];
         }
 
         for (int part = 0; part < PartNames.Length; part++)
@@ -73,11 +79,12 @@ internal static class FrameDetail
     private static void TimeKinds(WindowBackEnd backEnd, BenchReport report)
     {
         DrawCall[] calls = DrawList.Calls.ToArray();
-        report.Note("triangles", calls.Sum(call => call.Count) / 3);
-        report.Note("pixels", calls.Sum(PixelsOf));
-        foreach (IGrouping<string, DrawCall> kind in calls.GroupBy(call => KindOf(call.State)))
+        Drawn[] drawn = Tally(calls, backEnd.Renderer);
+        report.Note("triangles", drawn.Sum(call => call.Triangles));
+        report.Note("pixels", drawn.Sum(call => call.Pixels));
+        foreach (IGrouping<string, Drawn> kind in drawn.GroupBy(call => call.Kind))
         {
-            DrawCall[] others = [.. calls.Where(call => KindOf(call.State) != kind.Key)];
+            DrawCall[] others = [.. calls.Where((_, i) => drawn[i].Kind != kind.Key)];
 
             // Frame by frame in turn, so that the rest of the machine weighs on both alike.
             double[] savings = new double[FramesPerKind];
@@ -87,8 +94,25 @@ internal static class FrameDetail
             }
 
             report.Note($"{kind.Key}.ms", savings.Median());
-            report.Note($"{kind.Key}.pixels", kind.Sum(PixelsOf));
+            report.Note($"{kind.Key}.pixels", kind.Sum(call => call.Pixels));
         }
+    }
+
+    /// <summary>Each call's kind, and what the renderer drew of it in the last frame: a copied group counts once, by its area.</summary>
+    private static Drawn[] Tally(DrawCall[] calls, Renderer renderer)
+    {
+        var copied = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        var drawn = new Drawn[calls.Length];
+        for (int i = 0; i < calls.Length; i++)
+        {
+            DrawCall call = calls[i];
+            string kind = KindOf(call.State);
+            drawn[i] = call.State.Group is { } group && renderer.CopiedAreaOf(group) is { } area
+                ? copied.Add(group) ? new Drawn(kind, TrianglesPerCopy, area.Width * area.Height) : new Drawn(kind, 0, 0)
+                : new Drawn(kind, call.Count / 3, PixelsOf(call));
+        }
+
+        return drawn;
     }
 
     private static double TimeShowing(WindowBackEnd backEnd, DrawCall[] calls)
@@ -115,57 +139,58 @@ internal static class FrameDetail
     {
         ReadOnlySpan<Vertex> vertices = DrawList.Vertices.Slice(call.First, call.Count);
         double pixels = 0;
-        Span<Vector2> corners = stackalloc Vector2[3];
         for (int i = 0; i + 2 < vertices.Length; i += 3)
         {
-            corners[0] = vertices[i].Position;
-            corners[1] = vertices[i + 1].Position;
-            corners[2] = vertices[i + 2].Position;
-            pixels += ClippedArea(corners, call.State.Clip);
+            pixels += ClippedArea(vertices[i].Position, vertices[i + 1].Position, vertices[i + 2].Position, call.State.Clip);
         }
 
         return pixels;
     }
 
     /// <summary>The area of a triangle inside a box, cut against each of the box's sides in turn.</summary>
-    private static double ClippedArea(ReadOnlySpan<Vector2> triangle, Rect clip)
+    private static double ClippedArea(Vector2 a, Vector2 b, Vector2 c, Rect clip)
     {
-        List<Vector2> polygon = [.. triangle];
-        polygon = Cut(polygon, point => point.X - clip.X);
-        polygon = Cut(polygon, point => clip.XMax - point.X);
-        polygon = Cut(polygon, point => point.Y - clip.Y);
-        polygon = Cut(polygon, point => clip.YMax - point.Y);
+        // A triangle cut by four lines keeps at most seven corners.
+        Span<Vector2> polygon = [a, b, c, default, default, default, default];
+        Span<Vector2> kept = stackalloc Vector2[7];
+        int count = 3;
+        count = Cut(polygon[..count], kept, Vector2.UnitX, clip.X);
+        count = Cut(kept[..count], polygon, -Vector2.UnitX, -clip.XMax);
+        count = Cut(polygon[..count], kept, Vector2.UnitY, clip.Y);
+        count = Cut(kept[..count], polygon, -Vector2.UnitY, -clip.YMax);
         double twice = 0;
-        for (int i = 0; i < polygon.Count; i++)
+        for (int i = 0; i < count; i++)
         {
-            Vector2 a = polygon[i];
-            Vector2 b = polygon[(i + 1) % polygon.Count];
-            twice += a.X * b.Y - a.Y * b.X;
+            Vector2 from = polygon[i];
+            Vector2 to = polygon[(i + 1) % count];
+            twice += from.X * to.Y - from.Y * to.X;
         }
 
         return Math.Abs(twice) / 2;
     }
 
-    /// <summary>Keeps the part of a polygon where the measure is not negative.</summary>
-    private static List<Vector2> Cut(List<Vector2> polygon, Func<Vector2, float> inside)
+    /// <summary>Keeps the part of a polygon where the point's distance along the normal is at least the limit.</summary>
+    private static int Cut(ReadOnlySpan<Vector2> polygon, Span<Vector2> kept, Vector2 normal, float limit)
     {
-        List<Vector2> kept = [];
-        for (int i = 0; i < polygon.Count; i++)
+        int count = 0;
+        for (int i = 0; i < polygon.Length; i++)
         {
             Vector2 from = polygon[i];
-            Vector2 to = polygon[(i + 1) % polygon.Count];
-            (float fromSide, float toSide) = (inside(from), inside(to));
+            Vector2 to = polygon[(i + 1) % polygon.Length];
+            (float fromSide, float toSide) = (Vector2.Dot(from, normal) - limit, Vector2.Dot(to, normal) - limit);
             if (fromSide >= 0)
             {
-                kept.Add(from);
+                kept[count++] = from;
             }
 
             if (fromSide >= 0 != toSide >= 0)
             {
-                kept.Add(Vector2.Lerp(from, to, fromSide / (fromSide - toSide)));
+                kept[count++] = Vector2.Lerp(from, to, fromSide / (fromSide - toSide));
             }
         }
 
-        return kept;
+        return count;
     }
+
+    private readonly record struct Drawn(string Kind, int Triangles, double Pixels);
 }

@@ -5,10 +5,11 @@ using System.Reflection;
 namespace Korvessan.Dev.Package;
 
 /// <summary>
-/// Builds a self-contained folder of the game for a platform, with its content, its font and a README for players,
-/// and packs it into an archive that unpacks to that folder.
+/// Builds a self-contained folder of the game for a platform, with its content, its font, its icon and a README for
+/// players (on a Mac as an app bundle, on Linux with an entry for the application menu), and packs it into an archive
+/// that unpacks to that folder.
 /// </summary>
-internal sealed class PackageBuilder(PackagePaths paths)
+internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
 {
     /// <summary>Debugging symbols are no use to a player; one library's alone would double the download.</summary>
     private static readonly string[] LeftOut = ["*.pdb", "*.dbg", "*.dwarf"];
@@ -27,28 +28,49 @@ internal sealed class PackageBuilder(PackagePaths paths)
             Directory.Delete(folder, recursive: true);
         }
 
-        CopyFolder(Path.Combine(build, "publish", "Korvessan.Desktop", "release"), folder);
-        foreach (string file in LeftOut.SelectMany(pattern => Directory.EnumerateFiles(folder, pattern, SearchOption.AllDirectories)).ToList())
+        string program = platform.IsMac ? MacBundle.ProgramFolder(folder) : folder;
+        CopyFolder(Path.Combine(build, "publish", "Korvessan.Desktop", "release"), program);
+        foreach (string file in LeftOut.SelectMany(pattern => Directory.EnumerateFiles(program, pattern, SearchOption.AllDirectories)).ToList())
         {
             File.Delete(file);
         }
 
-        File.Move(Path.Combine(folder, platform.BuiltExecutable), Path.Combine(folder, platform.Executable));
-        CopyFolder(Path.Combine(build, "content"), Path.Combine(folder, "content"));
-        BundledFont.CopyTo(Path.Combine(folder, "fonts"));
-        File.WriteAllText(Path.Combine(folder, "README.txt"), PlayerReadme.Text(platform, Version));
-        Pack(platform, folder, paths.ArchiveOf(platform, Version));
+        File.Move(Path.Combine(program, platform.BuiltExecutable), Path.Combine(program, platform.Executable));
+        CopyFolder(Path.Combine(build, "content"), Path.Combine(program, "content"));
+        BundledFont.CopyTo(Path.Combine(program, "fonts"));
+
+        Version? macSystem = null;
+        if (platform.IsMac)
+        {
+            macSystem = MacBundle.Complete(folder, platform.Executable, Version, icon);
+        }
+        else if (platform.IsLinux)
+        {
+            LinuxMenuEntry.WriteTo(folder, platform.Executable, icon);
+        }
+
+        File.WriteAllText(Path.Combine(folder, "README.txt"), PlayerReadme.Text(platform, Version, macSystem));
+        Pack(folder, paths.ArchiveOf(platform, Version), zip: platform.IsWindows);
     }
 
     private void Publish(Platform platform, string build)
     {
-        string[] arguments =
+        List<string> arguments =
         [
             "publish", Path.Combine(paths.Repository, "src", "Korvessan.Desktop", "Korvessan.Desktop.csproj"),
             "--configuration", "Release", "--runtime", platform.Rid, "--self-contained",
             "--artifacts-path", build, "--nologo", "--verbosity", "quiet",
             "-p:PlayerRelease=true", "-p:DebugType=none", "-p:DebugSymbols=false",
         ];
+        if (platform.IsWindows)
+        {
+            // The executable carries the icon that Explorer, the task bar and a shortcut show.
+            string iconFile = Path.Combine(build, "Korvessan.ico");
+            Directory.CreateDirectory(build);
+            File.WriteAllBytes(iconFile, icon.Ico());
+            arguments.Add($"-p:PlayerReleaseIcon={iconFile}");
+        }
+
         Ended publish = ChildProcess.Run("dotnet", arguments, folder: paths.Repository);
         if (publish.Code != 0)
         {
@@ -56,16 +78,17 @@ internal sealed class PackageBuilder(PackagePaths paths)
         }
     }
 
-    private static void Pack(Platform platform, string folder, string archive)
+    /// <summary>Packs the folder, which the archive unpacks to; a zip for Windows, where a tar is not at home.</summary>
+    internal static void Pack(string folder, string archive, bool zip)
     {
         File.Delete(archive);
-        if (platform.IsWindows)
+        if (zip)
         {
             ZipFile.CreateFromDirectory(folder, archive, CompressionLevel.SmallestSize, includeBaseDirectory: true);
             return;
         }
 
-        // A tar keeps the executable's mode, which a zip made here would not.
+        // A tar keeps the executables' modes and the links of a Mac bundle, which a zip made here would not.
         using FileStream file = File.Create(archive);
         using var compressed = new GZipStream(file, CompressionLevel.SmallestSize);
         TarFile.CreateFromDirectory(folder, compressed, includeBaseDirectory: true);

@@ -36,7 +36,7 @@ internal static class PackageCommand
     private static int Build(Platform[] platforms)
     {
         var paths = new PackagePaths();
-        var builder = new PackageBuilder(paths);
+        var builder = new PackageBuilder(paths, PackageIcon.OfTheWindow());
         // Each build restores and compiles on its own; two at a time keep a shared machine usable.
         Parallel.ForEach(platforms, new ParallelOptions { MaxDegreeOfParallelism = 2 }, builder.Build);
         foreach (Platform platform in platforms)

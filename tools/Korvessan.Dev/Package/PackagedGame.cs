@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Korvessan.Desktop.Window;
 using SkiaSharp;
 
 namespace Korvessan.Dev.Package;
@@ -9,8 +10,6 @@ namespace Korvessan.Dev.Package;
 /// </summary>
 internal sealed class PackagedGame : IDisposable
 {
-    public const string Title = "雾岭群雄";
-
     private const int FewestColoursOfAScreen = 1000;
 
     private readonly ChildProcess _process;
@@ -38,7 +37,7 @@ internal sealed class PackagedGame : IDisposable
         try
         {
             long? window = null;
-            game.WaitUntil(() => (window = XDisplay.FindWindow(Title)) is not null, "a window", platform.PatienceSeconds);
+            game.WaitUntil(() => (window = XDisplay.FindWindow(GameWindow.Title)) is not null, "a window", platform.PatienceSeconds);
             game.Window = window!.Value;
             game.Frame = XDisplay.Geometry(game.Window);
             return game;

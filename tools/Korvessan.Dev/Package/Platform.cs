@@ -13,6 +13,8 @@ internal sealed record Platform(string Rid, string System, bool IsTried)
 
     public bool IsWindows => Rid.StartsWith("win-", StringComparison.Ordinal);
 
+    public bool IsLinux => Rid.StartsWith("linux-", StringComparison.Ordinal);
+
     public bool IsMac => Rid.StartsWith("osx-", StringComparison.Ordinal);
 
     /// <summary>What the player starts; the build's own name is a programmer's.</summary>

@@ -7,7 +7,8 @@ internal static class PlayerReadme
     public const string LinuxLibraries =
         "libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2 libfontconfig1";
 
-    public static string Text(Platform platform, string version) => $"""
+    /// <param name="macSystem">For a Mac's package, the oldest macOS that its libraries run on.</param>
+    public static string Text(Platform platform, string version, Version? macSystem = null) => $"""
         雾岭群雄 {version}（{platform.System}，{platform.Rid}）
         ==========================================
 
@@ -16,17 +17,17 @@ internal static class PlayerReadme
         开始游戏
         --------
         {Start(platform, chinese: true)}
-        不需要安装 .NET 或其他运行库{(platform.System == "Linux" ? "，只需要下面列出的系统库" : "")}。
-
+        不需要安装 .NET 或其他运行库{(platform.IsLinux ? "，只需要下面列出的系统库" : "")}。{MacSystem(macSystem, chinese: true)}
+        {(platform.IsLinux ? MenuNote(platform, chinese: true) : "")}
         存档
         ----
         每清完一波和退出时自动存档。存档、设置和日志 game.log 都在：
             {SaveFolder(platform)}
-        用 --profile 文件夹 可以换一个位置，例如把游戏和存档放在同一个 U 盘上。
-        {(platform.System == "Linux" ? LinuxNeeds(chinese: true) : "")}
+        用 --profile 文件夹 可以换一个位置，例如把游戏和存档放在同一个 U 盘上{(platform.IsMac ? $"（在终端里运行 {MacProgram(platform)} --profile 文件夹）" : "")}。
+        {(platform.IsLinux ? LinuxNeeds(chinese: true) : "")}
         字体
         ----
-        游戏自带霞鹜文楷（LXGW WenKai），在 fonts 文件夹里，按 SIL Open Font License 1.1 发布，见 fonts/{BundledFont.LicenceFile}。
+        游戏自带霞鹜文楷（LXGW WenKai），在 {FontFolder(platform)} 文件夹里，按 SIL Open Font License 1.1 发布，见 {FontFolder(platform)}/{BundledFont.LicenceFile}。
 
 
         English
@@ -35,13 +36,13 @@ internal static class PlayerReadme
         A single-player tower-defence and deck-building game of the Three Kingdoms, in Simplified Chinese.
         {(platform.IsTried ? "" : "\nNote: this build is untried. It is built the same way, but nobody has played it on this system yet.\n")}
         To start it: {Start(platform, chinese: false)}
-        It needs no .NET or other runtime to be installed{(platform.System == "Linux" ? ", only the system libraries below" : "")}.
-
+        It needs no .NET or other runtime to be installed{(platform.IsLinux ? ", only the system libraries below" : "")}.{MacSystem(macSystem, chinese: false)}
+        {(platform.IsLinux ? MenuNote(platform, chinese: false) : "")}
         The run is saved after every wave and when you quit. Saves, preferences and game.log are in
             {SaveFolder(platform)}
-        and --profile FOLDER puts them elsewhere.
-        {(platform.System == "Linux" ? LinuxNeeds(chinese: false) : "")}
-        The font LXGW WenKai, in the fonts folder, comes under the SIL Open Font License 1.1: see fonts/{BundledFont.LicenceFile}.
+        and --profile FOLDER puts them elsewhere{(platform.IsMac ? $" (run {MacProgram(platform)} --profile FOLDER in a terminal)" : "")}.
+        {(platform.IsLinux ? LinuxNeeds(chinese: false) : "")}
+        The font LXGW WenKai, in the {FontFolder(platform)} folder, comes under the SIL Open Font License 1.1: see {FontFolder(platform)}/{BundledFont.LicenceFile}.
 
         Tried on: Linux (Debian 12, X11, software OpenGL), and Windows only under Wine 8.0. macOS has not been tried.
         """.ReplaceLineEndings(platform.IsWindows ? "\r\n" : "\n") + (platform.IsWindows ? "\r\n" : "\n");
@@ -52,11 +53,39 @@ internal static class PlayerReadme
         ("Windows", false) => "double-click Korvessan.exe. Windows may first ask whether to run a program from the internet.",
         ("Linux", true) => "双击 Korvessan，或在终端里运行 ./Korvessan。",
         ("Linux", false) => "double-click Korvessan, or run ./Korvessan in a terminal.",
-        (_, true) => "在终端里运行 ./Korvessan。这个程序没有签名：若系统拦下它，在“系统设置 › 隐私与安全性”里允许它；"
-            + "在 Apple 芯片的 Mac 上，可能还要先在这个文件夹里运行 codesign --force --sign - Korvessan。",
-        _ => "run ./Korvessan in a terminal. The program is not signed: if the system stops it, allow it under Privacy & "
-            + "Security; on a Mac with Apple silicon, first running codesign --force --sign - Korvessan in this folder may be needed.",
+        (_, true) => $"把 {MacBundle.Name} 拖进“应用程序”文件夹，再双击它。这个程序没有签名：若系统拦下它，在“系统设置 › 隐私与安全性”里"
+            + $"选“仍要打开”；在 Apple 芯片的 Mac 上，可能还要先在终端里运行 codesign --force --deep --sign - /Applications/{MacBundle.Name}。",
+        _ => $"drag {MacBundle.Name} into the Applications folder and double-click it. The program is not signed: if the system "
+            + "stops it, choose Open Anyway under System Settings › Privacy & Security; on a Mac with Apple silicon, first running "
+            + $"codesign --force --deep --sign - /Applications/{MacBundle.Name} in a terminal may be needed.",
     };
+
+    private static string MacProgram(Platform platform) => $"/Applications/{MacBundle.Name}/Contents/MacOS/{platform.Executable}";
+
+    private static string FontFolder(Platform platform) => platform.IsMac ? $"{MacBundle.Name}/Contents/Resources/fonts" : "fonts";
+
+    private static string MacSystem(Version? system, bool chinese) => system is null
+        ? ""
+        : chinese ? $"需要 macOS {system.ToString(2)} 或更新的版本。" : $" It needs macOS {system.ToString(2)} or later.";
+
+    /// <summary>How to put the game in the application menu, which an unpacked folder is not.</summary>
+    private static string MenuNote(Platform platform, bool chinese) => chinese
+        ? $"""
+
+            加入应用菜单
+            ------------
+            在这个文件夹里运行 ./{LinuxMenuEntry.Script}，游戏就会带着图标出现在应用菜单里；移动了文件夹就再运行一次。
+            也可以自己把 {LinuxMenuEntry.EntryFile} 复制到 ~/.local/share/applications，并把其中 Exec 和 Icon 两行改成
+            {platform.Executable} 和 {LinuxMenuEntry.IconFile} 在这个文件夹里的完整路径。
+
+            """
+        : $"""
+
+            To add it to the application menu, with its icon, run ./{LinuxMenuEntry.Script} in this folder, and again after moving
+            the folder. Or copy {LinuxMenuEntry.EntryFile} to ~/.local/share/applications yourself and put the full paths of
+            {platform.Executable} and {LinuxMenuEntry.IconFile} in this folder on its Exec and Icon lines.
+
+            """;
 
     private static string SaveFolder(Platform platform) => platform.System switch
     {

@@ -48,10 +48,13 @@ internal sealed record Trial(string Scenario, int Seed)
         }
     }
 
-    public override string ToString() =>
-        $"{Scenario,-9} seed {Seed,-5} {Hero,-11} {(IsVictory ? "won" : "fell"),-4} wave {LastWave,2} after {GameSeconds / 60,4:F1} min"
-        + $" | {string.Join(' ', LowestGate.Values.Select(gate => $"{gate * 100,3:F0}"))}"
-        + $" | largest spike {Pacing.LargestSpike(this).Ratio:F1}x in wave {Pacing.LargestSpike(this).Wave} {Fault}";
+    public override string ToString()
+    {
+        (int spikeWave, double spikeRatio) = Pacing.LargestSpike(this);
+        return $"{Scenario,-9} seed {Seed,-5} {Hero,-11} {(IsVictory ? "won" : "fell"),-4} wave {LastWave,2} after {GameSeconds / 60,4:F1} min"
+            + $" | {string.Join(' ', LowestGate.Values.Select(gate => $"{gate * 100,3:F0}"))}"
+            + $" | largest spike {spikeRatio:F1}x in wave {spikeWave} {Fault}";
+    }
 
     private static void StandIdle(TestGame game) => game.RunUntil(
         () =>

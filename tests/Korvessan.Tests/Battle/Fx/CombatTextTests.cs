@@ -92,10 +92,8 @@ public sealed class CombatTextTests : IDisposable
         _game.Run(0.2f);
         float ClearanceOf(ActivePopup popup)
         {
-            float height = popup.Scale * _popups.basePopupScale * PopupGlyphRenderer.GetCameraAdaptiveScale();
-            float halfWidth = popup.Text.Length * height / 2f;
-            float middle = popup.WorldPosition.X + popup.HorizOffset * height + popup.Side * halfWidth;
-            return MathF.Max(plate.X - (middle + halfWidth), middle - halfWidth - plate.XMax);
+            (float left, float right) = ExtentOf(popup);
+            return MathF.Max(plate.X - right, left - plate.XMax);
         }
 
         Dictionary<string, ActivePopup> shown = _popups.LivePopups.ToDictionary(popup => popup.Text);
@@ -103,6 +101,45 @@ public sealed class CombatTextTests : IDisposable
         Assert.All(shown.Values, popup => Assert.True(ClearanceOf(popup) >= -0.01f, $"{popup.Text} crosses the plate"));
         Assert.Equal((0, 1), (shown["连刺！"].Line, shown["攻速光环！"].Line));
         Assert.Equal(0f, shown["横扫！"].HorizOffset);
+
+        // The number rises beside the plate as the words from beneath do, so one of them must stand further out.
+        (float numberLeft, float numberRight) = ExtentOf(shown["86"]);
+        Assert.All(
+            ["连刺！", "攻速光环！"],
+            word => Assert.True(
+                ExtentOf(shown[word]).Right <= numberLeft + 0.01f || ExtentOf(shown[word]).Left >= numberRight - 0.01f,
+                $"{word} rises through the boss's number"));
+    }
+
+    /// <summary>Abilities announced at the top of the view, and one at its side, stay on it, each word on a row of its own.</summary>
+    [Fact]
+    public void WordsAtTheEdgesOfTheViewStayOnIt_AndStackedOnesStayApart()
+    {
+        Rect view = new SceneObject("Camera").Add(new Camera { OrthographicSize = 480f }).VisibleArea;
+        foreach (string word in (string[])["狂暴！", "召唤援军！", "再生！"])
+        {
+            UIEventHandler.RaiseAbilityPopup(new SkillPopupInfo(word, new Vector2(0f, view.YMax - 20f), Color.White));
+        }
+
+        UIEventHandler.RaiseAbilityPopup(new SkillPopupInfo("破门轰击！", new Vector2(view.XMax - 10f, 0f), Color.White));
+
+        // Past the swell of their first moment, to the end of their lives.
+        _game.Run(0.2f);
+        for (int look = 0; look < 10; look++)
+        {
+            _game.Run(0.12f);
+            GameHost.Draw();
+            Quad[] glyphs = _popups.DrawnGlyphs.ToArray();
+            Assert.NotEmpty(glyphs);
+            float height = glyphs[0].Size.Y / FontMeshBaker.CELL_HEIGHT;
+            Assert.All(glyphs, glyph => Assert.True(
+                glyph.Position.Y + height / 2f <= view.YMax && glyph.Position.X + glyph.Size.X / 2f <= view.XMax + 0.01f,
+                $"a glyph at {glyph.Position} leaves the view"));
+
+            float[] rows = [.. glyphs.Where(glyph => MathF.Abs(glyph.Position.X) < view.Width / 4f).Select(glyph => glyph.Position.Y).Distinct().Order()];
+            Assert.Equal(3, rows.Length);
+            Assert.All(rows.Zip(rows.Skip(1)), pair => Assert.True(pair.Second - pair.First >= 0.99f * height, $"rows {pair} overlap"));
+        }
     }
 
     [Fact]
@@ -150,6 +187,15 @@ public sealed class CombatTextTests : IDisposable
 
         button.Hide();
         Assert.False(button.HitTest(Vector2.Zero));
+    }
+
+    /// <summary>Where the text stands across, measured with the popups' own font.</summary>
+    private (float Left, float Right) ExtentOf(ActivePopup popup)
+    {
+        float height = popup.Scale * _popups.basePopupScale * PopupGlyphRenderer.GetCameraAdaptiveScale();
+        float halfWidth = _popups.Font.GetTextWidth(popup.Text) / 2f * height;
+        float middle = popup.WorldPosition.X + popup.HorizOffset * height + popup.Side * halfWidth;
+        return (middle - halfWidth, middle + halfWidth);
     }
 
     private static DamagePopupInfo HitOn(int target, float amount, DamageType type = DamageType.Normal, float x = 0f) =>

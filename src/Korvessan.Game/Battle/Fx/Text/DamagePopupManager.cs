@@ -18,8 +18,6 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
     private const float SKILL_STACK_CELLS = 1.5f;
     private const float BEHIND_WALL_CELLS = 1.5f;
     private const int DIAGNOSIS_FRAMES = 60;
-    private const char CJK_START = '\u2E80';
-    private const float NARROW_GLYPH = 0.6f;
 
     public float popupVerticalOffset = 0.8f;
     public float statusPopupLateralFactor = 0.6f;
@@ -28,6 +26,7 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
 
     private readonly ActivePopup[] m_ActivePopups = new ActivePopup[MAX_POPUPS];
     private readonly PendingDamageQueue _pending = new();
+    private readonly PopupLayout _layout = new();
     private PopupGlyphRenderer? _glyphs;
     private (int Received, int Passed, int Spawned, int Dropped) _counts;
 
@@ -36,6 +35,10 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
     public static float GlobalScaleMultiplier { get; set; } = 1f;
 
     internal IEnumerable<ActivePopup> LivePopups => m_ActivePopups.Where(popup => popup.IsActive);
+
+    internal ReadOnlySpan<Quad> DrawnGlyphs => _glyphs is null ? default : _glyphs.Glyphs;
+
+    internal FontMeshBaker Font => _layout.Font;
 
     public static float GetScaleForEnemyType(EnemyType type) => type switch
     {
@@ -80,8 +83,7 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
         }
     }
 
-    // The glyphs are baked for the first picture, so that a run without a window never opens the font.
-    protected override void OnDraw() => (_glyphs ??= new PopupGlyphRenderer()).RenderInstances(m_ActivePopups, basePopupScale);
+    protected override void OnDraw() => (_glyphs ??= new PopupGlyphRenderer(_layout.Font)).RenderInstances(m_ActivePopups, basePopupScale);
 
     private void OnDamagePopup(DamagePopupInfo info)
     {
@@ -105,101 +107,59 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
             return;
         }
 
-        Vector2 anchor = info.WorldPosition + new Vector2(0f, SKILL_LIFT + popupVerticalOffset);
-        int line = SkillLinesNear(anchor);
         var popup = new ActivePopup
         {
             IsActive = true,
             SpawnTime = Clock.Now,
             Duration = SKILL_DURATION,
             FloatSpeed = SKILL_FLOAT_SPEED,
-            WorldPosition = anchor,
-            Line = line,
+            WorldPosition = info.WorldPosition + new Vector2(0f, SKILL_LIFT + popupVerticalOffset),
             Ceiling = CeilingOver(info.WorldPosition),
             Prefix = info.Text,
             TextColor = info.Color,
             IsCrit = true,
+            IsSkillWord = true,
             Scale = SKILL_SCALE * GlobalScaleMultiplier,
         };
-        popup.HorizOffset = OffsetClearOfPlates(popup);
+        // Lowered first, as the words beside it were, if it would start above the screen.
+        PopupLayout.KeepUnderTheTop(ref popup, basePopupScale);
+        (int above, int below) = SkillLinesNear(popup.WorldPosition);
+        popup.Line = above;
+
+        // Where the words would rise past the screen's top, they stack downwards instead.
+        if (above > 0 && PopupLayout.RisesOffScreen(popup, basePopupScale))
+        {
+            popup.Line = below;
+        }
+
+        Show(popup);
+    }
+
+    /// <summary>Places the popup clear of the screen's edges and a boss's plates, and puts it in a slot.</summary>
+    private void Show(ActivePopup popup)
+    {
+        _layout.Place(ref popup, m_ActivePopups, basePopupScale);
         m_ActivePopups[FindFreePopupSlot()] = popup;
     }
 
     /// <summary>
-    /// How far beside its anchor a text must stand so that it rises past a boss's name, bar and icons rather than through
-    /// them: to the side of the plate that it leans to already, so that texts that share a place go the same way.
-    /// </summary>
-    private float OffsetClearOfPlates(in ActivePopup popup)
-    {
-        if (ViewSyncSystem.Instance?.BossPlateAreas is not { Count: > 0 } plates)
-        {
-            return popup.HorizOffset;
-        }
-
-        float height = popup.Scale * basePopupScale * PopupGlyphRenderer.GetCameraAdaptiveScale();
-        float halfWidth = EstimatedWidth(popup.Spell(stackalloc char[ActivePopup.MAX_TEXT_LENGTH])) / 2f * height;
-        float bottom = popup.WorldPosition.Y + (popup.Line - 0.5f) * height;
-        float rise = (popup.FullRise(height) + 1f) * height;
-        float middle = popup.WorldPosition.X + popup.HorizOffset * height + popup.Side * halfWidth;
-        for (int pass = 0; pass <= plates.Count; pass++)
-        {
-            var path = new Rect(middle - halfWidth, bottom, 2f * halfWidth, rise);
-            int crossed = IndexOfOverlap(plates, path);
-            if (crossed < 0)
-            {
-                break;
-            }
-
-            Rect plate = plates[crossed];
-            middle = middle >= plate.Center.X ? plate.XMax + halfWidth : plate.X - halfWidth;
-        }
-
-        return (middle - popup.WorldPosition.X - popup.Side * halfWidth) / height;
-    }
-
-    private static int IndexOfOverlap(IReadOnlyList<Rect> areas, Rect area)
-    {
-        for (int i = 0; i < areas.Count; i++)
-        {
-            if (areas[i].Overlaps(area))
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
-
-    /// <summary>In glyph heights: the popup font's Chinese characters are square, and its digits and signs narrower.</summary>
-    private static float EstimatedWidth(ReadOnlySpan<char> text)
-    {
-        float width = 0f;
-        foreach (char character in text)
-        {
-            width += character >= CJK_START ? 1f : NARROW_GLYPH;
-        }
-
-        return width;
-    }
-
-    /// <summary>
     /// Words that rise from one place at about one time take the next line up, so that each can be read: a hero's skills
-    /// fire together, and a boss announces his abilities in a row.
+    /// fire together, and a boss announces his abilities in a row. Also the next line down, for where there is no room up.
     /// </summary>
-    private int SkillLinesNear(Vector2 anchor)
+    private (int Above, int Below) SkillLinesNear(Vector2 anchor)
     {
         float reach = BattleMath.CellSize * SKILL_STACK_CELLS;
-        int line = 0;
+        (int highest, int lowest) = (-1, 1);
         foreach (ref readonly ActivePopup popup in m_ActivePopups.AsSpan())
         {
-            if (popup is { IsActive: true, Duration: SKILL_DURATION } && Vector2.DistanceSquared(popup.WorldPosition, anchor) < reach * reach
+            if (popup is { IsActive: true, IsSkillWord: true } && Vector2.DistanceSquared(popup.WorldPosition, anchor) < reach * reach
                 && Clock.Now - popup.SpawnTime < SKILL_DURATION / 2f)
             {
-                line = Math.Max(line, popup.Line + 1);
+                (highest, lowest) = (Math.Max(highest, popup.Line), Math.Min(lowest, popup.Line));
             }
         }
 
-        return line;
+        return (highest + 1, lowest - 1);
     }
 
     /// <summary>The gate's bar hangs just above the wall, where the words of the heroes behind it would come to rest unseen.</summary>
@@ -221,9 +181,7 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
         ReadOnlySpan<PendingDamage> due = _pending.DueAt(Clock.Now);
         for (int i = due.Length - 1; i >= 0; i--)
         {
-            ActivePopup popup = PopupFor(due[i]);
-            popup.HorizOffset = OffsetClearOfPlates(popup);
-            m_ActivePopups[FindFreePopupSlot()] = popup;
+            Show(PopupFor(due[i]));
         }
 
         _counts.Spawned += due.Length;

@@ -32,6 +32,7 @@ internal static class FrameDetail
         ["BulletMaterial"] = "bullets",
         ["BulletTrail"] = "trails",
         ["SoftDisc"] = "auras",
+        ["AuraField"] = "auras",
         ["WindRainArea"] = "storm",
         ["CloudLayerMaterial"] = "storm",
         ["RainInstancedMaterial"] = "storm",

@@ -32,6 +32,7 @@ internal static class FrameDetail
         ["BulletMaterial"] = "bullets",
         ["BulletTrail"] = "trails",
         ["SoftDisc"] = "auras",
+        ["AuraField"] = "auras",
         ["WindRainArea"] = "storm",
         ["CloudLayerMaterial"] = "storm",
         ["RainInstancedMaterial"] = "storm",
@@ -108,7 +109,7 @@ internal static class FrameDetail
             string kind = KindOf(call.State);
             drawn[i] = call.State.Group is { } group && renderer.CopiedAreaOf(group) is { } area
                 ? copied.Add(group) ? new Drawn(kind, TrianglesPerCopy, area.Width * area.Height) : new Drawn(kind, 0, 0)
-                : new Drawn(kind, call.Count / 3, PixelsOf(call));
+                : new Drawn(kind, call.IndexCount / 3, PixelsOf(call));
         }
 
         return drawn;
@@ -136,11 +137,13 @@ internal static class FrameDetail
 
     private static double PixelsOf(DrawCall call)
     {
-        ReadOnlySpan<Vertex> vertices = DrawList.Vertices.Slice(call.First, call.Count);
+        ReadOnlySpan<Vertex> vertices = DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount);
+        ReadOnlySpan<ushort> corners = DrawList.Indices.Slice(call.FirstIndex, call.IndexCount);
         double pixels = 0;
-        for (int i = 0; i + 2 < vertices.Length; i += 3)
+        for (int i = 0; i + 2 < corners.Length; i += 3)
         {
-            pixels += ClippedArea(vertices[i].Position, vertices[i + 1].Position, vertices[i + 2].Position, call.State.Clip);
+            (Vector2 a, Vector2 b, Vector2 c) = (vertices[corners[i]].Position, vertices[corners[i + 1]].Position, vertices[corners[i + 2]].Position);
+            pixels += ClippedArea(a, b, c, call.State.Clip);
         }
 
         return pixels;

@@ -23,6 +23,8 @@ public sealed class TipPanel : UIPanelBase
     public static IEnumerable<string> VisibleTips =>
         _instance?._tipList.Children.Select(item => ((Container)item).Get<Label>("text").Text) ?? [];
 
+    public static bool IsShowingAny => _instance is { _tipList.ChildCount: > 0 };
+
     public static void AddTip(string? message, Color? color = null)
     {
         if (string.IsNullOrEmpty(message))

@@ -53,17 +53,21 @@ public sealed class CombatTextTests : IDisposable
     }
 
     [Fact]
-    public void SkillWordsFromOnePlaceTakeALineEach_AndWordsElsewhereTheirOwn()
+    public void SkillWordsFromOnePlaceOrSideBySideTakeALineEach_AndWordsElsewhereTheirOwn()
     {
+        MapDataStore.CellSize = 64f;
         float cell = BattleMath.CellSize;
         foreach (string word in (string[])["连刺!", "光环!", "破甲!"])
         {
             UIEventHandler.RaiseSkillPopup(new SkillPopupInfo { Text = word, WorldPosition = new Vector2(100f, 100f) });
         }
 
+        // A neighbour's word would cover the ends of theirs, and one a few cells away stands clear.
+        float glyph = 1.8f * _popups.basePopupScale;
+        UIEventHandler.RaiseSkillPopup(new SkillPopupInfo { Text = "冲锋!", WorldPosition = new Vector2(100f + 2f * glyph, 100f) });
         UIEventHandler.RaiseSkillPopup(new SkillPopupInfo { Text = "横扫!", WorldPosition = new Vector2(100f + 5f * cell, 100f) });
 
-        Assert.Equal([0, 1, 2, 0], _popups.LivePopups.OrderBy(popup => popup.SpawnTime).Select(popup => popup.Line));
+        Assert.Equal([0, 1, 2, 3, 0], _popups.LivePopups.OrderBy(popup => popup.SpawnTime).Select(popup => popup.Line));
     }
 
     [Fact]
@@ -90,16 +94,21 @@ public sealed class CombatTextTests : IDisposable
         }
 
         _game.Run(0.2f);
-        float ClearanceOf(ActivePopup popup)
+        bool CrossesPlate(ActivePopup popup)
         {
             (float left, float right) = ExtentOf(popup);
-            return MathF.Max(plate.X - right, left - plate.XMax);
+            float height = popup.Scale * _popups.basePopupScale * PopupGlyphRenderer.GetCameraAdaptiveScale();
+            float bottom = popup.WorldPosition.Y + (popup.Line - 0.5f) * height;
+            float top = bottom + (popup.FullRise(height) + 1f) * height;
+            return left < plate.XMax - 0.01f && right > plate.X + 0.01f && bottom < plate.YMax && top > plate.Y;
         }
 
         Dictionary<string, ActivePopup> shown = _popups.LivePopups.ToDictionary(popup => popup.Text);
         Assert.Equal(["86", "攻速光环！", "横扫！", "狂暴！", "破甲！", "连刺！"], shown.Keys.Order(StringComparer.Ordinal));
-        Assert.All(shown.Values, popup => Assert.True(ClearanceOf(popup) >= -0.01f, $"{popup.Text} crosses the plate"));
-        Assert.Equal((0, 1), (shown["连刺！"].Line, shown["攻速光环！"].Line));
+        Assert.All(shown.Values, popup => Assert.False(CrossesPlate(popup), $"{popup.Text} crosses the plate"));
+
+        // The second word from beneath stacks above the first, and above the boss's own word, whose line it would cross.
+        Assert.Equal((0, 3), (shown["连刺！"].Line, shown["攻速光环！"].Line));
         Assert.Equal(0f, shown["横扫！"].HorizOffset);
 
         // The number rises beside the plate as the words from beneath do, so one of them must stand further out.

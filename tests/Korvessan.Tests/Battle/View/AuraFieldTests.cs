@@ -95,7 +95,7 @@ public sealed class AuraFieldTests : IDisposable
     {
         DrawCall call = Assert.Single(DrawList.Calls.ToArray(), call => call.State.Texture?.Name == "AuraField");
         var canvasToWorld = new Matrix3x2(1, 0, 0, -1, 0, Screen.Height);
-        return [.. DrawList.Vertices.Slice(call.First, call.Count).ToArray().Chunk(6).Select(quad =>
+        return [.. DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray().Chunk(4).Select(quad =>
         {
             Vector2[] corners = [.. quad.Select(vertex => Vector2.Transform(vertex.Position, canvasToWorld))];
             return Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));

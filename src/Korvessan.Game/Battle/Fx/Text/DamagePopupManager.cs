@@ -15,7 +15,10 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
     private const float SKILL_FLOAT_SPEED = 0.8f;
     private const float SKILL_LIFT = 2f;
     private const float SKILL_SCALE = 1.8f;
-    private const float SKILL_STACK_CELLS = 1.5f;
+    private const int MAX_SKILL_LINES = 6;
+
+    /// <summary>Words whose lines lie closer than this share of a line cross, and those a line apart do not.</summary>
+    private const float ROW_SHARE = 0.9f;
     private const float BEHIND_WALL_CELLS = 1.5f;
     private const int DIAGNOSIS_FRAMES = 60;
 
@@ -123,13 +126,12 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
         };
         // Lowered first, as the words beside it were, if it would start above the screen.
         PopupLayout.KeepUnderTheTop(ref popup, basePopupScale);
-        (int above, int below) = SkillLinesNear(popup.WorldPosition);
-        popup.Line = above;
+        popup.Line = FreeSkillLine(popup, step: 1);
 
-        // Where the words would rise past the screen's top, they stack downwards instead.
-        if (above > 0 && PopupLayout.RisesOffScreen(popup, basePopupScale))
+        // Where the words would rise past the screen's top or their ceiling, they stack downwards instead.
+        if (popup.Line > 0 && PopupLayout.RisesTooHigh(popup, basePopupScale))
         {
-            popup.Line = below;
+            popup.Line = FreeSkillLine(popup, step: -1);
         }
 
         Show(popup);
@@ -143,23 +145,42 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
     }
 
     /// <summary>
-    /// Words that rise from one place at about one time take the next line up, so that each can be read: a hero's skills
-    /// fire together, and a boss announces his abilities in a row. Also the next line down, for where there is no room up.
+    /// Words that rise at about one time where they would cross take a line each, so that each can be read: a hero's skills
+    /// fire together, a boss announces his abilities in a row, and heroes side by side strike at once. The nearest free
+    /// line, up or down by <paramref name="step"/>.
     /// </summary>
-    private (int Above, int Below) SkillLinesNear(Vector2 anchor)
+    private int FreeSkillLine(in ActivePopup popup, int step)
     {
-        float reach = BattleMath.CellSize * SKILL_STACK_CELLS;
-        (int highest, int lowest) = (-1, 1);
-        foreach (ref readonly ActivePopup popup in m_ActivePopups.AsSpan())
+        int line = 0;
+        while (Math.Abs(line) < MAX_SKILL_LINES && CrossesSkillWord(popup, line))
         {
-            if (popup is { IsActive: true, IsSkillWord: true } && Vector2.DistanceSquared(popup.WorldPosition, anchor) < reach * reach
-                && Clock.Now - popup.SpawnTime < SKILL_DURATION / 2f)
+            line += step;
+        }
+
+        return line;
+    }
+
+    private bool CrossesSkillWord(in ActivePopup popup, int line)
+    {
+        float height = PopupLayout.HeightOf(popup, basePopupScale);
+        float row = popup.WorldPosition.Y + line * height;
+        (float left, float right) = _layout.Across(popup, basePopupScale);
+        foreach (ref readonly ActivePopup other in m_ActivePopups.AsSpan())
+        {
+            if (other is not { IsActive: true, IsSkillWord: true } || Clock.Now - other.SpawnTime >= SKILL_DURATION / 2f
+                || MathF.Abs(other.WorldPosition.Y + other.Line * PopupLayout.HeightOf(other, basePopupScale) - row) >= ROW_SHARE * height)
             {
-                (highest, lowest) = (Math.Max(highest, popup.Line), Math.Min(lowest, popup.Line));
+                continue;
+            }
+
+            (float otherLeft, float otherRight) = _layout.Across(other, basePopupScale);
+            if (otherLeft < right && left < otherRight)
+            {
+                return true;
             }
         }
 
-        return (highest + 1, lowest - 1);
+        return false;
     }
 
     /// <summary>The gate's bar hangs just above the wall, where the words of the heroes behind it would come to rest unseen.</summary>

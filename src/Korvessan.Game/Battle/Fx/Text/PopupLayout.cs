@@ -16,18 +16,19 @@ internal sealed class PopupLayout
     private readonly List<Rect> _obstacles = [];
     private FontMeshBaker? _font;
 
-    /// <summary>The popups' font, baked at the first need: a run without a window seldom opens it.</summary>
+    /// <summary>The popups' font, baked at the first need.</summary>
     public FontMeshBaker Font => _font ??= new FontMeshBaker(PopupGlyphRenderer.CHARACTERS);
 
     /// <summary>A glyph's height in the world.</summary>
     public static float HeightOf(in ActivePopup popup, float baseScale) =>
         popup.Scale * baseScale * PopupGlyphRenderer.GetCameraAdaptiveScale();
 
-    /// <summary>Whether the text would rise past the screen's top from where it stands now.</summary>
-    public static bool RisesOffScreen(in ActivePopup popup, float baseScale)
+    /// <summary>Whether the text would rise past the screen's top, or its ceiling, from where it stands now.</summary>
+    public static bool RisesTooHigh(in ActivePopup popup, float baseScale)
     {
         float height = HeightOf(popup, baseScale);
-        return TopOfScreen(height) is float top && popup.WorldPosition.Y + (popup.Line + popup.FullRise(height) + 0.5f) * height > top;
+        float limit = MathF.Min(popup.Ceiling ?? float.MaxValue, TopOfScreen(height) ?? float.MaxValue);
+        return popup.WorldPosition.Y + (popup.Line + popup.FullRise(height) + 0.5f) * height > limit;
     }
 
     /// <summary>Sets where the popup stands; <paramref name="live"/> are the popups already shown.</summary>
@@ -136,6 +137,15 @@ internal sealed class PopupLayout
         }
 
         return _obstacles.Count;
+    }
+
+    /// <summary>Where the text stands across, in the world.</summary>
+    public (float Left, float Right) Across(in ActivePopup popup, float baseScale)
+    {
+        float height = HeightOf(popup, baseScale);
+        float halfWidth = HalfWidthOf(popup, height);
+        float middle = popup.WorldPosition.X + popup.HorizOffset * height + popup.Side * halfWidth;
+        return (middle - halfWidth, middle + halfWidth);
     }
 
     private float HalfWidthOf(in ActivePopup popup, float height) =>

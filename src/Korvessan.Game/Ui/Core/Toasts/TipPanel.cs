@@ -107,10 +107,14 @@ public sealed class TipPanel : UIPanelBase
             .OnComplete(() => StartFadeAnimation(item));
     }
 
-    /// <summary>The tip's row shrinks as it fades, so that the newer tips slide up, however many fade at once.</summary>
+    /// <summary>
+    /// The tip's row shrinks as it fades, so that the newer tips slide up, however many fade at once. A dialog that opens now
+    /// still sends the list up.
+    /// </summary>
     private void StartFadeAnimation(Container item)
     {
-        Tween.Value(item.Height, -_tipList.Gap.Y, FadeDuration, height => item.Height = height).For(item).InRealTime();
+        Tween.Value(item.Height, -_tipList.Gap.Y, FadeDuration, height => (item.Height, _tipList.Y) = (height, ListTop()))
+            .For(item).InRealTime();
         item.TweenFade(0f, FadeDuration).InRealTime().OnComplete(item.Dispose);
     }
 }

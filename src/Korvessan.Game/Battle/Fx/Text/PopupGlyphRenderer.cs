@@ -81,7 +81,8 @@ internal sealed class PopupGlyphRenderer
             {
                 Vector2 centre = middle + new Vector2((cursor + glyph.Width / 2f) * size, 0f);
                 var look = new Vector4(glyph.Uv.Y, glyph.Uv.Height, popup.IsCrit ? pop : 0f, 0f);
-                _batch.Add(new Quad(centre, glyph.CellSize * size, glyph.Uv, color, Data: look));
+                // A cell is a line high, and most characters fill much less of it.
+                _batch.Add(new Quad(centre, glyph.CellSize * size, glyph.Uv, color, Data: look).Trimmed(_batch.Texture));
             }
 
             cursor += _font.GetCharWidth(character) + FontMeshBaker.CHAR_SPACING;

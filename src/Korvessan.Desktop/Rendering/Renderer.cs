@@ -8,7 +8,7 @@ namespace Korvessan.Desktop.Rendering;
 /// <summary>Draws the engine's draw list with OpenGL, into the window or whichever target is bound.</summary>
 internal sealed unsafe class Renderer : IDisposable
 {
-    /// <summary>A batch of this many vertices, such as an army, is worth painting before the frame is complete.</summary>
+    /// <summary>A batch of this many triangle corners, such as an army, is worth painting before the frame is complete.</summary>
     private const int LargeBatch = 1000;
 
     private readonly VertexBuffer _vertices = new();
@@ -154,12 +154,11 @@ internal sealed unsafe class Renderer : IDisposable
         return DrawList.Background;
     }
 
-    /// <summary>A copied picture's vertices stay behind: the renderer never reads them.</summary>
+    /// <summary>A copied picture's vertices and indices stay behind: the renderer never reads them.</summary>
     private void UploadDrawnVertices(ReadOnlySpan<DrawCall> calls)
     {
-        ReadOnlySpan<Vertex> vertices = DrawList.Vertices;
-        _vertices.Reserve(vertices.Length);
-        (int start, int end) = (0, 0);
+        _vertices.Reserve(DrawList.Vertices.Length, DrawList.Indices.Length);
+        (DrawCall from, DrawCall to) = (default, default);
         int call = 0;
         foreach ((int count, _, StillPicture.Plan plan) in _groups)
         {
@@ -170,17 +169,25 @@ internal sealed unsafe class Renderer : IDisposable
                 continue;
             }
 
-            (int first, int last) = (group[0].First, group[^1].First + group[^1].Count);
-            if (first != end)
+            if (group[0].FirstVertex != to.FirstVertex + to.VertexCount || group[0].FirstIndex != to.FirstIndex + to.IndexCount)
             {
-                _vertices.Upload(vertices[start..end], start);
-                start = first;
+                Upload(from, to);
+                from = group[0];
             }
 
-            end = last;
+            to = group[^1];
         }
 
-        _vertices.Upload(vertices[start..end], start);
+        Upload(from, to);
+    }
+
+    /// <summary>The vertices and indices of calls that follow each other in the draw list.</summary>
+    private void Upload(in DrawCall from, in DrawCall to)
+    {
+        int vertexEnd = to.FirstVertex + to.VertexCount;
+        int indexEnd = to.FirstIndex + to.IndexCount;
+        _vertices.Upload(DrawList.Vertices[from.FirstVertex..vertexEnd], from.FirstVertex);
+        _vertices.UploadIndices(DrawList.Indices[from.FirstIndex..indexEnd], from.FirstIndex);
     }
 
     private void DrawGroup(ReadOnlySpan<DrawCall> calls, StillPicture? still, StillPicture.Plan plan)
@@ -206,11 +213,10 @@ internal sealed unsafe class Renderer : IDisposable
         {
             if (Apply(call.State))
             {
-                _vertices.Bind();
-                Rlgl.DrawVertexArray(call.First, call.Count);
+                _vertices.DrawIndexed(call.FirstVertex, call.FirstIndex, call.IndexCount);
             }
 
-            if (call is { Count: >= LargeBatch, State.Group: null })
+            if (call is { IndexCount: >= LargeBatch, State.Group: null })
             {
                 CommandQueue.HandOver();
             }

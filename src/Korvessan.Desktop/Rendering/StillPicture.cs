@@ -23,6 +23,7 @@ internal sealed class StillPicture : IDisposable
 
     private readonly List<DrawCall> _calls = [];
     private readonly List<Vertex> _vertices = [];
+    private readonly List<ushort> _indices = [];
     private Vector2 _screenSize;
     private Color? _backdrop;
     private int _stillFrames;
@@ -47,10 +48,11 @@ internal sealed class StillPicture : IDisposable
     /// <summary>Takes this frame's calls of the group, which follow each other in the draw list, and what lies beneath.</summary>
     public Plan Observe(ReadOnlySpan<DrawCall> calls, Color? backdrop)
     {
-        ReadOnlySpan<Vertex> vertices = DrawList.Vertices[calls[0].First..(calls[^1].First + calls[^1].Count)];
-        if (backdrop != _backdrop || !IsSameAs(calls, vertices))
+        ReadOnlySpan<Vertex> vertices = DrawList.Vertices[calls[0].FirstVertex..(calls[^1].FirstVertex + calls[^1].VertexCount)];
+        ReadOnlySpan<ushort> indices = DrawList.Indices[calls[0].FirstIndex..(calls[^1].FirstIndex + calls[^1].IndexCount)];
+        if (backdrop != _backdrop || !IsSameAs(calls, vertices, indices))
         {
-            Remember(calls, vertices);
+            Remember(calls, vertices, indices);
             _backdrop = backdrop;
             return Plan.DrawAsUsual;
         }
@@ -76,13 +78,14 @@ internal sealed class StillPicture : IDisposable
         float cost = 0f;
         foreach (ref readonly DrawCall call in calls)
         {
-            ReadOnlySpan<Vertex> corners = DrawList.Vertices.Slice(call.First, call.Count);
+            ReadOnlySpan<Vertex> corners = DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount);
+            ReadOnlySpan<ushort> indices = DrawList.Indices.Slice(call.FirstIndex, call.IndexCount);
             (Vector2 min, Vector2 max) = (call.State.Clip.Min, call.State.Clip.Max);
-            for (int i = 0; i < corners.Length; i += 3)
+            for (int i = 0; i < indices.Length; i += 3)
             {
-                Vector2 a = Vector2.Clamp(corners[i].Position, min, max);
-                Vector2 b = Vector2.Clamp(corners[i + 1].Position, min, max);
-                Vector2 c = Vector2.Clamp(corners[i + 2].Position, min, max);
+                Vector2 a = Vector2.Clamp(corners[indices[i]].Position, min, max);
+                Vector2 b = Vector2.Clamp(corners[indices[i + 1]].Position, min, max);
+                Vector2 c = Vector2.Clamp(corners[indices[i + 2]].Position, min, max);
                 var box = Rect.FromMinMax(Vector2.Min(a, Vector2.Min(b, c)), Vector2.Max(a, Vector2.Max(b, c)));
                 bounds = bounds?.Union(box) ?? box;
                 cost += PixelsPerTriangle + MathF.Abs(Vector2.Cross(b - a, c - a)) / 2f;
@@ -102,7 +105,7 @@ internal sealed class StillPicture : IDisposable
         return target;
     }
 
-    private bool IsSameAs(ReadOnlySpan<DrawCall> calls, ReadOnlySpan<Vertex> vertices)
+    private bool IsSameAs(ReadOnlySpan<DrawCall> calls, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
     {
         if (_screenSize != Screen.Size || calls.Length != _calls.Count)
         {
@@ -111,17 +114,21 @@ internal sealed class StillPicture : IDisposable
 
         for (int i = 0; i < calls.Length; i++)
         {
-            if (calls[i].Count != _calls[i].Count || calls[i].State != _calls[i].State)
+            if (calls[i].VertexCount != _calls[i].VertexCount || calls[i].IndexCount != _calls[i].IndexCount
+                || calls[i].State != _calls[i].State)
             {
                 return false;
             }
         }
 
-        return MemoryMarshal.AsBytes(vertices).SequenceEqual(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(_vertices)));
+        return indices.SequenceEqual(CollectionsMarshal.AsSpan(_indices))
+            && MemoryMarshal.AsBytes(vertices).SequenceEqual(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(_vertices)));
     }
 
-    private void Remember(ReadOnlySpan<DrawCall> calls, ReadOnlySpan<Vertex> vertices)
+    private void Remember(ReadOnlySpan<DrawCall> calls, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
     {
+        _indices.Clear();
+        _indices.AddRange(indices);
         _calls.Clear();
         _calls.AddRange(calls);
         _vertices.Clear();

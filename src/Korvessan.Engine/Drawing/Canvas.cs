@@ -9,6 +9,9 @@ public sealed class Canvas
 {
     private static readonly Material GreyMaterial = new("Grey");
 
+    /// <summary>0, 1, 2 and on: the corners of triangles that share none.</summary>
+    private static int[] _inOrder = [];
+
     private readonly TriangleBuffer _triangles;
     private DrawOrder _order;
     private Settings _settings;
@@ -50,6 +53,9 @@ public sealed class Canvas
 
     /// <summary>Screen pixels to one local unit.</summary>
     public float PixelScale => MathF.Sqrt(MathF.Abs(Matrix.GetDeterminant()));
+
+    /// <summary>The two triangles of a quad whose four corners go round its edge.</summary>
+    internal static ReadOnlySpan<int> QuadCorners => [0, 1, 2, 0, 2, 3];
 
     internal bool IsAxisAligned => MathF.Abs(Matrix.M12) + MathF.Abs(Matrix.M21) < 1e-5f;
 
@@ -135,22 +141,33 @@ public sealed class Canvas
 
     internal Color Faded(Color color) => color.WithAlpha(color.A * _settings.Alpha);
 
-    internal Span<Vertex> Append(Texture? texture, int vertexCount) => _triangles.Append(_order, StateFor(texture), vertexCount);
+    /// <summary>Room for triangles that share no corners: three vertices to each.</summary>
+    internal Span<Vertex> Append(Texture? texture, int vertexCount) => Append(texture, vertexCount, InOrder(vertexCount));
+
+    /// <summary>Room for that many vertices, joined into triangles by the corners, which count from the first of them.</summary>
+    internal Span<Vertex> Append(Texture? texture, int vertexCount, ReadOnlySpan<int> corners)
+    {
+        return _triangles.Append(_order, StateFor(texture), vertexCount, corners);
+    }
 
     /// <summary>Two triangles from four corners given in order round the edge.</summary>
     internal void AppendQuad(Texture? texture, in Vertex a, in Vertex b, in Vertex c, in Vertex d)
     {
-        WriteQuad(Append(texture, 6), a, b, c, d);
-    }
-
-    internal static void WriteQuad(Span<Vertex> target, in Vertex a, in Vertex b, in Vertex c, in Vertex d)
-    {
-        target[5] = d;
-        target[4] = c;
-        target[3] = a;
+        Span<Vertex> target = Append(texture, 4, QuadCorners);
+        target[3] = d;
         target[2] = c;
         target[1] = b;
         target[0] = a;
+    }
+
+    private static ReadOnlySpan<int> InOrder(int count)
+    {
+        if (count > _inOrder.Length)
+        {
+            _inOrder = [.. Enumerable.Range(0, Math.Max(count, 2 * _inOrder.Length))];
+        }
+
+        return _inOrder.AsSpan(0, count);
     }
 
     private DrawState StateFor(Texture? texture) => Material != null

@@ -63,6 +63,9 @@ public static class CanvasPictures
         return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
     })];
 
+    /// <summary>The octagon's triangles, fanned out from its first corner.</summary>
+    private static readonly int[] OctagonFan = [.. Enumerable.Range(1, OctagonCorners - 2).SelectMany(i => new[] { 0, i, i + 1 })];
+
     /// <summary>The eight sides touch the circle of the visible part, as a fan of six triangles.</summary>
     private static void Octagon(Canvas canvas, Sprite sprite, Rect box, Color tint)
     {
@@ -74,19 +77,11 @@ public static class CanvasPictures
 
         Color color = canvas.Faded(tint);
         float reach = sprite.VisibleRadius / 2f / OctagonApothem;
-        Span<Vertex> ring = stackalloc Vertex[corners];
+        Span<Vertex> ring = canvas.Append(sprite.Texture, corners, OctagonFan);
         for (int i = 0; i < corners; i++)
         {
             Vector2 direction = OctagonDirections[i];
             ring[i] = Corner(canvas, sprite.Uv, box, box, color, 0.5f + reach * direction.X, 0.5f + reach * direction.Y);
-        }
-
-        Span<Vertex> fan = canvas.Append(sprite.Texture, 3 * (corners - 2));
-        for (int i = 0; i < corners - 2; i++)
-        {
-            fan[3 * i] = ring[0];
-            fan[3 * i + 1] = ring[i + 1];
-            fan[3 * i + 2] = ring[i + 2];
         }
     }
 

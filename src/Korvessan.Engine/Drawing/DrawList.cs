@@ -14,6 +14,9 @@ public static class DrawList
 
     public static ReadOnlySpan<Vertex> Vertices => Triangles.Vertices;
 
+    /// <summary>Three to a triangle, each counted from its call's <see cref="DrawCall.FirstVertex"/>.</summary>
+    public static ReadOnlySpan<ushort> Indices => Triangles.Indices;
+
     public static ReadOnlySpan<DrawCall> Calls => Triangles.Calls;
 
     /// <summary>The pixels that show the world, counted from the top.</summary>

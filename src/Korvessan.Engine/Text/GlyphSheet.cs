@@ -35,7 +35,7 @@ public sealed class GlyphSheet
             sheetHeight = y + box.Height;
         }
 
-        Texture = new Texture("GlyphSheet", SheetWidth, sheetHeight, PaintAll);
+        Texture = new Texture("GlyphSheet", SheetWidth, sheetHeight, PaintAll) { MapsCoverage = true };
     }
 
     public Texture Texture { get; }

@@ -18,6 +18,9 @@ internal sealed class TutorialOverlay : IDisposable
     private const float TEXT_WIDTH = 806f;
     private const float BUTTON_GAP = 8f;
 
+    /// <summary>The gap between the buttons of the HUD's corner column, which the skip button continues.</summary>
+    private const float COLUMN_GAP = 7f;
+
     private static readonly Color Dim = Color.Black.WithAlpha(0.65f);
     private static readonly Color RingColor = new(1f, 0.85f, 0.1f);
     private static readonly Color CellColor = new(0.45f, 1f, 0.45f);
@@ -34,7 +37,7 @@ internal sealed class TutorialOverlay : IDisposable
     private readonly Label _text = Theme.Block("GuideText", 0f, 0f, 22).Colored(Color.White).AlignTop()
         .OnPlaque(22f, TEXT_PLAQUE_PADDING);
     private readonly Button _continueBtn = Theme.ColoredButton("BtnContinue", "继续", 160f, 48f, ButtonColor);
-    private readonly Button _skipBtn = Theme.ColoredButton("BtnSkip", "跳过教学", 100f, 40f, ButtonColor);
+    private readonly Button _skipBtn = Theme.ColoredButton("BtnSkip", "跳过教学", 90f, 36f, ButtonColor);
     private readonly List<(Widget View, int Order)> _liftedObjs = [];
     private readonly Shape[] _spots;
     private readonly Shape _cellGlow;
@@ -149,8 +152,13 @@ internal sealed class TutorialOverlay : IDisposable
         float overlap = BelowText - HandTop();
         _text.Y -= Math.Clamp(overlap, 0f, _text.Y / 2f);
         _continueBtn.Position = new Vector2((width - _continueBtn.Width) / 2f, ContinueButtonY());
-        _skipBtn.Position = new Vector2(width - 120f, 20f);
+        _skipBtn.Position = SkipButtonPosition(width);
     }
+
+    /// <summary>Beneath the HUD's column at the top right, so that help and the settings stay in reach beside it.</summary>
+    private Vector2 SkipButtonPosition(float width) => MainPanel.Instance?.CornerColumnBounds() is { } column
+        ? new Vector2(column.XMax - _skipBtn.Width, column.YMax + COLUMN_GAP)
+        : new Vector2(width - _skipBtn.Width - 20f, 20f);
 
     /// <summary>Where a button beneath the text's plaque would start.</summary>
     private float BelowText => _text.Y + _text.TextBounds.YMax + TEXT_PLAQUE_PADDING + BUTTON_GAP;

@@ -80,15 +80,18 @@ public sealed class CardDragTests
 
         Assert.Equal(tier, World.Default!.Get<HeroData>(catapult).EvoTier);
     }
+    /// <summary>A card is held back for as long as the player deliberates; a move only as long as a slow drag takes.</summary>
     [Theory]
-    [InlineData("build_jianlou")]
-    [InlineData(CardIds.HUOYOUZHEN)]
-    [InlineData("a move")]
-    public void TheDialogsOfAClearedWaveWaitUntilTheDragIsOver(string dragged)
+    [InlineData("build_jianlou", 2f)]
+    [InlineData(CardIds.HUOYOUZHEN, 2f)]
+    [InlineData("a move", 2f)]
+    [InlineData("build_jianlou", DialogHold.MAX_HOLD_SECONDS + 1f)]
+    [InlineData("economy_junliang", DialogHold.MAX_HOLD_SECONDS + 1f)]
+    public void TheDialogsOfAClearedWaveWaitUntilTheDragIsOver(string dragged, float heldAfterTheClear)
     {
         using var game = TestGame.StartRun();
         game.Director.InvincibleGateForTesting = true;
-        game.SetHand("build_dangpu", "build_jianlou", CardIds.HUOYOUZHEN);
+        game.SetHand("build_dangpu", "build_jianlou", CardIds.HUOYOUZHEN, "economy_junliang");
         game.DragCardTo("build_dangpu", new Cell(5, 4));
         game.Director.Countdown.Tick(float.MaxValue);
         game.RunUntil(
@@ -102,11 +105,16 @@ public sealed class CardDragTests
         }
         else
         {
-            game.HoldCardAt(dragged, TestGame.PointOn(dragged == CardIds.HUOYOUZHEN ? FieldCell : FreeCell));
+            game.HoldCardAt(dragged, dragged switch
+            {
+                CardIds.HUOYOUZHEN => TestGame.PointOn(FieldCell),
+                "economy_junliang" => TestGame.PlayZonePoint,
+                _ => TestGame.PointOn(FreeCell),
+            });
         }
 
         game.RemoveEnemies();
-        game.Run(2f);
+        game.Run(heldAfterTheClear);
         Assert.Equal(1, game.Director.Settlement.ClearedCount);
         Assert.False(game.IsOpen<WaveChestPanel>() || game.IsOpen<MerchantPanel>());
         int provisions = ResourceManager.Instance!.Provision;
@@ -122,7 +130,8 @@ public sealed class CardDragTests
         }
         else
         {
-            Assert.True(ResourceManager.Instance.Provision < provisions, "The card was not played.");
+            Assert.Contains(DeckSystem.Instance!.Discard, card => card.CardId == dragged);
+            Assert.True(dragged == "economy_junliang" || ResourceManager.Instance.Provision < provisions, "The card was not paid for.");
         }
     }
 

@@ -160,9 +160,11 @@ public sealed class ShippedCardTests
         using var game = TestGame.StartRun();
 
         var obtainable = Shipped.allCards.FindAll(card => CardDatabaseSO.IsObtainable(card) || card.excludeFromRegularDraw);
+        var locked = Shipped.allCards.FindAll(card => !CardUnlockManager.Instance!.IsCardUnlocked(card.cardId));
 
         Assert.DoesNotContain(obtainable, card => card.heroType != HeroType.None);
-        Assert.Equal(17, Shipped.allCards.Count(card => !CardUnlockManager.Instance!.IsCardUnlocked(card.cardId)));
+        Assert.Equal(17, locked.Count);
+        Assert.Empty(obtainable.Intersect(locked).Select(card => card.cardId));
         Assert.True(obtainable.Count(card => card.rarity == CardRarity.Legendary) >= Shipped.cardsPerDraw);
     }
 

@@ -23,7 +23,7 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(
             ["early", "late", "shared", "interface", "overlay"],
             DrawList.Calls.ToArray().Select(call => call.State.Texture!.Name));
-        Assert.Equal(12, DrawList.Calls[2].Count);
+        Assert.Equal((8, 12), (DrawList.Calls[2].VertexCount, DrawList.Calls[2].IndexCount));
     }
 
     [Theory]
@@ -39,7 +39,7 @@ public sealed class DrawListTests : IDisposable
         DrawList.End();
 
         Assert.Equal(drawn.Split(' '), DrawList.Calls.ToArray().Select(call => call.State.Texture?.Name ?? "cover"));
-        Assert.Equal(6 * DrawList.Calls.Length, DrawList.Vertices.Length);
+        Assert.Equal((4 * DrawList.Calls.Length, 6 * DrawList.Calls.Length), (DrawList.Vertices.Length, DrawList.Indices.Length));
     }
 
     [Fact]
@@ -56,7 +56,8 @@ public sealed class DrawListTests : IDisposable
         DrawFrame();
 
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
-        Assert.Equal(9_900 * 6, Assert.Single(DrawList.Calls.ToArray()).Count);
+        DrawCall call = Assert.Single(DrawList.Calls.ToArray());
+        Assert.Equal((9_900 * 4, 9_900 * 6), (call.VertexCount, call.IndexCount));
 
         void DrawFrame()
         {
@@ -64,6 +65,44 @@ public sealed class DrawListTests : IDisposable
             batch.Draw();
             DrawList.End();
         }
+    }
+
+    [Fact]
+    public void ABatchBeyondWhatSixteenBitIndicesReachIsSplitAndEveryTriangleKeepsItsOwnQuad()
+    {
+        const int quads = 20_000;
+        var batch = new QuadBatch(quads);
+        for (int i = 0; i < quads; i++)
+        {
+            batch.Add(new Quad(new Vector2(50 + i % 100, 50), Vector2.One, Quad.WholeTexture, Color.White.WithAlpha((i + 1f) / quads)));
+        }
+
+        DrawList.Begin();
+        batch.Draw();
+        DrawList.End();
+
+        DrawCall[] calls = DrawList.Calls.ToArray();
+        Assert.Equal(2, calls.Length);
+        Assert.All(calls, call => Assert.InRange(call.VertexCount, 1, 65_536));
+        Vertex[][] triangles = [.. Triangles()];
+        Assert.Equal(2 * quads, triangles.Length);
+        Assert.All(triangles, corners => Assert.Single(corners.DistinctBy(corner => corner.Color)));
+        Assert.Equal(quads, triangles.Select(corners => corners[0].Color).Distinct().Count());
+    }
+
+    [Fact]
+    public void AFilledShapeSharesItsCornersAndCoversItsOutlineOnceWithAFringeOfOnePixel()
+    {
+        DrawList.Begin();
+        DrawList.Overlay().FillPolygon([new(10, 10), new(40, 10), new(40, 40), new(10, 40)], Color.White);
+        DrawList.End();
+
+        // The core and the fringe, both inner and outer, with the four corners of each.
+        Assert.Equal(4 + 2 * 4, DrawList.Vertices.Length);
+        Vertex[][] triangles = [.. Triangles()];
+        Assert.Equal(31f * 31f, triangles.Sum(Area), 0.01f);
+        Assert.Equal(29f * 29f, triangles.Where(corners => corners.All(corner => corner.Color.A == 1f)).Sum(Area), 0.01f);
+        Assert.All(DrawList.Vertices.ToArray(), corner => Assert.Equal(corner.Color.A == 1f ? 10.5f : 9.5f, MathF.Min(corner.Position.X, 50f - corner.Position.X)));
     }
 
     [Fact]
@@ -114,7 +153,7 @@ public sealed class DrawListTests : IDisposable
     [Theory]
     [InlineData(200f, 18, 0.8f)]
     [InlineData(20f, 6, 1f)]
-    public void ALargeRoundPictureLeavesOutItsUnseenCornersButNoneOfItsCircle(float size, int vertices, float mostCovered)
+    public void ALargeRoundPictureLeavesOutItsUnseenCornersButNoneOfItsCircle(float size, int corners, float mostCovered)
     {
         const float visibleRadius = 0.9f;
         var disc = new Sprite(new Texture("disc", 8, 8)) { VisibleRadius = visibleRadius };
@@ -122,8 +161,8 @@ public sealed class DrawListTests : IDisposable
         DrawList.Overlay().DrawSprite(disc, new Rect(0, 0, size, size), Color.White);
         DrawList.End();
 
-        Vertex[][] triangles = [.. DrawList.Vertices.ToArray().Chunk(3)];
-        Assert.Equal(vertices, 3 * triangles.Length);
+        Vertex[][] triangles = [.. Triangles()];
+        Assert.Equal(corners, 3 * triangles.Length);
         Assert.InRange(triangles.Sum(Area), 0f, mostCovered * size * size * 1.0001f);
         Assert.All(triangles.SelectMany(corners => corners), corner =>
             Assert.True(Vector2.Distance(new Vector2(corner.Position.X, size - corner.Position.Y) / size, corner.Uv) < 1e-4f));
@@ -132,6 +171,19 @@ public sealed class DrawListTests : IDisposable
             float angle = degrees * MathF.PI / 180;
             Vector2 rim = new Vector2(size / 2) + size / 2 * visibleRadius * 0.999f * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             Assert.Contains(triangles, corners => Covers(corners.Select(corner => corner.Position).ToArray(), rim));
+        }
+    }
+
+    /// <summary>The corners of each triangle of the draw list, in order.</summary>
+    private static IEnumerable<Vertex[]> Triangles()
+    {
+        foreach (DrawCall call in DrawList.Calls.ToArray())
+        {
+            Vertex[] vertices = DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray();
+            foreach (ushort[] corners in DrawList.Indices.Slice(call.FirstIndex, call.IndexCount).ToArray().Chunk(3))
+            {
+                yield return [vertices[corners[0]], vertices[corners[1]], vertices[corners[2]]];
+            }
         }
     }
 

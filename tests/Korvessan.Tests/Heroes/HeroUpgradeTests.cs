@@ -110,7 +110,7 @@ public sealed class HeroUpgradeTests : EconomyFixture
     [InlineData(SkillType.PierceArrow, 3f, "穿透 3 → 4 个敌人", "穿透 4 → 5 个敌人", null)]
     [InlineData(SkillType.Execute, 0.42f, "斩杀线 42% → 47%", "斩杀线 47% → 50%", null)]
     [InlineData(SkillType.AuraDamage, 0.9f, "友军伤害 +90% → +96%", "友军伤害 +96% → +100%", null)]
-    [InlineData(SkillType.Knockback, 2f, "击退距离 2.0 → 2.4 格", "击退距离 2.4 → 2.5 格", null)]
+    [InlineData(SkillType.Knockback, 128f, "击退距离 2.0 → 2.4 格", "击退距离 2.4 → 2.5 格", null)]
     [InlineData(SkillType.Burn, 64f, "灼烧伤害 64.0 → 80.0/秒", "灼烧伤害 80.0 → 100.0/秒", "灼烧伤害 100.0 → 125.0/秒")]
     public void MechanicBoostsDoWhatTheySayUpToTheirCap(SkillType skill, float start, string first, string second, string? third)
     {
@@ -122,6 +122,21 @@ public sealed class HeroUpgradeTests : EconomyFixture
             Assert.Equal(expected, option?.description);
             HeroMechanicBoost.Apply(ref hero, option?.value ?? 0f);
         }
+    }
+
+    /// <summary>The push is in world units and its training in cells: a short push grows, and one past the cap is kept.</summary>
+    [Theory]
+    [InlineData(12f, "击退距离 0.2 → 0.6 格", 37.6f)]
+    [InlineData(200f, null, 200f)]
+    public void KnockbackTrainingLengthensThePushByCells(float push, string? description, float trained)
+    {
+        var hero = new HeroData { PassiveSkill = new KnockbackSkillConfig { knockbackDistance = push }.ToSkillSlot() };
+
+        HeroMechanicBoost.TryCreateOption(hero, 1f, out var option);
+        HeroMechanicBoost.Apply(ref hero, option?.value ?? 0f);
+
+        Assert.Equal(description, option?.description);
+        Assert.Equal(trained, hero.PassiveSkill.param1, 0.01f);
     }
 
     private static HeroData Hero => new()

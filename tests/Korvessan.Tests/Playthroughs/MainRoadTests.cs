@@ -158,9 +158,9 @@ public sealed class MainRoadTests
     [Fact]
     public void ASeedDecidesARun()
     {
-        static (int, int, int, float) Play()
+        static (int, int, int, float) Play(int seed)
         {
-            using var game = TestGame.StartRun(seed: 11);
+            using var game = TestGame.StartRun(seed: seed);
             PlaceOpeningDefence(game);
             for (var second = 0; second < 120; second++)
             {
@@ -171,7 +171,9 @@ public sealed class MainRoadTests
             return (game.Director.CurrentWave, game.Director.RunKills, game.Director.CurrentGrain, game.Director.GetGateHP());
         }
 
-        Assert.Equal(Play(), Play());
+        var first = Play(seed: 11);
+        Assert.Equal(first, Play(seed: 11));
+        Assert.NotEqual(first, Play(seed: 12));
     }
 
     private static void PlaceOpeningDefence(TestGame game)

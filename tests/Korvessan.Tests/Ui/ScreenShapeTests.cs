@@ -58,6 +58,20 @@ public sealed class ScreenShapeTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
+    public void TheTutorialsSkipButtonLeavesEveryControlOfTheHudFree(int width, int height)
+    {
+        using var game = TestGame.StartTutorial();
+        game.ResizeWindow(width, height);
+        game.PlayTutorialUntil("build");
+        game.Run(0.5f);
+
+        AssertFreeToPress(game, [.. HudControls, "BtnSkip"]);
+        Rect skip = game.GetWidget<Widget>("BtnSkip").BoundsInRoot;
+        Assert.All(HudControls, name => Assert.False(game.GetWidget<Widget>(name).BoundsInRoot.Overlaps(skip), $"the skip button lies on {name}"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
     public void TheCountBeforeAWaveKeepsToTheTopEdgeAsOnAScreenOfTheHudsShape(int width, int height)
     {
         using var game = TestGame.StartRun(chapter: 1, seed: 7);

@@ -11,7 +11,7 @@ namespace Korvessan.Dev.Bench;
 internal sealed class BareLoop(GameWindow window) : IDisposable
 {
     private const string Background = "mapBg";
-    private const int VerticesPerQuad = 6;
+    private const int VerticesPerQuad = 4;
 
     private static readonly string[] SpriteFolders = ["Enemies/", "普通塔/", "EffectAtlas/"];
 
@@ -30,7 +30,7 @@ internal sealed class BareLoop(GameWindow window) : IDisposable
                 continue;
             }
 
-            for (int first = call.First; first < call.First + call.Count; first += VerticesPerQuad)
+            for (int first = call.FirstVertex; first < call.FirstVertex + call.VertexCount; first += VerticesPerQuad)
             {
                 _sprites.Add(BareSprite.From(TextureNamed(texture.Name), DrawList.Vertices.Slice(first, VerticesPerQuad)));
             }

@@ -17,8 +17,9 @@ internal static class FrameDetail
 
     private const string Background = "background";
 
-    /// <summary>A picture is copied as one quad.</summary>
+    /// <summary>A picture is copied as one quad, which is drawn without indices.</summary>
     private const int TrianglesPerCopy = 2;
+    private const int VerticesPerCopy = 6;
 
     /// <summary>Waiting for the renderer's threads to finish painting is told apart from showing the finished picture.</summary>
     private static readonly string[] PartNames = ["step", "drawList", "render", "paint", "present"];
@@ -32,6 +33,7 @@ internal static class FrameDetail
         ["BulletMaterial"] = "bullets",
         ["BulletTrail"] = "trails",
         ["SoftDisc"] = "auras",
+        ["AuraField"] = "auras",
         ["WindRainArea"] = "storm",
         ["CloudLayerMaterial"] = "storm",
         ["RainInstancedMaterial"] = "storm",
@@ -80,6 +82,7 @@ internal static class FrameDetail
         DrawCall[] calls = DrawList.Calls.ToArray();
         Drawn[] drawn = Tally(calls, backEnd.Renderer);
         report.Note("triangles", drawn.Sum(call => call.Triangles));
+        report.Note("vertices", drawn.Sum(call => call.Vertices));
         report.Note("pixels", drawn.Sum(call => call.Pixels));
         foreach (IGrouping<string, Drawn> kind in drawn.GroupBy(call => call.Kind))
         {
@@ -107,8 +110,8 @@ internal static class FrameDetail
             DrawCall call = calls[i];
             string kind = KindOf(call.State);
             drawn[i] = call.State.Group is { } group && renderer.CopiedAreaOf(group) is { } area
-                ? copied.Add(group) ? new Drawn(kind, TrianglesPerCopy, area.Width * area.Height) : new Drawn(kind, 0, 0)
-                : new Drawn(kind, call.Count / 3, PixelsOf(call));
+                ? copied.Add(group) ? new Drawn(kind, TrianglesPerCopy, VerticesPerCopy, area.Width * area.Height) : new Drawn(kind, 0, 0, 0)
+                : new Drawn(kind, call.IndexCount / 3, call.VertexCount, PixelsOf(call));
         }
 
         return drawn;
@@ -136,11 +139,13 @@ internal static class FrameDetail
 
     private static double PixelsOf(DrawCall call)
     {
-        ReadOnlySpan<Vertex> vertices = DrawList.Vertices.Slice(call.First, call.Count);
+        ReadOnlySpan<Vertex> vertices = DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount);
+        ReadOnlySpan<ushort> corners = DrawList.Indices.Slice(call.FirstIndex, call.IndexCount);
         double pixels = 0;
-        for (int i = 0; i + 2 < vertices.Length; i += 3)
+        for (int i = 0; i + 2 < corners.Length; i += 3)
         {
-            pixels += ClippedArea(vertices[i].Position, vertices[i + 1].Position, vertices[i + 2].Position, call.State.Clip);
+            (Vector2 a, Vector2 b, Vector2 c) = (vertices[corners[i]].Position, vertices[corners[i + 1]].Position, vertices[corners[i + 2]].Position);
+            pixels += ClippedArea(a, b, c, call.State.Clip);
         }
 
         return pixels;
@@ -191,5 +196,5 @@ internal static class FrameDetail
         return count;
     }
 
-    private readonly record struct Drawn(string Kind, int Triangles, double Pixels);
+    private readonly record struct Drawn(string Kind, int Triangles, int Vertices, double Pixels);
 }

@@ -7,8 +7,11 @@ namespace Korvessan.Engine.Drawing;
 /// <param name="Group">See <see cref="Canvas.Group"/>.</param>
 public readonly record struct DrawState(Texture? Texture, Material? Material, Rect Clip, object? Group);
 
-/// <summary>A run of the draw list's vertices, three to a triangle, that the back end draws at once.</summary>
-public record struct DrawCall(DrawState State, int First, int Count);
+/// <summary>
+/// Triangles that the back end draws at once: a run of the draw list's vertices, and a run of its indices, three to a
+/// triangle, which count from <paramref name="FirstVertex"/>.
+/// </summary>
+public record struct DrawCall(DrawState State, int FirstVertex, int VertexCount, int FirstIndex, int IndexCount);
 
 /// <summary>The bands of the picture, from back to front.</summary>
 internal enum DrawLayer

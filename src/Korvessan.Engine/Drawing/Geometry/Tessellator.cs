@@ -18,6 +18,7 @@ internal static class Tessellator
     private static readonly List<Vector2> Mitres = [];
     private static readonly List<Vector2> Positions = [];
     private static readonly List<int> Indices = [];
+    private static readonly List<int> BandCorners = [];
 
     /// <summary>An upright box snapped to whole pixels and at least one of them thick.</summary>
     public static void FillSharpBox(Canvas canvas, ReadOnlySpan<Vector2> corners, Paint paint)
@@ -41,10 +42,10 @@ internal static class Tessellator
         ReadOnlySpan<Vector2> positions = CollectionsMarshal.AsSpan(Positions);
         float outward = Triangulator.SignedArea(positions) > 0 ? Feather : -Feather;
         Triangulator.Triangulate(positions, isConvex, Indices);
-        Span<Vertex> inside = canvas.Append(null, Indices.Count);
+        Span<Vertex> inside = canvas.Append(null, positions.Length, CollectionsMarshal.AsSpan(Indices));
         for (int i = 0; i < inside.Length; i++)
         {
-            inside[i] = Shifted(Indices[i], -outward, 1f);
+            inside[i] = Shifted(i, -outward, 1f);
         }
 
         Band(canvas, closed: true, (-outward, 1f), (outward, 0f));
@@ -141,20 +142,28 @@ internal static class Tessellator
         return vertex with { Position = vertex.Position + Mitres[index] * offset, Color = color with { A = color.A * opacity } };
     }
 
-    /// <summary>A ribbon along the outline between two sideways offsets.</summary>
+    /// <summary>A ribbon along the outline between two sideways offsets: a quad on each edge, which share their sides.</summary>
     private static void Band(Canvas canvas, bool closed, (float Offset, float Opacity) near, (float Offset, float Opacity) far)
     {
-        int edges = closed ? Positions.Count : Positions.Count - 1;
-        Span<Vertex> target = canvas.Append(null, 6 * edges);
-        Vertex lastNear = Shifted(0, near.Offset, near.Opacity);
-        Vertex lastFar = Shifted(0, far.Offset, far.Opacity);
+        int count = Positions.Count;
+        int edges = closed ? count : count - 1;
+        CollectionsMarshal.SetCount(BandCorners, 6 * edges);
+        Span<int> corners = CollectionsMarshal.AsSpan(BandCorners);
         for (int i = 0; i < edges; i++)
         {
-            int next = (i + 1) % Positions.Count;
-            Vertex nextNear = Shifted(next, near.Offset, near.Opacity);
-            Vertex nextFar = Shifted(next, far.Offset, far.Opacity);
-            Canvas.WriteQuad(target[(6 * i)..], lastNear, nextNear, nextFar, lastFar);
-            (lastNear, lastFar) = (nextNear, nextFar);
+            // Round the edge's quad: near here, near and far at the next point, far here.
+            (int nearHere, int farHere) = (2 * i, 2 * i + 1);
+            (int nearNext, int farNext) = (2 * ((i + 1) % count), 2 * ((i + 1) % count) + 1);
+            Span<int> quad = corners.Slice(6 * i, 6);
+            (quad[0], quad[1], quad[2]) = (nearHere, nearNext, farNext);
+            (quad[3], quad[4], quad[5]) = (nearHere, farNext, farHere);
+        }
+
+        Span<Vertex> target = canvas.Append(null, 2 * count, corners);
+        for (int i = 0; i < count; i++)
+        {
+            target[2 * i] = Shifted(i, near.Offset, near.Opacity);
+            target[2 * i + 1] = Shifted(i, far.Offset, far.Opacity);
         }
     }
 }

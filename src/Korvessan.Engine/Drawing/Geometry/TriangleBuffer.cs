@@ -2,17 +2,28 @@ using System.Runtime.InteropServices;
 
 namespace Korvessan.Engine.Drawing;
 
-/// <summary>Collects a frame's triangles in any order, then sorts them and joins neighbours into few draw calls.</summary>
+/// <summary>
+/// Collects a frame's triangles in any order, then sorts them and joins neighbours into few draw calls. Triangles share
+/// corners: a quad is four vertices and six indices, counted in each call from its first vertex.
+/// </summary>
 internal sealed class TriangleBuffer
 {
+    /// <summary>What a 16-bit index reaches.</summary>
+    public const int MaxVerticesPerCall = ushort.MaxValue + 1;
+
     private readonly List<Run> _runs = [];
     private readonly List<DrawCall> _calls = [];
     private Vertex[] _collected = [];
     private Vertex[] _sorted = [];
+    private int[] _collectedIndices = [];
+    private ushort[] _sortedIndices = [];
     private int _count;
+    private int _indexCount;
     private Run? _cover;
 
-    public ReadOnlySpan<Vertex> Vertices => _sorted.AsSpan(0, _calls.Count == 0 ? 0 : _calls[^1].First + _calls[^1].Count);
+    public ReadOnlySpan<Vertex> Vertices => _sorted.AsSpan(0, _calls.Count == 0 ? 0 : _calls[^1].FirstVertex + _calls[^1].VertexCount);
+
+    public ReadOnlySpan<ushort> Indices => _sortedIndices.AsSpan(0, _calls.Count == 0 ? 0 : _calls[^1].FirstIndex + _calls[^1].IndexCount);
 
     /// <summary>Something opaque fills the screen in this frame.</summary>
     public bool IsCovered => _cover != null;
@@ -24,13 +35,14 @@ internal sealed class TriangleBuffer
         _runs.Clear();
         _calls.Clear();
         _count = 0;
+        _indexCount = 0;
         _cover = null;
     }
 
     /// <summary>Says that what is appended next fills the screen, so that all beneath it can be left out.</summary>
     public void BeginCover(in DrawOrder order, in DrawState state)
     {
-        var cover = new Run(order, state, _count, Count: 0);
+        var cover = new Run(order, state, _count, 0, _indexCount, 0);
         _runs.Add(cover);
         if (_cover is not { } earlier || earlier.CompareTo(cover) < 0)
         {
@@ -38,25 +50,42 @@ internal sealed class TriangleBuffer
         }
     }
 
-    /// <summary>Room for that many vertices, all of which the caller must write.</summary>
-    public Span<Vertex> Append(scoped in DrawOrder order, scoped in DrawState state, int count)
+    /// <summary>
+    /// Room for that many vertices, all of which the caller must write, joined into triangles by the corners, which count
+    /// from the first of them.
+    /// </summary>
+    public Span<Vertex> Append(scoped in DrawOrder order, scoped in DrawState state, int count, scoped ReadOnlySpan<int> corners)
     {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(count, MaxVerticesPerCall);
         if (_count + count > _collected.Length)
         {
             Array.Resize(ref _collected, 2 * (_count + count));
         }
 
-        Span<Run> runs = CollectionsMarshal.AsSpan(_runs);
-        if (runs.Length > 0 && runs[^1].Order == order && runs[^1].State == state)
+        if (_indexCount + corners.Length > _collectedIndices.Length)
         {
-            runs[^1].Count += count;
+            Array.Resize(ref _collectedIndices, 2 * (_indexCount + corners.Length));
+        }
+
+        Span<int> indices = _collectedIndices.AsSpan(_indexCount, corners.Length);
+        for (int i = 0; i < corners.Length; i++)
+        {
+            indices[i] = _count + corners[i];
+        }
+
+        Span<Run> runs = CollectionsMarshal.AsSpan(_runs);
+        if (runs.Length > 0 && runs[^1].Order == order && runs[^1].State == state && runs[^1].VertexCount + count <= MaxVerticesPerCall)
+        {
+            runs[^1].VertexCount += count;
+            runs[^1].IndexCount += corners.Length;
         }
         else
         {
-            _runs.Add(new Run(order, state, _count, count));
+            _runs.Add(new Run(order, state, _count, count, _indexCount, corners.Length));
         }
 
         _count += count;
+        _indexCount += corners.Length;
         return _collected.AsSpan(_count - count, count);
     }
 
@@ -67,28 +96,47 @@ internal sealed class TriangleBuffer
             _sorted = new Vertex[_collected.Length];
         }
 
+        if (_sortedIndices.Length < _indexCount)
+        {
+            _sortedIndices = new ushort[_collectedIndices.Length];
+        }
+
         Span<Run> runs = CollectionsMarshal.AsSpan(_runs);
         runs.Sort();
-        int written = 0;
+        (int written, int writtenIndices) = (0, 0);
         foreach (ref Run run in _cover is { } cover ? runs[runs.BinarySearch(cover)..] : runs)
         {
-            _collected.AsSpan(run.First, run.Count).CopyTo(_sorted.AsSpan(written));
-            if (_calls.Count > 0 && _calls[^1].State == run.State)
+            _collected.AsSpan(run.FirstVertex, run.VertexCount).CopyTo(_sorted.AsSpan(written));
+            Span<DrawCall> calls = CollectionsMarshal.AsSpan(_calls);
+            if (calls.Length == 0 || calls[^1].State != run.State || calls[^1].VertexCount + run.VertexCount > MaxVerticesPerCall)
             {
-                CollectionsMarshal.AsSpan(_calls)[^1].Count += run.Count;
-            }
-            else
-            {
-                _calls.Add(new DrawCall(run.State, written, run.Count));
+                _calls.Add(new DrawCall(run.State, written, 0, writtenIndices, 0));
+                calls = CollectionsMarshal.AsSpan(_calls);
             }
 
-            written += run.Count;
+            ref DrawCall call = ref calls[^1];
+            int shift = written - run.FirstVertex - call.FirstVertex;
+            Span<ushort> target = _sortedIndices.AsSpan(writtenIndices, run.IndexCount);
+            ReadOnlySpan<int> source = _collectedIndices.AsSpan(run.FirstIndex, run.IndexCount);
+            for (int i = 0; i < source.Length; i++)
+            {
+                target[i] = (ushort)(source[i] + shift);
+            }
+
+            call.VertexCount += run.VertexCount;
+            call.IndexCount += run.IndexCount;
+            written += run.VertexCount;
+            writtenIndices += run.IndexCount;
         }
     }
 
-    private record struct Run(DrawOrder Order, DrawState State, int First, int Count) : IComparable<Run>
+    private record struct Run(DrawOrder Order, DrawState State, int FirstVertex, int VertexCount, int FirstIndex, int IndexCount)
+        : IComparable<Run>
     {
         // Ties keep the order of arrival, so equal things never swap places between frames.
-        public readonly int CompareTo(Run other) => Order.CompareTo(other.Order) is not 0 and int sign ? sign : First - other.First;
+        public readonly int CompareTo(Run other)
+        {
+            return Order.CompareTo(other.Order) is not 0 and int sign ? sign : FirstVertex - other.FirstVertex;
+        }
     }
 }

@@ -44,6 +44,12 @@ public sealed class Texture
 
     public bool HasMipmaps { get; init; } = true;
 
+    /// <summary>
+    /// Whether a painted texture maps where it shows anything when first painted, as a decoded file always does, so that
+    /// <see cref="VisiblePart"/> can trim its frames once its pixels are there.
+    /// </summary>
+    public bool MapsCoverage { get; init; }
+
     public bool IsFromFile => _file != null;
 
     /// <summary>All pixels, row by row from the bottom.</summary>
@@ -83,7 +89,10 @@ public sealed class Texture
         return decoded;
     }
 
-    /// <summary>A frame without its clear margins. It never decodes: until a file has been drawn, the frame stays whole.</summary>
+    /// <summary>
+    /// A frame without its clear margins. It never decodes or paints: until the texture has been drawn, the frame stays
+    /// whole.
+    /// </summary>
     public Rect VisiblePart(Rect uv) => _coverage?.VisiblePart(uv) ?? uv;
 
     /// <summary>For the back end: the rows written since the last call.</summary>
@@ -119,6 +128,7 @@ public sealed class Texture
             _pixels = _file != null ? Png.Decode(_file, Width, Height) : new Pixel[Width * Height];
             _paint?.Invoke(this);
             _paint = null;
+            _coverage ??= MapsCoverage ? new Coverage(_pixels, Width, Height) : null;
         }
 
         return _pixels;

@@ -32,7 +32,7 @@ public static class HeroMechanicBoost
             SkillType.AuraAttackSpeed => Aura("龙胆", "友军攻速", skill.param2, valueScale),
             SkillType.AuraDamage => Aura("铁骑", "友军伤害", skill.param2, valueScale),
             SkillType.Knockback => Step(
-                "怒吼震退", skill.param1, KNOCKBACK_STEP_CELLS * valueScale, KNOCKBACK_CAP_CELLS,
+                "怒吼震退", skill.param1 / BattleMath.CellSize, KNOCKBACK_STEP_CELLS * valueScale, KNOCKBACK_CAP_CELLS,
                 (old, raised) => $"击退距离 {old:F1} → {raised:F1} 格"),
             _ => Unsupported(hero),
         };
@@ -57,7 +57,9 @@ public static class HeroMechanicBoost
                 skill.param2 = MathF.Min(AURA_BONUS_CAP, skill.param2 + value);
                 break;
             case SkillType.Knockback:
-                skill.param1 = MathF.Min(KNOCKBACK_CAP_CELLS, skill.param1 + value);
+                // The skill pushes by world units, and its training steps by cells; beyond the cap it only keeps its reach.
+                float cells = skill.param1 / BattleMath.CellSize;
+                skill.param1 = MathF.Max(cells, MathF.Min(KNOCKBACK_CAP_CELLS, cells + value)) * BattleMath.CellSize;
                 break;
         }
     }

@@ -71,6 +71,12 @@ public sealed partial class MainPanel : UIPanelBase
         return bounds is not null;
     }
 
+    /// <summary>A card is being dragged from the hand or aimed at the map.</summary>
+    public bool IsCardOutOfHand => _parts?.Hand.State is { HoveredHandIndex: not HandState.NONE };
+
+    /// <summary>The lowest button of the column at the top right, in root units.</summary>
+    public Rect? CornerColumnBounds() => Root?.Find("enhanceBtn")?.BoundsInRoot;
+
     public List<Widget> GetInfoClusterObjects() => [.. _parts?.Info.Views ?? []];
 
     /// <summary>Aborts whatever the player is doing with a card or a placement.</summary>
@@ -114,7 +120,6 @@ public sealed partial class MainPanel : UIPanelBase
     {
         _parts?.Info.PinInfoToScreenCorner();
         _parts?.SystemButtons.RefreshPauseButton();
-        _parts?.SystemButtons.MakeRoomForTutorial();
         _parts?.ScreenFit.Apply();
     }
 

@@ -53,17 +53,21 @@ public sealed class CombatTextTests : IDisposable
     }
 
     [Fact]
-    public void SkillWordsFromOnePlaceTakeALineEach_AndWordsElsewhereTheirOwn()
+    public void SkillWordsFromOnePlaceOrSideBySideTakeALineEach_AndWordsElsewhereTheirOwn()
     {
+        MapDataStore.CellSize = 64f;
         float cell = BattleMath.CellSize;
         foreach (string word in (string[])["连刺!", "光环!", "破甲!"])
         {
             UIEventHandler.RaiseSkillPopup(new SkillPopupInfo { Text = word, WorldPosition = new Vector2(100f, 100f) });
         }
 
+        // A neighbour's word would cover the ends of theirs, and one a few cells away stands clear.
+        float glyph = 1.8f * _popups.basePopupScale;
+        UIEventHandler.RaiseSkillPopup(new SkillPopupInfo { Text = "冲锋!", WorldPosition = new Vector2(100f + 2f * glyph, 100f) });
         UIEventHandler.RaiseSkillPopup(new SkillPopupInfo { Text = "横扫!", WorldPosition = new Vector2(100f + 5f * cell, 100f) });
 
-        Assert.Equal([0, 1, 2, 0], _popups.LivePopups.OrderBy(popup => popup.SpawnTime).Select(popup => popup.Line));
+        Assert.Equal([0, 1, 2, 3, 0], _popups.LivePopups.OrderBy(popup => popup.SpawnTime).Select(popup => popup.Line));
     }
 
     [Fact]
@@ -90,19 +94,61 @@ public sealed class CombatTextTests : IDisposable
         }
 
         _game.Run(0.2f);
-        float ClearanceOf(ActivePopup popup)
+        bool CrossesPlate(ActivePopup popup)
         {
+            (float left, float right) = ExtentOf(popup);
             float height = popup.Scale * _popups.basePopupScale * PopupGlyphRenderer.GetCameraAdaptiveScale();
-            float halfWidth = popup.Text.Length * height / 2f;
-            float middle = popup.WorldPosition.X + popup.HorizOffset * height + popup.Side * halfWidth;
-            return MathF.Max(plate.X - (middle + halfWidth), middle - halfWidth - plate.XMax);
+            float bottom = popup.WorldPosition.Y + (popup.Line - 0.5f) * height;
+            float top = bottom + (popup.FullRise(height) + 1f) * height;
+            return left < plate.XMax - 0.01f && right > plate.X + 0.01f && bottom < plate.YMax && top > plate.Y;
         }
 
         Dictionary<string, ActivePopup> shown = _popups.LivePopups.ToDictionary(popup => popup.Text);
         Assert.Equal(["86", "攻速光环！", "横扫！", "狂暴！", "破甲！", "连刺！"], shown.Keys.Order(StringComparer.Ordinal));
-        Assert.All(shown.Values, popup => Assert.True(ClearanceOf(popup) >= -0.01f, $"{popup.Text} crosses the plate"));
-        Assert.Equal((0, 1), (shown["连刺！"].Line, shown["攻速光环！"].Line));
+        Assert.All(shown.Values, popup => Assert.False(CrossesPlate(popup), $"{popup.Text} crosses the plate"));
+
+        // The second word from beneath stacks above the first, and above the boss's own word, whose line it would cross.
+        Assert.Equal((0, 3), (shown["连刺！"].Line, shown["攻速光环！"].Line));
         Assert.Equal(0f, shown["横扫！"].HorizOffset);
+
+        // The number rises beside the plate as the words from beneath do, so one of them must stand further out.
+        (float numberLeft, float numberRight) = ExtentOf(shown["86"]);
+        Assert.All(
+            ["连刺！", "攻速光环！"],
+            word => Assert.True(
+                ExtentOf(shown[word]).Right <= numberLeft + 0.01f || ExtentOf(shown[word]).Left >= numberRight - 0.01f,
+                $"{word} rises through the boss's number"));
+    }
+
+    /// <summary>Abilities announced at the top of the view, and one at its side, stay on it, each word on a row of its own.</summary>
+    [Fact]
+    public void WordsAtTheEdgesOfTheViewStayOnIt_AndStackedOnesStayApart()
+    {
+        Rect view = new SceneObject("Camera").Add(new Camera { OrthographicSize = 480f }).VisibleArea;
+        foreach (string word in (string[])["狂暴！", "召唤援军！", "再生！"])
+        {
+            UIEventHandler.RaiseAbilityPopup(new SkillPopupInfo(word, new Vector2(0f, view.YMax - 20f), Color.White));
+        }
+
+        UIEventHandler.RaiseAbilityPopup(new SkillPopupInfo("破门轰击！", new Vector2(view.XMax - 10f, 0f), Color.White));
+
+        // Past the swell of their first moment, to the end of their lives.
+        _game.Run(0.2f);
+        for (int look = 0; look < 10; look++)
+        {
+            _game.Run(0.12f);
+            GameHost.Draw();
+            Quad[] glyphs = _popups.DrawnGlyphs.ToArray();
+            Assert.NotEmpty(glyphs);
+            float height = glyphs[0].Size.Y / FontMeshBaker.CELL_HEIGHT;
+            Assert.All(glyphs, glyph => Assert.True(
+                glyph.Position.Y + height / 2f <= view.YMax && glyph.Position.X + glyph.Size.X / 2f <= view.XMax + 0.01f,
+                $"a glyph at {glyph.Position} leaves the view"));
+
+            float[] rows = [.. glyphs.Where(glyph => MathF.Abs(glyph.Position.X) < view.Width / 4f).Select(glyph => glyph.Position.Y).Distinct().Order()];
+            Assert.Equal(3, rows.Length);
+            Assert.All(rows.Zip(rows.Skip(1)), pair => Assert.True(pair.Second - pair.First >= 0.99f * height, $"rows {pair} overlap"));
+        }
     }
 
     [Fact]
@@ -150,6 +196,15 @@ public sealed class CombatTextTests : IDisposable
 
         button.Hide();
         Assert.False(button.HitTest(Vector2.Zero));
+    }
+
+    /// <summary>Where the text stands across, measured with the popups' own font.</summary>
+    private (float Left, float Right) ExtentOf(ActivePopup popup)
+    {
+        float height = popup.Scale * _popups.basePopupScale * PopupGlyphRenderer.GetCameraAdaptiveScale();
+        float halfWidth = _popups.Font.GetTextWidth(popup.Text) / 2f * height;
+        float middle = popup.WorldPosition.X + popup.HorizOffset * height + popup.Side * halfWidth;
+        return (middle - halfWidth, middle + halfWidth);
     }
 
     private static DamagePopupInfo HitOn(int target, float amount, DamageType type = DamageType.Normal, float x = 0f) =>

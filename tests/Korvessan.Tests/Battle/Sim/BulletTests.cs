@@ -134,7 +134,7 @@ public sealed class BulletTests : IDisposable
         GameHost.Draw();
 
         DrawCall call = Assert.Single(DrawList.Calls.ToArray(), call => call.State.Material?.Name == "BulletTrail");
-        Vertex[] corners = [.. DrawList.Vertices.Slice(call.First, call.Count).ToArray().DistinctBy(vertex => vertex.Uv)];
+        Vertex[] corners = [.. DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray().DistinctBy(vertex => vertex.Uv)];
         Assert.Equal(4, corners.Length);
         Matrix3x2 toUv = AffineMap(corners[0], corners[1], corners[2]);
         Assert.All(corners, corner => Assert.True(Vector2.Distance(corner.Uv, Vector2.Transform(corner.Position, toUv)) < 1e-3f));

@@ -73,8 +73,14 @@ public sealed class EnemyTableTests : IDisposable
         ContentAssert.NoFaults(
             Enum.GetValues<EnemyType>().Except(records.Select(record => record.enemyType)).Select(kind => $"{kind}"),
             "These kinds have a row in no enemy table: add one to the table of the chapter that sends them");
+        // No ability entry sets Volley or Charge, so no enemy can carry them.
         EnemyAbilityFlags carried = EnemyAbilityFactory.Create(records.SelectMany(record => record.abilities)).Flags;
-        Assert.Equal(13, BitOperations.PopCount((uint)carried));
+        ContentAssert.NoFaults(
+            Enum.GetValues<EnemyAbilityFlags>()
+                .Except([EnemyAbilityFlags.None, EnemyAbilityFlags.Volley, EnemyAbilityFlags.Charge])
+                .Where(flag => !carried.Has(flag))
+                .Select(flag => $"{flag}"),
+            "No enemy table gives these abilities to any kind: give each to the kind that should carry it");
 
         // A narrower enemy could stand so far off its aim point that arrows never hit it.
         float narrowest = 2 * EnemyScatter.HalfSpread - 0.6f * 64;

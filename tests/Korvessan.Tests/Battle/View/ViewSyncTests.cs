@@ -31,8 +31,8 @@ public sealed class ViewSyncTests : IDisposable
         _game.Step();
         GameHost.Draw();
 
-        Assert.Equal(3 * 6, Assert.Single(DrawList.Calls.ToArray()).Count);
-        float[] pixelsFromTop = [.. DrawList.Vertices.ToArray().Chunk(6).Select(quad => quad[0].Position.Y)];
+        Assert.Equal(3 * 6, Assert.Single(DrawList.Calls.ToArray()).IndexCount);
+        float[] pixelsFromTop = [.. DrawList.Vertices.ToArray().Chunk(4).Select(quad => quad[0].Position.Y)];
         Assert.Equal(pixelsFromTop.Order(), pixelsFromTop);
     }
 

@@ -26,6 +26,24 @@ public sealed class UnaskedDialogTests
         Assert.False(isOpen());
     }
 
+    /// <summary>The toast of a cleared wave is still showing, or already fading, when the merchant arrives.</summary>
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(2.7f)]
+    public void AToastLeavesTheCardsOfADialogThatOpensOverItAlone(float toastAge)
+    {
+        using var game = TestGame.StartRun(seed: 7);
+        TipPanel.AddTip("第1波完成！获得 55 粮饷");
+        game.Run(toastAge);
+        MerchantManager.Instance!.ShowMerchant(wave: 1);
+        game.Step();
+
+        Rect toasts = game.GetWidget<ListView>("TipPanel/list").Children[0].BoundsInRoot;
+        Assert.All(
+            Enumerable.Range(0, MerchantPanel.SLOT_COUNT),
+            slot => Assert.False(game.GetWidget<Widget>($"MerchantPanel/slot{slot}").BoundsInRoot.Overlaps(toasts), $"slot {slot}"));
+    }
+
     private static Func<bool> Open(TestGame game, string dialog)
     {
         switch (dialog)

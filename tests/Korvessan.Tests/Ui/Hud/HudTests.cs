@@ -222,13 +222,24 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void TheProvisionsAdPaysOnceARun()
     {
-        int before = ResourceManager.Instance!.Grain;
+        // Counts only the ad's payments: the tax keeps arriving meanwhile.
+        int reward = AdManager.Instance.grainRewardAmount;
+        int held = ResourceManager.Instance!.Grain, payments = 0;
+        UIEventHandler.OnGrainChanged += grain => (payments, held) = (payments + (grain - held >= reward ? 1 : 0), grain);
 
-        _game.Click("grainAdHit");
-        _game.RunUntil(() => _game.TextOf("grainAdLabel") == "本局已领取");
+        for (int run = 1; run <= 2; run++)
+        {
+            Vector2 entry = TestGame.PointOn(_game.GetWidget<Widget>("grainAdHit"));
+            _game.Click(entry);
+            _game.RunUntil(() => _game.TextOf("grainAdLabel") == "本局已领取");
+            _game.Click(entry);
+            _game.Run(1f);
 
-        Assert.True(ResourceManager.Instance.Grain >= before + AdManager.Instance.grainRewardAmount);
-        Assert.False(_game.Shows("grainAdHit"));
+            Assert.Equal(run, payments);
+            Assert.False(_game.Shows("grainAdHit"));
+            _game.BeginChapter(1);
+            _game.ChooseHero();
+        }
     }
 
     [Fact]

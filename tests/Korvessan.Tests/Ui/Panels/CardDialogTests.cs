@@ -138,12 +138,15 @@ public sealed class CardDialogTests : IDisposable
         Rect refusal = _game.GetWidget<ListView>("list").Children[^1].BoundsInRoot;
         Label title = _game.GetWidget<Label>("MerchantPanel/titleText");
         Assert.True(refusal.Y >= title.BoundsInRoot.Y + title.TextBounds.YMax, $"the toast at {refusal} covers the title");
+        _game.Step();
+        Assert.False(_game.Shows("MerchantPanel/hintText"), "the advice shows through the toast over it");
 
         Resources.SetProvision(2 * price, 0, 10);
         _game.Click("MerchantPanel/card2");
         _game.Click("MerchantPanel/card2");
         _game.Run(5f);
         Assert.Equal((cards + 1, price, stay), (Owned.Count, Resources.Grain, merchant.MerchantTimer));
+        Assert.True(_game.Shows("MerchantPanel/hintText"));
 
         _game.Click("leaveBtn");
         _game.Run(2.5f);

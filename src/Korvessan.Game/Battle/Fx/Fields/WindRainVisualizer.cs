@@ -12,8 +12,14 @@ public sealed class WindRainVisualizer : Manager<WindRainVisualizer>
     private const float AREA_FADE_TAIL = 0.6f;
     private const int AREA_SORTING_ORDER = 4;
 
+    /// <summary>Beyond this share of its radius the disc changes no pixel even at its base alpha, so an octagon round it will do.</summary>
+    private const float AREA_VISIBLE_RADIUS = 0.95f;
+
     private static readonly Sprite AreaDisc = new(FxRules.RoundTexture(
-        "WindRainArea", 64, distance => new Color(0.45f, 0.7f, 1f, MathF.Pow(Num.Clamp01(1f - distance), 1.5f))));
+        "WindRainArea", 64, distance => new Color(0.45f, 0.7f, 1f, MathF.Pow(Num.Clamp01(1f - distance), 1.5f))))
+    {
+        VisibleRadius = AREA_VISIBLE_RADIUS,
+    };
 
     private readonly StormCloudCanopy m_Clouds = new();
     private SpriteView? m_AreaGo;

@@ -31,6 +31,9 @@ internal struct ActivePopup
     public string? Suffix;
     public Color TextColor;
     public bool IsCrit;
+
+    /// <summary>It announces a skill or an ability, rather than telling of a hit.</summary>
+    public bool IsSkillWord;
     public float Scale;
 
     public readonly string Text => Spell(stackalloc char[MAX_TEXT_LENGTH]).ToString();

@@ -15,11 +15,12 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
     private const float SKILL_FLOAT_SPEED = 0.8f;
     private const float SKILL_LIFT = 2f;
     private const float SKILL_SCALE = 1.8f;
-    private const float SKILL_STACK_CELLS = 1.5f;
+    private const int MAX_SKILL_LINES = 6;
+
+    /// <summary>Words whose lines lie closer than this share of a line cross, and those a line apart do not.</summary>
+    private const float ROW_SHARE = 0.9f;
     private const float BEHIND_WALL_CELLS = 1.5f;
     private const int DIAGNOSIS_FRAMES = 60;
-    private const char CJK_START = '\u2E80';
-    private const float NARROW_GLYPH = 0.6f;
 
     public float popupVerticalOffset = 0.8f;
     public float statusPopupLateralFactor = 0.6f;
@@ -28,6 +29,7 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
 
     private readonly ActivePopup[] m_ActivePopups = new ActivePopup[MAX_POPUPS];
     private readonly PendingDamageQueue _pending = new();
+    private readonly PopupLayout _layout = new();
     private PopupGlyphRenderer? _glyphs;
     private (int Received, int Passed, int Spawned, int Dropped) _counts;
 
@@ -36,6 +38,10 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
     public static float GlobalScaleMultiplier { get; set; } = 1f;
 
     internal IEnumerable<ActivePopup> LivePopups => m_ActivePopups.Where(popup => popup.IsActive);
+
+    internal ReadOnlySpan<Quad> DrawnGlyphs => _glyphs is null ? default : _glyphs.Glyphs;
+
+    internal FontMeshBaker Font => _layout.Font;
 
     public static float GetScaleForEnemyType(EnemyType type) => type switch
     {
@@ -80,8 +86,7 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
         }
     }
 
-    // The glyphs are baked for the first picture, so that a run without a window never opens the font.
-    protected override void OnDraw() => (_glyphs ??= new PopupGlyphRenderer()).RenderInstances(m_ActivePopups, basePopupScale);
+    protected override void OnDraw() => (_glyphs ??= new PopupGlyphRenderer(_layout.Font)).RenderInstances(m_ActivePopups, basePopupScale);
 
     private void OnDamagePopup(DamagePopupInfo info)
     {
@@ -105,101 +110,77 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
             return;
         }
 
-        Vector2 anchor = info.WorldPosition + new Vector2(0f, SKILL_LIFT + popupVerticalOffset);
-        int line = SkillLinesNear(anchor);
         var popup = new ActivePopup
         {
             IsActive = true,
             SpawnTime = Clock.Now,
             Duration = SKILL_DURATION,
             FloatSpeed = SKILL_FLOAT_SPEED,
-            WorldPosition = anchor,
-            Line = line,
+            WorldPosition = info.WorldPosition + new Vector2(0f, SKILL_LIFT + popupVerticalOffset),
             Ceiling = CeilingOver(info.WorldPosition),
             Prefix = info.Text,
             TextColor = info.Color,
             IsCrit = true,
+            IsSkillWord = true,
             Scale = SKILL_SCALE * GlobalScaleMultiplier,
         };
-        popup.HorizOffset = OffsetClearOfPlates(popup);
+        // Lowered first, as the words beside it were, if it would start above the screen.
+        PopupLayout.KeepUnderTheTop(ref popup, basePopupScale);
+        popup.Line = FreeSkillLine(popup, step: 1);
+
+        // Where the words would rise past the screen's top or their ceiling, they stack downwards instead.
+        if (popup.Line > 0 && PopupLayout.RisesTooHigh(popup, basePopupScale))
+        {
+            popup.Line = FreeSkillLine(popup, step: -1);
+        }
+
+        Show(popup);
+    }
+
+    /// <summary>Places the popup clear of the screen's edges and a boss's plates, and puts it in a slot.</summary>
+    private void Show(ActivePopup popup)
+    {
+        _layout.Place(ref popup, m_ActivePopups, basePopupScale);
         m_ActivePopups[FindFreePopupSlot()] = popup;
     }
 
     /// <summary>
-    /// How far beside its anchor a text must stand so that it rises past a boss's name, bar and icons rather than through
-    /// them: to the side of the plate that it leans to already, so that texts that share a place go the same way.
+    /// Words that rise at about one time where they would cross take a line each, so that each can be read: a hero's skills
+    /// fire together, a boss announces his abilities in a row, and heroes side by side strike at once. The nearest free
+    /// line, up or down by <paramref name="step"/>.
     /// </summary>
-    private float OffsetClearOfPlates(in ActivePopup popup)
+    private int FreeSkillLine(in ActivePopup popup, int step)
     {
-        if (ViewSyncSystem.Instance?.BossPlateAreas is not { Count: > 0 } plates)
-        {
-            return popup.HorizOffset;
-        }
-
-        float height = popup.Scale * basePopupScale * PopupGlyphRenderer.GetCameraAdaptiveScale();
-        float halfWidth = EstimatedWidth(popup.Spell(stackalloc char[ActivePopup.MAX_TEXT_LENGTH])) / 2f * height;
-        float bottom = popup.WorldPosition.Y + (popup.Line - 0.5f) * height;
-        float rise = (popup.FullRise(height) + 1f) * height;
-        float middle = popup.WorldPosition.X + popup.HorizOffset * height + popup.Side * halfWidth;
-        for (int pass = 0; pass <= plates.Count; pass++)
-        {
-            var path = new Rect(middle - halfWidth, bottom, 2f * halfWidth, rise);
-            int crossed = IndexOfOverlap(plates, path);
-            if (crossed < 0)
-            {
-                break;
-            }
-
-            Rect plate = plates[crossed];
-            middle = middle >= plate.Center.X ? plate.XMax + halfWidth : plate.X - halfWidth;
-        }
-
-        return (middle - popup.WorldPosition.X - popup.Side * halfWidth) / height;
-    }
-
-    private static int IndexOfOverlap(IReadOnlyList<Rect> areas, Rect area)
-    {
-        for (int i = 0; i < areas.Count; i++)
-        {
-            if (areas[i].Overlaps(area))
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
-
-    /// <summary>In glyph heights: the popup font's Chinese characters are square, and its digits and signs narrower.</summary>
-    private static float EstimatedWidth(ReadOnlySpan<char> text)
-    {
-        float width = 0f;
-        foreach (char character in text)
-        {
-            width += character >= CJK_START ? 1f : NARROW_GLYPH;
-        }
-
-        return width;
-    }
-
-    /// <summary>
-    /// Words that rise from one place at about one time take the next line up, so that each can be read: a hero's skills
-    /// fire together, and a boss announces his abilities in a row.
-    /// </summary>
-    private int SkillLinesNear(Vector2 anchor)
-    {
-        float reach = BattleMath.CellSize * SKILL_STACK_CELLS;
         int line = 0;
-        foreach (ref readonly ActivePopup popup in m_ActivePopups.AsSpan())
+        while (Math.Abs(line) < MAX_SKILL_LINES && CrossesSkillWord(popup, line))
         {
-            if (popup is { IsActive: true, Duration: SKILL_DURATION } && Vector2.DistanceSquared(popup.WorldPosition, anchor) < reach * reach
-                && Clock.Now - popup.SpawnTime < SKILL_DURATION / 2f)
-            {
-                line = Math.Max(line, popup.Line + 1);
-            }
+            line += step;
         }
 
         return line;
+    }
+
+    private bool CrossesSkillWord(in ActivePopup popup, int line)
+    {
+        float height = PopupLayout.HeightOf(popup, basePopupScale);
+        float row = popup.WorldPosition.Y + line * height;
+        (float left, float right) = _layout.Across(popup, basePopupScale);
+        foreach (ref readonly ActivePopup other in m_ActivePopups.AsSpan())
+        {
+            if (other is not { IsActive: true, IsSkillWord: true } || Clock.Now - other.SpawnTime >= SKILL_DURATION / 2f
+                || MathF.Abs(other.WorldPosition.Y + other.Line * PopupLayout.HeightOf(other, basePopupScale) - row) >= ROW_SHARE * height)
+            {
+                continue;
+            }
+
+            (float otherLeft, float otherRight) = _layout.Across(other, basePopupScale);
+            if (otherLeft < right && left < otherRight)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The gate's bar hangs just above the wall, where the words of the heroes behind it would come to rest unseen.</summary>
@@ -221,9 +202,7 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
         ReadOnlySpan<PendingDamage> due = _pending.DueAt(Clock.Now);
         for (int i = due.Length - 1; i >= 0; i--)
         {
-            ActivePopup popup = PopupFor(due[i]);
-            popup.HorizOffset = OffsetClearOfPlates(popup);
-            m_ActivePopups[FindFreePopupSlot()] = popup;
+            Show(PopupFor(due[i]));
         }
 
         _counts.Spawned += due.Length;

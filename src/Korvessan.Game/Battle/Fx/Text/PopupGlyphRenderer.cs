@@ -18,11 +18,13 @@ internal sealed class PopupGlyphRenderer
     private const float POP_SWELL = 0.2f;
     private const float CRIT_POP_SWELL = 0.6f;
 
-    private readonly FontMeshBaker _font = new(CHARACTERS);
+    private readonly FontMeshBaker _font;
     private readonly QuadBatch _batch;
 
-    public PopupGlyphRenderer()
+    /// <param name="font">Baked from <see cref="CHARACTERS"/>.</param>
+    public PopupGlyphRenderer(FontMeshBaker font)
     {
+        _font = font;
         _batch = new QuadBatch(MAX_INSTANCES)
         {
             Texture = _font.FontTexture,
@@ -35,6 +37,9 @@ internal sealed class PopupGlyphRenderer
     }
 
     public int GlyphCount => _batch.Count;
+
+    /// <summary>The characters of the last picture.</summary>
+    internal ReadOnlySpan<Quad> Glyphs => _batch.Quads;
 
     /// <summary>Keeps popups the same size on the screen however far the camera is zoomed out.</summary>
     public static float GetCameraAdaptiveScale() =>
@@ -76,7 +81,8 @@ internal sealed class PopupGlyphRenderer
             {
                 Vector2 centre = middle + new Vector2((cursor + glyph.Width / 2f) * size, 0f);
                 var look = new Vector4(glyph.Uv.Y, glyph.Uv.Height, popup.IsCrit ? pop : 0f, 0f);
-                _batch.Add(new Quad(centre, glyph.CellSize * size, glyph.Uv, color, Data: look));
+                // A cell is a line high, and most characters fill much less of it.
+                _batch.Add(new Quad(centre, glyph.CellSize * size, glyph.Uv, color, Data: look).Trimmed(_batch.Texture));
             }
 
             cursor += _font.GetCharWidth(character) + FontMeshBaker.CHAR_SPACING;

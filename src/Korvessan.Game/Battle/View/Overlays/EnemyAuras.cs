@@ -1,6 +1,9 @@
 namespace Korvessan.Game.Battle.View;
 
-/// <summary>The disc that shows the reach of an enemy's aura, and the glow over an enemy that is being healed.</summary>
+/// <summary>
+/// The disc that shows the reach of an enemy's aura, and the glow over an enemy that is being healed. The aura discs
+/// are drawn all together by an <see cref="AuraField"/>, not one by one.
+/// </summary>
 internal sealed class EnemyAuras
 {
     private const int m_AuraSortingOrder = -2;
@@ -13,6 +16,7 @@ internal sealed class EnemyAuras
 
     private readonly PooledOverlaySet<Entity, SpriteView> m_AuraCircles = new(disc => disc.Owner);
     private readonly PooledOverlaySet<Entity, SpriteView> m_HealIcons = new(icon => icon.Owner);
+    private AuraField? m_Field;
 
     /// <summary>An enemy has one disc: with both auras it is the healing one, at the reach of the curse.</summary>
     public void ShowDisc(in EnemyFigure enemy, in EnemyAbilityData abilities)
@@ -21,14 +25,27 @@ internal sealed class EnemyAuras
         bool curses = abilities.Flags.Has(EnemyAbilityFlags.DebuffAura) && abilities.DebuffAuraRadius > 0f;
         if (heals || curses)
         {
-            SpriteView disc = m_AuraCircles.Keep(enemy.Entity) ?? SoftDisc.AddTo(
-                m_AuraCircles,
-                enemy.Entity,
-                heals ? "Aura_Heal" : "Aura_Curse",
-                heals ? m_HealAuraColor : m_CurseAuraColor,
-                m_AuraSortingOrder);
+            SpriteView disc = m_AuraCircles.Keep(enemy.Entity) ?? AddDisc(enemy.Entity, heals);
             SoftDisc.Place(disc, enemy.Position, 2f * (curses ? abilities.DebuffAuraRadius : abilities.HealRadius));
         }
+    }
+
+    private SpriteView AddDisc(Entity enemy, bool heals)
+    {
+        // A scene reload destroys the field with the rest.
+        if (m_Field is null or { Owner.IsDestroyed: true })
+        {
+            m_Field = new SceneObject(nameof(AuraField)).Add(new AuraField(m_AuraCircles) { SortingOrder = m_AuraSortingOrder });
+        }
+
+        SpriteView disc = SoftDisc.AddTo(
+            m_AuraCircles,
+            enemy,
+            heals ? "Aura_Heal" : "Aura_Curse",
+            heals ? m_HealAuraColor : m_CurseAuraColor,
+            m_AuraSortingOrder);
+        disc.Enabled = false;
+        return disc;
     }
 
     public void ShowHealIcon(in EnemyFigure enemy)
@@ -43,11 +60,16 @@ internal sealed class EnemyAuras
     {
         m_AuraCircles.Clear();
         m_HealIcons.Clear();
+        m_Field?.Owner.Destroy();
+        m_Field = null;
     }
 
     public void Sweep()
     {
         m_AuraCircles.Sweep();
         m_HealIcons.Sweep();
+
+        // Hidden with the last disc, like the discs, for the next enemy with an aura to show again.
+        m_Field?.Owner.Active = m_AuraCircles.Views.Count > 0;
     }
 }

@@ -20,6 +20,9 @@ internal sealed class OverlaySet<TKey, TView>(Action<TView> remove)
 
     public TView Add(TKey key, TView view) => _views[key] = view;
 
+    /// <summary>The views added and not yet removed.</summary>
+    public Dictionary<TKey, TView>.ValueCollection Views => _views.Values;
+
     /// <summary>Returns how many views it removed.</summary>
     public int Sweep()
     {

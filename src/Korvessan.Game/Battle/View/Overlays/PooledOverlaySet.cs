@@ -23,6 +23,9 @@ internal sealed class PooledOverlaySet<TKey, TView>
 
     public TView Add(TKey key, TView view) => _views.Add(key, view);
 
+    /// <summary>The views added and not yet hidden, also those that the next sweep will hide.</summary>
+    public Dictionary<TKey, TView>.ValueCollection Views => _views.Views;
+
     /// <summary>Hides the views that were not kept; returns how many.</summary>
     public int Sweep() => _views.Sweep();
 

@@ -47,6 +47,9 @@ internal static class SoftDisc
         disc.Owner.Scale = new Vector2(diameter) / Sprite.Size;
     }
 
+    /// <summary>The diameter in world units that <see cref="Place"/> gave.</summary>
+    public static float DiameterOf(SpriteView disc) => disc.Owner.Scale.X * Sprite.Size.X;
+
     private static float AlphaAt(float distance)
     {
         float nearness = Num.Clamp01(1f - distance / RADIUS);

@@ -4,8 +4,8 @@ namespace Korvessan.Game.Ui.Core;
 /// Dialogs that the game opens of its own accord, such as a chest or the merchant, wait while the player drags a card,
 /// a unit or the map, for opening one ends the drag. They also wait a moment after a drop: a player who is playing out
 /// the hand is already on the way to the next card, and a dialog that sprang up under that press would swallow it. A
-/// button held for long no longer holds them back. Once open, such a dialog refuses presses for a moment
-/// (<see cref="UIPanelBase.ArrivesUnasked"/>).
+/// button held for long no longer holds them back, but a card taken out of the hand does until it is dropped: the player
+/// is choosing where it goes. Once open, such a dialog refuses presses for a moment (<see cref="UIPanelBase.ArrivesUnasked"/>).
 /// </summary>
 internal sealed class DialogHold
 {
@@ -23,7 +23,8 @@ internal sealed class DialogHold
 
     private readonly Queue<Action> _held = new();
 
-    public static bool IsDragging => Pointer.IsHeld && Clock.RealNow - Pointer.PressedAt < MAX_HOLD_SECONDS;
+    public static bool IsDragging =>
+        Pointer.IsHeld && (Clock.RealNow - Pointer.PressedAt < MAX_HOLD_SECONDS || MainPanel.Instance is { IsCardOutOfHand: true });
 
     /// <summary>For a dialog that polls: as <see cref="MayOpen"/>, and not in the step of a release, which must land first.</summary>
     public static bool IsPointerFree => MayOpen && !Pointer.WasReleased;

@@ -23,6 +23,8 @@ public sealed class TipPanel : UIPanelBase
     public static IEnumerable<string> VisibleTips =>
         _instance?._tipList.Children.Select(item => ((Container)item).Get<Label>("text").Text) ?? [];
 
+    public static bool IsShowingAny => _instance is { _tipList.ChildCount: > 0 };
+
     public static void AddTip(string? message, Color? color = null)
     {
         if (string.IsNullOrEmpty(message))
@@ -105,10 +107,14 @@ public sealed class TipPanel : UIPanelBase
             .OnComplete(() => StartFadeAnimation(item));
     }
 
-    /// <summary>The tip's row shrinks as it fades, so that the newer tips slide up, however many fade at once.</summary>
+    /// <summary>
+    /// The tip's row shrinks as it fades, so that the newer tips slide up, however many fade at once. A dialog that opens now
+    /// still sends the list up.
+    /// </summary>
     private void StartFadeAnimation(Container item)
     {
-        Tween.Value(item.Height, -_tipList.Gap.Y, FadeDuration, height => item.Height = height).For(item).InRealTime();
+        Tween.Value(item.Height, -_tipList.Gap.Y, FadeDuration, height => (item.Height, _tipList.Y) = (height, ListTop()))
+            .For(item).InRealTime();
         item.TweenFade(0f, FadeDuration).InRealTime().OnComplete(item.Dispose);
     }
 }

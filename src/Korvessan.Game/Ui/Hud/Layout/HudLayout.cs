@@ -2,7 +2,7 @@ namespace Korvessan.Game.Ui.Hud;
 
 /// <summary>
 /// The HUD's layout. The town spans x 237 to 1043 and ten cards x 98 to 1182, so all else keeps to the top edge and the two
-/// margins. The merchant's timer (right, y 161 to 316) and the tutorial's skip button (top right corner) need their places too.
+/// margins. The merchant's timer (right, y 161 to 316) and the tutorial's skip button (beneath the top right column) need their places too.
 /// </summary>
 internal static class HudLayout
 {

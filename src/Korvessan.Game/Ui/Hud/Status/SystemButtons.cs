@@ -26,13 +26,6 @@ internal sealed class SystemButtons
         view.Get<Button>("schoolBtn").OnClick(OnSchoolClick);
     }
 
-    /// <summary>The tutorial's skip button takes the place of the two in the corner. The pause menu still leads to the options.</summary>
-    public void MakeRoomForTutorial()
-    {
-        _hud.Root?.SetVisible("helpBtn", !TutorialManager.IsRunning);
-        _hud.Root?.SetVisible("option", !TutorialManager.IsRunning);
-    }
-
     public void RefreshPauseButton()
     {
         bool isPaused = GameManager.Instance is { IsPaused: true };

@@ -68,6 +68,9 @@ public sealed class MerchantPanel : RunDialog
         if (MerchantManager.Instance is { IsMerchantActive: true })
         {
             _boost.RefreshAdIcon();
+
+            // The plate of a toast lets what lies beneath show through.
+            SetVisible("hintText", !TipPanel.IsShowingAny);
         }
         else
         {

@@ -1,0 +1,123 @@
+namespace Korvessan.Tests.Battle.View;
+
+/// <summary>The aura discs painted together: they must look as the discs would, one drawn over the other.</summary>
+public sealed class AuraFieldTests : IDisposable
+{
+    private static readonly Color Heal = new(0.2f, 0.9f, 0.3f, 0.28f);
+    private static readonly Color Curse = new(0.8f, 0.2f, 0.9f, 0.28f);
+
+    private readonly TestGame _game = TestGame.Empty();
+    private readonly PooledOverlaySet<Entity, SpriteView> _discs = new(disc => disc.Owner);
+    private readonly AuraField _field;
+
+    public AuraFieldTests()
+    {
+        _field = new SceneObject("field").Add(new AuraField(_discs));
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    /// <summary>Where the discs lie among the texels and the tiles of the picture changes which of them they touch.</summary>
+    [Theory]
+    [InlineData(400, 300)]
+    [InlineData(427, 341)]
+    [InlineData(458, 377)]
+    [InlineData(489, 300)]
+    public void DiscsLieOverEachOtherAsIfEachWereDrawn_AndEveryTexelThatShowsIsDrawn(float healX, float healY)
+    {
+        var heal = new Vector2(healX, healY);
+        var curse = heal + new Vector2(20, 5);
+        Show(1, heal, Heal);
+        Show(2, curse, Curse);
+        GameHost.Draw();
+
+        // Where the two overlap most, where only the first shows, and beyond both.
+        foreach (Vector2 point in (Vector2[])[heal + new Vector2(10, 2), heal - new Vector2(40, 0), heal + new Vector2(120, 0)])
+        {
+            (Color texel, Vector2 centre) = TexelAt(point);
+            Vector4 expected = Over(Premultiplied(Curse, centre, curse), Premultiplied(Heal, centre, heal));
+            Assert.Equal(expected, Premultiplied(texel), new TexelComparer());
+        }
+
+        Rect[] quads = DrawnQuads();
+        for (int y = 0; y < 384; y++)
+        {
+            for (int x = 0; x < 384; x++)
+            {
+                Vector2 centre = _field.Origin + (new Vector2(x, y) + new Vector2(0.5f)) * AuraField.TEXEL;
+                Assert.True(Picture.GetPixel(x, y).A == 0 || quads.Any(quad => quad.Contains(centre)), $"{centre} shows but is not drawn");
+            }
+        }
+    }
+
+    [Fact]
+    public void ADiscThatMovesLeavesNothingBehind_AndOneThatStaysIsKept()
+    {
+        SpriteView disc = Show(1, new Vector2(400, 300), Heal);
+        Show(2, new Vector2(700, 300), Curse);
+        GameHost.Draw();
+        GameHost.Draw();
+        Assert.True(AlphaAt(new Vector2(400, 300)) > 0.2f);
+
+        SoftDisc.Place(disc, new Vector2(400, 500), 120);
+        GameHost.Draw();
+
+        Assert.Equal(0f, AlphaAt(new Vector2(400, 300)));
+        Assert.True(AlphaAt(new Vector2(700, 300)) > 0.2f);
+        Assert.True(AlphaAt(new Vector2(400, 500)) > 0.2f);
+        Assert.DoesNotContain(DrawnQuads(), quad => quad.Contains(new Vector2(400, 300)));
+    }
+
+    private Texture Picture => Assert.Single(DrawList.Calls.ToArray(), call => call.State.Texture?.Name == "AuraField").State.Texture!;
+
+    private SpriteView Show(int key, Vector2 centre, Color color)
+    {
+        var enemy = new Entity(key, 1);
+        SpriteView disc = SoftDisc.AddTo(_discs, enemy, "aura", color, sortingOrder: 0);
+        disc.Enabled = false;
+        SoftDisc.Place(disc, centre, 120);
+        _discs.Keep(enemy);
+        return disc;
+    }
+
+    /// <summary>The texel that holds a point of the world, and the point at its middle.</summary>
+    private (Color Color, Vector2 Centre) TexelAt(Vector2 point)
+    {
+        Vector2 texel = (point - _field.Origin) / AuraField.TEXEL;
+        (int x, int y) = ((int)texel.X, (int)texel.Y);
+        return (Picture.GetPixel(x, y), _field.Origin + new Vector2(x + 0.5f, y + 0.5f) * AuraField.TEXEL);
+    }
+
+    private float AlphaAt(Vector2 point) => TexelAt(point).Color.A;
+
+    /// <summary>The world boxes of the quads drawn with the field's picture.</summary>
+    private static Rect[] DrawnQuads()
+    {
+        DrawCall call = Assert.Single(DrawList.Calls.ToArray(), call => call.State.Texture?.Name == "AuraField");
+        var canvasToWorld = new Matrix3x2(1, 0, 0, -1, 0, Screen.Height);
+        return [.. DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray().Chunk(4).Select(quad =>
+        {
+            Vector2[] corners = [.. quad.Select(vertex => Vector2.Transform(vertex.Position, canvasToWorld))];
+            return Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+        })];
+    }
+
+    /// <summary>What a lone disc lays on a point, premultiplied: its alpha falls with the square of the nearness to its rim.</summary>
+    private static Vector4 Premultiplied(Color color, Vector2 point, Vector2 centre)
+    {
+        float nearness = MathF.Max(1 - Vector2.Distance(point, centre) / 60, 0);
+        return Premultiplied(color with { A = color.A * nearness * nearness });
+    }
+
+    private static Vector4 Premultiplied(Color color) => new Vector4(color.R, color.G, color.B, 1) * color.A;
+
+    private static Vector4 Over(Vector4 top, Vector4 below) => top + below * (1 - top.W);
+
+    /// <summary>A texel holds a byte a channel.</summary>
+    private sealed class TexelComparer : IEqualityComparer<Vector4>
+    {
+        public bool Equals(Vector4 a, Vector4 b) => Vector4.Abs(a - b) is { X: < 0.01f, Y: < 0.01f, Z: < 0.01f, W: < 0.01f };
+
+        public int GetHashCode(Vector4 value) => 0;
+    }
+}

@@ -21,7 +21,12 @@ public sealed class HeroesInPlayTests : IDisposable
         }
 
         var cards = DeckSystem.Instance!.Hand.Where(card => card.data?.cardType == CardType.Hero);
-        Assert.Equal([false, true, true], cards.Select(card => card.Cost > 0).Order());
+        HeroDatabaseSO catalogue = Roster.GetHeroDatabase()!;
+        Assert.Equal(
+            ["free", "full", "full"],
+            cards.Select(card => card.Cost == 0 ? "free"
+                : card.Cost == catalogue.GetConfig(card.data!.heroType)!.cost ? "full"
+                : $"{card.Cost}").Order());
     }
 
     [Theory]

@@ -12,6 +12,8 @@ public class CameraInRunTests
         game.Run(0.5f);
         Vector2 start = camera.Position;
         Assert.Equal(WallMapBootstrapper.Instance.GetGateWorldPosition().X, start.X);
+        game.Run(1f);
+        Assert.Equal(start, camera.Position);
 
         Assert.True(BuildManager.Instance!.SelectAttackTowerToBuild(TowerId.Archer, cardCost: 0, cardPop: 0));
         game.Run(1f);

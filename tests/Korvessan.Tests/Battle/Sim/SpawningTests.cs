@@ -65,11 +65,20 @@ public sealed class SpawningTests : IDisposable
     [Fact]
     public void TheFieldNeverHoldsMoreThanTheCap_AndRefusesSummonsBeforeThat()
     {
+        var summonAt = new Vector2(800, 1500);
         _game.Director.InvincibleGateForTesting = true;
         Plan(FormationPressure.Heavy, (EnemyType.Melee_Soldier, 600));
+        Assert.False(Spawner.SpawnEnemyAt(EnemyType.Melee_Soldier, summonAt).IsNull);
+
+        // Summons leave room for the rest of the wave.
+        _game.RunUntil(() => World.Default!.Count<EnemyData>() >= EnemySpawnSystem.MAX_ALIVE_FOR_SUMMON, limitSeconds: 45);
+        _game.Step();
+        Assert.InRange(World.Default!.Count<EnemyData>(), EnemySpawnSystem.MAX_ALIVE_FOR_SUMMON, 549);
+        Assert.True(Spawner.SpawnEnemyAt(EnemyType.Melee_Soldier, summonAt).IsNull);
+
         _game.Run(45);
         Assert.Equal((550, true), (World.Default!.Count<EnemyData>(), Spawner.IsSpawning));
-        Assert.True(Spawner.SpawnEnemyAt(EnemyType.Melee_Soldier, new Vector2(800, 1500)).IsNull);
+        Assert.True(Spawner.SpawnEnemyAt(EnemyType.Melee_Soldier, summonAt).IsNull);
     }
 
     [Fact]

@@ -12,6 +12,12 @@ float zigzag(float t)
 void main()
 {
     vec4 color = texture(_MainTex, uv) * tint;
+    // Most enemies neither burn nor glow: they look as any sprite does.
+    if (data.x == 0.0 && data.y == 0.0)
+    {
+        result = vec4(min(color.rgb, color.a), color.a);
+        return;
+    }
 
     // Bands of heat climb the figure and are strongest at its feet.
     float height = (uv.y - data.z) / data.w;

@@ -11,12 +11,11 @@ internal sealed class Referee : Component
     /// <summary>Cards that the game took out of the run on purpose since the last check.</summary>
     private readonly HashSet<CardInstance> _removed = [];
 
-    /// <summary>The piles in the last run save, to be found again when it is resumed.</summary>
+    /// <summary>The piles in the last run save, to be found again when it is resumed; null when no resume is awaited.</summary>
     private List<string>? _saved;
 
     private DeckSystem? _deck;
     private int _giftsGiven;
-    private bool _isResuming;
     private bool _wasSomethingPlaced;
     private bool _wasPaused;
     private bool _wasRedrawing;
@@ -72,7 +71,7 @@ internal sealed class Referee : Component
             Complain(!saved.SequenceEqual(before), $"The save does not hold the run's cards: {Difference(before, saved)}.");
         }
 
-        (_saved, _isResuming) = (saved, true);
+        _saved = saved;
     }
 
     /// <summary>The player is handed a card that did not come from the game's own rules.</summary>
@@ -134,13 +133,13 @@ internal sealed class Referee : Component
     /// <summary>Once the resumed run is under way, its cards are those of the save.</summary>
     private void CheckResume(DeckSystem deck)
     {
-        if (_isResuming && _saved is not null)
+        if (_saved is not null)
         {
             List<string> resumed = Contents(deck);
             Complain(!resumed.SequenceEqual(_saved), $"The resumed run's cards are not the saved ones: {Difference(_saved, resumed)}.");
         }
 
-        (_saved, _isResuming) = (null, false);
+        _saved = null;
     }
 
     private void CheckCards(DeckSystem deck)

@@ -69,13 +69,13 @@ internal sealed class PopupLayout
 
         // Most texts are far from a boss and from the edges, and need no measuring.
         float roughHalfWidth = popup.Spell(stackalloc char[ActivePopup.MAX_TEXT_LENGTH]).Length * ROUGH_GLYPH_WIDTH / 2f * height;
-        if (!nearBoss && FitsOn(screen, popup.WorldPosition.X + popup.HorizOffset * height + popup.Side * roughHalfWidth, roughHalfWidth))
+        if (!nearBoss && FitsOn(screen, MiddleOf(popup, height, roughHalfWidth), roughHalfWidth))
         {
             return popup.HorizOffset;
         }
 
         float halfWidth = HalfWidthOf(popup, height);
-        float middle = popup.WorldPosition.X + popup.HorizOffset * height + popup.Side * halfWidth;
+        float middle = MiddleOf(popup, height, halfWidth);
         if (nearBoss)
         {
             // On a tie, to the side that the text leans to already, so that texts that share a place go the same way.
@@ -131,8 +131,7 @@ internal sealed class PopupLayout
             {
                 float height = HeightOf(other, baseScale);
                 float halfWidth = HalfWidthOf(other, height);
-                float middle = other.WorldPosition.X + other.HorizOffset * height + other.Side * halfWidth;
-                _obstacles.Add(PathOf(other, height, middle, halfWidth));
+                _obstacles.Add(PathOf(other, height, MiddleOf(other, height, halfWidth), halfWidth));
             }
         }
 
@@ -144,9 +143,13 @@ internal sealed class PopupLayout
     {
         float height = HeightOf(popup, baseScale);
         float halfWidth = HalfWidthOf(popup, height);
-        float middle = popup.WorldPosition.X + popup.HorizOffset * height + popup.Side * halfWidth;
+        float middle = MiddleOf(popup, height, halfWidth);
         return (middle - halfWidth, middle + halfWidth);
     }
+
+    /// <summary>Where the middle of a text that wide stands across, in the world: it leans from its anchor to its side.</summary>
+    private static float MiddleOf(in ActivePopup popup, float height, float halfWidth) =>
+        popup.WorldPosition.X + popup.HorizOffset * height + popup.Side * halfWidth;
 
     private float HalfWidthOf(in ActivePopup popup, float height) =>
         Font.GetTextWidth(popup.Spell(stackalloc char[ActivePopup.MAX_TEXT_LENGTH])) / 2f * height;

@@ -159,12 +159,11 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
         for (int ty = 0; ty < TILES; ty++)
         {
             ReadOnlySpan<bool> row = _touched.AsSpan(ty * TILES, TILES);
-            for (int first = row.IndexOf(true); first >= 0;)
+            for (int end = 0, first; (first = row[end..].IndexOf(true)) >= 0;)
             {
-                int length = row[first..].IndexOf(false) is var gap and >= 0 ? gap : TILES - first;
-                DrawTexels(canvas, first * TILE, ty * TILE, (first + length) * TILE, (ty + 1) * TILE);
-                int next = first + length < TILES ? row[(first + length)..].IndexOf(true) : -1;
-                first = next < 0 ? -1 : first + length + next;
+                first += end;
+                end = row[first..].IndexOf(false) is var gap and >= 0 ? first + gap : TILES;
+                DrawTexels(canvas, first * TILE, ty * TILE, end * TILE, (ty + 1) * TILE);
             }
         }
     }

@@ -71,6 +71,7 @@ internal static class PackageCheck
                     : CheckedPlatform.Linux(platform, folder, scratch);
                 if (platform.IsLinux)
                 {
+                    CheckHelp(checkedPlatform);
                     AddToMenuAndRemove(checkedPlatform);
                 }
 
@@ -126,6 +127,17 @@ internal static class PackageCheck
         if (problems.Count > 0)
         {
             throw new InvalidOperationException(string.Join("; ", problems));
+        }
+    }
+
+    /// <summary>The help names the program as the player starts it, not as it was built.</summary>
+    private static void CheckHelp(CheckedPlatform platform)
+    {
+        Ended help = ChildProcess.Run(platform.Launcher[0], ["--help"], platform.Environment, platform.Environment["HOME"]);
+        string usage = $"Usage:\n  {Path.GetFileNameWithoutExtension(platform.Platform.Executable)} ";
+        if (help.Code != 0 || !help.Output.ReplaceLineEndings("\n").Contains(usage, StringComparison.Ordinal))
+        {
+            throw new InvalidOperationException($"The help, with code {help.Code}, does not begin its usage with the program's name:\n{help.Output}{help.Errors}");
         }
     }
 

@@ -261,6 +261,30 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void AClearMovesTheWaveTextOnToTheWaveTheCountdownNamesWithItsBoss()
+    {
+        _game.Director.waveConfig = new WaveConfigSO { waveConfigs = [OneSoldier(1), OneSoldier(2), OneSoldier(3, boss: "程远志")] };
+        _game.ClearWave();
+        Label title = _game.GetWidget<Label>("comingWave");
+        Assert.Equal(("波次 2/3", "第2波"), (_game.TextOf("waveText"), title.Text));
+        _game.DismissDialogs();
+        _game.ClearWave();
+
+        Assert.Equal(("波次 3/3", "第3波 · Boss 程远志 来袭"), (_game.TextOf("waveText"), title.Text));
+        Assert.Equal(WaveAnnouncer.BossColor, title.Color);
+
+        static WaveConfigSO.WaveData OneSoldier(int wave, string boss = "") => new()
+        {
+            waveNumber = wave,
+            isBossWave = boss != "",
+            waveName = boss,
+            spawnInterval = 0.1f,
+            timeBeforeWave = 8f,
+            enemySpawns = [new() { enemyType = EnemyType.Melee_Soldier, count = 1 }],
+        };
+    }
+
+    [Fact]
     public void TheGateBarColoursByShareAndSwellsWhenReinforced()
     {
         ProgressBar bar = _game.GetWidget<ProgressBar>("gateHP");

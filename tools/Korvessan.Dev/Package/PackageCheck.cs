@@ -10,8 +10,10 @@ using SkiaSharp;
 namespace Korvessan.Dev.Package;
 
 /// <summary>
-/// Starts the packages already made as a player would, into a battle: the first start plays the first wave, which
-/// saves the run, and every further start resumes it. Linux's runs here; Windows' under Wine, ten times in a row.
+/// Unpacks the packages already made and starts them as a player would, into a battle: the first start plays the first
+/// wave, which saves the run, with a second start beside it, and every further start resumes it. Linux's runs here;
+/// Windows' under Wine, ten times in a row. Every package's files are looked into, and a played one's folder must be
+/// left as it was unpacked.
 /// </summary>
 internal static class PackageCheck
 {

@@ -1,12 +1,13 @@
-// A bullet's trail. uv runs from the tail (x = 0) to the bullet (x = 1);
-// data.x is how far the arc bulges from the quad's middle line, in quad heights.
+// A bullet's trail. uv runs from the tail (x = 0) to the bullet (x = 1), and below 0 on the triangle's point behind
+// the tail, which shows nothing; data.x is how far the arc bulges from the chord, in trail widths.
 
 const float HEAD_HALF_WIDTH = 0.16;
 const float TAIL_HALF_WIDTH = 0.03;
 
 void main()
 {
-    float middle = 0.5 + data.x * 4.0 * uv.x * (1.0 - uv.x);
-    float halfWidth = mix(TAIL_HALF_WIDTH, HEAD_HALF_WIDTH, uv.x);
-    result = tint * uv.x * (1.0 - smoothstep(0.0, halfWidth, abs(uv.y - middle)));
+    float along = max(uv.x, 0.0);
+    float middle = 0.5 + data.x * 4.0 * along * (1.0 - along);
+    float halfWidth = mix(TAIL_HALF_WIDTH, HEAD_HALF_WIDTH, along);
+    result = tint * along * (1.0 - smoothstep(0.0, halfWidth, abs(uv.y - middle)));
 }

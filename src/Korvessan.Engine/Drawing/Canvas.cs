@@ -118,6 +118,26 @@ public sealed class Canvas
         }
     }
 
+    /// <summary>
+    /// One triangle in local units, with the same corners as <see cref="DrawQuad"/>. A thin streak costs half as much as a
+    /// quad of two slivers would: a software renderer shades the blocks along their shared edge once for each.
+    /// </summary>
+    public void DrawTriangle(Texture? texture, in Vertex a, in Vertex b, in Vertex c)
+    {
+        Vertex pa = a with { Position = ToPixels(a.Position), Color = Faded(a.Color) };
+        Vertex pb = b with { Position = ToPixels(b.Position), Color = Faded(b.Color) };
+        Vertex pc = c with { Position = ToPixels(c.Position), Color = Faded(c.Color) };
+        Vector2 min = Vector2.Min(pa.Position, Vector2.Min(pb.Position, pc.Position));
+        Vector2 max = Vector2.Max(pa.Position, Vector2.Max(pb.Position, pc.Position));
+        if (Shows(Rect.FromMinMax(min, max)))
+        {
+            Span<Vertex> target = Append(texture, 3);
+            target[2] = pc;
+            target[1] = pb;
+            target[0] = pa;
+        }
+    }
+
     /// <summary>The box round a rectangle after a transform.</summary>
     internal static Rect BoundsOf(Rect area, in Matrix3x2 matrix)
     {

@@ -3,7 +3,7 @@ namespace Korvessan.Game.Run;
 /// <summary>Warns the player of a wave's formation and of its boss.</summary>
 internal static class WaveAnnouncer
 {
-    private static readonly Color s_BossColor = new(1f, 0.19f, 0.19f);
+    public static readonly Color BossColor = new(1f, 0.19f, 0.19f);
 
     private static readonly Dictionary<FormationPressure, (string Text, Color Color)> s_FormationTips = new()
     {
@@ -26,9 +26,11 @@ internal static class WaveAnnouncer
 
         if (wave.isBossWave)
         {
-            var name = string.IsNullOrEmpty(wave.waveName) ? "未知Boss" : wave.waveName;
-            TipPanel.AddTip($"【Boss 出场】{name} 来袭！", s_BossColor);
+            var name = BossName(wave);
+            TipPanel.AddTip($"【Boss 出场】{name} 来袭！", BossColor);
             Log.Info($"[GameManager] Boss 波 {wave.waveNumber} 开始，Boss={name}");
         }
     }
+
+    public static string BossName(WaveConfigSO.WaveData wave) => string.IsNullOrEmpty(wave.waveName) ? "未知Boss" : wave.waveName;
 }

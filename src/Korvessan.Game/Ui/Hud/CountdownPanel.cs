@@ -1,6 +1,9 @@
 namespace Korvessan.Game.Ui.Hud;
 
-/// <summary>The seconds until the next wave, and the button that skips them. The run director owns the count.</summary>
+/// <summary>
+/// The seconds until the next wave, which wave it is (and whose, when a boss leads it), and the button that skips them.
+/// The run director owns the count.
+/// </summary>
 public sealed class CountdownPanel : UIPanelBase
 {
     private const int URGENT_THRESHOLD = 10;
@@ -13,6 +16,7 @@ public sealed class CountdownPanel : UIPanelBase
     private static readonly Color COLOR_URGENT = Color.Red;
 
     private Label _timeText = null!;
+    private Label _waveTitle = null!;
     private bool _isUrgentMode;
     private int _shownSeconds;
     private float _pulseTime;
@@ -51,10 +55,15 @@ public sealed class CountdownPanel : UIPanelBase
     protected override void OnInit()
     {
         _timeText = Get<Label>("time");
+        _waveTitle = Get<Label>("comingWave");
         OnClick("skipBtn", () => GameManager.Instance?.SkipCountdown());
     }
 
-    protected override void OnShow(object? data) => ExitUrgentMode();
+    protected override void OnShow(object? data)
+    {
+        ExitUrgentMode();
+        NameTheComingWave();
+    }
 
     /// <summary>On a screen taller than the HUD the count keeps to the top edge with the HUD's top row, rather than to the middle.</summary>
     protected override void OnAfterShow() => KeepToTop();
@@ -70,6 +79,16 @@ public sealed class CountdownPanel : UIPanelBase
     protected override void OnClose() => StopPulseAnimation();
 
     private void KeepToTop() => View.Y = 0f;
+
+    /// <summary>The run director has already moved on to the wave counted down to.</summary>
+    private void NameTheComingWave()
+    {
+        GameManager? game = GameManager.Instance;
+        int wave = game?.CurrentWave ?? 0;
+        (_waveTitle.Text, _waveTitle.Color) = game?.waveConfig?.GetWaveData(wave) is { isBossWave: true } boss
+            ? ($"第{wave}波 · Boss {WaveAnnouncer.BossName(boss)} 来袭", WaveAnnouncer.BossColor)
+            : ($"第{wave}波", Palette.BrightGold);
+    }
 
     private void EnterUrgentMode()
     {

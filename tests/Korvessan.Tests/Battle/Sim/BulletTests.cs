@@ -121,12 +121,17 @@ public sealed class BulletTests : IDisposable
         Assert.Equal(GPUBulletRenderer.MaxBullets, _arena.Bullets.ActiveBulletCount);
     }
 
-    /// <summary>The trail's shader draws a streak that bends by the bulge in data.x and narrows towards the tail.</summary>
+    /// <summary>
+    /// The trail's shader draws a streak that bends by the bulge in data.x and narrows towards the tail. A gentle bend
+    /// fits one triangle, a steep one a quad that its band cuts; either way the shape hugs the streak.
+    /// </summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(600)]
-    [InlineData(-900)]
-    public void ATrailsQuadHoldsAllOfItsStreakUndistorted(float gravity)
+    [InlineData(0, 3)]
+    [InlineData(300, 3)]
+    [InlineData(-300, 3)]
+    [InlineData(600, 4)]
+    [InlineData(-900, 4)]
+    public void ATrailsShapeHoldsAllOfItsStreakUndistortedAndHugsIt(float gravity, int cornerCount)
     {
         // Low enough to be on the screen.
         _arena.Bullets.AddBullet(new(300, 300), new(300, 0), BulletSprites.ARROW_NORMAL_INDEX, 10, 2, 10, 0, 0, new BulletHitParams { arcGravity = gravity });
@@ -135,19 +140,28 @@ public sealed class BulletTests : IDisposable
 
         DrawCall call = Assert.Single(DrawList.Calls.ToArray(), call => call.State.Material?.Name == "BulletTrail");
         Vertex[] corners = [.. DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray().DistinctBy(vertex => vertex.Uv)];
-        Assert.Equal(4, corners.Length);
+        Assert.Equal(cornerCount, corners.Length);
         Matrix3x2 toUv = AffineMap(corners[0], corners[1], corners[2]);
         Assert.All(corners, corner => Assert.True(Vector2.Distance(corner.Uv, Vector2.Transform(corner.Position, toUv)) < 1e-3f));
 
         float bulge = corners[0].Data.X;
+        Vector2[] shape = [.. corners.Select(corner => corner.Uv)];
         Assert.Equal(gravity != 0, MathF.Abs(bulge) > 0.05f);
-        for (float x = 0; x <= 1; x += 0.05f)
+        Assert.All(StreakEdges(bulge, widthFactor: 0.98f), point => Assert.True(Inside(point, shape), $"{point} is cut off"));
+        Assert.Contains(StreakEdges(bulge, widthFactor: 1.03f), point => !Inside(point, shape));
+    }
+
+    /// <summary>Points along the middle and both edges of a trail's streak, in its texture coordinates, within its band.</summary>
+    private static IEnumerable<Vector2> StreakEdges(float bulge, float widthFactor)
+    {
+        for (int step = 0; step <= 20; step++)
         {
+            float x = step / 20f;
             float middle = 0.5f + bulge * 4 * x * (1 - x);
-            float halfWidth = float.Lerp(0.03f, 0.16f, x) * 0.98f;
+            float halfWidth = float.Lerp(0.03f, 0.16f, x) * widthFactor;
             foreach (float y in (float[])[middle - halfWidth, middle, middle + halfWidth])
             {
-                Assert.True(Inside(new Vector2(x, Math.Clamp(y, 0, 1)), [.. corners.Select(corner => corner.Uv)]), $"({x}, {y}) is cut off");
+                yield return new Vector2(x, Math.Clamp(y, 0, 1));
             }
         }
     }

@@ -112,6 +112,30 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void AToastRisesAboveTheCellAndConfirmButtonOfAPlacementWhereToastsLie()
+    {
+        TipPanel.AddTip("一");
+        Rect usual = _game.GetWidget<ListView>("list").Children[^1].BoundsInRoot;
+        _game.Run(4f);
+        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        _game.Click("yanwu");
+        _game.Click(TestGame.PointOn(new Cell(10, 3)));
+        _game.Step();
+        Rect confirm = _game.GetWidget<Widget>("confirmPlaceBtn").BoundsInRoot;
+        Assert.True(confirm.Overlaps(usual), $"the fixture's button at {confirm} is clear of the toasts at {usual}");
+
+        TipPanel.AddTip("不能在此处放置");
+        TipPanel.AddTip("二");
+        _game.Step();
+
+        Rect aim = Hud.PlacementAimBounds()!.Value;
+        Assert.True(aim.Y < confirm.Y, $"the chosen cell is not above its button at {confirm}, in {aim}");
+        Assert.All(_game.GetWidget<ListView>("list").Children, toast => Assert.False(toast.BoundsInRoot.Overlaps(aim)));
+        _game.Click("confirmPlaceBtn");
+        Assert.Equal(1, BuildManager.Instance!.GetResourceBuildingCount(ResourceBuildingType.TrainingGround));
+    }
+
+    [Fact]
     public void ABuildingButtonEntersPlacementOnlyWhenItIsAffordable()
     {
         ResourceManager.Instance!.SetProvision(grain: 0, population: 0, populationCapacity: 20);
@@ -258,6 +282,30 @@ public sealed class HudTests : IDisposable
         _game.Step(2);
 
         Assert.False(countdown.IsOpen || _game.Director.IsCountingDown);
+    }
+
+    [Fact]
+    public void AClearMovesTheWaveTextOnToTheWaveTheCountdownNamesWithItsBoss()
+    {
+        _game.Director.waveConfig = new WaveConfigSO { waveConfigs = [OneSoldier(1), OneSoldier(2), OneSoldier(3, boss: "程远志")] };
+        _game.ClearWave();
+        Label title = _game.GetWidget<Label>("comingWave");
+        Assert.Equal(("波次 2/3", "第2波"), (_game.TextOf("waveText"), title.Text));
+        _game.DismissDialogs();
+        _game.ClearWave();
+
+        Assert.Equal(("波次 3/3", "第3波 · Boss 程远志 来袭"), (_game.TextOf("waveText"), title.Text));
+        Assert.Equal(WaveAnnouncer.BossColor, title.Color);
+
+        static WaveConfigSO.WaveData OneSoldier(int wave, string boss = "") => new()
+        {
+            waveNumber = wave,
+            isBossWave = boss != "",
+            waveName = boss,
+            spawnInterval = 0.1f,
+            timeBeforeWave = 8f,
+            enemySpawns = [new() { enemyType = EnemyType.Melee_Soldier, count = 1 }],
+        };
     }
 
     [Fact]

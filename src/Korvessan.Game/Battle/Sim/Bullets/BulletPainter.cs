@@ -16,10 +16,6 @@ internal sealed class BulletPainter(int maxBullets)
     private const float TrailAlpha = 0.7f;
     private const float MIN_TRAIL_LENGTH = 4;
 
-    /// <summary>In trail widths, at the bullet and at the tail: the shader's HEAD_HALF_WIDTH and TAIL_HALF_WIDTH.</summary>
-    private const float HEAD_HALF_WIDTH = 0.16f;
-    private const float TAIL_HALF_WIDTH = 0.03f;
-
     private static readonly Vector2 QuadShape = new(WIDTH_PER_SCALE, WIDTH_PER_SCALE / 2);
     private static readonly Color DustColor = Color.Hex(0xe6d3a8, 0.45f);
     private static readonly Color FogColor = Color.Hex(0x8f5bb5, 0.5f);
@@ -111,8 +107,9 @@ internal sealed class BulletPainter(int maxBullets)
     };
 
     /// <summary>
-    /// The trail spans the chord of the path just flown, and the shader bends the streak by the arc's bulge. It tapers
-    /// towards the tail as the streak does, so that the clear pixels beside a thin tail are not painted.
+    /// The trail spans the chord of the path just flown, and the shader bends the streak by the arc's bulge. It is drawn
+    /// as one triangle from a point behind the tail, which holds the tapering streak with few clear pixels beside it;
+    /// a streak that bends out of its band is cut there by a quad, as its shader alone cannot.
     /// </summary>
     private static void DrawTrail(Canvas canvas, in BulletData bullet, in BulletHitParams hit)
     {
@@ -128,23 +125,32 @@ internal sealed class BulletPainter(int maxBullets)
         // In trail widths to the left of the chord: the streak's middle line bends out as far as the bulge, and
         // nothing shows beyond half a trail width on either side.
         float bulge = drop / 4 * chord.X / length / TrailWidth;
-        (float below, float above) = (MathF.Min(bulge, 0), MathF.Max(bulge, 0));
-        Vector2 left = new Vector2(-chord.Y, chord.X) / length * TrailWidth;
-        Vector2 tail = bullet.Position - chord;
-        var color = TrailColor(bullet, hit).WithAlpha(TrailAlpha);
-        var data = new Vector4(bulge, 0, 0, 0);
+        var trail = new TrailFrame(
+            bullet.Position - chord,
+            chord,
+            new Vector2(-chord.Y, chord.X) / length * TrailWidth,
+            TrailColor(bullet, hit).WithAlpha(TrailAlpha),
+            new Vector4(bulge, 0, 0, 0));
+        float outward = TrailTriangle.OutwardSide(MathF.Abs(bulge));
+        if (outward <= 0.5f)
+        {
+            (float above, float below) = bulge >= 0 ? (outward, -TrailTriangle.HEAD_HALF_WIDTH) : (TrailTriangle.HEAD_HALF_WIDTH, -outward);
+            canvas.DrawTriangle(null, trail.At(-TrailTriangle.TailReach, 0), trail.At(1, above), trail.At(1, below));
+            return;
+        }
 
+        (float over, float under) = (MathF.Max(bulge, 0), MathF.Min(bulge, 0));
         canvas.DrawQuad(
             null,
-            Corner(tail, 0, above + TAIL_HALF_WIDTH),
-            Corner(bullet.Position, 1, above + HEAD_HALF_WIDTH),
-            Corner(bullet.Position, 1, below - HEAD_HALF_WIDTH),
-            Corner(tail, 0, below - TAIL_HALF_WIDTH));
+            trail.At(0, Math.Min(over + TrailTriangle.TAIL_HALF_WIDTH, 0.5f)),
+            trail.At(1, Math.Min(over + TrailTriangle.HEAD_HALF_WIDTH, 0.5f)),
+            trail.At(1, Math.Max(under - TrailTriangle.HEAD_HALF_WIDTH, -0.5f)),
+            trail.At(0, Math.Max(under - TrailTriangle.TAIL_HALF_WIDTH, -0.5f)));
+    }
 
-        Vertex Corner(Vector2 end, float x, float side)
-        {
-            side = Math.Clamp(side, -0.5f, 0.5f);
-            return new Vertex(end + left * side, new Vector2(x, 0.5f + side), color, data);
-        }
+    /// <summary>A trail's corners by their share of the chord from the tail, and by trail widths to the left of it.</summary>
+    private readonly record struct TrailFrame(Vector2 Tail, Vector2 Chord, Vector2 Left, Color Color, Vector4 Data)
+    {
+        public Vertex At(float along, float side) => new(Tail + Chord * along + Left * side, new Vector2(along, 0.5f + side), Color, Data);
     }
 }

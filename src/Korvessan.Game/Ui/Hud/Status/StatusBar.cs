@@ -30,6 +30,11 @@ internal sealed class StatusBar(Container view)
         subscriptions.Add(
             () => UIEventHandler.OnWaveChanged += UpdateWaveDisplay,
             () => UIEventHandler.OnWaveChanged -= UpdateWaveDisplay);
+
+        // A clear has already moved the run on to the wave it counts down to, and the countdown names that wave too.
+        subscriptions.Add(
+            () => UIEventHandler.OnWaveCleared += UpdateWaveDisplayAfterClear,
+            () => UIEventHandler.OnWaveCleared -= UpdateWaveDisplayAfterClear);
         subscriptions.Add(
             () => UIEventHandler.OnPopulationChanged += UpdatePopulationDisplay,
             () => UIEventHandler.OnPopulationChanged -= UpdatePopulationDisplay);
@@ -61,6 +66,8 @@ internal sealed class StatusBar(Container view)
 
     private void UpdatePopulationDisplay(int ignored = 0) =>
         _personText.Text = $"{ResourceManager.Instance?.Population ?? 0}/{ResourceManager.Instance?.PopulationCapacity ?? 0}";
+
+    private void UpdateWaveDisplayAfterClear() => UpdateWaveDisplay();
 
     private void UpdateWaveDisplay(int ignored = 0)
     {

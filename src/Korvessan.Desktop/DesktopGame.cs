@@ -10,17 +10,42 @@ namespace Korvessan.Desktop;
 /// <summary>The game in a window, from start to quit.</summary>
 internal static class DesktopGame
 {
+    /// <summary>How the log line of a crash begins.</summary>
+    internal const string CrashLine = "[Crash]";
+
     private static volatile bool _isToldToStop;
 
     /// <param name="options">What the command line chose.</param>
     /// <param name="onFrameShown">For the benchmark, which times the start.</param>
     public static int Run(PlayOptions options, Action? onFrameShown = null)
     {
+        // First, as opening the profile deletes the half-written files that a killed game leaves, and a running game's look alike.
+        using ProfileClaim? claim = ProfileClaim.Claim(options.ProfileFolder);
+        if (claim is null)
+        {
+            Console.WriteLine("The game is already running with this profile: its window has been brought to the front.");
+            return CommandLines.Success;
+        }
+
         GameHost.Start(options.ProfileFolder, options.Seed, hasWindow: true);
         App.IsDevMode = options.IsDevMode;
         App.UrlOpener = url => Process.Start(new ProcessStartInfo(url) { UseShellExecute = true })?.Dispose();
         Log.MinimumLevel = LogLevel.Warning;
         LogFile.Attach();
+        try
+        {
+            return Open(options, claim, onFrameShown);
+        }
+        catch (Exception exception)
+        {
+            // Into game.log too, which is all that a player who started the game from the desktop can read.
+            Log.Exception(exception, $"{CrashLine} 游戏意外中止:");
+            return CommandLines.Failure;
+        }
+    }
+
+    private static int Open(PlayOptions options, ProfileClaim claim, Action? onFrameShown)
+    {
         KorvessanGame.DecodeTitlePictureAhead();
 
         using GameWindow window = GameWindow.Open(options.Size);
@@ -36,13 +61,13 @@ internal static class DesktopGame
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
 
         KorvessanGame.Start();
-        Play(window, placement, renderer, onFrameShown);
+        Play(window, placement, renderer, claim, onFrameShown);
         placement.Remember();
         GameHost.Shutdown();
         return CommandLines.Success;
     }
 
-    private static void Play(GameWindow window, WindowPlacement placement, Renderer renderer, Action? onFrameShown)
+    private static void Play(GameWindow window, WindowPlacement placement, Renderer renderer, ProfileClaim claim, Action? onFrameShown)
     {
         var pacer = new FramePacer();
         var pipeline = new FramePipeline(window, renderer, onFrameShown);
@@ -50,6 +75,11 @@ internal static class DesktopGame
         {
             float seconds = pacer.WaitForNextFrame();
             window.PumpEvents();
+            if (claim.TakeShowRequest())
+            {
+                window.BringToFront();
+            }
+
             placement.Update(window.WasFullScreenAsked);
             if (window.IsMinimised)
             {

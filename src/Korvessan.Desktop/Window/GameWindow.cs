@@ -66,6 +66,17 @@ internal sealed class GameWindow : IDisposable
         _input.Pump();
     }
 
+    /// <summary>Shows the window over the others, and restores it if it was minimised.</summary>
+    public void BringToFront()
+    {
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.RestoreWindow();
+        }
+
+        Raylib.SetWindowFocused();
+    }
+
     // Not EndDrawing, which would also save a screenshot into the working folder on F12.
     public void Present() => Raylib.SwapScreenBuffer();
 

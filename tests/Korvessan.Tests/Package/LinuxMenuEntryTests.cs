@@ -17,7 +17,7 @@ public sealed class LinuxMenuEntryTests : IDisposable
     [InlineData("Games")]
     [InlineData("My Games/雾岭 群雄")]
     [InlineData("odd $HOME `x` \"q\" back\\slash 100%")]
-    public void TheInstalledEntryStartsTheProgramAndShowsTheIconOfTheFolder(string unpackedIn)
+    public void TheInstalledEntryStartsTheProgramAndShowsTheIconOfTheFolderUntilItIsRemoved(string unpackedIn)
     {
         string folder = Path.Combine(_scratch, unpackedIn, "Korvessan-linux");
         Directory.CreateDirectory(folder);
@@ -25,11 +25,13 @@ public sealed class LinuxMenuEntryTests : IDisposable
         LinuxMenuEntry.WriteTo(folder, "Korvessan", new PackageIcon(new SKBitmap(32, 32)));
         string home = Path.Combine(_scratch, "home");
 
-        Ended added = ChildProcess.Run(
-            Path.Combine(folder, LinuxMenuEntry.Script), [], new Dictionary<string, string> { ["HOME"] = home, ["PATH"] = "/usr/bin:/bin" });
+        var environment = new Dictionary<string, string> { ["HOME"] = home, ["PATH"] = "/usr/bin:/bin" };
+        string menuEntry = Path.Combine(home, ".local", "share", "applications", LinuxMenuEntry.InstalledName);
+
+        Ended added = ChildProcess.Run(Path.Combine(folder, LinuxMenuEntry.Script), [], environment);
 
         Assert.True(added.Code == 0, added.Errors);
-        string[] installed = File.ReadAllLines(Path.Combine(home, ".local", "share", "applications", LinuxMenuEntry.InstalledName));
+        string[] installed = File.ReadAllLines(menuEntry);
         string[] shipped = File.ReadAllLines(Path.Combine(folder, LinuxMenuEntry.EntryFile));
         Assert.Equal([Path.Combine(folder, "Korvessan")], ProgramOf(ValueOf(installed, "Exec")));
         Assert.Equal(Path.Combine(folder, LinuxMenuEntry.IconFile), ValueOf(installed, "Icon"));
@@ -37,6 +39,12 @@ public sealed class LinuxMenuEntryTests : IDisposable
         Assert.Equal(
             shipped.Where(line => !line.StartsWith("Exec=", StringComparison.Ordinal) && !line.StartsWith("Icon=", StringComparison.Ordinal)),
             installed.Where(line => !line.StartsWith("Exec=", StringComparison.Ordinal) && !line.StartsWith("Icon=", StringComparison.Ordinal)));
+
+        Ended removed = ChildProcess.Run(Path.Combine(folder, LinuxMenuEntry.RemovalScript), [], environment);
+
+        Assert.True(removed.Code == 0, removed.Errors);
+        Assert.False(File.Exists(menuEntry));
+        Assert.True(File.Exists(Path.Combine(folder, LinuxMenuEntry.EntryFile)));
     }
 
     /// <summary>A value as a desktop entry's reader gives it: "\s", "\n", "\t", "\r" and "\\" undone.</summary>

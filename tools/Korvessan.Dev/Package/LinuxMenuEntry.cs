@@ -3,14 +3,16 @@ using Korvessan.Desktop.Window;
 namespace Korvessan.Dev.Package;
 
 /// <summary>
-/// What the Linux package brings for the desktop's application menu: a desktop entry, the icon as a PNG, and a script
-/// that installs the entry for this user with the paths of wherever the folder was unpacked, which no entry can know.
+/// What the Linux package brings for the desktop's application menu: a desktop entry, the icon as a PNG, a script that
+/// installs the entry for this user with the paths of wherever the folder was unpacked, which no entry can know, and
+/// one that takes it out again.
 /// </summary>
 internal static class LinuxMenuEntry
 {
     public const string EntryFile = "Korvessan.desktop";
     public const string IconFile = "korvessan.png";
     public const string Script = "add-to-menu.sh";
+    public const string RemovalScript = "remove-from-menu.sh";
 
     /// <summary>The name that the installed entry has in the user's applications folder.</summary>
     public const string InstalledName = "korvessan.desktop";
@@ -19,8 +21,13 @@ internal static class LinuxMenuEntry
     {
         File.WriteAllBytes(Path.Combine(folder, IconFile), icon.PngOfSize(icon.Size));
         File.WriteAllText(Path.Combine(folder, EntryFile), Entry(executable));
-        string script = Path.Combine(folder, Script);
-        File.WriteAllText(script, ScriptText(executable));
+        WriteScript(Path.Combine(folder, Script), ScriptText(executable));
+        WriteScript(Path.Combine(folder, RemovalScript), RemovalScriptText);
+    }
+
+    private static void WriteScript(string script, string text)
+    {
+        File.WriteAllText(script, text);
         if (!OperatingSystem.IsWindows())
         {
             File.SetUnixFileMode(script, File.GetUnixFileMode(script) | UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute);
@@ -67,6 +74,17 @@ internal static class LinuxMenuEntry
           /^Icon=/ { print "Icon=" ENVIRON["ICON"]; next }
           { print }' "$here/{{EntryFile}}" > "$menu/{{InstalledName}}"
         echo "已加入应用菜单 / Added to the application menu: $menu/{{InstalledName}}"
+
+        """;
+
+    /// <summary>The game's own saves are not the menu's business, and stay.</summary>
+    private const string RemovalScriptText = $$"""
+        #!/bin/sh
+        # Takes 雾岭群雄 out of this user's application menu. The saves stay where they are.
+        set -eu
+        entry=${XDG_DATA_HOME:-$HOME/.local/share}/applications/{{InstalledName}}
+        rm -f "$entry"
+        echo "已从应用菜单移除 / Removed from the application menu: $entry"
 
         """;
 }

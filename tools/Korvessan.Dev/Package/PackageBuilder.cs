@@ -11,9 +11,6 @@ namespace Korvessan.Dev.Package;
 /// </summary>
 internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
 {
-    /// <summary>Debugging symbols are no use to a player; one library's alone would double the download.</summary>
-    private static readonly string[] LeftOut = ["*.pdb", "*.dbg", "*.dwarf"];
-
     public static string Version { get; } =
         typeof(Desktop.DesktopGame).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
 
@@ -30,11 +27,7 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
 
         string program = platform.IsMac ? MacBundle.ProgramFolder(folder) : folder;
         CopyFolder(Path.Combine(build, "publish", "Korvessan.Desktop", "release"), program);
-        foreach (string file in LeftOut.SelectMany(pattern => Directory.EnumerateFiles(program, pattern, SearchOption.AllDirectories)).ToList())
-        {
-            File.Delete(file);
-        }
-
+        PlayerFiles.LeaveOut(program);
         File.Move(Path.Combine(program, platform.BuiltExecutable), Path.Combine(program, platform.Executable));
         CopyFolder(Path.Combine(build, "content"), Path.Combine(program, "content"));
         BundledFont.CopyTo(Path.Combine(program, "fonts"));
@@ -61,6 +54,8 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
             "--configuration", "Release", "--runtime", platform.Rid, "--self-contained",
             "--artifacts-path", build, "--nologo", "--verbosity", "quiet",
             "-p:PlayerRelease=true", "-p:DebugType=none", "-p:DebugSymbols=false",
+            // The help names the program as the player starts it.
+            $"-p:ToolCommandName={Path.GetFileNameWithoutExtension(platform.Executable)}",
         ];
         if (platform.IsWindows)
         {

@@ -1,20 +1,31 @@
 using System.Diagnostics;
+using System.IO.Compression;
 using System.Text.Json;
+using Korvessan.Desktop;
 using Korvessan.Desktop.Commands;
+using Korvessan.Desktop.Window;
 using Korvessan.Dev.Harness;
 using SkiaSharp;
 
 namespace Korvessan.Dev.Package;
 
 /// <summary>
-/// Starts the packages already made as a player would, into a battle: the first start plays the first wave, which
-/// saves the run, and every further start resumes it. Linux's runs here; Windows' under Wine, ten times in a row.
+/// Unpacks the packages already made and starts them as a player would, into a battle: the first start plays the first
+/// wave, which saves the run, with a second start beside it, and every further start resumes it. Linux's runs here;
+/// Windows' under Wine, ten times in a row. Every package's files are looked into, and a played one's folder must be
+/// left as it was unpacked.
 /// </summary>
 internal static class PackageCheck
 {
     private const int Seed = 7;
     private const float QuitSeconds = 30f;
     private const float FirstWaveSeconds = 150f;
+
+    /// <summary>Where the check unpacks a package: a player's folder may have spaces and Chinese in its name.</summary>
+    private const string UnpackedIn = "下载 的 游戏";
+
+    /// <summary>Little enough memory that the game falls over drawing its first screen.</summary>
+    private const string TooSmallAHeap = "0x800000";
 
     /// <summary>Signs of a runtime that fell over, which may reach standard error only.</summary>
     private static readonly string[] CrashSigns = ["Internal CLR error", "Unhandled exception", "Fatal error", "Segmentation fault"];
@@ -30,17 +41,11 @@ internal static class PackageCheck
         bool allPassed = true;
         foreach (Platform platform in platforms)
         {
-            string folder = paths.FolderOf(platform, PackageBuilder.Version);
+            string archive = paths.ArchiveOf(platform, PackageBuilder.Version);
             string scratch = Path.Combine(paths.Checks, platform.Rid);
-            if (StartsFor(platform) is not int starts)
+            if (!File.Exists(archive))
             {
-                Console.WriteLine($"{platform.Rid}: not checked, as this machine can't run it.");
-                continue;
-            }
-
-            if (!Directory.Exists(folder))
-            {
-                Console.Error.WriteLine($"{platform.Rid}: there is no {Path.GetRelativePath(paths.Repository, folder)}; make it with ./dev package first.");
+                Console.Error.WriteLine($"{platform.Rid}: there is no {Path.GetRelativePath(paths.Repository, archive)}; make it with ./dev package first.");
                 allPassed = false;
                 continue;
             }
@@ -55,10 +60,31 @@ internal static class PackageCheck
             Directory.CreateDirectory(scratch);
             try
             {
+                string folder = Unpack(platform, archive, Path.Combine(scratch, UnpackedIn));
+                CheckFiles(platform, folder);
+                if (StartsFor(platform) is not int starts)
+                {
+                    Console.WriteLine($"{platform.Rid}: its files are as they should be; not started, as this machine can't run it.");
+                    continue;
+                }
+
                 CheckedPlatform checkedPlatform = platform.IsWindows
                     ? CheckedPlatform.Windows(platform, folder, scratch)
                     : CheckedPlatform.Linux(platform, folder, scratch);
+                if (platform.IsLinux)
+                {
+                    CheckHelp(checkedPlatform);
+                    AddToMenuAndRemove(checkedPlatform);
+                }
+
+                string[] installed = Snapshot(folder);
                 Play(checkedPlatform, starts, scratch);
+                if (platform.IsLinux)
+                {
+                    CrashAtStart(checkedPlatform);
+                }
+
+                CheckUnchanged(folder, installed);
                 Console.WriteLine($"{platform.Rid}: passed; screenshots in {Path.GetRelativePath(paths.Repository, scratch)}");
             }
             catch (Exception exception) when (exception is InvalidOperationException or TimeoutException or IOException)
@@ -73,6 +99,120 @@ internal static class PackageCheck
         }
 
         return allPassed ? CommandLines.Success : CommandLines.Failure;
+    }
+
+    /// <summary>Unpacks the archive as a player would, and gives the folder that came out.</summary>
+    private static string Unpack(Platform platform, string archive, string into)
+    {
+        Directory.CreateDirectory(into);
+        if (platform.IsWindows)
+        {
+            ZipFile.ExtractToDirectory(archive, into);
+        }
+        else if (ChildProcess.Run("tar", ["-xzf", archive, "-C", into]) is { Code: not 0 } untar)
+        {
+            throw new InvalidOperationException($"The archive would not unpack: {untar.Errors}");
+        }
+
+        string folder = Path.Combine(into, platform.FolderName(PackageBuilder.Version));
+        if (Directory.GetFileSystemEntries(into) is not [var only] || only != folder)
+        {
+            throw new InvalidOperationException($"The archive does not unpack to the one folder {Path.GetFileName(folder)}.");
+        }
+
+        return folder;
+    }
+
+    private static void CheckFiles(Platform platform, string folder)
+    {
+        List<string> problems = PlayerFiles.Problems(platform.IsMac ? MacBundle.ProgramFolder(folder) : folder);
+        if (problems.Count > 0)
+        {
+            throw new InvalidOperationException(string.Join("; ", problems));
+        }
+    }
+
+    /// <summary>The help names the program as the player starts it, not as it was built.</summary>
+    private static void CheckHelp(CheckedPlatform platform)
+    {
+        Ended help = ChildProcess.Run(platform.Launcher[0], ["--help"], platform.Environment, platform.Environment["HOME"]);
+        string usage = $"Usage:\n  {Path.GetFileNameWithoutExtension(platform.Platform.Executable)} ";
+        if (help.Code != 0 || !help.Output.ReplaceLineEndings("\n").Contains(usage, StringComparison.Ordinal))
+        {
+            throw new InvalidOperationException($"The help, with code {help.Code}, does not begin its usage with the program's name:\n{help.Output}{help.Errors}");
+        }
+    }
+
+    /// <summary>The script puts an entry in the player's menu that starts this very folder's program, and the other takes it out.</summary>
+    private static void AddToMenuAndRemove(CheckedPlatform platform)
+    {
+        var environment = new Dictionary<string, string> { ["HOME"] = platform.Environment["HOME"], ["PATH"] = "/usr/bin:/bin" };
+        string entry = Path.Combine(platform.Environment["HOME"], ".local", "share", "applications", LinuxMenuEntry.InstalledName);
+        Ended added = ChildProcess.Run(Path.Combine(platform.Folder, LinuxMenuEntry.Script), [], environment);
+        if (added.Code != 0 || !File.Exists(entry))
+        {
+            throw new InvalidOperationException($"{LinuxMenuEntry.Script} put no entry in the menu: {added.Errors}");
+        }
+
+        if (ChildProcess.Run("desktop-file-validate", [entry]) is { Code: not 0 } invalid)
+        {
+            throw new InvalidOperationException($"The menu's entry is not valid: {invalid.Output}{invalid.Errors}");
+        }
+
+        Ended removed = ChildProcess.Run(Path.Combine(platform.Folder, LinuxMenuEntry.RemovalScript), [], environment);
+        if (removed.Code != 0 || File.Exists(entry))
+        {
+            throw new InvalidOperationException($"{LinuxMenuEntry.RemovalScript} left the entry in the menu: {removed.Errors}");
+        }
+
+        Console.WriteLine($"{platform.Platform.Rid}: added to the menu and removed from it");
+    }
+
+    /// <summary>
+    /// A crash writes the game's own log, where a player who started it from the desktop can read why, and leaves the
+    /// saves as they were. A heap too small for the game's first screen makes one at once.
+    /// </summary>
+    private static void CrashAtStart(CheckedPlatform platform)
+    {
+        byte[] save = File.ReadAllBytes(SaveOf(platform));
+        int logLines = File.ReadAllLines(LogOf(platform)).Length;
+        using ChildProcess crash = PackagedGame.Launch(platform, Seed, new Dictionary<string, string> { ["DOTNET_GCHeapHardLimit"] = TooSmallAHeap });
+        if (!crash.WaitForExit(TimeSpan.FromSeconds(platform.PatienceSeconds)))
+        {
+            throw new TimeoutException($"The game given too little memory neither crashed nor ended within {platform.PatienceSeconds} s.");
+        }
+
+        string[] logged = [.. File.ReadAllLines(LogOf(platform)).Skip(logLines)];
+        if (crash.ExitCode == 0 || !logged.Any(line => line.Contains(DesktopGame.CrashLine, StringComparison.Ordinal)))
+        {
+            throw new InvalidOperationException($"The crash, with code {crash.ExitCode}, left no {DesktopGame.CrashLine} line in {LogFile.FileName}:\n{crash.Errors}");
+        }
+
+        if (!File.ReadAllBytes(SaveOf(platform)).AsSpan().SequenceEqual(save))
+        {
+            throw new InvalidOperationException("The crash changed the run save.");
+        }
+
+        Console.WriteLine($"{platform.Platform.Rid}: a crash at the start quit with code {crash.ExitCode} and was logged in {LogFile.FileName}");
+    }
+
+    /// <summary>Every file and folder of the installed game, with its size and time: the game writes none of them.</summary>
+    private static string[] Snapshot(string folder) =>
+    [
+        .. Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories)
+            .Select(path => new FileInfo(path))
+            .Select(entry => $"{Path.GetRelativePath(folder, entry.FullName)} {(entry.Exists ? entry.Length : -1)} {entry.LastWriteTimeUtc.Ticks}")
+            .Order(StringComparer.Ordinal),
+    ];
+
+    private static void CheckUnchanged(string folder, string[] before)
+    {
+        string[] after = Snapshot(folder);
+        string[] changed = [.. after.Except(before).Concat(before.Except(after)).Select(line => line.Split(' ')[0]).Distinct()];
+        if (changed.Length > 0)
+        {
+            throw new InvalidOperationException($"The game changed its own folder: {string.Join(", ", changed.Take(10))}");
+        }
     }
 
     /// <summary>Null where this machine has no way to run the package.</summary>
@@ -107,6 +247,11 @@ internal static class PackageCheck
                 using PackagedGame game = PackagedGame.Start(platform, shots, Seed);
                 relay.Target = game;
                 SKBitmap menu = game.WaitForScreen($"{start:D2}-menu", platform.PatienceSeconds);
+                if (start == 1)
+                {
+                    StartAgainBeside(platform, game);
+                }
+
                 string reached = start == 1 ? PlayFirstWave(mirror, game, platform, menu) : Resume(mirror, game, platform, menu, start);
                 relay.Target = null;
 
@@ -120,6 +265,34 @@ internal static class PackageCheck
             relay.Target = null;
             TestGame.BackEnd = usual;
         }
+    }
+
+    /// <summary>
+    /// A second start while the game runs brings the running game's window to the front and ends, rather than play
+    /// beside it on the same saves.
+    /// </summary>
+    private static void StartAgainBeside(CheckedPlatform platform, PackagedGame game)
+    {
+        XDisplay.DropFocus();
+        using ChildProcess second = PackagedGame.Launch(platform, Seed);
+        if (!second.WaitForExit(TimeSpan.FromSeconds(platform.PatienceSeconds)))
+        {
+            throw new TimeoutException($"A second start did not end within {platform.PatienceSeconds} s while the game ran.");
+        }
+
+        if (second.ExitCode != 0 || XDisplay.FindWindows(GameWindow.Title).Count != 1)
+        {
+            throw new InvalidOperationException(
+                $"A second start quit with code {second.ExitCode} and left {XDisplay.FindWindows(GameWindow.Title).Count} windows: {second.Errors}");
+        }
+
+        // Wine here leaves the display's focus where it was, whichever window it brings forward: only Linux's is looked at.
+        if (!platform.Platform.IsWindows)
+        {
+            game.WaitUntil(() => XDisplay.FocusedWindow() == game.Window, "the window brought to the front by a second start", platform.PatienceSeconds);
+        }
+
+        Console.WriteLine($"{platform.Platform.Rid}: a second start ended with code 0, leaving one window{(platform.Platform.IsWindows ? "" : ", which it brought to the front")}");
     }
 
     private static string PlayFirstWave(TestGame mirror, PackagedGame game, CheckedPlatform platform, SKBitmap menu)

@@ -32,8 +32,7 @@ internal sealed class PackagedGame : IDisposable
 
     public static PackagedGame Start(CheckedPlatform platform, string shots, int seed)
     {
-        string[] arguments = [.. platform.Launcher.Skip(1), "--seed", $"{seed}", "--size", "1280x720"];
-        var game = new PackagedGame(ChildProcess.Start(platform.Launcher[0], arguments, platform.Environment, platform.Folder), shots);
+        var game = new PackagedGame(Launch(platform, seed), shots);
         try
         {
             long? window = null;
@@ -47,6 +46,22 @@ internal sealed class PackagedGame : IDisposable
             game.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Starts the package as a launcher would, from the player's home rather than its own folder, without waiting for
+    /// anything; with more variables in its environment when given.
+    /// </summary>
+    public static ChildProcess Launch(CheckedPlatform platform, int seed, IReadOnlyDictionary<string, string>? added = null)
+    {
+        string[] arguments = [.. platform.Launcher.Skip(1), "--seed", $"{seed}", "--size", "1280x720"];
+        Dictionary<string, string> environment = new(platform.Environment);
+        foreach ((string name, string value) in added ?? new Dictionary<string, string>())
+        {
+            environment[name] = value;
+        }
+
+        return ChildProcess.Start(platform.Launcher[0], arguments, environment, platform.Environment["HOME"]);
     }
 
     /// <summary>Waits until the window shows a drawn screen, and gives it.</summary>

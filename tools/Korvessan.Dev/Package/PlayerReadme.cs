@@ -1,6 +1,6 @@
 namespace Korvessan.Dev.Package;
 
-/// <summary>The README.txt of a package: how to start the game, where it keeps the saves, and what the system needs.</summary>
+/// <summary>The README.txt of a package: how to start and remove the game, where it keeps the saves, and what the system needs.</summary>
 internal static class PlayerReadme
 {
     /// <summary>Debian's and Ubuntu's names for the libraries that the window, OpenGL and the text need.</summary>
@@ -18,12 +18,19 @@ internal static class PlayerReadme
         --------
         {Start(platform, chinese: true)}
         不需要安装 .NET 或其他运行库{(platform.IsLinux ? "，只需要下面列出的系统库" : "")}。{MacSystem(macSystem, chinese: true)}
+        游戏运行时再启动一次，只会把已经打开的窗口提到最前面。
         {(platform.IsLinux ? MenuNote(platform, chinese: true) : "")}
         存档
         ----
-        每清完一波和退出时自动存档。存档、设置和日志 game.log 都在：
+        每清完一波和退出时自动存档。游戏不往自己的文件夹里写任何东西：存档、设置和日志 game.log 都在
             {SaveFolder(platform)}
+        游戏出错中止时，原因也记在 game.log 里。
         用 --profile 文件夹 可以换一个位置，例如把游戏和存档放在同一个 U 盘上{(platform.IsMac ? $"（在终端里运行 {MacProgram(platform)} --profile 文件夹）" : "")}。
+
+        卸载
+        ----
+        {Removal(platform, chinese: true)}
+        存档不会一起删掉；不再需要时，把上面那个存档文件夹也删掉。
         {(platform.IsLinux ? LinuxNeeds(chinese: true) : "")}
         字体
         ----
@@ -37,10 +44,15 @@ internal static class PlayerReadme
         {(platform.IsTried ? "" : "\nNote: this build is untried. It is built the same way, but nobody has played it on this system yet.\n")}
         To start it: {Start(platform, chinese: false)}
         It needs no .NET or other runtime to be installed{(platform.IsLinux ? ", only the system libraries below" : "")}.{MacSystem(macSystem, chinese: false)}
+        Starting it again while it runs only brings its window to the front.
         {(platform.IsLinux ? MenuNote(platform, chinese: false) : "")}
-        The run is saved after every wave and when you quit. Saves, preferences and game.log are in
+        The run is saved after every wave and when you quit. The game writes nothing into its own folder: saves,
+        preferences and game.log, which also says why the game stopped if it ever crashes, are in
             {SaveFolder(platform)}
         and --profile FOLDER puts them elsewhere{(platform.IsMac ? $" (run {MacProgram(platform)} --profile FOLDER in a terminal)" : "")}.
+
+        To remove it: {Removal(platform, chinese: false)}
+        The saves stay; delete their folder too when you no longer want them.
         {(platform.IsLinux ? LinuxNeeds(chinese: false) : "")}
         The font LXGW WenKai, in the {FontFolder(platform)} folder, comes under the SIL Open Font License 1.1: see {FontFolder(platform)}/{BundledFont.LicenceFile}.
 
@@ -75,6 +87,7 @@ internal static class PlayerReadme
             加入应用菜单
             ------------
             在这个文件夹里运行 ./{LinuxMenuEntry.Script}，游戏就会带着图标出现在应用菜单里；移动了文件夹就再运行一次。
+            运行 ./{LinuxMenuEntry.RemovalScript} 可以把它从菜单里拿掉。
             也可以自己把 {LinuxMenuEntry.EntryFile} 复制到 ~/.local/share/applications，并把其中 Exec 和 Icon 两行改成
             {platform.Executable} 和 {LinuxMenuEntry.IconFile} 在这个文件夹里的完整路径。
 
@@ -82,10 +95,21 @@ internal static class PlayerReadme
         : $"""
 
             To add it to the application menu, with its icon, run ./{LinuxMenuEntry.Script} in this folder, and again after moving
-            the folder. Or copy {LinuxMenuEntry.EntryFile} to ~/.local/share/applications yourself and put the full paths of
-            {platform.Executable} and {LinuxMenuEntry.IconFile} in this folder on its Exec and Icon lines.
+            the folder; ./{LinuxMenuEntry.RemovalScript} takes it out again. Or copy {LinuxMenuEntry.EntryFile} to
+            ~/.local/share/applications yourself and put the full paths of {platform.Executable} and {LinuxMenuEntry.IconFile} in this folder on
+            its Exec and Icon lines.
 
             """;
+
+    private static string Removal(Platform platform, bool chinese) => (platform.System, chinese) switch
+    {
+        ("Linux", true) => $"加入过应用菜单的话，先运行 ./{LinuxMenuEntry.RemovalScript}；然后删掉这个文件夹。",
+        ("Linux", false) => $"run ./{LinuxMenuEntry.RemovalScript} if you added it to the menu, then delete this folder.",
+        ("Windows", true) => "删掉这个文件夹即可。",
+        ("Windows", false) => "delete this folder.",
+        (_, true) => $"把“应用程序”里的 {MacBundle.Name} 移到废纸篓。",
+        _ => $"move {MacBundle.Name} from Applications to the Trash.",
+    };
 
     private static string SaveFolder(Platform platform) => platform.System switch
     {

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Runtime.Versioning;
+using Korvessan.Desktop.Window;
+using Korvessan.Tests.Package;
+
+namespace Korvessan.Tests.Desktop;
+
+/// <summary>One running game for a profile: a second start raises the first one's window instead of playing beside it.</summary>
+public sealed class ProfileClaimTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
+    private readonly string _scratch = Directory.CreateTempSubdirectory("korvessan-claim-").FullName;
+
+    public void Dispose() => Directory.Delete(_scratch, recursive: true);
+
+    [Fact]
+    public void ASecondStartWithTheSameProfileAsksTheFirstForItsWindowAndDoesNotPlay()
+    {
+        string profile = Path.Combine(_scratch, "我的 存档");
+        using ProfileClaim first = ProfileClaim.Claim(profile)!;
+        Assert.False(first.TakeShowRequest());
+
+        Assert.Null(ProfileClaim.Claim(profile));
+        // The same folder by another path.
+        Assert.Null(ProfileClaim.Claim(Path.Combine(profile, "..", "我的 存档")));
+
+        Assert.True(WaitFor(first.TakeShowRequest), "The first game was never asked to show its window.");
+        using ProfileClaim other = ProfileClaim.Claim(Path.Combine(_scratch, "another"))!;
+        Assert.NotNull(other);
+    }
+
+    [Fact]
+    public void AProfileCanBeClaimedAgainOnceItsGameHasEnded()
+    {
+        string profile = Path.Combine(_scratch, "profile");
+        ProfileClaim.Claim(profile)!.Dispose();
+
+        using ProfileClaim? again = ProfileClaim.Claim(profile);
+
+        Assert.NotNull(again);
+        Assert.Null(ProfileClaim.Claim(profile));
+    }
+
+    /// <summary>The lock is the system's, so a game that was killed holds nothing; one that never answers blocks no one.</summary>
+    [UnixFact]
+    [UnsupportedOSPlatform("windows")]
+    public void ALockHeldByAProgramThatNeverAnswersIsPlayedOnAndAKilledHolderLetsGo()
+    {
+        string profile = Path.Combine(_scratch, "profile");
+        Directory.CreateDirectory(profile);
+        string lockFile = Path.Combine(profile, ProfileClaim.LockFile);
+        using Process holder = Process.Start("flock", ["--exclusive", lockFile, "sleep", "60"]);
+        Assert.True(WaitFor(() => IsLocked(lockFile)), "flock never took the lock.");
+
+        using (ProfileClaim? beside = ProfileClaim.Claim(profile))
+        {
+            Assert.NotNull(beside);
+            Assert.True(IsLocked(lockFile));
+        }
+
+        holder.Kill(entireProcessTree: true);
+        holder.WaitForExit();
+        using ProfileClaim? after = ProfileClaim.Claim(profile);
+        Assert.NotNull(after);
+        Assert.Null(ProfileClaim.Claim(profile));
+    }
+
+    private static bool IsLocked(string file)
+    {
+        try
+        {
+            using var probe = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.None);
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    private static bool WaitFor(Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > Patience)
+            {
+                return false;
+            }
+
+            Thread.Sleep(20);
+        }
+
+        return true;
+    }
+}

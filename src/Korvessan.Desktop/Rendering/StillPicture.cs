@@ -114,7 +114,15 @@ internal sealed class StillPicture : IDisposable
         return (bounds ?? default, cost);
     }
 
-    private static unsafe uint CreatePicture(int width, int height) => Rlgl.LoadTexture(null, width, height, Format, 1);
+    private static unsafe uint CreatePicture(int width, int height)
+    {
+        uint picture = Rlgl.LoadTexture(null, width, height, Format, 1);
+
+        // Copied texel for texel, so read without filtering.
+        Rlgl.TextureParameters(picture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        Rlgl.TextureParameters(picture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        return picture;
+    }
 
     /// <summary>A colour target alone: the library's own comes with a depth buffer that nothing here uses.</summary>
     private static unsafe RenderTexture2D CreateTarget(int width, int height)

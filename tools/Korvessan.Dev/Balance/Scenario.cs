@@ -18,6 +18,12 @@ internal sealed record Scenario(string Name, string Target, Func<Tally, Func<str
             UnlocksEverything = false,
             IsLearning = true,
         },
+        new("builder", "no wave holds more than 40% of the falls", (row, _) => row.LargestFallShare <= 0.4)
+        {
+            UnlocksEverything = false,
+            IsLearning = true,
+            BuildsFromBar = true,
+        },
         new("unlocked", "wins at least 60%", (row, _) => row.WinRate >= 0.6),
         new("level10", "wins less than unlocked", (row, other) => row.WinsLessThan(other("unlocked"))) { Difficulty = 10 },
         new("level20", "wins less than level10, at most 20%", (row, other) => row.WinRate <= 0.2 && row.WinsLessThan(other("level10")))
@@ -49,6 +55,9 @@ internal sealed record Scenario(string Name, string Target, Func<Tally, Func<str
     /// card then, the first in the hand that it can, and still never calls a wave early.
     /// </summary>
     public bool IsLearning { get; init; }
+
+    /// <summary>The learning player who builds the HUD bar's towers first, and plays the cards drawn after.</summary>
+    public bool BuildsFromBar { get; init; }
 
     public static Scenario Named(string name) => All.Single(scenario => scenario.Name == name);
 

@@ -80,8 +80,10 @@ internal sealed record Trial(string Scenario, int Seed)
     {
         game.RunUntil(() => HeroRosterManager.Instance is { HasSelectedInitial: true });
         Hero = HeroRosterManager.GetOrCreate().GetAcquiredHeroes()[0];
+        BarBuilder? builder = Balance.Scenario.Named(Scenario).BuildsFromBar ? new BarBuilder() : null;
         AutoPlayResult result = game.FinishSelfPlay(() =>
         {
+            builder?.Step(game.Director);
             int wave = game.Director.CurrentWave;
             LowestGate[wave] = Math.Min(LowestGate.GetValueOrDefault(wave, 1f), game.Director.GetGateHPPercent());
         });

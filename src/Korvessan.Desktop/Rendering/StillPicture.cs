@@ -100,6 +100,10 @@ internal sealed class StillPicture : IDisposable
     {
         const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
         var texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height };
+
+        // Copied texel for texel, so read without filtering.
+        Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer(), Texture = texture };
         Rlgl.FramebufferAttach(target.Id, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         return target;

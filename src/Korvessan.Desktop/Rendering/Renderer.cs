@@ -58,11 +58,13 @@ internal sealed unsafe class Renderer : IDisposable
     /// <summary>Draws some of the draw list's calls, as the benchmark does to tell what each kind of thing costs.</summary>
     public void Render(ReadOnlySpan<DrawCall> calls)
     {
-        AimAtScreen();
-        Clear();
         PlanGroups(calls);
         UploadDrawnVertices(calls);
         _copyQuads.Upload(CollectionsMarshal.AsSpan(_copyCorners));
+        UploadTextures(calls);
+        PaintStills(calls);
+        AimAtScreen();
+        Clear();
         (int first, int copy) = (0, 0);
         foreach ((int count, StillPicture? still, StillPicture.Plan plan) in _groups)
         {
@@ -209,18 +211,40 @@ internal sealed unsafe class Renderer : IDisposable
 
     private void DrawGroup(ReadOnlySpan<DrawCall> calls, StillPicture? still, StillPicture.Plan plan, int copy)
     {
-        switch (plan)
+        if (plan == StillPicture.Plan.DrawAsUsual)
         {
-            case StillPicture.Plan.PaintThenCopy:
-                Paint(still!, calls);
-                Copy(still!, copy);
-                break;
-            case StillPicture.Plan.Copy:
-                Copy(still!, copy);
-                break;
-            default:
-                Draw(calls);
-                break;
+            Draw(calls);
+        }
+        else
+        {
+            Copy(still!, copy);
+        }
+    }
+
+    /// <summary>
+    /// Writes into the textures that the calls draw before anything is drawn. Right after a frame has been shown nothing
+    /// is being painted, whereas writing into a texture that painting still reads waits for all of that painting.
+    /// </summary>
+    private void UploadTextures(ReadOnlySpan<DrawCall> calls)
+    {
+        foreach (ref readonly DrawCall call in calls)
+        {
+            _textures.Refresh(call.State.Texture);
+        }
+    }
+
+    /// <summary>Paints the pictures of groups that have just come to rest, first, for the same reason.</summary>
+    private void PaintStills(ReadOnlySpan<DrawCall> calls)
+    {
+        int first = 0;
+        foreach ((int count, StillPicture? still, StillPicture.Plan plan) in _groups)
+        {
+            if (plan == StillPicture.Plan.PaintThenCopy)
+            {
+                Paint(still!, calls.Slice(first, count));
+            }
+
+            first += count;
         }
     }
 
@@ -243,6 +267,7 @@ internal sealed unsafe class Renderer : IDisposable
     private void Paint(StillPicture still, ReadOnlySpan<DrawCall> calls)
     {
         uint screenTarget = Rlgl.GetActiveFramebuffer();
+        Rlgl.EnableScissorTest();
         Rlgl.EnableFramebuffer(still.Target.Id);
         Aim(new Vector2(still.Area.X, still.Area.YMax));
         Clip(still.Area);
@@ -257,8 +282,9 @@ internal sealed unsafe class Renderer : IDisposable
         }
 
         Draw(calls);
+        still.KeepPainted();
         Rlgl.EnableFramebuffer(screenTarget);
-        AimAtScreen();
+        Rlgl.DisableScissorTest();
     }
 
     /// <summary>A picture painted onto the colour beneath it replaces the screen's pixels, which is cheaper than blending.</summary>
@@ -266,7 +292,7 @@ internal sealed unsafe class Renderer : IDisposable
     {
         if (Apply(new DrawState(Texture: null, _copy, still.Area, Group: null), blends: still.Backdrop == null))
         {
-            Rlgl.EnableTexture(still.Target.Texture.Id);
+            Rlgl.EnableTexture(still.Picture);
             _copyQuads.Bind();
             Rlgl.DrawVertexArray(copy * CornersPerCopy, CornersPerCopy);
         }

@@ -1,7 +1,6 @@
-// Lays a picture on the screen pixel for pixel, which needs no filtering.
-uniform vec2 _Corner; // Where its lower left pixel goes.
-
+// Lays a picture on the screen texel for texel: its quad's corners fall on the picture's texel corners, and the
+// picture is read without filtering, so that each pixel takes the one texel beneath it.
 void main()
 {
-    result = texelFetch(_MainTex, ivec2(gl_FragCoord.xy - _Corner), 0);
+    result = texture(_MainTex, uv);
 }

@@ -23,7 +23,7 @@ internal static class DesktopGame
         using ProfileClaim? claim = ProfileClaim.Claim(options.ProfileFolder);
         if (claim is null)
         {
-            Console.WriteLine("The game is already running with this profile: its window has been brought to the front.");
+            Console.WriteLine("The game is already running with this profile, and has been asked to bring its window to the front.");
             return CommandLines.Success;
         }
 
@@ -62,6 +62,8 @@ internal static class DesktopGame
 
         KorvessanGame.Start();
         Play(window, placement, renderer, claim, onFrameShown);
+        // The window is about to close: a second start from now on waits for this game to end, and then plays.
+        claim.StopAnswering();
         placement.Remember();
         GameHost.Shutdown();
         return CommandLines.Success;

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Korvessan.Desktop.Rendering;
 
 /// <summary>
@@ -9,8 +7,6 @@ namespace Korvessan.Desktop.Rendering;
 internal static unsafe class CommandQueue
 {
     /// <summary>Only on Linux, where software rendering is common.</summary>
-    private static readonly nint Gl = OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGL.so.1", out nint gl) ? gl : 0;
-
     private static readonly delegate* unmanaged<void> GlFlush = Export("glFlush");
     private static readonly delegate* unmanaged<void> GlFinish = Export("glFinish");
 
@@ -32,5 +28,5 @@ internal static unsafe class CommandQueue
     }
 
     private static delegate* unmanaged<void> Export(string name) =>
-        Gl != 0 ? (delegate* unmanaged<void>)NativeLibrary.GetExport(Gl, name) : null;
+        OperatingSystem.IsLinux() ? (delegate* unmanaged<void>)GlLibrary.Export(name) : null;
 }

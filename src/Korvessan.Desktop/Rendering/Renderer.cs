@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Color = Korvessan.Engine.Maths.Color;
 using DrawCall = Korvessan.Engine.Drawing.DrawCall;
@@ -11,8 +12,13 @@ internal sealed unsafe class Renderer : IDisposable
     /// <summary>A batch of this many triangle corners, such as an army, is worth painting before the frame is complete.</summary>
     private const int LargeBatch = 1000;
 
+    private const int CornersPerCopy = 6;
+
     private readonly VertexBuffer _vertices = new();
-    private readonly VertexBuffer _screenQuad = new();
+
+    /// <summary>A quad for each picture that is copied in this frame, six corners each.</summary>
+    private readonly VertexBuffer _copyQuads = new();
+    private readonly List<Vertex> _copyCorners = [];
     private readonly StillPictures _stills = new();
     private readonly Material _copy = Material.FromShader("Copy")!;
     private readonly TextureCache _textures = new();
@@ -21,7 +27,6 @@ internal sealed unsafe class Renderer : IDisposable
     private readonly List<(int Count, StillPicture? Still, StillPicture.Plan Plan)> _groups = [];
     private Blend? _blend;
     private bool _blends = true;
-    private Vector2 _screenQuadSize;
     private Rect _clip;
 
     /// <summary>Where the lower left corner of the target lies on the screen, from the top.</summary>
@@ -53,16 +58,19 @@ internal sealed unsafe class Renderer : IDisposable
     /// <summary>Draws some of the draw list's calls, as the benchmark does to tell what each kind of thing costs.</summary>
     public void Render(ReadOnlySpan<DrawCall> calls)
     {
-        AimAtScreen();
-        Clear();
         PlanGroups(calls);
         UploadDrawnVertices(calls);
-        UploadScreenQuad();
-        int first = 0;
+        _copyQuads.Upload(CollectionsMarshal.AsSpan(_copyCorners));
+        UploadTextures(calls);
+        PaintStills(calls);
+        AimAtScreen();
+        Clear();
+        (int first, int copy) = (0, 0);
         foreach ((int count, StillPicture? still, StillPicture.Plan plan) in _groups)
         {
-            DrawGroup(calls.Slice(first, count), still, plan);
+            DrawGroup(calls.Slice(first, count), still, plan, copy);
             first += count;
+            copy += plan == StillPicture.Plan.DrawAsUsual ? 0 : 1;
         }
 
         Rlgl.DisableScissorTest();
@@ -82,7 +90,7 @@ internal sealed unsafe class Renderer : IDisposable
     public void Dispose()
     {
         _vertices.Dispose();
-        _screenQuad.Dispose();
+        _copyQuads.Dispose();
         _stills.Dispose();
         _textures.Dispose();
         foreach (ShaderProgram? program in _programs.Values)
@@ -109,31 +117,42 @@ internal sealed unsafe class Renderer : IDisposable
         return count;
     }
 
-    private void UploadScreenQuad()
-    {
-        if (_screenQuadSize == Screen.Size)
-        {
-            return;
-        }
-
-        _screenQuadSize = Screen.Size;
-        _screenQuad.Upload([Corner(0, 0), Corner(1, 0), Corner(1, 1), Corner(0, 0), Corner(1, 1), Corner(0, 1)]);
-
-        static Vertex Corner(float x, float y) => new(Screen.Size * new Vector2(x, y), Vector2.Zero, Color.White);
-    }
-
     /// <summary>Decides for each run of calls of one group, or of none, whether it is drawn, painted or copied.</summary>
     private void PlanGroups(ReadOnlySpan<DrawCall> calls)
     {
         _groups.Clear();
+        _copyCorners.Clear();
         for (int first = 0; first < calls.Length;)
         {
             ReadOnlySpan<DrawCall> group = calls[first..][..CountFirstGroup(calls[first..])];
             StillPicture? still = group[0].State.Group is { } owner ? _stills.Of(owner) : null;
             StillPicture.Plan plan = still?.Observe(group, BackdropOf(group, isFirst: first == 0)) ?? StillPicture.Plan.DrawAsUsual;
             _groups.Add((group.Length, still, plan));
+            if (plan != StillPicture.Plan.DrawAsUsual)
+            {
+                AddCopyQuad(still!);
+            }
             first += group.Length;
         }
+    }
+
+    /// <summary>
+    /// The quad that lays a picture's texels on the screen's pixels one for one, read from the bottom row of its target
+    /// up. Only the picture's area is covered, and in two triangles that split it alone.
+    /// </summary>
+    private void AddCopyQuad(StillPicture still)
+    {
+        Rect area = still.Area;
+        var texels = new Vector2(still.Target.Texture.Width, still.Target.Texture.Height);
+        (Vertex upperLeft, Vertex lowerRight) = (Corner(area.X, area.Y), Corner(area.XMax, area.YMax));
+        _copyCorners.Add(upperLeft);
+        _copyCorners.Add(Corner(area.XMax, area.Y));
+        _copyCorners.Add(lowerRight);
+        _copyCorners.Add(upperLeft);
+        _copyCorners.Add(lowerRight);
+        _copyCorners.Add(Corner(area.X, area.YMax));
+
+        Vertex Corner(float x, float y) => new(new Vector2(x, y), new Vector2(x - area.X, area.YMax - y) / texels, Color.White);
     }
 
     /// <summary>
@@ -190,20 +209,42 @@ internal sealed unsafe class Renderer : IDisposable
         _vertices.UploadIndices(DrawList.Indices[from.FirstIndex..indexEnd], from.FirstIndex);
     }
 
-    private void DrawGroup(ReadOnlySpan<DrawCall> calls, StillPicture? still, StillPicture.Plan plan)
+    private void DrawGroup(ReadOnlySpan<DrawCall> calls, StillPicture? still, StillPicture.Plan plan, int copy)
     {
-        switch (plan)
+        if (plan == StillPicture.Plan.DrawAsUsual)
         {
-            case StillPicture.Plan.PaintThenCopy:
-                Paint(still!, calls);
-                Copy(still!);
-                break;
-            case StillPicture.Plan.Copy:
-                Copy(still!);
-                break;
-            default:
-                Draw(calls);
-                break;
+            Draw(calls);
+        }
+        else
+        {
+            Copy(still!, copy);
+        }
+    }
+
+    /// <summary>
+    /// Writes into the textures that the calls draw before anything is drawn. Right after a frame has been shown nothing
+    /// is being painted, whereas writing into a texture that painting still reads waits for all of that painting.
+    /// </summary>
+    private void UploadTextures(ReadOnlySpan<DrawCall> calls)
+    {
+        foreach (ref readonly DrawCall call in calls)
+        {
+            _textures.Refresh(call.State.Texture);
+        }
+    }
+
+    /// <summary>Paints the pictures of groups that have just come to rest, first, for the same reason.</summary>
+    private void PaintStills(ReadOnlySpan<DrawCall> calls)
+    {
+        int first = 0;
+        foreach ((int count, StillPicture? still, StillPicture.Plan plan) in _groups)
+        {
+            if (plan == StillPicture.Plan.PaintThenCopy)
+            {
+                Paint(still!, calls.Slice(first, count));
+            }
+
+            first += count;
         }
     }
 
@@ -226,6 +267,7 @@ internal sealed unsafe class Renderer : IDisposable
     private void Paint(StillPicture still, ReadOnlySpan<DrawCall> calls)
     {
         uint screenTarget = Rlgl.GetActiveFramebuffer();
+        Rlgl.EnableScissorTest();
         Rlgl.EnableFramebuffer(still.Target.Id);
         Aim(new Vector2(still.Area.X, still.Area.YMax));
         Clip(still.Area);
@@ -240,19 +282,19 @@ internal sealed unsafe class Renderer : IDisposable
         }
 
         Draw(calls);
+        still.KeepPainted();
         Rlgl.EnableFramebuffer(screenTarget);
-        AimAtScreen();
+        Rlgl.DisableScissorTest();
     }
 
     /// <summary>A picture painted onto the colour beneath it replaces the screen's pixels, which is cheaper than blending.</summary>
-    private void Copy(StillPicture still)
+    private void Copy(StillPicture still, int copy)
     {
-        _copy.Set("_Corner", new Vector4(still.Area.X, Screen.Height - still.Area.YMax, 0, 0));
         if (Apply(new DrawState(Texture: null, _copy, still.Area, Group: null), blends: still.Backdrop == null))
         {
-            Rlgl.EnableTexture(still.Target.Texture.Id);
-            _screenQuad.Bind();
-            Rlgl.DrawVertexArray(0, 6);
+            Rlgl.EnableTexture(still.Picture);
+            _copyQuads.Bind();
+            Rlgl.DrawVertexArray(copy * CornersPerCopy, CornersPerCopy);
         }
     }
 

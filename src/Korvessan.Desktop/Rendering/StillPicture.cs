@@ -21,6 +21,8 @@ internal sealed class StillPicture : IDisposable
     /// <summary>Changing the target stalls the renderer, which a label or an icon never makes up for.</summary>
     private const float LeastCost = 5000f;
 
+    private const PixelFormat Format = PixelFormat.UncompressedR8G8B8A8;
+
     private readonly List<DrawCall> _calls = [];
     private readonly List<Vertex> _vertices = [];
     private readonly List<ushort> _indices = [];
@@ -36,6 +38,12 @@ internal sealed class StillPicture : IDisposable
     }
 
     public RenderTexture2D Target { get; private set; }
+
+    /// <summary>
+    /// What was painted into the target, copied out. A software driver takes a texture that has once been painted into for
+    /// one that may still be being painted, and waits for all painting so far whenever it is drawn.
+    /// </summary>
+    public uint Picture { get; private set; }
 
     /// <summary>The whole pixels that the picture covers, counted from the top.</summary>
     public Rect Area { get; private set; }
@@ -66,10 +74,21 @@ internal sealed class StillPicture : IDisposable
         return Area.IsEmpty ? Plan.DrawAsUsual : Plan.Copy;
     }
 
+    /// <summary>Copies what has been painted into the target out into the picture.</summary>
+    public unsafe void KeepPainted()
+    {
+        (int width, int height) = (Target.Texture.Width, Target.Texture.Height);
+        void* pixels = Rlgl.ReadTexturePixels(Target.Texture.Id, width, height, Format);
+        Rlgl.UpdateTexture(Picture, 0, 0, width, height, Format, pixels);
+        Raylib.MemFree(pixels);
+    }
+
     public void Dispose()
     {
         Raylib.UnloadRenderTexture(Target);
+        Rlgl.UnloadTexture(Picture);
         Target = default;
+        Picture = 0;
     }
 
     private static (Rect Bounds, float Cost) Measure(ReadOnlySpan<DrawCall> calls)
@@ -95,11 +114,20 @@ internal sealed class StillPicture : IDisposable
         return (bounds ?? default, cost);
     }
 
+    private static unsafe uint CreatePicture(int width, int height)
+    {
+        uint picture = Rlgl.LoadTexture(null, width, height, Format, 1);
+
+        // Copied texel for texel, so read without filtering.
+        Rlgl.TextureParameters(picture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        Rlgl.TextureParameters(picture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        return picture;
+    }
+
     /// <summary>A colour target alone: the library's own comes with a depth buffer that nothing here uses.</summary>
     private static unsafe RenderTexture2D CreateTarget(int width, int height)
     {
-        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
-        var texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height };
+        var texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, Format, 1), Width = width, Height = height };
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer(), Texture = texture };
         Rlgl.FramebufferAttach(target.Id, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         return target;
@@ -154,6 +182,7 @@ internal sealed class StillPicture : IDisposable
         {
             Dispose();
             Target = CreateTarget((int)area.Width, (int)area.Height);
+            Picture = CreatePicture((int)area.Width, (int)area.Height);
         }
 
         Area = area;

@@ -28,6 +28,15 @@ internal sealed unsafe class TextureCache : IDisposable
         Rlgl.EnableTexture(texture == null ? Rlgl.GetTextureIdDefault() : IdOf(texture));
     }
 
+    /// <summary>Uploads the texture now if it is new or has changed, instead of when it is next bound.</summary>
+    public void Refresh(Texture? texture)
+    {
+        if (texture != null)
+        {
+            IdOf(texture);
+        }
+    }
+
     public void EndFrame()
     {
         ReturnSpentPixels();
@@ -76,8 +85,14 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static void Write(uint id, Texture texture, ReadOnlySpan<Pixel> rows, int firstRow)
     {
+        if (texture.HasMipmaps && GlLibrary.IsLoaded)
+        {
+            WriteWithLevels(id, texture.Width, texture.Height, rows);
+            return;
+        }
+
         int stripLength = RowsPerStrip * texture.Width;
-        var premultiplied = (Pixel*)NativeMemory.Alloc((nuint)stripLength, (nuint)sizeof(Pixel));
+        Pixel* premultiplied = Allocate(stripLength);
         for (int start = 0; start < rows.Length; start += stripLength)
         {
             ReadOnlySpan<Pixel> strip = rows.Slice(start, Math.Min(stripLength, rows.Length - start));
@@ -93,6 +108,31 @@ internal sealed unsafe class TextureCache : IDisposable
             Rlgl.GenTextureMipmaps(id, texture.Width, texture.Height, Format, &levels);
         }
     }
+
+    /// <summary>All the pixels, and every smaller level down to one pixel, each made from the one above.</summary>
+    private static void WriteWithLevels(uint id, int width, int height, ReadOnlySpan<Pixel> pixels)
+    {
+        Pixel* above = Allocate(width * height);
+        Pixel.Premultiply(pixels, new Span<Pixel>(above, width * height));
+        Rlgl.UpdateTexture(id, 0, 0, width, height, Format, above);
+        Rlgl.EnableTexture(id);
+        int level = 1;
+        for (; width > 1 || height > 1; level++)
+        {
+            (int belowWidth, int belowHeight) = Mipmaps.SizeBelow(width, height);
+            Pixel* below = Allocate(belowWidth * belowHeight);
+            Mipmaps.Halve(new ReadOnlySpan<Pixel>(above, width * height), width, height, new Span<Pixel>(below, belowWidth * belowHeight));
+            NativeMemory.Free(above);
+            GlLibrary.TexImage2D(level, belowWidth, belowHeight, below);
+            above = below;
+            (width, height) = (belowWidth, belowHeight);
+        }
+
+        NativeMemory.Free(above);
+        GlLibrary.TexParameter(GlLibrary.TextureMaxLevel, level - 1);
+    }
+
+    private static Pixel* Allocate(int count) => (Pixel*)NativeMemory.Alloc((nuint)count, (nuint)sizeof(Pixel));
 
     /// <summary>
     /// A file's decoded pixels are garbage once uploaded, but the game allocates too little to ever cause a collection.
@@ -118,6 +158,8 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         else if (texture.TakeChangedRows() is (int first, > 0 and int count))
         {
+            // Smaller levels are made from the whole picture.
+            (first, count) = texture.HasMipmaps ? (0, texture.Height) : (first, count);
             Write(upload.Id, texture, texture.Pixels.Slice(first * texture.Width, count * texture.Width), first);
         }
 

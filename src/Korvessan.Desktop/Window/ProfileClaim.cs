@@ -42,10 +42,12 @@ internal sealed partial class ProfileClaim : IDisposable
     /// Claims the profile; null when a game already holds it, which has then been asked to show its window. Where no
     /// lock can be had, or its holder never answers, the game plays on without one rather than not start at all.
     /// </summary>
-    public static ProfileClaim? Claim(string profileFolder)
+    public static ProfileClaim? Claim(string profileFolder) => Claim(profileFolder, PipeName(Path.GetFullPath(profileFolder)));
+
+    /// <summary>The same, with the pipe named by the caller.</summary>
+    internal static ProfileClaim? Claim(string profileFolder, string pipe)
     {
         string folder = Path.GetFullPath(profileFolder);
-        string pipe = PipeName(folder);
         for (long giveUpAt = Environment.TickCount64 + GiveUpMilliseconds; ;)
         {
             try
@@ -69,10 +71,19 @@ internal sealed partial class ProfileClaim : IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Stops answering other starts while the profile stays claimed: for a game that is ending, whose window a second
+    /// start could no longer raise. That start then waits for the lock, and plays once this game has let go of it.
+    /// </summary>
+    public void StopAnswering()
     {
         _stop.Cancel();
         _listening.Wait();
+    }
+
+    public void Dispose()
+    {
+        StopAnswering();
         _stop.Dispose();
         _lock?.Dispose();
     }
@@ -100,13 +111,13 @@ internal sealed partial class ProfileClaim : IDisposable
             AllowSetForegroundWindow(AnyProcess);
         }
 
-        using var client = new NamedPipeClientStream(".", pipe, PipeDirection.Out, PipeOptions.CurrentUserOnly);
         try
         {
+            using var client = new NamedPipeClientStream(".", pipe, PipeDirection.Out, PipeOptions.CurrentUserOnly);
             client.Connect(AnswerLimit);
             return true;
         }
-        catch (Exception exception) when (exception is TimeoutException or IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (IsPipeFailure(exception))
         {
             return false;
         }
@@ -127,14 +138,22 @@ internal sealed partial class ProfileClaim : IDisposable
             {
                 return;
             }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            catch (Exception exception) when (IsPipeFailure(exception))
             {
-                // Another program has the name: the claim still holds, only a second start can't raise this window.
+                // Another program has the name, or the system can't make it: the claim still holds, only a second start
+                // can't raise this window.
                 Log.Warn($"[Window] 无法接收再次启动的请求: {exception.Message}");
                 return;
             }
         }
     }
+
+    /// <summary>
+    /// Besides the usual ones, a path too long for a socket: the pipe lies in the temporary folder, which the player's
+    /// environment may name at any length.
+    /// </summary>
+    private static bool IsPipeFailure(Exception exception) =>
+        exception is TimeoutException or IOException or UnauthorizedAccessException or ArgumentException or PlatformNotSupportedException;
 
     [LibraryImport("user32.dll")]
     [return: MarshalAs(UnmanagedType.Bool)]

@@ -63,6 +63,7 @@ internal static unsafe class Requirements
     private static void Quit(string advice)
     {
         Console.Error.WriteLine(advice);
+        LogFile.WriteToFileOnly(LogLevel.Error, $"[Window] {advice}");
         Environment.Exit(CommandLines.Failure);
     }
 }

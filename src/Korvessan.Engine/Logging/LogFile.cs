@@ -12,11 +12,32 @@ public sealed class LogFile
     private readonly Dictionary<string, int> _repeats = [];
     private readonly Lock _writing = new();
 
+    private static bool _isAttached;
+
     private LogFile()
     {
     }
 
-    public static void Attach() => Log.Written += new LogFile().Write;
+    public static void Attach()
+    {
+        Log.Written += new LogFile().Write;
+        _isAttached = true;
+    }
+
+    /// <summary>
+    /// Puts a line in the file alone, once the file is attached: for what standard error has been told in words of its
+    /// own, which a player who started the game from the desktop never sees.
+    /// </summary>
+    public static void WriteToFileOnly(LogLevel level, string message)
+    {
+        if (_isAttached)
+        {
+            Append(Stamp(level, message));
+        }
+    }
+
+    // The wall clock, which the game's own clock only matches in a window that never stalls, and the game's time.
+    private static string Stamp(LogLevel level, string message) => $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} (game {Clock.Now:0.0} s) {level}: {message}";
 
     private static void Append(string line)
     {
@@ -49,8 +70,7 @@ public sealed class LogFile
             int count = _repeats[message] = _repeats.GetValueOrDefault(message) + 1;
             if (count <= MaxRepeats)
             {
-                // The wall clock, which the game's own clock only matches in a window that never stalls, and the game's time.
-                string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} (game {Clock.Now:0.0} s) {level}: {message}";
+                string line = Stamp(level, message);
                 Console.Error.WriteLine(line);
                 Append(line);
             }

@@ -42,6 +42,43 @@ public sealed class ProfileClaimTests : IDisposable
         Assert.Null(ProfileClaim.Claim(profile));
     }
 
+    /// <summary>A game that is closing can no longer show its window, so a second start waits for it and then plays.</summary>
+    [Fact]
+    public async Task ASecondStartWhileTheGameClosesWaitsForItAndPlays()
+    {
+        string profile = Path.Combine(_scratch, "profile");
+        ProfileClaim closing = ProfileClaim.Claim(profile)!;
+        closing.StopAnswering();
+
+        Task<ProfileClaim?> second = Task.Run(() => ProfileClaim.Claim(profile));
+        Thread.Sleep(300);
+        Assert.False(second.IsCompleted, "The second start did not wait for the closing game.");
+        closing.Dispose();
+
+        using ProfileClaim? played = await second;
+        Assert.NotNull(played);
+        Assert.False(closing.TakeShowRequest());
+        // It holds the profile now, rather than having given up on it.
+        Assert.Null(ProfileClaim.Claim(profile));
+    }
+
+    /// <summary>
+    /// Raising the window is a courtesy: where the system can't make the pipe, here for a name too long for a socket,
+    /// the game still ends cleanly, and a second start still starts.
+    /// </summary>
+    [UnixFact]
+    [UnsupportedOSPlatform("windows")]
+    public void APipeThatTheSystemCannotMakeNeitherBreaksTheGameNorASecondStart()
+    {
+        string profile = Path.Combine(_scratch, "profile");
+        string pipe = new('k', 200);
+        ProfileClaim first = ProfileClaim.Claim(profile, pipe)!;
+
+        // Unanswered, the second start waits out the holder: long enough for the first to have tried its pipe.
+        Assert.Null(Record.Exception(() => ProfileClaim.Claim(profile, pipe)?.Dispose()));
+        Assert.Null(Record.Exception(first.Dispose));
+    }
+
     /// <summary>The lock is the system's, so a game that was killed holds nothing; one that never answers blocks no one.</summary>
     [UnixFact]
     [UnsupportedOSPlatform("windows")]

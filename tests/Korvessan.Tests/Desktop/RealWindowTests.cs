@@ -23,16 +23,20 @@ public sealed class RealWindowTests
         Assert.EndsWith($"Reached {nameof(WaveChestPanel)}", output.TrimEnd());
     }
 
+    /// <summary>In the log too, which is where a player who started the game from the desktop can read it.</summary>
     [LinuxFact]
-    public async Task WithoutADisplayTheGameSaysWhatToDoInOneLine()
+    public async Task WithoutADisplayTheGameSaysWhatToDoInOneLineAndInItsLog()
     {
         DirectoryInfo profile = Directory.CreateTempSubdirectory("korvessan-");
 
         (int code, _, string errors) = await Run("dotnet", ProgramOf<LocalStore>(), "--profile", profile.FullName);
+        string[] logged = File.ReadAllLines(Path.Combine(profile.FullName, LogFile.FileName));
         profile.Delete(recursive: true);
 
         Assert.Equal(1, code);
-        Assert.StartsWith("No display found", Assert.Single(errors.TrimEnd().Split('\n')));
+        string advice = Assert.Single(errors.TrimEnd().Split('\n'));
+        Assert.StartsWith("No display found", advice);
+        Assert.EndsWith($"Error: [Window] {advice}", Assert.Single(logged));
     }
 
     private static string ProgramOf<T>() => typeof(T).Assembly.Location;

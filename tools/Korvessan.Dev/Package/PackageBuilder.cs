@@ -54,6 +54,8 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
             "--configuration", "Release", "--runtime", platform.Rid, "--self-contained",
             "--artifacts-path", build, "--nologo", "--verbosity", "quiet",
             "-p:PlayerRelease=true", "-p:DebugType=none", "-p:DebugSymbols=false",
+            // The help names the program as the player starts it.
+            $"-p:ToolCommandName={Path.GetFileNameWithoutExtension(platform.Executable)}",
         ];
         if (platform.IsWindows)
         {

@@ -10,8 +10,10 @@ using SkiaSharp;
 namespace Korvessan.Dev.Package;
 
 /// <summary>
-/// Starts the packages already made as a player would, into a battle: the first start plays the first wave, which
-/// saves the run, and every further start resumes it. Linux's runs here; Windows' under Wine, ten times in a row.
+/// Unpacks the packages already made and starts them as a player would, into a battle: the first start plays the first
+/// wave, which saves the run, with a second start beside it, and every further start resumes it. Linux's runs here;
+/// Windows' under Wine, ten times in a row. Every package's files are looked into, and a played one's folder must be
+/// left as it was unpacked.
 /// </summary>
 internal static class PackageCheck
 {
@@ -71,6 +73,7 @@ internal static class PackageCheck
                     : CheckedPlatform.Linux(platform, folder, scratch);
                 if (platform.IsLinux)
                 {
+                    CheckHelp(checkedPlatform);
                     AddToMenuAndRemove(checkedPlatform);
                 }
 
@@ -126,6 +129,17 @@ internal static class PackageCheck
         if (problems.Count > 0)
         {
             throw new InvalidOperationException(string.Join("; ", problems));
+        }
+    }
+
+    /// <summary>The help names the program as the player starts it, not as it was built.</summary>
+    private static void CheckHelp(CheckedPlatform platform)
+    {
+        Ended help = ChildProcess.Run(platform.Launcher[0], ["--help"], platform.Environment, platform.Environment["HOME"]);
+        string usage = $"Usage:\n  {Path.GetFileNameWithoutExtension(platform.Platform.Executable)} ";
+        if (help.Code != 0 || !help.Output.ReplaceLineEndings("\n").Contains(usage, StringComparison.Ordinal))
+        {
+            throw new InvalidOperationException($"The help, with code {help.Code}, does not begin its usage with the program's name:\n{help.Output}{help.Errors}");
         }
     }
 

@@ -22,7 +22,7 @@ internal static class PackageCommand
         });
         var check = new Option<bool>("--check")
         {
-            Description = "Plays the packages already made as a player would start them: Linux's, and Windows' under Wine.",
+            Description = "Unpacks the packages already made and plays them as a player would: Linux's, and Windows' under Wine; a Mac's files are only looked into.",
         };
         var command = new Command("package", "Makes self-contained packages for players under artifacts/packages.") { rids, check };
         command.SetAction(parsed =>

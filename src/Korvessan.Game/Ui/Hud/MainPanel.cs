@@ -74,6 +74,9 @@ public sealed partial class MainPanel : UIPanelBase
     /// <summary>A card is being dragged from the hand or aimed at the map.</summary>
     public bool IsCardOutOfHand => _parts?.Hand.State is { HoveredHandIndex: not HandState.NONE };
 
+    /// <summary>The cell chosen by a placement made by clicks and its confirm button, while it shows, in root units.</summary>
+    public Rect? PlacementAimBounds() => _parts?.Placement.AimInRoot;
+
     /// <summary>The lowest button of the column at the top right, in root units.</summary>
     public Rect? CornerColumnBounds() => Root?.Find("enhanceBtn")?.BoundsInRoot;
 

@@ -112,6 +112,30 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void AToastRisesAboveTheCellAndConfirmButtonOfAPlacementWhereToastsLie()
+    {
+        TipPanel.AddTip("一");
+        Rect usual = _game.GetWidget<ListView>("list").Children[^1].BoundsInRoot;
+        _game.Run(4f);
+        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        _game.Click("yanwu");
+        _game.Click(TestGame.PointOn(new Cell(10, 3)));
+        _game.Step();
+        Rect confirm = _game.GetWidget<Widget>("confirmPlaceBtn").BoundsInRoot;
+        Assert.True(confirm.Overlaps(usual), $"the fixture's button at {confirm} is clear of the toasts at {usual}");
+
+        TipPanel.AddTip("不能在此处放置");
+        TipPanel.AddTip("二");
+        _game.Step();
+
+        Rect aim = Hud.PlacementAimBounds()!.Value;
+        Assert.True(aim.Y < confirm.Y, $"the chosen cell is not above its button at {confirm}, in {aim}");
+        Assert.All(_game.GetWidget<ListView>("list").Children, toast => Assert.False(toast.BoundsInRoot.Overlaps(aim)));
+        _game.Click("confirmPlaceBtn");
+        Assert.Equal(1, BuildManager.Instance!.GetResourceBuildingCount(ResourceBuildingType.TrainingGround));
+    }
+
+    [Fact]
     public void ABuildingButtonEntersPlacementOnlyWhenItIsAffordable()
     {
         ResourceManager.Instance!.SetProvision(grain: 0, population: 0, populationCapacity: 20);

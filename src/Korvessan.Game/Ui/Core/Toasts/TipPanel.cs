@@ -69,7 +69,8 @@ public sealed class TipPanel : UIPanelBase
     }
 
     /// <summary>
-    /// In battle the toasts lie low, clear of the fight and of what is aimed at it, unless the tutorial's text is there.
+    /// In battle the toasts lie low, clear of the fight and of what is aimed at it, unless the tutorial's text is there,
+    /// and rise above a placement's chosen cell and confirm button that lie where they would.
     /// A dialog may draw over them, so then they move up to where none reaches.
     /// </summary>
     private static float ListTop()
@@ -93,7 +94,26 @@ public sealed class TipPanel : UIPanelBase
             return belowDialogs;
         }
 
-        return MainPanel.Instance is { IsOpen: true } && !TutorialManager.IsRunning ? TOP_ABOVE_HAND : TOP_DEFAULT;
+        if (MainPanel.Instance is not { IsOpen: true } hud || TutorialManager.IsRunning)
+        {
+            return TOP_DEFAULT;
+        }
+
+        return hud.PlacementAimBounds() is { } aim && _instance is { } panel ? ClearOf(aim, panel) : TOP_ABOVE_HAND;
+    }
+
+    private static float ClearOf(Rect aimInRoot, TipPanel panel)
+    {
+        float height = 0f;
+        foreach (Widget item in panel._tipList.Children)
+        {
+            height += item.Height + panel._tipList.Gap.Y;
+        }
+
+        float aimTop = panel.View.RootToLocal(aimInRoot.Min).Y;
+        float aimBottom = panel.View.RootToLocal(aimInRoot.Max).Y;
+        bool covers = TOP_ABOVE_HAND < aimBottom && TOP_ABOVE_HAND + height > aimTop;
+        return covers ? aimTop - height : TOP_ABOVE_HAND;
     }
 
     private void AddTipItem(string message, Color? color)

@@ -25,6 +25,9 @@ internal sealed class PlacementControls
 
     public bool IsInPlacementMode { get; private set; }
 
+    /// <summary>The chosen cell and the confirm button below it, in root units, while the button shows.</summary>
+    public Rect? AimInRoot { get; private set; }
+
     public void AttachForLife(Subscriptions subscriptions)
     {
         subscriptions.Add(
@@ -97,6 +100,7 @@ internal sealed class PlacementControls
             || Camera.Main is null)
         {
             _btnConfirmPlace.Visible = false;
+            AimInRoot = null;
             return;
         }
 
@@ -104,5 +108,11 @@ internal sealed class PlacementControls
         Vector2 ghost = _view.RootToLocal(UiRoot.Instance.ScreenToRoot(screen));
         _btnConfirmPlace.Position = ghost + new Vector2(-_btnConfirmPlace.Width / 2f, _btnConfirmPlace.Height / 2f + CONFIRM_GAP);
         _btnConfirmPlace.Visible = true;
+
+        // The ghost stands on the middle of its cell and rises about a cell above it.
+        Vector2 ghostTop = builder.CurrentPosition + new Vector2(0f, builder.Grid.CellSize);
+        Vector2 top = UiRoot.Instance.ScreenToRoot(Camera.Main.WorldToScreen(ghostTop));
+        Rect button = _btnConfirmPlace.BoundsInRoot;
+        AimInRoot = Rect.FromMinMax(new Vector2(button.X, MathF.Min(top.Y, button.Y)), button.Max);
     }
 }

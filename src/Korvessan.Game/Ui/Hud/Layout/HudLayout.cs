@@ -36,7 +36,7 @@ internal static class HudLayout
             Theme.Line("", 64f, 44f, 17, "下一波").Colored(Palette.BrightGold).Bolded().At(10f, 8f),
             Theme.Line("time", 56f, 44f, 30).Bolded().Outlined().PivotAtCentre().At(74f, 8f),
             Theme.PrimaryButton("skipBtn", "立即迎战", 100f, 38f).At(136f, 11f)).At(664f, 8f),
-        Theme.Line("comingWave", 340f, 26f, 17).Bolded().Outlined().OnPlaque(12f, 3f).At(617f, 76f));
+        Theme.Line("comingWave", 340f, 26f, 17).Bolded().Outlined().OnPlaque(12f, 3f).Untouchable().At(617f, 76f));
 
     [Layout("GateHPPanel")]
     public static Widget GateBar()

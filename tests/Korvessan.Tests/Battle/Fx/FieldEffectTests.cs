@@ -90,6 +90,28 @@ public sealed class FieldEffectTests
         Assert.InRange(rain.RainRenderer.SplashCount, 100, 300);
     }
 
+    /// <summary>Each drop is one triangle whose texture coordinates hold the whole picture, touching its upper corners.</summary>
+    [Fact]
+    public void EachDropOfRainIsOneTriangleRoundItsWholePicture()
+    {
+        using var arena = new Arena();
+        WindRainVisualizer rain = WindRainVisualizer.GetOrCreate();
+        rain.StartStorm(Arena.At(13, 9), radiusWorld: 256, duration: 5);
+        arena.Game.Run(1f);
+        GameHost.Draw();
+
+        DrawCall call = Assert.Single(DrawList.Calls.ToArray(), call => call.State.Material?.Name == "RainInstancedMaterial");
+        Assert.InRange(call.IndexCount / 3, rain.RainRenderer.Drops.Length / 2, rain.RainRenderer.Drops.Length);
+        ReadOnlySpan<Vertex> vertices = DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount);
+        ReadOnlySpan<ushort> corners = DrawList.Indices.Slice(call.FirstIndex, call.IndexCount);
+        for (int i = 0; i < corners.Length; i += 3)
+        {
+            Vector2[] triangle = [vertices[corners[i]].Uv, vertices[corners[i + 1]].Uv, vertices[corners[i + 2]].Uv];
+            Assert.All((Vector2[])[new(0, 0), new(1, 0), new(0, 1), new(1, 1)], corner => Assert.True(UvShapes.Inside(corner, triangle)));
+            Assert.All((Vector2[])[new(-0.01f, 1), new(1.01f, 1)], beside => Assert.False(UvShapes.Inside(beside, triangle)));
+        }
+    }
+
     [Fact]
     public void OnlyOrdinaryTowersBurnAndABonusOutlastsTheRequest()
     {

@@ -141,14 +141,14 @@ public sealed class BulletTests : IDisposable
         DrawCall call = Assert.Single(DrawList.Calls.ToArray(), call => call.State.Material?.Name == "BulletTrail");
         Vertex[] corners = [.. DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray().DistinctBy(vertex => vertex.Uv)];
         Assert.Equal(cornerCount, corners.Length);
-        Matrix3x2 toUv = AffineMap(corners[0], corners[1], corners[2]);
+        Matrix3x2 toUv = UvShapes.AffineMap(corners[0], corners[1], corners[2]);
         Assert.All(corners, corner => Assert.True(Vector2.Distance(corner.Uv, Vector2.Transform(corner.Position, toUv)) < 1e-3f));
 
         float bulge = corners[0].Data.X;
         Vector2[] shape = [.. corners.Select(corner => corner.Uv)];
         Assert.Equal(gravity != 0, MathF.Abs(bulge) > 0.05f);
-        Assert.All(StreakEdges(bulge, widthFactor: 0.98f), point => Assert.True(Inside(point, shape), $"{point} is cut off"));
-        Assert.Contains(StreakEdges(bulge, widthFactor: 1.03f), point => !Inside(point, shape));
+        Assert.All(StreakEdges(bulge, widthFactor: 0.98f), point => Assert.True(UvShapes.Inside(point, shape), $"{point} is cut off"));
+        Assert.Contains(StreakEdges(bulge, widthFactor: 1.03f), point => !UvShapes.Inside(point, shape));
     }
 
     /// <summary>Points along the middle and both edges of a trail's streak, in its texture coordinates, within its band.</summary>
@@ -164,33 +164,6 @@ public sealed class BulletTests : IDisposable
                 yield return new Vector2(x, Math.Clamp(y, 0, 1));
             }
         }
-    }
-
-    /// <summary>The map from the positions of three vertices to their texture coordinates.</summary>
-    private static Matrix3x2 AffineMap(Vertex a, Vertex b, Vertex c)
-    {
-        var positions = new Matrix3x2(b.Position.X - a.Position.X, b.Position.Y - a.Position.Y, c.Position.X - a.Position.X, c.Position.Y - a.Position.Y, a.Position.X, a.Position.Y);
-        var uvs = new Matrix3x2(b.Uv.X - a.Uv.X, b.Uv.Y - a.Uv.Y, c.Uv.X - a.Uv.X, c.Uv.Y - a.Uv.Y, a.Uv.X, a.Uv.Y);
-        Assert.True(Matrix3x2.Invert(positions, out Matrix3x2 inverse));
-        return inverse * uvs;
-    }
-
-    /// <summary>Whether a point lies in the convex hull of some points, or on its edge.</summary>
-    private static bool Inside(Vector2 point, Vector2[] polygon)
-    {
-        Vector2 centre = polygon.Aggregate(Vector2.Zero, (sum, corner) => sum + corner) / polygon.Length;
-        Vector2[] round = [.. polygon.OrderBy(corner => MathF.Atan2(corner.Y - centre.Y, corner.X - centre.X))];
-        for (int i = 0; i < round.Length; i++)
-        {
-            Vector2 edge = round[(i + 1) % round.Length] - round[i];
-            Vector2 toPoint = point - round[i];
-            if (edge.X * toPoint.Y - edge.Y * toPoint.X < -1e-5f)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private Entity[] Row(params float[] xs) => [.. xs.Select(x => _arena.EnemyDrawnAt(Start with { X = x }))];

@@ -16,6 +16,7 @@ internal sealed class StormLayer
 
     private readonly QuadBatch _batch;
     private Rect? _visiblePart;
+    private bool _isDrops;
 
     private StormLayer(Texture texture, int capacity, Material material, int sortingOrder = DepthOrder.Weather) =>
         _batch = new QuadBatch(capacity) { Texture = texture, Material = material, SortingOrder = sortingOrder };
@@ -31,8 +32,9 @@ internal sealed class StormLayer
         return new StormLayer(texture, FEW, material) { _visiblePart = CloudPart };
     }
 
+    /// <summary>Drops of rain, whose shader leaves clear what lies outside their picture.</summary>
     public static StormLayer Rain(Texture texture, int capacity) =>
-        new(texture, capacity, Dense("RainInstancedMaterial", SKY_QUEUE, density: 6f));
+        new(texture, capacity, Dense("RainInstancedMaterial", SKY_QUEUE, density: 6f, shader: "Custom/RainDropShader")) { _isDrops = true };
 
     public static StormLayer Splash(Texture texture, int capacity) =>
         new(texture, capacity, Dense("SplashInstancedMaterial", SKY_QUEUE + 1, density: 3f));
@@ -51,13 +53,47 @@ internal sealed class StormLayer
     /// <summary>Draws what has been added since the last call.</summary>
     public void Flush()
     {
-        _batch.Draw();
+        if (_isDrops)
+        {
+            DrawDrops();
+        }
+        else
+        {
+            _batch.Draw();
+        }
+
         _batch.Clear();
     }
 
-    private static Material Dense(string name, int renderQueue, float density)
+    /// <summary>
+    /// Each drop as one triangle round its picture, from a base three times as wide at its lower end to a point half its
+    /// length above its upper end. A drop is a thin quad, whose two triangles a software renderer would shade along its
+    /// whole length each, in blocks of pixels that overlap along their seam.
+    /// </summary>
+    private void DrawDrops()
     {
-        Material material = FxMaterials.Load("Custom/RainInstancedShader", name, renderQueue, LOG_TAG);
+        Canvas canvas = DrawList.World(_batch.SortingOrder, _batch.Material);
+        foreach (ref readonly Quad drop in _batch.Quads)
+        {
+            (float sin, float cos) = MathF.SinCos(float.DegreesToRadians(drop.Rotation));
+            Vector2 across = new Vector2(cos, sin) * drop.Size.X;
+            Vector2 along = new Vector2(-sin, cos) * drop.Size.Y;
+            Vector2 lowerMiddle = drop.Position - along / 2;
+            canvas.DrawTriangle(
+                _batch.Texture,
+                DropCorner(drop, lowerMiddle - 1.5f * across, new Vector2(-1f, 0f)),
+                DropCorner(drop, lowerMiddle + 1.5f * across, new Vector2(2f, 0f)),
+                DropCorner(drop, lowerMiddle + 1.5f * along, new Vector2(0.5f, 1.5f)));
+        }
+    }
+
+    /// <summary>A corner at a share of the drop's picture across and up.</summary>
+    private static Vertex DropCorner(in Quad drop, Vector2 place, Vector2 share) =>
+        new(place, drop.Uv.Min + drop.Uv.Size * share, drop.Color, drop.Data);
+
+    private static Material Dense(string name, int renderQueue, float density, string shader = "Custom/RainInstancedShader")
+    {
+        Material material = FxMaterials.Load(shader, name, renderQueue, LOG_TAG);
         material.Set("_Density", density);
         return material;
     }

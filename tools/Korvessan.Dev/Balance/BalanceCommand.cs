@@ -14,7 +14,10 @@ internal static class BalanceCommand
         Option<int> firstSeed =
             CommandLines.NumberOption("--first-seed", "The seeds count up from here.", 1, least: 0, most: int.MaxValue / 2);
         Option<int> jobs = CommandLines.NumberOption("--jobs", "Processes at once.", Environment.ProcessorCount, least: 1);
-        var each = new Option<bool>("--each") { Description = "Lists every run too, with the lowest gate in each of its waves." };
+        var each = new Option<bool>("--each")
+        {
+            Description = "Lists every run too, with the lowest gate and the gate lost in each of its waves.",
+        };
         var waves = new Option<bool>("--waves") { Description = "Lists each row's waves too, with the medians of its runs." };
 
         var command = new Command("balance", "The bot over many seeds, as a table. Exit code 1: a missed target or a faulty run.")

@@ -32,6 +32,12 @@ internal static class DesktopGame
         App.UrlOpener = url => Process.Start(new ProcessStartInfo(url) { UseShellExecute = true })?.Dispose();
         Log.MinimumLevel = LogLevel.Warning;
         LogFile.Attach();
+        if (!claim.IsHeld)
+        {
+            // So that saves which two games wrote over each other can be told from a fault of the game's own.
+            Log.Warn($"[Window] 未能独占存档文件夹，如有另一个游戏正在使用它，存档可能互相覆盖: {options.ProfileFolder}");
+        }
+
         try
         {
             return Open(options, claim, onFrameShown);

@@ -35,6 +35,9 @@ internal sealed partial class ProfileClaim : IDisposable
         _listening = held is null ? Task.CompletedTask : Task.Run(() => Listen(pipe, _stop.Token));
     }
 
+    /// <summary>False for a game that plays on without the lock, which another game may hold.</summary>
+    public bool IsHeld => _lock is not null;
+
     /// <summary>True once after another start of the game asked for the window.</summary>
     public bool TakeShowRequest() => Interlocked.Exchange(ref _isAskedToShow, 0) == 1;
 

@@ -56,10 +56,9 @@ public sealed class ProfileClaimTests : IDisposable
         closing.Dispose();
 
         using ProfileClaim? played = await second;
-        Assert.NotNull(played);
-        Assert.False(closing.TakeShowRequest());
         // It holds the profile now, rather than having given up on it.
-        Assert.Null(ProfileClaim.Claim(profile));
+        Assert.True(played?.IsHeld);
+        Assert.False(closing.TakeShowRequest());
     }
 
     /// <summary>
@@ -87,12 +86,14 @@ public sealed class ProfileClaimTests : IDisposable
         string profile = Path.Combine(_scratch, "profile");
         Directory.CreateDirectory(profile);
         string lockFile = Path.Combine(profile, ProfileClaim.LockFile);
+        // There before flock takes it, so that no probe takes a missing file for a held one.
+        File.WriteAllText(lockFile, "");
         using Process holder = Process.Start("flock", ["--exclusive", lockFile, "sleep", "60"]);
         Assert.True(WaitFor(() => IsLocked(lockFile)), "flock never took the lock.");
 
         using (ProfileClaim? beside = ProfileClaim.Claim(profile))
         {
-            Assert.NotNull(beside);
+            Assert.False(beside?.IsHeld);
             Assert.True(IsLocked(lockFile));
         }
 
@@ -110,7 +111,7 @@ public sealed class ProfileClaimTests : IDisposable
             using var probe = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.None);
             return false;
         }
-        catch (IOException)
+        catch (IOException exception) when (exception is not FileNotFoundException)
         {
             return true;
         }

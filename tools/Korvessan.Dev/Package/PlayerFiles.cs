@@ -26,7 +26,7 @@ internal static class PlayerFiles
     /// <summary>Deletes what is left out from the program's folder, and takes it out of its manifest.</summary>
     public static void LeaveOut(string program)
     {
-        List<string> removed = [.. LeftOut.SelectMany(pattern => Directory.EnumerateFiles(program, pattern, SearchOption.AllDirectories))];
+        List<string> removed = [.. FilesLeftOutIn(program)];
         foreach (string file in removed)
         {
             File.Delete(file);
@@ -54,8 +54,7 @@ internal static class PlayerFiles
     {
         List<string> problems =
         [
-            .. LeftOut.SelectMany(pattern => Directory.EnumerateFiles(program, pattern, SearchOption.AllDirectories))
-                .Select(file => $"{Path.GetRelativePath(program, file)} is in the package, which a player never needs"),
+            .. FilesLeftOutIn(program).Select(file => $"{Path.GetRelativePath(program, file)} is in the package, which a player never needs"),
         ];
         string manifest = ManifestOf(program);
         if (!File.Exists(manifest))
@@ -70,6 +69,9 @@ internal static class PlayerFiles
             .Select(name => $"{Path.GetFileName(manifest)} names {Path.GetFileName(name)}, which is not in the package"));
         return problems;
     }
+
+    private static IEnumerable<string> FilesLeftOutIn(string program) =>
+        LeftOut.SelectMany(pattern => Directory.EnumerateFiles(program, pattern, SearchOption.AllDirectories));
 
     private static string ManifestOf(string program) => Path.Combine(program, "Korvessan.Desktop.deps.json");
 

@@ -26,6 +26,42 @@ public sealed class UnaskedDialogTests
         Assert.False(isOpen());
     }
 
+    /// <summary>
+    /// A building from the bar is placed by clicks, on a cell and then on its button; the chest of a wave cleared between
+    /// them waits for the placement, and for one left waiting only a while.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheChestWaitsForAPlacementMadeByClicks(bool isConfirmed)
+    {
+        using var game = TestGame.StartRun(seed: 7);
+        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        game.Director.Countdown.Tick(float.MaxValue);
+        game.RunUntil(
+            () => game.Director.Battle.Spawner?.IsSpawning == false && game.Director.GetLiveEnemyCount() > 0, limitSeconds: 120);
+        game.Click("yanwu");
+        game.Click(TestGame.PointOn(new Cell(10, 6)));
+        game.RemoveEnemies();
+        game.Run(DialogHold.MAX_HOLD_SECONDS / 2);
+        Assert.Equal(1, game.Director.Settlement.ClearedCount);
+        Assert.False(game.IsOpen<WaveChestPanel>(), "the chest opened under a placement that was being made");
+
+        if (isConfirmed)
+        {
+            game.Click("confirmPlaceBtn");
+            game.Step();
+            Assert.Equal(1, BuildManager.Instance!.GetResourceBuildingCount(ResourceBuildingType.TrainingGround));
+        }
+        else
+        {
+            game.Run(DialogHold.MAX_HOLD_SECONDS / 2);
+        }
+
+        game.Step();
+        Assert.True(game.IsOpen<WaveChestPanel>());
+    }
+
     /// <summary>The toast of a cleared wave is still showing, or already fading, when the merchant arrives.</summary>
     [Theory]
     [InlineData(0.2f)]

@@ -5,7 +5,9 @@ namespace Korvessan.Game.Ui.Core;
 /// a unit or the map, for opening one ends the drag. They also wait a moment after a drop: a player who is playing out
 /// the hand is already on the way to the next card, and a dialog that sprang up under that press would swallow it. A
 /// button held for long no longer holds them back, but a card taken out of the hand does until it is dropped: the player
-/// is choosing where it goes. Once open, such a dialog refuses presses for a moment (<see cref="UIPanelBase.ArrivesUnasked"/>).
+/// is choosing where it goes. So does a building taken from the bar, which is placed by clicks, on a cell and then on its
+/// confirm button, while those clicks keep coming. Once open, such a dialog refuses presses for a moment
+/// (<see cref="UIPanelBase.ArrivesUnasked"/>).
 /// </summary>
 internal sealed class DialogHold
 {
@@ -29,8 +31,12 @@ internal sealed class DialogHold
     /// <summary>For a dialog that polls: as <see cref="MayOpen"/>, and not in the step of a release, which must land first.</summary>
     public static bool IsPointerFree => MayOpen && !Pointer.WasReleased;
 
-    /// <summary>Neither during a drag nor in the moment after its drop.</summary>
-    private static bool MayOpen => !IsDragging && Clock.RealNow - Pointer.DroppedAt >= LULL_SECONDS;
+    /// <summary>Neither during a drag, nor in the moment after its drop, nor between the clicks of a placement.</summary>
+    private static bool MayOpen => !IsDragging && !IsPlacingByClicks && Clock.RealNow - Pointer.DroppedAt >= LULL_SECONDS;
+
+    /// <summary>A placement left waiting for long holds nothing back.</summary>
+    private static bool IsPlacingByClicks =>
+        BuildManager.Instance is { } build && build.IsPlacing() && Clock.RealNow - Pointer.PressedAt < MAX_HOLD_SECONDS;
 
     /// <summary>Opens at once, or once the pointer is free and the dialogs held before it have opened.</summary>
     public void Open(Action open)

@@ -36,7 +36,7 @@ internal sealed record Trial(string Scenario, int Seed)
             }
             else
             {
-                WatchBot(game);
+                WatchBot(game, scenario);
             }
 
             LastWave = game.Director.CurrentWave;
@@ -77,11 +77,11 @@ internal sealed record Trial(string Scenario, int Seed)
             new SelfPlayRequest(config, scenario.Chapter) { UnlocksEverything = scenario.UnlocksEverything });
     }
 
-    private void WatchBot(TestGame game)
+    private void WatchBot(TestGame game, Scenario scenario)
     {
         game.RunUntil(() => HeroRosterManager.Instance is { HasSelectedInitial: true });
         Hero = HeroRosterManager.GetOrCreate().GetAcquiredHeroes()[0];
-        BarBuilder? builder = Balance.Scenario.Named(Scenario).BuildsFromBar ? new BarBuilder() : null;
+        BarBuilder? builder = scenario.BuildsFromBar ? new BarBuilder() : null;
         AutoPlayResult result = game.FinishSelfPlay(() =>
         {
             builder?.Step(game.Director);

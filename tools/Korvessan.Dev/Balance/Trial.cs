@@ -54,7 +54,7 @@ internal sealed record Trial(string Scenario, int Seed)
         return $"{Scenario,-9} seed {Seed,-5} {Hero,-11} {(IsVictory ? "won" : "fell"),-4} wave {LastWave,2} after {GameSeconds / 60,4:F1} min"
             + $" | {string.Join(' ', LowestGate.Values.Select(gate => $"{gate * 100,3:F0}"))}"
             + $" | largest spike {spikeRatio:F1}x in wave {spikeWave} {Fault}"
-            + $"\n{"",-9} gate lost, % by wave: {string.Join(' ', Waves.Select(wave => $"{wave.gateLostPercent,3:F0}"))}";
+            + $"\n{"",-9} gate lost, % by wave: {string.Join(' ', Waves.Select(wave => $"{wave.gateLostPercent,4:F1}"))}";
     }
 
     private static void StandIdle(TestGame game) => game.RunUntil(

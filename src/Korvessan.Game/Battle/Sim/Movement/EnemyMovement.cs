@@ -68,11 +68,7 @@ internal sealed class EnemyMovement(SiegeLine front)
         ref Vector2 position = ref world.Get<Position>(entity).Value;
         world.Get<Velocity>(entity) = default;
         float pace = RunUp(ref enemy, dt) * (1 - world.Get<StatusEffects>(entity).GetTotalSlowFactor());
-        if (_spawnBand is { } band)
-        {
-            position.X = Math.Clamp(position.X, band.Min, band.Max);
-        }
-
+        position = KeepInBand(position);
         if (TryPush(entity, ref enemy, ref position, dt) || front.QueuePositions.Count == 0)
         {
             stance = default;
@@ -108,7 +104,8 @@ internal sealed class EnemyMovement(SiegeLine front)
             return false;
         }
 
-        enemy.KnockbackTarget = front.KeepOutside(enemy.KnockbackTarget);
+        // A target that the enemy may not stand on would never be reached, and the push would last out its whole time.
+        enemy.KnockbackTarget = KeepInBand(front.KeepOutside(enemy.KnockbackTarget));
         if (Vector2.Distance(position, enemy.KnockbackTarget) < PUSH_ARRIVAL_DISTANCE)
         {
             position = enemy.KnockbackTarget;
@@ -123,6 +120,9 @@ internal sealed class EnemyMovement(SiegeLine front)
         BattleDiagnostics.LogPush(entity, enemy, position);
         return true;
     }
+
+    private Vector2 KeepInBand(Vector2 point) =>
+        _spawnBand is { } band ? point with { X = Math.Clamp(point.X, band.Min, band.Max) } : point;
 
     private static Vector2 Approach(Vector2 from, Vector2 to, float maxDistance) =>
         from + BattleMath.Direction(to - from) * MathF.Min(Vector2.Distance(from, to), maxDistance);

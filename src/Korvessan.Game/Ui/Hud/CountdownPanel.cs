@@ -28,6 +28,10 @@ public sealed class CountdownPanel : UIPanelBase
 
     public override bool UsesBackStack => false;
 
+    /// <summary>The count with its button and the coming wave's name, in root units, while they show.</summary>
+    public Rect? ShownBoundsInRoot =>
+        IsOpen && Root is { IsOnScreen: true } ? _timeText.Parent!.BoundsInRoot.Union(_waveTitle.BoundsInRoot) : null;
+
     public void SetTime(int seconds)
     {
         if (Root is null)

@@ -16,6 +16,12 @@ public abstract class RunDialog : UIPanelBase
     /// <summary>Where toasts stand while the dialog is shown: above its frame, unless that fills the screen.</summary>
     public virtual float ToastTop => TipPanel.TOP_BESIDE_DIALOG;
 
+    /// <summary>How low the toasts may reach while the dialog is shown, so that they stay off what it offers.</summary>
+    public virtual float ToastBottom => float.PositiveInfinity;
+
+    /// <summary>Whether the dialog hides the battle's HUD, the wave countdown included.</summary>
+    public virtual bool FillsScreen => false;
+
     public override bool OnBackPressed() => DemandsAnswer || base.OnBackPressed();
 
     /// <summary>Fills the view at every showing. A dialog with nothing to show may close itself here.</summary>

@@ -285,6 +285,22 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void TheToastOfAClearLeavesTheCountdownReadableAboveTheChest()
+    {
+        MerchantManager.Instance!.config = new MerchantConfig { firstWave = 99 };
+        RandomEventManager.Instance!.eventDatabase!.triggerChance = -1f;
+        _game.ClearWave();
+        _game.Step();
+        Assert.True(_game.IsOpen<WaveChestPanel>() && _game.IsOpen<CountdownPanel>());
+
+        Rect countdown = _game.GetWidget<Widget>("skipBtn").Parent!.BoundsInRoot
+            .Union(_game.GetWidget<Widget>("comingWave").BoundsInRoot);
+        Widget toast = Assert.Single(_game.GetWidget<ListView>("list").Children);
+        Assert.Contains("波完成", ((Container)toast).Get<Label>("text").Text, StringComparison.Ordinal);
+        Assert.False(toast.BoundsInRoot.Overlaps(countdown), $"the toast at {toast.BoundsInRoot} lies on the countdown at {countdown}");
+    }
+
+    [Fact]
     public void AClearMovesTheWaveTextOnToTheWaveTheCountdownNamesWithItsBoss()
     {
         _game.Director.waveConfig = new WaveConfigSO { waveConfigs = [OneSoldier(1), OneSoldier(2), OneSoldier(3, boss: "程远志")] };

@@ -127,6 +127,27 @@ public sealed class CardDialogTests : IDisposable
     }
 
     [Fact]
+    public void ToastsOfQuickPurchasesStayOffTheShopsCardsAndOffEachOther_AlsoWhileTheFirstFades()
+    {
+        MerchantManager.Instance!.ShowMerchant(wave: 1);
+        Resources.SetProvision(10000, 0, 10);
+        _game.Click("MerchantPanel/card0");
+        _game.Run(1f);
+        _game.Click("MerchantPanel/card1");
+        _game.Click("MerchantPanel/card2");
+        Assert.Equal(3, TipPanel.VisibleTips.Count(tip => tip.StartsWith("购买成功", StringComparison.Ordinal)));
+
+        Rect[] cards = [.. Enumerable.Range(0, MerchantPanel.SLOT_COUNT).Select(i => _game.GetWidget<Widget>($"card{i}").BoundsInRoot)];
+        for (float shown = 1f; shown < 3f; shown += 0.1f)
+        {
+            _game.Run(0.1f);
+            Rect[] toasts = [.. _game.GetWidget<ListView>("list").Children.Select(item => ((Container)item).Get<Label>("text").BoundsInRoot)];
+            Assert.All(toasts, toast => Assert.DoesNotContain(cards, card => card.Overlaps(toast)));
+            Assert.All(toasts.Zip(toasts.Skip(1)), pair => Assert.False(pair.First.Overlaps(pair.Second), $"{pair} overlap after {shown} s"));
+        }
+    }
+
+    [Fact]
     public void TheShopSells_ReopensFromItsCountdown_AndLeavesNothingForTheNextRun()
     {
         MerchantManager merchant = MerchantManager.Instance!;

@@ -71,17 +71,21 @@ public sealed class TipPanel : UIPanelBase
     /// <summary>
     /// In battle the toasts lie low, clear of the fight and of what is aimed at it, unless the tutorial's text is there,
     /// and rise above a placement's chosen cell and confirm button that lie where they would.
-    /// A dialog may draw over them, so then they move up to where none reaches.
+    /// A dialog may draw over them, so then they move up to where none reaches. They never lie on the wave countdown.
     /// </summary>
-    private static float ListTop()
+    private float ListTop()
     {
         IReadOnlyList<Widget> views = UiRoot.Instance.Children;
         float? top = null;
+        float bottom = float.PositiveInfinity;
+        bool hidesHud = false;
         for (int i = 0; i < views.Count; i++)
         {
             if (views[i].Data is RunDialog dialog)
             {
                 top = Math.Max(top ?? 0f, dialog.ToastTop);
+                bottom = Math.Min(bottom, dialog.ToastBottom);
+                hidesHud |= dialog.FillsScreen;
             }
             else if (views[i] is DialogWindow)
             {
@@ -91,36 +95,38 @@ public sealed class TipPanel : UIPanelBase
 
         if (top is { } belowDialogs)
         {
-            return belowDialogs;
+            return Math.Min(hidesHud ? belowDialogs : BelowCountdown(belowDialogs), bottom - _tipList.ContentSize.Y);
         }
 
         if (MainPanel.Instance is not { IsOpen: true } hud || TutorialManager.IsRunning)
         {
-            return TOP_DEFAULT;
+            return BelowCountdown(TOP_DEFAULT);
         }
 
-        return hud.PlacementAimBounds() is { } aim && _instance is { } panel ? ClearOf(aim, panel) : TOP_ABOVE_HAND;
+        return hud.PlacementAimBounds() is { } aim ? Above(aim, TOP_ABOVE_HAND) : TOP_ABOVE_HAND;
     }
 
-    private static float ClearOf(Rect aimInRoot, TipPanel panel)
-    {
-        float height = 0f;
-        foreach (Widget item in panel._tipList.Children)
-        {
-            height += item.Height + panel._tipList.Gap.Y;
-        }
+    private float BelowCountdown(float top) =>
+        UIManager.Instance.GetPanel<CountdownPanel>()?.ShownBoundsInRoot is { } countdown && Covers(countdown, top)
+            ? View.RootToLocal(countdown.Max).Y + _tipList.Gap.Y
+            : top;
 
-        float aimTop = panel.View.RootToLocal(aimInRoot.Min).Y;
-        float aimBottom = panel.View.RootToLocal(aimInRoot.Max).Y;
-        bool covers = TOP_ABOVE_HAND < aimBottom && TOP_ABOVE_HAND + height > aimTop;
-        return covers ? aimTop - height : TOP_ABOVE_HAND;
+    private float Above(Rect inRoot, float top) =>
+        Covers(inRoot, top) ? View.RootToLocal(inRoot.Min).Y - _tipList.Gap.Y - _tipList.ContentSize.Y : top;
+
+    /// <summary>Whether the toasts, standing from there down, would lie on that part of the screen.</summary>
+    private bool Covers(Rect inRoot, float top)
+    {
+        float areaTop = View.RootToLocal(inRoot.Min).Y;
+        float areaBottom = View.RootToLocal(inRoot.Max).Y;
+        return top < areaBottom && top + _tipList.ContentSize.Y > areaTop;
     }
 
     private void AddTipItem(string message, Color? color)
     {
-        _tipList.Y = ListTop();
         Container item = _tipList.AddItem();
         item.SetText("text", color is { } tint ? $"[color={tint.ToHex().ToUpperInvariant()}]{message}[/color]" : message);
+        _tipList.Y = ListTop();
 
         // A dialog may open over the toast while it shows.
         Tween.Value(0f, 1f, ShowDuration, _ => _tipList.Y = ListTop()).For(item).InRealTime()
@@ -128,12 +134,17 @@ public sealed class TipPanel : UIPanelBase
     }
 
     /// <summary>
-    /// The tip's row shrinks as it fades, so that the newer tips slide up, however many fade at once. A dialog that opens now
-    /// still sends the list up.
+    /// The tip's row shrinks as it fades, so that the newer tips slide up, however many fade at once; its plate keeps to the
+    /// bottom of the row and rises ahead of them, rather than lie under the next. A dialog that opens now still sends the list up.
     /// </summary>
     private void StartFadeAnimation(Container item)
     {
-        Tween.Value(item.Height, -_tipList.Gap.Y, FadeDuration, height => (item.Height, _tipList.Y) = (height, ListTop()))
+        Widget plate = item.Get<Label>("text");
+        Tween.Value(item.Height, -_tipList.Gap.Y, FadeDuration, height =>
+            {
+                (item.Height, plate.Y) = (height, height - plate.Height);
+                _tipList.Y = ListTop();
+            })
             .For(item).InRealTime();
         item.TweenFade(0f, FadeDuration).InRealTime().OnComplete(item.Dispose);
     }

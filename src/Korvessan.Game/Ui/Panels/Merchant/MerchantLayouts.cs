@@ -5,6 +5,9 @@ internal static class MerchantLayouts
 {
     public const float HINT_Y = 92f;
 
+    /// <summary>The top of the stall that holds the cards.</summary>
+    public const float STALL_Y = 120f;
+
     private const int COLUMNS = 4;
     private const float CARD_ZOOM = 1.26f;
     private const float SLOT_WIDTH = CardLayout.WIDTH * CARD_ZOOM;
@@ -28,7 +31,7 @@ internal static class MerchantLayouts
         Theme.Drawing(1256f, 692f, (canvas, frame) => Ornaments.Frame(canvas, frame.LocalBounds)).At(12f, 12f),
         Theme.Title("titleText", width: 560f).At(380f, 38f),
         Theme.Line("hintText", 680f, 24f, 16).Colored(Palette.MutedText).At(320f, HINT_Y),
-        Stall().At(282f, 120f),
+        Stall().At(282f, STALL_Y),
         Theme.Halo("", 250f).At(28f, 200f),
         Theme.Picture("", 240f, 300f, "UICommon/merchant").At(32f, 180f),
         Theme.Well(196f, 40f, Theme.Line("timerText", 180f, 40f).At(8f, 0f)).At(54f, 494f),

@@ -26,6 +26,11 @@ public sealed class MerchantPanel : RunDialog
     /// <summary>Over the line of advice under the title, which a buyer no longer needs.</summary>
     public override float ToastTop => MerchantLayouts.HINT_Y;
 
+    /// <summary>Several toasts rise over the title rather than reach the cards.</summary>
+    public override float ToastBottom => MerchantLayouts.STALL_Y;
+
+    public override bool FillsScreen => true;
+
     public static void ShowPanel() => UIManager.Instance.OpenPanel<MerchantPanel>();
 
     /// <summary>A price, and for a discounted one the tenths of the full price that are left.</summary>

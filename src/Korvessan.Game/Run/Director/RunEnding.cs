@@ -23,6 +23,12 @@ internal sealed class RunEnding(GameManager director)
             return;
         }
 
+        // The last enemy may fall while a card is on its way to the map: the choice waits for it to land.
+        UIManager.Instance.OpenAfterDrag(() => AwaitEndlessChoice(clearedWave, totalWaves));
+    }
+
+    private void AwaitEndlessChoice(int clearedWave, int totalWaves)
+    {
         State.m_AwaitingEndlessChoice = true;
         director.PauseGame(director);
         EndlessModeDialogPanel.Show(

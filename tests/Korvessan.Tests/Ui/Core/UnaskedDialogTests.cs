@@ -62,6 +62,33 @@ public sealed class UnaskedDialogTests
         Assert.True(game.IsOpen<WaveChestPanel>());
     }
 
+    /// <summary>The last enemy of the campaign falls while a tower is being dragged onto the map: it is built, then asked.</summary>
+    [Fact]
+    public void TheEndlessChoiceWaitsForACardOnItsWayToTheMap()
+    {
+        using var game = TestGame.StartRun(seed: 7);
+        game.Director.InvincibleGateForTesting = true;
+        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        game.SetHand("build_jianlou");
+        AdManager.Instance.maxGateReinforcePerRun = 0;
+        App.IsDevMode = true;
+        game.PressKey(Key.PageDown);
+        game.RunUntil(
+            () => game.Director.Battle.Spawner?.IsSpawning == false && game.Director.GetLiveEnemyCount() > 0, limitSeconds: 120);
+
+        game.HoldCardAt("build_jianlou", TestGame.PointOn(new Cell(11, 6)));
+        game.RemoveEnemies();
+        game.Run(2f);
+        Assert.Equal(game.Director.GetCampaignTotalWaves(), game.Director.Settlement.ClearedCount);
+        Assert.False(game.IsOpen<EndlessModeDialogPanel>(), "the endless choice opened under a card being dragged");
+        game.Release();
+        game.Step();
+        game.Run(DialogHold.LULL_SECONDS);
+
+        Assert.Contains(DeckSystem.Instance!.Discard, card => card.CardId == "build_jianlou");
+        Assert.True(game.IsOpen<EndlessModeDialogPanel>() && game.Director.IsAwaitingEndlessChoice);
+    }
+
     /// <summary>The toast of a cleared wave is still showing, or already fading, when the merchant arrives.</summary>
     [Theory]
     [InlineData(0.2f)]

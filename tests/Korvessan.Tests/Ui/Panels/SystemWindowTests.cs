@@ -54,13 +54,45 @@ public sealed class SystemWindowTests
         using var game = TestGame.StartRun();
         game.Click(opener);
 
-        game.PressKey(Key.F3);
         TipPanel.AddTip("急报");
         game.Run(5f);
         Assert.True(game.Director.IsPaused);
 
         game.Click(closer);
         Assert.False(game.Director.IsPaused);
+    }
+
+    [Fact]
+    public void TheCodexKeyNeverLeavesTheBookUnderAWindow()
+    {
+        using var game = TestGame.StartRun();
+        game.Click("pause");
+
+        game.PressKey(Key.F3);
+        game.Click("tabEnemy");
+        Assert.EndsWith("种", game.TextOf("CodexPanel/count"));
+        game.PressKey(Key.F3);
+
+        game.Click("btnSettings");
+        game.PressKey(Key.F3);
+        Assert.False(game.IsOpen<CodexPanel>());
+        game.Click("btnDone");
+        game.Click("btnResume");
+        Assert.False(game.Director.IsPaused);
+    }
+
+    [Fact]
+    public void TheCodexHoldsTheBattleWhileItIsRead()
+    {
+        using var game = TestGame.StartRun();
+        game.PressKey(Key.F3);
+        game.Run(5f);
+        Assert.Equal(0f, Clock.Scale);
+
+        game.PressKey(Key.F3);
+
+        Assert.False(game.Director.IsPaused);
+        Assert.True(Clock.Scale > 0f);
     }
 
     [Fact]

@@ -27,8 +27,9 @@ public sealed class CodexHotkey : Component
         {
             UIManager.Instance.ClosePanel<CodexPanel>(dispose: false);
         }
-        else
+        else if (PauseMenuPanel.IsOpen || !SystemWindow.IsAnyOpen)
         {
+            // The book would lie beneath the options or a notice, where no click reaches it; the pause menu steps aside.
             CodexPanel.OpenCodex();
         }
     }

@@ -23,6 +23,8 @@ public sealed class CodexPanel : UIPanelBase
     private CardData[] _filteredCards = [];
     private EnemyEntry[] _enemies = [];
     private AdvisorData[] _advisors = [];
+    private GameManager? _heldRun;
+    private bool _coversPauseMenu;
 
     /// <summary>The three books.</summary>
     public enum CodexTab
@@ -63,9 +65,15 @@ public sealed class CodexPanel : UIPanelBase
 
     protected override void OnShow(object? data)
     {
+        StepInFrontOfPauseMenu();
+        HoldTheBattle();
         SwitchTab(CodexTab.Card);
         CodexProgress.RefreshProgress(View);
     }
+
+    protected override void OnHide() => LetGo();
+
+    protected override void OnClose() => LetGo();
 
     private static T? LoadOrWarn<T>(string name, string consequence)
         where T : DataAsset
@@ -77,6 +85,44 @@ public sealed class CodexPanel : UIPanelBase
         }
 
         return asset;
+    }
+
+    /// <summary>The pause menu lies above every panel, so it makes way while the book is read, and comes back after.</summary>
+    private void StepInFrontOfPauseMenu()
+    {
+        if (PauseMenuPanel.IsOpen)
+        {
+            PauseMenuPanel.Close();
+            _coversPauseMenu = true;
+        }
+    }
+
+    /// <summary>
+    /// No wave comes while the player reads. Only time that runs is held: the hero choice of an opening stands still
+    /// without a pauser, and letting go of one would set it going.
+    /// </summary>
+    private void HoldTheBattle()
+    {
+        if (_heldRun is null && GameManager.Instance is { IsGameRunning: true } game && Clock.Scale > 0f)
+        {
+            game.PauseGame(this);
+            _heldRun = game;
+        }
+    }
+
+    private void LetGo()
+    {
+        if (_heldRun is { } run && run == GameManager.Instance)
+        {
+            run.ResumeGame(this);
+        }
+
+        _heldRun = null;
+        if (_coversPauseMenu)
+        {
+            _coversPauseMenu = false;
+            MainPanel.Instance?.ShowPauseMenu();
+        }
     }
 
     private void LoadDatabases()

@@ -3,15 +3,21 @@ namespace Korvessan.Game.Ui.Panels;
 /// <summary>The one place of a window outside the panel framework. No panel that opens meanwhile sweeps it away.</summary>
 internal sealed class SystemWindow(int sortingOrder)
 {
+    private static readonly HashSet<SystemWindow> s_Shown = [];
+
     public Window? Root { get; private set; }
 
     public bool IsOpen => Root is { Parent: not null };
+
+    /// <summary>Whether any such window is up. Each lies above every panel, and takes the pointer.</summary>
+    public static bool IsAnyOpen => s_Shown.Any(window => window.IsOpen);
 
     /// <summary>Shows the view, centred, in the place of any earlier one.</summary>
     public Window Show(Window view)
     {
         Close();
         Root = view;
+        s_Shown.Add(this);
         UITransientOverlay.MarkPersistent(view);
         view.Show(sortingOrder);
         return view;
@@ -21,6 +27,7 @@ internal sealed class SystemWindow(int sortingOrder)
     {
         Root?.Dispose();
         Root = null;
+        s_Shown.Remove(this);
     }
 
     /// <summary>Makes a button of the view close the window, and then run the action.</summary>

@@ -130,6 +130,7 @@ public sealed class SystemWindowTests
         achievements.AddStat(AchievementStatType.TotalKills, 1_000_000);
         game.Run(0.5f);
         game.PressKey(Key.F3);
+        Assert.True(game.IsOpen<CodexPanel>());
 
         Widget popup = Assert.Single(game.ShownWidgets, widget => widget.LayoutName == "AchievementUnlockPopup");
         Assert.Equal(UiRoot.Instance.Size / 2f, popup.CentreInRoot);

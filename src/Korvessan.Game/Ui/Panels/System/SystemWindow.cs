@@ -9,8 +9,8 @@ internal sealed class SystemWindow(int sortingOrder)
 
     public bool IsOpen => Root is { Parent: not null };
 
-    /// <summary>Whether any such window is up. Each lies above every panel, and takes the pointer.</summary>
-    public static bool IsAnyOpen => s_Shown.Any(window => window.IsOpen);
+    /// <summary>Whether any such window that takes the pointer is up; a banner that lets clicks through does not count.</summary>
+    public static bool IsAnyOpen => s_Shown.Any(window => window.IsOpen && window.Root!.Touchable);
 
     /// <summary>Shows the view, centred, in the place of any earlier one.</summary>
     public Window Show(Window view)

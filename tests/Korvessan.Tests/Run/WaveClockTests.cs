@@ -118,6 +118,43 @@ public sealed class WaveClockTests
         Assert.False(game.Director.IsCountingDown);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void TheLastEnemysDeathBloomComesBeforeItsWaveIsCleared(int summons)
+    {
+        using var game = StartWithWaves(EnemyType.Melee_Soldier, count: 2);
+        game.Director.InvincibleGateForTesting = false;
+        var world = World.Default!;
+        game.RunUntil(() => game.Director.GetLiveEnemyCount() == 1 && game.Director.Battle.Spawner?.IsSpawning == false);
+        // The director has seen it alive: a field that was never manned is not a cleared one.
+        game.Step();
+        using var enemies = world.Query<EnemyData>();
+        var last = enemies[0];
+        var bloom = new EnemyConfigSO.EnemyAbilityEntry
+        {
+            flag = EnemyAbilityFlags.DeathBloom,
+            value = 80,
+            value2 = summons,
+            summonType = EnemyType.Melee_Soldier,
+        };
+        world.Add(last, EnemyAbilityFactory.Create([bloom]));
+        var gate = game.Director.Battle.Logic!.GateHP;
+        var events = new List<string>();
+        UIEventHandler.OnGateHPChanged += (hp, _) => events.Add($"gate {hp}");
+        UIEventHandler.OnWaveCleared += () => events.Add("cleared");
+
+        // Struck down as by a tower's blow: dead at once, and cleared off the field in the next step.
+        EnemyDamage.Subtract(ref world.Get<EnemyData>(last), float.MaxValue);
+        game.Step(2);
+        // Those it calls up belong to its wave and hold it open.
+        Assert.Equal((summons, summons == 0), (game.Director.GetLiveEnemyCount(), game.Director.Settlement.ClearedCount == 1));
+        game.RemoveEnemies();
+        game.Step();
+
+        Assert.Equal([$"gate {gate - 80}", "cleared"], events);
+    }
+
     /// <summary>A run of one-enemy waves against a gate that can't be hurt.</summary>
     private static TestGame StartWithWaves(EnemyType kind, int count)
     {

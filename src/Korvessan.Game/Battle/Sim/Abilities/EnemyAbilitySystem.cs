@@ -37,6 +37,9 @@ public sealed class EnemyAbilitySystem : WorldSystem
         Carries(entity, EnemyAbilityFlags.ImmuneCC)
         || (!bossFreezeExempt && World.Default?.KindOf(entity)?.IsBoss() == true);
 
+    public static bool HasDeathBloom(World world, Entity entity) =>
+        world.TryGet(entity, out EnemyAbilityData ability) && ability.Flags.Has(EnemyAbilityFlags.DeathBloom);
+
     public static void HandleDeathBloom(Entity entity, Vector2 position)
     {
         if (!Carries(entity, EnemyAbilityFlags.DeathBloom))

@@ -126,6 +126,7 @@ public sealed class SystemWindowTests
     [Theory]
     [InlineData("help", false, false)]
     [InlineData("enhancements", false, false)]
+    [InlineData("recall button", false, false)]
     [InlineData("codex over the pause menu", true, true)]
     [InlineData("options", false, true)]
     [InlineData("hero choice", false, true)]
@@ -148,6 +149,11 @@ public sealed class SystemWindowTests
             case "enhancements":
                 game.Click("enhanceBtn");
                 break;
+            case "recall button":
+                game.PlaceUnit(TowerId.Archer, new Cell(13, 5));
+                game.Click(TestGame.PointOn(new Cell(13, 5)));
+                Assert.NotNull(Scene.FindObject("WorldRecallButton"));
+                break;
             case "codex over the pause menu":
                 game.Click("pause");
                 game.PressKey(Key.F3);
@@ -164,6 +170,7 @@ public sealed class SystemWindowTests
 
         Assert.Equal((isPauseMenuOpen, isPaused), (PauseMenuPanel.IsOpen, game.Director.IsPaused));
         Assert.False(game.IsOpen<HelpPanel>() || game.IsOpen<TowerEnhancementPanel>() || game.IsOpen<CodexPanel>());
+        Assert.Null(Scene.FindObject("WorldRecallButton"));
     }
 
     [Fact]

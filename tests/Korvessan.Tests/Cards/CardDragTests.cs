@@ -45,6 +45,23 @@ public sealed class CardDragTests
         Assert.Equal(cardId, Assert.Single(DeckSystem.Instance.Hand).CardId);
         Assert.Equal(provisions, ResourceManager.Instance.Provision);
         Assert.Equal(1, World.Default!.Count<HeroData>());
+        Assert.Equal(interruption == "focus loss", PauseMenuPanel.IsOpen);
+    }
+
+    [Fact]
+    public void EscapeSendsADraggedCardHomeWithoutPausing()
+    {
+        using var game = TestGame.StartRun();
+        game.SetHand("economy_junliang");
+        int grain = ResourceManager.Instance!.Grain;
+        game.HoldCardAt("economy_junliang", TestGame.PlayZonePoint);
+
+        game.PressKey(Key.Escape);
+        game.Release();
+
+        Assert.Equal("economy_junliang", Assert.Single(DeckSystem.Instance!.Hand).CardId);
+        Assert.Equal(grain, ResourceManager.Instance.Grain);
+        Assert.False(PauseMenuPanel.IsOpen || game.Director.IsPaused);
     }
 
     [Fact]

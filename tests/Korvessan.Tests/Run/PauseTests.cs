@@ -39,6 +39,48 @@ public sealed class PauseTests
     }
 
     [Theory]
+    [InlineData("help")]
+    [InlineData("school")]
+    [InlineData("leave")]
+    public void AWindowOverTheHeroChoiceLeavesTimeStillWhenItCloses(string opener)
+    {
+        using var game = TestGame.Start();
+        game.BeginChapter(1);
+        Assert.True(game.IsOpen<HeroSelectPanel>());
+        switch (opener)
+        {
+            case "help":
+                HelpPanel.Show();
+                break;
+            case "school":
+                UIManager.Instance.OpenPanel<SchoolStatusPanel>();
+                break;
+            default:
+                GameHost.SetFocus(false);
+                game.Step();
+                GameHost.SetFocus(true);
+                break;
+        }
+
+        Assert.Equal(0f, Clock.Scale);
+        if (PauseMenuPanel.IsOpen)
+        {
+            game.Click("btnResume");
+        }
+        else
+        {
+            game.PressKey(Key.Escape);
+        }
+
+        game.Run(5f);
+        Assert.Equal(0f, Clock.Scale);
+        Assert.Equal(0, game.Director.GetLiveEnemyCount());
+
+        game.ChooseHero();
+        Assert.Equal(1f, Clock.Scale);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void LeavingTheWindowPausesUnlessTheOptionWasSwitchedOffInAnEarlierProcess(bool autoPause)

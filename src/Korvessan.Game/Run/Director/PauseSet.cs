@@ -55,7 +55,7 @@ internal sealed class PauseSet(GameManager director)
         Resume(null);
     }
 
-    /// <summary>Stops time without a pauser, so the watchdog leaves the player to choose a hero in peace.</summary>
+    /// <summary>Stops time until the opening is settled: the hero choice then holds it as a pauser of its own.</summary>
     public void FreezeForOpening()
     {
         DropAll();

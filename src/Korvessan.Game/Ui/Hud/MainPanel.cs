@@ -42,6 +42,9 @@ public sealed partial class MainPanel : UIPanelBase
 
     public void ShowPauseMenu() => _parts?.SystemButtons.ShowPauseMenu();
 
+    /// <summary>What the pause button does: pauses with the menu, or resumes and closes it.</summary>
+    public void TogglePauseMenu() => _parts?.SystemButtons.TogglePauseMenu();
+
     /// <summary>Shows instructions while a unit is being moved; an empty text hides them.</summary>
     public void SetMoveHint(string? text)
     {

@@ -110,6 +110,70 @@ public sealed class SystemWindowTests
     }
 
     [Fact]
+    public void EscapePausesTheBattleAndResumesItLikeThePauseButton()
+    {
+        using var game = TestGame.StartRun();
+
+        game.PressKey(Key.Escape);
+        Assert.True(PauseMenuPanel.IsOpen && game.Director.IsPaused);
+        Assert.Equal("继续", game.TextOf("pause"));
+
+        game.PressKey(Key.Escape);
+        Assert.False(PauseMenuPanel.IsOpen || game.Director.IsPaused);
+        Assert.Equal("暂停", game.TextOf("pause"));
+    }
+
+    [Theory]
+    [InlineData("help", false, false)]
+    [InlineData("enhancements", false, false)]
+    [InlineData("recall button", false, false)]
+    [InlineData("codex over the pause menu", true, true)]
+    [InlineData("options", false, true)]
+    [InlineData("hero choice", false, true)]
+    [InlineData("tutorial", false, false)]
+    [InlineData("game over", false, true)]
+    public void EscapeDoesNotPauseWhereSomethingElseTakesIt(string state, bool isPauseMenuOpen, bool isPaused)
+    {
+        using var game = TestGame.Start(tutorialDone: state != "tutorial");
+        game.BeginChapter(1);
+        if (state is not ("hero choice" or "tutorial"))
+        {
+            game.ChooseHero();
+        }
+
+        switch (state)
+        {
+            case "help":
+                game.Click("helpBtn");
+                break;
+            case "enhancements":
+                game.Click("enhanceBtn");
+                break;
+            case "recall button":
+                game.PlaceUnit(TowerId.Archer, new Cell(13, 5));
+                game.Click(TestGame.PointOn(new Cell(13, 5)));
+                Assert.NotNull(Scene.FindObject("WorldRecallButton"));
+                break;
+            case "codex over the pause menu":
+                game.Click("pause");
+                game.PressKey(Key.F3);
+                break;
+            case "options":
+                game.Click("option");
+                break;
+            case "game over":
+                game.Director.EndGame(isVictory: false);
+                break;
+        }
+
+        game.PressKey(Key.Escape);
+
+        Assert.Equal((isPauseMenuOpen, isPaused), (PauseMenuPanel.IsOpen, game.Director.IsPaused));
+        Assert.False(game.IsOpen<HelpPanel>() || game.IsOpen<TowerEnhancementPanel>() || game.IsOpen<CodexPanel>());
+        Assert.Null(Scene.FindObject("WorldRecallButton"));
+    }
+
+    [Fact]
     public void HelpHoldsTheBattleUntilItIsClosed()
     {
         using var game = TestGame.StartRun();

@@ -116,8 +116,9 @@ internal sealed class BuildControls
 
     private void HandleKeyboardShortcuts()
     {
-        // An Escape that cancels something must not also act as "back".
-        if (CurrentState == PlacementState.Idle ? Keyboard.WasPressed(Key.Escape) : Keyboard.Consume(Key.Escape))
+        // An Escape that cancels something must not also act as "back" or pause.
+        bool isCancelling = CurrentState != PlacementState.Idle || _idlePointer.IsOfferingButton || IsLongPressCandidate;
+        if (isCancelling ? Keyboard.Consume(Key.Escape) : Keyboard.WasPressed(Key.Escape))
         {
             CancelPlacement();
         }

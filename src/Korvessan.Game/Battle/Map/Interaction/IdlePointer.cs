@@ -15,6 +15,9 @@ internal sealed class IdlePointer(UnitPicker picker, UnitRecall recall, Barricad
     /// <summary>A unit is being held: letting go would tap it, holding on would move it.</summary>
     public bool IsLongPressCandidate => _press?.Target is not null;
 
+    /// <summary>The recall or the clearing button stands on the map, waiting to be pressed or sent away.</summary>
+    public bool IsOfferingButton => recall.IsButtonShown || barricades.IsButtonShown;
+
     public void HandleIdleClick()
     {
         if (Pointer.WasRightPressed)

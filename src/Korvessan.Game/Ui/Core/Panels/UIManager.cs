@@ -138,7 +138,13 @@ public sealed class UIManager : Component
     protected override void OnLateUpdate()
     {
         _hold.LateUpdate();
-        if (Keyboard.WasPressed(Key.Escape))
+        if (!Keyboard.WasPressed(Key.Escape))
+        {
+            return;
+        }
+
+        PurgeStack();
+        if (!PauseKey.TakeEscape(hasDialogOnBackStack: _stack.Count > 1))
         {
             Back();
         }

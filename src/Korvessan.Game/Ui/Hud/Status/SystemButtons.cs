@@ -39,6 +39,21 @@ internal sealed class SystemButtons
         RefreshPauseButton();
     }
 
+    public void TogglePauseMenu()
+    {
+        if (PauseMenuPanel.IsOpen)
+        {
+            PauseMenuPanel.Close();
+            ResumeFromPause();
+        }
+        else if (GameManager.Instance is { } game)
+        {
+            _hud.OnCardInteractionCancelRequested();
+            game.PauseGame(_hud);
+            ShowPauseMenu();
+        }
+    }
+
     /// <summary>The toggle outlives a run, the display that it drives does not.</summary>
     public void RestoreRangeDisplay()
     {
@@ -61,21 +76,6 @@ internal sealed class SystemButtons
     }
 
     private void OnRangeToggleChanged() => TowerRangeDisplayManager.GetOrCreate().SetVisible(_btnRangeToggle.Selected);
-
-    private void TogglePauseMenu()
-    {
-        if (PauseMenuPanel.IsOpen)
-        {
-            PauseMenuPanel.Close();
-            ResumeFromPause();
-        }
-        else if (GameManager.Instance is { } game)
-        {
-            _hud.OnCardInteractionCancelRequested();
-            game.PauseGame(_hud);
-            ShowPauseMenu();
-        }
-    }
 
     private void ResumeFromPause()
     {

@@ -97,10 +97,7 @@ public sealed class CodexPanel : UIPanelBase
         }
     }
 
-    /// <summary>
-    /// No wave comes while the player reads. Only time that runs is held: the hero choice of an opening stands still
-    /// without a pauser, and letting go of one would set it going.
-    /// </summary>
+    /// <summary>No wave comes while the player reads. Only time that runs is held: a pause in force stays its owner's to lift.</summary>
     private void HoldTheBattle()
     {
         if (_heldRun is null && GameManager.Instance is { IsGameRunning: true } game && Clock.Scale > 0f)

@@ -56,7 +56,7 @@ internal static class HelpPages
 
     /// <summary>The keys and buttons that work everywhere, for the foot of every page.</summary>
     public static readonly (string Key, string Use)[] Keys =
-        [("右键", "取消放置或移动"), ("Esc", "取消 / 关闭窗口"), ("滚轮", "翻看列表"), ("F3", "百科词典"), ("F11", "全屏（或 Alt+回车）")];
+        [("右键", "取消放置或移动"), ("Esc", "取消 / 关闭 / 暂停"), ("滚轮", "翻看列表"), ("F3", "百科词典"), ("F11", "全屏（或 Alt+回车）")];
 
     internal sealed record Page(string Tab, params Lesson[] Lessons);
 

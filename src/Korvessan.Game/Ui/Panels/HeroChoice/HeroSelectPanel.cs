@@ -1,6 +1,9 @@
 namespace Korvessan.Game.Ui.Panels;
 
-/// <summary>The opening choice of a hero, each with a leader ability of his own. It cannot be refused.</summary>
+/// <summary>
+/// The opening choice of a hero, each with a leader ability of his own. It cannot be refused, and it holds the battle still
+/// as a pauser of its own, so that a window opened and closed above it lets go of its pause and not of the choice's.
+/// </summary>
 public sealed class HeroSelectPanel : UIPanelBase
 {
     internal const int CARD_COUNT = 3;
@@ -10,6 +13,7 @@ public sealed class HeroSelectPanel : UIPanelBase
     private Container[] _heroCards = [];
     private IReadOnlyList<HeroType>? _candidates;
     private List<LeaderAbilityManager.AbilityType> _rolledAbilities = [];
+    private GameManager? _heldRun;
 
     public override string ComponentName => "HeroSelectPanel";
 
@@ -32,6 +36,11 @@ public sealed class HeroSelectPanel : UIPanelBase
         _rolledAbilities = LeaderAbilityManager.RollAbilityOptions(CARD_COUNT);
         RefreshHeroCardsUI();
         MainPanel.Instance?.SetHandCardsHidden(true);
+        if (_heldRun is null && GameManager.Instance is { } game)
+        {
+            game.PauseGame(this);
+            _heldRun = game;
+        }
     }
 
     protected override void OnHide() => TeardownHeroSelect();
@@ -105,5 +114,11 @@ public sealed class HeroSelectPanel : UIPanelBase
     {
         MainPanel.Instance?.SetHandCardsHidden(false);
         _candidates = null;
+        if (_heldRun is { } run && run == GameManager.Instance)
+        {
+            run.ResumeGame(this);
+        }
+
+        _heldRun = null;
     }
 }

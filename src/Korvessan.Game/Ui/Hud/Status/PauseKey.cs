@@ -1,0 +1,46 @@
+namespace Korvessan.Game.Ui.Hud;
+
+/// <summary>
+/// Escape as the pause button of a desktop. It comes last: a placement, an aimed card or a dialog takes the key first, and a
+/// pause already in force is not the player's to lift here.
+/// </summary>
+internal static class PauseKey
+{
+    /// <summary>True when the press was used here, and the back key must not also act on it.</summary>
+    public static bool TakeEscape(bool hasDialogOnBackStack)
+    {
+        if (MainPanel.Instance is not { IsOpen: true } hud)
+        {
+            return false;
+        }
+
+        // The pause menu lies above every panel, so it is what the player sees and means to close.
+        if (PauseMenuPanel.IsOpen)
+        {
+            hud.TogglePauseMenu();
+            return true;
+        }
+
+        if (hasDialogOnBackStack || !MayPause())
+        {
+            return false;
+        }
+
+        // A card that was only being dragged goes home: the key is a cancel before it is a pause.
+        if (hud.IsCardOutOfHand)
+        {
+            hud.OnCardInteractionCancelRequested();
+        }
+        else
+        {
+            hud.TogglePauseMenu();
+        }
+
+        return true;
+    }
+
+    private static bool MayPause() =>
+        GameManager.Instance is { IsGameRunning: true, IsPaused: false, IsAwaitingReviveChoice: false, IsAwaitingEndlessChoice: false }
+        && !SystemWindow.IsAnyOpen
+        && !TutorialManager.IsRunning;
+}

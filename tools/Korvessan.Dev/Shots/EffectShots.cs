@@ -28,6 +28,8 @@ internal sealed class EffectShots : IShotList
         InBattle("fx-tactic-roar", game => Fire(game, HeroType.ZhangFei, seconds: 0.25f)),
         InBattle("fx-tower-aura", game => Lead(game, LeaderAbilityManager.AbilityType.StrongBow, seconds: 1f)),
         InBattle("fx-gate-pulse", game => Lead(game, LeaderAbilityManager.AbilityType.GoldSoup, seconds: 0.18f)),
+        InBattle("fx-death-bloom", game => Bloom(game, seconds: 0.12f)),
+        InBattle("fx-death-bloom-late", game => Bloom(game, seconds: 0.25f)),
     ];
 
     private static Shot InBattle(string name, Action<TestGame> stage) => new(name, () => TestGame.StartRun(chapter: 1, seed: 7), game =>
@@ -105,6 +107,16 @@ internal sealed class EffectShots : IShotList
         leader.SelectAbility(ability);
         leader.ActivateAbility();
         game.RunDrawn(seconds);
+    }
+
+    /// <summary>A sapper felled at the gate by something other than a shot, as a hero's blade fells it.</summary>
+    private static void Bloom(TestGame game, float seconds)
+    {
+        Vector2 atTheGate = TargetManager.GatePosition + new Vector2(0.6f, 1.5f) * BattleMath.CellSize;
+        Entity sapper = World.Default!.GetSystem<EnemySpawnSystem>()!.SpawnEnemyAt(EnemyType.Siege_Engineer, atTheGate, crisisLevel: 0);
+        game.Run(0.1f);
+        World.Default!.Get<EnemyData>(sapper).HP = 0f;
+        game.Run(seconds);
     }
 
     private static void StagePopups(TestGame game)

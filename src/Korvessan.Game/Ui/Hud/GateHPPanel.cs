@@ -82,12 +82,22 @@ public sealed class GateHPPanel : UIPanelBase
 
         UiRoot root = UiRoot.Instance;
         Vector2 place = root.ScreenToRoot(camera.WorldToScreen(gate));
-        float gateWidth = MapDataStore.CellSize * Math.Max(MapDataStore.GateWidthCells, 1);
-        float shownWidth = gateWidth * camera.PixelsPerUnit / root.ScaleFactor;
         View.Visible = root.LocalBounds.Contains(place);
         View.Position = place - new Vector2(0f, PixelOffsetY);
-        View.Scale = new Vector2(Math.Clamp(shownWidth / BarDesignWidth, BarMinScale, BarMaxScale));
+        View.Scale = new Vector2(BarScale(camera, root));
         SyncGateHPFromSource();
+    }
+
+    /// <summary>Half the bar's width in world units, for what is shown beside it.</summary>
+    internal static float HalfWidthInWorld(Camera camera) =>
+        BarDesignWidth * BarScale(camera, UiRoot.Instance) * UiRoot.Instance.ScaleFactor / camera.PixelsPerUnit / 2f;
+
+    /// <summary>As wide as the gate, within limits.</summary>
+    private static float BarScale(Camera camera, UiRoot root)
+    {
+        float gateWidth = MapDataStore.CellSize * Math.Max(MapDataStore.GateWidthCells, 1);
+        float shownWidth = gateWidth * camera.PixelsPerUnit / root.ScaleFactor;
+        return Math.Clamp(shownWidth / BarDesignWidth, BarMinScale, BarMaxScale);
     }
 
     /// <summary>Keeps the bar right even when no event arrives. It never starts the flash.</summary>

@@ -16,11 +16,15 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
     private const float SKILL_LIFT = 2f;
     private const float SKILL_SCALE = 1.8f;
     private const int MAX_SKILL_LINES = 6;
+    private const float GATE_LOSS_DURATION = 1.3f;
+    private const float GATE_LOSS_SCALE = 1.7f;
 
     /// <summary>Words whose lines lie closer than this share of a line cross, and those a line apart do not.</summary>
     private const float ROW_SHARE = 0.9f;
     private const float BEHIND_WALL_CELLS = 1.5f;
     private const int DIAGNOSIS_FRAMES = 60;
+
+    private static readonly Color GateLossColor = new(1f, 0.3f, 0.22f);
 
     public float popupVerticalOffset = 0.8f;
     public float statusPopupLateralFactor = 0.6f;
@@ -135,6 +139,33 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
         }
 
         Show(popup);
+    }
+
+    /// <summary>What a blow took off the gate, as a minus number, larger and longer than a hit on an enemy.</summary>
+    /// <param name="leftEnd">Where the number begins; it reads from there to the right.</param>
+    /// <param name="ceiling">The height that the number rises to and not past.</param>
+    public void ShowGateLoss(Vector2 leftEnd, float ceiling, float lost)
+    {
+        if (!ShowDamagePopups || lost <= 0f)
+        {
+            return;
+        }
+
+        Show(new ActivePopup
+        {
+            IsActive = true,
+            SpawnTime = Clock.Now,
+            Duration = GATE_LOSS_DURATION,
+            FloatSpeed = FLOAT_SPEED,
+            WorldPosition = leftEnd,
+            Side = 1,
+            Ceiling = ceiling,
+            Prefix = "-",
+            Number = Math.Max(1, Num.RoundToInt(lost)),
+            TextColor = GateLossColor,
+            IsCrit = true,
+            Scale = GATE_LOSS_SCALE * GlobalScaleMultiplier,
+        });
     }
 
     /// <summary>Places the popup clear of the screen's edges and a boss's plates, and puts it in a slot.</summary>

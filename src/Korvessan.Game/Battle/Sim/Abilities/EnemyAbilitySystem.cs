@@ -49,6 +49,7 @@ public sealed class EnemyAbilitySystem : WorldSystem
 
         EnemyAbilityData ability = AbilitiesOf(entity);
         AbilityWords.Show(AbilityWords.DeathBloom, position);
+        DeathBloomFx.Play(position + EnemyScatter.Offset(entity.Index, World.Default!.KindOf(entity)?.IsBoss() == true));
         if (ability.DeathBloomSummonCount > 0 && World.Default?.GetSystem<EnemySpawnSystem>() is { } spawner)
         {
             Reinforcements.Spawn(
@@ -59,7 +60,9 @@ public sealed class EnemyAbilitySystem : WorldSystem
 
         if (ability.DeathBloomDamage > 0 && GameLogicSystem.Instance is { } logic)
         {
+            float before = logic.GateHP;
             logic.DamageGateHP(ability.DeathBloomDamage, fromEnemy: true);
+            GateHitFx.Instance.Play(lost: before - logic.GateHP);
             Log.Info($"[EnemyAbility] 死亡爆发：对城门造成 {ability.DeathBloomDamage:F0} 伤害");
         }
     }

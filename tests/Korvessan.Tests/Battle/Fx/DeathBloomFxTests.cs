@@ -48,6 +48,16 @@ public sealed class DeathBloomFxTests : IDisposable
     }
 
     [Fact]
+    public void ASiegeBlowShowsTheGatesLossAtTheGate()
+    {
+        _arena.Logic.InitGateWithMaxHP(1000);
+        _arena.Enemy(Field, abilities: new Entry { flag = EnemyAbilityFlags.Siege, interval = 1, value = 2, value2 = 60 });
+        _arena.Game.Run(1.1f);
+        Assert.Equal((980f, true), (_arena.Logic.GateHP, Flashes));
+        Assert.Equal(["-20"], GateNumbers);
+    }
+
+    [Fact]
     public void AnUntouchableGateNeitherFlashesNorShowsALoss()
     {
         _arena.Logic.InitGateWithMaxHP(1000);

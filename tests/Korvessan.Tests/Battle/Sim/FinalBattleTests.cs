@@ -10,16 +10,25 @@ public sealed class FinalBattleTests
     {
         using var game = TestGame.StartRun(chapter);
         game.Director.InvincibleGateForTesting = true;
-        HashSet<string> words = [];
-        UIEventHandler.OnAbilityPopup += popup => words.Add(popup.Text);
+        List<SkillPopupInfo> popups = [];
+        UIEventHandler.OnAbilityPopup += popups.Add;
         game.JumpToWave(30);
-        game.RunUntil(() => words.Contains("破门轰击！"), limitSeconds: 45);
 
         World world = World.Default!;
-        using EntitySnapshot enemies = world.Query<EnemyData>();
-        Entity leader = Assert.Single(enemies.Span.ToArray(), enemy => world.KindOf(enemy) == boss);
-        game.RunUntil(() => MapDataStore.WorldToGrid(world.PositionOf(leader)) == new Cell(13, 9));
+        Entity? leader = null;
+        game.RunUntil(() => (leader = TheBoss(world, boss)) is not null, limitSeconds: 30);
+        // Its sappers bombard the gate too: the blow that counts is the one that rises over the boss.
+        game.RunUntil(() => popups.Any(popup => popup.Text == "破门轰击！"
+            && Vector2.Distance(popup.WorldPosition, world.PositionOf(leader!.Value)) < 150), limitSeconds: 45);
+        game.RunUntil(() => MapDataStore.WorldToGrid(world.PositionOf(leader!.Value)) == new Cell(13, 9));
+        HashSet<string> words = [.. popups.Select(popup => popup.Text)];
         Assert.Contains("召唤援军", words);
         Assert.True(game.Director.GetGateHP() < game.Director.GetGateMaxHP());
+    }
+
+    private static Entity? TheBoss(World world, EnemyType boss)
+    {
+        using EntitySnapshot enemies = world.Query<EnemyData>();
+        return enemies.Span.ToArray().Where(enemy => world.KindOf(enemy) == boss).Cast<Entity?>().FirstOrDefault();
     }
 }

@@ -178,7 +178,9 @@ internal readonly ref struct AbilityTurn(
         else if (IsDue(ref _ability.SiegeTimer, _ability.SiegeInterval) && GameLogicSystem.Instance is { } logic)
         {
             float damage = _ability.SiegeGatePercent / 100 * logic.GateMaxHP;
+            float before = logic.GateHP;
             logic.DamageGateHP(damage, fromEnemy: true);
+            GateHitFx.Instance.Play(lost: before - logic.GateHP);
             AbilityWords.Show(AbilityWords.Siege, _position);
             GameLog.Log($"[EnemyAbility] {Name} 破门轰击：城门 -{damage:F0}"
                 + $"（{_ability.SiegeGatePercent:F1}% of {logic.GateMaxHP:F0}）");

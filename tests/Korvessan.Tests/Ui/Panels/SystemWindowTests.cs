@@ -123,12 +123,65 @@ public sealed class SystemWindowTests
         Assert.Equal("暂停", game.TextOf("pause"));
     }
 
+    /// <summary>What is up after each of two presses: a way back is taken one window at a time, an answer never.</summary>
+    [Theory]
+    [InlineData("options", "options", "running", "pause menu")]
+    [InlineData("options from the pause menu", "options", "pause menu", "running")]
+    [InlineData("options over help", "help, options", "help", "running")]
+    [InlineData("options over a placement", "placing, options", "placing", "running")]
+    [InlineData("achievements under the pause menu", "achievements, pause menu", "achievements", "running")]
+    [InlineData("consent", "consent", "consent", "consent")]
+    [InlineData("compliance block", "block", "block", "block")]
+    public void EscapeTakesTheTopWindowsWayBackOnePressAtATime(string state, string before, string afterOne, string afterTwo)
+    {
+        using var game = TestGame.StartRun();
+        var answers = new List<string>();
+        switch (state)
+        {
+            case "options":
+                game.Click("option");
+                break;
+            case "options from the pause menu":
+                game.Click("pause");
+                game.Click("btnSettings");
+                break;
+            case "options over help":
+                game.Click("helpBtn");
+                OptionsPanel.Show(fromPause: false, onClose: null);
+                break;
+            case "options over a placement":
+                App.IsDevMode = true;
+                game.PressKey(Key.D1);
+                game.Click("option");
+                break;
+            case "achievements under the pause menu":
+                game.Click("achievementBtn");
+                GameHost.SetFocus(false);
+                game.Step();
+                GameHost.SetFocus(true);
+                break;
+            case "consent":
+                PrivacyConsentPanel.Show(() => answers.Add("granted"));
+                break;
+            case "compliance block":
+                ComplianceBlockPanel.Show("请完成实名认证后进入游戏", canRetry: true, () => answers.Add("retry"));
+                break;
+        }
+
+        Assert.Equal(before, WhatIsUp(game));
+        game.PressKey(Key.Escape);
+        Assert.Equal(afterOne, WhatIsUp(game));
+        game.PressKey(Key.Escape);
+        Assert.Equal(afterTwo, WhatIsUp(game));
+        Assert.Empty(answers);
+        Assert.False(App.IsQuitRequested);
+    }
+
     [Theory]
     [InlineData("help", false, false)]
     [InlineData("enhancements", false, false)]
     [InlineData("recall button", false, false)]
     [InlineData("codex over the pause menu", true, true)]
-    [InlineData("options", false, true)]
     [InlineData("hero choice", false, true)]
     [InlineData("tutorial", false, false)]
     [InlineData("game over", false, true)]
@@ -157,9 +210,6 @@ public sealed class SystemWindowTests
             case "codex over the pause menu":
                 game.Click("pause");
                 game.PressKey(Key.F3);
-                break;
-            case "options":
-                game.Click("option");
                 break;
             case "game over":
                 game.Director.EndGame(isVictory: false);
@@ -265,6 +315,22 @@ public sealed class SystemWindowTests
 
         Assert.Equal(["first"], granted);
         Assert.False(game.Shows("btnAgree"));
+    }
+
+    private static string WhatIsUp(TestGame game)
+    {
+        (bool IsUp, string Name)[] windows =
+        [
+            (BuildManager.Instance!.CurrentState != PlacementState.Idle, "placing"),
+            (game.IsOpen<HelpPanel>(), "help"),
+            (game.Shows("AchievementPanel"), "achievements"),
+            (PauseMenuPanel.IsOpen, "pause menu"),
+            (OptionsPanel.IsOpen, "options"),
+            (game.Shows("btnAgree"), "consent"),
+            (game.Shows("ComplianceBlock"), "block"),
+        ];
+        string up = string.Join(", ", windows.Where(window => window.IsUp).Select(window => window.Name));
+        return up.Length > 0 ? up : game.Director.IsPaused ? "paused" : "running";
     }
 
     private static Vector2 OnTrack(TestGame game, float share)

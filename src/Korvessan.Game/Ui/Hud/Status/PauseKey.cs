@@ -2,7 +2,8 @@ namespace Korvessan.Game.Ui.Hud;
 
 /// <summary>
 /// Escape as the pause button of a desktop. It comes last: a placement, an aimed card or a dialog takes the key first, and a
-/// pause already in force is not the player's to lift here.
+/// pause already in force is not the player's to lift here. The pause menu itself lies above all that, and takes the key
+/// as its resume button, before anything else sees it.
 /// </summary>
 internal static class PauseKey
 {
@@ -12,13 +13,6 @@ internal static class PauseKey
         if (MainPanel.Instance is not { IsOpen: true } hud)
         {
             return false;
-        }
-
-        // The pause menu lies above every panel, so it is what the player sees and means to close.
-        if (PauseMenuPanel.IsOpen)
-        {
-            hud.TogglePauseMenu();
-            return true;
         }
 
         if (hasDialogOnBackStack || !MayPause())

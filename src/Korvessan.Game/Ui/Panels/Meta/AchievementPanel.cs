@@ -68,10 +68,10 @@ public sealed class AchievementPanel : UIPanelBase
         item.Get<ProgressBar>("bar").With(bar => (bar.Max, bar.Value) = (target, count));
     }
 
-    /// <summary>The manager passes the key only to the panels on its stack.</summary>
+    /// <summary>The manager passes the key only to the panels on its stack. A system window above this one takes it first.</summary>
     private void ListenForBackKey()
     {
-        if (Keyboard.Consume(Key.Escape))
+        if (!SystemWindow.IsAnyOpen && Keyboard.Consume(Key.Escape))
         {
             OnBackPressed();
         }

@@ -21,7 +21,7 @@ public static class OptionsPanel
         BindToggle(view, "dmgPopupToggle", GameSettings.ShowDamagePopups, GameSettings.SetShowDamagePopups);
         BindToggle(view, "bulletTrailToggle", GameSettings.EnableBulletTrail, GameSettings.SetEnableBulletTrail);
         BindToggle(view, "autoPauseToggle", GameSettings.AutoPauseOnFocusLoss, GameSettings.SetAutoPause);
-        s_Window.BindBtn("btnDone", onClose);
+        s_Window.BindBackBtn("btnDone", onClose);
         s_Window.BindBtn("btnSaveQuit", () =>
         {
             GameManager.Instance?.ManualSaveAndQuit();

@@ -15,7 +15,7 @@ public static class PauseMenuPanel
     public static void Show(Action onResume, Action onSettings, Action onQuit)
     {
         Window view = s_Window.Show(Layouts.Create<Window>("PauseMenu"));
-        s_Window.BindBtn("btnResume", onResume);
+        s_Window.BindBackBtn("btnResume", onResume);
         s_Window.BindBtn("btnSettings", onSettings);
         s_Window.BindBtn("btnQuit", onQuit);
 

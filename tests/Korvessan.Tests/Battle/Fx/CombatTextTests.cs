@@ -151,6 +151,30 @@ public sealed class CombatTextTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Enemies are hit in the spawn band above the view, and the camera can be dragged off the field: what happens out of
+    /// view shows nothing, rather than a text dragged onto the screen's edge far from anything. The view is 15 cells high.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f, -1f, true)]
+    [InlineData(0.5f, 0.3f, true)]
+    [InlineData(0.5f, 3f, false)]
+    [InlineData(-0.1f, -1f, false)]
+    [InlineData(0.5f, -18f, false)]
+    public void OnlyWhatHappensInViewShows(float acrossView, float cellsAboveTop, bool shows)
+    {
+        MapDataStore.CellSize = 64f;
+        Rect view = new SceneObject("Camera").Add(new Camera { OrthographicSize = 480f }).VisibleArea;
+        var enemy = new Vector2(view.X + acrossView * view.Width, view.YMax + cellsAboveTop * 64f);
+
+        UIEventHandler.RaiseDamagePopup(new DamagePopupInfo(new Entity(1, 1), 40f, DamageType.Normal, enemy, EnemyType.Melee_Soldier));
+        UIEventHandler.RaiseDamagePopup(new DamagePopupInfo(default, 3f, DamageType.Grain, enemy, EnemyType.Melee_Soldier));
+        UIEventHandler.RaiseAbilityPopup(new SkillPopupInfo("破门轰击！", enemy + new Vector2(0f, 100f), Color.White));
+        _game.Run(0.2f);
+
+        Assert.Equal(shows ? ["+3", "40", "破门轰击！"] : [], Shown);
+    }
+
     [Fact]
     public void AFullQueueDropsItsOldestHitAndStillMergesTheRest()
     {

@@ -109,7 +109,8 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
 
     private void OnSkillPopup(SkillPopupInfo info)
     {
-        if (!ShowDamagePopups)
+        // An enemy's ability is announced above it, and a hero's skill at the hero.
+        if (!ShowDamagePopups || !PopupLayout.IsInView(info.WorldPosition, reachBelow: AbilityWords.ABILITY_TEXT_Y))
         {
             return;
         }
@@ -146,7 +147,7 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
     /// <param name="ceiling">The height that the number rises to and not past.</param>
     public void ShowGateLoss(Vector2 leftEnd, float ceiling, float lost)
     {
-        if (!ShowDamagePopups || lost <= 0f)
+        if (!ShowDamagePopups || lost <= 0f || !PopupLayout.IsInView(leftEnd))
         {
             return;
         }
@@ -233,10 +234,14 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
         ReadOnlySpan<PendingDamage> due = _pending.DueAt(Clock.Now);
         for (int i = due.Length - 1; i >= 0; i--)
         {
-            Show(PopupFor(due[i]));
+            // Judged at the last hit's place, so that an enemy hit as it walks into view shows its number.
+            if (PopupLayout.IsInView(due[i].WorldPosition))
+            {
+                Show(PopupFor(due[i]));
+                _counts.Spawned++;
+            }
         }
 
-        _counts.Spawned += due.Length;
         _pending.RemoveOldest(due.Length);
     }
 

@@ -13,6 +13,9 @@ internal sealed class PopupLayout
     /// <summary>In glyph heights, more than any character of the popups' font takes.</summary>
     private const float ROUGH_GLYPH_WIDTH = 1.25f;
 
+    /// <summary>Out of the view by more than this, in cells, an enemy shows nothing of itself.</summary>
+    private const float OUT_OF_VIEW_CELLS = 0.5f;
+
     private readonly List<Rect> _obstacles = [];
     private FontMeshBaker? _font;
 
@@ -29,6 +32,21 @@ internal sealed class PopupLayout
         float height = HeightOf(popup, baseScale);
         float limit = MathF.Min(popup.Ceiling ?? float.MaxValue, TopOfScreen(height) ?? float.MaxValue);
         return popup.WorldPosition.Y + (popup.Line + popup.FullRise(height) + 0.5f) * height > limit;
+    }
+
+    /// <summary>
+    /// Whether the player can see what happens at <paramref name="point"/>, or at most <paramref name="reachBelow"/> beneath
+    /// it. A text for what happens out of view would only be dragged onto the edge of the screen, far from anything there.
+    /// </summary>
+    public static bool IsInView(Vector2 point, float reachBelow = 0f)
+    {
+        if (Camera.Main is not { } camera)
+        {
+            return true;
+        }
+
+        Rect view = camera.VisibleArea.Inflated(OUT_OF_VIEW_CELLS * BattleMath.CellSize);
+        return point.X >= view.X && point.X <= view.XMax && point.Y >= view.Y && point.Y - reachBelow <= view.YMax;
     }
 
     /// <summary>Sets where the popup stands; <paramref name="live"/> are the popups already shown.</summary>

@@ -12,7 +12,8 @@ internal static class AbilityWords
     public static readonly PopupWords BloodCall = new("血线召援", new Color(0.2f, 0.9f, 0.9f, 1));
     public static readonly PopupWords DeathBloom = new("死亡爆发！", new Color(0.9f, 0.2f, 0.8f, 1));
 
-    private const float ABILITY_TEXT_Y = 100;
+    /// <summary>How far above the enemy its words stand.</summary>
+    internal const float ABILITY_TEXT_Y = 100;
 
     public static void Show(PopupWords words, Vector2 enemy) =>
         CombatPopups.RaiseAbilityPopup(words, enemy + new Vector2(0, ABILITY_TEXT_Y));

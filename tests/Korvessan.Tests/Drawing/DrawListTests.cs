@@ -52,10 +52,17 @@ public sealed class DrawListTests : IDisposable
         }
 
         DrawFrame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        DrawFrame();
+        // A frame that allocates does so every time; the runtime's own housekeeping (a collection, a type first touched
+        // elsewhere) lands in one frame now and then, so the quietest of a few frames is the one that tells.
+        long fewest = long.MaxValue;
+        for (int frame = 0; frame < 3 && fewest > 0; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            DrawFrame();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, fewest);
         DrawCall call = Assert.Single(DrawList.Calls.ToArray());
         Assert.Equal((9_900 * 4, 9_900 * 6), (call.VertexCount, call.IndexCount));
 

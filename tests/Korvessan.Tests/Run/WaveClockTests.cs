@@ -119,6 +119,45 @@ public sealed class WaveClockTests
     }
 
     [Theory]
+    [InlineData(nameof(GateReinforceAdPanel), true)]
+    [InlineData(nameof(WaveChestPanel), true)]
+    [InlineData(nameof(MerchantPanel), true)]
+    [InlineData(nameof(RandomEventPanel), false)]
+    public void OnlyTheEventDialogLetsTheWavesOnTheFieldMarchOnBehindIt(string dialog, bool holdsTime)
+    {
+        using var game = StartWithWaves(EnemyType.Melee_Soldier, count: 3, bossWave: 1);
+        game.RunUntil(() => game.Director.CurrentWave == 2 && game.Director.GetLiveEnemyCount() == 2, limitSeconds: 20);
+        Func<bool> isUp;
+        switch (dialog)
+        {
+            case nameof(GateReinforceAdPanel):
+                // The boss falls while the wave stacked on it is still coming.
+                RemoveWave(1);
+                isUp = game.IsOpen<GateReinforceAdPanel>;
+                break;
+            case nameof(WaveChestPanel):
+                WaveChestManager.Instance!.OnWaveCleared(1, isBossWave: true);
+                isUp = game.IsOpen<WaveChestPanel>;
+                break;
+            case nameof(MerchantPanel):
+                MerchantManager.Instance!.ShowMerchant(wave: 1);
+                isUp = game.IsOpen<MerchantPanel>;
+                break;
+            default:
+                RandomEventManager.Instance!.DevTools.DebugTriggerEventById("resource_loss_grain");
+                isUp = game.IsOpen<RandomEventPanel>;
+                break;
+        }
+
+        game.Step();
+        Assert.True(isUp());
+        var (gameTime, grain) = (Clock.Now, game.Director.CurrentGrain);
+        game.Run(2 * SECONDS_BEFORE_WAVE);
+
+        Assert.Equal((holdsTime, holdsTime, holdsTime), (Clock.Now == gameTime, game.Director.CurrentWave == 2, game.Director.CurrentGrain == grain));
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(2)]
     public void TheLastEnemysDeathBloomComesBeforeItsWaveIsCleared(int summons)
@@ -156,7 +195,7 @@ public sealed class WaveClockTests
     }
 
     /// <summary>A run of one-enemy waves against a gate that can't be hurt.</summary>
-    private static TestGame StartWithWaves(EnemyType kind, int count)
+    private static TestGame StartWithWaves(EnemyType kind, int count, int bossWave = 0)
     {
         var game = TestGame.Start();
         ChapterData.Find(1)!.waveConfig = new WaveConfigSO
@@ -168,6 +207,7 @@ public sealed class WaveClockTests
                     waveNumber = wave,
                     spawnInterval = 0.1f,
                     timeBeforeWave = SECONDS_BEFORE_WAVE,
+                    isBossWave = wave == bossWave,
                     enemySpawns = [new() { enemyType = kind, count = 1 }],
                 }),
             ],

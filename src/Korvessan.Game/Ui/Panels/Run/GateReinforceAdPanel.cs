@@ -1,6 +1,9 @@
 namespace Korvessan.Game.Ui.Panels;
 
-/// <summary>Offers to reinforce the gate for a rewarded ad. Closing it in any other way counts as skipping.</summary>
+/// <summary>
+/// Offers to reinforce the gate for a rewarded ad. Closing it in any other way counts as skipping. The battle stands still
+/// while it asks: a boss may fall with the next wave already on the field.
+/// </summary>
 public sealed class GateReinforceAdPanel : AdOfferPanel
 {
     private const float LATE_SKIP_SECONDS = 0.05f;
@@ -30,11 +33,19 @@ public sealed class GateReinforceAdPanel : AdOfferPanel
         _data = data as GateReinforceData ?? new GateReinforceData { remainCount = 1 };
         _handled = false;
         StartPolling(_data.adReady);
+        GameManager.Instance?.PauseGame(this);
+    }
+
+    protected override void OnHide()
+    {
+        base.OnHide();
+        LetTimeRun();
     }
 
     protected override void OnClose()
     {
         base.OnClose();
+        LetTimeRun();
         if (!_handled && _data.onSkip is { } onSkip)
         {
             // Later, because the skip opens further panels while the manager is still busy closing this one.
@@ -57,6 +68,14 @@ public sealed class GateReinforceAdPanel : AdOfferPanel
         _handled = true;
         UIManager.Instance.ClosePanel<GateReinforceAdPanel>(dispose: true);
         choice?.Invoke();
+    }
+
+    private void LetTimeRun()
+    {
+        if (GameManager.Instance is { IsPaused: true } game)
+        {
+            game.ResumeGame(this);
+        }
     }
 
     /// <summary>The two answers, the hit points on offer, and how many such offers the run has left.</summary>

@@ -47,6 +47,9 @@ public sealed class CameraManager : Manager<CameraManager>
     private bool followEnabled = true;
     private bool followBeforeDrag;
 
+    /// <summary>Where the pointer last lay on the HUD, held until it moves: a button that closes under it leaves it there.</summary>
+    private Vector2? pointerRestingFromHud;
+
     /// <summary>True from when a press has travelled far enough until it ends.</summary>
     public static bool IsDragging => Instance is { Drag.IsActive: true };
 
@@ -210,7 +213,8 @@ public sealed class CameraManager : Manager<CameraManager>
 
     private void ScrollAtEdges()
     {
-        if (!enableEdgeScroll || !Pointer.IsInsideWindow || BuildManager.Instance?.IsPlacing() != true)
+        if (!enableEdgeScroll || !Pointer.IsInsideWindow || BuildManager.Instance is not { } build || !build.IsPlacing()
+            || IsPointingAtHud(build))
         {
             return;
         }
@@ -221,6 +225,28 @@ public sealed class CameraManager : Manager<CameraManager>
             Owner.Position += direction.Normalized() * (edgeScrollSpeed * 2f * HalfHeight * Clock.Delta);
             panning = followEnabled = false;
         }
+    }
+
+    /// <summary>
+    /// The top and side rows of the HUD lie in the edge bands: a pointer on one of their buttons, or still where it clicked
+    /// one, means the button and not the land beyond. A dragged card lies under the pointer, and still scrolls.
+    /// </summary>
+    private bool IsPointingAtHud(BuildManager build)
+    {
+        if (build.IsDragPlacing)
+        {
+            pointerRestingFromHud = null;
+        }
+        else if (UiRoot.IsPointerOverUi)
+        {
+            pointerRestingFromHud = Pointer.Position;
+        }
+        else if (pointerRestingFromHud != Pointer.Position)
+        {
+            pointerRestingFromHud = null;
+        }
+
+        return pointerRestingFromHud is not null;
     }
 
     private float EdgeSide(float pointer, float screenLength)

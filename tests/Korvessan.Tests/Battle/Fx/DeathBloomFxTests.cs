@@ -3,7 +3,10 @@ using Entry = Korvessan.Game.Battle.Sim.EnemyConfigSO.EnemyAbilityEntry;
 
 namespace Korvessan.Tests.Battle.Fx;
 
-/// <summary>What the player sees when an enemy bursts as it dies: the burst where it fell, and what the gate lost, at the gate.</summary>
+/// <summary>
+/// What the player sees when an enemy bursts as it dies or bombards the wall: the burst where it fell, and what the gate
+/// lost, at the gate.
+/// </summary>
 public sealed class DeathBloomFxTests : IDisposable
 {
     private static readonly Vector2 Field = new(300, 1000);
@@ -18,6 +21,8 @@ public sealed class DeathBloomFxTests : IDisposable
     private string[] GateNumbers => [.. _popups.LivePopups.Select(popup => popup.Text).Where(text => text.StartsWith('-'))];
 
     private bool Flashes => GateHitFx.Instance?.IsPlaying == true;
+
+    private float FlashAlpha => _gate.Owner.Children is [{ Active: true } flash] ? flash.Get<SpriteView>()!.Color.A : 0f;
 
     public void Dispose() => _arena.Dispose();
 
@@ -81,5 +86,47 @@ public sealed class DeathBloomFxTests : IDisposable
         _arena.Game.Run(1f);
         SceneObject flash = Assert.Single(_gate.Owner.Children);
         Assert.Equal((new Vector2(50, 60), new Vector2(2f), Color.Grey, false), (_gate.Owner.Position, _gate.Owner.Scale, _gate.Color, flash.Active));
+    }
+
+    /// <summary>Each case: the seconds between light blows of 33, how long after the last one to look, and the numbers beside the bar then.</summary>
+    [Theory]
+    [InlineData(new[] { 0.1f, 0.1f }, 0f, new[] { "-99" })]
+    [InlineData(new[] { 0.5f, 0.4f }, 0f, new[] { "-99" })]
+    [InlineData(new[] { 0.5f, 0.6f }, 0f, new[] { "-66", "-33" })]
+    [InlineData(new[] { 1.05f }, 0.2f, new[] { "-33" })]
+    public void BlowsInQuickSuccessionAddUpIntoOneNumber_AndALaterOneTakesItsPlace(float[] gaps, float settle, string[] numbers)
+    {
+        GateHitFx.Instance.Play(lost: 33, heavy: false);
+        foreach (float gap in gaps)
+        {
+            _arena.Game.Run(gap);
+            GateHitFx.Instance.Play(lost: 33, heavy: false);
+        }
+
+        _arena.Game.Run(settle);
+        Assert.Equal(numbers, GateNumbers);
+    }
+
+    [Fact]
+    public void ABombardmentKeepsTheGateLitWithoutFlickerAndShakesItOnce_WhileAHeavyBlowShakesItAgain()
+    {
+        var rest = _gate.Owner.Position;
+        float lastAlpha = 0f, deepestDip = 0f;
+        for (int blow = 0; blow < 10; blow++)
+        {
+            GateHitFx.Instance.Play(lost: 33, heavy: false);
+            for (int step = 0; step < 6; step++)
+            {
+                _arena.Game.Step();
+                (deepestDip, lastAlpha) = (MathF.Max(deepestDip, lastAlpha - FlashAlpha), FlashAlpha);
+            }
+        }
+
+        Assert.Equal((rest, true), (_gate.Owner.Position, lastAlpha > 0f));
+        Assert.InRange(deepestDip, 0f, 0.05f);
+
+        GateHitFx.Instance.Play(lost: 80);
+        _arena.Game.Step();
+        Assert.NotEqual(rest, _gate.Owner.Position);
     }
 }

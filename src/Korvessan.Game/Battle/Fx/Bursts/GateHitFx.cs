@@ -1,7 +1,10 @@
 namespace Korvessan.Game.Battle.Fx;
 
 /// <summary>
-/// The gate's answer to a single heavy blow: it flashes red and shudders, and what the blow took rises beside its bar.
+/// The gate's answer to a blow: it flashes red and shudders, and what the blow took rises beside its bar. A heavy blow
+/// (a burst at the wall, a boss) shakes it hard each time; light blows, as sappers land them by the dozen, keep one
+/// dimmer flash lit while they come and shake the gate only when it was not already lit, so that a long bombardment
+/// reads as one.
 /// The flash is a copy of the gate's picture laid over it, so that the gate's own colour and size stay free for its
 /// other pulses.
 /// </summary>
@@ -11,7 +14,9 @@ public sealed class GateHitFx : Manager<GateHitFx>
     private const float DURATION = 0.45f;
     private const float FLASH_IN = 0.04f;
     private const float FLASH_ALPHA = 0.75f;
+    private const float LIGHT_FLASH = 0.7f;
     private const float SHUDDER_CELLS = 0.09f;
+    private const float LIGHT_SHUDDER_CELLS = 0.03f;
     private const float SHUDDERS_PER_SECOND = 13f;
 
     /// <summary>In cells: between the bar's end and the number, and how far above the bar the number may rise.</summary>
@@ -23,18 +28,28 @@ public sealed class GateHitFx : Manager<GateHitFx>
     private SceneObject? _gate;
     private SpriteView? _flash;
     private Vector2 _restPosition;
-    private float _elapsed = DURATION;
+
+    /// <summary>Since the latest blow; the flash climbs from where that blow found it to its peak, and fades from there.</summary>
+    private float _flashAge = DURATION;
+    private float _flashFrom;
+    private float _flashPeak;
+    private float _shudderAge = DURATION;
+    private float _shudderCells;
 
     /// <summary>Created on first use.</summary>
     public static new GateHitFx Instance => GetOrCreate();
 
-    public bool IsPlaying => _elapsed < DURATION && _gate is { IsDestroyed: false };
+    public bool IsPlaying => (IsFlashing || IsShuddering) && _gate is { IsDestroyed: false };
+
+    private bool IsFlashing => _flashAge < DURATION;
+
+    private bool IsShuddering => _shudderAge < DURATION;
 
     /// <summary>
-    /// Nothing shows for a blow that took nothing: the gate was untouchable, or an advisor turned it into a repair. A blow
-    /// during a shudder starts it again from where the gate stands at rest.
+    /// Nothing shows for a blow that took nothing: the gate was untouchable, or an advisor turned it into a repair. A
+    /// heavy blow during a shudder starts it again from where the gate stands at rest.
     /// </summary>
-    public void Play(float lost)
+    public void Play(float lost, bool heavy = true)
     {
         if (lost <= 0f)
         {
@@ -50,11 +65,18 @@ public sealed class GateHitFx : Manager<GateHitFx>
 
         if (!IsPlaying || gate != _gate)
         {
-            (_gate, _restPosition) = (gate, gate.LocalPosition);
+            (_gate, _restPosition, _flashAge, _shudderAge) = (gate, gate.LocalPosition, DURATION, DURATION);
         }
 
         _flash = FlashOver(gate, view, picture);
-        _elapsed = 0f;
+        if (heavy || !IsFlashing)
+        {
+            (_shudderCells, _shudderAge) = (heavy ? SHUDDER_CELLS : LIGHT_SHUDDER_CELLS, 0f);
+        }
+
+        float now = FlashLevel();
+        (_flashFrom, _flashPeak, _flashAge) = (now, MathF.Max(now, heavy ? 1f : LIGHT_FLASH), 0f);
+
         Show();
     }
 
@@ -62,7 +84,8 @@ public sealed class GateHitFx : Manager<GateHitFx>
     {
         if (IsPlaying)
         {
-            _elapsed = MathF.Min(_elapsed + Clock.Delta, DURATION);
+            _flashAge = MathF.Min(_flashAge + Clock.Delta, DURATION);
+            _shudderAge = MathF.Min(_shudderAge + Clock.Delta, DURATION);
             Show();
         }
     }
@@ -88,6 +111,10 @@ public sealed class GateHitFx : Manager<GateHitFx>
         return flash;
     }
 
+    private float FlashLevel() => _flashAge < FLASH_IN
+        ? _flashFrom + (_flashPeak - _flashFrom) * _flashAge / FLASH_IN
+        : _flashPeak * Num.Clamp01((DURATION - _flashAge) / (DURATION - FLASH_IN));
+
     private void Show()
     {
         if (_gate is null || _flash is null)
@@ -95,11 +122,11 @@ public sealed class GateHitFx : Manager<GateHitFx>
             return;
         }
 
-        float left = 1f - _elapsed / DURATION;
-        float shudder = MathF.Sin(MathF.Tau * SHUDDERS_PER_SECOND * _elapsed) * left * left;
-        _gate.LocalPosition = _restPosition + new Vector2(shudder * SHUDDER_CELLS * BattleMath.CellSize, 0f);
-        float flash = FxRules.FadeInOut(_elapsed, DURATION, FLASH_IN, DURATION - FLASH_IN);
+        float left = 1f - _shudderAge / DURATION;
+        float shudder = MathF.Sin(MathF.Tau * SHUDDERS_PER_SECOND * _shudderAge) * left * left;
+        _gate.LocalPosition = _restPosition + new Vector2(shudder * _shudderCells * BattleMath.CellSize, 0f);
+        float flash = FlashLevel();
         _flash.Color = FlashColor.WithAlpha(FLASH_ALPHA * flash * flash);
-        _flash.Owner.Active = left > 0f;
+        _flash.Owner.Active = flash > 0f;
     }
 }

@@ -34,6 +34,12 @@ internal struct ActivePopup
 
     /// <summary>It announces a skill or an ability, rather than telling of a hit.</summary>
     public bool IsSkillWord;
+
+    /// <summary>It tells what the gate lost, and later blows may add to it.</summary>
+    public bool IsGateLoss;
+
+    /// <summary>When it last grew, if it did: it swells again from then as it did when it appeared.</summary>
+    public float SwellTime;
     public float Scale;
 
     public readonly string Text => Spell(stackalloc char[MAX_TEXT_LENGTH]).ToString();

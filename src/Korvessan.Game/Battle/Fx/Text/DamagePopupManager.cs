@@ -19,6 +19,12 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
     private const float GATE_LOSS_DURATION = 1.3f;
     private const float GATE_LOSS_SCALE = 1.7f;
 
+    /// <summary>A blow that lands while the gate's last number is younger than this adds into it: a volley is one number.</summary>
+    private const float GATE_LOSS_GATHER_SECONDS = 1f;
+
+    /// <summary>A later blow starts a new number in the same place, and the one before it clears away this fast.</summary>
+    private const float GATE_LOSS_HANDOVER_SECONDS = 0.15f;
+
     /// <summary>Words whose lines lie closer than this share of a line cross, and those a line apart do not.</summary>
     private const float ROW_SHARE = 0.9f;
     private const float BEHIND_WALL_CELLS = 1.5f;
@@ -35,6 +41,8 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
     private readonly PendingDamageQueue _pending = new();
     private readonly PopupLayout _layout = new();
     private PopupGlyphRenderer? _glyphs;
+    private int _gateLossSlot = -1;
+    private float _gateLossTotal;
     private (int Received, int Passed, int Spawned, int Dropped) _counts;
 
     public static bool ShowDamagePopups { get; set; } = true;
@@ -142,17 +150,28 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
         Show(popup);
     }
 
-    /// <summary>What a blow took off the gate, as a minus number, larger and longer than a hit on an enemy.</summary>
+    /// <summary>
+    /// What a blow took off the gate, as a minus number, larger and longer than a hit on an enemy. Blows in quick
+    /// succession add up into the number still rising, so that a volley of sappers reads as one loss, not a pile of
+    /// equal numbers; the number swells again each time it grows.
+    /// </summary>
     /// <param name="leftEnd">Where the number begins; it reads from there to the right.</param>
     /// <param name="ceiling">The height that the number rises to and not past.</param>
     public void ShowGateLoss(Vector2 leftEnd, float ceiling, float lost)
     {
-        if (!ShowDamagePopups || lost <= 0f || !PopupLayout.IsInView(leftEnd))
+        if (!ShowDamagePopups || lost <= 0f || !PopupLayout.IsInView(leftEnd) || TryAddToGateLoss(lost))
         {
             return;
         }
 
-        Show(new ActivePopup
+        if (LastGateLoss() is { } last)
+        {
+            ref ActivePopup before = ref m_ActivePopups[last];
+            before.Duration = MathF.Min(before.Duration, Clock.Now - before.SpawnTime + GATE_LOSS_HANDOVER_SECONDS);
+        }
+
+        _gateLossTotal = lost;
+        _gateLossSlot = Show(new ActivePopup
         {
             IsActive = true,
             SpawnTime = Clock.Now,
@@ -165,15 +184,36 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
             Number = Math.Max(1, Num.RoundToInt(lost)),
             TextColor = GateLossColor,
             IsCrit = true,
+            IsGateLoss = true,
             Scale = GATE_LOSS_SCALE * GlobalScaleMultiplier,
         });
     }
 
-    /// <summary>Places the popup clear of the screen's edges and a boss's plates, and puts it in a slot.</summary>
-    private void Show(ActivePopup popup)
+    private bool TryAddToGateLoss(float lost)
+    {
+        if (LastGateLoss() is not { } last || Clock.Now - m_ActivePopups[last].SpawnTime >= GATE_LOSS_GATHER_SECONDS)
+        {
+            return false;
+        }
+
+        ref ActivePopup popup = ref m_ActivePopups[last];
+        _gateLossTotal += lost;
+        popup.Number = Math.Max(1, Num.RoundToInt(_gateLossTotal));
+        popup.SwellTime = Clock.Now;
+        return true;
+    }
+
+    /// <summary>The slot of the gate's latest number while it still shows.</summary>
+    private int? LastGateLoss() =>
+        _gateLossSlot >= 0 && m_ActivePopups[_gateLossSlot] is { IsActive: true, IsGateLoss: true } ? _gateLossSlot : null;
+
+    /// <summary>Places the popup clear of the screen's edges and a boss's plates, and puts it in a slot, which it returns.</summary>
+    private int Show(ActivePopup popup)
     {
         _layout.Place(ref popup, m_ActivePopups, basePopupScale);
-        m_ActivePopups[FindFreePopupSlot()] = popup;
+        int slot = FindFreePopupSlot();
+        m_ActivePopups[slot] = popup;
+        return slot;
     }
 
     /// <summary>

@@ -70,8 +70,11 @@ internal sealed class PopupGlyphRenderer
         // It leaps off the target and slows down.
         float rise = popup.Line + popup.FullRise(height) * lived * (2f - lived);
         Vector2 middle = popup.WorldPosition + new Vector2(popup.HorizOffset + popup.Side * halfWidth, rise) * height;
-        float pop = MathF.Pow(Num.InverseLerp(POP_SECONDS, 0f, elapsed), 2f);
-        float size = height * (1f + pop * (popup.IsCrit ? CRIT_POP_SWELL : POP_SWELL));
+
+        // A number that grows swells a little again, without the flare it came in with, so that it stays clear of its bar.
+        float pop = MathF.Pow(Num.InverseLerp(POP_SECONDS, 0f, Clock.Now - MathF.Max(popup.SpawnTime, popup.SwellTime)), 2f);
+        bool flares = popup.IsCrit && popup.SwellTime <= popup.SpawnTime;
+        float size = height * (1f + pop * (flares ? CRIT_POP_SWELL : POP_SWELL));
         Color color = popup.TextColor.WithAlpha(popup.TextColor.A * Num.Clamp01((1f - lived) / FADE_SHARE));
 
         float cursor = -halfWidth;
@@ -80,7 +83,7 @@ internal sealed class PopupGlyphRenderer
             if (_font.TryGetCharData(character, out FontMeshBaker.CharData glyph))
             {
                 Vector2 centre = middle + new Vector2((cursor + glyph.Width / 2f) * size, 0f);
-                var look = new Vector4(glyph.Uv.Y, glyph.Uv.Height, popup.IsCrit ? pop : 0f, 0f);
+                var look = new Vector4(glyph.Uv.Y, glyph.Uv.Height, flares ? pop : 0f, 0f);
                 // A cell is a line high, and most characters fill much less of it.
                 _batch.Add(new Quad(centre, glyph.CellSize * size, glyph.Uv, color, Data: look).Trimmed(_batch.Texture));
             }

@@ -180,7 +180,8 @@ internal readonly ref struct AbilityTurn(
             float damage = _ability.SiegeGatePercent / 100 * logic.GateMaxHP;
             float before = logic.GateHP;
             logic.DamageGateHP(damage, fromEnemy: true);
-            GateHitFx.Instance.Play(lost: before - logic.GateHP);
+            // A sapper's blows come by the dozen and are told as a steady pounding; a boss's each shake the gate.
+            GateHitFx.Instance.Play(lost: before - logic.GateHP, heavy: _enemy.Type.IsBoss());
             AbilityWords.Show(AbilityWords.Siege, _position);
             GameLog.Log($"[EnemyAbility] {Name} 破门轰击：城门 -{damage:F0}"
                 + $"（{_ability.SiegeGatePercent:F1}% of {logic.GateMaxHP:F0}）");

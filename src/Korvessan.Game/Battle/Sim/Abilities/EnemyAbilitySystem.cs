@@ -37,8 +37,7 @@ public sealed class EnemyAbilitySystem : WorldSystem
         Carries(entity, EnemyAbilityFlags.ImmuneCC)
         || (!bossFreezeExempt && World.Default?.KindOf(entity)?.IsBoss() == true);
 
-    public static bool HasDeathBloom(World world, Entity entity) =>
-        world.TryGet(entity, out EnemyAbilityData ability) && ability.Flags.Has(EnemyAbilityFlags.DeathBloom);
+    public static bool HasDeathBloom(World world, Entity entity) => Carries(world, entity, EnemyAbilityFlags.DeathBloom);
 
     public static void HandleDeathBloom(Entity entity, Vector2 position)
     {
@@ -102,8 +101,10 @@ public sealed class EnemyAbilitySystem : WorldSystem
         }
     }
 
-    private static bool Carries(Entity entity, EnemyAbilityFlags flag) =>
-        World.Default is { } world && world.Has<EnemyAbilityData>(entity) && AbilitiesOf(entity).Flags.Has(flag);
+    private static bool Carries(Entity entity, EnemyAbilityFlags flag) => World.Default is { } world && Carries(world, entity, flag);
+
+    private static bool Carries(World world, Entity entity, EnemyAbilityFlags flag) =>
+        world.Has<EnemyAbilityData>(entity) && world.Get<EnemyAbilityData>(entity).Flags.Has(flag);
 
     private static ref readonly EnemyAbilityData AbilitiesOf(Entity entity) => ref World.Default!.Get<EnemyAbilityData>(entity);
 

@@ -23,7 +23,7 @@ public sealed class CodexPanel : UIPanelBase
     private CardData[] _filteredCards = [];
     private EnemyEntry[] _enemies = [];
     private AdvisorData[] _advisors = [];
-    private GameManager? _heldRun;
+    private readonly BattleHold _hold = new();
     private bool _coversPauseMenu;
 
     /// <summary>The three books.</summary>
@@ -98,23 +98,11 @@ public sealed class CodexPanel : UIPanelBase
     }
 
     /// <summary>No wave comes while the player reads. Only time that runs is held: a pause in force stays its owner's to lift.</summary>
-    private void HoldTheBattle()
-    {
-        if (_heldRun is null && GameManager.Instance is { IsGameRunning: true } game && Clock.Scale > 0f)
-        {
-            game.PauseGame(this);
-            _heldRun = game;
-        }
-    }
+    private void HoldTheBattle() => _hold.Take(this, when: Clock.Scale > 0f && GameManager.Instance is { IsGameRunning: true });
 
     private void LetGo()
     {
-        if (_heldRun is { } run && run == GameManager.Instance)
-        {
-            run.ResumeGame(this);
-        }
-
-        _heldRun = null;
+        _hold.Release(this);
         if (_coversPauseMenu)
         {
             _coversPauseMenu = false;

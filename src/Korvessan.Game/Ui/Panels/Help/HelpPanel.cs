@@ -3,6 +3,8 @@ namespace Korvessan.Game.Ui.Panels;
 /// <summary>Teaches the game and its controls. It holds a running battle still while it is open.</summary>
 public sealed class HelpPanel : UIPanelBase
 {
+    private readonly BattleHold _hold = new();
+
     public override string PackageName => "UI";
 
     public override string ComponentName => "HelpPanel";
@@ -13,19 +15,7 @@ public sealed class HelpPanel : UIPanelBase
 
     protected override void OnInit() => OnClick("closeBtn", Close);
 
-    protected override void OnShow(object? data)
-    {
-        if (GameManager.Instance is { IsGameRunning: true } game)
-        {
-            game.PauseGame(this);
-        }
-    }
+    protected override void OnShow(object? data) => _hold.Take(this, when: GameManager.Instance is { IsGameRunning: true });
 
-    protected override void OnClose()
-    {
-        if (GameManager.Instance is { IsPaused: true } game)
-        {
-            game.ResumeGame(this);
-        }
-    }
+    protected override void OnClose() => _hold.Release(this);
 }

@@ -13,7 +13,7 @@ public sealed class HeroSelectPanel : UIPanelBase
     private Container[] _heroCards = [];
     private IReadOnlyList<HeroType>? _candidates;
     private List<LeaderAbilityManager.AbilityType> _rolledAbilities = [];
-    private GameManager? _heldRun;
+    private readonly BattleHold _hold = new();
 
     public override string ComponentName => "HeroSelectPanel";
 
@@ -36,11 +36,7 @@ public sealed class HeroSelectPanel : UIPanelBase
         _rolledAbilities = LeaderAbilityManager.RollAbilityOptions(CARD_COUNT);
         RefreshHeroCardsUI();
         MainPanel.Instance?.SetHandCardsHidden(true);
-        if (_heldRun is null && GameManager.Instance is { } game)
-        {
-            game.PauseGame(this);
-            _heldRun = game;
-        }
+        _hold.Take(this);
     }
 
     protected override void OnHide() => TeardownHeroSelect();
@@ -114,11 +110,6 @@ public sealed class HeroSelectPanel : UIPanelBase
     {
         MainPanel.Instance?.SetHandCardsHidden(false);
         _candidates = null;
-        if (_heldRun is { } run && run == GameManager.Instance)
-        {
-            run.ResumeGame(this);
-        }
-
-        _heldRun = null;
+        _hold.Release(this);
     }
 }

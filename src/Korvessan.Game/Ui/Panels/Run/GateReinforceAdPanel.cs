@@ -12,6 +12,7 @@ public sealed class GateReinforceAdPanel : AdOfferPanel
 
     private GateReinforceData _data = new();
     private bool _handled;
+    private readonly BattleHold _hold = new();
 
     protected override AdPlacement Placement => AdPlacement.AV4_GateReinforce;
 
@@ -33,19 +34,19 @@ public sealed class GateReinforceAdPanel : AdOfferPanel
         _data = data as GateReinforceData ?? new GateReinforceData { remainCount = 1 };
         _handled = false;
         StartPolling(_data.adReady);
-        GameManager.Instance?.PauseGame(this);
+        _hold.Take(this);
     }
 
     protected override void OnHide()
     {
         base.OnHide();
-        LetTimeRun();
+        _hold.Release(this);
     }
 
     protected override void OnClose()
     {
         base.OnClose();
-        LetTimeRun();
+        _hold.Release(this);
         if (!_handled && _data.onSkip is { } onSkip)
         {
             // Later, because the skip opens further panels while the manager is still busy closing this one.
@@ -68,14 +69,6 @@ public sealed class GateReinforceAdPanel : AdOfferPanel
         _handled = true;
         UIManager.Instance.ClosePanel<GateReinforceAdPanel>(dispose: true);
         choice?.Invoke();
-    }
-
-    private void LetTimeRun()
-    {
-        if (GameManager.Instance is { IsPaused: true } game)
-        {
-            game.ResumeGame(this);
-        }
     }
 
     /// <summary>The two answers, the hit points on offer, and how many such offers the run has left.</summary>

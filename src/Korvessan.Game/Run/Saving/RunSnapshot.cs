@@ -38,6 +38,12 @@ public sealed class RunSnapshot
     /// <summary>Enemies killed in the run so far, so that the settlement counts them all after a resume.</summary>
     public int runKills;
 
+    /// <summary>Names the run across its saves, so that the preferences can tell that it has been paid. Absent: 0.</summary>
+    public long runId;
+
+    /// <summary>Saves from before the run had an id are told apart by when they were written.</summary>
+    public long Identity => runId != 0 ? runId : saveTimeTicks;
+
     public bool IsValidRun() => currentWave > 0;
 }
 

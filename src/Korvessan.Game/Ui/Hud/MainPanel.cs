@@ -124,7 +124,6 @@ public sealed partial class MainPanel : UIPanelBase
 
     protected override void OnAfterShow()
     {
-        _parts?.Info.PinInfoToScreenCorner();
         _parts?.SystemButtons.RefreshPauseButton();
         _parts?.ScreenFit.Apply();
     }
@@ -139,7 +138,6 @@ public sealed partial class MainPanel : UIPanelBase
     {
         _whileShown.ReleaseAll();
         _parts?.Hand.Layout.ClearHandHover();
-        _parts?.Info.DetachInfoFromScreen();
     }
 
     protected override void OnClose()

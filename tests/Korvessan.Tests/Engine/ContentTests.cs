@@ -7,34 +7,49 @@ public sealed class ContentTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    [Theory]
-    [InlineData(
-        "{\n  \"unlockEntries\": [\n    { \"kind\": \"Crad\", \"cardId\": \"juezhang\" }\n  ]\n}",
-        "line 3, at $.unlockEntries[0].kind: The JSON value could not be converted to MetaUnlockConfigSO+UnlockKind.",
-        "The value is \"Crad\".")]
-    [InlineData(
-        "{\n  \"maxLevel\": 12,\n  \"unlockEntires\": []\n}",
-        "line 3, at $.unlockEntires: ",
-        "'unlockEntires'")]
-    [InlineData("{ \"maxLevel\": \"twelve\" }", "line 1, at $.maxLevel: ", "The value is \"twelve\".")]
-    public void ABrokenFileNamesItsLinePathAndValue(string json, string where, string value)
+    [Fact]
+    public void EveryFaultOfAFileIsNamedAtOnce_AndTheRestOfItLoads()
     {
         string file = Path.Combine(_game.ProfileFolder, "Broken.json");
-        File.WriteAllText(file, json);
+        File.WriteAllText(file, """
+            {
+              "maxLevel": "twelve",
+              "unlockEntires": [],
+              "unlockEntries": [
+                { "unlockLevel": 2, "kind": "Crad", "cardId": "a" },
+                { "unlockLevel": 3, "kind": "Card", "cardId": "b", "cradId": "c" },
+                { "unlockLevel": 4, "kind": "Card", "cardId": "d" }
+              ]
+            }
+            """);
         _game.ExpectError("[Content]");
 
-        Assert.Null(Content.Read<MetaUnlockConfigSO>("Broken", file));
+        MetaUnlockConfigSO? asset = Content.Read<MetaUnlockConfigSO>("Broken", file);
 
-        string logged = Assert.Single(_game.Errors);
-        Assert.StartsWith($"[Content] assets/data/Broken.json, {where}", logged);
-        Assert.Contains(value, logged);
-        Assert.EndsWith(Content.FailureOf("Broken")!, logged);
+        Assert.Equal(
+            [
+                "line 2, at $.maxLevel: \"twelve\" is not a number that fits a Int32.",
+                "line 3, at $.unlockEntires: There is no key \"unlockEntires\" here; did you mean \"unlockEntries\"?",
+                "line 5, at $.unlockEntries[0].kind: \"Crad\" is not one of the names of UnlockKind; did you mean \"Card\"?",
+                "line 6, at $.unlockEntries[1].cradId: There is no key \"cradId\" here; did you mean \"cardId\"?",
+
+                // Checked once the rest has loaded, and named where they are in the file.
+                "at $.unlockEntries[1].cardId: There is no card \"b\" in assets/data/CardDatabase.json.",
+                "at $.unlockEntries[2].cardId: There is no card \"d\" in assets/data/CardDatabase.json.",
+            ],
+            _game.Errors.Select(error => error["[Content] assets/data/Broken.json, ".Length..]).Select(Shortened));
+        Assert.Contains("This record may have: unlockLevel, kind, cardId", _game.Errors[3]);
+
+        // A key that is not known is left out alone; a value that can't be read costs its row, not the file.
+        Assert.NotNull(asset);
+        Assert.Equal(["b", "d"], asset.unlockEntries.Select(entry => entry.cardId));
+        Assert.Null(Content.FailureOf("Broken"));
     }
 
     [Fact]
     public void AFileThatNamesABrokenOneBlamesIt_RatherThanCallingItMissing()
     {
-        File.WriteAllText(Path.Combine(_game.ProfileFolder, "Waves.json"), """{ "useAutoInterval": 1 }""");
+        File.WriteAllText(Path.Combine(_game.ProfileFolder, "Waves.json"), "{ \"useAutoInterval\": tru }");
         File.WriteAllText(Path.Combine(_game.ProfileFolder, "Chapter.json"), """{ "waveConfig": "Waves" }""");
         _game.ExpectError("[Content]");
 
@@ -45,6 +60,7 @@ public sealed class ContentTests : IDisposable
             ["assets/data/Waves.json, line 1, at $.useAutoInterval", "assets/data/Chapter.json, line 1, at $.waveConfig"],
             _game.Errors.Select(error => error[10..error.IndexOf(':')]));
         Assert.EndsWith("assets/data/Waves.json failed to load. The value is \"Waves\".", _game.Errors[1]);
+        Assert.Equal(_game.Errors.Select(error => error["[Content] ".Length..]), Content.Faults);
     }
 
     [Theory]
@@ -88,4 +104,8 @@ public sealed class ContentTests : IDisposable
         Assert.True(_game.Errors[0].StartsWith($"[Content] assets/data/{faultyFile}.json, {fault}", StringComparison.Ordinal), _game.Errors[0]);
         Assert.Equal(_game.Errors.Count, _game.Errors.Distinct().Count());
     }
+
+    /// <summary>A fault up to the list of the keys that its record may have, which the test reads alone.</summary>
+    private static string Shortened(string fault) =>
+        fault.IndexOf(" This record may have", StringComparison.Ordinal) is var end and >= 0 ? fault[..end] : fault;
 }

@@ -27,6 +27,10 @@ public sealed partial class TestGame : IDisposable
 
     public IReadOnlyList<string> Warnings => _warnings;
 
+    /// <summary>The errors that fail the test: neither expected nor a fault of the shipped content, which its own test lists.</summary>
+    public IEnumerable<string> UnexpectedErrors =>
+        _errors.Where(error => !_expectedErrors.Any(error.Contains) && !IsFaultOfShippedContent(error));
+
     /// <summary>The bare engine: no scene, no world, no hooks.</summary>
     public static TestGame Empty(int seed = 1) => new(seed);
 
@@ -142,8 +146,7 @@ public sealed partial class TestGame : IDisposable
 
         string[] complaints =
         [
-            .. _errors.Where(error => !_expectedErrors.Any(error.Contains) && !IsFaultOfShippedContent(error)).Distinct().Take(5)
-                .Select(error => $"Logged: {error}"),
+            .. UnexpectedErrors.Distinct().Take(5).Select(error => $"Logged: {error}"),
             .. _expectedErrors.Where(text => !_errors.Any(error => error.Contains(text))).Select(text => $"Never logged: {text}"),
         ];
         if (complaints.Length > 0)

@@ -55,7 +55,7 @@ internal sealed class RunRestorer(GameManager director)
         {
             var hero = TowerUnlockManager.TowerIdToHeroType((TowerId)unit.towerId);
             builder.RestorePlaceUnit(
-                (TowerId)unit.towerId, unit.cellX, unit.cellY, unit.level, unit.expLevel, hero is not null, unit.cardLevel);
+                (TowerId)unit.towerId, unit.cellX, unit.cellY, unit.level, unit.expLevel, hero is not null, unit.cardLevel, unit.growth);
             if (hero is not null)
             {
                 heroes.Add(hero.Value);

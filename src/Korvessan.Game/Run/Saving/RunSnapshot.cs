@@ -1,9 +1,12 @@
+using System.Text.Json.Serialization;
+
 namespace Korvessan.Game.Run;
 
 /// <summary>The run save. It holds no enemies or field effects: a resumed run replays its wave on an empty field.</summary>
 public sealed class RunSnapshot
 {
-    public const int VERSION = 1;
+    /// <summary>2 added what was chosen or paid for and has yet to pay off; a save of 1 resumes without it.</summary>
+    public const int VERSION = 2;
 
     public int version = VERSION;
     public long saveTimeTicks;
@@ -38,6 +41,7 @@ public sealed class RunSnapshot
     /// <summary>Enemies killed in the run so far, so that the settlement counts them all after a resume.</summary>
     public int runKills;
 
+
     public bool IsValidRun() => currentWave > 0;
 }
 
@@ -62,6 +66,19 @@ public sealed class CardSave
     public string cardId = "";
     public int level;
     public bool isRefined;
+
+    // The keys below are left out when they say nothing, so that a save from before them reads back unchanged.
+
+    /// <summary>A price of its own, as a free card from the merchant has.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public int? price;
+
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool isTemporary;
+
+    /// <summary>What a recalled tower or hero had grown, to be built again with it.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public TowerPreservedData? preserved;
 }
 
 /// <summary>One placed tower or hero.</summary>
@@ -75,6 +92,58 @@ public sealed class UnitSave
 
     /// <summary>The level of the card that it was played from. A hero's own level is another matter. Absent: 1.</summary>
     public int cardLevel;
+
+    /// <summary>What the unit became after it was built; absent in older saves, which rebuild it as new.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public UnitGrowthSave? growth;
+}
+
+/// <summary>
+/// The numbers that upgrades, training, drills, evolutions, enchantments and kills change on a unit, as they stood.
+/// Lengths are world units.
+/// </summary>
+public sealed class UnitGrowthSave
+{
+    public float baseDamage;
+    public float baseAttackRate;
+    public float baseRange;
+    public float baseRectHeight;
+    public float splashRadius;
+    public int pierceCount;
+    public int targetCount;
+    public float critRate;
+    public float critMult;
+    public float passiveParam1;
+    public float passiveParam2;
+    public int killCount;
+    public float killExp;
+    public int mechanicMilestone;
+    public int evoTier;
+    public uint evoPerHit;
+
+    /// <summary>The drills, and what training added to the base values above.</summary>
+    public TowerPreservedData books;
+    public List<EnchantmentSave> enchantments = [];
+
+    /// <summary>The options a hero took, in order, as its panel lists them.</summary>
+    public List<UpgradeSave> upgrades = [];
+}
+
+public sealed class EnchantmentSave
+{
+    public int type;
+    public float intensity;
+    public int charges;
+}
+
+/// <summary>One option a hero took, and the level it had afterwards.</summary>
+public sealed class UpgradeSave
+{
+    public int level;
+    public string name = "";
+    public string description = "";
+    public int effect;
+    public float value;
 }
 
 /// <summary>One placed resource building, by the lower-left cell of its footprint.</summary>

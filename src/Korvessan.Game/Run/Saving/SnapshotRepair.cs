@@ -20,7 +20,8 @@ internal static class SnapshotRepair
         }
 
         var chapter = ChapterData.Find(snapshot.chapterIndex) ?? ChapterData.Find(1);
-        snapshot.version = RunSnapshot.VERSION;
+        // An older save reads as it was written; what it lacks is simply not restored.
+        snapshot.version = snapshot.version is >= 1 and <= RunSnapshot.VERSION ? snapshot.version : RunSnapshot.VERSION;
         snapshot.chapterIndex = chapter?.chapterIndex ?? 1;
         RepairWave(snapshot, chapter?.waveConfig?.GetTotalWaves() ?? GameManager.DEFAULT_CAMPAIGN_WAVES);
         snapshot.smokeLevel = SmokeLevelConfig.ClampLevel(snapshot.smokeLevel);
@@ -68,6 +69,7 @@ internal static class SnapshotRepair
             pile.RemoveRange(Math.Min(room, pile.Count), pile.Count - Math.Min(room, pile.Count));
             room -= pile.Count;
             pile.ForEach(card => Limit(ref card.level, 1, CardInstance.MAX_LEVEL));
+            pile.ForEach(card => card.price = card.price is { } price ? Math.Clamp(price, 0, MAX_AMOUNT) : null);
         }
     }
 
@@ -84,11 +86,36 @@ internal static class SnapshotRepair
             Limit(ref unit.level, 1, isHero ? MAX_LEVEL : CardInstance.MAX_LEVEL);
             Limit(ref unit.expLevel, 1, isHero ? HeroExperience.ENDLESS_EXP_MAX_LEVEL : 1);
             Limit(ref unit.cardLevel, 1, CardInstance.MAX_LEVEL);
+            if (unit.growth is { } growth)
+            {
+                RepairGrowth(growth);
+            }
         }
 
         snapshot.buildings.ForEach(building => Limit(ref building.level, 0, MAX_LEVEL));
 
         bool IsOffMap(int x, int y) => map is not null && (x < 0 || y < 0 || x >= map.mapWidthCells || y >= map.mapHeightCells);
+    }
+
+    /// <summary>Numbers that no unit can have would break its attacks; counts beyond any run are cut back.</summary>
+    private static void RepairGrowth(UnitGrowthSave growth)
+    {
+        Limit(ref growth.baseDamage, 0f, MAX_FACTOR);
+        Limit(ref growth.baseAttackRate, 0f, MAX_FACTOR);
+        Limit(ref growth.baseRange, 0f, MAX_FACTOR);
+        Limit(ref growth.baseRectHeight, 0f, MAX_FACTOR);
+        Limit(ref growth.splashRadius, 0f, MAX_FACTOR);
+        Limit(ref growth.critRate, 0f, MAX_FACTOR);
+        Limit(ref growth.critMult, 0f, MAX_FACTOR);
+        Limit(ref growth.killExp, 0f, MAX_FACTOR);
+        Limit(ref growth.pierceCount, 0, MAX_LEVEL);
+        Limit(ref growth.targetCount, 1, TowerEnchantmentHelper.MAX_MULTI_TARGET);
+        Limit(ref growth.evoTier, 0, byte.MaxValue);
+        Limit(ref growth.books.drillCount, 0, byte.MaxValue);
+        Limit(ref growth.books.trainCount, 0, MAX_LEVEL);
+        growth.enchantments.RemoveAll(enchantment => enchantment is null || !Names<StatusEffectType>(enchantment.type));
+        growth.enchantments.ForEach(enchantment => Limit(ref enchantment.charges, 0, TowerEnchantmentHelper.MAX_CHARGES));
+        growth.upgrades.RemoveAll(upgrade => upgrade is null || !Names<UpgradeEffectType>(upgrade.effect));
     }
 
     private static void RepairRetinue(RunSnapshot snapshot)

@@ -55,6 +55,92 @@ public sealed class ResumeKeepsChoicesTests
     }
 
     [Fact]
+    public void AnEconomyCardAtWorkHoldsItsPopulationAndPaysOutAfterAContinue()
+    {
+        using var game = StartCountdown();
+        game.Director.AddGrain(500);
+        game.Give(CardIds.KENHUANG);
+        game.PlayCard(CardIds.KENHUANG);
+        game.Run(5.5f);
+        var before = (Population(), Tray(game));
+        Assert.Contains("垦荒", before.Item2);
+
+        QuitMidWaveAndContinue(game);
+
+        Assert.Equal(before, (Population(), Tray(game)));
+        game.Director.InvincibleGateForTesting = true;
+        int paid = 0;
+        DeckSystem.Instance!.OnLaborCompleted += (card, amount) => paid = amount;
+        game.RunUntil(() => paid > 0, limitSeconds: 40);
+        Assert.Equal((220, before.Item1 - 2), (paid, Population()));
+
+        static int Population() => ResourceManager.Instance!.m_Population;
+    }
+
+    [Fact]
+    public void TimedBonusesRunOnWithTheTimeTheyHadLeft()
+    {
+        using var game = StartCountdown();
+        game.Director.AddGrain(3000);
+        foreach (var card in (string[])[CardIds.JUNSHI, CardIds.TONGJI, CardIds.JIAZHUO, CardIds.DUGONG, CardIds.QIANGGONG_JINNU,
+            CardIds.QIANGGONG_JINNU, CardIds.JIANRUFEIHUANG, CardIds.SHAFA])
+        {
+            game.Give(card);
+            game.PlayCard(card);
+        }
+
+        game.Run(2.5f);
+        var (before, remains) = (Bonuses(game), Remains());
+        Assert.Contains("强弓劲弩", before);
+        Assert.Contains("箭如飞蝗", before);
+
+        QuitMidWaveAndContinue(game);
+
+        Assert.Equal(before, Bonuses(game));
+        Assert.Equal(remains.Length, Remains().Length);
+        Assert.All(remains.Zip(Remains()), pair => Assert.Equal(pair.First, pair.Second, 0.25f));
+
+        static float[] Remains() => [.. NamedBuffDef.All.Where(effect => effect.IsActive()).Select(effect => effect.Remain())];
+
+        static string Bonuses(TestGame game) =>
+            $"{WaveEconomyState.CardDiscountPercent} {WaveEconomyState.KillRewardMultiplier} {ResourceManager.Instance!.taxMultiplier} "
+            + $"{EconomyAura.CardProductionSpeedMultiplier} {BuffSystem.Instance!.GetBuffValue(CardEffectType.GlobalDamagePercent)} "
+            + $"{TowerGlobalBuff.SpeedPct} {TowerGlobalBuff.RangeCells}\n{Tray(game, withSeconds: false)}";
+    }
+
+    [Fact]
+    public void EnhancementsTheGatesLevelAndWhatPaysForTheRestOfTheRunAreKept()
+    {
+        using var game = StartCountdown();
+        game.Director.AddGrain(3000);
+        var towers = TowerEnhancementManager.Instance!;
+        Assert.True(towers.Enhance(TowerEnhancementType.DamageUp) && towers.Enhance(TowerEnhancementType.Econ_GrowthPower));
+        towers.OnWaveEnd();
+        game.Give(CardIds.JIGONGLEIJIN);
+        game.PlayCard(CardIds.JIGONGLEIJIN);
+        TestGame.ReportKills(30);
+        Assert.True(GateUpgradeManager.Instance!.TryUpgrade());
+        WaveEconomyState.PermanentBountyPerKill = 3;
+        BuildManager.Instance!.RestorePlaceBuilding(ResourceBuildingType.Jiaochang, 4, 2, level: 1);
+        game.PlaceUnit(TowerId.Archer, TowerCell);
+        Assert.True(JiaochangBuilding.Instance!.TryDrill());
+        var before = Purchases();
+
+        QuitMidWaveAndContinue(game);
+
+        Assert.Equal(before, Purchases());
+
+        static string Purchases()
+        {
+            var towers = TowerEnhancementManager.Instance!;
+            var gate = GateUpgradeManager.Instance!;
+            return $"{string.Join(",", towers.GetAcquiredDisplayNames())} next {towers.GetNextCost()} "
+                + $"damage {towers.GetDamageBonusPercent():F4} gate {gate.GetCurrentDisplayName()} {gate.GetDamageReduction()} "
+                + $"bounty {WaveEconomyState.PermanentBountyPerKill} drill {JiaochangBuilding.Instance?.GetNextCost()}";
+        }
+    }
+
+    [Fact]
     public void ASaveFromBeforeTheseKeysResumesAsItDidAndIsNotSetAside()
     {
         using var game = TestGame.Start();
@@ -95,6 +181,15 @@ public sealed class ResumeKeepsChoicesTests
         game.Step();
         Assert.Equal(wave, game.Director.CurrentWave);
     }
+
+    /// <summary>
+    /// The tray of what runs on a timer, as it shows each card: its name, what it brings, and the seconds left. Effects
+    /// that come back together are shown in a fixed order, so the cards are sorted.
+    /// </summary>
+    private static string Tray(TestGame game, bool withSeconds = true) => string.Join(" | ", game.GetWidget<ListView>("laborTray")
+        .Children.Where(card => card.IsShown)
+        .Select(card => string.Join(" ", TestGame.ShownTextsIn(card).Where(text => withSeconds || !text.All(char.IsAsciiDigit))))
+        .Order());
 
     /// <summary>Every unit as it fights, and each hero as its training panel shows it.</summary>
     private static string Units(TestGame game)

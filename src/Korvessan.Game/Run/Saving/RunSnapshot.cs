@@ -41,6 +41,20 @@ public sealed class RunSnapshot
     /// <summary>Enemies killed in the run so far, so that the settlement counts them all after a resume.</summary>
     public int runKills;
 
+    /// <summary>Economy cards still at work, with the population they hold.</summary>
+    public List<LaborSave> labors = [];
+    public EnhancementSave enhancements = new();
+
+    /// <summary>The gate's defence level; absent, the first.</summary>
+    public int gateLevel;
+
+    /// <summary>The bounty that 悬赏榜 added to every kill for the rest of the run.</summary>
+    public int permanentBounty;
+
+    /// <summary>The drills bought at the drill ground, which set the next one's price.</summary>
+    public int drillsBought;
+    public TimedBuffsSave timedBuffs = new();
+
 
     public bool IsValidRun() => currentWave > 0;
 }
@@ -170,4 +184,67 @@ public sealed class LeaderSave
     public float cooldownRemain;
     public float goldSoupAccum;
     public float strongBowRemain;
+}
+
+/// <summary>An economy card at work: it pays once its time has run.</summary>
+public sealed class LaborSave
+{
+    public string cardId = "";
+    public int level;
+    public float effectValue;
+    public float total;
+    public float remain;
+}
+
+/// <summary>The tower enhancements bought, and what kills have grown since.</summary>
+public sealed class EnhancementSave
+{
+    public List<int> acquired = [];
+    public int growthPowerWaves;
+    public int killGrowthPlays;
+    public float killDamageBonus;
+    public KillWindowSave attackSpeed = new();
+    public KillWindowSave range = new();
+}
+
+public sealed class KillWindowSave
+{
+    public float bonus;
+    public float remaining;
+    public int kills;
+}
+
+/// <summary>A bonus that lasts a while: how large, how long it ran at first, and how long it still runs.</summary>
+public sealed class TimerSave
+{
+    public float value;
+    public float duration;
+    public float remaining;
+}
+
+/// <summary>The timed bonuses of cards, with their time left.</summary>
+public sealed class TimedBuffsSave
+{
+    /// <summary>The timed tower buffs, such as each 强弓劲弩 played.</summary>
+    public List<TowerBuffSave> towerBuffs = [];
+    public TimerSave volleySpeed = new();
+    public float volleyRangeCells;
+    public TimerSave discount = new();
+    public TimerSave bounty = new();
+    public TimerSave hunt = new();
+    public TimerSave killRefund = new();
+    public int killRefundKills;
+    public TimerSave tax = new();
+    public TimerSave haste = new();
+    public TimerSave killHaste = new();
+}
+
+public sealed class TowerBuffSave
+{
+    public int effectType;
+    public float value;
+    public string source = "";
+    public int applicableTags;
+    public int tag;
+    public float remaining;
 }

@@ -32,6 +32,7 @@ internal static class SnapshotRepair
         RepairPlaced(snapshot, chapter?.mapAsset);
         RepairRetinue(snapshot);
         RepairBonuses(snapshot);
+        RepairPurchases(snapshot);
     }
 
     /// <summary>The campaign's waves, and the endless ones only beyond them.</summary>
@@ -145,6 +146,33 @@ internal static class SnapshotRepair
         Limit(ref snapshot.runKills, 0, MAX_AMOUNT);
         var echoes = EchoDef.DEFS;
         snapshot.echoLevels = [.. snapshot.echoLevels.Take(echoes.Count).Select((level, index) => Math.Clamp(level, 0, echoes[index].maxLevel))];
+    }
+
+    private static void RepairPurchases(RunSnapshot snapshot)
+    {
+        var cards = Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME);
+        snapshot.labors.RemoveAll(labor => labor is null || cards?.FindCardById(labor.cardId) is not { cardType: CardType.Economy });
+        foreach (var labor in snapshot.labors)
+        {
+            Limit(ref labor.level, 1, CardInstance.MAX_LEVEL);
+            Limit(ref labor.effectValue, 0f, MAX_AMOUNT);
+            Limit(ref labor.total, 0f, MAX_SECONDS);
+            Limit(ref labor.remain, 0f, labor.total);
+        }
+
+        snapshot.enhancements.acquired.RemoveAll(type => !Names<TowerEnhancementType>(type));
+        Limit(ref snapshot.enhancements.growthPowerWaves, 0, MAX_WAVE);
+        Limit(ref snapshot.permanentBounty, 0, MAX_AMOUNT);
+        var timed = snapshot.timedBuffs;
+        timed.towerBuffs.RemoveAll(buff => buff is null || !Names<CardEffectType>(buff.effectType));
+        timed.towerBuffs.ForEach(buff => Limit(ref buff.remaining, 0f, MAX_SECONDS));
+        foreach (var timer in (TimerSave[])[timed.volleySpeed, timed.discount, timed.bounty, timed.hunt, timed.killRefund,
+            timed.tax, timed.haste, timed.killHaste])
+        {
+            Limit(ref timer.value, 0f, MAX_FACTOR);
+            Limit(ref timer.remaining, 0f, MAX_SECONDS);
+            Limit(ref timer.duration, 0f, MAX_SECONDS);
+        }
     }
 
     private static void Limit(ref int value, int min, int max) => value = Math.Clamp(value, min, max);

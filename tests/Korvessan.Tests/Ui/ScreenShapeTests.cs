@@ -56,6 +56,36 @@ public sealed class ScreenShapeTests
         Assert.True(hand.Y > secondRow, $"the hand begins at {hand.Y}, above the middle of the town's second row at {secondRow}");
     }
 
+    /// <summary>The shapes a player's window takes, in the order of a live resize from the reference shape and back.</summary>
+    private static readonly (int Width, int Height)[] PlayersWindows =
+    [
+        (1024, 768), (1680, 1050), (1920, 1080), (2560, 1080), (3840, 1080), (2560, 1440), (1080, 1350), (1280, 720),
+    ];
+
+    [Fact]
+    public void ResizingABattleFramesTheFieldAsAFreshStartWouldAndACardCanStillBePlaced()
+    {
+        using var game = TestGame.StartRun(chapter: 1, seed: 7);
+        game.SetHand("hero_guanyu", "build_jianlou");
+        var byTheGate = new Cell(10, 6);
+        Vector2 atStart = TestGame.PointOn(byTheGate);
+
+        foreach ((int width, int height) in PlayersWindows)
+        {
+            game.ResizeWindow(width, height);
+            game.Run(0.5f);
+            Assert.True(MainPanel.Instance!.TryGetHandCardsGlobalRect(out Rect hand));
+            float secondRow = UiRoot.Instance.ScreenToRoot(TestGame.PointOn(new Cell(10, 1))).Y;
+            Assert.True(hand.Y > secondRow, $"at {width}x{height} the hand begins at {hand.Y}, above the town's second row at {secondRow}");
+        }
+
+        Assert.Equal(atStart, TestGame.PointOn(byTheGate));
+        game.DragCardTo("hero_guanyu", byTheGate);
+        game.Run(0.5f);
+        Entity hero = Assert.Single(HeroUpgradeManager.Instance!.GetPlacedHeroEntities());
+        Assert.Equal(byTheGate, MapDataStore.WorldToGrid(World.Default!.Get<Position>(hero).Value));
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void TheTutorialsSkipButtonLeavesEveryControlOfTheHudFree(int width, int height)

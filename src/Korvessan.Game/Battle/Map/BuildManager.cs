@@ -184,10 +184,12 @@ public sealed class BuildManager : Manager<BuildManager>
         buildings = [.. Buildings.All.Select(building => building.ToSave())];
     }
 
-    public Entity RestorePlaceUnit(TowerId towerId, int cellX, int cellY, int level, int expLevel, bool isHero, int cardLevel = 1) =>
+    /// <param name="growth">What the unit had become; without it the unit stands as newly built.</param>
+    public Entity RestorePlaceUnit(
+        TowerId towerId, int cellX, int cellY, int level, int expLevel, bool isHero, int cardLevel = 1, UnitGrowthSave? growth = null) =>
         isHero
-            ? Units.RestoreHero(towerId, (cellX, cellY), level, expLevel, cardLevel)
-            : Units.RestoreTower(towerId, (cellX, cellY), level);
+            ? Units.RestoreHero(towerId, (cellX, cellY), level, expLevel, cardLevel, growth)
+            : Units.RestoreTower(towerId, (cellX, cellY), level, growth);
 
     public void RestorePlaceBuilding(ResourceBuildingType type, int cellX, int cellY, int level) =>
         Buildings.Restore(type, (cellX, cellY), level);

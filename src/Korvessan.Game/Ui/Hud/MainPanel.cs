@@ -136,7 +136,6 @@ public sealed partial class MainPanel : UIPanelBase
 
     protected override void OnAfterShow()
     {
-        _parts?.Info.PinInfoToScreenCorner();
         _parts?.SystemButtons.RefreshPauseButton();
         _parts?.ScreenFit.Apply();
     }
@@ -151,7 +150,6 @@ public sealed partial class MainPanel : UIPanelBase
     {
         _whileShown.ReleaseAll();
         _parts?.Hand.Layout.ClearHandHover();
-        _parts?.Info.DetachInfoFromScreen();
     }
 
     protected override void OnClose()

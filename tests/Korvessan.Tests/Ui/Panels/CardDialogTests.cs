@@ -118,6 +118,7 @@ public sealed class CardDialogTests : IDisposable
         CardUpgradePanel.ShowPanel();
         _game.Click(ListedView(card));
         Assert.Equal((1, card.cardName + "(Lv2)"), (card.level, _game.TextOf("previewCard/title")));
+        Assert.StartsWith("本次强化免费\n出牌费用: ", _game.TextOf("previewDesc"), StringComparison.Ordinal);
         _game.Click("confirmBtn");
         Assert.Equal(2, card.level);
 

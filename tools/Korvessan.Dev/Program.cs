@@ -4,6 +4,7 @@ using Korvessan.Dev.Balance;
 using Korvessan.Dev.Bench;
 using Korvessan.Dev.Monkey;
 using Korvessan.Dev.Package;
+using Korvessan.Dev.Saves;
 using Korvessan.Dev.Shots;
 using Korvessan.Dev.Smoke;
 
@@ -15,6 +16,7 @@ var root = new RootCommand("Tools for working on the game.")
     TrialWorkers.CreateCommand(),
     SmokeCommand.Create(),
     MonkeyCommand.Create(),
+    SavesCommand.Create(),
     PackageCommand.Create(),
     StartBenchmark.CreateProbe(),
 };

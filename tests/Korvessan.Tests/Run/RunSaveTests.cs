@@ -6,7 +6,7 @@ public sealed class RunSaveTests
     [Theory]
     [InlineData("""{"currentWave": 4}""", true, false)]
     [InlineData("""{"currentWave": 4, "unknown": 1, "hand": null, "gate": null}""", true, true)]
-    [InlineData("""{"currentWave": 4, "version": 2}""", true, true)]
+    [InlineData("""{"currentWave": 4, "version": 3}""", true, true)]
     [InlineData("""{"currentWave": 0}""", false, true)]
     public void OnlyAFileWithAWaveIsASaveAndWhatCannotBeUsedIsKeptOnce(string json, bool isSave, bool isKept)
     {

@@ -98,13 +98,13 @@ internal sealed class RunSaver(GameManager director)
             + $"建筑 {snapshot.buildings.Count}, 牌组 {snapshot.deck.Count}, 手牌 {snapshot.hand.Count}, 弃牌 {snapshot.discard.Count}");
     }
 
-    /// <summary>Leaves out what cards are lending for the moment: a labor isn't saved, and the hand lends again on resume.</summary>
+    /// <summary>Leaves out the room that cards in the hand lend for the moment: the hand lends it again on resume.</summary>
     private static EconomySave SaveEconomy() => ResourceManager.Instance is not { } resources
         ? new EconomySave()
         : new EconomySave
         {
             grain = resources.m_Grain,
-            population = resources.m_Population - (DeckSystem.Instance?.PopulationHeldByLabors ?? 0),
+            population = resources.m_Population,
             populationCapacity = resources.m_PopulationCapacity - LegendaryCardEffectManager.HandPassivePopulationCapacity,
         };
 
@@ -136,6 +136,12 @@ internal sealed class RunSaver(GameManager director)
             echoDuzhangRoll = EchoBuff.s_DuzhangRoll,
             runKills = director.RunKills,
             runId = RunId,
+            labors = DeckSystem.Instance?.GetLaborSaves() ?? [],
+            enhancements = TowerEnhancementManager.Instance?.GetSaveData() ?? new EnhancementSave(),
+            gateLevel = GateUpgradeManager.Instance?.CurrentLevel ?? 1,
+            permanentBounty = WaveEconomyState.PermanentBountyPerKill,
+            drillsBought = JiaochangBuilding.TotalDrills,
+            timedBuffs = TimedBonuses.Save(),
         };
         DeckSystem.Instance?.GetPiles(out snapshot.hand, out snapshot.deck, out snapshot.discard);
         BuildManager.Instance?.CollectPlaced(out snapshot.towers, out snapshot.buildings);

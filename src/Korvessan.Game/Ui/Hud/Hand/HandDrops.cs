@@ -15,6 +15,9 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
             ? reason
             : null;
 
+    /// <summary>What the player is told when something else ends a drag.</summary>
+    public static string Interrupted(CardInstance card) => $"拖动被打断，「{card.CardName}」已退回手牌";
+
     public void Play(CardInstance card)
     {
         int index = state.HoveredHandIndex;
@@ -57,6 +60,17 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
         bool wasUsed = targeting.DropAt(Pointer.Position) && HandState.CardAt(index) != card;
         SnapDragSlotBack(closesGap: wasUsed);
         layout.RefreshHandUI();
+    }
+
+    /// <summary>A card let go of below the play line goes back; beside the hand, the player is told why.</summary>
+    public void ReturnFromBelowTheLine(CardInstance card)
+    {
+        if (!IsPointInHandArea(state.Pointer))
+        {
+            TipPanel.AddTip($"「{card.CardName}」没有打出：拖过“拖到此线以上打出”的线再松手");
+        }
+
+        layout.ClearHandHover();
     }
 
     /// <summary>Lets go of the card, whatever was being done with it.</summary>

@@ -83,7 +83,8 @@ public sealed class ResumeKeepsChoicesTests
         using var game = StartCountdown();
         game.Director.AddGrain(3000);
         foreach (var card in (string[])[CardIds.JUNSHI, CardIds.TONGJI, CardIds.JIAZHUO, CardIds.DUGONG, CardIds.QIANGGONG_JINNU,
-            CardIds.QIANGGONG_JINNU, CardIds.JIANRUFEIHUANG, CardIds.SHAFA])
+            CardIds.QIANGGONG_JINNU, CardIds.JIANRUFEIHUANG, CardIds.SHAFA, CardIds.HUANBING, CardIds.CAOCHUAN, CardIds.YUQIN,
+            CardIds.JINNANG])
         {
             game.Give(card);
             game.PlayCard(card);
@@ -93,6 +94,9 @@ public sealed class ResumeKeepsChoicesTests
         var (before, remains) = (Bonuses(game), Remains());
         Assert.Contains("强弓劲弩", before);
         Assert.Contains("箭如飞蝗", before);
+        Assert.Contains("锦囊×2", before);
+        Assert.Contains("缓兵之计", before);
+        Assert.Contains("欲擒·纵", before);
 
         QuitMidWaveAndContinue(game);
 

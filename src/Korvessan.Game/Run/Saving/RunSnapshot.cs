@@ -237,6 +237,15 @@ public sealed class TimedBuffsSave
     public TimerSave tax = new();
     public TimerSave haste = new();
     public TimerSave killHaste = new();
+
+    /// <summary>The seconds left of 锦囊妙计's window, 缓兵之计, 背水一战 and 草船借箭.</summary>
+    public float jinNang;
+    public float huanBing;
+    public float beiShui;
+    public float caoChuan;
+
+    /// <summary>The seconds left of 欲擒故纵, and as its value the level of the card that started it.</summary>
+    public TimerSave yuQin = new();
 }
 
 public sealed class TowerBuffSave

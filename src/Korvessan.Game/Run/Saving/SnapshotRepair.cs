@@ -166,8 +166,12 @@ internal static class SnapshotRepair
         var timed = snapshot.timedBuffs;
         timed.towerBuffs.RemoveAll(buff => buff is null || !Names<CardEffectType>(buff.effectType));
         timed.towerBuffs.ForEach(buff => Limit(ref buff.remaining, 0f, MAX_SECONDS));
+        Limit(ref timed.jinNang, 0f, MAX_SECONDS);
+        Limit(ref timed.huanBing, 0f, MAX_SECONDS);
+        Limit(ref timed.beiShui, 0f, MAX_SECONDS);
+        Limit(ref timed.caoChuan, 0f, MAX_SECONDS);
         foreach (var timer in (TimerSave[])[timed.volleySpeed, timed.discount, timed.bounty, timed.hunt, timed.killRefund,
-            timed.tax, timed.haste, timed.killHaste])
+            timed.tax, timed.haste, timed.killHaste, timed.yuQin])
         {
             Limit(ref timer.value, 0f, MAX_FACTOR);
             Limit(ref timer.remaining, 0f, MAX_SECONDS);

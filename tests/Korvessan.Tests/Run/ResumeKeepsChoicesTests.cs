@@ -173,17 +173,21 @@ public sealed class ResumeKeepsChoicesTests
         return game;
     }
 
-    /// <summary>Starts the wave, quits a few seconds into it, starts the game again and continues the run.</summary>
+    /// <summary>
+    /// Starts the wave, quits a few seconds into it, starts the game again and continues the run, which fights the wave
+    /// again from its start: as many enemies come.
+    /// </summary>
     internal static void QuitMidWaveAndContinue(TestGame game)
     {
         int wave = game.Director.CurrentWave;
         game.Director.Countdown.Tick(float.MaxValue);
+        int enemies = game.Director.Battle.Spawner!.PlannedCount;
         game.Run(3);
         Assert.False(game.Director.IsCountingDown);
         game.Relaunch();
         game.ContinueSavedRun();
         game.Step();
-        Assert.Equal(wave, game.Director.CurrentWave);
+        Assert.Equal((wave, enemies), (game.Director.CurrentWave, game.Director.Battle.Spawner!.PlannedCount));
     }
 
     /// <summary>

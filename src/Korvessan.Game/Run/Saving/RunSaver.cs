@@ -106,12 +106,15 @@ internal sealed class RunSaver(GameManager director)
             echoSpdPenalty = EchoBuff.s_AsBonusDelta,
             echoDuzhangRoll = EchoBuff.s_DuzhangRoll,
             runKills = director.RunKills,
+            drawReserve = DeckSystem.Instance?.DrawReserve ?? 0,
+            rerollCooldown = DeckSystem.Instance?.RerollRemain ?? 0f,
             labors = DeckSystem.Instance?.GetLaborSaves() ?? [],
             enhancements = TowerEnhancementManager.Instance?.GetSaveData() ?? new EnhancementSave(),
             gateLevel = GateUpgradeManager.Instance?.CurrentLevel ?? 1,
             permanentBounty = WaveEconomyState.PermanentBountyPerKill,
             drillsBought = JiaochangBuilding.TotalDrills,
             timedBuffs = TimedBonuses.Save(),
+            events = RandomEventManager.Instance?.GetSaveData() ?? new EventsSave(),
         };
         DeckSystem.Instance?.GetPiles(out snapshot.hand, out snapshot.deck, out snapshot.discard);
         BuildManager.Instance?.CollectPlaced(out snapshot.towers, out snapshot.buildings);

@@ -41,6 +41,10 @@ public sealed class RunSnapshot
     /// <summary>Enemies killed in the run so far, so that the settlement counts them all after a resume.</summary>
     public int runKills;
 
+    /// <summary>Extra cards that the next reroll deals, as 屯田令 gives them, and the reroll's cooldown left.</summary>
+    public int drawReserve;
+    public float rerollCooldown;
+
     /// <summary>Economy cards still at work, with the population they hold.</summary>
     public List<LaborSave> labors = [];
     public EnhancementSave enhancements = new();
@@ -54,6 +58,7 @@ public sealed class RunSnapshot
     /// <summary>The drills bought at the drill ground, which set the next one's price.</summary>
     public int drillsBought;
     public TimedBuffsSave timedBuffs = new();
+    public EventsSave events = new();
 
 
     public bool IsValidRun() => currentWave > 0;
@@ -256,4 +261,22 @@ public sealed class TowerBuffSave
     public int applicableTags;
     public int tag;
     public float remaining;
+}
+
+/// <summary>The events met in the run, and what they left behind.</summary>
+public sealed class EventsSave
+{
+    /// <summary>Every event shown, so that a milestone comes once; the repeatable ones with the wave they last came.</summary>
+    public List<string> shown = [];
+    public List<string> repeatable = [];
+    public List<int> repeatableWaves = [];
+    public int recruitEvents;
+    public int advisorEvents;
+
+    /// <summary>How much larger or smaller the next wave is; an event chosen before a wave has not been spent on it yet.</summary>
+    public float nextWaveEnemyModifier;
+    public float taxMultiplier = 1f;
+    public float militaryDamageMultiplier = 1f;
+    public int taxFlatPenalty;
+    public float buildCostPenalty;
 }

@@ -163,6 +163,16 @@ internal static class SnapshotRepair
         snapshot.enhancements.acquired.RemoveAll(type => !Names<TowerEnhancementType>(type));
         Limit(ref snapshot.enhancements.growthPowerWaves, 0, MAX_WAVE);
         Limit(ref snapshot.permanentBounty, 0, MAX_AMOUNT);
+        Limit(ref snapshot.drawReserve, 0, MAX_CARDS);
+        Limit(ref snapshot.rerollCooldown, 0f, MAX_SECONDS);
+        var events = snapshot.events;
+        events.shown.RemoveAll(id => id is null);
+        events.repeatable.RemoveAll(id => id is null);
+        Limit(ref events.nextWaveEnemyModifier, -1f, MAX_FACTOR);
+        Limit(ref events.taxMultiplier, 0f, MAX_FACTOR);
+        Limit(ref events.militaryDamageMultiplier, 0f, MAX_FACTOR);
+        Limit(ref events.taxFlatPenalty, 0, MAX_AMOUNT);
+        Limit(ref events.buildCostPenalty, 0f, MAX_FACTOR);
         var timed = snapshot.timedBuffs;
         timed.towerBuffs.RemoveAll(buff => buff is null || !Names<CardEffectType>(buff.effectType));
         timed.towerBuffs.ForEach(buff => Limit(ref buff.remaining, 0f, MAX_SECONDS));

@@ -145,6 +145,40 @@ public sealed class ResumeKeepsChoicesTests
     }
 
     [Fact]
+    public void ThePauseMenuSaysWhatAQuitWouldCostAndTheContinueCostsJustThat()
+    {
+        using var game = TestGame.StartRun();
+        Assert.Equal(QuitNotice.NOT_SAVED, PauseNote(game));
+        game.ClearWave();
+        game.DismissDialogs();
+        Assert.Equal(QuitNotice.BETWEEN_WAVES, PauseNote(game));
+
+        game.Director.Countdown.Tick(float.MaxValue);
+        game.Step();
+        Assert.EndsWith("本波至今没有什么会丢。", PauseNote(game));
+        int grain = game.Director.CurrentGrain;
+        game.Director.AddGrain(75);
+        TestGame.ReportKills(4);
+        game.PlayCardAt(game.Give("build_minju"), (8, 3));
+        string note = PauseNote(game);
+        int spent = grain + 75 - game.Director.CurrentGrain;
+        Assert.Contains("第 2 波会从开波重打", note);
+        Assert.Contains("歼敌 4", note);
+        Assert.Contains("新布置的 1 处兵力与建筑", note);
+
+        game.PressKey(Key.Escape);
+        game.Click("btnQuit");
+        game.WaitForScene();
+        game.ContinueSavedRun();
+
+        // Provisions: what the wave brought and what the house cost, between them.
+        Assert.Contains(75 - spent > 0 ? $"所得 {75 - spent} 粮饷" : $"花去的 {spent - 75} 粮饷", note);
+        Assert.Equal((grain, 0), (game.Director.CurrentGrain, BuildManager.Instance!.Buildings.All.Count));
+        Assert.Equal(game.Director.CurrentWave, RunSaveManager.Read()!.currentWave);
+        Assert.EndsWith("本波至今没有什么会丢。", PauseNote(game));
+    }
+
+    [Fact]
     public void ASaveFromBeforeTheseKeysResumesAsItDidAndIsNotSetAside()
     {
         using var game = TestGame.Start();
@@ -188,6 +222,16 @@ public sealed class ResumeKeepsChoicesTests
         game.ContinueSavedRun();
         game.Step();
         Assert.Equal((wave, enemies), (game.Director.CurrentWave, game.Director.Battle.Spawner!.PlannedCount));
+    }
+
+    /// <summary>Opens the pause menu as the player does, reads its note on saving, and plays on.</summary>
+    private static string PauseNote(TestGame game)
+    {
+        game.PressKey(Key.Escape);
+        Assert.True(PauseMenuPanel.IsOpen);
+        string note = game.TextOf("saveNote");
+        game.Click("btnResume");
+        return note;
     }
 
     /// <summary>

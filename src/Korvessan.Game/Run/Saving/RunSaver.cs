@@ -47,6 +47,22 @@ internal sealed class RunSaver(GameManager director)
         }
     }
 
+    /// <summary>What the pause menu tells the player that quitting now would cost.</summary>
+    public string DescribeQuit()
+    {
+        if (TutorialManager.IsRunning)
+        {
+            return QuitNotice.TUTORIAL;
+        }
+
+        if (director.State.IsHalted)
+        {
+            return QuitNotice.FALLEN;
+        }
+
+        return m_CanAutoSave ? QuitNotice.BETWEEN_WAVES : QuitNotice.MidWave(m_WaveStart ?? RunSaveManager.Read(), TakeSnapshot());
+    }
+
     /// <summary>The run can no longer be continued.</summary>
     public void Discard()
     {

@@ -37,6 +37,7 @@ public sealed class FrontEndTests : IDisposable
         _game.Click(TestGame.PointOn(_game.GetWidget<Widget>("chapter2")));
         _game.Click("chapter3");
         Assert.Equal(["开始", "未解锁", "敬请期待"], Statuses());
+        Assert.Equal(("可选 L0-L3", "尚未通关"), (_game.TextOf("smokeUnlock"), _game.TextOf("smokeBest")));
         Assert.Contains(TipPanel.VisibleTips, tip => tip.Contains("赤壁之战"));
         Assert.True(_game.IsOpen<ChapterSelectPanel>());
 
@@ -48,6 +49,7 @@ public sealed class FrontEndTests : IDisposable
         _game.WaitForScene();
         _game.Click("btnNewRun");
         Assert.Equal(["已通关", "开始", "敬请期待"], Statuses());
+        Assert.Equal("最高通关 L0", _game.TextOf("smokeBest"));
 
         _game.Click("chapter2");
         _game.WaitForScene();

@@ -54,8 +54,12 @@ public sealed class HandTests : IDisposable
     [Fact]
     public void ACardIsPlayedOnlyAboveMidScreenAndItsLabourCountsDownInTheTray()
     {
+        // Let go back over the hand it goes back quietly; on the field below the line the player learns why.
+        _game.DragCardTo(Labor, TestGame.PointOn(_game.SlotOf(Tower)));
+        Assert.Equal((3, false), (Deck.HandCount, TipPanel.IsShowingAny));
         _game.DragCardTo(Labor, UiRoot.Instance.RootToScreen(new Vector2(640f, 360f)));
         Assert.Equal(3, Deck.HandCount);
+        Assert.Equal("[color=#FF3030]「劳作」要拖到金线以上再松手才能打出[/color]", Assert.Single(TipPanel.VisibleTips));
 
         _game.DragCardTo(Labor, UiRoot.Instance.RootToScreen(new Vector2(640f, 359f)));
         Assert.Equal([Decree, Tower], HandIds);

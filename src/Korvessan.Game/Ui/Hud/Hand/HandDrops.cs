@@ -38,6 +38,20 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
         }
     }
 
+    /// <summary>
+    /// A card that is played, not placed, let go below the line: it goes back, and unless it was let go over the hand, the
+    /// player learns why, or a drop on the field near the wall looks like a card that does nothing.
+    /// </summary>
+    public void DropShortOfThePlayZone(CardInstance card)
+    {
+        if (!IsPointInHandArea(state.Pointer))
+        {
+            TipPanel.AddTip($"「{card.CardName}」要拖到金线以上再松手才能打出", RefusalColor);
+        }
+
+        layout.ClearHandHover();
+    }
+
     public void OnPlacementCardDrop(CardInstance card)
     {
         CardTargeting targeting = CardTargeting.Of(card)!;

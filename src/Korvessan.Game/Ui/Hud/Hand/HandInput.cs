@@ -108,7 +108,7 @@ internal sealed class HandInput
         }
         else
         {
-            _layout.ClearHandHover();
+            _drops.DropShortOfThePlayZone(card);
         }
     }
 

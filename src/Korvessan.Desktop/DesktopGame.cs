@@ -66,6 +66,8 @@ internal static class DesktopGame
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
 
+        // Every fault at once, in the log and on the title screen, rather than one at a time where each is met.
+        ContentCheck.Run();
         KorvessanGame.Start();
         Play(window, placement, renderer, claim, onFrameShown);
         // The window is about to close: a second start from now on waits for this game to end, and then plays.

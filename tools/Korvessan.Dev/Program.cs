@@ -2,6 +2,7 @@ using System.CommandLine;
 using Korvessan.Desktop.Commands;
 using Korvessan.Dev.Balance;
 using Korvessan.Dev.Bench;
+using Korvessan.Dev.Lint;
 using Korvessan.Dev.Monkey;
 using Korvessan.Dev.Package;
 using Korvessan.Dev.Shots;
@@ -11,6 +12,7 @@ var root = new RootCommand("Tools for working on the game.")
 {
     ShotsCommand.Create(),
     BenchCommand.Create(),
+    ContentCommand.Create(),
     BalanceCommand.Create(),
     TrialWorkers.CreateCommand(),
     SmokeCommand.Create(),

@@ -81,7 +81,7 @@ public sealed class MainRoadTests
             game.RunUntil(() => game.Director.IsAwaitingReviveChoice, limitSeconds: 300);
             game.Run(5);
             Assert.True(game.IsOpen<ReviveConfirmPanel>() && game.Director.IsPaused);
-            Assert.False(RunSaveManager.HasSave());
+            Assert.True(RunSaveManager.HasSave());
 
             UIManager.Instance.ClosePanel<ReviveConfirmPanel>(dispose: false);
             game.Director.Fall.RequestReviveByAd();

@@ -56,6 +56,80 @@ public sealed class ScreenShapeTests
         Assert.True(hand.Y > secondRow, $"the hand begins at {hand.Y}, above the middle of the town's second row at {secondRow}");
     }
 
+    /// <summary>The shapes a player's window takes, in the order of a live resize from the reference shape and back.</summary>
+    private static readonly (int Width, int Height)[] PlayersWindows =
+    [
+        (1024, 768), (1680, 1050), (1920, 1080), (2560, 1080), (3840, 1080), (2560, 1440), (1080, 1350), (1280, 720),
+    ];
+
+    [Fact]
+    public void ResizingABattleFramesTheFieldAsAFreshStartWouldAndACardCanStillBePlaced()
+    {
+        using var game = TestGame.StartRun(chapter: 1, seed: 7);
+        game.SetHand("hero_guanyu", "build_jianlou");
+        var byTheGate = new Cell(10, 6);
+        Vector2 atStart = TestGame.PointOn(byTheGate);
+
+        foreach ((int width, int height) in PlayersWindows)
+        {
+            game.ResizeWindow(width, height);
+            game.Run(0.5f);
+            Assert.True(MainPanel.Instance!.TryGetHandCardsGlobalRect(out Rect hand));
+            float secondRow = UiRoot.Instance.ScreenToRoot(TestGame.PointOn(new Cell(10, 1))).Y;
+            Assert.True(hand.Y > secondRow, $"at {width}x{height} the hand begins at {hand.Y}, above the town's second row at {secondRow}");
+        }
+
+        Assert.Equal(atStart, TestGame.PointOn(byTheGate));
+        game.DragCardTo("hero_guanyu", byTheGate);
+        game.Run(0.5f);
+        Entity hero = Assert.Single(HeroUpgradeManager.Instance!.GetPlacedHeroEntities());
+        Assert.Equal(byTheGate, MapDataStore.WorldToGrid(World.Default!.Get<Position>(hero).Value));
+    }
+
+    /// <summary>The shapes above and those of a live resize.</summary>
+    public static TheoryData<int, int> AllShapes
+    {
+        get
+        {
+            TheoryData<int, int> shapes = Shapes;
+            foreach ((int width, int height) in PlayersWindows.Except(Shapes.Select(row => ((int)row[0], (int)row[1]))))
+            {
+                shapes.Add(width, height);
+            }
+
+            return shapes;
+        }
+    }
+
+    /// <summary>One rule at every shape: nothing of the HUD stands alone in a side bar, and the pause dims all of it.</summary>
+    [Theory]
+    [MemberData(nameof(AllShapes))]
+    public void TheWholeHudLiesOnTheMapAndThePauseMenuDimsAllOfIt(int width, int height)
+    {
+        using var game = TestGame.StartRun(chapter: 1, seed: 7);
+        Array.ForEach([HeroType.GuanYu, HeroType.ZhangFei], hero => HeroSkillManager.Ensure().UnlockSkill(hero));
+        game.SetHand(Hand);
+        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        game.PlayCard("economy_laozuo");
+        MerchantTimerPanel.Show();
+        game.ResizeWindow(width, height);
+        game.Run(0.5f);
+
+        Widget[] parts =
+        [
+            .. HudControls.Select(game.GetWidget<Widget>), .. MainPanel.Instance!.GetInfoClusterObjects().Skip(1),
+            .. game.GetWidget<ListView>("heroSkillList").Children, game.GetWidget<Widget>("towerList"),
+            game.GetWidget<Widget>("laborTray"), game.GetWidget<Widget>("MerchantTimerPanel"),
+        ];
+        var map = new Rect(SideBars.Width, 0f, UiRoot.Instance.Width - 2f * SideBars.Width, UiRoot.Instance.Height);
+        Assert.All(parts, part => Assert.True(map.Inflated(0.5f).Intersection(part.BoundsInRoot) == part.BoundsInRoot,
+            $"{part.Name} at {part.BoundsInRoot} leaves the map at {map}"));
+
+        game.Click("pause");
+        game.Run(0.3f);
+        Assert.All(parts, part => Assert.Equal("mask", UiRoot.Instance.WidgetAt(part.CentreInRoot)?.Name));
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void TheTutorialsSkipButtonLeavesEveryControlOfTheHudFree(int width, int height)

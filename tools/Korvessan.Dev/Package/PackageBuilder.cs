@@ -30,6 +30,12 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
         PlayerFiles.LeaveOut(program);
         File.Move(Path.Combine(program, platform.BuiltExecutable), Path.Combine(program, platform.Executable));
         CopyFolder(Path.Combine(build, "content"), Path.Combine(program, "content"));
+        LeanFiles.PackPictures(Path.Combine(program, "content"), paths.PackedPictures);
+        if (platform.IsLinux)
+        {
+            LeanFiles.StripLibraries(program);
+        }
+
         BundledFont.CopyTo(Path.Combine(program, "fonts"));
 
         Version? macSystem = null;

@@ -115,7 +115,7 @@ public static class Pictures
         }
         else
         {
-            Log.Error($"[Content] {namedBy}: {NoSuchPicture(name)}");
+            Content.ReportFault($"{namedBy}: {NoSuchPicture(name)}");
         }
     }
 

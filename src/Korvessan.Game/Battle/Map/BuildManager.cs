@@ -64,6 +64,9 @@ public sealed class BuildManager : Manager<BuildManager>
 
     public HeroType SelectedHeroType => _flow.Selection.HeroType;
 
+    /// <summary>The name of what is being placed, while a placement goes on.</summary>
+    public string? PlacingName => _flow.IsActive ? _flow.Selection.Name : null;
+
     /// <summary>Where the ghost stands.</summary>
     public Vector2 CurrentPosition => _flow.CurrentPosition;
 
@@ -181,10 +184,12 @@ public sealed class BuildManager : Manager<BuildManager>
         buildings = [.. Buildings.All.Select(building => building.ToSave())];
     }
 
-    public Entity RestorePlaceUnit(TowerId towerId, int cellX, int cellY, int level, int expLevel, bool isHero, int cardLevel = 1) =>
+    /// <param name="growth">What the unit had become; without it the unit stands as newly built.</param>
+    public Entity RestorePlaceUnit(
+        TowerId towerId, int cellX, int cellY, int level, int expLevel, bool isHero, int cardLevel = 1, UnitGrowthSave? growth = null) =>
         isHero
-            ? Units.RestoreHero(towerId, (cellX, cellY), level, expLevel, cardLevel)
-            : Units.RestoreTower(towerId, (cellX, cellY), level);
+            ? Units.RestoreHero(towerId, (cellX, cellY), level, expLevel, cardLevel, growth)
+            : Units.RestoreTower(towerId, (cellX, cellY), level, growth);
 
     public void RestorePlaceBuilding(ResourceBuildingType type, int cellX, int cellY, int level) =>
         Buildings.Restore(type, (cellX, cellY), level);

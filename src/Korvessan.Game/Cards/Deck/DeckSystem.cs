@@ -89,8 +89,6 @@ public sealed class DeckSystem : Manager<DeckSystem>
 
     public IReadOnlyList<ActiveLabor> ActiveLabors => Labors.Running;
 
-    /// <summary>Labors are not saved, so a save must leave out the population that they tie up.</summary>
-    public int PopulationHeldByLabors => Labors.Running.Sum(labor => labor.card.PopulationCost);
 
     public CardInstance? PendingPlacementCard => Placements.PendingPlacementCard;
 
@@ -184,6 +182,14 @@ public sealed class DeckSystem : Manager<DeckSystem>
         Piles.Discard.AddRange(_grants.FromSave(discard));
         NotifyAllChanged();
     }
+
+    public List<LaborSave> GetLaborSaves() => Labors.Save();
+
+    public void RestoreLabors(List<LaborSave> labors) => labors.ForEach(Labors.Restore);
+
+    public void SaveDecrees(TimedBuffsSave save) => Decrees.Save(save);
+
+    public void RestoreDecrees(TimedBuffsSave saved) => Decrees.Restore(saved);
 
     // Rerolls
     public float GetRerollCooldown() => _redraw.Cooldown;

@@ -55,6 +55,11 @@ public sealed class StratagemManager : Manager<StratagemManager>
             Log.Info($"[Stratagem] 松手在{(isOnMap ? "我方建造区" : "地图外")}，范围军师计 {card.CardName} 免费取消");
         }
 
+        if (!isOnMap)
+        {
+            TipPanel.AddTip($"松手处不在战场上，「{card.CardName}」已退回手牌", RefusalColor);
+        }
+
         if (isOnMap)
         {
             ConfirmAt(worldPos);

@@ -3,6 +3,8 @@ namespace Korvessan.Game.Meta;
 /// <summary>The account levels: the experience each one takes and the cards and advisors it unlocks.</summary>
 public sealed class MetaUnlockConfigSO : DataAsset
 {
+    public const string ASSET_NAME = "MetaUnlockConfig";
+
     public int maxLevel = 12;
     public int baseExp = 120;
     public float growth = 1.12f;
@@ -55,8 +57,8 @@ public sealed class MetaUnlockConfigSO : DataAsset
         {
             if (unlockEntries[i] is { kind: UnlockKind.Card, cardId: var id } && cards.FindCardById(id) is null)
             {
-                Content.ReportFault(
-                    this, $"$.unlockEntries[{i}].cardId", $"There is no card \"{id}\" in {Content.SourceOf(cards.AssetName)}.");
+                Content.ReportFault(this, $"$.unlockEntries[{i}].cardId", $"There is no card \"{id}\" in "
+                    + $"{Content.SourceOf(cards.AssetName)}.{NearestName.Suggest(id, cards.allCards.Select(card => card.cardId))}");
             }
         }
     }

@@ -59,7 +59,7 @@ public sealed class HandTests : IDisposable
         Assert.Equal((3, false), (Deck.HandCount, TipPanel.IsShowingAny));
         _game.DragCardTo(Labor, UiRoot.Instance.RootToScreen(new Vector2(640f, 360f)));
         Assert.Equal(3, Deck.HandCount);
-        Assert.Equal("[color=#FF3030]「劳作」要拖到金线以上再松手才能打出[/color]", Assert.Single(TipPanel.VisibleTips));
+        Assert.StartsWith("「劳作」没有打出", Assert.Single(TipPanel.VisibleTips), StringComparison.Ordinal);
 
         _game.DragCardTo(Labor, UiRoot.Instance.RootToScreen(new Vector2(640f, 359f)));
         Assert.Equal([Decree, Tower], HandIds);

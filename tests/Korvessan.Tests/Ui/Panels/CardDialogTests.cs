@@ -196,8 +196,10 @@ public sealed class CardDialogTests : IDisposable
         Assert.Equal("免费", _game.TextOf("priceText0"));
         _game.Click("MerchantPanel/card0");
         Assert.Equal(0, DeckSystem.Instance!.Deck[^1].costOverride);
+        _game.Click("leaveBtn");
 
         MerchantManager.Instance.ShowMerchant(wave: 4);
+        _game.Step();
         Assert.Equal(MerchantBoostEntry.AD_TEXT_EXHAUSTED, _game.TextOf("adIconLabel"));
         Assert.EndsWith("粮饷", _game.TextOf("priceText0"));
     }

@@ -33,8 +33,7 @@ internal sealed class BuildBar
         ("yanwu", "演武场", ResourceBuildingType.TrainingGround),
     ];
 
-    public static string NameOf(HeroConfig config) =>
-        config.towerType == TowerType.Hero && !string.IsNullOrEmpty(config.displayName) ? config.displayName : config.towerName;
+    public static string NameOf(HeroConfig config) => config.ShownName;
 
     public void AttachForLife(Subscriptions subscriptions)
     {

@@ -15,6 +15,9 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
             ? reason
             : null;
 
+    /// <summary>What the player is told when something else ends a drag.</summary>
+    public static string Interrupted(CardInstance card) => $"拖动被打断，「{card.CardName}」已退回手牌";
+
     public void Play(CardInstance card)
     {
         int index = state.HoveredHandIndex;
@@ -38,20 +41,6 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
         }
     }
 
-    /// <summary>
-    /// A card that is played, not placed, let go below the line: it goes back, and unless it was let go over the hand, the
-    /// player learns why, or a drop on the field near the wall looks like a card that does nothing.
-    /// </summary>
-    public void DropShortOfThePlayZone(CardInstance card)
-    {
-        if (!IsPointInHandArea(state.Pointer))
-        {
-            TipPanel.AddTip($"「{card.CardName}」要拖到金线以上再松手才能打出", RefusalColor);
-        }
-
-        layout.ClearHandHover();
-    }
-
     public void OnPlacementCardDrop(CardInstance card)
     {
         CardTargeting targeting = CardTargeting.Of(card)!;
@@ -71,6 +60,17 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
         bool wasUsed = targeting.DropAt(Pointer.Position) && HandState.CardAt(index) != card;
         SnapDragSlotBack(closesGap: wasUsed);
         layout.RefreshHandUI();
+    }
+
+    /// <summary>A card let go of below the play line goes back; beside the hand, the player is told why.</summary>
+    public void ReturnFromBelowTheLine(CardInstance card)
+    {
+        if (!IsPointInHandArea(state.Pointer))
+        {
+            TipPanel.AddTip($"「{card.CardName}」没有打出：拖过“拖到此线以上打出”的线再松手");
+        }
+
+        layout.ClearHandHover();
     }
 
     /// <summary>Lets go of the card, whatever was being done with it.</summary>

@@ -137,13 +137,15 @@ public sealed class BundledFontTests
             }
             else if (code[i] is '"' or '\'')
             {
+                // Only a verbatim string goes on past the end of its line.
                 bool verbatim = i > 0 && code[i - 1] == '@' || i > 1 && code[i - 2] == '@';
                 int end = i + 1;
-                while (end < code.Length && code[end] != code[i])
+                while (end < code.Length && code[end] != code[i] && (verbatim || code[end] != '\n'))
                 {
                     end += !verbatim && code[end] == '\\' ? 2 : 1;
                 }
 
+                end = Math.Min(end, code.Length - 1);
                 kept.Append(code, i, end + 1 - i);
                 i = end;
             }

@@ -45,6 +45,22 @@ public static class Content
     public static void ReportFault(DataAsset asset, string jsonPath, string problem) =>
         ReportFault($"{SourceOf(asset.AssetName)}, at {InFile(asset.AssetName, jsonPath)}: {problem}");
 
+    /// <summary>
+    /// Reports a fault in a row of a loaded list, which the caller then removes: a row that names what is not there
+    /// costs itself, as a row that can't be read does. The rows after it are still named where they are in the file.
+    /// </summary>
+    public static void ReportFaultyRow(DataAsset asset, string listPath, int index, string key, string problem)
+    {
+        string row = InFile(asset.AssetName, $"{listPath}[{index}]");
+        ReportFault($"{SourceOf(asset.AssetName)}, at {row}.{key}: {problem}");
+        if (!LeftOut.TryGetValue(asset.AssetName, out List<string>? leftOut))
+        {
+            LeftOut[asset.AssetName] = leftOut = [];
+        }
+
+        leftOut.Add(row);
+    }
+
     /// <summary>Logs a fault that begins with the file it is in, once; the content check lists them all.</summary>
     public static void ReportFault(string fault)
     {

@@ -31,7 +31,7 @@ public static class Profile
     public static event Action<string>? WriteFailed;
 
     /// <summary>Raised after each change that reached the disk: the folder stands then as a kill would leave it.</summary>
-    internal static event Action<string>? Changed;
+    public static event Action<string>? Changed;
 
     /// <summary>Setting it clears the temporary files that a killed process left behind.</summary>
     public static string Folder

@@ -239,8 +239,22 @@ public static class Content
         return inFile.ToString();
     }
 
+    /// <summary>
+    /// A folder that a release brings along beside the executable, or in the resources of a Mac's app bundle, where the
+    /// executable's folder holds nothing but code; null where there is none.
+    /// </summary>
+    public static string? BesideProgram(string name) =>
+        new[] { Path.Combine(AppContext.BaseDirectory, name), Path.Combine(AppContext.BaseDirectory, "..", "Resources", name) }
+            .Select(Path.GetFullPath)
+            .FirstOrDefault(Directory.Exists);
+
     private static string FindRoot()
     {
+        if (BesideProgram(FolderName) is { } released)
+        {
+            return released;
+        }
+
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
             string candidate = Path.Combine(folder.FullName, FolderName);

@@ -137,10 +137,11 @@ public sealed class BundledFontTests
             }
             else if (code[i] is '"' or '\'')
             {
+                // Only a verbatim string goes on past the end of its line.
                 bool verbatim = i > 0 && code[i - 1] == '@' || i > 1 && code[i - 2] == '@';
                 bool interpolated = i > 0 && code[i - 1] == '$' || i > 1 && code[i - 2] == '$';
                 int end = i + 1;
-                while (end < code.Length && code[end] != code[i])
+                while (end < code.Length && code[end] != code[i] && (verbatim || code[end] != '\n'))
                 {
                     if (interpolated && code[end] == '{' && end + 1 < code.Length && code[end + 1] != '{')
                     {
@@ -150,6 +151,7 @@ public sealed class BundledFontTests
                     end += !verbatim && code[end] == '\\' ? 2 : 1;
                 }
 
+                end = Math.Min(end, code.Length - 1);
                 kept.Append(code, i, end + 1 - i);
                 i = end;
             }

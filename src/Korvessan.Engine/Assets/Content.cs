@@ -167,7 +167,7 @@ public static class Content
     private static T Deserialize<T>(string name, byte[] text)
         where T : DataAsset
     {
-        T asset = JsonSerializer.Deserialize<T>(text, JsonFormats.Content) ?? throw new JsonException("It is null.");
+        T asset = JsonSerializer.Deserialize(text, JsonFormats.Content.TypeInfo<T>()) ?? throw new JsonException("It is null.");
         asset.AssetName = name;
         asset.IsFromFile = true;
         asset.OnLoaded();

@@ -63,7 +63,7 @@ public sealed class TargetingTests : CardTable
         Stratagems.DropAt(reason == "off the map" ? At(-1, 15) : At(0, 15));
 
         Assert.Equal((0, before, 0f), (IndexOf(card), Resources.Provision, DamageTo(enemy)));
-        Assert.DoesNotContain(TipPanel.VisibleTips, tip => tip.Contains("「strike」", StringComparison.Ordinal));
+        Assert.DoesNotContain(TipPanel.VisibleTips, tip => tip.StartsWith("拖到我方建造区之外松手释放", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -256,7 +256,15 @@ public sealed class RandomEventManager : Manager<RandomEventManager>
     private void Present(RandomEventContext context)
     {
         CurrentContext = context;
-        UIManager.Instance.OpenAfterDrag(() => UIManager.Instance.OpenPanel<RandomEventPanel>(context));
+        if (UIManager.Instance.IsPanelOpen<RandomEventPanel>())
+        {
+            // A reroll shows its new options in the dialog that asked for them.
+            UIManager.Instance.OpenPanel<RandomEventPanel>(context);
+        }
+        else
+        {
+            UIManager.Instance.OpenAfterDrag(() => UIManager.Instance.OpenPanel<RandomEventPanel>(context));
+        }
     }
 
     /// <summary>Only the mock provider's ads are skipped. A real one is shown, and settles the option once watched.</summary>

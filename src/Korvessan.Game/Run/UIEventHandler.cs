@@ -15,6 +15,9 @@ public static class UIEventHandler
     public static event Action<int>? OnWaveChanged;
     public static event Action? OnWaveCleared;
 
+    /// <summary>A cleared wave earned a chest: the wave, and whether it was a boss's.</summary>
+    public static event Action<int, bool>? OnChestEarned;
+
     /// <summary>The run ended; true for a victory.</summary>
     public static event Action<bool>? OnGameOver;
 
@@ -117,6 +120,8 @@ public static class UIEventHandler
     public static void RaiseStratagemTargetApplied() => OnStratagemTargetApplied?.Invoke();
 
     public static void RaiseStratagemTargetCancelled() => OnStratagemTargetCancelled?.Invoke();
+
+    public static void RaiseChestEarned(int wave, bool isBossWave) => OnChestEarned?.Invoke(wave, isBossWave);
 
     public static void RaiseCardInteractionCancelRequested() => OnCardInteractionCancelRequested?.Invoke();
 

@@ -37,8 +37,33 @@ public sealed class RunSaveTests
             Array.ForEach([.. state], file => Profile.WriteBytes(file.Key, file.Value));
             game.Launch();
 
-            Assert.True(RunSaveManager.HasSave() || CardUnlockManager.Instance!.ExpInLevel > 0, string.Join(", ", state.Keys));
+            var isPaid = CardUnlockManager.Instance!.CurrentLevel > 1 || CardUnlockManager.Instance.ExpInLevel > 0;
+            Assert.True(RunSaveManager.HasSave() ^ isPaid, string.Join(", ", state.Keys));
         }
+    }
+
+    /// <summary>As when it belongs to another user: the game plays on its last good copy, and can't delete it.</summary>
+    [Fact]
+    public void ARunSaveThatCannotBeDeletedIsNeverContinuedOnceItsRunIsPaid()
+    {
+        using var game = TestGame.StartRun();
+        game.ExpectError("读不出来");
+        game.ClearWave();
+        game.RestartProcess(killed: true);
+        using (new FileStream(RunSaveManager.SavePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            game.Launch();
+            game.ContinueSavedRun();
+            game.Director.EndGame(isVictory: false);
+            var paid = CardUnlockManager.Instance!.ExpInLevel;
+
+            game.Relaunch(killed: true);
+            Assert.False(RunSaveManager.HasSave());
+            Assert.Equal(paid, CardUnlockManager.Instance!.ExpInLevel);
+        }
+
+        game.Relaunch();
+        Assert.False(RunSaveManager.HasSave() || File.Exists(RunSaveManager.SavePath));
     }
 
     [Fact]

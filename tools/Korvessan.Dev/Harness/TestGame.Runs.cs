@@ -137,6 +137,7 @@ public sealed partial class TestGame
     /// <summary>Walks away from every between-wave dialog without taking anything.</summary>
     public void DismissDialogs()
     {
+        UIManager.Instance.DropHeldDialogs();
         BattleUi.CloseInterludePanels();
         Director.ResumeGame();
         if (Director.IsCountingDown)

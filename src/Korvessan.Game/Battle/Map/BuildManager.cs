@@ -64,6 +64,9 @@ public sealed class BuildManager : Manager<BuildManager>
 
     public HeroType SelectedHeroType => _flow.Selection.HeroType;
 
+    /// <summary>The name of what is being placed, while a placement goes on.</summary>
+    public string? PlacingName => _flow.IsActive ? _flow.Selection.Name : null;
+
     /// <summary>Where the ghost stands.</summary>
     public Vector2 CurrentPosition => _flow.CurrentPosition;
 

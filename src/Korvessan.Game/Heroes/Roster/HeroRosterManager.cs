@@ -5,6 +5,9 @@ public sealed class HeroRosterManager : Manager<HeroRosterManager>
 {
     public const int MAX_HEROES = 3;
     public const int INITIAL_CANDIDATE_COUNT = 3;
+
+    /// <summary>The hero chosen at the start comes free; heroes recruited later cost their card's price.</summary>
+    public const int OPENING_HERO_COST = 0;
     private const int FALLBACK_CARD_COST = 80;
     private const int HERO_POPULATION = 5;
 
@@ -64,7 +67,7 @@ public sealed class HeroRosterManager : Manager<HeroRosterManager>
         m_RemainingPool.AddRange(m_InitialCandidates);
         m_InitialCandidates.Clear();
         Log.Info($"[HeroRoster] 玩家选择初始武将: {hero}, 剩余可招募{m_RemainingPool.Count}个");
-        GrantHeroCard(hero, costOverride: 0);
+        GrantHeroCard(hero, costOverride: OPENING_HERO_COST);
         OnHeroAcquired?.Invoke(hero);
     }
 

@@ -277,7 +277,12 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
     private void Present(HeroChoice choice)
     {
         _pending = choice;
-        if (UIManager.IsReady)
+        if (UIManager.IsReady && choice.IsTraining)
+        {
+            // The player asked for this one, from the chest.
+            Open(choice);
+        }
+        else if (UIManager.IsReady)
         {
             UIManager.Instance.OpenAfterDrag(() => Open(choice));
         }

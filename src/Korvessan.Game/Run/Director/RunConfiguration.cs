@@ -19,7 +19,12 @@ internal static class RunConfiguration
     {
         if ((TakePendingChapter() ?? ChapterData.Find(1)) is not { } chapter)
         {
-            Log.Warn($"[GameManager] {ChapterData.FOLDER} 中没有章节资源，按默认配置开局");
+            // After a fault in the content this is only its echo.
+            if (Content.Faults.Count == 0)
+            {
+                Log.Warn($"[GameManager] {ChapterData.FOLDER} 中没有章节资源，按默认配置开局");
+            }
+
             return;
         }
 

@@ -132,6 +132,7 @@ internal sealed class RunRestorer(GameManager director)
 
     private void RestoreRunState(RunSnapshot snapshot)
     {
+        director.Saver.RunId = snapshot.Identity != 0 ? snapshot.Identity : RunSaveManager.NextRunId();
         director.State.Begin(snapshot.currentWave, snapshot.isEndless);
         director.State.m_HasStartedFirstWave = true;
         director.Rewards.RestoreKills(snapshot.runKills);

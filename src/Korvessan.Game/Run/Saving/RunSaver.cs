@@ -14,6 +14,35 @@ internal sealed class RunSaver(GameManager director)
 
     private bool CanSave => !director.State.IsHalted && director.IsGameRunning && !TutorialManager.IsRunning;
 
+    /// <summary>Names this run in its saves and in the record of paid runs; a resumed run takes its save's.</summary>
+    public long RunId { get; set; }
+
+    public void StartNewRun() => RunId = RunSaveManager.NextRunId();
+
+    /// <summary>
+    /// Pays the run and ends it as one step that a kill can't split: the preferences that carry the experience also
+    /// record this run as paid, in one write, and a paid run's save is never resumed, even where it can't be deleted.
+    /// </summary>
+    public T SettleAndDiscard<T>(Func<T> settle)
+    {
+        T settled;
+        using (Prefs.HoldFlushes())
+        {
+            RunSaveManager.MarkPaid(RunId);
+            settled = settle();
+        }
+
+        Discard();
+        return settled;
+    }
+
+    /// <inheritdoc cref="SettleAndDiscard{T}"/>
+    public void SettleAndDiscard(Action settle) => SettleAndDiscard(() =>
+    {
+        settle();
+        return true;
+    });
+
     public void OpenWindowAndSave()
     {
         m_CanAutoSave = true;
@@ -122,6 +151,7 @@ internal sealed class RunSaver(GameManager director)
             echoSpdPenalty = EchoBuff.s_AsBonusDelta,
             echoDuzhangRoll = EchoBuff.s_DuzhangRoll,
             runKills = director.RunKills,
+            runId = RunId,
             drawReserve = DeckSystem.Instance?.DrawReserve ?? 0,
             rerollCooldown = DeckSystem.Instance?.RerollRemain ?? 0f,
             labors = DeckSystem.Instance?.GetLaborSaves() ?? [],

@@ -41,6 +41,12 @@ public sealed class RunSnapshot
     /// <summary>Enemies killed in the run so far, so that the settlement counts them all after a resume.</summary>
     public int runKills;
 
+    /// <summary>Names the run across its saves, so that the preferences can tell that it has been paid. Absent: 0.</summary>
+    public long runId;
+
+    /// <summary>Saves from before the run had an id are told apart by when they were written.</summary>
+    public long Identity => runId != 0 ? runId : saveTimeTicks;
+
     /// <summary>Extra cards that the next reroll deals, as 屯田令 gives them, and the reroll's cooldown left.</summary>
     public int drawReserve;
     public float rerollCooldown;
@@ -69,7 +75,6 @@ public sealed class RunSnapshot
 
     /// <summary>The cells that the difficulty's barricades still block.</summary>
     public List<CellSave> barricades = [];
-
 
     public bool IsValidRun() => currentWave > 0;
 }

@@ -54,13 +54,15 @@ internal sealed class WaveSettlement(GameManager director)
             return;
         }
 
-        Log.Info($"[OnWaveCleared-DIAG] cleared={wave} advance={advance} chestMgrExists={WaveChestManager.Instance is not null}");
-        WaveChestManager.Instance?.OnWaveCleared(wave, director.waveConfig?.IsBossWave(wave) ?? false);
+        // The last wave asks first whether the run goes on: its chest matters only if it does.
         if (advance && EndsCampaign(wave))
         {
             director.OfferEndlessOrEnd(wave);
+            WaveChestManager.Instance?.OnWaveCleared(wave, director.waveConfig?.IsBossWave(wave) ?? false);
             return;
         }
+
+        WaveChestManager.Instance?.OnWaveCleared(wave, director.waveConfig?.IsBossWave(wave) ?? false);
 
         GrowEndlessGate(wave);
         SpawnPressureDirector.UpdateSpawnPressureDirector(director.State);

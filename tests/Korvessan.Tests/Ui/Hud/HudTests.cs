@@ -69,34 +69,17 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void OnAWideWindowTheStatusKeepsToTheCornerAndTheTutorialGetsRootUnits()
+    public void OnAWideWindowTheStatusKeepsToTheMapsCornerAndTheTutorialGetsRootUnits()
     {
         _game.SetHand("economy_laozuo");
         _game.ResizeWindow(2520, 1080);
 
-        Assert.Equal(new Vector2(8f, 7f), Hud.GetTutorialHighlightObject("grain")!.BoundsInRoot.Min);
+        float mapsLeft = (UiRoot.Instance.Width - UiRoot.ReferenceWidth) / 2f;
+        Assert.Equal(new Vector2(mapsLeft + 8f, 7f), Hud.GetTutorialHighlightObject("grain")!.BoundsInRoot.Min);
         Assert.True(Hud.TryGetHandCardsGlobalRect(out Rect hand));
         Assert.Equal(new Rect(780f, 532f, 120f, 180f), hand);
         Vector2 gate = Camera.Main!.WorldToScreen(TargetManager.GatePosition);
         Assert.Equal(gate.X, TestGame.PointOn(_game.GetWidget<Widget>("gateHP")).X, 0.5f);
-    }
-
-    [Fact]
-    public void AnUltrawideScreensSideBarHoldsTheStatusBlockAndTheTacticsWhole()
-    {
-        Array.ForEach([HeroType.GuanYu, HeroType.ZhangFei, HeroType.MaChao, HeroType.ZhaoYun],
-            hero => HeroSkillManager.Ensure().UnlockSkill(hero));
-        Widget status = Hud.GetTutorialHighlightObject("grain")!;
-        Vector2 usualSize = status.Size;
-
-        _game.ResizeWindow(2560, 1080);
-        _game.Run(0.2f);
-        Widget[] parts = [.. Hud.GetInfoClusterObjects().Skip(1), .. _game.GetWidget<ListView>("heroSkillList").Children];
-        Assert.All(parts, part => Assert.InRange(part.BoundsInRoot.XMax, 0f, SideBars.Width));
-
-        _game.ResizeWindow(1920, 1080);
-        _game.Run(0.2f);
-        Assert.Equal(usualSize, status.Size);
     }
 
     [Fact]

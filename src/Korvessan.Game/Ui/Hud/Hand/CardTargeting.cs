@@ -66,6 +66,11 @@ internal sealed record CardTargeting(Func<DeckSystem, int, bool> TryStart,
 
         Vector2 local = MainPanel.Instance?.Root?.RootToLocal(UiRoot.Instance.ScreenToRoot(screen)) ?? screen;
         Log.Info($"[MainPanel] 放置卡取消(地图外/红格): onMap={isOnMap}, localPos=({local.X:F1},{local.Y:F1})");
+        if (!isOnMap)
+        {
+            UIEventHandler.RaisePlacementError(PlacementTexts.CANNOT_PLACE_HERE);
+        }
+
         builder.CancelPlacement();
         return false;
     }

@@ -15,6 +15,9 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
             ? reason
             : null;
 
+    /// <summary>What the player is told when something else ends a drag.</summary>
+    public static string Interrupted(CardInstance card) => $"拖动被打断，「{card.CardName}」已退回手牌";
+
     public void Play(CardInstance card)
     {
         int index = state.HoveredHandIndex;
@@ -59,6 +62,17 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
         layout.RefreshHandUI();
     }
 
+    /// <summary>A card let go of below the play line goes back; beside the hand, the player is told why.</summary>
+    public void ReturnFromBelowTheLine(CardInstance card)
+    {
+        if (!IsPointInHandArea(state.Pointer))
+        {
+            TipPanel.AddTip($"「{card.CardName}」没有打出：拖过“拖到此线以上打出”的线再松手");
+        }
+
+        layout.ClearHandHover();
+    }
+
     /// <summary>Lets go of the card, whatever was being done with it.</summary>
     public void Abort()
     {
@@ -88,7 +102,7 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
 
         if (card.PopulationCost > 0 && !resources.CanAffordPopulation(card.PopulationCost))
         {
-            return $"人口不足！需要 {card.PopulationCost}，当前 {resources.Population}/{resources.PopulationCapacity}";
+            return PlacementTexts.PopulationNeeded(card.PopulationCost, resources);
         }
 
         int price = CardPrice.Of(card);

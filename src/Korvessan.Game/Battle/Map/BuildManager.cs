@@ -182,6 +182,10 @@ public sealed class BuildManager : Manager<BuildManager>
     public List<Vector2> GetTutorialSpawnWorldPositions(int maxCount, int offsetCells) =>
         _advisor.GetTutorialSpawnWorldPositions(maxCount, offsetCells);
 
+    public List<Cell> GetBarricadedCells() => [.. Barricades.Cells];
+
+    public void RestoreBarricades(IEnumerable<Cell> cells) => Barricades.Restore(cells);
+
     /// <summary>Blocks as many random cells as the difficulty level asks for.</summary>
     public void SetupBarricadesFromSmoke() =>
         Barricades.Scatter(SmokeLevelManager.EffectsOrNull?.blockedCells ?? 0, Rules.IsCellPlaceable);

@@ -49,7 +49,7 @@ install_missing() {
 # build_if_changed PROJECT_FOLDER: a release build, skipped while no source is newer than the last one.
 build_if_changed() {
   local stamp="$ROOT/artifacts/$(basename "$1").built" output
-  if [[ -f $stamp && -z $(find "$ROOT"/{src,tools,assets} "$ROOT"/*.props -newer "$stamp" -print -quit) ]]; then
+  if [[ -f $stamp && -z $(find "$ROOT"/{src,tools,assets} "$ROOT"/*.props "$ROOT"/*.targets -newer "$stamp" -print -quit) ]]; then
     return 0
   fi
 

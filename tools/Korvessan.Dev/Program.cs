@@ -5,6 +5,7 @@ using Korvessan.Dev.Bench;
 using Korvessan.Dev.Lint;
 using Korvessan.Dev.Monkey;
 using Korvessan.Dev.Package;
+using Korvessan.Dev.Saves;
 using Korvessan.Dev.Shots;
 using Korvessan.Dev.Smoke;
 
@@ -17,6 +18,7 @@ var root = new RootCommand("Tools for working on the game.")
     TrialWorkers.CreateCommand(),
     SmokeCommand.Create(),
     MonkeyCommand.Create(),
+    SavesCommand.Create(),
     PackageCommand.Create(),
     StartBenchmark.CreateProbe(),
 };

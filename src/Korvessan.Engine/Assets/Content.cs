@@ -45,6 +45,22 @@ public static class Content
     public static void ReportFault(DataAsset asset, string jsonPath, string problem) =>
         ReportFault($"{SourceOf(asset.AssetName)}, at {InFile(asset.AssetName, jsonPath)}: {problem}");
 
+    /// <summary>
+    /// Reports a fault in a row of a loaded list, which the caller then removes: a row that names what is not there
+    /// costs itself, as a row that can't be read does. The rows after it are still named where they are in the file.
+    /// </summary>
+    public static void ReportFaultyRow(DataAsset asset, string listPath, int index, string key, string problem)
+    {
+        string row = InFile(asset.AssetName, $"{listPath}[{index}]");
+        ReportFault($"{SourceOf(asset.AssetName)}, at {row}.{key}: {problem}");
+        if (!LeftOut.TryGetValue(asset.AssetName, out List<string>? leftOut))
+        {
+            LeftOut[asset.AssetName] = leftOut = [];
+        }
+
+        leftOut.Add(row);
+    }
+
     /// <summary>Logs a fault that begins with the file it is in, once; the content check lists them all.</summary>
     public static void ReportFault(string fault)
     {
@@ -148,7 +164,7 @@ public static class Content
     private static T Deserialize<T>(string name, byte[] text)
         where T : DataAsset
     {
-        T asset = JsonSerializer.Deserialize<T>(text, JsonFormats.Content) ?? throw new JsonException("It is null.");
+        T asset = JsonSerializer.Deserialize(text, JsonFormats.Content.TypeInfo<T>()) ?? throw new JsonException("It is null.");
         asset.AssetName = name;
         asset.IsFromFile = true;
         asset.OnLoaded();

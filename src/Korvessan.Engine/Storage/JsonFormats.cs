@@ -52,6 +52,12 @@ public static class JsonFormats
         },
     };
 
+    /// <summary>
+    /// The generated description of a type in a dialect, for the serializer's calls that take one: those that take
+    /// only the options would look the type up by reflection where the generated one is missing.
+    /// </summary>
+    public static JsonTypeInfo<T> TypeInfo<T>(this JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
+
     /// <summary>Adds an assembly's generated context; its types can then be read and written in both dialects.</summary>
     public static void Include(JsonSerializerContext generated) => Types.Add(generated);
 
@@ -147,7 +153,7 @@ public static class JsonFormats
     {
         public override T Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options)
         {
-            float[]? numbers = JsonSerializer.Deserialize<float[]>(ref reader, options);
+            float[]? numbers = JsonSerializer.Deserialize(ref reader, options.TypeInfo<float[]>());
             return numbers?.Length == count ? create(numbers) : throw new JsonException($"Expected a list of {count} numbers.");
         }
     }

@@ -135,7 +135,7 @@ public static class Prefs
         }
 
         public override void Write(Utf8JsonWriter writer, Dictionary<string, T> table, JsonSerializerOptions options) =>
-            JsonSerializer.Serialize(writer, table, options);
+            JsonSerializer.Serialize(writer, table, options.TypeInfo<Dictionary<string, T>>());
 
         private static object? ValueOf(JsonElement json) => json.ValueKind switch
         {

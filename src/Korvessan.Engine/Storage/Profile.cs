@@ -31,7 +31,7 @@ public static class Profile
     public static event Action<string>? WriteFailed;
 
     /// <summary>Raised after each change that reached the disk: the folder stands then as a kill would leave it.</summary>
-    internal static event Action<string>? Changed;
+    public static event Action<string>? Changed;
 
     /// <summary>Setting it clears the temporary files that a killed process left behind.</summary>
     public static string Folder
@@ -85,7 +85,7 @@ public static class Profile
 
             if (KeepCopy(name, reason))
             {
-                Rewrite(name, JsonSerializer.SerializeToUtf8Bytes(record, JsonFormats.Saves));
+                Rewrite(name, JsonSerializer.SerializeToUtf8Bytes(record, JsonFormats.Saves.TypeInfo<T>()));
             }
 
             return record;
@@ -96,7 +96,7 @@ public static class Profile
         WriteBytes(name, Encoding.UTF8.GetBytes(text), logAs);
 
     public static bool WriteJson<T>(string name, T value, string? logAs = null) =>
-        WriteBytes(name, JsonSerializer.SerializeToUtf8Bytes(value, JsonFormats.Saves), logAs);
+        WriteBytes(name, JsonSerializer.SerializeToUtf8Bytes(value, JsonFormats.Saves.TypeInfo<T>()), logAs);
 
     public static bool WriteBytes(string name, byte[] bytes, string? logAs = null) =>
         Change(name, logAs ?? $"[Profile] 无法写入 {name}", path => Replace(path, bytes));
@@ -107,7 +107,7 @@ public static class Profile
 
     /// <inheritdoc cref="SaveText"/>
     public static bool SaveJson<T>(string name, T value, string? logAs = null) =>
-        SaveBytes(name, JsonSerializer.SerializeToUtf8Bytes(value, JsonFormats.Saves), logAs);
+        SaveBytes(name, JsonSerializer.SerializeToUtf8Bytes(value, JsonFormats.Saves.TypeInfo<T>()), logAs);
 
     /// <summary>For logs only: an append is not atomic.</summary>
     public static bool AppendText(string name, string text) => Change(name, $"[Profile] 无法追加 {name}", path =>
@@ -174,13 +174,13 @@ public static class Profile
     {
         lost = [];
         using JsonDocument stored = JsonDocument.Parse(text);
-        if (stored.Deserialize<T>(JsonFormats.Saves) is not { } record)
+        if (stored.Deserialize(JsonFormats.Saves.TypeInfo<T>()) is not { } record)
         {
             return null;
         }
 
         repair?.Invoke(record);
-        JsonElement kept = JsonSerializer.SerializeToElement(record, JsonFormats.Saves);
+        JsonElement kept = JsonSerializer.SerializeToElement(record, JsonFormats.Saves.TypeInfo<T>());
         if (SharesNoKey(stored.RootElement, kept))
         {
             // Another kind of file altogether: the last good copy knows more than an empty record.
@@ -361,7 +361,7 @@ public static class Profile
     /// <summary>Keys are written as JSON strings, so that a stored key can't forge a line of the log.</summary>
     private static List<string> KeysNotKept(JsonElement stored, JsonElement kept) => [.. stored.EnumerateObject()
         .Where(entry => !kept.TryGetProperty(entry.Name, out JsonElement value) || !JsonElement.DeepEquals(entry.Value, value))
-        .Select(entry => JsonSerializer.Serialize(entry.Name))];
+        .Select(entry => JsonSerializer.Serialize(entry.Name, EngineJsonTypes.Default.String))];
 
     private static bool SaveBytes(string name, byte[] bytes, string? logAs) =>
         Change(name, logAs ?? $"[Profile] 无法写入 {name}", path =>

@@ -85,7 +85,7 @@ public sealed class ScoreTests
             }
         }
 
-        Assert.Empty(faults);
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
     private static Score Read(string text) => ScoreReader.Read("tune.score", text.ReplaceLineEndings("\n").Split('\n'));

@@ -10,14 +10,15 @@ public sealed class ContentTests : IDisposable
     [Fact]
     public void EveryFaultOfAFileIsNamedAtOnce_AndTheRestOfItLoads()
     {
+        string card = Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME)!.allCards[0].cardId;
         string file = Path.Combine(_game.ProfileFolder, "Broken.json");
-        File.WriteAllText(file, """
+        File.WriteAllText(file, $$"""
             {
               "maxLevel": "twelve",
               "unlockEntires": [],
               "unlockEntries": [
                 { "unlockLevel": 2, "kind": "Crad", "cardId": "a" },
-                { "unlockLevel": 3, "kind": "Card", "cardId": "b", "cradId": "c" },
+                { "unlockLevel": 3, "kind": "Card", "cardId": "{{card}}", "cradId": "c" },
                 { "unlockLevel": 4, "kind": "Card", "cardId": "d" }
               ]
             }
@@ -34,15 +35,14 @@ public sealed class ContentTests : IDisposable
                 "line 6, at $.unlockEntries[1].cradId: There is no key \"cradId\" here; did you mean \"cardId\"?",
 
                 // Checked once the rest has loaded, and named where they are in the file.
-                "at $.unlockEntries[1].cardId: There is no card \"b\" in assets/data/CardDatabase.json.",
                 "at $.unlockEntries[2].cardId: There is no card \"d\" in assets/data/CardDatabase.json.",
             ],
             _game.Errors.Select(error => error["[Content] assets/data/Broken.json, ".Length..]).Select(Shortened));
         Assert.Contains("This record may have: unlockLevel, kind, cardId", _game.Errors[3]);
 
-        // A key that is not known is left out alone; a value that can't be read costs its row, not the file.
+        // A key that is not known is left out alone; a value that can't be read, or a card that is not there, costs its row.
         Assert.NotNull(asset);
-        Assert.Equal(["b", "d"], asset.unlockEntries.Select(entry => entry.cardId));
+        Assert.Equal([card], asset.unlockEntries.Select(entry => entry.cardId));
         Assert.Null(Content.FailureOf("Broken"));
     }
 

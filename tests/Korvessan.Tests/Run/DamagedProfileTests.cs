@@ -310,7 +310,8 @@ public sealed class DamagedProfileTests
             game.ChooseHero();
         }
 
-        game.RunUntil(() => game.Director.GetLiveEnemyCount() + game.Director.RunKills > 0);
+        // Into the wave, whatever it sends.
+        game.RunUntil(() => game.Director.IsGameRunning && !game.Director.IsCountingDown, limitSeconds: 60);
         game.Run(1);
         GameHost.Draw();
         game.Director.EndGame(isVictory: false);

@@ -83,7 +83,8 @@ public sealed class ResumeKeepsChoicesTests
         using var game = StartCountdown();
         game.Director.AddGrain(3000);
         foreach (var card in (string[])[CardIds.JUNSHI, CardIds.TONGJI, CardIds.JIAZHUO, CardIds.DUGONG, CardIds.QIANGGONG_JINNU,
-            CardIds.QIANGGONG_JINNU, CardIds.JIANRUFEIHUANG, CardIds.SHAFA])
+            CardIds.QIANGGONG_JINNU, CardIds.JIANRUFEIHUANG, CardIds.SHAFA, CardIds.HUANBING, CardIds.CAOCHUAN, CardIds.YUQIN,
+            CardIds.JINNANG])
         {
             game.Give(card);
             game.PlayCard(card);
@@ -93,6 +94,9 @@ public sealed class ResumeKeepsChoicesTests
         var (before, remains) = (Bonuses(game), Remains());
         Assert.Contains("强弓劲弩", before);
         Assert.Contains("箭如飞蝗", before);
+        Assert.Contains("锦囊×2", before);
+        Assert.Contains("缓兵之计", before);
+        Assert.Contains("欲擒·纵", before);
 
         QuitMidWaveAndContinue(game);
 
@@ -141,6 +145,40 @@ public sealed class ResumeKeepsChoicesTests
     }
 
     [Fact]
+    public void ThePauseMenuSaysWhatAQuitWouldCostAndTheContinueCostsJustThat()
+    {
+        using var game = TestGame.StartRun();
+        Assert.Equal(QuitNotice.NOT_SAVED, PauseNote(game));
+        game.ClearWave();
+        game.DismissDialogs();
+        Assert.Equal(QuitNotice.BETWEEN_WAVES, PauseNote(game));
+
+        game.Director.Countdown.Tick(float.MaxValue);
+        game.Step();
+        Assert.EndsWith("本波至今没有什么会丢。", PauseNote(game));
+        int grain = game.Director.CurrentGrain;
+        game.Director.AddGrain(75);
+        TestGame.ReportKills(4);
+        game.PlayCardAt(game.Give("build_minju"), (8, 3));
+        string note = PauseNote(game);
+        int spent = grain + 75 - game.Director.CurrentGrain;
+        Assert.Contains("第 2 波会从开波重打", note);
+        Assert.Contains("歼敌 4", note);
+        Assert.Contains("新布置的 1 处兵力与建筑", note);
+
+        game.PressKey(Key.Escape);
+        game.Click("btnQuit");
+        game.WaitForScene();
+        game.ContinueSavedRun();
+
+        // Provisions: what the wave brought and what the house cost, between them.
+        Assert.Contains(75 - spent > 0 ? $"所得 {75 - spent} 粮饷" : $"花去的 {spent - 75} 粮饷", note);
+        Assert.Equal((grain, 0), (game.Director.CurrentGrain, BuildManager.Instance!.Buildings.All.Count));
+        Assert.Equal(game.Director.CurrentWave, RunSaveManager.Read()!.currentWave);
+        Assert.EndsWith("本波至今没有什么会丢。", PauseNote(game));
+    }
+
+    [Fact]
     public void ASaveFromBeforeTheseKeysResumesAsItDidAndIsNotSetAside()
     {
         using var game = TestGame.Start();
@@ -169,17 +207,31 @@ public sealed class ResumeKeepsChoicesTests
         return game;
     }
 
-    /// <summary>Starts the wave, quits a few seconds into it, starts the game again and continues the run.</summary>
+    /// <summary>
+    /// Starts the wave, quits a few seconds into it, starts the game again and continues the run, which fights the wave
+    /// again from its start: as many enemies come.
+    /// </summary>
     internal static void QuitMidWaveAndContinue(TestGame game)
     {
         int wave = game.Director.CurrentWave;
         game.Director.Countdown.Tick(float.MaxValue);
+        int enemies = game.Director.Battle.Spawner!.PlannedCount;
         game.Run(3);
         Assert.False(game.Director.IsCountingDown);
         game.Relaunch();
         game.ContinueSavedRun();
         game.Step();
-        Assert.Equal(wave, game.Director.CurrentWave);
+        Assert.Equal((wave, enemies), (game.Director.CurrentWave, game.Director.Battle.Spawner!.PlannedCount));
+    }
+
+    /// <summary>Opens the pause menu as the player does, reads its note on saving, and plays on.</summary>
+    private static string PauseNote(TestGame game)
+    {
+        game.PressKey(Key.Escape);
+        Assert.True(PauseMenuPanel.IsOpen);
+        string note = game.TextOf("saveNote");
+        game.Click("btnResume");
+        return note;
     }
 
     /// <summary>

@@ -130,6 +130,24 @@ public sealed class ScreenShapeTests
         Assert.All(parts, part => Assert.Equal("mask", UiRoot.Instance.WidgetAt(part.CentreInRoot)?.Name));
     }
 
+    /// <summary>No strip of the clear colour below the deck and the discard pile, nor anywhere else, whatever the view did.</summary>
+    [Theory]
+    [MemberData(nameof(AllShapes))]
+    public void TheLandscapeReachesEveryEdgeOfTheView(int width, int height)
+    {
+        using var game = TestGame.StartRun(chapter: 1, seed: 7);
+        game.ResizeWindow(width, height);
+        game.Run(0.5f);
+        Rect land = Scene.FindObjects("MapBg_").Select(layer => layer.Get<SpriteView>()!.Bounds).Aggregate((a, b) => a.Union(b));
+        Camera camera = Camera.Main!;
+        Assert.True(land.Intersection(camera.VisibleArea) == camera.VisibleArea, $"the view {camera.VisibleArea} leaves the land {land}");
+
+        // As far down as a drag of the ground takes it.
+        game.Drag(TestGame.PointOn(new Cell(10, 3)), TestGame.PointOn(new Cell(10, 12)));
+        game.Run(0.5f);
+        Assert.True(land.Intersection(camera.VisibleArea) == camera.VisibleArea, $"the dragged view {camera.VisibleArea} leaves the land {land}");
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void TheTutorialsSkipButtonLeavesEveryControlOfTheHudFree(int width, int height)
@@ -162,7 +180,7 @@ public sealed class ScreenShapeTests
     }
 
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(AllShapes))]
     public void TheTitleShowsItsWholePictureAndEveryItem(int width, int height)
     {
         using var game = TestGame.Start();
@@ -175,6 +193,16 @@ public sealed class ScreenShapeTests
         Assert.Equal(picture.PictureSize.X / picture.PictureSize.Y, picture.Width / picture.Height, 3);
         AssertOnScreen(picture.BoundsInRoot, "the title picture");
         AssertFreeToPress(game, MenuControls);
+
+        // The menu's sign hangs from the picture, not from the leaves above it.
+        GameHost.Draw();
+        float scale = UiRoot.Instance.ScaleFactor;
+        Rect sign = game.GetWidget<Widget>("btnNewRun").Parent!.Parent!.BoundsInRoot;
+        float[] cords = [(sign.X + 64f) * scale, (sign.XMax - 64f) * scale];
+        float highest = DrawList.Vertices.ToArray()
+            .Where(vertex => vertex.Color == Palette.Cinnabar && cords.Any(x => MathF.Abs(vertex.Position.X - x) <= 2f * scale))
+            .Min(vertex => vertex.Position.Y);
+        Assert.InRange(highest, picture.BoundsInRoot.Y * scale - 1f, sign.Y * scale);
     }
 
     [Fact]

@@ -12,6 +12,9 @@ internal static class QoaFile
 
     static QoaFile() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
+    // QOA codes a clip in slices of this many samples, each with one step size and no zero step.
+    private const int SliceSamples = 20;
+
     public static unsafe byte[] Encode(float[] samples, int sampleRate)
     {
         short[] pcm = new short[samples.Length];
@@ -19,6 +22,12 @@ internal static class QoaFile
         {
             pcm[i] = (short)Math.Clamp(MathF.Round(samples[i] * short.MaxValue), short.MinValue, short.MaxValue);
         }
+
+        // A clip that rises from silence within its first slice would start on that slice's step, a click; half a
+        // millisecond of silence lets it start from nothing, and a millisecond at the end lets it end there.
+        Array.Clear(pcm, 0, Math.Min(SliceSamples, pcm.Length));
+        int tail = Math.Min(2 * SliceSamples, pcm.Length);
+        Array.Clear(pcm, pcm.Length - tail, tail);
 
         // The library writes QOA only to a file.
         string file = Path.Combine(Path.GetTempPath(), $"korvessan-{Guid.NewGuid():N}.qoa");

@@ -134,8 +134,7 @@ public sealed partial class TestGame : IDisposable
 
     public void PressKey(Key key)
     {
-        InputQueue.SetKey(key, down: true);
-        InputQueue.SetKey(key, down: false);
+        BackEnd.TapKey(key);
         Step(2);
     }
 

@@ -36,7 +36,7 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
             LeanFiles.StripLibraries(program);
         }
 
-        BundledFont.CopyTo(Path.Combine(program, "fonts"));
+        BundledFont.CopyTo(Path.Combine(program, "fonts"), GameCharacters.Of(GameCharacters.GameAssemblies(program), Path.Combine(program, "content")));
 
         Version? macSystem = null;
         if (platform.IsMac)

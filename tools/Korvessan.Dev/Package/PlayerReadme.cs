@@ -34,7 +34,8 @@ internal static class PlayerReadme
         {(platform.IsLinux ? LinuxNeeds(chinese: true) : "")}
         字体
         ----
-        游戏自带霞鹜文楷（LXGW WenKai），在 {FontFolder(platform)} 文件夹里，按 SIL Open Font License 1.1 发布，见 {FontFolder(platform)}/{BundledFont.LicenceFile}。
+        游戏自带的字体 {BundledFont.Family} 取自霞鹜文楷（{BundledFont.Original}），只留游戏用到的字并改了名，在 {FontFolder(platform)} 文件夹里，
+        按 SIL Open Font License 1.1 发布，见 {FontFolder(platform)}/{BundledFont.LicenceFile}。
 
 
         English
@@ -54,7 +55,8 @@ internal static class PlayerReadme
         To remove it: {Removal(platform, chinese: false)}
         The saves stay; delete their folder too when you no longer want them.
         {(platform.IsLinux ? LinuxNeeds(chinese: false) : "")}
-        The font LXGW WenKai, in the {FontFolder(platform)} folder, comes under the SIL Open Font License 1.1: see {FontFolder(platform)}/{BundledFont.LicenceFile}.
+        The font {BundledFont.Family}, in the {FontFolder(platform)} folder, is {BundledFont.Original} cut down to the characters of the game and
+        renamed; it comes under the SIL Open Font License 1.1: see {FontFolder(platform)}/{BundledFont.LicenceFile}.
 
         Tried on: Linux (Debian 12, X11, software OpenGL), and Windows only under Wine 8.0. macOS has not been tried.
         """.ReplaceLineEndings(platform.IsWindows ? "\r\n" : "\n") + (platform.IsWindows ? "\r\n" : "\n");

@@ -187,6 +187,8 @@ public sealed class DeckSystem : Manager<DeckSystem>
 
     public void RestoreLabors(List<LaborSave> labors) => labors.ForEach(Labors.Restore);
 
+    public void RestoreReroll(int drawReserve, float cooldown) => _redraw.Restore(drawReserve, cooldown);
+
     public void SaveDecrees(TimedBuffsSave save) => Decrees.Save(save);
 
     public void RestoreDecrees(TimedBuffsSave saved) => Decrees.Restore(saved);

@@ -54,7 +54,8 @@ internal static class CardPrice
             return null;
         }
 
-        string current = resources == null ? "" : $" (当前 {resources.Population}/{resources.PopulationCapacity})";
-        return $"人口不足！需要 {card.PopulationCost} 人口{current}";
+        return resources == null
+            ? $"人口不足！需要 {card.PopulationCost} 人口"
+            : PlacementTexts.PopulationNeeded(card.PopulationCost, resources);
     }
 }

@@ -53,12 +53,18 @@ public sealed class MetaUnlockConfigSO : DataAsset
             return;
         }
 
-        for (int i = 0; i < unlockEntries.Count; i++)
+        // What is left unlocks what it says; each row is still named by where it is in the file.
+        for (int i = 0; i < unlockEntries.Count;)
         {
             if (unlockEntries[i] is { kind: UnlockKind.Card, cardId: var id } && cards.FindCardById(id) is null)
             {
-                Content.ReportFault(this, $"$.unlockEntries[{i}].cardId", $"There is no card \"{id}\" in "
+                Content.ReportFaultyRow(this, "$.unlockEntries", i, "cardId", $"There is no card \"{id}\" in "
                     + $"{Content.SourceOf(cards.AssetName)}.{NearestName.Suggest(id, cards.allCards.Select(card => card.cardId))}");
+                unlockEntries.RemoveAt(i);
+            }
+            else
+            {
+                i++;
             }
         }
     }

@@ -116,10 +116,14 @@ internal sealed class RunRestorer(GameManager director)
     private static void RestorePurchases(RunSnapshot snapshot)
     {
         DeckSystem.Instance?.RestoreLabors(snapshot.labors);
+        DeckSystem.Instance?.RestoreReroll(snapshot.drawReserve, snapshot.rerollCooldown);
         TowerEnhancementManager.Instance?.RestoreState(snapshot.enhancements);
         GateUpgradeManager.Instance?.RestoreLevel(snapshot.gateLevel);
         WaveEconomyState.PermanentBountyPerKill = snapshot.permanentBounty;
         JiaochangBuilding.RestoreDrills(snapshot.drillsBought);
+        RandomEventManager.Instance?.RestoreState(snapshot.events);
+
+        // After the events, whose tax the decree's own rate outranks while it runs.
         TimedBonuses.Restore(snapshot.timedBuffs);
     }
 

@@ -76,6 +76,22 @@ internal sealed class RunSaver(GameManager director)
         }
     }
 
+    /// <summary>What the pause menu tells the player that quitting now would cost.</summary>
+    public string DescribeQuit()
+    {
+        if (TutorialManager.IsRunning)
+        {
+            return QuitNotice.TUTORIAL;
+        }
+
+        if (director.State.IsHalted)
+        {
+            return QuitNotice.FALLEN;
+        }
+
+        return m_CanAutoSave ? QuitNotice.BETWEEN_WAVES : QuitNotice.MidWave(m_WaveStart ?? RunSaveManager.Read(), TakeSnapshot());
+    }
+
     /// <summary>The run can no longer be continued.</summary>
     public void Discard()
     {
@@ -136,12 +152,15 @@ internal sealed class RunSaver(GameManager director)
             echoDuzhangRoll = EchoBuff.s_DuzhangRoll,
             runKills = director.RunKills,
             runId = RunId,
+            drawReserve = DeckSystem.Instance?.DrawReserve ?? 0,
+            rerollCooldown = DeckSystem.Instance?.RerollRemain ?? 0f,
             labors = DeckSystem.Instance?.GetLaborSaves() ?? [],
             enhancements = TowerEnhancementManager.Instance?.GetSaveData() ?? new EnhancementSave(),
             gateLevel = GateUpgradeManager.Instance?.CurrentLevel ?? 1,
             permanentBounty = WaveEconomyState.PermanentBountyPerKill,
             drillsBought = JiaochangBuilding.TotalDrills,
             timedBuffs = TimedBonuses.Save(),
+            events = RandomEventManager.Instance?.GetSaveData() ?? new EventsSave(),
         };
         DeckSystem.Instance?.GetPiles(out snapshot.hand, out snapshot.deck, out snapshot.discard);
         BuildManager.Instance?.CollectPlaced(out snapshot.towers, out snapshot.buildings);

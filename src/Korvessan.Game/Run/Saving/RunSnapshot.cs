@@ -47,6 +47,10 @@ public sealed class RunSnapshot
     /// <summary>Saves from before the run had an id are told apart by when they were written.</summary>
     public long Identity => runId != 0 ? runId : saveTimeTicks;
 
+    /// <summary>Extra cards that the next reroll deals, as 屯田令 gives them, and the reroll's cooldown left.</summary>
+    public int drawReserve;
+    public float rerollCooldown;
+
     /// <summary>Economy cards still at work, with the population they hold.</summary>
     public List<LaborSave> labors = [];
     public EnhancementSave enhancements = new();
@@ -60,6 +64,7 @@ public sealed class RunSnapshot
     /// <summary>The drills bought at the drill ground, which set the next one's price.</summary>
     public int drillsBought;
     public TimedBuffsSave timedBuffs = new();
+    public EventsSave events = new();
 
     public bool IsValidRun() => currentWave > 0;
 }
@@ -242,6 +247,15 @@ public sealed class TimedBuffsSave
     public TimerSave tax = new();
     public TimerSave haste = new();
     public TimerSave killHaste = new();
+
+    /// <summary>The seconds left of 锦囊妙计's window, 缓兵之计, 背水一战 and 草船借箭.</summary>
+    public float jinNang;
+    public float huanBing;
+    public float beiShui;
+    public float caoChuan;
+
+    /// <summary>The seconds left of 欲擒故纵, and as its value the level of the card that started it.</summary>
+    public TimerSave yuQin = new();
 }
 
 public sealed class TowerBuffSave
@@ -252,4 +266,22 @@ public sealed class TowerBuffSave
     public int applicableTags;
     public int tag;
     public float remaining;
+}
+
+/// <summary>The events met in the run, and what they left behind.</summary>
+public sealed class EventsSave
+{
+    /// <summary>Every event shown, so that a milestone comes once; the repeatable ones with the wave they last came.</summary>
+    public List<string> shown = [];
+    public List<string> repeatable = [];
+    public List<int> repeatableWaves = [];
+    public int recruitEvents;
+    public int advisorEvents;
+
+    /// <summary>How much larger or smaller the next wave is; an event chosen before a wave has not been spent on it yet.</summary>
+    public float nextWaveEnemyModifier;
+    public float taxMultiplier = 1f;
+    public float militaryDamageMultiplier = 1f;
+    public int taxFlatPenalty;
+    public float buildCostPenalty;
 }

@@ -163,11 +163,25 @@ internal static class SnapshotRepair
         snapshot.enhancements.acquired.RemoveAll(type => !Names<TowerEnhancementType>(type));
         Limit(ref snapshot.enhancements.growthPowerWaves, 0, MAX_WAVE);
         Limit(ref snapshot.permanentBounty, 0, MAX_AMOUNT);
+        Limit(ref snapshot.drawReserve, 0, MAX_CARDS);
+        Limit(ref snapshot.rerollCooldown, 0f, MAX_SECONDS);
+        var events = snapshot.events;
+        events.shown.RemoveAll(id => id is null);
+        events.repeatable.RemoveAll(id => id is null);
+        Limit(ref events.nextWaveEnemyModifier, -1f, MAX_FACTOR);
+        Limit(ref events.taxMultiplier, 0f, MAX_FACTOR);
+        Limit(ref events.militaryDamageMultiplier, 0f, MAX_FACTOR);
+        Limit(ref events.taxFlatPenalty, 0, MAX_AMOUNT);
+        Limit(ref events.buildCostPenalty, 0f, MAX_FACTOR);
         var timed = snapshot.timedBuffs;
         timed.towerBuffs.RemoveAll(buff => buff is null || !Names<CardEffectType>(buff.effectType));
         timed.towerBuffs.ForEach(buff => Limit(ref buff.remaining, 0f, MAX_SECONDS));
+        Limit(ref timed.jinNang, 0f, MAX_SECONDS);
+        Limit(ref timed.huanBing, 0f, MAX_SECONDS);
+        Limit(ref timed.beiShui, 0f, MAX_SECONDS);
+        Limit(ref timed.caoChuan, 0f, MAX_SECONDS);
         foreach (var timer in (TimerSave[])[timed.volleySpeed, timed.discount, timed.bounty, timed.hunt, timed.killRefund,
-            timed.tax, timed.haste, timed.killHaste])
+            timed.tax, timed.haste, timed.killHaste, timed.yuQin])
         {
             Limit(ref timer.value, 0f, MAX_FACTOR);
             Limit(ref timer.remaining, 0f, MAX_SECONDS);

@@ -10,6 +10,7 @@ internal static class TimedBonuses
         WaveEconomyState.Save(save);
         DeckSystem.Instance?.SaveDecrees(save);
         save.killHaste = SkillHasteOnKill.Instance?.Save() ?? new TimerSave();
+        LegendaryCardEffectManager.Instance.Save(save);
         return save;
     }
 
@@ -19,6 +20,7 @@ internal static class TimedBonuses
         TowerGlobalBuff.Restore(saved);
         WaveEconomyState.Restore(saved);
         DeckSystem.Instance?.RestoreDecrees(saved);
+        LegendaryCardEffectManager.Instance.Restore(saved);
         if (saved.killHaste is { remaining: > 0f } or { value: > 0f })
         {
             SkillHasteOnKill.Ensure().Restore(saved.killHaste);

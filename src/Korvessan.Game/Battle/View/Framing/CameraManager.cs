@@ -168,10 +168,10 @@ public sealed class CameraManager : Manager<CameraManager>
 
         cam?.OrthographicSize = ViewHalfHeight;
         Limits.FitViewport(cam, mapGenerator);
-        Owner.Position = Limits.Clamp(cam, Owner.Position);
+        Owner.Position = Limits.Clamp(cam, Owner.Position, cameraSize);
 
         // The goal too, so that a glide never pushes against the edge.
-        targetPosition = Limits.Clamp(cam, targetPosition);
+        targetPosition = Limits.Clamp(cam, targetPosition, cameraSize);
         if (dragDebugLog && cam is not null)
         {
             _diagnostics.Report(this, cam, change, followEnabled);

@@ -102,7 +102,7 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
 
         if (card.PopulationCost > 0 && !resources.CanAffordPopulation(card.PopulationCost))
         {
-            return $"人口不足！需要 {card.PopulationCost}，当前 {resources.Population}/{resources.PopulationCapacity}";
+            return PlacementTexts.PopulationNeeded(card.PopulationCost, resources);
         }
 
         int price = CardPrice.Of(card);

@@ -117,7 +117,7 @@ public sealed class WaveChestPanel : RunDialog
         }
     }
 
-    private static class Layout
+    internal static class Layout
     {
         private const float WIDTH = 228f;
         private const float HEIGHT = 286f;

@@ -35,8 +35,8 @@ internal static class MainMenuLayout
 
     private static void PaintHangingFrame(Canvas canvas, Widget tablet)
     {
-        // Long enough to leave the screen at any window shape.
-        const float cordLength = 1200f;
+        // Up to the picture's top edge, which is the screen's own when the window has the picture's shape; above it lie the leaves.
+        float cordLength = tablet.Y;
         foreach (float x in (ReadOnlySpan<float>)[64f, tablet.Width - 64f])
         {
             canvas.Line(new Vector2(x, -cordLength), new Vector2(x, 0f), 6f, Palette.Ink);

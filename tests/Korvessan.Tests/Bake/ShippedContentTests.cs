@@ -52,6 +52,15 @@ public sealed class ShippedContentTests : IDisposable
     }
 
     [Fact]
+    public void ACardThatFacesWithItsTowerShowsTheTowersFigure()
+    {
+        CardData[] cards = [.. Cards.allCards.Where(card => card.facesWithTower)];
+
+        Assert.NotEmpty(cards);
+        Assert.All(cards, card => Assert.Same(Units.GetConfigByTowerId(card.towerId)!.GetReferenceFrame(), CardFaceProvider.GetCardFace(card.cardId)));
+    }
+
+    [Fact]
     public void EveryLayoutHasItsPictures()
     {
         List<ImageBox> boxes = [.. Layouts.Package.Names.SelectMany(name => ImagesIn(Layouts.Package.Create(name)!))];

@@ -63,6 +63,9 @@ public sealed class CardData
     /// <summary>The text in the codex and in offers, and on the card itself when there is no template.</summary>
     public string description = "";
 
+    /// <summary>Shows its tower's still figure, even where the card atlas has a frame of its own.</summary>
+    public bool facesWithTower;
+
     /// <summary>Card text with placeholders, filled in by <see cref="CardInstance.DynamicDescription"/>.</summary>
     public string descriptionTemplate = "";
     public List<UpgradeModifier> upgradeModifiers = [];

@@ -1,12 +1,9 @@
 namespace Korvessan.Game.Ui.Core;
 
-/// <summary>Finds the picture of a card: in the atlas, else a file of its own, else its tower's figure, else another card's.</summary>
+/// <summary>Finds the picture of a card: in the atlas, else a file of its own, else its tower's figure.</summary>
 public static class CardFaceProvider
 {
     private const string ATLAS_BASE = "CardAtlas/card_atlas";
-
-    private static readonly HashSet<string> s_ForceTowerFaceCards = ["build_jianlou", "build_nupaozhendi"];
-    private static readonly Dictionary<string, string> s_FaceAlias = new() { ["legend_jianrufeihuang"] = "legend_baibu" };
 
     /// <summary>By card id, misses included.</summary>
     private static readonly Dictionary<string, Sprite?> s_Cache = [];
@@ -24,8 +21,7 @@ public static class CardFaceProvider
         {
             s_Cache[cardId] = face = FromAtlas(cardId)
                 ?? Pictures.TryLoad("CardFaces/" + cardId)
-                ?? FromTower(cardId)
-                ?? GetCardFace(s_FaceAlias.GetValueOrDefault(cardId));
+                ?? FromTower(cardId);
         }
 
         return face;
@@ -35,7 +31,9 @@ public static class CardFaceProvider
     public static Sprite? GetBackdrop(string? cardId) => Pictures.TryLoad("CardBackdrops/" + cardId);
 
     private static Sprite? FromAtlas(string cardId) =>
-        s_ForceTowerFaceCards.Contains(cardId) ? null : (s_Atlas ??= LoadAtlas()).GetValueOrDefault(cardId);
+        CardOf(cardId) is { facesWithTower: true } ? null : (s_Atlas ??= LoadAtlas()).GetValueOrDefault(cardId);
+
+    private static CardData? CardOf(string cardId) => Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME)?.FindCardById(cardId);
 
     private static Dictionary<string, Sprite> LoadAtlas()
     {
@@ -64,7 +62,7 @@ public static class CardFaceProvider
     /// <summary>The still figure of the tower that the card places, as its row in the tower catalogue names it.</summary>
     private static Sprite? FromTower(string cardId)
     {
-        CardData? card = Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME)?.FindCardById(cardId);
+        CardData? card = CardOf(cardId);
         if (card is not { cardType: CardType.Building } || card.towerId == TowerId.None)
         {
             return null;

@@ -7,6 +7,8 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 TEXT_PACKAGES=(libfontconfig1 fonts-lxgw-wenkai fonts-symbola)
 WINDOW_PACKAGES=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2)
 VIRTUAL_DISPLAY_PACKAGES=(xvfb xauth xdotool)
+# What packaging shrinks the game's files with: pictures, fonts and libraries.
+PACKAGING_PACKAGES=(optipng fonttools binutils)
 
 fail() {
   echo "$1" >&2
@@ -47,7 +49,7 @@ install_missing() {
 # build_if_changed PROJECT_FOLDER: a release build, skipped while no source is newer than the last one.
 build_if_changed() {
   local stamp="$ROOT/artifacts/$(basename "$1").built" output
-  if [[ -f $stamp && -z $(find "$ROOT"/{src,tools,assets} "$ROOT"/*.props -newer "$stamp" -print -quit) ]]; then
+  if [[ -f $stamp && -z $(find "$ROOT"/{src,tools,assets} "$ROOT"/*.props "$ROOT"/*.targets -newer "$stamp" -print -quit) ]]; then
     return 0
   fi
 

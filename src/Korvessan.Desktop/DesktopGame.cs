@@ -53,6 +53,9 @@ internal static class DesktopGame
     private static int Open(PlayOptions options, ProfileClaim claim, Action? onFrameShown)
     {
         KorvessanGame.DecodeTitlePictureAhead();
+        // Every fault at once, in the log and on the title screen, rather than one at a time where each is met: the
+        // content is read while the window opens, which takes as long.
+        Task<IReadOnlyList<string>> contentChecked = Task.Run(ContentCheck.Run);
 
         using GameWindow window = GameWindow.Open(options.Size);
         WindowPlacement placement = WindowPlacement.Restore(keepsRememberedSize: options.Size is null);
@@ -66,6 +69,7 @@ internal static class DesktopGame
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
 
+        contentChecked.GetAwaiter().GetResult();
         KorvessanGame.Start();
         Play(window, placement, renderer, claim, onFrameShown);
         // The window is about to close: a second start from now on waits for this game to end, and then plays.

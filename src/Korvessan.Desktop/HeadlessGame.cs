@@ -28,6 +28,13 @@ internal sealed class HeadlessGame(SelfPlayRequest request)
             Diag.AutoPlayLogPath = logPath ?? Path.Combine(OutputFolder, BotLog.FILE_NAME);
             PlatformSdks.Store = new LocalStore();
 
+            // Every fault of the content at once, before a run that it would spoil.
+            if (ContentCheck.Run() is { Count: > 0 } faults)
+            {
+                Console.Error.WriteLine($"{ContentCheck.Summary(faults.Count)} They are listed above.");
+                return CommandLines.Failure;
+            }
+
             // Content that fails to load has said where; blaming the arguments for it would mislead.
             if (findComplaint() is { } complaint)
             {

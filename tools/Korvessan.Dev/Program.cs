@@ -2,8 +2,10 @@ using System.CommandLine;
 using Korvessan.Desktop.Commands;
 using Korvessan.Dev.Balance;
 using Korvessan.Dev.Bench;
+using Korvessan.Dev.Lint;
 using Korvessan.Dev.Monkey;
 using Korvessan.Dev.Package;
+using Korvessan.Dev.Saves;
 using Korvessan.Dev.Shots;
 using Korvessan.Dev.Smoke;
 
@@ -11,10 +13,12 @@ var root = new RootCommand("Tools for working on the game.")
 {
     ShotsCommand.Create(),
     BenchCommand.Create(),
+    ContentCommand.Create(),
     BalanceCommand.Create(),
     TrialWorkers.CreateCommand(),
     SmokeCommand.Create(),
     MonkeyCommand.Create(),
+    SavesCommand.Create(),
     PackageCommand.Create(),
     StartBenchmark.CreateProbe(),
 };

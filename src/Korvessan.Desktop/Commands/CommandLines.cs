@@ -94,20 +94,22 @@ internal static class CommandLines
     /// Makes the profile's folder if need be. A folder that can't be had is refused here: the game would play on
     /// without saving anything.
     /// </summary>
-    public static string? FindProfileComplaint(DirectoryInfo? folder)
+    public static string? FindProfileComplaint(DirectoryInfo? folder) => FindFolderComplaint("--profile", folder);
+
+    /// <inheritdoc cref="FindProfileComplaint"/>
+    public static string? FindFolderComplaint(string option, DirectoryInfo? folder)
     {
-        const int shownLength = 80;
         if (folder is null)
         {
             return null;
         }
 
-        string shown = folder.FullName.Length > shownLength ? folder.FullName[..shownLength] + "…" : folder.FullName;
+        string shown = Shown(folder.FullName);
         try
         {
             if (File.Exists(folder.FullName))
             {
-                return $"--profile '{shown}' is a file, not a folder.";
+                return $"{option} '{shown}' is a file, not a folder.";
             }
 
             folder.Create();
@@ -115,19 +117,74 @@ internal static class CommandLines
         }
         catch (PathTooLongException)
         {
-            return $"--profile '{shown}' is too long a path.";
+            return $"{option} '{shown}' is too long a path.";
         }
         catch (Exception exception) when (Profile.IsFileFailure(exception))
         {
-            return $"--profile '{shown}' can't be used as a folder: {exception.Message}";
+            return $"{option} '{shown}' can't be used as a folder: {exception.Message}";
         }
+    }
+
+    /// <summary>
+    /// Makes the file's folder if need be, and creates the file and deletes it again when it is new: a path that can't
+    /// be written is refused before the work that would end in writing it.
+    /// </summary>
+    public static string? FindFileComplaint(string option, string path)
+    {
+        string shown = Shown(path);
+        try
+        {
+            var file = new FileInfo(path);
+            if (Directory.Exists(file.FullName))
+            {
+                return $"{option} '{shown}' is a folder; give it a file.";
+            }
+
+            file.Directory?.Create();
+            bool isNew = !file.Exists;
+            using (new FileStream(file.FullName, isNew ? FileMode.CreateNew : FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+
+            if (isNew)
+            {
+                file.Delete();
+            }
+
+            return null;
+        }
+        catch (PathTooLongException)
+        {
+            return $"{option} '{shown}' is too long a path.";
+        }
+        catch (Exception exception) when (Profile.IsFileFailure(exception))
+        {
+            return $"{option} '{shown}' can't be written: {exception.Message}";
+        }
+    }
+
+    /// <summary>A path as a complaint shows it: whole when it is short.</summary>
+    public static string Shown(string path)
+    {
+        const int shownLength = 80;
+        string full = Path.GetFullPath(path);
+        return full.Length > shownLength ? full[..shownLength] + "…" : full;
     }
 
     private static string? FindComplaint(ParseResult parsed)
     {
+        // Help and the version answer even beside a bad argument, and would end with success.
+        if (parsed.UnmatchedTokens is [string unknown, ..])
+        {
+            return $"Unknown command or argument '{unknown}'.";
+        }
+
         if (parsed.Errors.Count > 0)
         {
-            return parsed.UnmatchedTokens is [string unknown, ..] ? $"Unknown command or argument '{unknown}'."
+            return parsed.Errors[0].SymbolResult is OptionResult { IdentifierTokenCount: > 1 } repeated
+                    ? $"{repeated.Option.Name} is given twice; give it once."
+                : parsed.Errors[0].Message.StartsWith("--", StringComparison.Ordinal)
+                    ? parsed.Errors[0].Message
                 : parsed.Errors[0].SymbolResult is OptionResult { Tokens: [var given, ..] } option && IsNumber(option.Option.ValueType)
                     ? $"{option.Option.Name} takes a number, not '{given.Value}'."
                 : parsed.Errors[0].Message.ReplaceLineEndings("").Replace('\t', ' ');

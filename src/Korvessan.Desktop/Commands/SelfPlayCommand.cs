@@ -8,6 +8,9 @@ internal sealed class SelfPlayCommand
 {
     private const float MaxSimSpeed = 32f;
 
+    /// <summary>Slower than this, a run's hour of game time takes days while its log grows.</summary>
+    private const float MinSimSpeed = 0.25f;
+
     private static readonly AutoPlayRunConfig Defaults = new();
 
     private readonly Option<string> _out = new("--out")
@@ -107,11 +110,18 @@ internal sealed class SelfPlayCommand
         bool hasLevelAndSweep = parsed.GetResult(_sweep) is not null && parsed.GetResult(_level) is { Implicit: false };
         return string.IsNullOrWhiteSpace(parsed.GetValue(_out)) ? "--out needs a path."
             : hasLevelAndSweep ? "Give --level or --sweep, not both."
-            : parsed.GetValue(_simSpeed) is not (> 0f and <= MaxSimSpeed) ? $"--sim-speed must be above 0 and at most {MaxSimSpeed}."
+            : parsed.GetValue(_simSpeed) is not (>= MinSimSpeed and <= MaxSimSpeed)
+                ? $"--sim-speed takes a number from {MinSimSpeed} to {MaxSimSpeed}, not '{parsed.GetValue(_simSpeed)}'."
             : parsed.GetValue(_startWave) > parsed.GetValue(_maxWaves) ? "--start-wave lies beyond --max-waves."
-            : parsed.GetValue(_log) is { } log && Directory.Exists(log.FullName) ? "--log names a folder; give it a file."
-            : CommandLines.FindProfileComplaint(parsed.GetValue(_profile));
+            : parsed.GetValue(_log) is { } log && CommandLines.FindFileComplaint("--log", log.FullName) is { } badLog ? badLog
+            : FindOutComplaint(parsed.GetRequiredValue(_out), isSweep: parsed.GetResult(_sweep) is not null)
+            ?? CommandLines.FindProfileComplaint(parsed.GetValue(_profile));
     }
+
+    /// <summary>A sweep writes a folder of results, and a single run one file.</summary>
+    private static string? FindOutComplaint(string path, bool isSweep) => isSweep
+        ? CommandLines.FindFolderComplaint("--out", new DirectoryInfo(path))
+        : CommandLines.FindFileComplaint("--out", path);
 
     /// <summary>The arguments that name content, checked once the log is there to hear why content may not load.</summary>
     private string? FindContentComplaint(ParseResult parsed)

@@ -8,6 +8,7 @@ internal sealed class InputPump
     private static readonly Dictionary<KeyboardKey, Key> Keys = MapKeys();
 
     private readonly List<KeyboardKey> _heldKeys = [];
+    private readonly FullScreenKeys _fullScreenKeys = new();
     private readonly bool _hearsEveryClick;
     private Vector2 _position;
     private bool _isInside;
@@ -118,9 +119,10 @@ internal sealed class InputPump
     {
         // The queue also holds keys that went down and up again within one frame.
         WasFullScreenAsked = false;
+        _fullScreenKeys.BeginFrame(IsAltHeld);
         while ((KeyboardKey)Raylib.GetKeyPressed() is not KeyboardKey.Null and var pressed)
         {
-            bool isFullScreenKey = pressed == KeyboardKey.F11 || (pressed is KeyboardKey.Enter or KeyboardKey.KpEnter && IsAltHeld);
+            bool isFullScreenKey = _fullScreenKeys.AsksToToggle(pressed);
             WasFullScreenAsked |= isFullScreenKey;
             if (!isFullScreenKey && Keys.TryGetValue(pressed, out Key key))
             {

@@ -50,6 +50,9 @@ internal sealed class WindowPlacement
         return placement;
     }
 
+    /// <summary>The window where it stands now, for a game that keeps no profile of its own.</summary>
+    public static WindowPlacement AsItStands() => new(Current);
+
     /// <summary>
     /// A remembered place that still suits the screens: shrunk to the screen it starts on and with its top on it;
     /// null when it starts on none of them, as after a monitor was unplugged.

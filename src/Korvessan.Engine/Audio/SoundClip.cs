@@ -1,15 +1,20 @@
-using System.Runtime.InteropServices;
+using System.Buffers.Binary;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Korvessan.Engine.Audio;
 
-/// <summary>A baked sound: mono, 16 bits, at the mixer's rate. Its samples are read only when it is first heard.</summary>
+/// <summary>
+/// A baked sound: mono, 16 bits, at the mixer's rate. The baker writes QOA files, which the back end decodes; its
+/// samples are decoded only when it is first heard, and its length is read from the file's header.
+/// </summary>
 [JsonConverter(typeof(NameConverter))]
 public sealed class SoundClip
 {
-    /// <summary>The baker writes plain WAV files, whose samples follow a header of this size.</summary>
-    private const int HeaderBytes = 44;
+    public const string Extension = ".qoa";
+
+    /// <summary>"qoaf", then the number of samples of each channel, big-endian.</summary>
+    private const int HeaderBytes = 8;
 
     private readonly Lazy<short[]> _samples;
 
@@ -32,14 +37,29 @@ public sealed class SoundClip
 
     public short[] Samples => _samples.Value;
 
+    /// <summary>Turns a QOA file's bytes into its samples; set by the back end, which has the decoder.</summary>
+    public static Func<byte[], short[]>? Decoder { get; set; }
+
     public static SoundClip? Load(string name)
     {
-        var file = new FileInfo(Content.PathOf($"sound/{name}.wav"));
-        return file.Exists ? new SoundClip(name, (file.Length - HeaderBytes) / sizeof(short), () => Read(file)) : null;
+        string file = Content.PathOf($"sound/{name}{Extension}");
+        if (!File.Exists(file))
+        {
+            return null;
+        }
+
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        using (FileStream stream = File.OpenRead(file))
+        {
+            stream.ReadExactly(header);
+        }
+
+        return new SoundClip(name, BinaryPrimitives.ReadUInt32BigEndian(header[4..]), () => Decode(file));
     }
 
-    private static short[] Read(FileInfo file) =>
-        MemoryMarshal.Cast<byte, short>(File.ReadAllBytes(file.FullName).AsSpan(HeaderBytes)).ToArray();
+    private static short[] Decode(string file) => Decoder is { } decode
+        ? decode(File.ReadAllBytes(file))
+        : throw new InvalidOperationException("No back end has given a decoder for sound files.");
 
     public sealed class NameConverter : JsonConverter<SoundClip>
     {

@@ -10,4 +10,5 @@ namespace Korvessan.Engine.Storage;
 [JsonSerializable(typeof(Dictionary<string, string>))]
 [JsonSerializable(typeof(float[]))]
 [JsonSerializable(typeof(bool))]
+[JsonSerializable(typeof(string))]
 internal sealed partial class EngineJsonTypes : JsonSerializerContext;

@@ -31,7 +31,7 @@ public sealed class ForgivingListConverter<T> : JsonConverter<List<T>>
         writer.WriteStartArray();
         foreach (T entry in entries)
         {
-            JsonSerializer.Serialize(writer, entry, options);
+            JsonSerializer.Serialize(writer, entry, options.TypeInfo<T>());
         }
 
         writer.WriteEndArray();
@@ -41,7 +41,7 @@ public sealed class ForgivingListConverter<T> : JsonConverter<List<T>>
     {
         try
         {
-            return entry.Deserialize<T>(options)!;
+            return entry.Deserialize(options.TypeInfo<T>())!;
         }
         catch (Exception exception) when (exception is JsonException or FormatException or InvalidOperationException)
         {

@@ -14,6 +14,9 @@ public static class JsonFormats
 {
     private static readonly GeneratedJsonTypes Types = new(EngineJsonTypes.Default);
 
+    /// <summary>Enums that data may add kinds to, and the keys whose value defines a kind rather than names one.</summary>
+    private static readonly KindNames Kinds = new();
+
     /// <summary>Public fields in declared order, enums as numbers. Unknown keys are ignored; missing or null ones keep defaults.</summary>
     public static JsonSerializerOptions Saves { get; } = new()
     {
@@ -36,9 +39,10 @@ public static class JsonFormats
         AllowDuplicateProperties = false,
         AllowOutOfOrderMetadataProperties = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        TypeInfoResolver = Types.WithAddedModifier(ReadAssetsByName),
+        TypeInfoResolver = Types.WithAddedModifier(ReadAssetsByName).WithAddedModifier(Kinds.MarkDefinitions),
         Converters =
         {
+            Kinds,
             new JsonStringEnumConverter(allowIntegerValues: false),
             new ColorConverter(),
             new NumbersConverter<Vector2>(2, n => new Vector2(n[0], n[1])),
@@ -48,8 +52,21 @@ public static class JsonFormats
         },
     };
 
+    /// <summary>
+    /// The generated description of a type in a dialect, for the serializer's calls that take one: those that take
+    /// only the options would look the type up by reflection where the generated one is missing.
+    /// </summary>
+    public static JsonTypeInfo<T> TypeInfo<T>(this JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
+
     /// <summary>Adds an assembly's generated context; its types can then be read and written in both dialects.</summary>
     public static void Include(JsonSerializerContext generated) => Types.Add(generated);
+
+    /// <summary>
+    /// Lets data add kinds beside an enum's members. A key of <paramref name="definedBy"/> ("Type.key") defines the kind
+    /// that it names; elsewhere a kind must have been defined.
+    /// </summary>
+    public static void AddKinds<T>(OpenKinds<T> kinds, params string[] definedBy)
+        where T : unmanaged, Enum => Kinds.Add(kinds, definedBy);
 
     private static void KeepDefaultsForNull(JsonTypeInfo type)
     {
@@ -77,6 +94,37 @@ public static class JsonFormats
         }
     }
 
+    private sealed class KindNames : JsonConverterFactory
+    {
+        private readonly Dictionary<Type, JsonConverter> _naming = [];
+        private readonly Dictionary<string, JsonConverter> _defining = [];
+
+        public void Add<T>(OpenKinds<T> kinds, string[] definedBy)
+            where T : unmanaged, Enum
+        {
+            _naming[typeof(T)] = new OpenKindConverter<T>(kinds);
+            foreach (string key in definedBy)
+            {
+                _defining[key] = new OpenKindConverter<T>(kinds, defines: true);
+            }
+        }
+
+        public override bool CanConvert(Type typeToConvert) => _naming.ContainsKey(typeToConvert);
+
+        public override JsonConverter? CreateConverter(Type typeToConvert, JsonSerializerOptions options) => _naming[typeToConvert];
+
+        public void MarkDefinitions(JsonTypeInfo type)
+        {
+            foreach (JsonPropertyInfo property in type.Properties)
+            {
+                if (_defining.TryGetValue($"{type.Type.Name}.{property.Name}", out JsonConverter? converter))
+                {
+                    property.CustomConverter = converter;
+                }
+            }
+        }
+    }
+
     private abstract class ReadOnlyConverter<T> : JsonConverter<T>
     {
         public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
@@ -90,7 +138,7 @@ public static class JsonFormats
         {
             string name = reader.GetString() ?? "";
             return Assets.Content.Load<T>(name) ?? throw new JsonException(Assets.Content.FailureOf(name) is null
-                ? $"There is no {type.Name} named \"{name}\"."
+                ? $"There is no file {Assets.Content.SourceOf(name)}.{NearestName.Suggest(name, Assets.Content.NamesIn("data", "", ".json", everyFolder: true))}"
                 : $"{Assets.Content.SourceOf(name)} failed to load.");
         }
     }
@@ -105,7 +153,7 @@ public static class JsonFormats
     {
         public override T Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options)
         {
-            float[]? numbers = JsonSerializer.Deserialize<float[]>(ref reader, options);
+            float[]? numbers = JsonSerializer.Deserialize(ref reader, options.TypeInfo<float[]>());
             return numbers?.Length == count ? create(numbers) : throw new JsonException($"Expected a list of {count} numbers.");
         }
     }

@@ -10,6 +10,7 @@ public static class Prefs
 
     private static Values? _values;
     private static bool _changed;
+    private static int _holds;
 
     private static Values Current => _values ??= Profile.ReadJson<Values>(FileName) ?? new Values();
 
@@ -65,9 +66,29 @@ public static class Prefs
 
     public static void Flush()
     {
-        if (_changed)
+        if (_changed && _holds == 0)
         {
             _changed = !Profile.SaveJson(FileName, Current);
+        }
+    }
+
+    /// <summary>
+    /// Until the hold is disposed, flushes wait, and then all that changed reaches the disk in one write: the changes
+    /// made within stand or fall together, whenever the process is killed.
+    /// </summary>
+    public static Hold HoldFlushes()
+    {
+        _holds++;
+        return new Hold();
+    }
+
+    /// <summary>Ends a hold of <see cref="HoldFlushes"/>.</summary>
+    public readonly struct Hold : IDisposable
+    {
+        public void Dispose()
+        {
+            _holds = Math.Max(0, _holds - 1);
+            Flush();
         }
     }
 
@@ -81,7 +102,8 @@ public static class Prefs
         }
     }
 
-    internal sealed class Values
+    /// <summary>Every file written holds all three tables, so one that lacks any is damaged, such as "{}".</summary>
+    internal sealed class Values : IWholeRecord
     {
         [JsonConverter(typeof(TableConverter<int>))]
         public Dictionary<string, int> ints = [];
@@ -91,6 +113,8 @@ public static class Prefs
 
         [JsonConverter(typeof(TableConverter<string>))]
         public Dictionary<string, string> strings = [];
+
+        IReadOnlyList<string> IWholeRecord.KeysAlwaysWritten => [nameof(ints), nameof(floats), nameof(strings)];
     }
 
     /// <summary>Skips the entries that don't parse, so that one bad volume does not cost the account its level.</summary>
@@ -111,7 +135,7 @@ public static class Prefs
         }
 
         public override void Write(Utf8JsonWriter writer, Dictionary<string, T> table, JsonSerializerOptions options) =>
-            JsonSerializer.Serialize(writer, table, options);
+            JsonSerializer.Serialize(writer, table, options.TypeInfo<Dictionary<string, T>>());
 
         private static object? ValueOf(JsonElement json) => json.ValueKind switch
         {

@@ -31,7 +31,7 @@ public static class Profile
     public static event Action<string>? WriteFailed;
 
     /// <summary>Raised after each change that reached the disk: the folder stands then as a kill would leave it.</summary>
-    internal static event Action<string>? Changed;
+    public static event Action<string>? Changed;
 
     /// <summary>Setting it clears the temporary files that a killed process left behind.</summary>
     public static string Folder
@@ -80,12 +80,12 @@ public static class Profile
             if (WholeCopy(name, repair) is { } copy)
             {
                 SetAside(name, reason, logAs);
-                return FallBackToCopy(name, _ => copy);
+                return FallBackToCopy(name, _ => copy, $"{name} 有无法使用的内容");
             }
 
             if (KeepCopy(name, reason))
             {
-                Rewrite(name, JsonSerializer.SerializeToUtf8Bytes(record, JsonFormats.Saves));
+                Rewrite(name, JsonSerializer.SerializeToUtf8Bytes(record, JsonFormats.Saves.TypeInfo<T>()));
             }
 
             return record;
@@ -96,7 +96,7 @@ public static class Profile
         WriteBytes(name, Encoding.UTF8.GetBytes(text), logAs);
 
     public static bool WriteJson<T>(string name, T value, string? logAs = null) =>
-        WriteBytes(name, JsonSerializer.SerializeToUtf8Bytes(value, JsonFormats.Saves), logAs);
+        WriteBytes(name, JsonSerializer.SerializeToUtf8Bytes(value, JsonFormats.Saves.TypeInfo<T>()), logAs);
 
     public static bool WriteBytes(string name, byte[] bytes, string? logAs = null) =>
         Change(name, logAs ?? $"[Profile] 无法写入 {name}", path => Replace(path, bytes));
@@ -107,7 +107,7 @@ public static class Profile
 
     /// <inheritdoc cref="SaveText"/>
     public static bool SaveJson<T>(string name, T value, string? logAs = null) =>
-        SaveBytes(name, JsonSerializer.SerializeToUtf8Bytes(value, JsonFormats.Saves), logAs);
+        SaveBytes(name, JsonSerializer.SerializeToUtf8Bytes(value, JsonFormats.Saves.TypeInfo<T>()), logAs);
 
     /// <summary>For logs only: an append is not atomic.</summary>
     public static bool AppendText(string name, string text) => Change(name, $"[Profile] 无法追加 {name}", path =>
@@ -121,7 +121,9 @@ public static class Profile
         || Change(name, logAs ?? $"[Profile] 无法删除 {name}", path =>
         {
             RefuseIfUnreadable(path);
+            MoveFolderAside(name + CopySuffix);
             File.Delete(path + CopySuffix);
+            MoveFolderAside(name);
             File.Delete(path);
         });
 
@@ -139,9 +141,10 @@ public static class Profile
         where T : class
     {
         string path = PathOf(name);
-        if (!File.Exists(path) && !Directory.Exists(path))
+        if (!IsThere(path))
         {
-            return null;
+            // Only damage or a kill while a damaged file was being set aside leaves the copy without its file.
+            return IsThere(path + CopySuffix) ? FallBackToCopy(name, parse, $"{name} 不见了") : null;
         }
 
         switch (TryRead(path, parse, out T? value, out string problem))
@@ -150,14 +153,20 @@ public static class Profile
                 return value;
             case Reading.Unreadable:
                 // Its content may be fine: leave it where it is, and play on what the copy holds without saving over it.
-                Unreadable.Add(name);
-                Log.Error($"{logAs ?? "[Profile] 无法读取"}: {name} 读不出来（{problem}），游戏不会覆盖它；请检查它的权限与所有者");
+                if (Unreadable.Add(name))
+                {
+                    Log.Error($"{logAs ?? "[Profile] 无法读取"}: {name} 读不出来（{problem}），游戏不会覆盖它；请检查它的权限与所有者");
+                }
+
                 return PeekAtCopy(name, parse);
             default:
                 SetAside(name, problem, logAs);
-                return FallBackToCopy(name, parse);
+                return FallBackToCopy(name, parse, $"{name} 已损坏");
         }
     }
+
+    /// <summary>Anything at all under the name, a dangling link too.</summary>
+    private static bool IsThere(string path) => File.Exists(path) || Directory.Exists(path);
 
     /// <summary>The record and the keys of the text that did not make it into the record, or null for no record.</summary>
     private static T? Decode<T>(string text, Action<T>? repair, out List<string> lost)
@@ -165,13 +174,13 @@ public static class Profile
     {
         lost = [];
         using JsonDocument stored = JsonDocument.Parse(text);
-        if (stored.Deserialize<T>(JsonFormats.Saves) is not { } record)
+        if (stored.Deserialize(JsonFormats.Saves.TypeInfo<T>()) is not { } record)
         {
             return null;
         }
 
         repair?.Invoke(record);
-        JsonElement kept = JsonSerializer.SerializeToElement(record, JsonFormats.Saves);
+        JsonElement kept = JsonSerializer.SerializeToElement(record, JsonFormats.Saves.TypeInfo<T>());
         if (SharesNoKey(stored.RootElement, kept))
         {
             // Another kind of file altogether: the last good copy knows more than an empty record.
@@ -179,6 +188,13 @@ public static class Profile
         }
 
         lost = KeysNotKept(stored.RootElement, kept);
+        if (record is IWholeRecord whole)
+        {
+            lost.AddRange(whole.KeysAlwaysWritten
+                .Where(key => !stored.RootElement.TryGetProperty(key, out _))
+                .Select(key => $"缺少 \"{key}\""));
+        }
+
         return record;
     }
 
@@ -194,47 +210,75 @@ public static class Profile
         where T : class
     {
         string copy = PathOf(name + CopySuffix);
-        return File.Exists(copy) && TryRead(copy, parse, out T? value, out _) == Reading.Done ? value : null;
+        return IsCopyThere(name) && TryRead(copy, parse, out T? value, out _) == Reading.Done ? value : null;
     }
 
-    private static T? FallBackToCopy<T>(string name, Func<string, T?> parse)
+    /// <summary>A copy that is no file with content, such as a pipe or a folder, is set aside: it can never be read.</summary>
+    private static bool IsCopyThere(string name)
+    {
+        string copy = PathOf(name + CopySuffix);
+        if (!IsThere(copy))
+        {
+            return false;
+        }
+
+        if (FindWhyNoFile(copy) is { } why)
+        {
+            SetAside(name + CopySuffix, why);
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Puts the last good copy back in the file's place, and gives what it holds.</summary>
+    private static T? FallBackToCopy<T>(string name, Func<string, T?> parse, string why)
         where T : class
     {
         string copy = PathOf(name + CopySuffix);
-        if (!File.Exists(copy))
+        if (!IsCopyThere(name))
         {
+            Log.Warn($"[Profile] {why}，也没有可用的上次完好副本，从头开始");
             return null;
         }
 
-        if (TryRead(copy, parse, out T? value, out string problem) != Reading.Done)
+        if (TryRead(copy, parse, out T? value, out string problem, out string text) != Reading.Done)
         {
-            Log.Warn($"[Profile] {name} 的上次完好副本也无法使用（{problem}），从头开始");
+            Log.Warn($"[Profile] {why}，它的上次完好副本也无法使用（{problem}），从头开始");
             return null;
         }
 
-        Log.Warn($"[Profile] 改用 {name} 的上次完好副本 {name}{CopySuffix}");
-        Change(name, $"[Profile] 无法恢复 {name}", path => Replace(path, File.ReadAllBytes(copy)));
+        Log.Warn($"[Profile] {why}，改用上次完好副本 {name}{CopySuffix}");
+        Change(name, $"[Profile] 无法恢复 {name}", path => Replace(path, Encoding.UTF8.GetBytes(text)));
         return value;
     }
 
     private static Reading TryRead<T>(string path, Func<string, T?> parse, out T? value, out string problem)
+        where T : class => TryRead(path, parse, out value, out problem, out _);
+
+    private static Reading TryRead<T>(string path, Func<string, T?> parse, out T? value, out string problem, out string text)
         where T : class
     {
         value = null;
-        string text;
+        text = "";
         try
         {
-            if (Directory.Exists(path) || new FileInfo(path).Length > MaxReadBytes)
+            if (FindWhyNoFile(path) is { } why)
             {
-                problem = Directory.Exists(path) ? "这里是个文件夹" : "文件过大";
+                problem = why;
                 return Reading.Damaged;
             }
 
-            text = File.ReadAllText(path, StrictUtf8);
+            text = ReadBounded(path);
         }
         catch (DecoderFallbackException)
         {
             problem = "不是 UTF-8 文本";
+            return Reading.Damaged;
+        }
+        catch (InvalidDataException exception)
+        {
+            problem = exception.Message;
             return Reading.Damaged;
         }
         catch (Exception exception) when (IsFileFailure(exception))
@@ -256,13 +300,68 @@ public static class Profile
         }
     }
 
+    /// <summary>
+    /// Null for a file with content; else why this is none. A pipe or a device reports no length, and opening one
+    /// could wait forever or never end, so nothing of no length is opened: the game never writes an empty file.
+    /// </summary>
+    private static string? FindWhyNoFile(string path)
+    {
+        try
+        {
+            FileSystemInfo entry = new FileInfo(path);
+            if (entry.LinkTarget is not null)
+            {
+                entry = entry.ResolveLinkTarget(returnFinalTarget: true) ?? entry;
+            }
+
+            return Directory.Exists(entry.FullName) ? "这里是个文件夹"
+                : !File.Exists(entry.FullName) ? "链接指向的文件不存在"
+                : new FileInfo(entry.FullName).Length switch
+                {
+                    0 => "空文件，或不是普通文件",
+                    > MaxReadBytes => "文件过大",
+                    _ => null,
+                };
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // Reading it will say so.
+            return null;
+        }
+        catch (IOException exception)
+        {
+            return $"链接无法解开（{exception.Message}）";
+        }
+    }
+
+    /// <summary>Reads no more than the file said it held, and refuses one that grows meanwhile.</summary>
+    private static string ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        byte[] buffer = new byte[Math.Min(stream.Length, MaxReadBytes) + 1];
+        int length = 0;
+        for (int read; length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0;)
+        {
+            length += read;
+        }
+
+        if (length == buffer.Length)
+        {
+            throw new InvalidDataException("文件在读的时候还在变大");
+        }
+
+        ReadOnlySpan<byte> bytes = buffer.AsSpan(0, length);
+        ReadOnlySpan<byte> mark = "\uFEFF"u8;
+        return StrictUtf8.GetString(bytes.StartsWith(mark) ? bytes[mark.Length..] : bytes);
+    }
+
     private static bool SharesNoKey(JsonElement stored, JsonElement kept) =>
         stored.EnumerateObject().Any() && !stored.EnumerateObject().Any(entry => kept.TryGetProperty(entry.Name, out _));
 
     /// <summary>Keys are written as JSON strings, so that a stored key can't forge a line of the log.</summary>
     private static List<string> KeysNotKept(JsonElement stored, JsonElement kept) => [.. stored.EnumerateObject()
         .Where(entry => !kept.TryGetProperty(entry.Name, out JsonElement value) || !JsonElement.DeepEquals(entry.Value, value))
-        .Select(entry => JsonSerializer.Serialize(entry.Name))];
+        .Select(entry => JsonSerializer.Serialize(entry.Name, EngineJsonTypes.Default.String))];
 
     private static bool SaveBytes(string name, byte[] bytes, string? logAs) =>
         Change(name, logAs ?? $"[Profile] 无法写入 {name}", path =>
@@ -273,8 +372,18 @@ public static class Profile
                 throw new IOException("读回的内容与写入的不同");
             }
 
+            MoveFolderAside(name + CopySuffix);
             AtomicFile.Replace(path + CopySuffix, stream => stream.Write(bytes));
         });
+
+    /// <summary>A folder where a file belongs would fail every write of it: it is set aside as damage.</summary>
+    private static void MoveFolderAside(string name)
+    {
+        if (Directory.Exists(PathOf(name)))
+        {
+            SetAside(name, "这里是个文件夹");
+        }
+    }
 
     /// <summary>A repaired file replaces the damaged one, and its last good copy too when it has one.</summary>
     private static void Rewrite(string name, byte[] bytes)

@@ -7,7 +7,8 @@ internal sealed record Glyph(SKFont Font, ushort Id, float Advance);
 
 /// <summary>
 /// The fonts: a Chinese face, and for each character that it lacks some other face that has it. Faces in the "fonts"
-/// folder beside the executable, which a release brings along, come before the installed ones of the same family.
+/// folder that a release brings along (<see cref="Content.BesideProgram"/>) come before the installed ones; a bundled family with
+/// only a regular face draws its bold text with it too.
 /// </summary>
 [ProcessCache]
 public static class Fonts
@@ -33,7 +34,10 @@ public static class Fonts
     private static readonly string[] SymbolFamilies = ["Symbola", "Segoe UI Symbol", "Apple Symbols", "DejaVu Sans"];
 
     private static readonly Dictionary<(string Family, bool Bold), SKTypeface> Bundled =
-        ReadFolder(Path.Combine(AppContext.BaseDirectory, "fonts"));
+        ReadFolder(Content.BesideProgram("fonts") ?? "");
+
+    private static readonly string[] Families =
+        [.. Bundled.Keys.Select(face => face.Family).Distinct().Order(StringComparer.Ordinal), .. ChineseFamilies, .. SymbolFamilies];
 
     private static readonly Dictionary<(string Family, bool Bold), SKFont?> Faces = [];
     private static readonly Dictionary<(int CodePoint, bool Bold), Glyph> Glyphs = [];
@@ -94,7 +98,7 @@ public static class Fonts
 
     private static Glyph Find(int codePoint, bool bold)
     {
-        SKFont font = ChineseFamilies.Concat(SymbolFamilies)
+        SKFont font = Families
             .Select(family => Face(family, bold))
             .FirstOrDefault(face => face?.ContainsGlyph(codePoint) == true) ?? AnyFaceWith(codePoint, bold);
         ushort id = font.GetGlyph(codePoint);
@@ -115,7 +119,8 @@ public static class Fonts
         {
             // The weight is always named, or the Light face of a family may be picked.
             SKTypeface? typeface = Bundled.GetValueOrDefault((family, bold))
-                ?? SKFontManager.Default.MatchFamily(family, bold ? SKFontStyle.Bold : SKFontStyle.Normal);
+                ?? SKFontManager.Default.MatchFamily(family, bold ? SKFontStyle.Bold : SKFontStyle.Normal)
+                ?? Bundled.GetValueOrDefault((family, false));
             font = typeface == null ? null : new SKFont(typeface, OutlineSize) { Hinting = SKFontHinting.None, LinearMetrics = true };
             Faces[(family, bold)] = font;
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Korvessan.Engine.Widgets;
@@ -9,23 +10,28 @@ public sealed class LayoutAttribute(string name) : Attribute
     public string Name => name;
 }
 
-/// <summary>The named layouts of an assembly: every method that carries a <see cref="LayoutAttribute"/>.</summary>
+/// <summary>Named layouts: every method that carries a <see cref="LayoutAttribute"/>, of the classes added.</summary>
 public sealed class UiPackage
 {
     private const BindingFlags AnyStatic = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
+    private const DynamicallyAccessedMemberTypes Methods =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private readonly SortedDictionary<string, Func<Widget>> _builders = new(StringComparer.Ordinal);
 
-    public UiPackage(Assembly assembly)
+    /// <summary>Adds the layouts of a class; a name that another has taken is an error.</summary>
+    public UiPackage Add([DynamicallyAccessedMembers(Methods)] Type holder)
     {
-        IEnumerable<Type> staticClasses = assembly.GetTypes().Where(type => type is { IsAbstract: true, IsSealed: true });
-        foreach (MethodInfo method in staticClasses.SelectMany(type => type.GetMethods(AnyStatic)))
+        foreach (MethodInfo method in holder.GetMethods(AnyStatic))
         {
             if (method.GetCustomAttribute<LayoutAttribute>() is { } layout)
             {
                 _builders.Add(layout.Name, method.CreateDelegate<Func<Widget>>());
             }
         }
+
+        return this;
     }
 
     public IEnumerable<string> Names => _builders.Keys;

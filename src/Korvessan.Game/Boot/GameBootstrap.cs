@@ -26,6 +26,7 @@ public sealed class GameBootstrap : Component
         }
 
         SaveFailureNotice.Listen();
+        WaveChestPanel.Listen();
         CreateIfMissing<CardUnlockManager>("meta 解锁");
         CreateIfMissing<SmokeLevelManager>("烽烟等级");
         _ = UIManager.Instance;

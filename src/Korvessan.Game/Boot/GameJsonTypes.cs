@@ -44,5 +44,10 @@ internal sealed partial class GameJsonTypes : JsonSerializerContext
     /// <summary>Before any of the game's code runs, so that no read can come first, whoever starts the game.</summary>
     [ModuleInitializer]
     [SuppressMessage("Usage", "CA2255", Justification = "The game, its tools and its tests all need the types, and none of them is the only door.")]
-    internal static void Include() => JsonFormats.Include(Default);
+    internal static void Include()
+    {
+        JsonFormats.Include(Default);
+        JsonFormats.AddKinds(EnemyKinds.All, EnemyKinds.DEFINED_BY);
+        JsonFormats.AddKinds(TowerKinds.All, TowerKinds.DEFINED_BY);
+    }
 }

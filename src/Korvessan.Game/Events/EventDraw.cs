@@ -55,6 +55,26 @@ internal sealed class EventDraw
         _recruitEventCount = _advisorEventCount = 0;
     }
 
+    public void Save(EventsSave save)
+    {
+        save.shown = [.. _triggeredEventIds];
+        save.repeatable = [.. _lastFiredWave.Keys];
+        save.repeatableWaves = [.. _lastFiredWave.Values];
+        (save.recruitEvents, save.advisorEvents) = (_recruitEventCount, _advisorEventCount);
+    }
+
+    public void Restore(EventsSave saved)
+    {
+        Reset();
+        _triggeredEventIds.UnionWith(saved.shown);
+        foreach (var (id, wave) in saved.repeatable.Zip(saved.repeatableWaves))
+        {
+            _lastFiredWave[id] = wave;
+        }
+
+        (_recruitEventCount, _advisorEventCount) = (saved.recruitEvents, saved.advisorEvents);
+    }
+
     public void Record(RandomEventData shown)
     {
         _recruitEventCount += shown.eventType == RandomEventType.HeroRecruit ? 1 : 0;

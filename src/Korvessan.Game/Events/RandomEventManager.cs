@@ -46,6 +46,35 @@ public sealed class RandomEventManager : Manager<RandomEventManager>
         CurrentContext = default;
     }
 
+    /// <summary>What the run's events leave behind, kept by their owners, gathered for the run save.</summary>
+    public EventsSave GetSaveData()
+    {
+        var save = new EventsSave { nextWaveEnemyModifier = NextWaveEnemyModifier };
+        Draw.Save(save);
+        if (ResourceManager.Instance is { } resources)
+        {
+            (save.taxMultiplier, save.militaryDamageMultiplier, save.taxFlatPenalty) =
+                (resources.taxMultiplier, resources.militaryDamageMultiplier, resources.taxFlatPenalty);
+        }
+
+        save.buildCostPenalty = AdvisorManager.Instance?.BuildCostPenalty ?? 0f;
+        return save;
+    }
+
+    public void RestoreState(EventsSave saved)
+    {
+        Draw.Restore(saved);
+        NextWaveEnemyModifier = saved.nextWaveEnemyModifier;
+        if (ResourceManager.Instance is { } resources)
+        {
+            resources.taxMultiplier = saved.taxMultiplier;
+            resources.militaryDamageMultiplier = saved.militaryDamageMultiplier;
+            resources.taxFlatPenalty = saved.taxFlatPenalty;
+        }
+
+        AdvisorManager.Instance?.AddBuildCostPenalty(saved.buildCostPenalty - AdvisorManager.Instance.BuildCostPenalty);
+    }
+
     public float ConsumeNextWaveModifier()
     {
         float modifier = NextWaveEnemyModifier;
@@ -227,7 +256,15 @@ public sealed class RandomEventManager : Manager<RandomEventManager>
     private void Present(RandomEventContext context)
     {
         CurrentContext = context;
-        UIManager.Instance.OpenAfterDrag(() => UIManager.Instance.OpenPanel<RandomEventPanel>(context));
+        if (UIManager.Instance.IsPanelOpen<RandomEventPanel>())
+        {
+            // A reroll shows its new options in the dialog that asked for them.
+            UIManager.Instance.OpenPanel<RandomEventPanel>(context);
+        }
+        else
+        {
+            UIManager.Instance.OpenAfterDrag(() => UIManager.Instance.OpenPanel<RandomEventPanel>(context));
+        }
     }
 
     /// <summary>Only the mock provider's ads are skipped. A real one is shown, and settles the option once watched.</summary>

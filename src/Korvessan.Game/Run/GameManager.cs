@@ -165,6 +165,9 @@ public sealed class GameManager : Manager<GameManager>
 
     public void SaveRun() => Saver.SaveRun();
 
+    /// <summary>What quitting to the menu now would cost the player, in a sentence.</summary>
+    public string DescribeWhatAQuitLoses() => Saver.DescribeQuit();
+
     public void ManualSaveAndQuit() => Transitions.SaveAndQuit();
 
     public bool TryRestoreRunFromSnapshot() => new RunRestorer(this).TryRestore();

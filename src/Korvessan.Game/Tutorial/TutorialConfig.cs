@@ -73,7 +73,7 @@ public sealed class TutorialConfig : DataAsset
         {
             stepId = "economy",
             text = "这是一张【劳作】卡（经济）。\n"
-                + "把它打出去，过一会儿就会自动产出粮饷。经济是长期运营的命脉。",
+                + "按住它向上拖过屏幕中间的金线再松手，就能打出；过一会儿就会自动产出粮饷。经济是长期运营的命脉。",
             lockInput = false,
             completion = TutorialStepCompletion.OnEconomyCardPlayed,
             forcedCardId = "economy_laozuo",

@@ -32,6 +32,22 @@ public sealed class PacingTests
         Assert.Null(pacing.CostlyShare(Run(isVictory: false, [0, 0, 0, 0, 0])));
     }
 
+    [Fact]
+    public void TheLeastFeltWaveIsTheCheapestInTheMedianRun_FromWave4_WithoutTheWaveOfAFall()
+    {
+        var pacing = new Pacing(
+            [
+                Run(isVictory: true, [0, 0, 0, 2, 0.8f, 3]),
+                Run(isVictory: true, [0, 0, 0, 0, 0.2f, 3]),
+                Run(isVictory: false, [0, 0, 0, 1, 0]),
+            ],
+            [Boss]);
+
+        (int wave, double percent) = pacing.LeastFeltWave()!.Value;
+        Assert.Equal((5, 0.8), (wave, Math.Round(percent, 3)));
+        Assert.Null(new Pacing([], [Boss]).LeastFeltWave());
+    }
+
     [Theory]
     [InlineData(18, 0.5)]
     // A run that fell in wave 18 never saw what that wave would bring in.

@@ -11,12 +11,4 @@ internal static class ContentAssert
             Assert.Fail($"{remedy}{Environment.NewLine}  {string.Join(Environment.NewLine + "  ", found)}");
         }
     }
-
-    /// <summary>"assets/data/CardDatabase.json names the card "x", which is not there".</summary>
-    public static IEnumerable<string> Unknown<T>(string kind, IEnumerable<(string File, T Name)> named, IEnumerable<T> existing)
-    {
-        HashSet<T> known = [.. existing];
-        return named.Where(entry => !known.Contains(entry.Name))
-            .Select(entry => $"{Content.SourceOf(entry.File)} names the {kind} \"{entry.Name}\"");
-    }
 }

@@ -59,6 +59,35 @@ public sealed class ScoreTests
         Assert.InRange(Signal.Loudness(samples[..Signal.Samples(0.1f)]), 0.05f, 0.1f);
     }
 
+    /// <summary>
+    /// Each baked clip, decoded as the game decodes it, is its score's performance: as long to the sample, as loud,
+    /// and with little of the compression's error left beside it.
+    /// </summary>
+    [Fact]
+    public void EveryBakedClipDecodesToItsScoreAtTheSameLengthAndLoudness()
+    {
+        string scores = Path.Combine(new Korvessan.Dev.Package.PackagePaths().Repository, "assets", "sound");
+        List<string> faults = [];
+        foreach (string file in Directory.EnumerateFiles(scores, "*.score", SearchOption.AllDirectories))
+        {
+            string name = Path.ChangeExtension(Path.GetRelativePath(scores, file), null).Replace('\\', '/');
+            float[] performed = Performance.Render(ScoreReader.Read(file, File.ReadAllLines(file)));
+            SoundClip clip = SoundClip.Load(name) ?? throw new FileNotFoundException($"{name} was not baked.");
+            float[] heard = [.. clip.Samples.Select(sample => sample / (float)short.MaxValue)];
+            float[] error = [.. heard.Zip(performed, (a, b) => a - b)];
+
+            float loudness = Signal.Loudness(performed);
+            if (heard.Length != performed.Length
+                || Math.Abs(Signal.Loudness(heard) / loudness - 1f) > 0.02f
+                || Signal.Loudness(error) > loudness * 0.1f)
+            {
+                faults.Add($"{name}: {heard.Length} samples for {performed.Length}, loudness {Signal.Loudness(heard):F4} for {loudness:F4}, error {Signal.Loudness(error):F4}");
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
     private static Score Read(string text) => ScoreReader.Read("tune.score", text.ReplaceLineEndings("\n").Split('\n'));
 
     private static string Describe(Note note) =>

@@ -15,39 +15,16 @@ public sealed class ShippedContentTests : IDisposable
 
     private static ResourceBuildingSO Buildings => Load<ResourceBuildingSO>(ResourceBuildingSO.ASSET_NAME);
 
-    private static RandomEventDatabaseSO Events => Load<RandomEventDatabaseSO>(RandomEventDatabaseSO.ASSET_NAME);
-
-    private static MetaUnlockConfigSO Unlocks => Load<MetaUnlockConfigSO>("MetaUnlockConfig");
-
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void EveryDataFileLoadsWithAllThePicturesThatItNames()
+    public void TheContentCheckFindsNoFault_InAnyDataFile()
     {
-        DataAsset?[] assets =
-        [
-            Cards, Units, Advisors, Buildings, Events, Unlocks,
-            .. Chapters.SelectMany(chapter => new DataAsset?[] { chapter, chapter.mapAsset, chapter.waveConfig, chapter.enemyConfig }),
-            Load<AchievementDatabaseSO>("Achievements"),
-            Load<ChestConfigSO>(ChestConfigSO.ASSET_NAME),
-            Load<EconomyBalanceSO>(EconomyBalanceSO.ASSET_NAME),
-            Load<EventAffixPool>(nameof(EventAffixPool)),
-            Load<GateDefenseDatabaseSO>(GateDefenseDatabaseSO.ASSET_NAME),
-            Load<HeroUpgradeDatabaseSO>(HeroUpgradeDatabaseSO.ASSET_NAME),
-            Load<MerchantConfig>(MerchantConfig.ASSET_NAME),
-            Load<PlatformServiceConfig>(nameof(PlatformServiceConfig)),
-            Load<SoundDatabaseSO>(SoundManager.DATABASE_PATH),
-            Load<SpriteHitShapeSO>(SpriteHitShapeSO.ASSET_NAME),
-            Load<StoryBackgroundPool>(nameof(StoryBackgroundPool)),
-            Load<TowerEnhancementDatabaseSO>(TowerEnhancementDatabaseSO.ASSET_NAME),
-        ];
-        string folder = Content.PathOf("data");
-        IEnumerable<string> files = Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories)
-            .Select(file => Path.ChangeExtension(Path.GetRelativePath(folder, file), null).Replace('\\', '/'));
-
+        IReadOnlyList<string> faults = ContentCheck.Run();
+        ContentAssert.NoFaults(faults, "The content check found these faults; mend each where it says (./dev content lists them alone).");
         ContentAssert.NoFaults(
-            files.Except(assets.Select(asset => asset?.AssetName)).Select(Content.SourceOf!),
-            "These files are not checked: load each in the list at the top of this test.");
+            Content.NamesIn("data", "", ".json", everyFolder: true).Except(ContentCheck.LoadEverything().Select(asset => asset?.AssetName)).Select(Content.SourceOf!),
+            "These files are not checked: load each in ContentCheck.LoadEverything.");
         ContentAssert.NoFaults(_game.Warnings, "Loading the shipped content warned; mend what each line names.");
     }
 
@@ -86,52 +63,6 @@ public sealed class ShippedContentTests : IDisposable
             Enum.GetNames<WaveChestManager.ChestOptionType>().Select(option => $"Icons/option_{option.ToLowerInvariant()}")
                 .Where(name => Pictures.TryLoad(name) is null),
             "Each choice of the wave chest needs its icon: draw these under assets/art.");
-    }
-
-    [Fact]
-    public void EveryRowThatAnotherFileNamesExists()
-    {
-        List<EventEffect> effects = [.. Events.events.SelectMany(story => story.options).SelectMany(option => option.effects)];
-        IEnumerable<(string, string)> cards =
-        [
-            .. effects.Where(effect => effect.hindranceCardId.Length > 0).Select(effect => (Events.AssetName, effect.hindranceCardId)),
-            .. Unlocks.unlockEntries.Where(entry => entry.cardId.Length > 0).Select(entry => (Unlocks.AssetName, entry.cardId)),
-        ];
-        IEnumerable<(string, AdvisorType)> advisors =
-        [
-            .. effects.Select(effect => (Events.AssetName, effect.advisorType)),
-            .. Unlocks.unlockEntries.Where(entry => entry.kind == MetaUnlockConfigSO.UnlockKind.Advisor)
-                .Select(entry => (Unlocks.AssetName, entry.advisorType)),
-        ];
-        IEnumerable<(string, TowerId)> towers =
-        [
-            .. Chapters.SelectMany(chapter => chapter.techTreeUnlocks.SelectMany(node => node.prerequisites.Append(node.towerId))
-                .Concat(chapter.startingTowers).Select(tower => (chapter.AssetName, tower))),
-            .. Cards.allCards.Where(card => card.towerId != TowerId.None).Select(card => (Cards.AssetName, card.towerId)),
-        ];
-        IEnumerable<(string, HeroType)> heroes =
-        [
-            .. Cards.allCards.Where(card => card.heroType != HeroType.None).Select(card => (Cards.AssetName, card.heroType)),
-            .. Load<HeroUpgradeDatabaseSO>(HeroUpgradeDatabaseSO.ASSET_NAME).configs
-                .Select(row => (HeroUpgradeDatabaseSO.ASSET_NAME, row.heroType)),
-        ];
-        IEnumerable<(string, ResourceBuildingType)> buildings = Cards.allCards
-            .Where(card => card.resourceBuildingType != ResourceBuildingType.None)
-            .Select(card => (Cards.AssetName, card.resourceBuildingType));
-        IEnumerable<(string, string)> themes =
-            Load<EventAffixPool>(nameof(EventAffixPool)).costAffixes.Select(affix => (nameof(EventAffixPool), affix.themeTag));
-
-        ContentAssert.NoFaults(
-            [
-                .. ContentAssert.Unknown("card", cards, Cards.allCards.Select(card => card.cardId)),
-                .. ContentAssert.Unknown("advisor", advisors, Advisors.advisors.Select(advisor => advisor.type)),
-                .. ContentAssert.Unknown("tower", towers, Units.heroes.Select(unit => unit.towerId)),
-                .. ContentAssert.Unknown("hero", heroes, Units.heroes.Where(unit => unit.IsHeroType).Select(unit => unit.type)),
-                .. ContentAssert.Unknown("building", buildings, Buildings.buildings.Select(building => building.buildingType)),
-                .. ContentAssert.Unknown(
-                    "story theme", themes, Load<StoryBackgroundPool>(nameof(StoryBackgroundPool)).backgrounds.Select(story => story.themeTag)),
-            ],
-            "These name rows that are missing: add each row to the file of its kind, or mend the name.");
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public sealed class PlatformGateTests
 
         game.Run(46);
         Assert.Contains(game.Warnings, line => line.Contains("45 秒无结果"));
-        Assert.Empty(game.Errors);
+        Assert.Empty(game.UnexpectedErrors);
         game.Run(15);
         Assert.False(game.IsOpen<MainMenuPanel>());
 

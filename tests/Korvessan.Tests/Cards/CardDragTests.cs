@@ -39,6 +39,7 @@ public sealed class CardDragTests
             "focus loss" => () => GameHost.SetFocus(false),
             _ => () => game.GlideTo(TestGame.PointOn(TowerCell)),
         };
+        string[] tipsBefore = [.. TipPanel.VisibleTips];
         interrupt();
         game.Release();
 
@@ -46,6 +47,10 @@ public sealed class CardDragTests
         Assert.Equal(provisions, ResourceManager.Instance.Provision);
         Assert.Equal(1, World.Default!.Count<HeroData>());
         Assert.Equal(interruption == "focus loss", PauseMenuPanel.IsOpen);
+
+        // What the player undid needs no word; anything else says where the card went and why.
+        bool isUndone = interruption is "escape" or "right click";
+        Assert.Equal(!isUndone, TipPanel.VisibleTips.Except(tipsBefore).Any());
     }
 
     [Fact]
@@ -97,11 +102,12 @@ public sealed class CardDragTests
 
         Assert.Equal(tier, World.Default!.Get<HeroData>(catapult).EvoTier);
     }
-    /// <summary>A card is held back for as long as the player deliberates; a move only as long as a slow drag takes.</summary>
+    /// <summary>A card or a unit is held back for as long as the player deliberates.</summary>
     [Theory]
     [InlineData("build_jianlou", 2f)]
     [InlineData(CardIds.HUOYOUZHEN, 2f)]
     [InlineData("a move", 2f)]
+    [InlineData("a move", DialogHold.MAX_HOLD_SECONDS + 1f)]
     [InlineData("build_jianlou", DialogHold.MAX_HOLD_SECONDS + 1f)]
     [InlineData("economy_junliang", DialogHold.MAX_HOLD_SECONDS + 1f)]
     public void TheDialogsOfAClearedWaveWaitUntilTheDragIsOver(string dragged, float heldAfterTheClear)
@@ -140,7 +146,7 @@ public sealed class CardDragTests
         Assert.False(game.IsOpen<WaveChestPanel>() || game.IsOpen<MerchantPanel>());
         game.Run(DialogHold.LULL_SECONDS);
 
-        Assert.True(game.IsOpen<WaveChestPanel>() && game.IsOpen<MerchantPanel>());
+        Assert.True(game.IsOpen<WaveChestPanel>());
         if (dragged == "a move")
         {
             Assert.Equal(new CellRect(19, 5, 2, 2), BuildManager.Instance!.Buildings.All[0].Footprint);
@@ -172,6 +178,6 @@ public sealed class CardDragTests
         Assert.Equal("build_jianlou", Assert.Single(DeckSystem.Instance!.Hand).CardId);
         Assert.Equal(1, World.Default!.Count<HeroData>());
         Assert.False(game.IsOpen<WaveChestPanel>() || game.IsOpen<MerchantPanel>());
-        game.RunUntil(() => game.IsOpen<WaveChestPanel>() && game.IsOpen<MerchantPanel>(), limitSeconds: 1f);
+        game.RunUntil(game.IsOpen<WaveChestPanel>, limitSeconds: 1f);
     }
 }

@@ -50,9 +50,9 @@ public sealed class CardPlayTests : CardTable
         Play(Row("labor", value: 50f, more: row => (row.laborDelay, row.populationCost) = (10f, 2)));
 
         Game.Run(6.9f);
-        Assert.Equal((0, 2, 2), (Gain, Resources.Population, Deck.PopulationHeldByLabors));
+        Assert.Equal((0, 2, 1), (Gain, Resources.Population, Deck.ActiveLabors.Count));
         Game.Run(0.2f);
-        Assert.Equal((50, 0, 0), (Gain, Resources.Population, Deck.PopulationHeldByLabors));
+        Assert.Equal((50, 0, 0), (Gain, Resources.Population, Deck.ActiveLabors.Count));
     }
 
     [Fact]

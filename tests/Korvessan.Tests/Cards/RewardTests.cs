@@ -67,27 +67,9 @@ public sealed class RewardTests : CardTable
         Content.Provide(ChestConfigSO.ASSET_NAME, new ChestConfigSO { largeChestEveryNWaves = 5 });
         var chest = WaveChestManager.GetOrCreate();
 
-        chest.OnWaveCleared(wave, isBossWave: false);
+        chest.Fill(wave, isBossWave: false);
 
         Assert.Equal(expected, chest.CurrentOptions!.Select(option => option.type));
-    }
-
-    [Fact]
-    public void WavesClearedInOneFrameEachGetTheirChest()
-    {
-        var chest = WaveChestManager.GetOrCreate();
-        chest.OnWaveCleared(1, isBossWave: true);
-        chest.OnWaveCleared(2, isBossWave: false);
-        chest.ConsumeChest();
-        UIManager.Instance.OpenPanel<HeroTrainPanel>();
-        Game.Step(5);
-        Assert.Equal(ChestTier.Large, chest.CurrentTier);
-
-        UIManager.Instance.ClosePanel<HeroTrainPanel>();
-        Game.Step();
-
-        Assert.Equal(ChestTier.Small, chest.CurrentTier);
-        Assert.NotNull(chest.CurrentOptions);
     }
 
     [Theory]

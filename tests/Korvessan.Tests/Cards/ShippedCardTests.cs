@@ -132,7 +132,7 @@ public sealed class ShippedCardTests
     }
 
     [Fact]
-    public void AResumedRunHasItsUpgradesAndItsUnplacedHeroAndNoPopulationStuckInALabor()
+    public void AResumedRunHasItsUpgradesAndItsUnplacedHeroAndALaborThatStillFreesItsPopulation()
     {
         using var game = TestGame.StartRun();
         var deck = DeckSystem.Instance!;
@@ -151,7 +151,9 @@ public sealed class ShippedCardTests
         Assert.Contains(hand, card => card.CardId == heroId);
         Assert.Equal(upgraded.EffectValue, hand.Single(card => card.CardId == SHANCHENG).EffectValue);
         Assert.Contains(DeckSystem.Instance.Discard, card => card.CardId == LAOZUO);
-        Assert.Equal(0, ResourceManager.Instance!.Population);
+        Assert.Equal((1, 1), (ResourceManager.Instance!.Population, DeckSystem.Instance.ActiveLabors.Count));
+        game.RunUntil(() => DeckSystem.Instance.ActiveLabors.Count == 0, limitSeconds: 15);
+        Assert.Equal(0, ResourceManager.Instance.Population);
     }
 
     [Fact]

@@ -63,6 +63,20 @@ public sealed class TargetingTests : CardTable
         Stratagems.DropAt(reason == "off the map" ? At(-1, 15) : At(0, 15));
 
         Assert.Equal((0, before, 0f), (IndexOf(card), Resources.Provision, DamageTo(enemy)));
+        Assert.DoesNotContain(TipPanel.VisibleTips, tip => tip.StartsWith("拖到我方建造区之外松手释放", StringComparison.Ordinal));
+        Assert.Equal(reason == "off the map", TipPanel.VisibleTips.Any(tip => tip.Contains("不在战场上", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TheCallToAimAnAreaCardGoesOnceTheCardIsCast()
+    {
+        Aim(Area(CardIds.LUOLEI, value: 10f, radius: 2f));
+        Assert.Contains(TipPanel.VisibleTips, tip => tip.StartsWith("拖到我方建造区之外松手释放", StringComparison.Ordinal));
+
+        Stratagems.DropAt(At(13, 15));
+
+        Assert.Contains(CardIds.LUOLEI, Ids(Deck.Discard));
+        Assert.DoesNotContain(TipPanel.VisibleTips, tip => tip.StartsWith("拖到我方建造区之外松手释放", StringComparison.Ordinal));
     }
 
     [Fact]

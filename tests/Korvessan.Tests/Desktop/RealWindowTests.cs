@@ -15,11 +15,14 @@ public sealed class RealWindowTests
     [LinuxFact]
     public async Task RealPointerEventsLeadFromTheMenuThroughTheTutorialsMoveAndADraggedTowerToTheFirstChest()
     {
+        // Wider than the window, so that a card can be let go beside it.
         (int code, string output, string errors) = await Run(
-            "xvfb-run", "--auto-servernum", "--server-args=-screen 0 1280x720x24", "dotnet", ProgramOf<TestGame>(), "smoke");
+            "xvfb-run", "--auto-servernum", "--server-args=-screen 0 1600x900x24", "dotnet", ProgramOf<TestGame>(), "smoke");
 
         Assert.True(code == 0, output + errors);
         Assert.Contains("Moved the tutorial's tower", output);
+        Assert.Contains("After a release outside the window the card is back in the hand", output);
+        Assert.Contains("Alt+Enter filled the screen and left it", output);
         Assert.EndsWith($"Reached {nameof(WaveChestPanel)}", output.TrimEnd());
     }
 

@@ -23,7 +23,7 @@ public sealed partial class StorageTests : IDisposable
 
         Assert.Null(Profile.ReadJson<Save>("save.json"));
         Assert.False(Profile.Exists("save.json"));
-        Assert.Equal(("earlier", text), (Profile.ReadText("save.json.bad"), Profile.ReadText("save.json.bad2")));
+        Assert.Equal(("earlier", text), (File.ReadAllText(Profile.PathOf("save.json.bad")), File.ReadAllText(Profile.PathOf("save.json.bad2"))));
     }
 
     [Fact]
@@ -99,12 +99,13 @@ public sealed partial class StorageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "ints": { "exp": 4 } }""", 4)]
+    [InlineData("""{ "ints": { "exp": 4 }, "floats": {}, "strings": {} }""", 4)]
     [InlineData("""{ "ints": { "exp": 4""", 5)]
-    [InlineData("""{ "ints": { "exp": 4, "level": "x" } }""", 5)]
+    [InlineData("""{ "ints": { "exp": 4, "level": "x" }, "floats": {}, "strings": {} }""", 5)]
+    [InlineData("""{ "ints": { "exp": 4 } }""", 5)]
     public void ABadPreferenceIsTakenFromAWholeLastCopy_WhichTheReadLeavesAlone(string copy, int expected)
     {
-        Profile.WriteText(Prefs.FileName, """{ "ints": { "exp": -3 } }""");
+        Profile.WriteText(Prefs.FileName, """{ "ints": { "exp": -3 }, "floats": {}, "strings": {} }""");
         Profile.WriteText(Prefs.FileName + Profile.CopySuffix, copy);
 
         Assert.Equal(expected, Prefs.GetInt("exp", fallback: 5, min: 0, max: 9));

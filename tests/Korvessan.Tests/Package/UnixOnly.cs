@@ -15,3 +15,10 @@ internal sealed class UnixTheoryAttribute : TheoryAttribute
 {
     public UnixTheoryAttribute() => Skip = OperatingSystem.IsWindows() ? "Needs a Unix system." : null;
 }
+
+/// <summary>A test of what packaging does to Linux's own files, such as its native libraries.</summary>
+[SupportedOSPlatform("linux")]
+internal sealed class LinuxFactAttribute : FactAttribute
+{
+    public LinuxFactAttribute() => Skip = OperatingSystem.IsLinux() ? null : "Needs Linux.";
+}

@@ -22,15 +22,8 @@ public sealed class DeckBuildingTests
     public void TheFirstWaveBringsACardFromTheChestAndAMerchantWhoWaitsWhileHisShopIsOpen()
     {
         using var game = TestGame.StartRun();
+        RandomEventManager.Instance!.eventDatabase!.triggerChance = -1f;
         game.ClearWave();
-        UIManager.Instance.ClosePanel<RandomEventPanel>();
-        game.Run(20f);
-        var merchant = MerchantManager.Instance!;
-        var goods = merchant.Items!.Select(item => item.cardData.cardId).ToList();
-        Assert.Contains(CardIds.BANZHUFANG, goods);
-        Assert.Contains(CardIds.SHANCHENG, goods);
-
-        game.Click("leaveBtn");
         game.Run(1f);
         Assert.Equal(0f, Clock.Scale);
         game.Click("option0");
@@ -39,8 +32,16 @@ public sealed class DeckBuildingTests
         game.Run(1f);
         string picked = game.TextOf("confirmCard/title");
         game.Click("takeBtn");
-        game.RunUntil(() => Clock.Scale > 0f);
+        game.RunUntil(game.IsOpen<MerchantPanel>);
         Assert.Equal(picked, Deck.Deck[^1].CardName);
+
+        game.Run(20f);
+        var merchant = MerchantManager.Instance!;
+        var goods = merchant.Items!.Select(item => item.cardData.cardId).ToList();
+        Assert.Contains(CardIds.BANZHUFANG, goods);
+        Assert.Contains(CardIds.SHANCHENG, goods);
+        game.Click("leaveBtn");
+        game.RunUntil(() => Clock.Scale > 0f);
 
         game.Run(merchant.config.stayDuration - 1f);
         Assert.True(merchant.IsMerchantActive);

@@ -37,7 +37,9 @@ public sealed class MainRoadTests
         game.RunUntil(() => game.Director.Settlement.ClearedCount >= 1, limitSeconds: 90);
 
         Assert.True(game.Director.RunKills >= game.Director.GetEnemyCountForWave(1));
-        Assert.Contains(TipPanel.VisibleTips, tip => tip.Contains("第1波完成！获得 55 粮饷"));
+        EconomyBalanceSO economy = Content.Load<EconomyBalanceSO>(EconomyBalanceSO.ASSET_NAME)!;
+        int reward = economy.waveRewardBase + economy.waveRewardPerWave;
+        Assert.Contains(TipPanel.VisibleTips, tip => tip.Contains($"第1波完成！获得 {reward} 粮饷"));
         Assert.True(game.IsOpen<WaveChestPanel>());
         Assert.Equal(2, RunSaveManager.Read()!.currentWave);
     }
@@ -81,7 +83,7 @@ public sealed class MainRoadTests
             game.RunUntil(() => game.Director.IsAwaitingReviveChoice, limitSeconds: 300);
             game.Run(5);
             Assert.True(game.IsOpen<ReviveConfirmPanel>() && game.Director.IsPaused);
-            Assert.False(RunSaveManager.HasSave());
+            Assert.True(RunSaveManager.HasSave());
 
             UIManager.Instance.ClosePanel<ReviveConfirmPanel>(dispose: false);
             game.Director.Fall.RequestReviveByAd();

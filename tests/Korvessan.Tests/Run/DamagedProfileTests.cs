@@ -34,12 +34,30 @@ public sealed class DamagedProfileTests
         ["infinite numbers"] = Rewrite(NUMBER, "1e99"),
     };
 
+    /// <summary>What befalls the file itself rather than its content: each leaves the game nothing it could read.</summary>
+    private static readonly Dictionary<string, Action<string>> Replacements = new()
+    {
+        ["deleted beside its copy"] = File.Delete,
+        ["an empty record"] = path => File.WriteAllText(path, "{}"),
+        ["a pipe"] = path => MakePipe(path),
+        ["a link to a pipe"] = path => File.CreateSymbolicLink(path, MakePipe(path + ".pipe")),
+        ["a link to an endless device"] = path => File.CreateSymbolicLink(path, "/dev/zero"),
+        ["a dangling link"] = path => File.CreateSymbolicLink(path, path + ".gone"),
+        ["a folder"] = path => Directory.CreateDirectory(path),
+    };
+
     /// <summary>This still makes a well-formed file, which the game can't tell from a good one.</summary>
     private static readonly (string File, string Damage)[] Undetectable = [(ACHIEVEMENTS, "huge numbers")];
 
     public static IEnumerable<object[]> Cases => Files.SelectMany(file => Damages.Keys.Select(damage => new[] { file, damage }));
 
     public static IEnumerable<object[]> EachFile => Files.Select(file => new[] { file });
+
+    public static IEnumerable<object[]> Replaced =>
+        Files.SelectMany(file => Replacements.Keys.Select(replacement => new[] { file, replacement }));
+
+    public static IEnumerable<object[]> CopiesReplaced => Files.SelectMany(file =>
+        new[] { "a pipe", "a link to an endless device", "a folder" }.Select(replacement => new[] { file, replacement }));
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -62,6 +80,75 @@ public sealed class DamagedProfileTests
         }
 
         AssertNothingLost(game);
+    }
+
+    [Theory]
+    [MemberData(nameof(Replaced))]
+    public void AFileThatIsGoneOrNoFileIsReplacedByItsLastGoodCopy(string file, string replacement)
+    {
+        var good = GoodProfile.Value;
+        using var game = TestGame.Empty();
+        LayOut(good);
+        File.Delete(Profile.PathOf(file));
+        Replacements[replacement](Profile.PathOf(file));
+
+        game.Launch();
+
+        Assert.Contains(game.Warnings, warning => warning.Contains(file));
+        Assert.All(Files, name => Assert.Equal(good[name], ContentOf(Profile.PathOf(name))));
+        AssertNothingLost(game);
+    }
+
+    /// <summary>Neither a start nor the saves that follow may wait on a pipe or read a device without end.</summary>
+    [Theory]
+    [MemberData(nameof(CopiesReplaced))]
+    public void ALastGoodCopyThatIsNoFileIsNeitherReadNorInTheWay(string file, string replacement)
+    {
+        var good = GoodProfile.Value;
+        using var game = TestGame.Empty();
+        LayOut(good);
+        string copy = Profile.PathOf(file + Profile.CopySuffix);
+        File.Delete(copy);
+        Replacements[replacement](copy);
+
+        game.Launch();
+        AssertNothingLost(game);
+
+        // Until the file is saved again it stays as it was, unread.
+        if (File.Exists(copy) && ContentOf(Profile.PathOf(file)) is { } saved && !saved.SequenceEqual(good[file]))
+        {
+            Assert.Equal(saved, ContentOf(copy));
+        }
+    }
+
+    /// <summary>The damaged file goes aside, and then its copy takes its place: a kill between the two loses nothing.</summary>
+    [Theory]
+    [MemberData(nameof(EachFile))]
+    public void AKillWhileADamagedFileIsSetAsideLosesNothing(string file)
+    {
+        var good = GoodProfile.Value;
+        var states = new List<Dictionary<string, byte[]>>();
+        using (var game = TestGame.Empty())
+        {
+            LayOut(good);
+            Profile.WriteBytes(file, []);
+            Profile.Changed += _ => states.Add(Files.Concat(Files.Select(name => name + Profile.CopySuffix))
+                .Where(Profile.Exists).ToDictionary(name => name, name => File.ReadAllBytes(Profile.PathOf(name))));
+            game.Launch();
+        }
+
+        Assert.Contains(states, state => !state.ContainsKey(file));
+        foreach (var state in states)
+        {
+            using var game = TestGame.Empty();
+            LayOut(state);
+            game.Launch();
+
+            Assert.True(RunSaveManager.HasSave(), file);
+            Assert.Equal(ACCOUNT_LEVEL, CardUnlockManager.Instance!.CurrentLevel);
+            Assert.True(AdvisorUnlockManager.Instance!.IsChapterCleared(1));
+            Assert.True(AchievementSystem.GetOrCreate().GetStat(AchievementStatType.TotalWavesCleared) > 0);
+        }
     }
 
     [Theory]
@@ -94,6 +181,9 @@ public sealed class DamagedProfileTests
         using (new FileStream(Profile.PathOf(file), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
         {
             game.Launch();
+            // As the menu and Continue do, each asking for the saved run.
+            Assert.Equal(RunSaveManager.HasSave(), RunSaveManager.HasSave());
+            Assert.Single(game.Errors, error => error.Contains($"{file} 读不出来"));
             game.RestartProcess();
         }
 
@@ -129,6 +219,41 @@ public sealed class DamagedProfileTests
         game.WaitForScene();
         PlayToTheSettlement(game);
         Assert.True(CardUnlockManager.Instance!.ExpInLevel > 0);
+    }
+
+    /// <summary>Null for anything but a plain file with content, which could not be read without waiting forever.</summary>
+    private static byte[]? ContentOf(string path) =>
+        new FileInfo(path) is { Exists: true, LinkTarget: null, Length: > 0 } ? File.ReadAllBytes(path) : null;
+
+    private static string MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+        return path;
+    }
+
+    /// <summary>The notice told on the way into a run is that run's: the run's own failures don't show it again beside it.</summary>
+    [Fact]
+    public void AFailingProfileIsToldOnceAsTheRunBegins()
+    {
+        using var game = TestGame.Start();
+        game.ExpectError("[Profile] 无法写入");
+        File.Delete(Profile.PathOf(PREFS));
+        Directory.CreateDirectory(Profile.PathOf(PREFS + AtomicFile.TemporarySuffix));
+        var mostShown = 0;
+
+        game.Director.StartNewGame(1);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            Prefs.SetInt("frame", frame);
+            Prefs.Flush();
+            game.Step();
+            mostShown = Math.Max(mostShown, TipPanel.VisibleTips.Count(tip => tip.Contains(SaveFailureNotice.TEXT)));
+        }
+
+        Assert.True(game.Director.IsGameRunning);
+        Assert.Equal(1, mostShown);
     }
 
     private static Func<string, byte[]> Rewrite(string pattern, string replacement) =>
@@ -185,7 +310,8 @@ public sealed class DamagedProfileTests
             game.ChooseHero();
         }
 
-        game.RunUntil(() => game.Director.GetLiveEnemyCount() + game.Director.RunKills > 0);
+        // Into the wave, whatever it sends.
+        game.RunUntil(() => game.Director.IsGameRunning && !game.Director.IsCountingDown, limitSeconds: 60);
         game.Run(1);
         GameHost.Draw();
         game.Director.EndGame(isVictory: false);

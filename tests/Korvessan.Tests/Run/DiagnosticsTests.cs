@@ -1,8 +1,24 @@
 namespace Korvessan.Tests.Run;
 
-/// <summary>The developer's damage statistics and sandbox spawner.</summary>
+/// <summary>The developer's damage statistics, wave log and sandbox spawner.</summary>
 public sealed class DiagnosticsTests
 {
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFirstWaveLeavesTheWaveLogOnlyInADevelopersFolder(bool isDevMode)
+    {
+        using var game = TestGame.StartRun();
+        (App.HasWindow, App.IsDevMode) = (true, isDevMode);
+        game.ClearWave();
+
+        string[] written = [.. Directory.EnumerateFiles(game.ProfileFolder, "*", SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(game.ProfileFolder, file).Replace('\\', '/'))];
+        Assert.Contains(RunSaveManager.FILE_NAME, written);
+        Assert.Equal(isDevMode, written.Contains("outputs/HumanPlayLog.txt"));
+        Assert.Equal(isDevMode, Directory.Exists(DiagnosticsFolder.FullPath));
+    }
+
     [Fact]
     public void DamageStatsWriteOnlyWhenSwitchedOnAndOnlyWhatChanged()
     {

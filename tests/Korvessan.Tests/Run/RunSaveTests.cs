@@ -6,7 +6,7 @@ public sealed class RunSaveTests
     [Theory]
     [InlineData("""{"currentWave": 4}""", true, false)]
     [InlineData("""{"currentWave": 4, "unknown": 1, "hand": null, "gate": null}""", true, true)]
-    [InlineData("""{"currentWave": 4, "version": 2}""", true, true)]
+    [InlineData("""{"currentWave": 4, "version": 3}""", true, true)]
     [InlineData("""{"currentWave": 0}""", false, true)]
     public void OnlyAFileWithAWaveIsASaveAndWhatCannotBeUsedIsKeptOnce(string json, bool isSave, bool isKept)
     {
@@ -37,8 +37,33 @@ public sealed class RunSaveTests
             Array.ForEach([.. state], file => Profile.WriteBytes(file.Key, file.Value));
             game.Launch();
 
-            Assert.True(RunSaveManager.HasSave() || CardUnlockManager.Instance!.ExpInLevel > 0, string.Join(", ", state.Keys));
+            var isPaid = CardUnlockManager.Instance!.CurrentLevel > 1 || CardUnlockManager.Instance.ExpInLevel > 0;
+            Assert.True(RunSaveManager.HasSave() ^ isPaid, string.Join(", ", state.Keys));
         }
+    }
+
+    /// <summary>As when it belongs to another user: the game plays on its last good copy, and can't delete it.</summary>
+    [Fact]
+    public void ARunSaveThatCannotBeDeletedIsNeverContinuedOnceItsRunIsPaid()
+    {
+        using var game = TestGame.StartRun();
+        game.ExpectError("读不出来");
+        game.ClearWave();
+        game.RestartProcess(killed: true);
+        using (new FileStream(RunSaveManager.SavePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            game.Launch();
+            game.ContinueSavedRun();
+            game.Director.EndGame(isVictory: false);
+            var paid = CardUnlockManager.Instance!.ExpInLevel;
+
+            game.Relaunch(killed: true);
+            Assert.False(RunSaveManager.HasSave());
+            Assert.Equal(paid, CardUnlockManager.Instance!.ExpInLevel);
+        }
+
+        game.Relaunch();
+        Assert.False(RunSaveManager.HasSave() || File.Exists(RunSaveManager.SavePath));
     }
 
     [Fact]
@@ -81,11 +106,19 @@ public sealed class RunSaveTests
                 "hand": [null, { "cardId": "no_such_card" }, { "cardId": null }, { "cardId": "build_minju", "level": 99 }],
                 "towers": [null, { "towerId": 262 }, { "towerId": 13 },
                            { "cellX": -50, "cellY": 9000, "level": -3, "expLevel": 2000000000 },
-                           { "towerId": 9, "cellX": 12, "cellY": 5, "level": 2000000000, "expLevel": 2000000000 }],
+                           { "towerId": 9, "cellX": 12, "cellY": 5, "level": 2000000000, "expLevel": 2000000000,
+                             "growth": { "baseDamage": -1e30, "baseAttackRate": 1e30, "targetCount": -4, "evoTier": 9000,
+                                         "books": { "drillCount": -3 }, "enchantments": [null, { "type": 99, "charges": -1 }],
+                                         "upgrades": [null, { "effect": 250 }] } }],
                 "buildings": [{ "buildingType": 4000 }, { "buildingType": 0 },
                               { "buildingType": 2, "cellX": 8, "cellY": 3, "level": 2000000000 }],
                 "advisors": [1, 999, 0, 0], "heroSkills": [{ "hero": 55, "cdRemain": -1 }],
-                "leader": { "ability": -7, "level": 500 }, "echoLevels": [-1, 2000000000]
+                "leader": { "ability": -7, "level": 500 }, "echoLevels": [-1, 2000000000],
+                "labors": [null, { "cardId": "no_such_card" }, { "cardId": "economy_kenhuang", "remain": 1e9, "total": -5 }],
+                "enhancements": { "acquired": [999, -1], "growthPowerWaves": -8 }, "gateLevel": 77, "drillsBought": -2,
+                "timedBuffs": { "towerBuffs": [null, { "effectType": 9999 }], "tax": { "value": -3, "remaining": 1e30 } },
+                "events": { "shown": [null], "repeatable": ["a"], "repeatableWaves": [] },
+                "heroPool": [400, -1], "researched": [999], "barricades": [null, { "x": -9, "y": 999 }]
             }
             """);
 

@@ -4,17 +4,22 @@ namespace Korvessan.Tests.Run;
 public sealed class WaveTableTests
 {
     [Theory]
-    [InlineData(1, 31, "Melee_Soldier 28, Melee_Cavalry 28, Melee_Colonel 27, Ranged_Archer 27, Siege_Engineer 2", "无限第31波")]
-    [InlineData(1, 40, "Ranged_Archer 165, Ranged_Crossbowman 164, Healer 164, ShieldBearer 164, Siege_Engineer 10, Boss_Stage2 1", "张角")]
-    [InlineData(1, 45, "Healer 267, ShieldBearer 267, Berserker 266, Siege_Engineer 12", "无限第45波")]
-    [InlineData(2, 60, "Xiliang_Vanguard 267, Qiang_Shaman 267, Xiliang_HorseArcher 266, Xiliang_IronCavalry 12, Boss_Dongzhuo 1", "董卓")]
-    public void EndlessWavesGrowAndRotateThroughTheChaptersPools(int chapter, int wave, string spawns, string name)
+    [InlineData(1, 31, "Melee_Soldier 28, Melee_Cavalry 28, Melee_Colonel 27, Ranged_Archer 27, Siege_Engineer 2")]
+    [InlineData(1, 40, "Ranged_Archer 165, Ranged_Crossbowman 164, Healer 164, ShieldBearer 164, Siege_Engineer 10, Boss_Stage2 1")]
+    [InlineData(1, 45, "Healer 267, ShieldBearer 267, Berserker 266, Siege_Engineer 12")]
+    [InlineData(2, 60, "Xiliang_Vanguard 267, Qiang_Shaman 267, Xiliang_HorseArcher 266, Xiliang_IronCavalry 12, Boss_Dongzhuo 1")]
+    public void EndlessWavesGrowAndRotateThroughTheChaptersPools(int chapter, int wave, string spawns)
     {
+        using var game = TestGame.Empty();
+        EnemyConfigSO enemies = ChapterData.Find(chapter)!.enemyConfig!;
+
         var row = EndlessWaveGenerator.Generate(wave, chapter);
 
         Assert.Equal(spawns, string.Join(", ", row.enemySpawns!.Select(entry => $"{entry.enemyType} {entry.count}")));
-        Assert.Equal(name, row.waveName);
         Assert.Equal(wave % 10 == 0, row.isBossWave);
+        // A boss wave bears the name that the chapter's enemy table gives its boss.
+        string name = row.isBossWave ? enemies.GetConfig(row.enemySpawns![^1].enemyType)!.displayName : $"无限第{wave}波";
+        Assert.Equal(name, row.waveName);
         Assert.Equal(row.isBossWave ? FormationPressure.Heavy : FormationPressure.Light, row.formationPressure);
     }
 

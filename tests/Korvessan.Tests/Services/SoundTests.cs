@@ -105,7 +105,7 @@ public sealed class SoundTests : IDisposable
     {
         SoundDatabaseSO table = Content.Load<SoundDatabaseSO>(SoundManager.DATABASE_PATH)!;
         Assert.Equal(Enum.GetValues<SoundId>().Skip(1), table.Entries.Select(row => row.Id));
-        Assert.Equal(Content.NamesIn("sound", "", ".wav").Order(), table.Entries.Select(row => row.Clip?.Name).OfType<string>().Order());
+        Assert.Equal(Content.NamesIn("sound", "", SoundClip.Extension).Order(), table.Entries.Select(row => row.Clip?.Name).OfType<string>().Order());
 
         Assert.All(table.Entries.Select(row => row.Clip).OfType<SoundClip>(), clip =>
         {

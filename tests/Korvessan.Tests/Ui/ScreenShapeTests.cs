@@ -56,6 +56,98 @@ public sealed class ScreenShapeTests
         Assert.True(hand.Y > secondRow, $"the hand begins at {hand.Y}, above the middle of the town's second row at {secondRow}");
     }
 
+    /// <summary>The shapes a player's window takes, in the order of a live resize from the reference shape and back.</summary>
+    private static readonly (int Width, int Height)[] PlayersWindows =
+    [
+        (1024, 768), (1680, 1050), (1920, 1080), (2560, 1080), (3840, 1080), (2560, 1440), (1080, 1350), (1280, 720),
+    ];
+
+    [Fact]
+    public void ResizingABattleFramesTheFieldAsAFreshStartWouldAndACardCanStillBePlaced()
+    {
+        using var game = TestGame.StartRun(chapter: 1, seed: 7);
+        game.SetHand("hero_guanyu", "build_jianlou");
+        var byTheGate = new Cell(10, 6);
+        Vector2 atStart = TestGame.PointOn(byTheGate);
+
+        foreach ((int width, int height) in PlayersWindows)
+        {
+            game.ResizeWindow(width, height);
+            game.Run(0.5f);
+            Assert.True(MainPanel.Instance!.TryGetHandCardsGlobalRect(out Rect hand));
+            float secondRow = UiRoot.Instance.ScreenToRoot(TestGame.PointOn(new Cell(10, 1))).Y;
+            Assert.True(hand.Y > secondRow, $"at {width}x{height} the hand begins at {hand.Y}, above the town's second row at {secondRow}");
+        }
+
+        Assert.Equal(atStart, TestGame.PointOn(byTheGate));
+        game.DragCardTo("hero_guanyu", byTheGate);
+        game.Run(0.5f);
+        Entity hero = Assert.Single(HeroUpgradeManager.Instance!.GetPlacedHeroEntities());
+        Assert.Equal(byTheGate, MapDataStore.WorldToGrid(World.Default!.Get<Position>(hero).Value));
+    }
+
+    /// <summary>The shapes above and those of a live resize.</summary>
+    public static TheoryData<int, int> AllShapes
+    {
+        get
+        {
+            TheoryData<int, int> shapes = Shapes;
+            foreach ((int width, int height) in PlayersWindows.Except(Shapes.Select(row => ((int)row[0], (int)row[1]))))
+            {
+                shapes.Add(width, height);
+            }
+
+            return shapes;
+        }
+    }
+
+    /// <summary>One rule at every shape: nothing of the HUD stands alone in a side bar, and the pause dims all of it.</summary>
+    [Theory]
+    [MemberData(nameof(AllShapes))]
+    public void TheWholeHudLiesOnTheMapAndThePauseMenuDimsAllOfIt(int width, int height)
+    {
+        using var game = TestGame.StartRun(chapter: 1, seed: 7);
+        Array.ForEach([HeroType.GuanYu, HeroType.ZhangFei], hero => HeroSkillManager.Ensure().UnlockSkill(hero));
+        game.SetHand(Hand);
+        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        game.PlayCard("economy_laozuo");
+        MerchantTimerPanel.Show();
+        game.ResizeWindow(width, height);
+        game.Run(0.5f);
+
+        Widget[] parts =
+        [
+            .. HudControls.Select(game.GetWidget<Widget>), .. MainPanel.Instance!.GetInfoClusterObjects().Skip(1),
+            .. game.GetWidget<ListView>("heroSkillList").Children, game.GetWidget<Widget>("towerList"),
+            game.GetWidget<Widget>("laborTray"), game.GetWidget<Widget>("MerchantTimerPanel"),
+        ];
+        var map = new Rect(SideBars.Width, 0f, UiRoot.Instance.Width - 2f * SideBars.Width, UiRoot.Instance.Height);
+        Assert.All(parts, part => Assert.True(map.Inflated(0.5f).Intersection(part.BoundsInRoot) == part.BoundsInRoot,
+            $"{part.Name} at {part.BoundsInRoot} leaves the map at {map}"));
+
+        game.Click("pause");
+        game.Run(0.3f);
+        Assert.All(parts, part => Assert.Equal("mask", UiRoot.Instance.WidgetAt(part.CentreInRoot)?.Name));
+    }
+
+    /// <summary>No strip of the clear colour below the deck and the discard pile, nor anywhere else, whatever the view did.</summary>
+    [Theory]
+    [MemberData(nameof(AllShapes))]
+    public void TheLandscapeReachesEveryEdgeOfTheView(int width, int height)
+    {
+        using var game = TestGame.StartRun(chapter: 1, seed: 7);
+        game.ResizeWindow(width, height);
+        game.Run(0.5f);
+        Rect land = Scene.FindObjects("MapBg_").Select(layer => layer.Get<SpriteView>()!.Bounds).Aggregate((a, b) => a.Union(b));
+        Camera camera = Camera.Main!;
+        Assert.True(land.Intersection(camera.VisibleArea) == camera.VisibleArea, $"the view {camera.VisibleArea} leaves the land {land}");
+
+        // As far down as a drag of the ground takes it.
+        game.Drag(TestGame.PointOn(new Cell(10, 3)), TestGame.PointOn(new Cell(10, 12)));
+        game.Run(0.5f);
+        Assert.True(land.Intersection(camera.VisibleArea) == camera.VisibleArea, $"the dragged view {camera.VisibleArea} leaves the land {land}");
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void TheTutorialsSkipButtonLeavesEveryControlOfTheHudFree(int width, int height)
@@ -88,7 +180,7 @@ public sealed class ScreenShapeTests
     }
 
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(AllShapes))]
     public void TheTitleShowsItsWholePictureAndEveryItem(int width, int height)
     {
         using var game = TestGame.Start();
@@ -101,14 +193,48 @@ public sealed class ScreenShapeTests
         Assert.Equal(picture.PictureSize.X / picture.PictureSize.Y, picture.Width / picture.Height, 3);
         AssertOnScreen(picture.BoundsInRoot, "the title picture");
         AssertFreeToPress(game, MenuControls);
+
+        // The menu's sign hangs from the picture, not from the leaves above it.
+        GameHost.Draw();
+        float scale = UiRoot.Instance.ScaleFactor;
+        Rect sign = game.GetWidget<Widget>("btnNewRun").Parent!.Parent!.BoundsInRoot;
+        float[] cords = [(sign.X + 64f) * scale, (sign.XMax - 64f) * scale];
+        float highest = DrawList.Vertices.ToArray()
+            .Where(vertex => vertex.Color == Palette.Cinnabar && cords.Any(x => MathF.Abs(vertex.Position.X - x) <= 2f * scale))
+            .Min(vertex => vertex.Position.Y);
+        Assert.InRange(highest, picture.BoundsInRoot.Y * scale - 1f, sign.Y * scale);
     }
 
-    [Fact]
-    public void NoTextOfTheMainScreensIsTooSmallToRead()
+    /// <summary>
+    /// The shapes at which the interface is drawn at least at its own size. A window narrower than the HUD, as 1024x768 or
+    /// 1080x1350, draws all of it smaller, and its texts are not held to this yet.
+    /// </summary>
+    public static TheoryData<int, int> ShapesAtFullSize
+    {
+        get
+        {
+            var shapes = new TheoryData<int, int>();
+            foreach (object[] row in AllShapes)
+            {
+                (int width, int height) = ((int)row[0], (int)row[1]);
+                if (width >= UiRoot.ReferenceWidth && height >= UiRoot.ReferenceHeight)
+                {
+                    shapes.Add(width, height);
+                }
+            }
+
+            return shapes;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ShapesAtFullSize))]
+    public void NoTextOfTheMainScreensIsTooSmallToRead(int width, int height)
     {
         var small = new List<string>();
         using (var game = TestGame.Start())
         {
+            game.ResizeWindow(width, height);
             UIManager.Instance.OpenPanel<MainMenuPanel>();
             Draw(game, small);
             game.BeginChapter(1);
@@ -117,6 +243,7 @@ public sealed class ScreenShapeTests
 
         using (var game = TestGame.StartRun(chapter: 1, seed: 7))
         {
+            game.ResizeWindow(width, height);
             game.SetHand(Hand);
             DeckSystem deck = DeckSystem.Instance!;
             deck.Hand.First(card => card.CardId == "hero_guanyu").level = CardInstance.MAX_LEVEL;

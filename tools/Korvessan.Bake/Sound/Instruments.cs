@@ -33,7 +33,7 @@ internal static class Instruments
     public static float[] Play(string name, Tone tone)
     {
         float[] samples = ByName[name](tone);
-        Signal.FadeEnds(samples, attackSeconds: 0.001f, releaseSeconds: 0.02f);
+        Signal.FadeEnds(samples, attackSeconds: 0.003f, releaseSeconds: 0.02f);
         Signal.Scale(samples, 1f / MathF.Max(1e-6f, Signal.Peak(samples)));
         return samples;
     }

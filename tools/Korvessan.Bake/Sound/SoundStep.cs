@@ -1,9 +1,6 @@
-using NWaves.Audio;
-using NWaves.Signals;
-
 namespace Korvessan.Bake.Sound;
 
-/// <summary>Performs each score in assets/sound into a mono 16-bit WAV file of the same name.</summary>
+/// <summary>Performs each score in assets/sound into a mono QOA clip of the same name.</summary>
 internal sealed class SoundStep : IBakeStep
 {
     public IEnumerable<BakeJob> Plan(string assetsRoot)
@@ -11,15 +8,8 @@ internal sealed class SoundStep : IBakeStep
         foreach (string file in SourceFiles.Under(Path.Combine(assetsRoot, "sound"), "*.score"))
         {
             string[] lines = File.ReadAllLines(file);
-            string output = Path.ChangeExtension(SourceFiles.RelativePath(assetsRoot, file), ".wav");
-            yield return new BakeJob(file, output, BakeJob.Hash(lines), () => ToWav(Performance.Render(ScoreReader.Read(file, lines))));
+            string output = Path.ChangeExtension(SourceFiles.RelativePath(assetsRoot, file), ".qoa");
+            yield return new BakeJob(file, output, BakeJob.Hash(lines), () => QoaFile.Encode(Performance.Render(ScoreReader.Read(file, lines)), Instruments.SampleRate));
         }
-    }
-
-    private static byte[] ToWav(float[] samples)
-    {
-        using var stream = new MemoryStream();
-        new WaveFile(new DiscreteSignal(Instruments.SampleRate, samples)).SaveTo(stream);
-        return stream.ToArray();
     }
 }

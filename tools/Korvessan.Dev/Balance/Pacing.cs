@@ -9,7 +9,13 @@ internal sealed class Pacing
     /// <summary>How many waves before a wave tell what the player has come to expect.</summary>
     private const int WavesRemembered = 5;
 
-    private const int FirstTimedWave = 5;
+    /// <summary>Less than this off the gate, in percent, in the median run, and the wave asked nothing of the player.</summary>
+    private const float FeltLossPercent = 1;
+
+    /// <summary>From here on a wave should take some time to beat, and from the next one on cost the gate something.</summary>
+    private const int FirstTimedWave = 3;
+    private const int FirstFeltWave = FirstTimedWave + 1;
+    private const int FirstCostlyWave = 5;
     private const int LastTimedWave = 29;
     private const int HoardWave = 15;
     private const int WavesAfterHoard = 3;
@@ -41,8 +47,12 @@ internal sealed class Pacing
         yield return Figure($"median length of an ordinary wave, waves {FirstTimedWave}-{LastTimedWave}", seconds, "{0:F0} s",
             "25-60 s", seconds is >= 25 and <= 60);
 
+        (int Wave, double Percent)? least = LeastFeltWave();
+        yield return Figure($"least gate lost in a wave from wave {FirstFeltWave} on, median run", least?.Percent,
+            $"{{0:F1}}% (wave {least?.Wave})", $"at least {FeltLossPercent}%", least?.Percent >= FeltLossPercent);
+
         double? costly = MedianOrNull(_trials.Select(CostlyShare).OfType<double>());
-        yield return Figure($"ordinary waves after wave {FirstTimedWave} that cost more than {CostlyLossPercent}% of the gate, median run",
+        yield return Figure($"ordinary waves after wave {FirstCostlyWave} that cost more than {CostlyLossPercent}% of the gate, median run",
             costly, "{0:0%}", "at least a third", costly >= 1.0 / 3);
 
         double? spike = MedianOrNull(_trials.Where(trial => trial.IsVictory).Select(trial => LargestSpike(trial).Ratio));
@@ -75,9 +85,20 @@ internal sealed class Pacing
 
     internal double? CostlyShare(Trial trial)
     {
-        WaveMetrics[] ordinary = [.. Cleared(trial).Where(wave => wave.wave > FirstTimedWave && !_bossWaves.Contains(wave.wave))];
+        WaveMetrics[] ordinary = [.. Cleared(trial).Where(wave => wave.wave > FirstCostlyWave && !_bossWaves.Contains(wave.wave))];
         return ordinary.Length == 0 ? null : (double)ordinary.Count(wave => wave.gateLostPercent > CostlyLossPercent) / ordinary.Length;
     }
+
+    /// <summary>The wave whose median loss over the runs that cleared it is the smallest, bosses and walls included.</summary>
+    internal (int Wave, double Percent)? LeastFeltWave() =>
+        _trials.SelectMany(Cleared)
+            .Where(wave => wave.wave >= FirstFeltWave)
+            .GroupBy(wave => wave.wave)
+            .Select(waves => (Wave: waves.Key, Percent: (double)Tally.Median(waves.Select(wave => wave.gateLostPercent))))
+            .OrderBy(wave => wave.Percent)
+            .ThenBy(wave => wave.Wave)
+            .Cast<(int, double)?>()
+            .FirstOrDefault();
 
     /// <summary>
     /// A wave's loss against the median of the waves before it, where a wave that cost less than a costly one counts as a

@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
 using Korvessan.Desktop;
 using Korvessan.Desktop.Commands;
 
@@ -13,8 +15,12 @@ internal static class StartBenchmark
     private const int Launches = 5;
     private const float PatienceSeconds = 30f;
 
-    public static void Run(BenchReport report) =>
-        report.Add("startMs", Enumerable.Range(0, Launches).Select(_ => TimeLaunch()).Median(), atMost: 1000);
+    public static void Run(BenchReport report)
+    {
+        (double Ms, int Compiled)[] launches = [.. Enumerable.Range(0, Launches).Select(_ => TimeLaunch())];
+        report.Add("startMs", launches.Select(launch => launch.Ms).Median(), atMost: 600);
+        report.Add("startJitMethods", launches.Select(launch => (double)launch.Compiled).Median(), atMost: 500);
+    }
 
     /// <summary>What each of those processes runs: the game as a player starts it, until its menu has been drawn.</summary>
     public static Command CreateProbe()
@@ -32,12 +38,13 @@ internal static class StartBenchmark
         bool isShown = UIManager.IsReady && UIManager.Instance.IsPanelOpen<MainMenuPanel>();
         if (isShown || Clock.RealNow > PatienceSeconds)
         {
-            Console.WriteLine(isShown ? MenuIsShown : "no menu");
+            // How many methods had to be compiled on the way, rather than come compiled ahead of time.
+            Console.WriteLine(isShown ? $"{MenuIsShown} {JitInfo.GetCompiledMethodCount()}" : "no menu");
             App.Quit();
         }
     }
 
-    private static double TimeLaunch()
+    private static (double Ms, int Compiled) TimeLaunch()
     {
         DirectoryInfo profile = Directory.CreateTempSubdirectory("korvessan-");
         var launch = new ProcessStartInfo("dotnet", [typeof(StartBenchmark).Assembly.Location, ProbeName, profile.FullName])
@@ -53,8 +60,8 @@ internal static class StartBenchmark
         watch.Stop();
         game.WaitForExit();
         profile.Delete(recursive: true);
-        return line == MenuIsShown
-            ? watch.Elapsed.TotalMilliseconds
+        return line?.Split(' ') is [.. var words, var compiled] && string.Join(' ', words) == MenuIsShown
+            ? (watch.Elapsed.TotalMilliseconds, int.Parse(compiled, CultureInfo.InvariantCulture))
             : throw new InvalidOperationException($"The game did not reach its menu: {complaints.Result}");
     }
 }

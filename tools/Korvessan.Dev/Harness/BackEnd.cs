@@ -15,4 +15,11 @@ public class BackEnd
     public virtual void MovePointer(Vector2 point) => InputQueue.MovePointer(point);
 
     public virtual void SetButton(bool down) => InputQueue.SetButton(down);
+
+    /// <summary>Presses a key and lets it go.</summary>
+    public virtual void TapKey(Key key)
+    {
+        InputQueue.SetKey(key, down: true);
+        InputQueue.SetKey(key, down: false);
+    }
 }

@@ -7,9 +7,14 @@ public sealed partial class TestGame
     public IEnumerable<Widget> ShownWidgets => ShownIn(UiRoot.Instance);
 
     /// <summary>All texts on screen, with their markup.</summary>
-    public IEnumerable<string> ShownTexts => ShownWidgets.OfType<Label>().Select(label => label.Text).Where(text => text.Length > 0);
+    public IEnumerable<string> ShownTexts => ShownTextsIn(UiRoot.Instance);
+
+    /// <summary>The texts shown within one widget, such as a panel's root.</summary>
+    public static IEnumerable<string> ShownTextsIn(Widget root) =>
+        ShownIn(root).OfType<Label>().Select(label => label.Text).Where(text => text.Length > 0);
 
     /// <summary>The middle of a widget as a pointer position.</summary>
+
     public static Vector2 PointOn(Widget widget) => UiRoot.Instance.RootToScreen(widget.CentreInRoot);
 
     public bool IsOpen<TPanel>()

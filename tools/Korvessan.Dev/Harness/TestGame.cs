@@ -27,6 +27,10 @@ public sealed partial class TestGame : IDisposable
 
     public IReadOnlyList<string> Warnings => _warnings;
 
+    /// <summary>The errors that fail the test: neither expected nor a fault of the shipped content, which its own test lists.</summary>
+    public IEnumerable<string> UnexpectedErrors =>
+        _errors.Where(error => !_expectedErrors.Any(error.Contains) && !IsFaultOfShippedContent(error));
+
     /// <summary>The bare engine: no scene, no world, no hooks.</summary>
     public static TestGame Empty(int seed = 1) => new(seed);
 
@@ -130,8 +134,7 @@ public sealed partial class TestGame : IDisposable
 
     public void PressKey(Key key)
     {
-        InputQueue.SetKey(key, down: true);
-        InputQueue.SetKey(key, down: false);
+        BackEnd.TapKey(key);
         Step(2);
     }
 
@@ -142,13 +145,25 @@ public sealed partial class TestGame : IDisposable
 
         string[] complaints =
         [
-            .. _errors.Where(error => !_expectedErrors.Any(error.Contains)).Distinct().Take(5).Select(error => $"Logged: {error}"),
+            .. UnexpectedErrors.Distinct().Take(5).Select(error => $"Logged: {error}"),
             .. _expectedErrors.Where(text => !_errors.Any(error => error.Contains(text))).Select(text => $"Never logged: {text}"),
         ];
         if (complaints.Length > 0)
         {
             throw new InvalidOperationException(string.Join(Environment.NewLine, complaints));
         }
+    }
+
+    /// <summary>
+    /// A fault in the shipped data files fails the test of the content, which lists them all, rather than every test
+    /// that happens to load the file.
+    /// </summary>
+    private static bool IsFaultOfShippedContent(string error)
+    {
+        const string prefix = "[Content] assets/data/";
+        int end = error.IndexOf(".json", StringComparison.Ordinal);
+        return error.StartsWith(prefix, StringComparison.Ordinal) && end > prefix.Length
+            && File.Exists(Content.PathOf($"data/{error[prefix.Length..end]}.json"));
     }
 
     private void StartProcess()

@@ -8,12 +8,14 @@ namespace Korvessan.Dev.Harness;
 internal class WindowBackEnd : BackEnd, IDisposable
 {
     private readonly FramePipeline _pipeline;
+    private readonly WindowPlacement _placement;
 
     public WindowBackEnd()
     {
         Window = GameWindow.Open(WindowSize.Default, waitsForDisplay: false);
         Renderer = new Renderer();
         _pipeline = new FramePipeline(Window, Renderer);
+        _placement = WindowPlacement.AsItStands();
         TestGame.BackEnd = this;
     }
 
@@ -28,6 +30,7 @@ internal class WindowBackEnd : BackEnd, IDisposable
     public override void RunFrame()
     {
         Window.PumpEvents();
+        _placement.Update(Window.WasFullScreenAsked);
         _pipeline.Run(Clock.StepSeconds);
     }
 

@@ -48,7 +48,7 @@ internal sealed class RandomPlayer
             Action make = player.ChooseMove();
             make();
             GameHost.Draw();
-            if ((referee.Complaint ?? game.Errors.FirstOrDefault()) is { } complaint)
+            if ((referee.Complaint ?? game.UnexpectedErrors.FirstOrDefault()) is { } complaint)
             {
                 throw new InvalidOperationException($"Move {move} ({make.Method.Name}): {complaint}");
             }

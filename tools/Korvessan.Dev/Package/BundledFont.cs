@@ -1,25 +1,77 @@
 using System.Text;
+using SkiaSharp;
 
 namespace Korvessan.Dev.Package;
 
-/// <summary>The Chinese font that a package brings along, from this machine's fonts, with its licence beside it.</summary>
+/// <summary>
+/// The fonts that a package brings along, made from this machine's: the Chinese face cut down to the characters that
+/// the game can show (<see cref="GameCharacters"/>), under a name of its own, as its licence asks of a modified
+/// version, with the licence beside it; and the few symbols that it lacks, from a symbol face.
+/// </summary>
 internal static class BundledFont
 {
     public const string LicenceFile = "OFL.txt";
 
-    private const string Family = "LXGW WenKai";
+    /// <summary>The cut-down face's own name: the original's are reserved for the original.</summary>
+    public const string Family = "Korvessan Kai";
+
+    public const string Original = "LXGW WenKai";
+
     private const string DebianPackage = "fonts-lxgw-wenkai";
+    private const string SymbolFamily = "Symbola";
+    private const string SymbolPackage = "fonts-symbola";
 
     /// <summary>fontconfig's numbers for the regular and the bold weight, which the game draws with.</summary>
-    private static readonly int[] Weights = [80, 200];
+    private static readonly (int Weight, string Style)[] Weights = [(80, "Regular"), (200, "Bold")];
 
-    public static void CopyTo(string folder)
+    /// <summary>
+    /// Keeps the characters and the layout features, drops the hinting, which the game's text never uses, and renames
+    /// the face in every language: the arguments are the source, the copy, a file of the characters and the family.
+    /// </summary>
+    private const string SubsetScript = """
+        import sys
+        from fontTools import subset
+        source, copy, characters, family, style = sys.argv[1:6]
+        options = subset.Options()
+        options.hinting = False
+        options.name_languages = ["*"]
+        font = subset.load_font(source, options)
+        subsetter = subset.Subsetter(options)
+        subsetter.populate(text=open(characters, encoding="utf-8").read())
+        subsetter.subset(font)
+        names = font["name"]
+        for record in list(names.names):
+            if record.nameID in (1, 3, 4, 6, 16, 17, 18, 21, 22):
+                names.removeNames(nameID=record.nameID)
+        postscript = family.replace(" ", "") + "-" + style
+        for nameID, value in ((1, family), (2, style), (3, postscript), (4, family + " " + style), (6, postscript)):
+            names.setName(value, nameID, 3, 1, 0x409)
+            names.setName(value, nameID, 1, 0, 0)
+        font.save(copy)
+        """;
+
+    /// <summary>Writes the fonts, cut down to these characters, and their licences into the folder.</summary>
+    public static void CopyTo(string folder, IReadOnlySet<int> characters)
     {
         Directory.CreateDirectory(folder);
-        List<string> files = FilesOfWeights(Weights);
-        foreach (string file in files)
+        List<string> originals = FilesOfWeights(Original, DebianPackage, [.. Weights.Select(face => face.Weight)]);
+        List<string> copies = [];
+        for (int i = 0; i < Weights.Length; i++)
         {
-            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)), overwrite: true);
+            string copy = $"{Family.Replace(" ", "")}-{Weights[i].Style}.ttf";
+            Subset(originals[i], Path.Combine(folder, copy), characters, Family, Weights[i].Style);
+            copies.Add(copy);
+        }
+
+        using (SKTypeface typeface = SKTypeface.FromFile(originals[0]))
+        using (var chinese = new SKFont(typeface))
+        {
+            HashSet<int> lacking = [.. characters.Where(character => !chinese.ContainsGlyph(character))];
+            if (lacking.Count > 0)
+            {
+                string symbols = FilesOfWeights(SymbolFamily, SymbolPackage, [80])[0];
+                Subset(symbols, Path.Combine(folder, SymbolFamily + ".ttf"), lacking, SymbolFamily, "Regular");
+            }
         }
 
         string copyright = $"/usr/share/doc/{DebianPackage}/copyright";
@@ -28,8 +80,47 @@ internal static class BundledFont
             throw new InvalidOperationException($"The font's licence is taken from {copyright}: install {DebianPackage}.");
         }
 
-        string licence = Licence(File.ReadAllText(copyright), string.Join(", ", files.Select(Path.GetFileName)));
-        File.WriteAllText(Path.Combine(folder, LicenceFile), licence);
+        string licence = Licence(File.ReadAllText(copyright), string.Join(", ", copies));
+        File.WriteAllText(Path.Combine(folder, LicenceFile), licence + SymbolNotice());
+    }
+
+    private static void Subset(string source, string copy, IReadOnlySet<int> characters, string family, string style)
+    {
+        string list = copy + ".characters.txt";
+        File.WriteAllText(list, string.Concat(characters.Select(char.ConvertFromUtf32)));
+        try
+        {
+            Ended made = ChildProcess.Run(FontToolsPython(), ["-c", SubsetScript, source, copy, list, family, style]);
+            if (made.Code != 0 || !File.Exists(copy))
+            {
+                throw new InvalidOperationException($"The font {source} could not be cut down: {made.Errors} (install fonttools)");
+            }
+        }
+        finally
+        {
+            File.Delete(list);
+        }
+    }
+
+    /// <summary>The Python that has the font tools: the one that their own command runs with.</summary>
+    private static string FontToolsPython()
+    {
+        string? command = Environment.GetEnvironmentVariable("PATH")?.Split(Path.PathSeparator)
+            .Select(folder => Path.Combine(folder, "pyftsubset"))
+            .FirstOrDefault(File.Exists);
+        string? firstLine = command is null ? null : File.ReadLines(command).FirstOrDefault();
+        return firstLine is ['#', '!', .. var interpreter] ? interpreter.Trim() : "python3";
+    }
+
+    /// <summary>The symbol face's terms, as its Debian copyright file gives them.</summary>
+    private static string SymbolNotice()
+    {
+        string copyright = $"/usr/share/doc/{SymbolPackage}/copyright";
+        string terms = File.Exists(copyright) ? File.ReadAllText(copyright) : throw new InvalidOperationException($"Install {SymbolPackage}.");
+        int start = terms.IndexOf("Copyright:", StringComparison.Ordinal);
+        int end = terms.IndexOf("The Debian packaging", StringComparison.Ordinal);
+        string notice = start >= 0 && end > start ? terms[start..end].Trim() : throw new InvalidOperationException($"{copyright} names no terms.");
+        return $"\n\n{SymbolFamily} ({SymbolFamily}.ttf, a few of its symbols):\n\n{notice}\n";
     }
 
     /// <summary>
@@ -51,7 +142,8 @@ internal static class BundledFont
             ?? throw new InvalidOperationException("The copyright file does not hold the text of the SIL Open Font License.");
 
         var notice = new StringBuilder();
-        notice.Append($"{Family} (霞鹜文楷): {fileNames}\n\n");
+        notice.Append($"{Family}: {fileNames}, the characters of this game from {Original} (霞鹜文楷), renamed as the licence asks\n");
+        notice.Append("of a modified version.\n\n");
         notice.Append(string.Join("\n", font["Copyright"].Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => "Copyright " + line))).Append('\n');
         if (font.GetValueOrDefault("Comment") is { } comment)
         {
@@ -92,9 +184,9 @@ internal static class BundledFont
     }
 
     /// <summary>The installed files of the family's faces of these weights, in their order, from one look at the fonts.</summary>
-    private static List<string> FilesOfWeights(int[] weights)
+    private static List<string> FilesOfWeights(string family, string debianPackage, int[] weights)
     {
-        Ended list = ChildProcess.Run("fc-list", ["-f", "%{weight}|%{file}\n", Family]);
+        Ended list = ChildProcess.Run("fc-list", ["-f", "%{weight}|%{file}\n", family]);
         Dictionary<string, string> byWeight = [];
         foreach (string line in list.Output.Split('\n'))
         {
@@ -107,7 +199,7 @@ internal static class BundledFont
         return
         [
             .. weights.Select(weight => byWeight.GetValueOrDefault($"{weight}")
-                ?? throw new InvalidOperationException($"No {Family} face of weight {weight} is installed: install {DebianPackage}.")),
+                ?? throw new InvalidOperationException($"No {family} face of weight {weight} is installed: install {debianPackage}.")),
         ];
     }
 }

@@ -28,9 +28,14 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
         string program = platform.IsMac ? MacBundle.ProgramFolder(folder) : folder;
         CopyFolder(Path.Combine(build, "publish", "Korvessan.Desktop", "release"), program);
         PlayerFiles.LeaveOut(program);
-        File.Move(Path.Combine(program, platform.BuiltExecutable), Path.Combine(program, platform.Executable));
         CopyFolder(Path.Combine(build, "content"), Path.Combine(program, "content"));
-        BundledFont.CopyTo(Path.Combine(program, "fonts"));
+        LeanFiles.PackPictures(Path.Combine(program, "content"), paths.PackedPictures);
+        if (platform.IsLinux)
+        {
+            LeanFiles.StripLibraries(program);
+        }
+
+        BundledFont.CopyTo(Path.Combine(program, "fonts"), GameCharacters.Of(GameCharacters.GameAssemblies(program), Path.Combine(program, "content")));
 
         Version? macSystem = null;
         if (platform.IsMac)

@@ -15,6 +15,9 @@ internal sealed class PackagePaths
 
     public string Checks => Path.Combine(Packages, "check");
 
+    /// <summary>The art's pictures as packages carry them, by the hash of the baked picture.</summary>
+    public string PackedPictures => Path.Combine(Packages, "packed-pictures");
+
     /// <summary>A build's own artifacts, restore included, so that no platform's build touches another's.</summary>
     public string BuildOf(Platform platform) => Path.Combine(Packages, "build", platform.Rid);
 

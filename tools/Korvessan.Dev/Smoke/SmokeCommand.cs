@@ -6,7 +6,10 @@ using Korvessan.Dev.Harness;
 
 namespace Korvessan.Dev.Smoke;
 
-/// <summary>A new player's first minutes in the real window, with real pointer events: from the menu to the first chest.</summary>
+/// <summary>
+/// A new player's first minutes in the real window, with real pointer events and keys: from the menu to the first chest,
+/// with a hurried hand's double clicks, stray releases and keys on the way.
+/// </summary>
 internal static class SmokeCommand
 {
     private const string TowerCard = "build_jianlou";
@@ -34,7 +37,8 @@ internal static class SmokeCommand
         game.Click("btnNewRun");
         Reach<ChapterSelectPanel>(game);
 
-        game.Click(game.GetWidget<ListView>("chapterList").Children[0]);
+        // Double clicks, whose second click lands while the screen changes.
+        DoubleClick(game, backEnd, game.GetWidget<ListView>("chapterList").Children[0]);
         game.WaitForScene();
         // Through the move step, whose drag ends on the middle of the lit cell as a person's would.
         game.PlayTutorialUntil("battle");
@@ -42,17 +46,25 @@ internal static class SmokeCommand
         game.Click("BtnSkip");
         Reach<HeroSelectPanel>(game);
 
-        game.Click("hero0/selectBtn");
-        PlaceDefenders(game);
+        DoubleClick(game, backEnd, game.GetWidget<Widget>("hero0/selectBtn"));
+        game.Step();
+        string heroCard = DeckSystem.GetOrCreate().Hand.Single(card => card.CardType == CardType.Hero).cardId!;
+        RoughHands.Play(game, backEnd);
+        PlaceDefenders(game, heroCard);
         Reach<WaveChestPanel>(game, limitSeconds: 120f);
         CheckThatCopiesLookLikePaintings();
         return CommandLines.Success;
     }
 
-    private static void PlaceDefenders(TestGame game)
+    private static void DoubleClick(TestGame game, XdotoolBackEnd backEnd, Widget widget)
     {
+        game.MoveTo(TestGame.PointOn(widget));
+        backEnd.DoubleClick();
         game.Step();
-        string heroCard = DeckSystem.GetOrCreate().Hand.Single(card => card.CardType == CardType.Hero).cardId!;
+    }
+
+    private static void PlaceDefenders(TestGame game, string heroCard)
+    {
         game.SetHand(heroCard, TowerCard);
         game.DragCardTo(heroCard, HeroCell);
         game.Run(1f);

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Korvessan.Dev.Smoke;
 
-/// <summary>The real window, with the pointer moved and pressed by the display server as a mouse would be.</summary>
+/// <summary>The real window, with the pointer and the keys pressed by the display server as a mouse and a keyboard would.</summary>
 internal sealed class XdotoolBackEnd : WindowBackEnd
 {
     /// <summary>The event may still be on its way to the window when the tool has ended.</summary>
@@ -17,6 +17,14 @@ internal sealed class XdotoolBackEnd : WindowBackEnd
     }
 
     public override void SetButton(bool down) => Xdotool(down ? "mousedown 1" : "mouseup 1");
+
+    public override void TapKey(Key key) => TapKeys(key.ToString());
+
+    /// <summary>Keys as the display server names them, such as "alt+Return", all pressed at once and let go.</summary>
+    public void TapKeys(string chord) => Xdotool($"key {chord}");
+
+    /// <summary>Two presses of the button as quick as a hand makes them.</summary>
+    public void DoubleClick() => Xdotool("click --repeat 2 --delay 40 1");
 
     private static void Xdotool(string arguments)
     {

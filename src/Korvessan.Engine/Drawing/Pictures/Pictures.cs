@@ -15,6 +15,9 @@ public static class Pictures
 
     private static readonly HashSet<string> MissingNames = [];
 
+    /// <summary>The content is read beside the window's opening, which reads its icon: one reader at a time.</summary>
+    private static readonly Lock Reading = new();
+
     /// <summary>Every name that was asked for in earnest and not found.</summary>
     public static IReadOnlyCollection<string> Missing => MissingNames;
 
@@ -43,13 +46,16 @@ public static class Pictures
             return null;
         }
 
-        if (!ByName.TryGetValue(name, out Sprite? sprite))
+        lock (Reading)
         {
-            sprite = name.Contains(FrameMark) ? FindFrame(name) : ReadPicture(name);
-            ByName[name] = sprite;
-        }
+            if (!ByName.TryGetValue(name, out Sprite? sprite))
+            {
+                sprite = name.Contains(FrameMark) ? FindFrame(name) : ReadPicture(name);
+                ByName[name] = sprite;
+            }
 
-        return sprite;
+            return sprite;
+        }
     }
 
     public static Texture? LoadTexture(string? name) => Load(name)?.Texture;
@@ -69,13 +75,16 @@ public static class Pictures
     /// <summary>As <see cref="LoadAll"/>, without the warning.</summary>
     public static IReadOnlyList<Sprite> TryLoadAll(string name)
     {
-        if (!Groups.TryGetValue(name, out Sprite[]? sprites))
+        lock (Reading)
         {
-            sprites = [.. ReadGroup(name).OrderBy(sprite => sprite.Path, StringComparer.Ordinal)];
-            Groups[name] = sprites;
-        }
+            if (!Groups.TryGetValue(name, out Sprite[]? sprites))
+            {
+                sprites = [.. ReadGroup(name).OrderBy(sprite => sprite.Path, StringComparer.Ordinal)];
+                Groups[name] = sprites;
+            }
 
-        return sprites;
+            return sprites;
+        }
     }
 
     /// <summary>The names of all pictures and sheets below a folder.</summary>
@@ -104,9 +113,12 @@ public static class Pictures
 
     private static void ReportMissing(string name, string? namedBy = null)
     {
-        if (!MissingNames.Add(name))
+        lock (Reading)
         {
-            return;
+            if (!MissingNames.Add(name))
+            {
+                return;
+            }
         }
 
         if (namedBy is null)
@@ -115,7 +127,7 @@ public static class Pictures
         }
         else
         {
-            Log.Error($"[Content] {namedBy}: {NoSuchPicture(name)}");
+            Content.ReportFault($"{namedBy}: {NoSuchPicture(name)}");
         }
     }
 

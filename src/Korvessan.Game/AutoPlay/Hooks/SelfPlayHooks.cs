@@ -60,10 +60,8 @@ internal sealed class SelfPlayHooks(GameManager director)
         _waves?.CloseAll();
         result.totalKills = director.RunKills;
         result.totalLeaked = result.perWave.Sum(row => row.leaked);
-        result.settlement = SettleProgress(victory, lastWave);
-
         // A settled run is over, whether its gate fell or it outlasted its waves, and can't be continued.
-        director.Saver.Discard();
+        result.settlement = director.Saver.SettleAndDiscard(() => SettleProgress(victory, lastWave));
 
         Log.Info($"[AutoPlay] 收工 victory={victory} 破门波={result.breakWave} "
             + $"波数={result.perWave.Count}"

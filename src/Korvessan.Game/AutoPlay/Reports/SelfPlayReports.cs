@@ -18,7 +18,7 @@ internal static class SelfPlayReports
 
         try
         {
-            ReportFile.Write(path, JsonSerializer.Serialize(result, JsonFormats.Saves));
+            ReportFile.Write(path, JsonSerializer.Serialize(result, JsonFormats.Saves.TypeInfo<AutoPlayResult>()));
             Log.Info($"[AutoPlay] 结果已写入 {path}");
         }
         catch (Exception exception) when (Profile.IsFileFailure(exception))
@@ -53,7 +53,7 @@ internal static class SelfPlayReports
     private static string? SummariseLevel(string dir, int level)
     {
         var text = ReportFile.ReadIfPresent(LevelPath(dir, level));
-        if (string.IsNullOrWhiteSpace(text) || JsonSerializer.Deserialize<AutoPlayResult>(text, JsonFormats.Saves) is not { } result)
+        if (string.IsNullOrWhiteSpace(text) || JsonSerializer.Deserialize(text, JsonFormats.Saves.TypeInfo<AutoPlayResult>()) is not { } result)
         {
             return null;
         }
@@ -61,8 +61,8 @@ internal static class SelfPlayReports
         return $$"""
                 {
                   "smokeLevel": {{level}},
-                  "victory": {{JsonSerializer.Serialize(result.victory, JsonFormats.Saves)}},
-                  "survived": {{JsonSerializer.Serialize(result.survived, JsonFormats.Saves)}},
+                  "victory": {{JsonSerializer.Serialize(result.victory, JsonFormats.Saves.TypeInfo<bool>())}},
+                  "survived": {{JsonSerializer.Serialize(result.survived, JsonFormats.Saves.TypeInfo<bool>())}},
                   "breakWave": {{result.breakWave}},
                   "wavesRun": {{result.perWave.Count}},
                   "totalKills": {{result.totalKills}},

@@ -64,6 +64,9 @@ public sealed class BuildManager : Manager<BuildManager>
 
     public HeroType SelectedHeroType => _flow.Selection.HeroType;
 
+    /// <summary>The name of what is being placed, while a placement goes on.</summary>
+    public string? PlacingName => _flow.IsActive ? _flow.Selection.Name : null;
+
     /// <summary>Where the ghost stands.</summary>
     public Vector2 CurrentPosition => _flow.CurrentPosition;
 
@@ -115,13 +118,25 @@ public sealed class BuildManager : Manager<BuildManager>
     /// <summary>Builds under the ghost. When that fails the placement goes on, for the caller to cancel.</summary>
     public bool ConfirmPlacementFromDrag() => _controls.ConfirmPlacementFromDrag();
 
-    /// <summary>
-    /// Ends whatever is going on. Also follows every success: the deck takes back only a card that is still pending.
-    /// </summary>
+    /// <summary>Why what is being placed can't stand under the ghost; null when it can.</summary>
+    public string? WhyNotHere() => _flow.WhyNotHere();
+
+    /// <summary>Builds under the ghost what a card has paid for, and ends the placement. Ask <see cref="WhyNotHere"/> first.</summary>
+    public void BuildPaidFor(TowerPreservedData? growth) => _controls.BuildPaidFor(growth);
+
+    /// <summary>Gives up whatever is going on; a card that was aimed goes back to the hand.</summary>
     public void CancelPlacement() => _controls.CancelPlacement();
 
     /// <summary>Builds the current selection on the best free cells.</summary>
     public bool AutoPlaceAtNearestToGate()
+    {
+        bool isBuilt = AimAtNearestToGate() && ConfirmPlacementFromDrag();
+        Log.Info($"[AutoPlace] 尝试落定 cell={_flow.Footprint.LowerLeft}, 结果={isBuilt}");
+        return isBuilt;
+    }
+
+    /// <summary>Puts the ghost on the best free cells; false when there are none.</summary>
+    public bool AimAtNearestToGate()
     {
         if (!_flow.IsActive || _advisor.FindBestFootprint() is not { } footprint)
         {
@@ -129,9 +144,7 @@ public sealed class BuildManager : Manager<BuildManager>
         }
 
         _flow.AimAt(footprint);
-        bool isBuilt = ConfirmPlacementFromDrag();
-        Log.Info($"[AutoPlace] 尝试落定 cell={footprint.LowerLeft}, 结果={isBuilt}");
-        return isBuilt;
+        return true;
     }
 
     public int GetHeroCost(HeroType type) => _catalogue.GetHeroCost(type, _flow.Selection.Unit);
@@ -169,6 +182,10 @@ public sealed class BuildManager : Manager<BuildManager>
     public List<Vector2> GetTutorialSpawnWorldPositions(int maxCount, int offsetCells) =>
         _advisor.GetTutorialSpawnWorldPositions(maxCount, offsetCells);
 
+    public List<Cell> GetBarricadedCells() => [.. Barricades.Cells];
+
+    public void RestoreBarricades(IEnumerable<Cell> cells) => Barricades.Restore(cells);
+
     /// <summary>Blocks as many random cells as the difficulty level asks for.</summary>
     public void SetupBarricadesFromSmoke() =>
         Barricades.Scatter(SmokeLevelManager.EffectsOrNull?.blockedCells ?? 0, Rules.IsCellPlaceable);
@@ -181,10 +198,12 @@ public sealed class BuildManager : Manager<BuildManager>
         buildings = [.. Buildings.All.Select(building => building.ToSave())];
     }
 
-    public Entity RestorePlaceUnit(TowerId towerId, int cellX, int cellY, int level, int expLevel, bool isHero, int cardLevel = 1) =>
+    /// <param name="growth">What the unit had become; without it the unit stands as newly built.</param>
+    public Entity RestorePlaceUnit(
+        TowerId towerId, int cellX, int cellY, int level, int expLevel, bool isHero, int cardLevel = 1, UnitGrowthSave? growth = null) =>
         isHero
-            ? Units.RestoreHero(towerId, (cellX, cellY), level, expLevel, cardLevel)
-            : Units.RestoreTower(towerId, (cellX, cellY), level);
+            ? Units.RestoreHero(towerId, (cellX, cellY), level, expLevel, cardLevel, growth)
+            : Units.RestoreTower(towerId, (cellX, cellY), level, growth);
 
     public void RestorePlaceBuilding(ResourceBuildingType type, int cellX, int cellY, int level) =>
         Buildings.Restore(type, (cellX, cellY), level);

@@ -22,11 +22,8 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
         [ChestOptionType.ArchiveCard] = ("归档", "移出牌组中的1张卡，换全塔永久增益"),
     };
 
-    /// <summary>Stacked waves can fall in one frame; their chests wait here for their turn.</summary>
-    private readonly Queue<(int Wave, bool IsBossWave)> _waiting = [];
     private ChestConfigSO? m_Config;
     private int m_CurrentWave;
-    private int _openedFrame = NEVER;
     private int m_LastDuplicateWave = NEVER;
 
     /// <summary>What a chest can hold.</summary>
@@ -46,12 +43,6 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
     public ChestTier CurrentTier { get; private set; }
     public IReadOnlyList<ChestOption>? CurrentOptions { get; private set; }
 
-    /// <summary>A chest or a dialog that it led to is still before the player, or the revive choice bars all dialogs.</summary>
-    private bool IsBusy =>
-        _openedFrame == Clock.Frame
-        || ChestRewards.IsDialogOpen(UIManager.Instance)
-        || GameManager.Instance is { IsAwaitingReviveChoice: true };
-
     public static List<ChestOptionType> DefaultSupplementPool() =>
         [ChestOptionType.RemoveCard, ChestOptionType.TrainHero, ChestOptionType.RefineCard, ChestOptionType.DuplicateCard];
 
@@ -63,13 +54,15 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
 
     public static List<CardInstance> CollectOwnedCards() => [.. DeckSystem.Instance?.Piles.All ?? []];
 
-    public void OnWaveCleared(int clearedWave, bool isBossWave)
+    /// <summary>Every cleared wave earns a chest; whoever shows it fills it with <see cref="Fill"/> when its turn comes.</summary>
+    public void OnWaveCleared(int clearedWave, bool isBossWave) => UIEventHandler.RaiseChestEarned(clearedWave, isBossWave);
+
+    /// <summary>Decides the chest's size and options from the run as it is now, just before the chest is shown.</summary>
+    public void Fill(int wave, bool isBossWave)
     {
-        _waiting.Enqueue((clearedWave, isBossWave));
-        if (!IsBusy && DialogHold.IsPointerFree)
-        {
-            OpenNext();
-        }
+        m_CurrentWave = wave;
+        CurrentTier = DetermineTier(wave, isBossWave);
+        CurrentOptions = GenerateOptions();
     }
 
     public ChestTierConfig? GetTierConfig(ChestTier tier) => m_Config?.GetConfig(tier);
@@ -121,29 +114,12 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
 
     protected override void OnCreate() => m_Config = Content.Load<ChestConfigSO>(ChestConfigSO.ASSET_NAME);
 
-    protected override void OnUpdate()
-    {
-        if (_waiting.Count > 0 && !IsBusy && DialogHold.IsPointerFree && GameManager.Instance is not { IsGameRunning: false })
-        {
-            OpenNext();
-        }
-    }
-
     private static int GetOwnedCardCount() => DeckSystem.Instance?.GetTotalCardCount() ?? 0;
 
     private static bool HasCardMatching(Predicate<CardInstance> predicate) => CollectOwnedCards().Exists(predicate);
 
     private static bool IsForgeOption(ChestOptionType type) =>
         type is ChestOptionType.DuplicateCard or ChestOptionType.RefineCard or ChestOptionType.ArchiveCard;
-
-    private void OpenNext()
-    {
-        (m_CurrentWave, bool isBossWave) = _waiting.Dequeue();
-        _openedFrame = Clock.Frame;
-        CurrentTier = DetermineTier(m_CurrentWave, isBossWave);
-        CurrentOptions = GenerateOptions();
-        UIManager.Instance.OpenPanel<WaveChestPanel>(this);
-    }
 
     private List<ChestOption> GenerateOptions()
     {

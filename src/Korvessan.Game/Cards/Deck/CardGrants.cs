@@ -4,7 +4,19 @@ namespace Korvessan.Game.Cards;
 internal sealed class CardGrants(DeckSystem deck)
 {
     public static List<CardSave> ToSave(IEnumerable<CardInstance> pile) =>
-        [.. pile.Select(card => new CardSave { cardId = card.CardId ?? "", level = card.level, isRefined = card.isRefined })];
+        [.. pile.Select(card => new CardSave
+        {
+            cardId = card.CardId ?? "",
+            level = card.level,
+            isRefined = card.isRefined,
+            price = HasPriceOfItsOwn(card) ? card.costOverride : null,
+            isTemporary = card.isTemporary,
+            preserved = card.HasPreservedTowerData ? card.preservedTowerData : null,
+        })];
+
+    /// <summary>A price that its kind and level don't give it, such as the merchant's free card or a hero's set cost.</summary>
+    private static bool HasPriceOfItsOwn(CardInstance card) =>
+        card.data is { } data && card.costOverride != CardInstance.CreateAtLevel(data, card.level).costOverride;
 
     public IEnumerable<CardInstance> FromSave(List<CardSave>? pile)
     {
@@ -14,6 +26,9 @@ internal sealed class CardGrants(DeckSystem deck)
             {
                 var card = CardInstance.CreateAtLevel(data, saved!.level);
                 card.isRefined = saved.isRefined;
+                card.costOverride = saved.price ?? card.costOverride;
+                card.isTemporary = saved.isTemporary;
+                card.preservedTowerData = saved.preserved.GetValueOrDefault();
                 yield return card;
             }
         }

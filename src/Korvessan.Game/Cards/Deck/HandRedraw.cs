@@ -52,6 +52,13 @@ internal sealed class HandRedraw(DeckSystem deck)
         deck.NotifyDrawReserveChanged();
     }
 
+    /// <summary>A resumed run's reserve and the cooldown it had left.</summary>
+    public void Restore(int reserve, float cooldown)
+    {
+        SetReserve(Math.Max(0, reserve));
+        SetTimer(Math.Clamp(cooldown, 0f, Cooldown));
+    }
+
     /// <summary>Refused during an animation before anything is charged: the request would come to nothing.</summary>
     public bool TryReroll() => !IsPending && TryBuy(isImmediate: false);
 

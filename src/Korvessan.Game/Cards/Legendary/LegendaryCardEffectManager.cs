@@ -206,6 +206,27 @@ public sealed class LegendaryCardEffectManager : Manager<LegendaryCardEffectMana
 
     public void ActivateYuQin(int level) => _yuQin.Start(level);
 
+    public void Save(TimedBuffsSave save)
+    {
+        (save.jinNang, save.huanBing, save.beiShui, save.caoChuan) =
+            (m_ReuseNextCard.Remain, m_HuanBingExpire.Remain, m_BeiShuiExpire.Remain, m_CaoChuanExpire.Remain);
+        save.yuQin = _yuQin.Save();
+    }
+
+    public void Restore(TimedBuffsSave saved)
+    {
+        m_ReuseNextCard = Resumed(saved.jinNang, REUSE_WINDOW_DURATION);
+        m_HuanBingExpire = Resumed(saved.huanBing, HUANBING_TOTAL_DURATION);
+        m_BeiShuiExpire = Resumed(saved.beiShui, BEISHUI_TOTAL_DURATION);
+        m_CaoChuanExpire = Resumed(saved.caoChuan, CAOCHUAN_TOTAL_DURATION);
+        if (saved.beiShui > 0f)
+        {
+            _beiShuiFront = WallFront.GetMiddleCell();
+        }
+
+        _yuQin.Restore(saved.yuQin);
+    }
+
     protected override void OnUpdate()
     {
         _yuQin.Tick();
@@ -215,6 +236,8 @@ public sealed class LegendaryCardEffectManager : Manager<LegendaryCardEffectMana
             Log.Info("[LegendaryCardEffectManager] 草船借箭结束");
         }
     }
+
+    private static Deadline Resumed(float remain, float most) => remain > 0f ? Deadline.In(MathF.Min(remain, most)) : default;
 
     private static int CellDistance(Cell from, Vector2 worldPos)
     {

@@ -44,6 +44,26 @@ internal sealed class YuQinGamble
             + $"纵{YUQIN_ZONG_DURATION}s(敌×{_stakes.EnemyAttack}砸门/更肉) → 擒{YUQIN_QIN_DURATION}s(我军×{_stakes.PlayerAttack})");
     }
 
+    public TimerSave Save() => new()
+    {
+        value = _stakes == Upgraded ? CardInstance.MAX_LEVEL : 1,
+        duration = YUQIN_TOTAL_DURATION,
+        remaining = Remain,
+    };
+
+    /// <summary>Takes up a saved gamble in the phase that its time left puts it in.</summary>
+    public void Restore(TimerSave saved)
+    {
+        if (saved.remaining <= 0f)
+        {
+            return;
+        }
+
+        _stakes = saved.value >= CardInstance.MAX_LEVEL ? Upgraded : Plain;
+        m_YuQinExpire = Deadline.In(MathF.Min(saved.remaining, YUQIN_TOTAL_DURATION));
+        Phase = Remain > YUQIN_QIN_DURATION ? YuQinPhase.Zong : YuQinPhase.Qin;
+    }
+
     public void Stop()
     {
         Phase = YuQinPhase.Off;

@@ -43,6 +43,9 @@ public sealed class MerchantManager : Manager<MerchantManager>
             + $"config.cardCount={config.cardCount}, config.rarityTiers.Count={config.rarityTiers.Count}");
         MerchantLeave();
         MerchantTimer = config.stayDuration;
+
+        // His stay begins once his shop has been seen: it may wait behind the other dialogs of the wave.
+        PauseStayTimer();
         m_Items = GenerateItems(wave);
         Diagnose($"商品生成完成: {m_Items.Count} 件, 第一张卡={(m_Items.Count > 0 ? m_Items[0].cardData.cardName : "null")}");
         Log.Info($"[MerchantManager] 行脚商出现！波次={wave}，商品={m_Items.Count}张，停留={MerchantTimer}秒");

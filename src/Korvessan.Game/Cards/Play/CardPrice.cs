@@ -41,7 +41,8 @@ internal static class CardPrice
         }
     }
 
-    private static string? Shortfall(CardInstance card)
+    /// <summary>What the player lacks to play the card now, in words; null when it can be paid for.</summary>
+    public static string? Shortfall(CardInstance card)
     {
         var resources = ResourceManager.Instance;
         if (card.Cost > 0 && resources?.HasEnoughProvision(Of(card)) != true)
@@ -54,7 +55,8 @@ internal static class CardPrice
             return null;
         }
 
-        string current = resources == null ? "" : $" (当前 {resources.Population}/{resources.PopulationCapacity})";
-        return $"人口不足！需要 {card.PopulationCost} 人口{current}";
+        return resources == null
+            ? $"人口不足！需要 {card.PopulationCost} 人口"
+            : PlacementTexts.PopulationNeeded(card.PopulationCost, resources);
     }
 }

@@ -41,6 +41,27 @@ internal sealed class Decrees
         EconomyAura.CardProductionSpeedMultiplier = 1f;
     }
 
+    public void Save(TimedBuffsSave save)
+    {
+        save.tax = m_TaxBuffTimer.Save(ResourceManager.Instance?.taxMultiplier ?? 1f);
+        save.haste = m_ProductionHasteTimer.Save(EconomyAura.CardProductionSpeedMultiplier);
+    }
+
+    public void Restore(TimedBuffsSave saved)
+    {
+        float tax = m_TaxBuffTimer.Restore(saved.tax);
+        if (m_TaxBuffTimer.active)
+        {
+            SetTax(tax);
+        }
+
+        m_ProductionHasteTimer.Restore(saved.haste);
+        if (m_ProductionHasteTimer.active)
+        {
+            EconomyAura.CardProductionSpeedMultiplier = HASTE_TIME_FACTOR;
+        }
+    }
+
     public void Tick(float dt)
     {
         if (m_TaxBuffTimer.Tick(dt))

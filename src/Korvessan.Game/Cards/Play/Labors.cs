@@ -16,15 +16,41 @@ internal sealed class Labors(DeckSystem deck)
 
     public void Start(CardInstance card)
     {
-        var output = card.CardId switch
-        {
-            CardIds.MUBINGLING => LaborOutputType.Population,
-            CardIds.XUANSHANGBANG => LaborOutputType.PermanentBounty,
-            _ => LaborOutputType.Provision,
-        };
+        var output = OutputOf(card);
         m_Labors.Add(new ActiveLabor(card, output));
         Log.Info($"[DeckSystem] 打出劳动卡: {card.CardName}，{card.LaborDelay}s 后产 {GetLaborOutputName(output)} {card.EffectValue}");
     }
+
+    public List<LaborSave> Save() => [.. m_Labors.Select(labor => new LaborSave
+    {
+        cardId = labor.card.CardId ?? "",
+        level = labor.card.level,
+        effectValue = labor.card.EffectValue,
+        total = labor.total,
+        remain = labor.remain,
+    })];
+
+    /// <summary>Takes up a saved labor where it stood. Its price and population were paid before the save.</summary>
+    public void Restore(LaborSave saved)
+    {
+        if (deck.Database?.FindCardById(saved.cardId) is not { } data)
+        {
+            return;
+        }
+
+        var card = CardInstance.CreateAtLevel(data, saved.level);
+        card.effectValueOverride = saved.effectValue;
+        card.laborDelayOverride = saved.total;
+        m_Labors.Add(new ActiveLabor(card, OutputOf(card)) { remain = saved.remain });
+        Log.Info($"[DeckSystem] 恢复劳动卡: {card.CardName}，还剩 {saved.remain:F0}s 产 {card.EffectValue}");
+    }
+
+    private static LaborOutputType OutputOf(CardInstance card) => card.CardId switch
+    {
+        CardIds.MUBINGLING => LaborOutputType.Population,
+        CardIds.XUANSHANGBANG => LaborOutputType.PermanentBounty,
+        _ => LaborOutputType.Provision,
+    };
 
     public void TickLabors(float dt)
     {

@@ -51,7 +51,16 @@ public sealed class ActionStateCardManager : Manager<ActionStateCardManager>
     }
 
     /// <summary>True when the card was dropped on a tower; anywhere else it returns to the hand.</summary>
-    public bool TryDropConfirmAt(Vector2 screenPos) => ConfirmOrCancel(FindTowerAt(MapPointer.ScreenToWorld(screenPos)));
+    public bool TryDropConfirmAt(Vector2 screenPos)
+    {
+        TowerHighlight? tower = FindTowerAt(MapPointer.ScreenToWorld(screenPos));
+        if (tower is null && m_PendingCard is { } card)
+        {
+            TipPanel.AddTip($"「{card.CardName}」要松手在一座亮起的塔上，已退回手牌");
+        }
+
+        return ConfirmOrCancel(tower);
+    }
 
     /// <summary>The self-play bot's choice of tower.</summary>
     public bool AutoConfirmOnBestTower()

@@ -57,7 +57,7 @@ internal sealed class EvolutionPreview : IDisposable
         _note.Position = UiRoot.Instance.ScreenToRoot(onScreen) - new Vector2(_note.Width / 2f, _note.Height);
     }
 
-    private static class Layout
+    internal static class Layout
     {
         [Layout(LAYOUT)]
         public static Widget Build() => Theme.Plaque(200f, 62f,

@@ -55,6 +55,11 @@ public sealed class StratagemManager : Manager<StratagemManager>
             Log.Info($"[Stratagem] 松手在{(isOnMap ? "我方建造区" : "地图外")}，范围军师计 {card.CardName} 免费取消");
         }
 
+        if (!isOnMap)
+        {
+            TipPanel.AddTip($"松手处不在战场上，「{card.CardName}」已退回手牌", RefusalColor);
+        }
+
         if (isOnMap)
         {
             ConfirmAt(worldPos);
@@ -134,9 +139,7 @@ public sealed class StratagemManager : Manager<StratagemManager>
         m_RangeCircle = new AimRing(new SceneObject("StratagemRangeCircle", Owner), m_RadiusWorld, CIRCLE_SORTING_ORDER);
         IsDragPlacing = isDrag;
         UpdateRangeCircle(MapPointer.World);
-        TipPanel.AddTip(isDrag
-            ? $"拖到我方建造区之外松手释放「{card.CardName}」（拖回手牌区取消）"
-            : $"点击地图指定「{card.CardName}」位置（右键取消）");
+        TipPanel.AddTip(PromptFor(card, isDrag));
         Log.Info($"[Stratagem] 进入{(isDrag ? "拖动释放" : "选点")}模式: {card.CardName}, 半径={m_RadiusWorld:F1} 世界单位");
         return true;
     }
@@ -167,8 +170,18 @@ public sealed class StratagemManager : Manager<StratagemManager>
         UIEventHandler.RaiseStratagemTargetApplied();
     }
 
+    private static string PromptFor(CardInstance card, bool isDrag) => isDrag
+        ? $"拖到我方建造区之外松手释放「{card.CardName}」（拖回手牌区取消）"
+        : $"点击地图指定「{card.CardName}」位置（右键取消）";
+
     private void ClearSelection()
     {
+        // Once the card is cast or given up, the call to aim it would mislead.
+        if (m_PendingCard is { } card)
+        {
+            TipPanel.WithdrawTip(PromptFor(card, IsDragPlacing));
+        }
+
         m_RangeCircle?.Owner.Destroy();
         m_RangeCircle = null;
         m_PendingCard = null;

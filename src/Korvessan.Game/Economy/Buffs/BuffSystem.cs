@@ -125,6 +125,23 @@ public sealed partial class BuffSystem : Manager<BuffSystem>
     public Dictionary<CardEffectType, float> GetAllActiveBuffs() =>
         Kinds.Where(kind => GetBuffValue(kind) != 0f).ToDictionary(kind => kind, GetBuffValue);
 
+    /// <summary>The buffs that run out, such as each 强弓劲弩 played, with their time left.</summary>
+    public List<TowerBuffSave> SaveTimed() =>
+    [
+        .. m_Buffs.SelectMany(entries => entries).Where(entry => entry.remaining > 0f).Select(entry => new TowerBuffSave
+        {
+            effectType = (int)entry.effectType,
+            value = entry.value,
+            source = entry.sourceCardId,
+            applicableTags = (int)entry.applicableTags,
+            tag = (int)entry.tag,
+            remaining = entry.remaining,
+        }),
+    ];
+
+    public void RestoreTimed(List<TowerBuffSave> buffs) => buffs.ForEach(buff => AddBuff(
+        (CardEffectType)buff.effectType, buff.value, buff.source, (CardTag)buff.tag, (TowerTag)buff.applicableTags, buff.remaining));
+
     public void ResetAll()
     {
         Array.ForEach(m_Buffs, entries => entries.Clear());

@@ -29,4 +29,15 @@ public sealed class TimedBuff
     }
 
     public void Reset() => remaining = 0f;
+
+    /// <param name="value">How large the bonus that the timer runs is.</param>
+    public TimerSave Save(float value) => new() { value = value, duration = duration, remaining = remaining };
+
+    /// <summary>Runs on from a save, and gives back how large its bonus was.</summary>
+    public float Restore(TimerSave saved)
+    {
+        duration = MathF.Max(0f, saved.duration);
+        remaining = MathF.Max(0f, saved.remaining);
+        return saved.value;
+    }
 }

@@ -30,6 +30,20 @@ public static class TowerGlobalBuff
         s_ExpireTime = Clock.Now + MathF.Max(MIN_DURATION, duration);
     }
 
+    public static void Save(TimedBuffsSave save)
+    {
+        save.volleySpeed = new TimerSave { value = SpeedPct, remaining = RemainingSeconds };
+        save.volleyRangeCells = RangeCells;
+    }
+
+    public static void Restore(TimedBuffsSave saved)
+    {
+        if (saved.volleySpeed.remaining > 0f)
+        {
+            Activate(saved.volleySpeed.value, saved.volleyRangeCells, saved.volleySpeed.remaining);
+        }
+    }
+
     public static void ResetForNewRun()
     {
         s_SpeedPct = 0f;

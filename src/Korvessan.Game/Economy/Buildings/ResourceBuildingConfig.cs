@@ -7,6 +7,10 @@ public sealed class ResourceBuildingConfig
 
     public ResourceBuildingType buildingType;
     public string displayName = "";
+
+    /// <summary>What it is for, in the player's words; its numbers are added from the levels.</summary>
+    public string description = "";
+
     public int maxLevel = 3;
     public ResourceType resourceType = ResourceType.Grain;
 

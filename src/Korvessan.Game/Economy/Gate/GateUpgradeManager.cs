@@ -79,6 +79,14 @@ public sealed class GateUpgradeManager : Manager<GateUpgradeManager>
         }
     }
 
+    /// <summary>A resumed run's level, without the raise in hit points that buying it gave: the save has those.</summary>
+    public void RestoreLevel(int level)
+    {
+        m_CurrentLevel = Math.Clamp(level, 1, Database?.GetMaxLevel() ?? 1);
+        ApplyVisual();
+        OnLevelChanged?.Invoke();
+    }
+
     public void Reset()
     {
         m_CachedGateObj = null;

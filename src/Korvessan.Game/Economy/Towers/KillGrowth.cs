@@ -38,6 +38,22 @@ internal sealed class KillGrowth
         Range.Tick(dt);
     }
 
+    public void Save(EnhancementSave save)
+    {
+        save.killGrowthPlays = m_KillGrowthPlays;
+        save.killDamageBonus = DamageBonus;
+        save.attackSpeed = AttackSpeed.Save();
+        save.range = Range.Save();
+    }
+
+    public void Restore(EnhancementSave saved)
+    {
+        m_KillGrowthPlays = saved.killGrowthPlays;
+        DamageBonus = Math.Clamp(saved.killDamageBonus, 0f, KILL_GROWTH_CAP);
+        AttackSpeed.Restore(saved.attackSpeed);
+        Range.Restore(saved.range);
+    }
+
     /// <summary>Growth as it would stand after a whole campaign.</summary>
     public void ApplyPreset(bool fullDamage)
     {

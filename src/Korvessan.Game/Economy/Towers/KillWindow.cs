@@ -33,6 +33,16 @@ internal sealed class KillWindow(string cardName, float seconds, int killsPerSte
 
     public void FillToCap() => Bonus = cap;
 
+    public KillWindowSave Save() => new() { bonus = Bonus, remaining = _timer.remaining, kills = _kills };
+
+    public void Restore(KillWindowSave saved)
+    {
+        Bonus = Math.Clamp(saved.bonus, 0f, cap);
+        _kills = saved.kills;
+        _timer.duration = seconds;
+        _timer.remaining = Math.Clamp(saved.remaining, 0f, seconds);
+    }
+
     public void Reset()
     {
         _timer.Reset();

@@ -126,6 +126,28 @@ public sealed class TowerEnhancementManager : Manager<TowerEnhancementManager>
     /// <summary>Like <see cref="ApplyEndlessGrowthPreset"/>, but the damage has yet to be earned.</summary>
     public void ApplyRealisticGrowthPreset() => _growth.ApplyPreset(fullDamage: false);
 
+    public EnhancementSave GetSaveData()
+    {
+        var save = new EnhancementSave { acquired = [.. m_AcquiredTypes.Select(type => (int)type)], growthPowerWaves = m_GrowthPowerWaves };
+        _growth.Save(save);
+        return save;
+    }
+
+    /// <summary>Gives back, free of charge, what a resumed run had bought, and what its waves and kills had grown.</summary>
+    public void RestoreState(EnhancementSave saved)
+    {
+        Reset();
+        foreach (var type in saved.acquired.Take(m_MaxEnhanceCount))
+        {
+            m_AcquiredTypes.Add((TowerEnhancementType)type);
+            Apply((TowerEnhancementType)type);
+        }
+
+        m_GrowthPowerWaves = m_HasGrowthPower ? saved.growthPowerWaves : 0;
+        m_DamageBonusPercent += GROWTH_POWER_PER_WAVE * m_GrowthPowerWaves;
+        _growth.Restore(saved);
+    }
+
     public void Reset()
     {
         m_AcquiredTypes.Clear();

@@ -44,15 +44,5 @@ public static class TowerEvolutionDefs
         return false;
     }
 
-    public static string TowerName(TowerId id) => id switch
-    {
-        TowerId.Archer => "弓箭手",
-        TowerId.Crossbowman => "弩兵",
-        TowerId.MultiCrossbow => "连弩台",
-        TowerId.Catapult => "投石车",
-        TowerId.FireCrossbow => "火焰弩",
-        TowerId.PiercingArrow => "穿透箭塔",
-        TowerId.Beacon => "烽火台",
-        _ => id.ToString(),
-    };
+    public static string TowerName(TowerId id) => TowerKinds.DisplayNameOf(id);
 }

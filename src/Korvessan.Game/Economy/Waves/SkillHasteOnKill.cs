@@ -24,6 +24,15 @@ public sealed class SkillHasteOnKill : Manager<SkillHasteOnKill>
             + $"（每杀1敌兵 → 武将战法 + 领袖能力 CD 各 -{CD_REDUCE_PER_KILL:F0}s，总减量封顶 -{GetCooldownCap():F0}s）");
     }
 
+    /// <summary>The window's time left, and as its value what it has taken off the cooldowns so far.</summary>
+    public TimerSave Save() => new() { value = m_AccumReduce, remaining = m_Window };
+
+    public void Restore(TimerSave saved)
+    {
+        m_Window = MathF.Max(0f, saved.remaining);
+        m_AccumReduce = MathF.Max(0f, saved.value);
+    }
+
     protected override void OnEnable() => UIEventHandler.OnEnemyKilled += OnEnemyKilled;
 
     protected override void OnDisable() => UIEventHandler.OnEnemyKilled -= OnEnemyKilled;

@@ -75,6 +75,12 @@ public static class WaveEconomyState
         return ended;
     }
 
+    private static float Running(TimedBuff timer, TimerSave saved, float otherwise)
+    {
+        float value = timer.Restore(saved);
+        return timer.active ? value : otherwise;
+    }
+
     /// <summary>Counts a kill and returns the provisions to refund for it.</summary>
     public static int OnKillRefund()
     {
@@ -85,6 +91,25 @@ public static class WaveEconomyState
 
         Log.Info($"[WaveEconomy] 以战养战触发：本波第 {KillsThisWave} 只击杀，返还 {KillRefundAmount} 粮饷");
         return KillRefundAmount;
+    }
+
+    public static void Save(TimedBuffsSave save)
+    {
+        save.discount = DiscountBuff.Save(CardDiscountPercent);
+        save.bounty = BountyMultiplierBuff.Save(KillRewardMultiplier);
+        save.hunt = SoldierBonusBuff.Save(SoldierKillBonus);
+        save.killRefund = new TimerSave { value = KillRefundAmount, duration = KillRefundTotal, remaining = KillRefundRemaining };
+        save.killRefundKills = KillsThisWave;
+    }
+
+    public static void Restore(TimedBuffsSave saved)
+    {
+        CardDiscountPercent = Running(DiscountBuff, saved.discount, otherwise: 0f);
+        KillRewardMultiplier = Running(BountyMultiplierBuff, saved.bounty, otherwise: 1f);
+        SoldierKillBonus = (int)Running(SoldierBonusBuff, saved.hunt, otherwise: 0f);
+        (KillRefundAmount, KillRefundTotal, KillRefundRemaining) =
+            ((int)saved.killRefund.value, saved.killRefund.duration, saved.killRefund.remaining);
+        KillsThisWave = saved.killRefundKills;
     }
 
     /// <summary>Ends everything but the permanent bounty.</summary>

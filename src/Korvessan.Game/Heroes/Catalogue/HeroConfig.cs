@@ -69,6 +69,9 @@ public sealed class HeroConfig
     public bool IsHeroType => towerType == TowerType.Hero;
     public bool IsNormalType => towerType == TowerType.Normal;
     public int TotalFootprintCells => widthInCells * heightInCells;
+    /// <summary>What the player calls it: a hero by name, a tower by its kind.</summary>
+    public string ShownName => IsHeroType && !string.IsNullOrEmpty(displayName) ? displayName : towerName;
+
     public string ListDisplayName => IsHeroType ? $"[武将] {OrUnnamed(displayName)}" : $"[塔] {OrUnnamed(towerName)}";
 
     public Vector2 GetFootprintWorldSize(float worldCellSize) => new Vector2(widthInCells, heightInCells) * worldCellSize;

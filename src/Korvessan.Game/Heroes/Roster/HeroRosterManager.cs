@@ -5,6 +5,9 @@ public sealed class HeroRosterManager : Manager<HeroRosterManager>
 {
     public const int MAX_HEROES = 3;
     public const int INITIAL_CANDIDATE_COUNT = 3;
+
+    /// <summary>The hero chosen at the start comes free; heroes recruited later cost their card's price.</summary>
+    public const int OPENING_HERO_COST = 0;
     private const int FALLBACK_CARD_COST = 80;
     private const int HERO_POPULATION = 5;
 
@@ -64,7 +67,7 @@ public sealed class HeroRosterManager : Manager<HeroRosterManager>
         m_RemainingPool.AddRange(m_InitialCandidates);
         m_InitialCandidates.Clear();
         Log.Info($"[HeroRoster] 玩家选择初始武将: {hero}, 剩余可招募{m_RemainingPool.Count}个");
-        GrantHeroCard(hero, costOverride: 0);
+        GrantHeroCard(hero, costOverride: OPENING_HERO_COST);
         OnHeroAcquired?.Invoke(hero);
     }
 
@@ -146,7 +149,7 @@ public sealed class HeroRosterManager : Manager<HeroRosterManager>
 
     /// <summary>
     /// Rebuilds the roster of a resumed run from the heroes that stand on the map and the hero cards in the piles,
-    /// which must be restored first. Nobody can be recruited afterwards.
+    /// which must be restored first. Who may still join is restored apart.
     /// </summary>
     public void RestoreAcquiredHeroes(IReadOnlyList<HeroType> standingHeroes)
     {
@@ -160,6 +163,20 @@ public sealed class HeroRosterManager : Manager<HeroRosterManager>
         {
             MarkHeroPlaced(hero);
         }
+    }
+
+    /// <summary>A resumed run's heroes who may still join; a save without them leaves nobody to recruit.</summary>
+    public void RestoreRecruitPool(IEnumerable<HeroType> pool)
+    {
+        m_RemainingPool.Clear();
+        m_RemainingPool.AddRange(pool.Distinct().Where(hero => !HasHero(hero)));
+    }
+
+    /// <summary>The pool without anyone who is in the run already, on the map or as a card.</summary>
+    public List<HeroType> GetRecruitPool()
+    {
+        var inTheRun = HeroesInThePiles().Concat(m_PlacedHeroes).Concat(m_AcquiredHeroes).ToHashSet();
+        return m_RemainingPool.FindAll(hero => !inTheRun.Contains(hero));
     }
 
     public bool HasHero(HeroType hero) => m_AcquiredHeroes.Contains(hero);

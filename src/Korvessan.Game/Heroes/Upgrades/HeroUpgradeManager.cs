@@ -41,6 +41,15 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
 
     public IReadOnlyList<UpgradeEffectRecord>? GetUpgradeHistory(Entity entity) => m_UpgradeHistory.GetValueOrDefault(entity);
 
+    /// <summary>A resumed hero's list of what it took, as the panel shows it.</summary>
+    public void RestoreHistory(Entity entity, List<UpgradeEffectRecord> history)
+    {
+        if (history.Count > 0)
+        {
+            m_UpgradeHistory[entity] = history;
+        }
+    }
+
     public int GetTrainCount(Entity entity) => PlacedHeroes.DataOf(entity).TrainCount;
 
     public float GetTrainScale(Entity entity) => GetTrainScaleByCount(GetTrainCount(entity));
@@ -268,7 +277,12 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
     private void Present(HeroChoice choice)
     {
         _pending = choice;
-        if (UIManager.IsReady)
+        if (UIManager.IsReady && choice.IsTraining)
+        {
+            // The player asked for this one, from the chest.
+            Open(choice);
+        }
+        else if (UIManager.IsReady)
         {
             UIManager.Instance.OpenAfterDrag(() => Open(choice));
         }

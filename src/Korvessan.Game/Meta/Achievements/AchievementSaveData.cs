@@ -2,8 +2,11 @@ using System.Text.Json.Serialization;
 
 namespace Korvessan.Game.Meta;
 
-/// <summary>The achievement save: counters as two parallel lists, and the unlocked ids in unlock order.</summary>
-public sealed class AchievementSaveData
+/// <summary>
+/// The achievement save: counters as two parallel lists, and the unlocked ids in unlock order. Every file written holds
+/// all three lists, so one that lacks any is damaged, such as "{}".
+/// </summary>
+public sealed class AchievementSaveData : IWholeRecord
 {
     // One counter that overflows or one id of the wrong type must not cost the others.
     [JsonConverter(typeof(ForgivingListConverter<string>))]
@@ -14,6 +17,8 @@ public sealed class AchievementSaveData
 
     [JsonConverter(typeof(ForgivingListConverter<string>))]
     public List<string> unlockedIds = [];
+
+    IReadOnlyList<string> IWholeRecord.KeysAlwaysWritten => [nameof(statKeys), nameof(statValues), nameof(unlockedIds)];
 
     public int GetStat(AchievementStatType type)
     {

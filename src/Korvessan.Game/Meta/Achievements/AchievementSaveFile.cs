@@ -23,5 +23,5 @@ internal static class AchievementSaveFile
     }
 
     public static bool Write(AchievementSaveData save) =>
-        Profile.SaveText(FILE_NAME, JsonSerializer.Serialize(save, s_Compact), logAs: "[AchievementSystem] 成就存档写入失败");
+        Profile.SaveText(FILE_NAME, JsonSerializer.Serialize(save, s_Compact.TypeInfo<AchievementSaveData>()), logAs: "[AchievementSystem] 成就存档写入失败");
 }

@@ -3,6 +3,8 @@ namespace Korvessan.Game.Meta;
 /// <summary>Counts lifetime statistics off the event bus and unlocks the achievements that they reach.</summary>
 public sealed class AchievementSystem : Manager<AchievementSystem>
 {
+    public const string DATABASE_NAME = "Achievements";
+
     private static readonly List<AchievementDefinition> s_EmptyList = [];
 
     private AchievementDatabaseSO? m_Database;
@@ -36,7 +38,7 @@ public sealed class AchievementSystem : Manager<AchievementSystem>
 
     protected override void OnCreate()
     {
-        m_Database = Content.Load<AchievementDatabaseSO>("Achievements");
+        m_Database = Content.Load<AchievementDatabaseSO>(DATABASE_NAME);
         if (m_Database is null)
         {
             Log.Warn("[AchievementSystem] 未找到成就配置 Achievements，成就系统不生效（不影响游戏）");

@@ -43,6 +43,8 @@ public sealed class AdvisorUnlockManager : Manager<AdvisorUnlockManager>
 
     public bool IsChapterCleared(int chapter) => m_ClearedChapters.Contains(chapter);
 
+    public bool HasClearedAnyChapter => m_ClearedChapters.Count > 0;
+
     public AdvisorDatabaseSO? GetDatabase() => m_Database;
 
     public AdvisorData? GetAdvisorData(AdvisorType type) => m_Database?.GetAdvisor(type);

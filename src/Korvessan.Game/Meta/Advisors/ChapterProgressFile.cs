@@ -15,7 +15,9 @@ internal static class ChapterProgressFile
     /// </summary>
     public static ProgressData LoadProgressData()
     {
-        if (!Profile.Exists(PROGRESS_FILE) && !Directory.Exists(Profile.PathOf(PROGRESS_FILE)))
+        // A copy without its file is damage too, and is read below.
+        if (!Profile.Exists(PROGRESS_FILE) && !Directory.Exists(Profile.PathOf(PROGRESS_FILE))
+            && !Profile.Exists(PROGRESS_FILE + Profile.CopySuffix))
         {
             return MigrateFromPrefs();
         }

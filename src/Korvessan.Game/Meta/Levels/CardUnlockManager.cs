@@ -165,7 +165,7 @@ public sealed class CardUnlockManager : Manager<CardUnlockManager>
 
     private static MetaUnlockConfigSO LoadConfig()
     {
-        if ((Content.Load<MetaUnlockConfigSO>("MetaUnlockConfig") ?? Content.FirstLoaded<MetaUnlockConfigSO>()) is { } asset)
+        if ((Content.Load<MetaUnlockConfigSO>(MetaUnlockConfigSO.ASSET_NAME) ?? Content.FirstLoaded<MetaUnlockConfigSO>()) is { } asset)
         {
             return asset;
         }

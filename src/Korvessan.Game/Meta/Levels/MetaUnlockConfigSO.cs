@@ -3,6 +3,8 @@ namespace Korvessan.Game.Meta;
 /// <summary>The account levels: the experience each one takes and the cards and advisors it unlocks.</summary>
 public sealed class MetaUnlockConfigSO : DataAsset
 {
+    public const string ASSET_NAME = "MetaUnlockConfig";
+
     public int maxLevel = 12;
     public int baseExp = 120;
     public float growth = 1.12f;
@@ -51,12 +53,18 @@ public sealed class MetaUnlockConfigSO : DataAsset
             return;
         }
 
-        for (int i = 0; i < unlockEntries.Count; i++)
+        // What is left unlocks what it says; each row is still named by where it is in the file.
+        for (int i = 0; i < unlockEntries.Count;)
         {
             if (unlockEntries[i] is { kind: UnlockKind.Card, cardId: var id } && cards.FindCardById(id) is null)
             {
-                Content.ReportFault(
-                    this, $"$.unlockEntries[{i}].cardId", $"There is no card \"{id}\" in {Content.SourceOf(cards.AssetName)}.");
+                Content.ReportFaultyRow(this, "$.unlockEntries", i, "cardId", $"There is no card \"{id}\" in "
+                    + $"{Content.SourceOf(cards.AssetName)}.{NearestName.Suggest(id, cards.allCards.Select(card => card.cardId))}");
+                unlockEntries.RemoveAt(i);
+            }
+            else
+            {
+                i++;
             }
         }
     }

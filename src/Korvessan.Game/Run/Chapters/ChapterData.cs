@@ -52,8 +52,10 @@ public sealed class ChapterData : DataAsset
                 // Only its first wave, so that a kind is reported once.
                 if (kinds.Add(spawns[i].enemyType))
                 {
+                    string kind = EnemyKinds.NameOf(spawns[i].enemyType);
                     Content.ReportFault(waves, $"$.waveConfigs[{row}].enemySpawns[{i}].enemyType",
-                        $"{spawns[i].enemyType} has no row in {Content.SourceOf(enemies.AssetName)}, the enemy table of {AssetName}.");
+                        $"{kind} has no row in {Content.SourceOf(enemies.AssetName)}, the enemy table of {AssetName}."
+                        + NearestName.Suggest(kind, enemies.enemyConfigs.Select(record => EnemyKinds.NameOf(record.enemyType))));
                 }
             }
         }

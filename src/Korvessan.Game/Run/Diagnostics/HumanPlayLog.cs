@@ -1,6 +1,9 @@
 namespace Korvessan.Game.Run;
 
-/// <summary>One line for each wave that a person played, to hold against the bot's curves. Emptied once per process.</summary>
+/// <summary>
+/// One line for each wave that a developer played, to hold against the bot's curves. Emptied once per process. Only a
+/// game started with --dev keeps it: a player's folder holds their saves and the game's log, and nothing of ours.
+/// </summary>
 internal static class HumanPlayLog
 {
     private const string FILE_NAME = "HumanPlayLog.txt";
@@ -21,7 +24,7 @@ internal static class HumanPlayLog
 
     public static void HumanWaveLog(string msg)
     {
-        if (AutoPlay.IsHeadless)
+        if (AutoPlay.IsHeadless || !App.IsDevMode)
         {
             return;
         }

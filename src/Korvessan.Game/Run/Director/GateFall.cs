@@ -29,7 +29,8 @@ internal sealed class GateFall(GameManager director)
             return;
         }
 
-        director.Saver.Discard();
+        // The save stays until the answer: a window closed or a crash meanwhile still finds the run to continue.
+        director.Saver.CloseWindow();
         if (AutoPlay.IsHeadless)
         {
             ReviveUnattended(ads);

@@ -73,13 +73,13 @@ internal sealed class RunEnding(GameManager director)
 
         BattleUi.CloseForRunEnd();
         director.PauseGame(director);
-        if (!isHeadless)
+        director.Saver.SettleAndDiscard(() =>
         {
-            SettleProgress(isVictory);
-        }
-
-        // Only once the run's experience is on the disk: a process killed in between still finds the run to settle.
-        director.Saver.Discard();
+            if (!isHeadless)
+            {
+                SettleProgress(isVictory);
+            }
+        });
         UIEventHandler.RaiseGameOver(isVictory);
     }
 

@@ -18,6 +18,7 @@ internal sealed class RunSetup(GameManager director)
         if (!isResuming)
         {
             RunSaveManager.Clear();
+            director.Saver.StartNewRun();
         }
 
         var difficulty = ApplyDifficulty(isResuming);

@@ -55,7 +55,7 @@ internal sealed class RunRestorer(GameManager director)
         {
             var hero = TowerUnlockManager.TowerIdToHeroType((TowerId)unit.towerId);
             builder.RestorePlaceUnit(
-                (TowerId)unit.towerId, unit.cellX, unit.cellY, unit.level, unit.expLevel, hero is not null, unit.cardLevel);
+                (TowerId)unit.towerId, unit.cellX, unit.cellY, unit.level, unit.expLevel, hero is not null, unit.cardLevel, unit.growth);
             if (hero is not null)
             {
                 heroes.Add(hero.Value);
@@ -63,6 +63,7 @@ internal sealed class RunRestorer(GameManager director)
         }
 
         roster.RestoreAcquiredHeroes(heroes);
+        roster.RestoreRecruitPool(snapshot.heroPool.Select(hero => (HeroType)hero));
         foreach (var skill in snapshot.heroSkills)
         {
             HeroSkillManager.GetOrCreate().SetCooldown((HeroType)skill.hero, skill.cdRemain);
@@ -102,6 +103,7 @@ internal sealed class RunRestorer(GameManager director)
         RestoreLeader(snapshot.leader);
         RestoreArchive(snapshot);
         RestoreRunState(snapshot);
+        RestorePurchases(snapshot);
 
         // After the houses and advisors, whose bonuses the saved totals already include.
         RestoreTotals(snapshot);
@@ -111,8 +113,26 @@ internal sealed class RunRestorer(GameManager director)
         director.StartWave(snapshot.currentWave);
     }
 
+    /// <summary>What was bought and is still to pay off, or pays for the rest of the run.</summary>
+    private static void RestorePurchases(RunSnapshot snapshot)
+    {
+        TowerUnlockManager.Instance?.RestoreResearch(snapshot.researched.Select(tower => (TowerId)tower), snapshot.techTreeUnlocked);
+        BuildManager.Instance?.RestoreBarricades(snapshot.barricades.Select(cell => new Cell(cell.x, cell.y)));
+        DeckSystem.Instance?.RestoreLabors(snapshot.labors);
+        DeckSystem.Instance?.RestoreReroll(snapshot.drawReserve, snapshot.rerollCooldown);
+        TowerEnhancementManager.Instance?.RestoreState(snapshot.enhancements);
+        GateUpgradeManager.Instance?.RestoreLevel(snapshot.gateLevel);
+        WaveEconomyState.PermanentBountyPerKill = snapshot.permanentBounty;
+        JiaochangBuilding.RestoreDrills(snapshot.drillsBought);
+        RandomEventManager.Instance?.RestoreState(snapshot.events);
+
+        // After the events, whose tax the decree's own rate outranks while it runs.
+        TimedBonuses.Restore(snapshot.timedBuffs);
+    }
+
     private void RestoreRunState(RunSnapshot snapshot)
     {
+        director.Saver.RunId = snapshot.Identity != 0 ? snapshot.Identity : RunSaveManager.NextRunId();
         director.State.Begin(snapshot.currentWave, snapshot.isEndless);
         director.State.m_HasStartedFirstWave = true;
         director.Rewards.RestoreKills(snapshot.runKills);

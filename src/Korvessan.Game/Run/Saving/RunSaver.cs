@@ -14,6 +14,35 @@ internal sealed class RunSaver(GameManager director)
 
     private bool CanSave => !director.State.IsHalted && director.IsGameRunning && !TutorialManager.IsRunning;
 
+    /// <summary>Names this run in its saves and in the record of paid runs; a resumed run takes its save's.</summary>
+    public long RunId { get; set; }
+
+    public void StartNewRun() => RunId = RunSaveManager.NextRunId();
+
+    /// <summary>
+    /// Pays the run and ends it as one step that a kill can't split: the preferences that carry the experience also
+    /// record this run as paid, in one write, and a paid run's save is never resumed, even where it can't be deleted.
+    /// </summary>
+    public T SettleAndDiscard<T>(Func<T> settle)
+    {
+        T settled;
+        using (Prefs.HoldFlushes())
+        {
+            RunSaveManager.MarkPaid(RunId);
+            settled = settle();
+        }
+
+        Discard();
+        return settled;
+    }
+
+    /// <inheritdoc cref="SettleAndDiscard{T}"/>
+    public void SettleAndDiscard(Action settle) => SettleAndDiscard(() =>
+    {
+        settle();
+        return true;
+    });
+
     public void OpenWindowAndSave()
     {
         m_CanAutoSave = true;
@@ -47,6 +76,22 @@ internal sealed class RunSaver(GameManager director)
         }
     }
 
+    /// <summary>What the pause menu tells the player that quitting now would cost.</summary>
+    public string DescribeQuit()
+    {
+        if (TutorialManager.IsRunning)
+        {
+            return QuitNotice.TUTORIAL;
+        }
+
+        if (director.State.IsHalted)
+        {
+            return QuitNotice.FALLEN;
+        }
+
+        return m_CanAutoSave ? QuitNotice.BETWEEN_WAVES : QuitNotice.MidWave(m_WaveStart ?? RunSaveManager.Read(), TakeSnapshot());
+    }
+
     /// <summary>The run can no longer be continued.</summary>
     public void Discard()
     {
@@ -69,13 +114,13 @@ internal sealed class RunSaver(GameManager director)
             + $"建筑 {snapshot.buildings.Count}, 牌组 {snapshot.deck.Count}, 手牌 {snapshot.hand.Count}, 弃牌 {snapshot.discard.Count}");
     }
 
-    /// <summary>Leaves out what cards are lending for the moment: a labor isn't saved, and the hand lends again on resume.</summary>
+    /// <summary>Leaves out the room that cards in the hand lend for the moment: the hand lends it again on resume.</summary>
     private static EconomySave SaveEconomy() => ResourceManager.Instance is not { } resources
         ? new EconomySave()
         : new EconomySave
         {
             grain = resources.m_Grain,
-            population = resources.m_Population - (DeckSystem.Instance?.PopulationHeldByLabors ?? 0),
+            population = resources.m_Population,
             populationCapacity = resources.m_PopulationCapacity - LegendaryCardEffectManager.HandPassivePopulationCapacity,
         };
 
@@ -106,6 +151,20 @@ internal sealed class RunSaver(GameManager director)
             echoSpdPenalty = EchoBuff.s_AsBonusDelta,
             echoDuzhangRoll = EchoBuff.s_DuzhangRoll,
             runKills = director.RunKills,
+            runId = RunId,
+            drawReserve = DeckSystem.Instance?.DrawReserve ?? 0,
+            rerollCooldown = DeckSystem.Instance?.RerollRemain ?? 0f,
+            labors = DeckSystem.Instance?.GetLaborSaves() ?? [],
+            enhancements = TowerEnhancementManager.Instance?.GetSaveData() ?? new EnhancementSave(),
+            gateLevel = GateUpgradeManager.Instance?.CurrentLevel ?? 1,
+            permanentBounty = WaveEconomyState.PermanentBountyPerKill,
+            drillsBought = JiaochangBuilding.TotalDrills,
+            timedBuffs = TimedBonuses.Save(),
+            events = RandomEventManager.Instance?.GetSaveData() ?? new EventsSave(),
+            heroPool = [.. HeroRosterManager.Instance?.GetRecruitPool().Select(hero => (int)hero) ?? []],
+            researched = [.. TowerUnlockManager.Instance?.GetResearchedTowers().Select(tower => (int)tower) ?? []],
+            techTreeUnlocked = TowerUnlockManager.Instance?.IsTechTreeUnlocked() ?? false,
+            barricades = [.. BuildManager.Instance?.GetBarricadedCells().Select(cell => new CellSave { x = cell.X, y = cell.Y }) ?? []],
         };
         DeckSystem.Instance?.GetPiles(out snapshot.hand, out snapshot.deck, out snapshot.discard);
         BuildManager.Instance?.CollectPlaced(out snapshot.towers, out snapshot.buildings);

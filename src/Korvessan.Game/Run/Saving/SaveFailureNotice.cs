@@ -13,7 +13,8 @@ internal static class SaveFailureNotice
         Profile.WriteFailed += OnWriteFailed;
     }
 
-    public static void ResetForNewRun() => s_HasTold = false;
+    /// <summary>A failure while the menu led into this run was told already, and its notice may still be on screen.</summary>
+    public static void ResetForNewRun() => s_HasTold = TipPanel.VisibleTips.Any(tip => tip.Contains(TEXT));
 
     private static void OnWriteFailed(string name)
     {

@@ -20,7 +20,8 @@ internal static class SnapshotRepair
         }
 
         var chapter = ChapterData.Find(snapshot.chapterIndex) ?? ChapterData.Find(1);
-        snapshot.version = RunSnapshot.VERSION;
+        // An older save reads as it was written; what it lacks is simply not restored.
+        snapshot.version = snapshot.version is >= 1 and <= RunSnapshot.VERSION ? snapshot.version : RunSnapshot.VERSION;
         snapshot.chapterIndex = chapter?.chapterIndex ?? 1;
         RepairWave(snapshot, chapter?.waveConfig?.GetTotalWaves() ?? GameManager.DEFAULT_CAMPAIGN_WAVES);
         snapshot.smokeLevel = SmokeLevelConfig.ClampLevel(snapshot.smokeLevel);
@@ -31,6 +32,7 @@ internal static class SnapshotRepair
         RepairPlaced(snapshot, chapter?.mapAsset);
         RepairRetinue(snapshot);
         RepairBonuses(snapshot);
+        RepairPurchases(snapshot);
     }
 
     /// <summary>The campaign's waves, and the endless ones only beyond them.</summary>
@@ -68,6 +70,7 @@ internal static class SnapshotRepair
             pile.RemoveRange(Math.Min(room, pile.Count), pile.Count - Math.Min(room, pile.Count));
             room -= pile.Count;
             pile.ForEach(card => Limit(ref card.level, 1, CardInstance.MAX_LEVEL));
+            pile.ForEach(card => card.price = card.price is { } price ? Math.Clamp(price, 0, MAX_AMOUNT) : null);
         }
     }
 
@@ -84,11 +87,36 @@ internal static class SnapshotRepair
             Limit(ref unit.level, 1, isHero ? MAX_LEVEL : CardInstance.MAX_LEVEL);
             Limit(ref unit.expLevel, 1, isHero ? HeroExperience.ENDLESS_EXP_MAX_LEVEL : 1);
             Limit(ref unit.cardLevel, 1, CardInstance.MAX_LEVEL);
+            if (unit.growth is { } growth)
+            {
+                RepairGrowth(growth);
+            }
         }
 
         snapshot.buildings.ForEach(building => Limit(ref building.level, 0, MAX_LEVEL));
 
         bool IsOffMap(int x, int y) => map is not null && (x < 0 || y < 0 || x >= map.mapWidthCells || y >= map.mapHeightCells);
+    }
+
+    /// <summary>Numbers that no unit can have would break its attacks; counts beyond any run are cut back.</summary>
+    private static void RepairGrowth(UnitGrowthSave growth)
+    {
+        Limit(ref growth.baseDamage, 0f, MAX_FACTOR);
+        Limit(ref growth.baseAttackRate, 0f, MAX_FACTOR);
+        Limit(ref growth.baseRange, 0f, MAX_FACTOR);
+        Limit(ref growth.baseRectHeight, 0f, MAX_FACTOR);
+        Limit(ref growth.splashRadius, 0f, MAX_FACTOR);
+        Limit(ref growth.critRate, 0f, MAX_FACTOR);
+        Limit(ref growth.critMult, 0f, MAX_FACTOR);
+        Limit(ref growth.killExp, 0f, MAX_FACTOR);
+        Limit(ref growth.pierceCount, 0, MAX_LEVEL);
+        Limit(ref growth.targetCount, 1, TowerEnchantmentHelper.MAX_MULTI_TARGET);
+        Limit(ref growth.evoTier, 0, byte.MaxValue);
+        Limit(ref growth.books.drillCount, 0, byte.MaxValue);
+        Limit(ref growth.books.trainCount, 0, MAX_LEVEL);
+        growth.enchantments.RemoveAll(enchantment => enchantment is null || !Names<StatusEffectType>(enchantment.type));
+        growth.enchantments.ForEach(enchantment => Limit(ref enchantment.charges, 0, TowerEnchantmentHelper.MAX_CHARGES));
+        growth.upgrades.RemoveAll(upgrade => upgrade is null || !Names<UpgradeEffectType>(upgrade.effect));
     }
 
     private static void RepairRetinue(RunSnapshot snapshot)
@@ -118,6 +146,50 @@ internal static class SnapshotRepair
         Limit(ref snapshot.runKills, 0, MAX_AMOUNT);
         var echoes = EchoDef.DEFS;
         snapshot.echoLevels = [.. snapshot.echoLevels.Take(echoes.Count).Select((level, index) => Math.Clamp(level, 0, echoes[index].maxLevel))];
+    }
+
+    private static void RepairPurchases(RunSnapshot snapshot)
+    {
+        var cards = Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME);
+        snapshot.labors.RemoveAll(labor => labor is null || cards?.FindCardById(labor.cardId) is not { cardType: CardType.Economy });
+        foreach (var labor in snapshot.labors)
+        {
+            Limit(ref labor.level, 1, CardInstance.MAX_LEVEL);
+            Limit(ref labor.effectValue, 0f, MAX_AMOUNT);
+            Limit(ref labor.total, 0f, MAX_SECONDS);
+            Limit(ref labor.remain, 0f, labor.total);
+        }
+
+        snapshot.enhancements.acquired.RemoveAll(type => !Names<TowerEnhancementType>(type));
+        Limit(ref snapshot.enhancements.growthPowerWaves, 0, MAX_WAVE);
+        Limit(ref snapshot.permanentBounty, 0, MAX_AMOUNT);
+        Limit(ref snapshot.drawReserve, 0, MAX_CARDS);
+        snapshot.heroPool.RemoveAll(hero => !Names<HeroType>(hero));
+        snapshot.researched.RemoveAll(tower => !Names<TowerId>(tower));
+        snapshot.barricades.RemoveAll(cell => cell is null);
+        Limit(ref snapshot.rerollCooldown, 0f, MAX_SECONDS);
+        var events = snapshot.events;
+        events.shown.RemoveAll(id => id is null);
+        events.repeatable.RemoveAll(id => id is null);
+        Limit(ref events.nextWaveEnemyModifier, -1f, MAX_FACTOR);
+        Limit(ref events.taxMultiplier, 0f, MAX_FACTOR);
+        Limit(ref events.militaryDamageMultiplier, 0f, MAX_FACTOR);
+        Limit(ref events.taxFlatPenalty, 0, MAX_AMOUNT);
+        Limit(ref events.buildCostPenalty, 0f, MAX_FACTOR);
+        var timed = snapshot.timedBuffs;
+        timed.towerBuffs.RemoveAll(buff => buff is null || !Names<CardEffectType>(buff.effectType));
+        timed.towerBuffs.ForEach(buff => Limit(ref buff.remaining, 0f, MAX_SECONDS));
+        Limit(ref timed.jinNang, 0f, MAX_SECONDS);
+        Limit(ref timed.huanBing, 0f, MAX_SECONDS);
+        Limit(ref timed.beiShui, 0f, MAX_SECONDS);
+        Limit(ref timed.caoChuan, 0f, MAX_SECONDS);
+        foreach (var timer in (TimerSave[])[timed.volleySpeed, timed.discount, timed.bounty, timed.hunt, timed.killRefund,
+            timed.tax, timed.haste, timed.killHaste, timed.yuQin])
+        {
+            Limit(ref timer.value, 0f, MAX_FACTOR);
+            Limit(ref timer.remaining, 0f, MAX_SECONDS);
+            Limit(ref timer.duration, 0f, MAX_SECONDS);
+        }
     }
 
     private static void Limit(ref int value, int min, int max) => value = Math.Clamp(value, min, max);

@@ -54,13 +54,15 @@ internal sealed class WaveSettlement(GameManager director)
             return;
         }
 
-        Log.Info($"[OnWaveCleared-DIAG] cleared={wave} advance={advance} chestMgrExists={WaveChestManager.Instance is not null}");
-        WaveChestManager.Instance?.OnWaveCleared(wave, director.waveConfig?.IsBossWave(wave) ?? false);
+        // The last wave asks first whether the run goes on: its chest matters only if it does.
         if (advance && EndsCampaign(wave))
         {
             director.OfferEndlessOrEnd(wave);
+            WaveChestManager.Instance?.OnWaveCleared(wave, director.waveConfig?.IsBossWave(wave) ?? false);
             return;
         }
+
+        WaveChestManager.Instance?.OnWaveCleared(wave, director.waveConfig?.IsBossWave(wave) ?? false);
 
         GrowEndlessGate(wave);
         SpawnPressureDirector.UpdateSpawnPressureDirector(director.State);
@@ -70,7 +72,7 @@ internal sealed class WaveSettlement(GameManager director)
             director.Countdown.AdvanceToNextWave(wave);
         }
 
-        TipPanel.AddTip($"第{wave}波完成！获得 {reward} 粮饷");
+        UIEventHandler.RaiseWaveRewarded(wave, reward);
         Log.Guard($"[OnWaveCleared] 第{wave}波清波副作用异常已隔离:", () => RunSideEffects(wave, isEchoOffered));
         WaveEconomyState.ResetWave();
 

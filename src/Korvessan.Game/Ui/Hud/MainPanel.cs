@@ -85,7 +85,7 @@ public sealed partial class MainPanel : UIPanelBase
 
     public List<Widget> GetInfoClusterObjects() => [.. _parts?.Info.Views ?? []];
 
-    /// <summary>Aborts whatever the player is doing with a card or a placement.</summary>
+    /// <summary>Aborts whatever the player is doing with a card or a placement, and says what became of it.</summary>
     public void OnCardInteractionCancelRequested()
     {
         if (_parts is not { Hand: var hand, Placement: var placement } || !(hand.State.IsInUse || placement.IsInPlacementMode))
@@ -93,15 +93,27 @@ public sealed partial class MainPanel : UIPanelBase
             return;
         }
 
+        CardInstance? card = hand.State.HoveredHandIndex != HandState.NONE ? hand.State.Card : null;
+        string? building = card is null && placement.IsInPlacementMode ? BuildManager.Instance?.PlacingName : null;
         if (hand.State.IsPlacing)
         {
             hand.Drops.AbortPlacement();
-            return;
+        }
+        else
+        {
+            placement.ExitIfActive();
+            hand.Layout.ClearHandHover();
+            CancelAllCardAnimations();
         }
 
-        placement.ExitIfActive();
-        hand.Layout.ClearHandHover();
-        CancelAllCardAnimations();
+        if (card is not null)
+        {
+            TipPanel.AddTip(HandDrops.Interrupted(card));
+        }
+        else if (building is not null)
+        {
+            TipPanel.AddTip($"放置被打断，{building}没有建造，也没有花费");
+        }
     }
 
     protected override void OnInit()
@@ -124,7 +136,6 @@ public sealed partial class MainPanel : UIPanelBase
 
     protected override void OnAfterShow()
     {
-        _parts?.Info.PinInfoToScreenCorner();
         _parts?.SystemButtons.RefreshPauseButton();
         _parts?.ScreenFit.Apply();
     }
@@ -139,7 +150,6 @@ public sealed partial class MainPanel : UIPanelBase
     {
         _whileShown.ReleaseAll();
         _parts?.Hand.Layout.ClearHandHover();
-        _parts?.Info.DetachInfoFromScreen();
     }
 
     protected override void OnClose()

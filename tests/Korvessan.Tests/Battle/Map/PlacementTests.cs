@@ -34,7 +34,7 @@ public sealed class PlacementTests
 
         Assert.False(town.Drop(x, y));
 
-        Assert.Equal([error], town.Errors);
+        Assert.StartsWith(error, Assert.Single(town.Errors));
         Assert.Equal(["forge"], town.HandIds);
         Assert.Equal((grain, 1, 0), (town.Resources.Grain, town.Resources.Population, town.Build.GetTotalResourceBuildingCount()));
     }

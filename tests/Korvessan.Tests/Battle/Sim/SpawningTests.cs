@@ -41,16 +41,18 @@ public sealed class SpawningTests : IDisposable
     }
 
     [Theory]
-    [InlineData(FormationPressure.None, -50, 0, 0)]
-    [InlineData(FormationPressure.None, 50, 0, 2)]
-    [InlineData(FormationPressure.None, 0, 20, 1)]
-    [InlineData(FormationPressure.Light, 0, 20, 2)]
-    public void EventsAndTheTopDifficultyChangeTheNumberOfBosses(
-        FormationPressure pressure, float modifier, int difficulty, int bosses)
+    [InlineData(FormationPressure.None, -50, 0, 1, 5)]
+    [InlineData(FormationPressure.None, -100, 0, 1, 0)]
+    [InlineData(FormationPressure.None, 50, 0, 2, 15)]
+    [InlineData(FormationPressure.None, 0, 20, 1, 12)]
+    [InlineData(FormationPressure.Light, 0, 20, 2, 12)]
+    public void EventsAndTheTopDifficultyChangeTheNumberOfBosses_ButNoEventHidesTheBoss(
+        FormationPressure pressure, float modifier, int difficulty, int bosses, int escort)
     {
         SmokeLevelManager.Instance!.DebugApplyLevelNoPersist(difficulty);
-        Plan(pressure, (EnemyType.Boss, 1));
-        Assert.Equal(bosses, WavePlanner.BuildWaveTasks(wave: 1, interval: 1, modifier, startAtTime: 0).Count);
+        Plan(pressure, (EnemyType.Boss, 1), (EnemyType.Melee_Soldier, 10));
+        IReadOnlyList<SpawnTask> tasks = WavePlanner.BuildWaveTasks(wave: 1, interval: 1, modifier, startAtTime: 0);
+        Assert.Equal((bosses, escort), (tasks.Count(task => task.Type.IsBoss()), tasks.Count(task => !task.Type.IsBoss())));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Korvessan.Tests.Ui.Core;
 
 /// <summary>What all panels share: layouts, the back stack, toasts and card zoom.</summary>
@@ -8,6 +10,19 @@ public sealed class PanelFrameworkTests : IDisposable
     private static UIManager Ui => UIManager.Instance;
 
     public void Dispose() => _game.Dispose();
+
+    /// <summary>The package names its classes rather than search the assembly: none with a layout may be left off.</summary>
+    [Fact]
+    public void ThePackageHoldsEveryLayoutOfTheGame()
+    {
+        string[] marked = [.. typeof(Layouts).Assembly.GetTypes()
+            .SelectMany(type => type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Select(method => method.GetCustomAttribute<LayoutAttribute>()?.Name)
+            .OfType<string>()
+            .Order(StringComparer.Ordinal)];
+
+        Assert.Equal(marked, Layouts.Package.Names);
+    }
 
     [Fact]
     public void EveryLayoutBuildsAndDraws()

@@ -28,7 +28,7 @@ public sealed class UnaskedDialogTests
 
     /// <summary>
     /// A building from the bar is placed by clicks, on a cell and then on its button; the chest of a wave cleared between
-    /// them waits for the placement, and for one left waiting only a while.
+    /// them waits for the placement however long the player takes, until it is built or given up.
     /// </summary>
     [Theory]
     [InlineData(true)]
@@ -43,7 +43,7 @@ public sealed class UnaskedDialogTests
         game.Click("yanwu");
         game.Click(TestGame.PointOn(new Cell(10, 6)));
         game.RemoveEnemies();
-        game.Run(DialogHold.MAX_HOLD_SECONDS / 2);
+        game.Run(DialogHold.MAX_HOLD_SECONDS * 2);
         Assert.Equal(1, game.Director.Settlement.ClearedCount);
         Assert.False(game.IsOpen<WaveChestPanel>(), "the chest opened under a placement that was being made");
 
@@ -55,12 +55,90 @@ public sealed class UnaskedDialogTests
         }
         else
         {
-            game.Run(DialogHold.MAX_HOLD_SECONDS / 2);
+            game.PressKey(Key.Escape);
         }
 
         game.Step();
         Assert.True(game.IsOpen<WaveChestPanel>());
     }
+
+    /// <summary>
+    /// A level-up earned mid-wave waits for what the player is placing, however long it takes: a tower card held over the
+    /// map, or a tower chosen from the bar and put on a cell, whose confirm button is still to be pressed. It is built and
+    /// paid for, and then the choice opens.
+    /// </summary>
+    [Theory]
+    [InlineData("card")]
+    [InlineData("bar")]
+    public void ALevelUpWaitsForThePlacementThatIsUnderWay(string placing)
+    {
+        using var game = TestGame.StartRun(seed: 7);
+        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        Entity hero = game.PlaceUnit(TowerId.GuanYu, (10, 6));
+        Vector2 cell = TestGame.PointOn(new Cell(13, 6));
+        if (placing == "card")
+        {
+            game.SetHand("build_jianlou");
+            game.HoldCardAt("build_jianlou", cell);
+        }
+        else
+        {
+            game.Click(BarRow(game, TowerId.Crossbowman));
+            game.Click(cell);
+        }
+
+        HeroUpgradeManager.Instance!.TriggerHeroUpgrade(hero, HeroType.GuanYu, currentLevel: 1, isTraining: false);
+        game.Run(DialogHold.MAX_HOLD_SECONDS * 2);
+        Assert.False(game.IsOpen<HeroUpgradePanel>(), "the level-up opened under a placement that was under way");
+
+        if (placing == "card")
+        {
+            game.Release();
+        }
+        else
+        {
+            game.Click("confirmPlaceBtn");
+        }
+
+        game.Step();
+        Assert.Equal(2, World.Default!.Count<HeroData>());
+        Assert.True(ResourceManager.Instance.Grain < 1000, "the tower was not paid for");
+        game.Run(DialogHold.LULL_SECONDS);
+        Assert.True(game.IsOpen<HeroUpgradePanel>());
+    }
+
+    /// <summary>
+    /// The dialogs that follow a wave come one at a time, the next once the one before has been answered, and each says
+    /// how many there are.
+    /// </summary>
+    [Fact]
+    public void TheDialogsAfterAWaveComeOneAtATimeAndCountThemselves()
+    {
+        using var game = TestGame.StartRun(seed: 7);
+        game.Director.InvincibleGateForTesting = true;
+        MerchantManager.Instance!.config = new MerchantConfig { firstWave = 1, intervalWaves = 1 };
+        RandomEventManager.Instance!.eventDatabase!.triggerChance = 1f;
+        game.ClearWave();
+        game.Step();
+
+        Assert.True(game.IsOpen<WaveChestPanel>());
+        Assert.False(game.IsOpen<MerchantPanel>() || game.IsOpen<RandomEventPanel>());
+        Assert.Equal("1/3", game.TextOf($"WaveChestPanel/{DialogHold.COUNTER_NAME}"));
+        Assert.True(game.Director.IsPaused);
+
+        WaveChestManager.Instance!.ConsumeChest();
+        game.RunUntil(game.IsOpen<MerchantPanel>, limitSeconds: 2f);
+        Assert.False(game.IsOpen<RandomEventPanel>());
+        Assert.Equal("2/3", game.TextOf($"MerchantPanel/{DialogHold.COUNTER_NAME}"));
+
+        game.Run(DialogHold.SIGHT_SECONDS);
+        game.Click("MerchantPanel/leaveBtn");
+        game.RunUntil(game.IsOpen<RandomEventPanel>, limitSeconds: 2f);
+        Assert.Equal("3/3", game.TextOf($"RandomEventPanel/{DialogHold.COUNTER_NAME}"));
+    }
+
+    private static Widget BarRow(TestGame game, TowerId tower) =>
+        game.GetWidget<ListView>("towerList").Children.First(row => ((HeroConfig)row.Data!).towerId == tower);
 
     /// <summary>The last enemy of the campaign falls while a tower is being dragged onto the map: it is built, then asked.</summary>
     [Fact]

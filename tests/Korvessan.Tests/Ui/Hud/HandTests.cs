@@ -54,8 +54,12 @@ public sealed class HandTests : IDisposable
     [Fact]
     public void ACardIsPlayedOnlyAboveMidScreenAndItsLabourCountsDownInTheTray()
     {
+        // Let go back over the hand it goes back quietly; on the field below the line the player learns why.
+        _game.DragCardTo(Labor, TestGame.PointOn(_game.SlotOf(Tower)));
+        Assert.Equal((3, false), (Deck.HandCount, TipPanel.IsShowingAny));
         _game.DragCardTo(Labor, UiRoot.Instance.RootToScreen(new Vector2(640f, 360f)));
         Assert.Equal(3, Deck.HandCount);
+        Assert.StartsWith("「劳作」没有打出", Assert.Single(TipPanel.VisibleTips), StringComparison.Ordinal);
 
         _game.DragCardTo(Labor, UiRoot.Instance.RootToScreen(new Vector2(640f, 359f)));
         Assert.Equal([Decree, Tower], HandIds);

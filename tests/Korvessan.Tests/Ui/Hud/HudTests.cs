@@ -69,34 +69,17 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void OnAWideWindowTheStatusKeepsToTheCornerAndTheTutorialGetsRootUnits()
+    public void OnAWideWindowTheStatusKeepsToTheMapsCornerAndTheTutorialGetsRootUnits()
     {
         _game.SetHand("economy_laozuo");
         _game.ResizeWindow(2520, 1080);
 
-        Assert.Equal(new Vector2(8f, 7f), Hud.GetTutorialHighlightObject("grain")!.BoundsInRoot.Min);
+        float mapsLeft = (UiRoot.Instance.Width - UiRoot.ReferenceWidth) / 2f;
+        Assert.Equal(new Vector2(mapsLeft + 8f, 7f), Hud.GetTutorialHighlightObject("grain")!.BoundsInRoot.Min);
         Assert.True(Hud.TryGetHandCardsGlobalRect(out Rect hand));
         Assert.Equal(new Rect(780f, 532f, 120f, 180f), hand);
         Vector2 gate = Camera.Main!.WorldToScreen(TargetManager.GatePosition);
         Assert.Equal(gate.X, TestGame.PointOn(_game.GetWidget<Widget>("gateHP")).X, 0.5f);
-    }
-
-    [Fact]
-    public void AnUltrawideScreensSideBarHoldsTheStatusBlockAndTheTacticsWhole()
-    {
-        Array.ForEach([HeroType.GuanYu, HeroType.ZhangFei, HeroType.MaChao, HeroType.ZhaoYun],
-            hero => HeroSkillManager.Ensure().UnlockSkill(hero));
-        Widget status = Hud.GetTutorialHighlightObject("grain")!;
-        Vector2 usualSize = status.Size;
-
-        _game.ResizeWindow(2560, 1080);
-        _game.Run(0.2f);
-        Widget[] parts = [.. Hud.GetInfoClusterObjects().Skip(1), .. _game.GetWidget<ListView>("heroSkillList").Children];
-        Assert.All(parts, part => Assert.InRange(part.BoundsInRoot.XMax, 0f, SideBars.Width));
-
-        _game.ResizeWindow(1920, 1080);
-        _game.Run(0.2f);
-        Assert.Equal(usualSize, status.Size);
     }
 
     [Fact]
@@ -161,18 +144,21 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void ABuildingAtItsLimitLooksSpentBeforeItIsPressed()
     {
-        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        int limit = Content.Load<ResourceBuildingSO>(ResourceBuildingSO.ASSET_NAME)!.GetConfig(ResourceBuildingType.Barracks)!.maxCount;
+        ResourceManager.Instance!.SetProvision(grain: 100_000, population: 0, populationCapacity: 20);
         Widget barracks = _game.GetWidget<Widget>("renkou");
-        Assert.False(barracks.Greyed);
+        for (int built = 0; built < limit; built++)
+        {
+            Assert.False(barracks.Greyed);
+            _game.Click("renkou");
+            _game.Click(TestGame.PointOn(new Cell(8 + 2 * built, 6)));
+            _game.Step();
+            _game.Click("confirmPlaceBtn");
+        }
 
-        _game.Click("renkou");
-        _game.Click(TestGame.PointOn(new Cell(10, 6)));
-        _game.Step();
-        _game.Click("confirmPlaceBtn");
         Assert.True(barracks.Greyed);
-
         _game.Click("renkou");
-        Assert.Equal((false, "兵营已达上限 (1)"), (_game.Shows("exit"), TipPanel.VisibleTips.Last()));
+        Assert.Equal((false, $"兵营已达上限 ({limit})"), (_game.Shows("exit"), TipPanel.VisibleTips.Last()));
     }
 
     [Fact]

@@ -118,6 +118,7 @@ public sealed class CardDialogTests : IDisposable
         CardUpgradePanel.ShowPanel();
         _game.Click(ListedView(card));
         Assert.Equal((1, card.cardName + "(Lv2)"), (card.level, _game.TextOf("previewCard/title")));
+        Assert.StartsWith("本次强化免费\n出牌费用: ", _game.TextOf("previewDesc"), StringComparison.Ordinal);
         _game.Click("confirmBtn");
         Assert.Equal(2, card.level);
 
@@ -195,8 +196,10 @@ public sealed class CardDialogTests : IDisposable
         Assert.Equal("免费", _game.TextOf("priceText0"));
         _game.Click("MerchantPanel/card0");
         Assert.Equal(0, DeckSystem.Instance!.Deck[^1].costOverride);
+        _game.Click("leaveBtn");
 
         MerchantManager.Instance.ShowMerchant(wave: 4);
+        _game.Step();
         Assert.Equal(MerchantBoostEntry.AD_TEXT_EXHAUSTED, _game.TextOf("adIconLabel"));
         Assert.EndsWith("粮饷", _game.TextOf("priceText0"));
     }

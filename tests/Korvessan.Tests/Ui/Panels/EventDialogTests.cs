@@ -16,6 +16,8 @@ public sealed class EventDialogTests : IDisposable
     {
         _game.JumpToWave(5);
         _game.ClearWave();
+        WaveChestManager.Instance!.ConsumeChest();
+        _game.RunUntil(_game.IsOpen<RandomEventPanel>, limitSeconds: 2f);
         _game.PressKey(Key.Escape);
         Assert.True(_game.ShowsText("赋役两难"));
         Assert.All(Enumerable.Range(0, 3), slot => Assert.Contains("#FF4444", _game.TextOf($"option{slot}Btn")));

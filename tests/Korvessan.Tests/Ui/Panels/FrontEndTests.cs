@@ -37,6 +37,7 @@ public sealed class FrontEndTests : IDisposable
         _game.Click(TestGame.PointOn(_game.GetWidget<Widget>("chapter2")));
         _game.Click("chapter3");
         Assert.Equal(["开始", "未解锁", "敬请期待"], Statuses());
+        Assert.Equal(("可选 L0-L3", "尚未通关"), (_game.TextOf("smokeUnlock"), _game.TextOf("smokeBest")));
         Assert.Contains(TipPanel.VisibleTips, tip => tip.Contains("赤壁之战"));
         Assert.True(_game.IsOpen<ChapterSelectPanel>());
 
@@ -48,6 +49,7 @@ public sealed class FrontEndTests : IDisposable
         _game.WaitForScene();
         _game.Click("btnNewRun");
         Assert.Equal(["已通关", "开始", "敬请期待"], Statuses());
+        Assert.Equal("最高通关 L0", _game.TextOf("smokeBest"));
 
         _game.Click("chapter2");
         _game.WaitForScene();
@@ -83,11 +85,15 @@ public sealed class FrontEndTests : IDisposable
         _game.Click(Vector2.One);
         string name = _game.TextOf("hero2/nameText");
         string ability = _game.TextOf("hero2/leaderAbilityText");
+        string cost = _game.TextOf("hero2/costText");
 
         _game.Click("hero2/selectBtn");
         _game.RunUntil(() => _game.Director.GetLiveEnemyCount() > 0);
 
-        Assert.Equal(name, DeckSystem.Instance!.Hand.Single(card => card.CardType == CardType.Hero).cardName);
+        CardInstance hero = DeckSystem.Instance!.Hand.Single(card => card.CardType == CardType.Hero);
+        Assert.Equal(name, hero.cardName);
+        // The opening hero is a gift, and the choice says so rather than name a price that the hand then drops.
+        Assert.Equal(("费用: 免费", "0"), (cost, _game.SlotOf(hero.CardId!).Get<Label>("costText").Text));
         Assert.StartsWith(_game.TextOf("leaderAbilityBtn"), ability);
         Assert.True(_game.Shows("hand0") && !_game.IsOpen<HeroSelectPanel>());
     }

@@ -82,6 +82,23 @@ public sealed class RunEndingTests : IDisposable
         _game.WaitForScene();
         Assert.Equal("Lv 1", _game.TextOf("metaLevelText"));
         Assert.StartsWith("0/", _game.TextOf("metaExpText"));
+        Assert.False(RunSaveManager.HasSave());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AGameClosedOrKilledWhileTheReviveOfferWaitsKeepsTheRun(bool killed)
+    {
+        _game.ClearWave();
+        _game.Director.OnGateDestroyed();
+        Assert.True(_game.IsOpen<ReviveConfirmPanel>());
+
+        _game.Relaunch(killed);
+
+        Assert.True(RunSaveManager.HasSave());
+        _game.ContinueSavedRun();
+        Assert.Equal((2, true), (_game.Director.CurrentWave, _game.Director.IsGameRunning));
     }
 
     [Theory]

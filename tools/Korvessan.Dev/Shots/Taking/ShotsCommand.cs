@@ -9,33 +9,60 @@ namespace Korvessan.Dev.Shots;
 /// <summary>Saves a PNG of every screen, dialog, effect and art sheet, from the real renderer.</summary>
 internal static class ShotsCommand
 {
+    /// <summary>The shapes of players' windows, from the smallest and the tallest to the widest.</summary>
+    private static readonly WindowSize[] PlayersShapes =
+    [
+        new(1280, 720), new(1024, 768), new(1680, 1050), new(1920, 1080), new(2560, 1080), new(3840, 1080), new(2560, 1440),
+        new(1080, 1350),
+    ];
+
     public static Command Create()
     {
         var folder = new Argument<DirectoryInfo>("DIR") { Description = "Where the pictures go." };
-        var filter = new Argument<string>("NAME") { Description = "Only shots whose name contains this.", DefaultValueFactory = _ => "" };
+        var filter = new Argument<string>("NAME")
+        {
+            Description = "Only shots whose name contains this, or one of these words separated by commas.",
+            DefaultValueFactory = _ => "",
+        };
         Option<WindowSize?> size = CommandLines.SizeOption($"The pictures' size (default: {WindowSize.Default}).");
-        var command = new Command("shots", "Saves a PNG of every screen, dialog, effect and art sheet.") { folder, filter, size };
+        var shapes = new Option<bool>("--shapes")
+        {
+            Description = $"Takes each shot at every shape of players' windows ({string.Join(", ", PlayersShapes)}), "
+                + "in a folder of its own for each.",
+        };
+        var command = new Command("shots", "Saves a PNG of every screen, dialog, effect and art sheet.") { folder, filter, size, shapes };
         command.SetAction(parsed =>
-            Run(parsed.GetRequiredValue(folder), parsed.GetRequiredValue(filter), parsed.GetValue(size) ?? WindowSize.Default));
+        {
+            WindowSize[] sizes = parsed.GetValue(shapes) ? PlayersShapes : [parsed.GetValue(size) ?? WindowSize.Default];
+            return Run(parsed.GetRequiredValue(folder), parsed.GetRequiredValue(filter), sizes);
+        });
         return command;
     }
 
-    private static int Run(DirectoryInfo folder, string filter, WindowSize size)
+    private static int Run(DirectoryInfo folder, string filter, WindowSize[] sizes)
     {
-        Shot[] shots = [.. AllShots().Where(shot => shot.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))];
+        string[] words = filter.Split(',', StringSplitOptions.TrimEntries);
+        Shot[] shots =
+            [.. AllShots().Where(shot => words.Any(word => shot.Name.Contains(word, StringComparison.OrdinalIgnoreCase)))];
         if (shots.Length == 0)
         {
             Console.Error.WriteLine($"No shot has '{filter}' in its name.");
             return CommandLines.BadArguments;
         }
 
-        folder.Create();
         using GameWindow window = GameWindow.OpenHidden();
-        using var target = new OffscreenTarget(size);
         using var renderer = new Renderer();
-        TestGame.BackEnd = target;
-        int failed = shots.Count(shot => !TryTake(shot, renderer, Path.Combine(folder.FullName, shot.Name + ".png")));
-        Console.WriteLine($"{shots.Length - failed} taken, {failed} failed");
+        int failed = 0;
+        foreach (WindowSize size in sizes)
+        {
+            DirectoryInfo into = sizes.Length == 1 ? folder : folder.CreateSubdirectory($"{size}");
+            into.Create();
+            using var target = new OffscreenTarget(size);
+            TestGame.BackEnd = target;
+            failed += shots.Count(shot => !TryTake(shot, renderer, Path.Combine(into.FullName, shot.Name + ".png")));
+        }
+
+        Console.WriteLine($"{shots.Length * sizes.Length - failed} taken, {failed} failed");
         return failed == 0 ? CommandLines.Success : CommandLines.Failure;
     }
 

@@ -77,11 +77,11 @@ public sealed class GridData : DataAsset
         return copy;
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, JsonFormats.Saves);
+    public string ToJson() => JsonSerializer.Serialize(this, JsonFormats.Saves.TypeInfo<GridData>());
 
     public void LoadFromJson(string json)
     {
-        GridData read = JsonSerializer.Deserialize<GridData>(json, JsonFormats.Saves) ?? new GridData();
+        GridData read = JsonSerializer.Deserialize(json, JsonFormats.Saves.TypeInfo<GridData>()) ?? new GridData();
         (mapWidth, mapHeight, cellSize, cells) = (read.mapWidth, read.mapHeight, read.cellSize, read.cells);
         (gatePosition, gateWidth, monsterSpawnPoints) = (read.gatePosition, read.gateWidth, read.monsterSpawnPoints);
         if (cells?.Length != mapWidth * mapHeight)

@@ -12,9 +12,31 @@ internal static class PlacementTexts
 
     public static string GrainTooLow(int price) => $"粮草不足！需要 {price} 粮草";
 
-    public static string PopulationNeeded(int need, ResourceManager resources) => $"人口不足！需要 {need} 人口 {Census(resources)}";
+    public static string PopulationNeeded(int need, ResourceManager resources) =>
+        $"人口不足！需要 {need} 人口 {Census(resources)} · {WhatRaisesPopulation()}";
 
-    public static string PopulationFull(ResourceManager resources) => $"人口不足 {Census(resources)}";
+    public static string PopulationFull(ResourceManager resources) => $"人口不足 {Census(resources)} · {WhatRaisesPopulation()}";
+
+    /// <summary>The next step that lifts the population's ceiling, for a player who has hit it.</summary>
+    public static string WhatRaisesPopulation()
+    {
+        const string CARDS = "民居、府邸等建筑卡也能提高人口上限";
+        if (BuildManager.Instance is not { } town
+            || town.resourceBuildingDatabase?.GetConfig(ResourceBuildingType.Barracks) is not { } barracks)
+        {
+            return CARDS;
+        }
+
+        if (town.Buildings.All.FirstOrDefault(record => record.Type == ResourceBuildingType.Barracks) is not { } built)
+        {
+            return $"建造兵营：人口上限 +{barracks.GetPopulationCapacityBonus(1)}";
+        }
+
+        int level = built.Producer.level;
+        return barracks.GetNextLevelConfig(level) is { } next
+            ? $"点击兵营升级：人口上限再 +{next.populationCapacityBonus - barracks.GetPopulationCapacityBonus(level)}"
+            : $"兵营已满级；{CARDS}";
+    }
 
     private static string Census(ResourceManager resources) => $"(当前 {resources.m_Population}/{resources.m_PopulationCapacity})";
 }

@@ -30,6 +30,9 @@ internal sealed record Selection
     /// <summary>Whether building it uses the unit up for this run. Every hero is.</summary>
     public bool ShouldMarkAsPlaced => Unit is { placementMode: TowerPlacementMode.OneTime } or { towerType: TowerType.Hero };
 
+    /// <summary>What the player calls it.</summary>
+    public string Name => Building?.displayName ?? Unit?.ShownName ?? HeroType.ToString();
+
     public int Population => CardPopulation ?? (Building is null ? BuildCatalogue.GetPopulationCostByConfig(Unit) : 0);
 
     public static int ClampCardLevel(int level) => Math.Clamp(level, 1, CardInstance.MAX_LEVEL);

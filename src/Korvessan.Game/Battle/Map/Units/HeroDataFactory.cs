@@ -92,19 +92,25 @@ internal static class HeroDataFactory
     /// <summary>Gives a rebuilt unit its growth back. The card's enhancement is not copied: its level gave that again.</summary>
     public static void RestoreGrowth(ref HeroData data, in TowerPreservedData growth)
     {
+        RestoreBooks(ref data, growth);
+
+        // The books only remember; it is the base values that fight.
+        data.BaseDamage += growth.trainDamageBonus;
+        data.BaseAttackRate += growth.trainAttackRateBonus;
+        data.BaseRange += growth.trainRangeBonus;
+        data.BaseRectHeight += growth.trainRectHeightBonus;
+        StartFromBaseValues(ref data);
+    }
+
+    /// <summary>Sets the drills and what training added, leaving the base values as they are.</summary>
+    public static void RestoreBooks(ref HeroData data, in TowerPreservedData growth)
+    {
         data.DrillCount = (byte)growth.drillCount;
         data.TrainCount = growth.trainCount;
         data.TrainDamageBonus = growth.trainDamageBonus;
         data.TrainAttackRateBonus = growth.trainAttackRateBonus;
         data.TrainRangeBonus = growth.trainRangeBonus;
         data.TrainRectHeightBonus = growth.trainRectHeightBonus;
-
-        // The fields above only keep the books; it is the base values that fight.
-        data.BaseDamage += growth.trainDamageBonus;
-        data.BaseAttackRate += growth.trainAttackRateBonus;
-        data.BaseRange += growth.trainRangeBonus;
-        data.BaseRectHeight += growth.trainRectHeightBonus;
-        StartFromBaseValues(ref data);
     }
 
     private static void SetPassiveSkill(ref HeroData data, SkillSlot skill)

@@ -34,6 +34,7 @@ internal sealed class PlacedHeroRecord(BuildGrid grid, SpawnedUnit unit, HeroCon
             level = isLivingHero ? Unit.Data.Level : CardLevel,
             expLevel = isLivingHero ? Math.Max(1, Unit.Data.ExpLevel) : 1,
             cardLevel = CardLevel,
+            growth = Unit.Exists ? UnitGrowth.Save(Unit.Data, HeroUpgradeManager.Instance?.GetUpgradeHistory(Unit.Entity)) : null,
         };
     }
 }

@@ -25,18 +25,27 @@ internal sealed class PlacedUnits(BuildCatalogue catalogue, BuildGrid grid)
         return record;
     }
 
-    public Entity RestoreHero(TowerId towerId, Cell cell, int level, int expLevel, int cardLevel)
+    public Entity RestoreHero(TowerId towerId, Cell cell, int level, int expLevel, int cardLevel, UnitGrowthSave? growth)
     {
         HeroType type = TowerUnlockManager.TowerIdToHeroType(towerId) ?? HeroType.None;
         SpawnedUnit unit = BuildHero(type, catalogue.ResolveHeroConfig(type), cell, Selection.ClampCardLevel(cardLevel)).Unit;
         unit.Data.Level = level;
         HeroExperience.RestoreLevel(ref unit.Data, expLevel);
-        return unit.Entity;
+        return Regrow(unit, growth);
     }
 
-    public Entity RestoreTower(TowerId towerId, Cell cell, int level)
+    public Entity RestoreTower(TowerId towerId, Cell cell, int level, UnitGrowthSave? growth) =>
+        Regrow(BuildHero(HeroType.None, catalogue.FindTower(towerId), cell, Selection.ClampCardLevel(level)).Unit, growth);
+
+    private static Entity Regrow(SpawnedUnit unit, UnitGrowthSave? growth)
     {
-        return BuildHero(HeroType.None, catalogue.FindTower(towerId), cell, Selection.ClampCardLevel(level)).Unit.Entity;
+        if (growth is not null)
+        {
+            UnitGrowth.Restore(ref unit.Data, growth);
+            HeroUpgradeManager.Instance?.RestoreHistory(unit.Entity, UnitGrowth.History(growth));
+        }
+
+        return unit.Entity;
     }
 
     public void Remove(PlacedHeroRecord record)

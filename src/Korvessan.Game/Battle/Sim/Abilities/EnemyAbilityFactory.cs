@@ -7,6 +7,49 @@ public static class EnemyAbilityFactory
 {
     private const float MIN_INTERVAL = 0.5f;
 
+    private static readonly EnemyConfigSO.EnemyAbilityEntry Unset = new();
+
+    /// <summary>The keys of an ability entry, each with its value; what each flag reads of them is in <see cref="KeysReadBy"/>.</summary>
+    private static readonly (string Key, Func<EnemyConfigSO.EnemyAbilityEntry, object> Value)[] Keys =
+    [
+        ("interval", e => e.interval), ("radius", e => e.radius), ("value", e => e.value), ("value2", e => e.value2),
+        ("summonCap", e => e.summonCap), ("threshold", e => e.threshold), ("speedMul", e => e.speedMul),
+        ("damageMul", e => e.damageMul), ("healRatio", e => e.healRatio), ("reduction", e => e.reduction),
+        ("debuffAttackRateMul", e => e.debuffAttackRateMul), ("summonType", e => e.summonType),
+    ];
+
+    /// <summary>The keys that each flag reads below; null for a flag that nothing reads.</summary>
+    public static string[]? KeysReadBy(EnemyAbilityFlags flag) => flag switch
+    {
+        EnemyAbilityFlags.Summon => ["interval", "value", "radius", "summonType", "summonCap"],
+        EnemyAbilityFlags.DeathBloom => ["value", "value2", "summonType"],
+        EnemyAbilityFlags.BloodCall => ["threshold", "value", "radius", "summonType"],
+        EnemyAbilityFlags.Enrage => ["threshold", "speedMul", "damageMul"],
+        EnemyAbilityFlags.Phase => ["threshold", "healRatio", "speedMul", "damageMul"],
+        EnemyAbilityFlags.Shield => ["reduction"],
+        EnemyAbilityFlags.ImmuneCC => [],
+        EnemyAbilityFlags.Regen => ["interval", "healRatio"],
+        EnemyAbilityFlags.HealAura => ["interval", "value", "radius"],
+        EnemyAbilityFlags.DebuffAura => ["radius", "debuffAttackRateMul"],
+        EnemyAbilityFlags.Rampage => ["value", "damageMul"],
+        EnemyAbilityFlags.Sacrifice => ["interval", "value", "radius"],
+        EnemyAbilityFlags.Siege => ["interval", "value", "value2"],
+        _ => null,
+    };
+
+    /// <summary>An entry's flag that does nothing, or a key that its flag does not read, for the content check.</summary>
+    public static IEnumerable<(string Key, string Problem)> FaultsOf(EnemyConfigSO.EnemyAbilityEntry entry)
+    {
+        if (KeysReadBy(entry.flag) is not { } read)
+        {
+            string[] flags = [.. Enum.GetValues<EnemyAbilityFlags>().Where(flag => KeysReadBy(flag) is not null).Select(flag => flag.ToString())];
+            return [("flag", $"{entry.flag} is a flag that no enemy acts on; these do: {string.Join(", ", flags)}.")];
+        }
+
+        return Keys.Where(key => !read.Contains(key.Key) && !Equals(key.Value(entry), key.Value(Unset))).Select(key => (key.Key,
+            $"{entry.flag} does not read {key.Key}; it reads {(read.Length > 0 ? string.Join(", ", read) : "nothing")}."));
+    }
+
     /// <summary>The abilities of a kind in the current run; none when it has no record.</summary>
     public static EnemyAbilityData Create(EnemyType type) => Create(EnemyFactory.RecordOf(type)?.abilities ?? []);
 

@@ -70,10 +70,27 @@ public sealed class EnemyConfigSO : DataAsset
 
     protected override void OnLoaded()
     {
+        enemyConfigs.ForEach(EnemyKinds.Describe);
+        ReportIdleAbilityKeys();
         spriteSheetTexture = Pictures.TryLoad(spriteSheet)?.Texture;
         spriteSheetJson = Pictures.ReadFrameTable(spriteSheet);
         RefreshUVFromSheet();
         ReportMissingPictures();
+    }
+
+    /// <summary>A key that the ability's flag does not read would be tuned in vain.</summary>
+    private void ReportIdleAbilityKeys()
+    {
+        for (int row = 0; row < enemyConfigs.Count; row++)
+        {
+            for (int i = 0; i < enemyConfigs[row].abilities.Count; i++)
+            {
+                foreach ((string key, string problem) in EnemyAbilityFactory.FaultsOf(enemyConfigs[row].abilities[i]))
+                {
+                    Content.ReportFault(this, $"$.enemyConfigs[{row}].abilities[{i}].{key}", problem);
+                }
+            }
+        }
     }
 
     /// <summary>An enemy without its picture is invisible on the field, so it must not wait for a wave to be noticed.</summary>
@@ -138,6 +155,9 @@ public sealed class EnemyConfigSO : DataAsset
     {
         public EnemyType enemyType;
         public string displayName = "";
+
+        /// <summary>A kind that the table adds is Normal unless it says otherwise; a member's rank is the rules'.</summary>
+        public EnemyCategory? category;
         public int spriteIndex;
         public AttackType attackType;
         public float hp;

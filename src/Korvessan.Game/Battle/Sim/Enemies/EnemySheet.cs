@@ -8,7 +8,7 @@ internal static class EnemySheet
 {
     private const float MIN_HEIGHT_CHANGE = 0.5f;
 
-    private static readonly JsonSerializerOptions SheetFormat = new(JsonSerializerOptions.Web) { TypeInfoResolver = GameJsonTypes.Default };
+    private static readonly JsonSerializerOptions SheetFormat = new(JsonSerializerDefaults.Web) { TypeInfoResolver = GameJsonTypes.Default };
 
     /// <summary>These bosses take every frame whose name begins so. A prefix must come after its longer forms.</summary>
     private static readonly (string Prefix, EnemyType Type)[] BossFramePrefixes =
@@ -44,7 +44,7 @@ internal static class EnemySheet
     {
         try
         {
-            return JsonSerializer.Deserialize<FrameTable>(json, SheetFormat);
+            return JsonSerializer.Deserialize(json, SheetFormat.TypeInfo<FrameTable>());
         }
         catch (JsonException)
         {

@@ -17,6 +17,9 @@ public sealed class EnemySpawnSystem : WorldSystem
 
     public bool IsSpawning => m_TaskCursor < m_Tasks.Count;
 
+    /// <summary>How many enemies the waves under way send in all.</summary>
+    public int PlannedCount => m_Tasks.Count;
+
     /// <summary>In the order of planning, not of time: a late task holds back those behind it.</summary>
     internal IReadOnlyList<SpawnTask> Tasks => m_Tasks;
 

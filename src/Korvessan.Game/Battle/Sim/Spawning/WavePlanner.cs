@@ -53,7 +53,12 @@ internal static class WavePlanner
     private static Troop Muster(WaveConfigSO.EnemySpawnEntry entry, float modifier)
     {
         int count = Num.RoundToInt((modifier / 100 + 1) * entry.count);
-        if (!entry.enemyType.IsBoss() && SmokeLevelManager.EffectsOrNull is { spawnCountMul: > 1 } level)
+        if (entry.enemyType.IsBoss() && entry.count > 0)
+        {
+            // An event may thin a boss's escort, but the boss still comes to be met.
+            count = Math.Max(count, 1);
+        }
+        else if (SmokeLevelManager.EffectsOrNull is { spawnCountMul: > 1 } level)
         {
             count = Num.RoundToInt(level.spawnCountMul * count);
         }

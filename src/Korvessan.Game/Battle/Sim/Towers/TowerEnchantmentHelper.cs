@@ -81,6 +81,16 @@ public static class TowerEnchantmentHelper
         heroData.EnchantmentCount = 0;
     }
 
+    /// <summary>Puts a saved enchantment back into its slot.</summary>
+    public static void RestoreEnchantment(ref HeroData heroData, int index, TowerEnchantment enchantment)
+    {
+        if (index is >= 0 and < ENCHANTMENT_SLOT_COUNT)
+        {
+            Slot(ref heroData, index) = enchantment;
+            Recount(ref heroData);
+        }
+    }
+
     /// <summary>Takes one charge from every slot. Battles never call this: an enchantment lasts until it is replaced.</summary>
     public static void ConsumeEnchantmentCharges(ref HeroData heroData)
     {

@@ -110,7 +110,12 @@ public sealed class GPUGameObjectRenderer : Manager<GPUGameObjectRenderer>
         yield return Wait.Seconds(AUTO_SETUP_DELAY);
         if (GameManager.Instance?.enemyConfig is not { } config)
         {
-            Log.Warn($"GPUGameObjectRenderer: GameManager.{(GameManager.Instance is null ? "Instance" : "enemyConfig")} is NULL!");
+            // A table that failed to load has said so, with where.
+            if (Content.Faults.Count == 0)
+            {
+                Log.Warn($"GPUGameObjectRenderer: GameManager.{(GameManager.Instance is null ? "Instance" : "enemyConfig")} is NULL!");
+            }
+
             yield break;
         }
 

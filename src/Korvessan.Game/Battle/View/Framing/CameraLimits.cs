@@ -53,7 +53,11 @@ public sealed class CameraLimits
     }
 
     /// <summary>The nearest position from which the map fills the view, but for the strip behind the hand.</summary>
-    internal Vector2 Clamp(Camera? camera, Vector2 position)
+    /// <param name="referenceHalfHeight">
+    /// The view's half height on a screen of the interface's reference shape. The hand keeps its height in the interface's
+    /// units, so a taller view hides no more land behind it; a reserve grown with the view showed the void below the map.
+    /// </param>
+    internal Vector2 Clamp(Camera? camera, Vector2 position, float referenceHalfHeight)
     {
         if (!clampToMapBounds || camera is null || _reach is not { } reach)
         {
@@ -63,7 +67,7 @@ public sealed class CameraLimits
         float halfHeight = camera.OrthographicSize;
         float sideRoom = MathF.Max(0f, reach.Width / 2f - halfHeight * camera.Aspect);
         float top = reach.YMax - halfHeight;
-        float bottom = MathF.Min(reach.Y + halfHeight - HandReserve(halfHeight), top);
+        float bottom = MathF.Min(reach.Y + halfHeight - HandReserve(referenceHalfHeight), top);
         float x = Num.Clamp(position.X, reach.Center.X - sideRoom, reach.Center.X + sideRoom);
         return new Vector2(x, Num.Clamp(position.Y, bottom, top));
     }

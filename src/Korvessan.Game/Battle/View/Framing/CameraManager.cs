@@ -47,6 +47,9 @@ public sealed class CameraManager : Manager<CameraManager>
     private bool followEnabled = true;
     private bool followBeforeDrag;
 
+    /// <summary>The window's size when the view was last set on the gate; null until it has been.</summary>
+    private Vector2? framedForScreen;
+
     /// <summary>Where the pointer last lay on the HUD, held until it moves: a button that closes under it leaves it there.</summary>
     private Vector2? pointerRestingFromHud;
 
@@ -116,6 +119,7 @@ public sealed class CameraManager : Manager<CameraManager>
             return;
         }
 
+        framedForScreen = Screen.Size;
         cam?.OrthographicSize = ViewHalfHeight;
         float lowering = cam is null ? 0f : bottomPadding + Limits.HandReserve(cameraSize);
         Owner.Position = targetPosition = gate + offset - new Vector2(0f, lowering);
@@ -149,6 +153,7 @@ public sealed class CameraManager : Manager<CameraManager>
 
     protected override void OnUpdate()
     {
+        FrameAfterResize();
         CameraDrag.Change change = enableDrag ? UpdateDrag() : CameraDrag.Change.None;
         if (!IsPaused)
         {
@@ -163,13 +168,26 @@ public sealed class CameraManager : Manager<CameraManager>
 
         cam?.OrthographicSize = ViewHalfHeight;
         Limits.FitViewport(cam, mapGenerator);
-        Owner.Position = Limits.Clamp(cam, Owner.Position);
+        Owner.Position = Limits.Clamp(cam, Owner.Position, cameraSize);
 
         // The goal too, so that a glide never pushes against the edge.
-        targetPosition = Limits.Clamp(cam, targetPosition);
+        targetPosition = Limits.Clamp(cam, targetPosition, cameraSize);
         if (dragDebugLog && cam is not null)
         {
             _diagnostics.Report(this, cam, change, followEnabled);
+        }
+    }
+
+    /// <summary>
+    /// A resized window shows the field as a fresh start at its new shape would. The old view, only clamped into the new
+    /// shape, drifts with each resize, until the town can lie under the hand and no card can reach it.
+    /// </summary>
+    private void FrameAfterResize()
+    {
+        if (framedForScreen is { } framed && framed != Screen.Size)
+        {
+            CancelDrag();
+            LocateToGate();
         }
     }
 

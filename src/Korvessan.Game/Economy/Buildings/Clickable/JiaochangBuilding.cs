@@ -51,6 +51,9 @@ public sealed class JiaochangBuilding : SpecialBuilding
         Log.Info($"[JiaochangBuilding] 初始化：固定加成 = {DrillPercent * 100f:F0}%/次，冷却 {m_DrillInterval:F0}s");
     }
 
+    /// <summary>The drills a resumed run had bought, which set the price of the next; the cooldown starts anew.</summary>
+    public static void RestoreDrills(int drills) => TotalDrills = Math.Clamp(drills, 0, MAX_DRILLS);
+
     public int GetNextCost() => Num.RoundToInt(BASE_COST * MathF.Pow(COST_GROWTH, TotalDrills));
 
     /// <summary>The click: buys a drill, or tells the player why not.</summary>

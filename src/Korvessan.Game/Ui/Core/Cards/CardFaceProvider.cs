@@ -1,17 +1,9 @@
 namespace Korvessan.Game.Ui.Core;
 
-/// <summary>Finds the picture of a card: in the atlas, else its tower's, else a file of its own, else another card's.</summary>
+/// <summary>Finds the picture of a card: in the atlas, else a file of its own, else its tower's figure, else another card's.</summary>
 public static class CardFaceProvider
 {
     private const string ATLAS_BASE = "CardAtlas/card_atlas";
-
-    private static readonly Dictionary<TowerId, string> s_TowerSpritePrefix = new()
-    {
-        [TowerId.Archer] = "gongbing",
-        [TowerId.Crossbowman] = "nubing",
-        [TowerId.MultiCrossbow] = "chuangnu",
-        [TowerId.Catapult] = "toushouche",
-    };
 
     private static readonly HashSet<string> s_ForceTowerFaceCards = ["build_jianlou", "build_nupaozhendi"];
     private static readonly Dictionary<string, string> s_FaceAlias = new() { ["legend_jianrufeihuang"] = "legend_baibu" };
@@ -31,8 +23,8 @@ public static class CardFaceProvider
         if (!s_Cache.TryGetValue(cardId, out Sprite? face))
         {
             s_Cache[cardId] = face = FromAtlas(cardId)
-                ?? FromTower(cardId)
                 ?? Pictures.TryLoad("CardFaces/" + cardId)
+                ?? FromTower(cardId)
                 ?? GetCardFace(s_FaceAlias.GetValueOrDefault(cardId));
         }
 
@@ -69,19 +61,19 @@ public static class CardFaceProvider
         return faces;
     }
 
+    /// <summary>The still figure of the tower that the card places, as its row in the tower catalogue names it.</summary>
     private static Sprite? FromTower(string cardId)
     {
-        CardData? card = Content.Load<CardDatabaseSO>("CardDatabase")?.FindCardById(cardId);
-        if (card is not { cardType: CardType.Hero or CardType.Building }
-            || !s_TowerSpritePrefix.TryGetValue(card.towerId, out string? prefix))
+        CardData? card = Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME)?.FindCardById(cardId);
+        if (card is not { cardType: CardType.Building } || card.towerId == TowerId.None)
         {
             return null;
         }
 
-        Sprite? face = Pictures.TryLoad($"普通塔/{prefix}_idle01");
+        Sprite? face = Content.Load<HeroDatabaseSO>(HeroDatabaseSO.ASSET_NAME)?.GetConfigByTowerId(card.towerId)?.GetReferenceFrame();
         if (face is null)
         {
-            Log.Warn($"[CardFaceProvider] 卡面无插画，兜底塔贴图也没有：assets/普通塔/{prefix}_idle01（cardId={cardId}）");
+            Log.Warn($"[CardFaceProvider] 卡面无插画，塔也没有图：{cardId} 的 {TowerKinds.NameOf(card.towerId)}");
         }
 
         return face;

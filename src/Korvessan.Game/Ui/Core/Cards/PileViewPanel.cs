@@ -102,7 +102,7 @@ public sealed class PileViewPanel : UIPanelBase
 
     private sealed record ShowData(string Title, bool IsDiscard);
 
-    private static class Layout
+    internal static class Layout
     {
         [Layout("PileViewPanel")]
         public static Widget Build() => Theme.Dialog(900,

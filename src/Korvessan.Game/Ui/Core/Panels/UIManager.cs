@@ -52,7 +52,18 @@ public sealed class UIManager : Component
     }
 
     /// <summary>Opens a dialog that the player did not ask for, once any drag has ended.</summary>
-    public void OpenAfterDrag(Action open) => _hold.Open(open);
+    public void OpenAfterDrag(Action open) => _hold.Open(this, open);
+
+    /// <summary>A dialog is before the player, over the battle or a menu: the topmost on the back stack.</summary>
+    public UIPanelBase? FrontDialog => _stack.LastOrDefault(panel => panel.IsOpen && panel.Layer >= PanelLayer.Menu);
+
+    public bool IsDialogOpen => FrontDialog is not null || PauseMenuPanel.IsOpen;
+
+    /// <summary>Dialogs that the game opened of its own accord and that still wait for their turn.</summary>
+    public int HeldDialogCount => _hold.HeldCount;
+
+    /// <summary>Forgets the dialogs that wait for their turn, for a player who walks away from all of them.</summary>
+    public void DropHeldDialogs() => _hold.Clear();
 
     /// <summary>Hides the panel, or with <paramref name="dispose"/> closes and forgets it.</summary>
     public void ClosePanel<T>(bool dispose = false)
@@ -137,7 +148,7 @@ public sealed class UIManager : Component
     // Late, so that a drop lands before the dialogs held for it, and a placement or an aimed card takes the key first.
     protected override void OnLateUpdate()
     {
-        _hold.LateUpdate();
+        _hold.LateUpdate(this);
         if (!Keyboard.WasPressed(Key.Escape))
         {
             return;

@@ -14,7 +14,9 @@ internal sealed class BuildBar
     private readonly ListView _heroList;
     private readonly Widget _board;
     private readonly (Container Button, ResourceBuildingType Type)[] _buildings;
+    private readonly ResourceBuildingConfig?[] _buildingConfigs;
     private readonly float _maxHeight;
+    private readonly BuildBarTip _tip;
 
     public BuildBar(Container view)
     {
@@ -23,7 +25,23 @@ internal sealed class BuildBar
         _maxHeight = _heroList.Height;
         _board = view.Get<Widget>("buildBarBg");
         _buildings = [.. BuildingButtons.Select(button => (view.Get<Container>(button.Name), button.Type))];
+        _buildingConfigs = new ResourceBuildingConfig?[_buildings.Length];
+        _tip = new BuildBarTip(view);
+        foreach ((int index, (Container button, _)) in _buildings.Index())
+        {
+            button.PointerDown.Add(() => OnPressed(_buildingConfigs[index]));
+            ((Button)button).OnClick(() => OnChosen(_buildingConfigs[index]));
+        }
     }
+
+    /// <summary>A building or unit was clicked, to be placed by clicks.</summary>
+    public event Action<object>? Chosen;
+
+    /// <summary>A building or unit was pressed, and may be dragged out.</summary>
+    public event Action<object>? Pressed;
+
+    /// <summary>Told apart from a click at the release.</summary>
+    public BarDrag? Drag { get; set; }
 
     public static (string Name, string Title, ResourceBuildingType Type)[] BuildingButtons { get; } =
     [
@@ -33,8 +51,7 @@ internal sealed class BuildBar
         ("yanwu", "演武场", ResourceBuildingType.TrainingGround),
     ];
 
-    public static string NameOf(HeroConfig config) =>
-        config.towerType == TowerType.Hero && !string.IsNullOrEmpty(config.displayName) ? config.displayName : config.towerName;
+    public static string NameOf(HeroConfig config) => config.ShownName;
 
     public void AttachForLife(Subscriptions subscriptions)
     {
@@ -60,6 +77,13 @@ internal sealed class BuildBar
             () => UIEventHandler.OnGrainChanged += OnGrainChanged,
             () => UIEventHandler.OnGrainChanged -= OnGrainChanged);
         subscriptions.Add(() => UIEventHandler.OnBuildingPlaced += TintPrices, () => UIEventHandler.OnBuildingPlaced -= TintPrices);
+        subscriptions.Add(
+            () => UIEventHandler.OnPopulationChanged += OnPopulationChanged,
+            () => UIEventHandler.OnPopulationChanged -= OnPopulationChanged);
+        subscriptions.Add(
+            () => UIEventHandler.OnPopulationCapacityChanged += OnPopulationChanged,
+            () => UIEventHandler.OnPopulationCapacityChanged -= OnPopulationChanged);
+        subscriptions.EveryFrame(UpdateTip);
 
         // Once more a step later: a resumed run shows the HUD first and restores its heroes afterwards.
         subscriptions.Add(() => UiTimers.Once(0f, FillHeroListFromDatabase), () => UiTimers.Stop(FillHeroListFromDatabase));
@@ -95,9 +119,10 @@ internal sealed class BuildBar
 
     private void FillHeroListFromDatabase()
     {
-        foreach ((Container button, ResourceBuildingType type) in _buildings)
+        foreach ((int index, (Container button, ResourceBuildingType type)) in _buildings.Index())
         {
             ResourceBuildingConfig? config = BuildManager.Instance?.resourceBuildingDatabase?.GetConfig(type);
+            _buildingConfigs[index] = config;
             button.Data = config?.GetCost(1) ?? 0;
             button.SetText("cost", $"{button.Data}");
             button.Get<ImageBox>("icon").Picture = config?.GetBuildingSprite();
@@ -106,17 +131,21 @@ internal sealed class BuildBar
         _heroList.ClearItems();
         foreach (HeroConfig config in GetHeroConfigs())
         {
-            Fill(_heroList.AddItem(), config);
+            Container item = _heroList.AddItem();
+            Fill(item, config);
+            item.PointerDown.Add(() => OnPressed(config));
         }
 
         // No higher than its items, so that the map below them stays clickable.
         _heroList.Height = MathF.Min(_heroList.ContentSize.Y, _maxHeight);
         _board.Height = _heroList.Y + _heroList.Height + BuildBarLayout.PADDING - _board.Y;
         TintPrices();
+        _tip.ShowPopulationHint(_board);
     }
 
     private void TintPrices()
     {
+        _tip.Forget();
         foreach ((Container button, ResourceBuildingType type) in _buildings)
         {
             // A building at its limit looks spent before it is pressed; the press still says why.
@@ -139,13 +168,56 @@ internal sealed class BuildBar
         }
     }
 
-    private void OnTowerSelected(Container item)
+    private void OnTowerSelected(Container item) => OnChosen(item.Data);
+
+    private void OnPressed(object? subject)
     {
-        if (!TutorialLock.Refuses())
+        if (subject is not null)
         {
-            ResetAllTowerButtonsEnabled();
-            UIEventHandler.RaiseTowerSelected(((HeroConfig)item.Data!).towerId);
+            Pressed?.Invoke(subject);
         }
+    }
+
+    private void OnChosen(object? subject)
+    {
+        if (subject is not null && Drag?.SwallowsClick != true)
+        {
+            Chosen?.Invoke(subject);
+        }
+    }
+
+    /// <summary>Under the pointer only, so that it never hides the cells of a placement.</summary>
+    private void UpdateTip()
+    {
+        (object? subject, Widget? item) = Hovered();
+        _tip.Show(subject, item);
+    }
+
+    private (object? Subject, Widget? Item) Hovered()
+    {
+        for (int i = 0; i < _buildings.Length; i++)
+        {
+            if (_buildings[i].Button.IsHovered)
+            {
+                return (_buildingConfigs[i], _buildings[i].Button);
+            }
+        }
+
+        for (int i = 0; i < _heroList.ChildCount; i++)
+        {
+            if (_heroList.Children[i] is { IsHovered: true } item)
+            {
+                return (item.Data, item);
+            }
+        }
+
+        return default;
+    }
+
+    private void OnPopulationChanged(int ignored)
+    {
+        _tip.Forget();
+        _tip.ShowPopulationHint(_board);
     }
 
     private void OnCardSelected(CardData card) => EnableWhere(config => card.IsApplicableTo(config.towerTags));

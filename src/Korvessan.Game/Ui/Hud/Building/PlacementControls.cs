@@ -17,11 +17,13 @@ internal sealed class PlacementControls
         _modeController = view.GetController("mode")!;
         _btnConfirmPlace = view.Get<Button>("confirmPlaceBtn").OnClick(OnConfirmPlaceClick);
         view.Get<Button>("exit").OnClick(ExitPlacementMode);
-        foreach ((string name, _, ResourceBuildingType type) in BuildBar.BuildingButtons)
-        {
-            view.Get<Button>(name).OnClick(() => StartBuilding(type));
-        }
+        Drag = new BarDrag(subject => Begin(subject, byDrag: true));
+        buildBar.Chosen += subject => Begin(subject, byDrag: false);
+        buildBar.Pressed += Drag.Press;
+        buildBar.Drag = Drag;
     }
+
+    public BarDrag Drag { get; }
 
     public bool IsInPlacementMode { get; private set; }
 
@@ -31,14 +33,18 @@ internal sealed class PlacementControls
     public void AttachForLife(Subscriptions subscriptions)
     {
         subscriptions.Add(
-            () => UIEventHandler.OnHeroCancelled += OnPlacementCancelled,
-            () => UIEventHandler.OnHeroCancelled -= OnPlacementCancelled);
+            () => UIEventHandler.OnPlacementEnded += OnPlacementEnded,
+            () => UIEventHandler.OnPlacementEnded -= OnPlacementEnded);
         subscriptions.Add(
             () => UIEventHandler.OnPlacementModeEntered += OnPlacementModeEntered,
             () => UIEventHandler.OnPlacementModeEntered -= OnPlacementModeEntered);
     }
 
-    public void Attach(Subscriptions subscriptions) => subscriptions.EveryFrame(UpdateConfirmButtonFollow);
+    public void Attach(Subscriptions subscriptions)
+    {
+        subscriptions.EveryFrame(UpdateConfirmButtonFollow);
+        subscriptions.EveryFrame(Drag.Update);
+    }
 
     /// <summary>A dragged card is confirmed by its release and needs no buttons.</summary>
     public void HideButtons() => _modeController.SelectedIndex = 0;
@@ -53,12 +59,30 @@ internal sealed class PlacementControls
 
     private static void OnConfirmPlaceClick() => BuildManager.Instance?.ConfirmPlacement();
 
-    private void StartBuilding(ResourceBuildingType type)
+    /// <summary>Starts placing a building or unit of the bar; a drag leads it with the pointer and needs no buttons.</summary>
+    private bool Begin(object subject, bool byDrag)
     {
-        if (!TutorialLock.Refuses() && BuildManager.Instance?.SelectResourceBuildingToBuild(type) == true)
+        if (TutorialLock.Refuses() || BuildManager.Instance is not { } builder)
+        {
+            return false;
+        }
+
+        if (subject is ResourceBuildingConfig building && builder.SelectResourceBuildingToBuild(building.buildingType))
         {
             EnterPlacementMode();
         }
+        else if (subject is HeroConfig unit)
+        {
+            _buildBar.ResetAllTowerButtonsEnabled();
+            UIEventHandler.RaiseTowerSelected(unit.towerId);
+        }
+
+        if (byDrag && builder.IsPlacing())
+        {
+            HideButtons();
+        }
+
+        return builder.IsPlacing();
     }
 
     private void OnPlacementModeEntered()
@@ -67,7 +91,7 @@ internal sealed class PlacementControls
         EnterPlacementMode();
     }
 
-    private void OnPlacementCancelled()
+    private void OnPlacementEnded()
     {
         if (IsInPlacementMode)
         {

@@ -1,9 +1,9 @@
 namespace Korvessan.Game.Ui.Hud;
 
 /// <summary>
-/// On a wide screen the HUD stays centred; this keeps the trays by the status block and the play zone full width. A side bar
-/// that is wide enough takes in the status block, the tactics and the ready buildings. On a screen taller than the HUD the
-/// hand keeps to the bottom edge and the top row of buttons to the top, with the town between them.
+/// Keeps the whole HUD on the map's frame at every shape of the window: on a wide screen the HUD stays centred on the map,
+/// beside the side bars, and only the play zone's line follows the map's width. On a screen taller than the HUD the hand
+/// keeps to the bottom edge, and the status block, the trays and the top row of buttons to the top, with the town between.
 /// </summary>
 internal sealed class HudScreenFit(Container view, EffectTray effects)
 {
@@ -11,24 +11,18 @@ internal sealed class HudScreenFit(Container view, EffectTray effects)
     public const float ADVISOR_LIST_X = 925f;
 
     private const float ACTIVE_LIST_DESIGN_X = 13f;
-    private const float TRAY_SCREEN_Y = 6f;
-    private const float TRAY_MIN_Y = 7f;
+    private const float TRAY_Y = 7f;
     private const float TRAY_RIGHT_GAP = 20f;
     private const int TRAY_MIN_COLS = 3;
     private const int TRAY_MAX_COLS = 5;
-    private const float MAX_TRAY_SCALE = 1.5f;
 
-    private static readonly (float Tactics, float Buildings) RowsOverMap = (86f, 161f);
-    private static readonly (float Tactics, float Buildings) RowsInBar = (190f, 500f);
+    private static readonly (float Tactics, float Buildings) Rows = (86f, 161f);
 
     private static readonly string[] TopRow =
         ["rangeToggleBtn", "achievementBtn", "pause", "helpBtn", "option", "schoolBtn", "enhanceBtn", "advisorList"];
 
     private readonly Widget _sideBars = SideBars.Create();
-
-    /// <summary>Taken before the block is pinned to the root.</summary>
-    private readonly WidgetGroup _statusBlock = view.Get<WidgetGroup>("info");
-    private readonly (Widget Widget, float Y)[] _topRow = [.. TopRow.Select(name => view.Get<Widget>(name)).Select(w => (w, w.Y))];
+    private readonly (Widget Widget, float Y)[] _topRow = [.. TopParts(view).Select(w => (w, w.Y))];
     private float _barWidth;
 
     public void Attach(Subscriptions subscriptions)
@@ -49,8 +43,14 @@ internal sealed class HudScreenFit(Container view, EffectTray effects)
     {
         (_barWidth, _sideBars.Size) = (SideBars.Width, UiRoot.Instance.Size);
         KeepToTopAndBottom();
-        AdaptTrayForScreen();
+        PlaceTrays();
         AdaptHandAreaForScreen();
+    }
+
+    private static IEnumerable<Widget> TopParts(Container view)
+    {
+        WidgetGroup status = view.Get<WidgetGroup>("info");
+        return [.. TopRow.Select(view.Get<Widget>), .. view.Children.Where(child => child.Group == status)];
     }
 
     private void KeepToTopAndBottom()
@@ -62,45 +62,27 @@ internal sealed class HudScreenFit(Container view, EffectTray effects)
         }
     }
 
-    private void AdaptTrayForScreen()
+    private void PlaceTrays()
     {
-        Vector2 screen = UiRoot.Instance.Size;
-        float scale = Math.Clamp(screen.X / screen.Y / (UiRoot.ReferenceWidth / UiRoot.ReferenceHeight), 1f, MAX_TRAY_SCALE);
-        float room = (view.X + ADVISOR_LIST_X - TRAY_SCREEN_X - TRAY_RIGHT_GAP) / scale;
+        float room = ADVISOR_LIST_X - TRAY_SCREEN_X - TRAY_RIGHT_GAP;
         int columns = Math.Clamp(EffectTray.ColumnsIn(room), TRAY_MIN_COLS, TRAY_MAX_COLS);
-        effects.Place(new Vector2(TRAY_SCREEN_X - view.X, MathF.Max(TRAY_SCREEN_Y - view.Y, TRAY_MIN_Y)), scale, columns);
-        AdaptLeftEdge(scale);
-    }
+        effects.Place(new Vector2(TRAY_SCREEN_X, TRAY_Y - view.Y), 1f, columns);
+        Place("heroSkillList", Rows.Tactics);
+        Place("activeClickList", Rows.Buildings);
 
-    private void AdaptLeftEdge(float scale)
-    {
-        float roomInBar = _barWidth - SideBars.EDGE_WIDTH;
-        bool usesBar = roomInBar >= StatusBlockLayout.FOLDED_RIGHT;
-
-        // A bar too narrow for the block would lie under its left end.
-        _statusBlock.X = usesBar ? 0f : _barWidth;
-        view.GetController(StatusBlockLayout.FOLDED)!.SelectSilently(usesBar && roomInBar < StatusBlockLayout.RIGHT ? 1 : 0);
-
-        (float tacticsY, float buildingsY) = usesBar ? RowsInBar : RowsOverMap;
-        float width = usesBar ? roomInBar - 2f * ACTIVE_LIST_DESIGN_X : view.Width;
-        float screenX = ACTIVE_LIST_DESIGN_X - view.X;
-        Place("heroSkillList", new Vector2(usesBar ? screenX : screenX + _barWidth, tacticsY), 1f);
-        Place("activeClickList", new Vector2(screenX, buildingsY), scale);
-
-        void Place(string name, Vector2 position, float listScale)
+        void Place(string name, float y)
         {
             ListView list = view.Get<ListView>(name);
-            (list.Position, list.Scale) = (position, new Vector2(listScale));
-            (list.CentresItems, list.Width) = (usesBar, width / listScale);
+            (list.Position, list.Width, list.CentresItems) = (new Vector2(ACTIVE_LIST_DESIGN_X, y), view.Width, false);
         }
     }
 
-    /// <summary>The hint texts need nothing: they are centred in the view, and so on the screen.</summary>
+    /// <summary>The hint texts need nothing: they are centred in the view, and so on the map.</summary>
     private void AdaptHandAreaForScreen()
     {
-        float screenWidth = UiRoot.Instance.Width;
+        float mapWidth = UiRoot.Instance.Width - 2f * _barWidth;
         Widget zone = view.Get<Widget>("playZoneHint");
-        zone.X = (view.Width - screenWidth) / 2f;
-        zone.Size = new Vector2(screenWidth, HandInput.PLAY_ZONE_Y);
+        zone.X = (view.Width - mapWidth) / 2f;
+        zone.Size = new Vector2(mapWidth, HandInput.PLAY_ZONE_Y);
     }
 }

@@ -73,9 +73,18 @@ internal sealed class HandInput
             return;
         }
 
-        if (Pointer.WasCancelled || PileViewPanel.IsViewOpen || WasAimCancelled(card))
+        if (WasAimCancelled(card))
         {
             _drops.Abort();
+        }
+        else if (Pointer.WasCancelled || PileViewPanel.IsViewOpen)
+        {
+            bool wasDragged = _state.HoveredHandIndex != HandState.NONE;
+            _drops.Abort();
+            if (wasDragged)
+            {
+                TipPanel.AddTip(HandDrops.Interrupted(card));
+            }
         }
         else if (!Pointer.IsHeld)
         {
@@ -108,7 +117,7 @@ internal sealed class HandInput
         }
         else
         {
-            _layout.ClearHandHover();
+            _drops.ReturnFromBelowTheLine(card);
         }
     }
 

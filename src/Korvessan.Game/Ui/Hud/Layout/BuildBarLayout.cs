@@ -4,6 +4,7 @@ namespace Korvessan.Game.Ui.Hud;
 internal static class BuildBarLayout
 {
     public const float PADDING = 6f;
+    public const float TIP_PADDING = 10f;
 
     private const float X = 8f;
     private const float Y = 194f;
@@ -16,6 +17,9 @@ internal static class BuildBarLayout
     /// <summary>Ends in the middle of a row, which shows that there is more.</summary>
     private const float LIST_HEIGHT = 191f;
 
+    private const float TIP_WIDTH = 300f;
+    private const float TIP_GAP = 6f;
+
     public static void AddTo(Container hud)
     {
         hud.Add(Theme.Plaque(ROW_WIDTH + 2f * PADDING, 0f).Named("buildBarBg").With(board => board.Opaque = true).At(X, Y));
@@ -27,6 +31,22 @@ internal static class BuildBarLayout
         ListView units = Theme.List("towerList", ROW_WIDTH + 3f, LIST_HEIGHT, "towerItem", gap: 0f);
         (units.Padding, units.CentresItems) = (Vector2.Zero, false);
         hud.Add(units.At(X + PADDING, Y + PADDING + BUILDING_HEIGHT + 2f));
+        hud.Add(Theme.Block(BuildBarTip.POPULATION_HINT_NAME, ROW_WIDTH + 2f * PADDING, 40f, 15)
+            .Colored(Palette.BadText).Bolded().Outlined().Untouchable().At(X, Y).With(hint => hint.Visible = false));
+        hud.Add(Tip().At(X + ROW_WIDTH + 2f * PADDING + TIP_GAP, Y));
+    }
+
+    /// <summary>What the building or unit under the pointer does; the bar fills it.</summary>
+    private static Container Tip()
+    {
+        const float textWidth = TIP_WIDTH - 2f * TIP_PADDING;
+        Container tip = Theme.Plaque(TIP_WIDTH, 0f,
+            Theme.Line("tipTitle", textWidth, 26f, 19).Colored(Palette.BrightGold).Bolded().AlignLeft().At(TIP_PADDING, 8f),
+            Theme.Body("tipBody", textWidth, "", 15).AlignLeft().At(TIP_PADDING, 38f));
+        tip.Name = BuildBarTip.TIP_NAME;
+        tip.Touchable = false;
+        tip.Visible = false;
+        return tip;
     }
 
     [Layout("towerItem")]

@@ -78,7 +78,7 @@ public sealed class TechTreePanel : RunDialog
         RefreshTechTree();
     }
 
-    private static class Layout
+    internal static class Layout
     {
         private const string ITEM = "techItem";
 

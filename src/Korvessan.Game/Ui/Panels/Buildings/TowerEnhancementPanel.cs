@@ -87,7 +87,7 @@ public sealed class TowerEnhancementPanel : RunDialog
         }
     }
 
-    private static class Layout
+    internal static class Layout
     {
         [Layout("TowerEnhancementPanel")]
         public static Widget Build() => Theme.Dialog(808f,

@@ -218,7 +218,7 @@ public sealed class CardSelectPanel : RunDialog
         }
     }
 
-    private static class Layout
+    internal static class Layout
     {
         private const float WIDTH = 760f;
         private const float HEIGHT = 506f;

@@ -35,7 +35,9 @@ public sealed class CardUpgradePanel : DeckEditDialog
         upgraded.Upgrade();
         HandCardView.Fill(PreviewCard, upgraded);
         PreviewCard.Visible = true;
-        SetText("previewDesc", upgraded.Cost == card.Cost ? $"费用: {card.Cost}" : $"费用: {card.Cost} → {upgraded.Cost}");
+        // The price on the card is what playing it costs; the upgrade itself is a gift, and a bare 费用 read as its price.
+        string cost = upgraded.Cost == card.Cost ? $"{card.Cost}" : $"{card.Cost} → {upgraded.Cost}";
+        SetText("previewDesc", $"本次强化免费\n出牌费用: {cost}");
         SetText("previewHint", "强化预览");
         SetVisible("previewHint", true);
     }

@@ -96,7 +96,7 @@ public abstract class DeckEditDialog : RunDialog
         }
     }
 
-    private static class Layout
+    internal static class Layout
     {
         private const float PREVIEW_WIDTH = 300f;
         private const float PREVIEW_HEIGHT = 512f;

@@ -105,7 +105,7 @@ public sealed class SchoolStatusPanel : RunDialog
             + $"未找到={distinct.Length - list.ChildCount}, 实际显示={list.ChildCount}");
     }
 
-    private static class Layout
+    internal static class Layout
     {
         private const string ITEM = "schoolCardItem";
         private const float INNER_WIDTH = 854f;

@@ -26,6 +26,13 @@ public sealed class WaveChestPanel : RunDialog
 
     protected override bool DemandsAnswer => true;
 
+    /// <summary>Shows each chest that a wave earns, in its turn among the dialogs that follow the wave.</summary>
+    public static void Listen()
+    {
+        UIEventHandler.OnChestEarned -= OnChestEarned;
+        UIEventHandler.OnChestEarned += OnChestEarned;
+    }
+
     protected override void OnInit() => m_OptionComps =
         [.. Enumerable.Range(0, OPTION_COUNT).Select(i => Get<Container>($"option{i}").OnClick(() => OnOptionClicked(i)))];
 
@@ -43,6 +50,16 @@ public sealed class WaveChestPanel : RunDialog
         RefreshOptions(chest.CurrentOptions ?? []);
         PlayPopInAnimation();
     }
+
+    private static void OnChestEarned(int wave, bool isBossWave) => UIManager.Instance.OpenAfterDrag(() =>
+    {
+        // A run that ended meanwhile has no use for the chest.
+        if (WaveChestManager.Instance is { } chest && GameManager.Instance is not { IsGameRunning: false })
+        {
+            chest.Fill(wave, isBossWave);
+            UIManager.Instance.OpenPanel<WaveChestPanel>(chest);
+        }
+    });
 
     private static void SetOptionVisual(Container view, ChestOption option)
     {
@@ -100,7 +117,7 @@ public sealed class WaveChestPanel : RunDialog
         }
     }
 
-    private static class Layout
+    internal static class Layout
     {
         private const float WIDTH = 228f;
         private const float HEIGHT = 286f;

@@ -91,7 +91,7 @@ public sealed class RandomEventPanel : RunDialog
         }
     }
 
-    private static class Layout
+    internal static class Layout
     {
         private const float PAGE_WIDTH = WIDTH - 2f * PAGE_MARGIN;
 

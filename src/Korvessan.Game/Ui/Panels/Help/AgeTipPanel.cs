@@ -24,7 +24,7 @@ public sealed class AgeTipPanel : UIPanelBase
     {
     }
 
-    private static class Layout
+    internal static class Layout
     {
         [Layout("AgeTipPanel")]
         public static Widget Build() => Theme.Dialog(820f,

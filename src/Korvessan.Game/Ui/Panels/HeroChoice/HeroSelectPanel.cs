@@ -50,7 +50,8 @@ public sealed class HeroSelectPanel : UIPanelBase
         card.SetText("damageText", $"伤害: {config.damage}");
         card.SetText("attackRateText", $"攻速: {config.attackRate:F1}/秒");
         card.SetText("rangeText", $"射程: {config.range:F0}");
-        card.SetText("costText", $"费用: {config.cost} 粮草");
+        // The card this choice puts in the hand costs nothing, whatever the hero costs when recruited later.
+        card.SetText("costText", HeroRosterManager.OPENING_HERO_COST == 0 ? "费用: 免费" : $"费用: {HeroRosterManager.OPENING_HERO_COST} 粮草");
         card.SetText("skillDesc", HeroChoiceTexts.GetSkillDescription(hero, config));
         card.SetText("leaderAbilityText", HeroChoiceTexts.GetAbilityDescription(ability));
         card.Get<ImageBox>("leaderIcon").PictureName = $"Icons/leader_{ability.ToString().ToLowerInvariant()}";

@@ -50,7 +50,7 @@ public sealed class AdvisorPanel : RunDialog
             ? string.Concat(advisors.Select(advisor => $"• {advisor.displayName}: {advisor.description}\n"))
             : "尚未招募任何谋士，无加成生效");
 
-    private static class Layout
+    internal static class Layout
     {
         private const string ITEM = "acquiredAdvisorItem";
         private const float HEIGHT = 420f;

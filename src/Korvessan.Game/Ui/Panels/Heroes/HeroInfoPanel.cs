@@ -36,7 +36,7 @@ public sealed class HeroInfoPanel : RunDialog
         _ => "已达最高等级",
     };
 
-    private static class Layout
+    internal static class Layout
     {
         private const float HEIGHT = 300f;
 

@@ -98,7 +98,7 @@ public sealed class HeroUpgradePanel : RunDialog
         }
     }
 
-    private static class Layout
+    internal static class Layout
     {
         [Layout("HeroUpgradePanel")]
         public static Widget Build() => Theme.Dialog(808f,

@@ -5,6 +5,11 @@ public sealed class ChapterSelectPanel : UIPanelBase
 {
     private const int COMING_SOON_CHAPTER = 3;
 
+    /// <summary>The first of the numbers that the cards of broken chapter files are named by.</summary>
+    private const int BROKEN_CHAPTER = 100;
+
+    private const string BROKEN_BANNER = "Scenes/gate_fallen";
+
     private static readonly Color OpenDescColor = new(0.85f, 0.85f, 0.85f);
 
     private ListView _chapterList = null!;
@@ -53,6 +58,13 @@ public sealed class ChapterSelectPanel : UIPanelBase
             CreateCard(chapter, IsChapterUnlocked(chapter.chapterIndex), IsChapterCleared(chapter.chapterIndex));
         }
 
+        // A chapter whose file is broken is named, rather than missing from the list without a word.
+        string[] broken = [.. Content.NamesIn("data", ChapterData.FOLDER, ".json").Except(chapters.Select(chapter => chapter.AssetName))];
+        for (int i = 0; i < broken.Length; i++)
+        {
+            CreateBrokenCard(BROKEN_CHAPTER + i, broken[i]);
+        }
+
         if (!chapters.Any(chapter => chapter.chapterIndex == COMING_SOON_CHAPTER))
         {
             CreateComingSoonCard();
@@ -89,6 +101,14 @@ public sealed class ChapterSelectPanel : UIPanelBase
         card.Get<ImageBox>("banner").PictureName = "CardFaces/legend_caochuan";
         card.SetText("status", "敬请期待", MenuItems.HOVER_COLOR);
         card.OnClick(OnComingSoonClick);
+    }
+
+    private void CreateBrokenCard(int number, string asset)
+    {
+        Container card = InstantiateChapterCard(number, "无法读取的章节", $"{Content.SourceOf(asset)} 有误，详见 game.log", unlocked: false);
+        card.Get<ImageBox>("banner").PictureName = BROKEN_BANNER;
+        card.SetText("status", "无法开始", Palette.BadText);
+        card.OnClick(() => TipPanel.AddTip(ContentCheck.Notice() ?? $"{Content.SourceOf(asset)} 有误", Palette.BadText));
     }
 
     private Container InstantiateChapterCard(int chapterIndex, string name, string desc, bool unlocked)

@@ -14,7 +14,10 @@ internal static class MainMenuLayout
         Tablet().At(936f, 116f),
         MetaBar().At(132f, 618f),
         Theme.Picture("ageIconLoader", 64f, 80f, "UICommon/age_8plus").At(40f, 620f),
-        Theme.Line("verText", 288f, 22f, 16).OnPlaque(12f, 4f).At(936f, 678f));
+        Theme.Line("verText", 288f, 22f, 16).OnPlaque(12f, 4f).At(936f, 678f),
+        Theme.Line(CONTENT_FAULTS, 780f, 26f, 16).Colored(Palette.BadText).OnPlaque(12f, 4f).At(132f, 574f));
+
+    public const string CONTENT_FAULTS = "contentFaultText";
 
     private static Container Tablet()
     {
@@ -32,8 +35,8 @@ internal static class MainMenuLayout
 
     private static void PaintHangingFrame(Canvas canvas, Widget tablet)
     {
-        // Long enough to leave the screen at any window shape.
-        const float cordLength = 1200f;
+        // Up to the picture's top edge, which is the screen's own when the window has the picture's shape; above it lie the leaves.
+        float cordLength = tablet.Y;
         foreach (float x in (ReadOnlySpan<float>)[64f, tablet.Width - 64f])
         {
             canvas.Line(new Vector2(x, -cordLength), new Vector2(x, 0f), 6f, Palette.Ink);

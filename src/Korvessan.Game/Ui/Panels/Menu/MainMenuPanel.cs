@@ -39,6 +39,9 @@ public sealed class MainMenuPanel : UIPanelBase
     protected override void OnShow(object? data)
     {
         SetText("verText", $"Ver {App.Version}");
+        string? faults = ContentCheck.Notice();
+        SetText(MainMenuLayout.CONTENT_FAULTS, faults ?? "");
+        View.SetVisible(MainMenuLayout.CONTENT_FAULTS, faults is not null);
         _metaBar.RefreshMetaBar();
         RefreshContinueState();
     }

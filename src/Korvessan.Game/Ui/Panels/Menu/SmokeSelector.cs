@@ -26,8 +26,10 @@ internal sealed class SmokeSelector
         {
             _view.SetText("smokeExp", $"结算 EXP ×{SmokeLevelConfig.GetExpMultiplier(level):F2}");
             _view.SetText("smokeDesc", SmokeLevelConfig.GetDesc(level));
-            _view.SetText("smokeUnlock", $"已解锁至 L{ladder.UnlockedLevel}");
-            _view.SetText("smokeBest", $"最高通关 L{ladder.BestClearedLevel}");
+            // Which levels may be chosen, and the highest won: a bare 最高通关 L0 beside 已解锁至 L3 read as a win never had.
+            _view.SetText("smokeUnlock", $"可选 L0-L{ladder.UnlockedLevel}");
+            bool hasWon = ladder.BestClearedLevel > 0 || AdvisorUnlockManager.Instance?.HasClearedAnyChapter == true;
+            _view.SetText("smokeBest", hasWon ? $"最高通关 L{ladder.BestClearedLevel}" : "尚未通关");
         }
     }
 

@@ -8,6 +8,7 @@ public sealed class MerchantTimerPanel : UIPanelBase
 
     private static MerchantTimerPanel? s_Instance;
 
+    private readonly Subscriptions _whileShown = new();
     private int? _shownSeconds;
 
     public override string ComponentName => "MerchantTimerPanel";
@@ -32,7 +33,12 @@ public sealed class MerchantTimerPanel : UIPanelBase
     public static void UpdateTimer(float remainingSeconds)
     {
         int seconds = Num.CeilToInt(remainingSeconds);
-        if (s_Instance is { IsOpen: true } panel && panel._shownSeconds != seconds)
+        if (s_Instance is not { IsOpen: true } panel)
+        {
+            return;
+        }
+
+        if (panel._shownSeconds != seconds)
         {
             panel._shownSeconds = seconds;
             panel.SetText("timerText", $"剩余: {seconds}");
@@ -41,11 +47,24 @@ public sealed class MerchantTimerPanel : UIPanelBase
 
     protected override void OnInit() => View.OnClick(OnRootClicked);
 
-    protected override void OnShow(object? data) => _shownSeconds = null;
+    protected override void OnShow(object? data)
+    {
+        _shownSeconds = null;
 
-    protected override void OnAfterShow() => OnUIRootSizeChanged();
+        // The camera fits its side bars a frame after the window has changed, so they are watched.
+        _whileShown.ReleaseAll();
+        _whileShown.EveryFrame(KeepToTheMapsRightEdge);
+    }
 
-    protected override void OnUIRootSizeChanged() => View.At(UiRoot.Instance.Width - View.Width - RIGHT_MARGIN, TOP);
+    protected override void OnHide() => _whileShown.ReleaseAll();
+
+    protected override void OnClose() => _whileShown.ReleaseAll();
+
+    protected override void OnAfterShow() => KeepToTheMapsRightEdge();
+
+    /// <summary>On the map with the rest of the HUD, never out in a side bar.</summary>
+    private void KeepToTheMapsRightEdge() =>
+        View.At(UiRoot.Instance.Width - SideBars.Width - View.Width - RIGHT_MARGIN, TOP);
 
     private static void OnRootClicked()
     {

@@ -18,6 +18,7 @@ public static class PauseMenuPanel
         s_Window.BindBackBtn("btnResume", onResume);
         s_Window.BindBtn("btnSettings", onSettings);
         s_Window.BindBtn("btnQuit", onQuit);
+        view.Get<Label>("saveNote").Text = GameManager.Instance?.DescribeWhatAQuitLoses() ?? QuitNotice.BETWEEN_WAVES;
 
         // The mask covers the HUD's pause button, which must still work as a toggle.
         view.Get<Shape>("mask").Clicked.Add(click =>
@@ -39,6 +40,6 @@ public static class PauseMenuPanel
         Theme.PrimaryButton("btnResume", "继续游戏", BUTTON_WIDTH, BUTTON_HEIGHT),
         Theme.Button("btnSettings", "设置", BUTTON_WIDTH, BUTTON_HEIGHT),
         Theme.Button("btnQuit", "退回主界面", BUTTON_WIDTH, BUTTON_HEIGHT),
-        Theme.Caption("", "每守住一波，进度便会自动保存"),
+        Theme.Body("saveNote", 340f, fontSize: 16).Colored(Palette.MutedText),
         Theme.Space(2f));
 }

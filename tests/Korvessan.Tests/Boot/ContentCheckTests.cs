@@ -1,0 +1,104 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Korvessan.Tests.Boot;
+
+/// <summary>An author's mistakes in the shipped files, made together: each is named at once, and the game plays on.</summary>
+public sealed class ContentCheckTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.Empty();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void ThreeMistakesInThreeFilesAreNamedInOneCheck_AndChapterOneStillPlays()
+    {
+        _game.ExpectError("[Content]");
+        string unlocked = Content.PeekTexts(MetaUnlockConfigSO.ASSET_NAME, "unlockEntries", "cardId")[0];
+        int keyLine = Mistake<EnemyConfigSO>("EnemyConfig_HuangJin", "\"grainReward\"", "\"grainReard\"");
+        int kindLine = Mistake<WaveConfigSO>("WaveConfig", "\"Melee_Soldier\"", "\"Melee_Soldeir\"");
+        Mistake<MetaUnlockConfigSO>(MetaUnlockConfigSO.ASSET_NAME, $"\"{unlocked}\"", $"\"{unlocked[..^1]}\"");
+
+        IReadOnlyList<string> faults = ContentCheck.Run();
+
+        // Other faults of the shipped files are the shipped content's test's to list.
+        Assert.Contains(faults, fault => Regex.IsMatch(fault,
+            $@"^assets/data/EnemyConfig_HuangJin\.json, line {keyLine}, at \$\.enemyConfigs\[\d+\]\.grainReard: There is no key "
+            + "\"grainReard\" here; did you mean \"grainReward\"\\? This record may have: enemyType, displayName, "));
+        Assert.Contains(faults, fault => Regex.IsMatch(fault,
+            $@"^assets/data/WaveConfig\.json, line {kindLine}, at \$\.waveConfigs\[\d+\]\.enemySpawns\[\d+\]\.enemyType: "
+            + "There is no enemy kind \"Melee_Soldeir\"\\. Did you mean \"Melee_Soldier\"\\?$"));
+        Assert.Contains(faults, fault => Regex.IsMatch(fault,
+            @"^assets/data/MetaUnlockConfig\.json, at \$\.unlockEntries\[\d+\]\.cardId: There is no card "
+            + $"\"{unlocked[..^1]}\" in assets/data/CardDatabase\\.json\\. Did you mean \"{unlocked}\"\\?$"));
+        Assert.Equal(faults, _game.Errors.Select(error => error["[Content] ".Length..]));
+
+        // Each mistake costs its own row or key, not the chapter that names the file.
+        ChapterData chapter = Assert.IsType<ChapterData>(ChapterData.Find(1));
+        using JsonDocument waves = JsonDocument.Parse(File.ReadAllText(Content.PathOf("data/WaveConfig.json")));
+        Assert.Equal(waves.RootElement.GetProperty("waveConfigs").GetArrayLength(), chapter.waveConfig!.waveConfigs.Length);
+        Assert.NotNull(chapter.enemyConfig!.Find(EnemyType.Melee_Soldier));
+        Assert.Equal(0, chapter.enemyConfig.Find(EnemyType.Melee_Soldier)!.grainReward);
+        Assert.Contains($"{faults.Count} 处错误", ContentCheck.Notice());
+        Assert.Contains(LogFile.FileName, ContentCheck.Notice());
+    }
+
+    [Fact]
+    public void TheTitleScreenSaysThatTheContentHasFaults_AndTheChapterChoiceNamesABrokenChapterFile()
+    {
+        _game.ExpectError("[Content]");
+        Mistake<EnemyConfigSO>("EnemyConfig_HuangJin", "\"grainReward\"", "\"grainReard\"");
+        Content.Provide("Chapters/Chapter2", null);
+        ContentCheck.Run();
+        _game.Launch();
+        _game.RunUntil(_game.IsOpen<MainMenuPanel>);
+
+        Assert.True(_game.ShowsText($"内容文件有 {Content.Faults.Count} 处错误"), string.Join(" | ", _game.ShownTexts));
+        Assert.True(_game.ShowsText(LogFile.FileName));
+
+        UIManager.Instance.OpenPanel<ChapterSelectPanel>();
+        _game.Step(2);
+        Assert.True(_game.ShowsText("assets/data/Chapters/Chapter2.json 有误"), string.Join(" | ", _game.ShownTexts));
+        Assert.True(_game.ShowsText("黄巾之乱"));
+    }
+
+    [Fact]
+    public void TheTitleScreenSaysNothingOfContentThatHasNoFault()
+    {
+        Assert.Empty(ContentCheck.Run());
+        _game.Launch();
+        _game.RunUntil(_game.IsOpen<MainMenuPanel>);
+
+        Assert.False(_game.ShowsText("内容文件"));
+        Assert.Null(ContentCheck.Notice());
+    }
+
+    [Fact]
+    public void ARunWithoutItsChapterSaysNothingMoreOnceTheFaultIsReported()
+    {
+        _game.ExpectError("[Content]");
+        string file = Path.Combine(_game.ProfileFolder, "Chapter1.json");
+        File.WriteAllText(file, """{ "chapterIndex": 1, "waveConfig": "WaveConfg" }""");
+        Content.Provide("Chapters/Chapter1", Content.Read<ChapterData>("Chapters/Chapter1", file));
+        _game.Launch();
+        _game.BeginChapter(1);
+        _game.Run(5);
+
+        Assert.Contains(_game.Errors, error => error.Contains("There is no file assets/data/WaveConfg.json"));
+        Assert.DoesNotContain(_game.Warnings, warning => warning.Contains("章节资源") || warning.Contains("章不存在") || warning.Contains("enemyConfig is NULL"));
+    }
+
+    /// <summary>Puts the shipped file with its first <paramref name="right"/> made <paramref name="wrong"/> in the place of the shipped one.</summary>
+    /// <returns>The line of the mistake.</returns>
+    private int Mistake<T>(string name, string right, string wrong)
+        where T : DataAsset
+    {
+        string text = File.ReadAllText(Content.PathOf($"data/{name}.json"));
+        int at = text.IndexOf(right, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"{name} has no {right} to misspell");
+        string file = Path.Combine(_game.ProfileFolder, Path.GetFileName(name) + ".json");
+        File.WriteAllText(file, string.Concat(text.AsSpan(0, at), wrong, text.AsSpan(at + right.Length)));
+        Content.Provide(name, Content.Read<T>(name, file));
+        return text.AsSpan(0, at).Count('\n') + 1;
+    }
+}

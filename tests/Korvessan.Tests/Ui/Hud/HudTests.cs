@@ -146,16 +146,20 @@ public sealed class HudTests : IDisposable
     {
         ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
         Widget barracks = _game.GetWidget<Widget>("renkou");
-        Assert.False(barracks.Greyed);
 
-        _game.Click("renkou");
-        _game.Click(TestGame.PointOn(new Cell(10, 6)));
-        _game.Step();
-        _game.Click("confirmPlaceBtn");
+        // Three may stand, so that spare provisions can still buy room once the towers fill the population.
+        foreach (int column in (int[])[10, 12, 14])
+        {
+            Assert.False(barracks.Greyed);
+            _game.Click("renkou");
+            _game.Click(TestGame.PointOn(new Cell(column, 6)));
+            _game.Step();
+            _game.Click("confirmPlaceBtn");
+        }
+
         Assert.True(barracks.Greyed);
-
         _game.Click("renkou");
-        Assert.Equal((false, "兵营已达上限 (1)"), (_game.Shows("exit"), TipPanel.VisibleTips.Last()));
+        Assert.Equal((false, "兵营已达上限 (3)"), (_game.Shows("exit"), TipPanel.VisibleTips.Last()));
     }
 
     [Fact]

@@ -8,6 +8,13 @@ internal sealed record PlayOptions(string ProfileFolder, int Seed, WindowSize? S
 /// <summary>The command that opens the game's window.</summary>
 internal static class PlayCommand
 {
+    /// <summary>A player's release keeps the developer's switch and the bot working, but out of its help.</summary>
+#if PLAYER_RELEASE
+    internal const bool ShowsDeveloperCommands = false;
+#else
+    internal const bool ShowsDeveloperCommands = true;
+#endif
+
     public static RootCommand Create()
     {
         var profile = new Option<DirectoryInfo>("--profile")
@@ -17,10 +24,12 @@ internal static class PlayCommand
         };
         var seed = new Option<int?>("--seed") { Description = "Fixes the random numbers.", HelpName = "N" };
         Option<WindowSize?> size = CommandLines.SizeOption($"The window's size in pixels (default: {WindowSize.Default}).");
-        var dev = new Option<bool>("--dev") { Description = "Enables the debugging keys." };
+        var dev = new Option<bool>("--dev") { Description = "Enables the debugging keys.", Hidden = !ShowsDeveloperCommands };
 
         var command = new RootCommand("雾岭群雄: a Three Kingdoms tower-defence and deck-building game.") { profile, seed, size, dev };
-        command.Subcommands.Add(SelfPlayCommand.Create());
+        Command selfPlay = SelfPlayCommand.Create();
+        selfPlay.Hidden = !ShowsDeveloperCommands;
+        command.Subcommands.Add(selfPlay);
         command.SetAction(parsed => CommandLines.FindProfileComplaint(parsed.GetValue(profile)) is { } complaint
             ? CommandLines.Refuse(complaint)
             : DesktopGame.Run(new PlayOptions(

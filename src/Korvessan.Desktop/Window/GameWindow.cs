@@ -12,6 +12,8 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The picture of the window's icon, from which the packages make their icons too.</summary>
     internal const string IconPicture = "Icon";
 
+    private const int LargestWindowIcon = 256;
+
     private readonly InputPump _input = new();
 
     private GameWindow()
@@ -109,6 +111,12 @@ internal sealed class GameWindow : IDisposable
         if (Pictures.LoadTexture(IconPicture) is { } icon)
         {
             Image image = Raylib.LoadImageFromMemory(".png", Png.Encode(icon));
+            // The picture is drawn for the largest icon of a Mac's bundle; a window's is never shown above this size.
+            if (image.Width > LargestWindowIcon)
+            {
+                Raylib.ImageResize(ref image, LargestWindowIcon, LargestWindowIcon);
+            }
+
             Raylib.SetWindowIcon(image);
             Raylib.UnloadImage(image);
         }

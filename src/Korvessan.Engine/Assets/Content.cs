@@ -122,14 +122,17 @@ public static class Content
         Failures.Remove(name);
     }
 
-    /// <summary>The asset names directly in a folder of one kind of content ("data", "art", "sound"), in ordinal order.</summary>
-    public static IEnumerable<string> NamesIn(string kind, string folder, string extension)
+    /// <summary>
+    /// The asset names directly in a folder of one kind of content ("data", "art", "sound"), or anywhere below it, in
+    /// ordinal order.
+    /// </summary>
+    public static IEnumerable<string> NamesIn(string kind, string folder, string extension, bool everyFolder = false)
     {
-        string path = Path.Combine(Root, kind, folder);
-        string prefix = folder.Length == 0 ? "" : folder.TrimEnd('/') + "/";
+        string root = Path.Combine(Root, kind);
+        string path = Path.Combine(root, folder);
         return Directory.Exists(path)
-            ? Directory.GetFiles(path, "*" + extension)
-                .Select(file => prefix + Path.GetFileNameWithoutExtension(file))
+            ? Directory.GetFiles(path, "*" + extension, everyFolder ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly)
+                .Select(file => Path.ChangeExtension(Path.GetRelativePath(root, file), null).Replace('\\', '/'))
                 .Order(StringComparer.Ordinal)
             : [];
     }
@@ -239,8 +242,22 @@ public static class Content
         return inFile.ToString();
     }
 
+    /// <summary>
+    /// A folder that a release brings along beside the executable, or in the resources of a Mac's app bundle, where the
+    /// executable's folder holds nothing but code; null where there is none.
+    /// </summary>
+    public static string? BesideProgram(string name) =>
+        new[] { Path.Combine(AppContext.BaseDirectory, name), Path.Combine(AppContext.BaseDirectory, "..", "Resources", name) }
+            .Select(Path.GetFullPath)
+            .FirstOrDefault(Directory.Exists);
+
     private static string FindRoot()
     {
+        if (BesideProgram(FolderName) is { } released)
+        {
+            return released;
+        }
+
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
             string candidate = Path.Combine(folder.FullName, FolderName);

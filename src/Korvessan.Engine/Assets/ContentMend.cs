@@ -176,7 +176,8 @@ internal sealed class ContentMend
                 return false;
             }
 
-            string expected = type.IsEnum ? $"one of the names of {type.Name}{NamesOf(type, shown.Trim('"'))}" : Expected(type, exception);
+            string name = shown.Trim('"');
+            string expected = type.IsEnum ? $"one of the names of {type.Name}{NamesOf(type, name)}" : Expected(type, exception);
             Fault(start, path, $"{shown} is not {expected}{(expected.EndsWith('?') ? "" : ".")}");
             return false;
         }

@@ -38,6 +38,12 @@ public sealed class QuadBatch(int capacity)
 
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// Draws each quad as bands that hug what its picture paints. Only for a material that shows nothing where the
+    /// picture is clear, as a plain sprite's does.
+    /// </summary>
+    public bool HugsPictures { get; init; }
+
     public int Count { get; private set; }
 
     public ReadOnlySpan<Quad> Quads => _quads.AsSpan(0, Count);
@@ -65,12 +71,22 @@ public sealed class QuadBatch(int capacity)
         Canvas canvas = DrawList.World(SortingOrder, Material);
         foreach (ref readonly Quad quad in Quads)
         {
-            Emit(canvas, Texture, quad);
+            Emit(canvas, Texture, quad, HugsPictures);
         }
     }
 
+    /// <summary>
+    /// In texels for each pixel that a quad covers on the screen: how far filtering a shrunken picture spreads what is
+    /// painted. It samples the sharper of the mipmaps nearest in size, whose texels are at most that large, and blends
+    /// those whose centres lie within one texel, which reach half a texel further; and a little to spare.
+    /// </summary>
+    private const float FilterReach = 2f;
+
+    private const int TexelsPerBlock = 4;
+    private const int MostMarginBlocks = 16;
+
     // Corners are made here, not by GPU instancing: that is no faster under software OpenGL and needs a second vertex path.
-    internal static void Emit(Canvas canvas, Texture? texture, in Quad quad)
+    internal static void Emit(Canvas canvas, Texture? texture, in Quad quad, bool hugsPicture = false)
     {
         (float sin, float cos) = quad.Rotation == 0 ? (0f, 1f) : MathF.SinCos(float.DegreesToRadians(quad.Rotation));
         Matrix3x2 matrix = canvas.Matrix;
@@ -83,12 +99,43 @@ public sealed class QuadBatch(int capacity)
             return;
         }
 
-        Rect uv = quad.Uv;
-        canvas.AppendQuad(
+        var frame = new QuadFrame(centre, right, up, quad.Uv, quad.Color, quad.Data);
+        if (!hugsPicture || texture == null || quad.Uv.IsEmpty || !texture.TryGetVisibleBands(quad.Uv, MarginBlocks(texture, quad.Uv, right, up), out ReadOnlySpan<Rect> bands))
+        {
+            frame.Append(canvas, texture, quad.Uv);
+            return;
+        }
+
+        // A sprite's outline leaves much of its rectangle clear: bands that hug it paint only what can show.
+        foreach (Rect band in bands)
+        {
+            frame.Append(canvas, texture, band);
+        }
+    }
+
+    /// <summary>How many blocks of texels beyond the painted ones filtering may still show, at the size that the quad is drawn.</summary>
+    private static int MarginBlocks(Texture texture, Rect uv, Vector2 right, Vector2 up)
+    {
+        float texelsPerPixel = MathF.Max(
+            uv.Width * texture.Width / MathF.Max(2f * right.Length(), 1e-3f),
+            uv.Height * texture.Height / MathF.Max(2f * up.Length(), 1e-3f));
+        return Math.Clamp((int)MathF.Ceiling(FilterReach * MathF.Max(texelsPerPixel, 1f) / TexelsPerBlock), 1, MostMarginBlocks);
+    }
+
+    /// <summary>A quad on the screen: any part of its texture coordinates is drawn where it lies within it.</summary>
+    private readonly record struct QuadFrame(Vector2 Centre, Vector2 Right, Vector2 Up, Rect Uv, Color Color, Vector4 Data)
+    {
+        public void Append(Canvas canvas, Texture? texture, Rect part) => canvas.AppendQuad(
             texture,
-            new Vertex(centre - right + up, new Vector2(uv.X, uv.YMax), quad.Color, quad.Data),
-            new Vertex(centre + right + up, new Vector2(uv.XMax, uv.YMax), quad.Color, quad.Data),
-            new Vertex(centre + right - up, new Vector2(uv.XMax, uv.Y), quad.Color, quad.Data),
-            new Vertex(centre - right - up, new Vector2(uv.X, uv.Y), quad.Color, quad.Data));
+            Corner(part.X, part.YMax),
+            Corner(part.XMax, part.YMax),
+            Corner(part.XMax, part.Y),
+            Corner(part.X, part.Y));
+
+        private Vertex Corner(float u, float v)
+        {
+            Vector2 share = (new Vector2(u, v) - Uv.Center) / (Uv.Size / 2f);
+            return new Vertex(Centre + Right * share.X + Up * share.Y, new Vector2(u, v), Color, Data);
+        }
     }
 }

@@ -138,7 +138,7 @@ public static class JsonFormats
         {
             string name = reader.GetString() ?? "";
             return Assets.Content.Load<T>(name) ?? throw new JsonException(Assets.Content.FailureOf(name) is null
-                ? $"There is no {type.Name} named \"{name}\"."
+                ? $"There is no file {Assets.Content.SourceOf(name)}.{NearestName.Suggest(name, Assets.Content.NamesIn("data", "", ".json", everyFolder: true))}"
                 : $"{Assets.Content.SourceOf(name)} failed to load.");
         }
     }

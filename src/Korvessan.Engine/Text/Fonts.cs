@@ -7,7 +7,7 @@ internal sealed record Glyph(SKFont Font, ushort Id, float Advance);
 
 /// <summary>
 /// The fonts: a Chinese face, and for each character that it lacks some other face that has it. Faces in the "fonts"
-/// folder beside the executable, which a release brings along, come before the installed ones; a bundled family with
+/// folder that a release brings along (<see cref="Content.BesideProgram"/>) come before the installed ones; a bundled family with
 /// only a regular face draws its bold text with it too.
 /// </summary>
 [ProcessCache]
@@ -34,7 +34,7 @@ public static class Fonts
     private static readonly string[] SymbolFamilies = ["Symbola", "Segoe UI Symbol", "Apple Symbols", "DejaVu Sans"];
 
     private static readonly Dictionary<(string Family, bool Bold), SKTypeface> Bundled =
-        ReadFolder(Path.Combine(AppContext.BaseDirectory, "fonts"));
+        ReadFolder(Content.BesideProgram("fonts") ?? "");
 
     private static readonly string[] Families =
         [.. Bundled.Keys.Select(face => face.Family).Distinct().Order(StringComparer.Ordinal), .. ChineseFamilies, .. SymbolFamilies];

@@ -92,6 +92,12 @@ public static class ContentCheck
                 .Select(row => (row.Item1, $"{row.Item2}.resourceBuildingType", row.Item3.resourceBuildingType)));
         }
 
+        foreach ((DataAsset file, string path, CardData card) in cardRows.Where(row => BuildsNothing(row.Item3)))
+        {
+            Content.ReportFault(file, path, $"The building card \"{card.cardId}\" names no towerId and no resourceBuildingType, "
+                + "so it would build nothing: give it one of them.");
+        }
+
         if (One<AdvisorDatabaseSO>(assets) is { } advisors)
         {
             Known("advisor", advisors, advisors.advisors.Select(advisor => advisor.type),
@@ -110,6 +116,9 @@ public static class ContentCheck
                 affixes.costAffixes.Select((affix, i) => ((DataAsset)affixes, $"$.costAffixes[{i}].themeTag", affix.themeTag)));
         }
     }
+
+    private static bool BuildsNothing(CardData card) =>
+        card is { cardType: CardType.Building, towerId: TowerId.None, resourceBuildingType: ResourceBuildingType.None };
 
     private static T? One<T>(List<DataAsset?> assets)
         where T : DataAsset => assets.OfType<T>().FirstOrDefault();

@@ -15,6 +15,9 @@ public static class UIEventHandler
     public static event Action<int>? OnWaveChanged;
     public static event Action? OnWaveCleared;
 
+    /// <summary>A wave was settled as cleared: the wave, and the provisions its reward paid.</summary>
+    public static event Action<int, int>? OnWaveRewarded;
+
     /// <summary>A cleared wave earned a chest: the wave, and whether it was a boss's.</summary>
     public static event Action<int, bool>? OnChestEarned;
 
@@ -32,8 +35,11 @@ public static class UIEventHandler
     public static event Action<TowerId>? OnTowerSelected;
     public static event Action? OnPlacementModeEntered;
 
-    /// <summary>Every end of placement: after a successful one it follows the placed event.</summary>
+    /// <summary>A placement was given up: nothing was built, and a card that was aimed goes back to the hand.</summary>
     public static event Action? OnHeroCancelled;
+
+    /// <summary>Every end of a placement, built or given up; after a build it follows the placed event.</summary>
+    public static event Action? OnPlacementEnded;
 
     /// <summary>A resource building or an ordinary tower was built and paid for.</summary>
     public static event Action? OnBuildingPlaced;
@@ -57,6 +63,9 @@ public static class UIEventHandler
 
     /// <summary>A panel is about to open, so any card drag or targeting must stop.</summary>
     public static event Action? OnCardInteractionCancelRequested;
+
+    /// <summary>A hero or building card was dropped on the map: the card, and null once it stands, else why not.</summary>
+    public static event Action<CardInstance, string?>? OnCardPlayedOnCell;
 
     public static event Action<CardData>? OnCardSelected;
     public static event Action<List<CardData>>? OnCardsDrawn;
@@ -121,9 +130,15 @@ public static class UIEventHandler
 
     public static void RaiseStratagemTargetCancelled() => OnStratagemTargetCancelled?.Invoke();
 
+    public static void RaisePlacementEnded() => OnPlacementEnded?.Invoke();
+
+    public static void RaiseWaveRewarded(int wave, int reward) => OnWaveRewarded?.Invoke(wave, reward);
+
     public static void RaiseChestEarned(int wave, bool isBossWave) => OnChestEarned?.Invoke(wave, isBossWave);
 
     public static void RaiseCardInteractionCancelRequested() => OnCardInteractionCancelRequested?.Invoke();
+
+    public static void RaiseCardPlayedOnCell(CardInstance card, string? refusal) => OnCardPlayedOnCell?.Invoke(card, refusal);
 
     public static void RaiseCardSelected(CardData card) => OnCardSelected?.Invoke(card);
 

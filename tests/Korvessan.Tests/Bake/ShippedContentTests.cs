@@ -21,13 +21,9 @@ public sealed class ShippedContentTests : IDisposable
     public void TheContentCheckFindsNoFault_InAnyDataFile()
     {
         IReadOnlyList<string> faults = ContentCheck.Run();
-        string folder = Content.PathOf("data");
-        IEnumerable<string> files = Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories)
-            .Select(file => Path.ChangeExtension(Path.GetRelativePath(folder, file), null).Replace('\\', '/'));
-
         ContentAssert.NoFaults(faults, "The content check found these faults; mend each where it says (./dev content lists them alone).");
         ContentAssert.NoFaults(
-            files.Except(ContentCheck.LoadEverything().Select(asset => asset?.AssetName)).Select(Content.SourceOf!),
+            Content.NamesIn("data", "", ".json", everyFolder: true).Except(ContentCheck.LoadEverything().Select(asset => asset?.AssetName)).Select(Content.SourceOf!),
             "These files are not checked: load each in ContentCheck.LoadEverything.");
         ContentAssert.NoFaults(_game.Warnings, "Loading the shipped content warned; mend what each line names.");
     }

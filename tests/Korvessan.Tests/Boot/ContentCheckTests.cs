@@ -73,6 +73,21 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Null(ContentCheck.Notice());
     }
 
+    [Fact]
+    public void ARunWithoutItsChapterSaysNothingMoreOnceTheFaultIsReported()
+    {
+        _game.ExpectError("[Content]");
+        string file = Path.Combine(_game.ProfileFolder, "Chapter1.json");
+        File.WriteAllText(file, """{ "chapterIndex": 1, "waveConfig": "WaveConfg" }""");
+        Content.Provide("Chapters/Chapter1", Content.Read<ChapterData>("Chapters/Chapter1", file));
+        _game.Launch();
+        _game.BeginChapter(1);
+        _game.Run(5);
+
+        Assert.Contains(_game.Errors, error => error.Contains("There is no file assets/data/WaveConfg.json"));
+        Assert.DoesNotContain(_game.Warnings, warning => warning.Contains("章节资源") || warning.Contains("章不存在") || warning.Contains("enemyConfig is NULL"));
+    }
+
     /// <summary>Puts the shipped file with its first <paramref name="right"/> made <paramref name="wrong"/> in the place of the shipped one.</summary>
     /// <returns>The line of the mistake.</returns>
     private int Mistake<T>(string name, string right, string wrong)

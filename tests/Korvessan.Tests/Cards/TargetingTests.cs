@@ -64,6 +64,7 @@ public sealed class TargetingTests : CardTable
 
         Assert.Equal((0, before, 0f), (IndexOf(card), Resources.Provision, DamageTo(enemy)));
         Assert.DoesNotContain(TipPanel.VisibleTips, tip => tip.StartsWith("拖到我方建造区之外松手释放", StringComparison.Ordinal));
+        Assert.Equal(reason == "off the map", TipPanel.VisibleTips.Any(tip => tip.Contains("不在战场上", StringComparison.Ordinal)));
     }
 
     [Fact]

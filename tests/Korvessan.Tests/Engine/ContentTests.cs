@@ -61,6 +61,11 @@ public sealed class ContentTests : IDisposable
             _game.Errors.Select(error => error[10..error.IndexOf(':')]));
         Assert.EndsWith("assets/data/Waves.json failed to load. The value is \"Waves\".", _game.Errors[1]);
         Assert.Equal(_game.Errors.Select(error => error["[Content] ".Length..]), Content.Faults);
+
+        // A file that is not there at all is named with the nearest one that is.
+        File.WriteAllText(Path.Combine(_game.ProfileFolder, "Other.json"), """{ "waveConfig": "WaveConfg" }""");
+        Assert.Null(Content.Read<ChapterData>("Other", Path.Combine(_game.ProfileFolder, "Other.json")));
+        Assert.Contains("at $.waveConfig: There is no file assets/data/WaveConfg.json. Did you mean \"WaveConfig\"?", _game.Errors[^1]);
     }
 
     [Theory]

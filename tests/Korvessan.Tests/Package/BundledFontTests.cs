@@ -137,13 +137,21 @@ public sealed class BundledFontTests
             }
             else if (code[i] is '"' or '\'')
             {
+                // Only a verbatim string goes on past the end of its line.
                 bool verbatim = i > 0 && code[i - 1] == '@' || i > 1 && code[i - 2] == '@';
+                bool interpolated = i > 0 && code[i - 1] == '$' || i > 1 && code[i - 2] == '$';
                 int end = i + 1;
-                while (end < code.Length && code[end] != code[i])
+                while (end < code.Length && code[end] != code[i] && (verbatim || code[end] != '\n'))
                 {
+                    if (interpolated && code[end] == '{' && end + 1 < code.Length && code[end + 1] != '{')
+                    {
+                        end = EndOfHole(code, end);
+                    }
+
                     end += !verbatim && code[end] == '\\' ? 2 : 1;
                 }
 
+                end = Math.Min(end, code.Length - 1);
                 kept.Append(code, i, end + 1 - i);
                 i = end;
             }
@@ -154,5 +162,30 @@ public sealed class BundledFontTests
         }
 
         return kept.ToString();
+    }
+
+    /// <summary>The closing brace of an interpolated string's hole, past the quotes that its code may hold.</summary>
+    private static int EndOfHole(string code, int open)
+    {
+        int depth = 0;
+        for (int i = open; i < code.Length; i++)
+        {
+            switch (code[i])
+            {
+                case '{':
+                    depth++;
+                    break;
+                case '}' when --depth == 0:
+                    return i;
+                case '\'':
+                    i = code.IndexOf('\'', i + (code[i + 1] == '\\' ? 3 : 2));
+                    break;
+                case '"':
+                    i = code.IndexOf('"', i + 1);
+                    break;
+            }
+        }
+
+        return code.Length - 1;
     }
 }

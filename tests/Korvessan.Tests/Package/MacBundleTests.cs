@@ -35,7 +35,7 @@ public sealed class MacBundleTests : IDisposable
     }
 
     [UnixFact]
-    public void TheUnpackedBundleStartsItsExecutable_ShowsItsIcon_AndFindsContentAndFontsBesideIt()
+    public void TheUnpackedBundleStartsItsExecutable_ShowsItsIcon_AndKeepsAllButCodeInItsResources()
     {
         string folder = Path.Combine(_scratch, "Korvessan-mac");
         string program = MacBundle.ProgramFolder(folder);
@@ -65,11 +65,10 @@ public sealed class MacBundleTests : IDisposable
         Assert.True(File.Exists(Path.Combine(contents, "Resources", info["CFBundleIconFile"])));
         Assert.Equal(("1.2.3", "15.0"), (info["CFBundleShortVersionString"], info["LSMinimumSystemVersion"]));
 
-        // Read where the game reads them, beside the executable, and kept once, in the resources.
-        Assert.Equal("{}", File.ReadAllText(Path.Combine(contents, "MacOS", "content", "data", "Towers.json")));
-        Assert.Equal("face", File.ReadAllText(Path.Combine(contents, "MacOS", "fonts", "Face.ttf")));
-        Assert.NotNull(new DirectoryInfo(Path.Combine(contents, "MacOS", "content")).LinkTarget);
-        Assert.True(File.Exists(Path.Combine(contents, "Resources", "content", "data", "Towers.json")));
+        // Nothing but code beside the executable; the rest in the resources, where the game looks in a bundle.
+        Assert.Equal(["Korvessan", "libwindow.dylib"], Directory.GetFileSystemEntries(Path.Combine(contents, "MacOS")).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal("{}", File.ReadAllText(Path.Combine(contents, "Resources", "content", "data", "Towers.json")));
+        Assert.Equal("face", File.ReadAllText(Path.Combine(contents, "Resources", "fonts", "Face.ttf")));
     }
 
     /// <summary>The string and true values of a property list's dictionary by key.</summary>

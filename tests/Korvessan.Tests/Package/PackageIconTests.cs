@@ -20,6 +20,7 @@ public sealed class PackageIconTests
     }
 
     [Theory]
+    [InlineData(1024)]
     [InlineData(256)]
     [InlineData(48)]
     public void TheIcnsHoldsEachKindUpToThePicturesSize_EachAPngOfItsSize(int pictureSize)
@@ -32,6 +33,18 @@ public sealed class PackageIconTests
         {
             AssertIsThePicture(entries[i].Png, expected[i].Size);
         }
+    }
+
+    /// <summary>A Mac's Finder and Dock draw an app's icon up to 512 points, 1024 pixels on a sharp screen.</summary>
+    [Fact]
+    public void TheGamesIconGivesAMacEverySizeUpTo1024()
+    {
+        using var game = TestGame.Empty();
+
+        List<(string Kind, byte[] Png)> entries = ReadIcns(PackageIcon.OfTheWindow().Icns());
+
+        Assert.Equal(PackageIcon.IcnsEntries.Select(entry => entry.Kind), entries.Select(entry => entry.Kind));
+        Assert.Equal(1024, PackageIcon.IcnsEntries.Max(entry => entry.Size));
     }
 
     /// <summary>A red disc on nothing, so that the middle of every size is red and its corners are clear.</summary>

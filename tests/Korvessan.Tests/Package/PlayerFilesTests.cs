@@ -9,7 +9,7 @@ public sealed class PlayerFilesTests : IDisposable
     /// <summary>Files of the three systems' runtimes that a player's game starts and plays with.</summary>
     private static readonly string[] Kept =
     [
-        "Korvessan.Desktop.dll", "System.Private.CoreLib.dll", "System.Net.Quic.dll",
+        "Korvessan.dll", "System.Private.CoreLib.dll", "System.Net.Quic.dll",
         "libcoreclr.so", "libclrjit.so", "libSystem.Native.so", "libhostpolicy.so",
         "coreclr.dll", "clrjit.dll", "clretwrc.dll", "mscorrc.dll", "hostfxr.dll",
         "libcoreclr.dylib", "libclrjit.dylib",
@@ -20,7 +20,7 @@ public sealed class PlayerFilesTests : IDisposable
         "createdump", "createdump.exe", "libmscordaccore.so", "libmscordbi.so", "libclrgc.so", "libclrgcexp.so",
         "libcoreclrtraceptprovider.so", "mscordaccore.dll", "mscordaccore_amd64_amd64_10.0.1226.42308.dll", "mscordbi.dll",
         "Microsoft.DiaSymReader.Native.amd64.dll", "clrgc.dll", "clrgcexp.dll", "msquic.dll", "libmscordbi.dylib",
-        "libclrgc.dylib", "Korvessan.Desktop.pdb",
+        "libclrgc.dylib", "Korvessan.pdb",
     ];
 
     private readonly string _program = Directory.CreateTempSubdirectory("korvessan-files-").FullName;
@@ -54,7 +54,7 @@ public sealed class PlayerFilesTests : IDisposable
         Assert.Contains(problems, problem => problem.EndsWith("names libclrjit.so, which is not in the package", StringComparison.Ordinal));
     }
 
-    private static bool IsRuntimeFile(string? name) => name != "Korvessan.Desktop.deps.json";
+    private static bool IsRuntimeFile(string? name) => name != "Korvessan.deps.json";
 
     /// <summary>Every file of the build; all but the symbols are named in the manifest, the managed ones apart.</summary>
     private void MakeBuild()
@@ -78,16 +78,16 @@ public sealed class PlayerFilesTests : IDisposable
                 [".NETCoreApp,Version=v10.0/any"] = new JsonObject
                 {
                     ["runtimepack/10.0.0"] = new JsonObject { ["runtime"] = managed, ["native"] = native },
-                    ["Korvessan.Desktop/1.0.0"] = new JsonObject { ["dependencies"] = new JsonObject() },
+                    ["Korvessan/1.0.0"] = new JsonObject { ["dependencies"] = new JsonObject() },
                 },
             },
         };
-        File.WriteAllText(Path.Combine(_program, "Korvessan.Desktop.deps.json"), manifest.ToJsonString());
+        File.WriteAllText(Path.Combine(_program, "Korvessan.deps.json"), manifest.ToJsonString());
     }
 
     private IEnumerable<string> NamedInManifest()
     {
-        JsonNode manifest = JsonNode.Parse(File.ReadAllText(Path.Combine(_program, "Korvessan.Desktop.deps.json")))!;
+        JsonNode manifest = JsonNode.Parse(File.ReadAllText(Path.Combine(_program, "Korvessan.deps.json")))!;
         JsonObject pack = manifest["targets"]![".NETCoreApp,Version=v10.0/any"]!["runtimepack/10.0.0"]!.AsObject();
         return pack["runtime"]!.AsObject().Concat(pack["native"]!.AsObject()).Select(asset => Path.GetFileName(asset.Key));
     }

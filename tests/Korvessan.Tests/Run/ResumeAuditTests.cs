@@ -19,6 +19,10 @@ public sealed class ResumeAuditTests
         game.DismissDialogs();
         game.Step();
         RandomEventManager.Instance!.NextWaveEnemyModifier = -0.5f;
+        var unlocks = TowerUnlockManager.Instance!;
+        unlocks.RestoreResearch([unlocks.GetTechTreeNodes()[0].towerId], isTreeUnlocked: true);
+        var builder = BuildManager.Instance!;
+        builder.Barricades.Scatter(2, builder.Rules.IsCellPlaceable);
         ResourceManager.Instance!.militaryDamageMultiplier = 0.9f;
         AdvisorManager.Instance!.AddBuildCostPenalty(0.1f);
         var (before, timers) = (RunState(game), Timers());
@@ -28,6 +32,7 @@ public sealed class ResumeAuditTests
         Assert.Equal(before, RunState(game));
         Assert.All(timers.Zip(Timers()), pair => Assert.Equal(pair.First, pair.Second, 0.25f));
         Assert.NotEmpty(BuildManager.Instance!.Units.All);
+        Assert.Equal(2, BuildManager.Instance.GetBarricadedCells().Count);
     }
 
     /// <summary>What runs down by the second, and so moves on a little while the run is loaded.</summary>
@@ -63,7 +68,11 @@ public sealed class ResumeAuditTests
         Line("hand size", $"{deck.CurrentHandLimit} reserve {deck.DrawReserve} reroll {deck.GetCurrentRerollCost()}");
         Line("labors", List(deck.ActiveLabors.Select(labor => $"{labor.card.CardId} {labor.card.EffectValue} of {labor.total}s")));
         Line("advisors", List(AdvisorManager.Instance!.GetAcquiredAdvisors()) + $" build cost +{AdvisorManager.Instance.BuildCostPenalty}");
-        Line("heroes", $"{List(HeroRosterManager.Instance!.GetAcquiredHeroes())} placed {List(HeroRosterManager.Instance.GetPlacedHeroes())}");
+        var roster = HeroRosterManager.Instance!;
+        Line("heroes", $"{List(roster.GetAcquiredHeroes())} placed {List(roster.GetPlacedHeroes())} may join {List(roster.GetRecruitPool())}");
+        var unlocks = TowerUnlockManager.Instance!;
+        Line("towers", $"{List(unlocks.GetUnlockedTowers().Order())} researched {List(unlocks.GetResearchedTowers())} tree {unlocks.IsTechTreeUnlocked()}");
+        Line("barricades", List(BuildManager.Instance!.GetBarricadedCells()));
         Line("tactics", List(HeroSkillManager.Instance?.GetSaveData().Select(skill => (HeroType)skill.hero)));
         var leader = LeaderAbilityManager.Instance!;
         Line("leader", $"{leader.Current} L{leader.Level}");

@@ -106,11 +106,19 @@ public sealed class RunSaveTests
                 "hand": [null, { "cardId": "no_such_card" }, { "cardId": null }, { "cardId": "build_minju", "level": 99 }],
                 "towers": [null, { "towerId": 262 }, { "towerId": 13 },
                            { "cellX": -50, "cellY": 9000, "level": -3, "expLevel": 2000000000 },
-                           { "towerId": 9, "cellX": 12, "cellY": 5, "level": 2000000000, "expLevel": 2000000000 }],
+                           { "towerId": 9, "cellX": 12, "cellY": 5, "level": 2000000000, "expLevel": 2000000000,
+                             "growth": { "baseDamage": -1e30, "baseAttackRate": 1e30, "targetCount": -4, "evoTier": 9000,
+                                         "books": { "drillCount": -3 }, "enchantments": [null, { "type": 99, "charges": -1 }],
+                                         "upgrades": [null, { "effect": 250 }] } }],
                 "buildings": [{ "buildingType": 4000 }, { "buildingType": 0 },
                               { "buildingType": 2, "cellX": 8, "cellY": 3, "level": 2000000000 }],
                 "advisors": [1, 999, 0, 0], "heroSkills": [{ "hero": 55, "cdRemain": -1 }],
-                "leader": { "ability": -7, "level": 500 }, "echoLevels": [-1, 2000000000]
+                "leader": { "ability": -7, "level": 500 }, "echoLevels": [-1, 2000000000],
+                "labors": [null, { "cardId": "no_such_card" }, { "cardId": "economy_kenhuang", "remain": 1e9, "total": -5 }],
+                "enhancements": { "acquired": [999, -1], "growthPowerWaves": -8 }, "gateLevel": 77, "drillsBought": -2,
+                "timedBuffs": { "towerBuffs": [null, { "effectType": 9999 }], "tax": { "value": -3, "remaining": 1e30 } },
+                "events": { "shown": [null], "repeatable": ["a"], "repeatableWaves": [] },
+                "heroPool": [400, -1], "researched": [999], "barricades": [null, { "x": -9, "y": 999 }]
             }
             """);
 

@@ -205,12 +205,36 @@ public sealed class ScreenShapeTests
         Assert.InRange(highest, picture.BoundsInRoot.Y * scale - 1f, sign.Y * scale);
     }
 
-    [Fact]
-    public void NoTextOfTheMainScreensIsTooSmallToRead()
+    /// <summary>
+    /// The shapes at which the interface is drawn at least at its own size. A window narrower than the HUD, as 1024x768 or
+    /// 1080x1350, draws all of it smaller, and its texts are not held to this yet.
+    /// </summary>
+    public static TheoryData<int, int> ShapesAtFullSize
+    {
+        get
+        {
+            var shapes = new TheoryData<int, int>();
+            foreach (object[] row in AllShapes)
+            {
+                (int width, int height) = ((int)row[0], (int)row[1]);
+                if (width >= UiRoot.ReferenceWidth && height >= UiRoot.ReferenceHeight)
+                {
+                    shapes.Add(width, height);
+                }
+            }
+
+            return shapes;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ShapesAtFullSize))]
+    public void NoTextOfTheMainScreensIsTooSmallToRead(int width, int height)
     {
         var small = new List<string>();
         using (var game = TestGame.Start())
         {
+            game.ResizeWindow(width, height);
             UIManager.Instance.OpenPanel<MainMenuPanel>();
             Draw(game, small);
             game.BeginChapter(1);
@@ -219,6 +243,7 @@ public sealed class ScreenShapeTests
 
         using (var game = TestGame.StartRun(chapter: 1, seed: 7))
         {
+            game.ResizeWindow(width, height);
             game.SetHand(Hand);
             DeckSystem deck = DeckSystem.Instance!;
             deck.Hand.First(card => card.CardId == "hero_guanyu").level = CardInstance.MAX_LEVEL;

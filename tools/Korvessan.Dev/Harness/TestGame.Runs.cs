@@ -96,7 +96,7 @@ public sealed partial class TestGame
         int index = deck.Hand.ToList().IndexOf(card);
         bool isPlacing = card.CardType == CardType.Hero ? deck.TryStartHeroPlace(index) : deck.TryStartBuildingPlace(index);
         builder.SyncDragPositionToScreen(Camera.Main!.WorldToScreen(MapDataStore.GridToWorldCenter(cell)));
-        if (!isPlacing || !builder.ConfirmPlacementFromDrag())
+        if (!isPlacing || deck.PlayOnCell() is { } refusal)
         {
             throw new InvalidOperationException($"{card.cardId} could not be placed at {cell}.");
         }

@@ -4,9 +4,9 @@ using Korvessan.Desktop.Window;
 namespace Korvessan.Dev.Package;
 
 /// <summary>
-/// The Mac package's app bundle, unsigned: the executable with its libraries in Contents/MacOS, the content, fonts and
-/// icon in Contents/Resources, and an Info.plist that names the game. The executable finds its content and fonts beside
-/// itself, where links to the resources stand.
+/// The Mac package's app bundle, unsigned: the executable with its libraries in Contents/MacOS, which holds nothing but
+/// code, as signing expects; the content, fonts and icon in Contents/Resources, where the game looks for them in a
+/// bundle; and an Info.plist that names the game.
 /// </summary>
 internal static class MacBundle
 {
@@ -35,7 +35,6 @@ internal static class MacBundle
         foreach (string resource in Resources)
         {
             Directory.Move(Path.Combine(program, resource), Path.Combine(resources, resource));
-            Directory.CreateSymbolicLink(Path.Combine(program, resource), Path.Combine("..", "Resources", resource));
         }
 
         File.WriteAllBytes(Path.Combine(resources, IconFile), icon.Icns());

@@ -28,7 +28,6 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
         string program = platform.IsMac ? MacBundle.ProgramFolder(folder) : folder;
         CopyFolder(Path.Combine(build, "publish", "Korvessan.Desktop", "release"), program);
         PlayerFiles.LeaveOut(program);
-        File.Move(Path.Combine(program, platform.BuiltExecutable), Path.Combine(program, platform.Executable));
         CopyFolder(Path.Combine(build, "content"), Path.Combine(program, "content"));
         LeanFiles.PackPictures(Path.Combine(program, "content"), paths.PackedPictures);
         if (platform.IsLinux)

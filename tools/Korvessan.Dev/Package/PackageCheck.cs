@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.IO.Compression;
+using System.IO.Enumeration;
 using System.Text.Json;
 using Korvessan.Desktop;
 using Korvessan.Desktop.Commands;
@@ -34,6 +35,12 @@ internal static class PackageCheck
     private static readonly string[] ExpectedWarnings = ["Warning: [Speakers] "];
 
     private static readonly Cell HeroCell = new(13, 6);
+
+    /// <summary>What works in a player's release too, but is for developers and stays out of its help.</summary>
+    private static readonly string[] DeveloperWords = ["--dev", "selfplay"];
+
+    /// <summary>What the game may leave in a player's folder: its saves and their last good copies, its log and its lock.</summary>
+    private static readonly string[] PlayerFilePatterns = ["*.json", "*.json.last", LogFile.FileName, ProfileClaim.LockFile];
 
     public static int Run(Platform[] platforms)
     {
@@ -140,6 +147,11 @@ internal static class PackageCheck
         if (help.Code != 0 || !help.Output.ReplaceLineEndings("\n").Contains(usage, StringComparison.Ordinal))
         {
             throw new InvalidOperationException($"The help, with code {help.Code}, does not begin its usage with the program's name:\n{help.Output}{help.Errors}");
+        }
+
+        if (DeveloperWords.FirstOrDefault(word => help.Output.Contains(word, StringComparison.Ordinal)) is { } word)
+        {
+            throw new InvalidOperationException($"The player's help names the developers' {word}:\n{help.Output}");
         }
     }
 
@@ -257,6 +269,7 @@ internal static class PackageCheck
 
                 int code = game.Close(QuitSeconds);
                 CheckAfterQuit(platform, game, code, logLines);
+                CheckPlayerFolder(platform);
                 Console.WriteLine($"{platform.Platform.Rid} start {start}: {reached}, quit with code 0 ({watch.Elapsed.TotalSeconds:F0} s)");
             }
         }
@@ -318,17 +331,56 @@ internal static class PackageCheck
         return "placed a hero, cleared the first wave and saved";
     }
 
+    /// <summary>The second start also opens the codex from the menu, and the settings and the statistics in the battle.</summary>
     private static string Resume(TestGame mirror, PackagedGame game, CheckedPlatform platform, SKBitmap menu, int start)
     {
+        bool looksAround = start == 2;
+        if (looksAround)
+        {
+            menu = Visit(mirror, game, platform, menu, "btnCodex", "btnClose", $"{start:D2}-codex");
+        }
+
         mirror.Click("btnContinue");
         mirror.WaitForScene();
-        game.WaitForChange(menu, $"{start:D2}-resumed", platform.PatienceSeconds, settleSeconds: 3f);
+        SKBitmap battle = game.WaitForChange(menu, $"{start:D2}-resumed", platform.PatienceSeconds, settleSeconds: 3f);
+        if (looksAround)
+        {
+            battle = Visit(mirror, game, platform, battle, "option", "btnDone", $"{start:D2}-settings");
+            Visit(mirror, game, platform, battle, "achievementBtn", "btnClose", $"{start:D2}-statistics");
+        }
+
         if (game.HasEnded)
         {
             throw new InvalidOperationException($"The game ended in the resumed battle: {game.Complaints}");
         }
 
-        return $"resumed the run at wave {WaveOf(SaveOf(platform))}";
+        return $"resumed the run at wave {WaveOf(SaveOf(platform))}{(looksAround ? ", opened the codex, the settings and the statistics" : "")}";
+    }
+
+    /// <summary>Opens a screen with its button, waits for the package to show it too, and closes it again.</summary>
+    private static SKBitmap Visit(TestGame mirror, PackagedGame game, CheckedPlatform platform, SKBitmap before, string button, string close, string shot)
+    {
+        mirror.Click(button);
+        mirror.RunUntil(() => mirror.Shows(close));
+        SKBitmap shown = game.WaitForChange(before, shot, platform.PatienceSeconds);
+        mirror.Click(close);
+        mirror.RunUntil(() => !mirror.Shows(close));
+        return game.WaitForChange(shown, shot + "-closed", platform.PatienceSeconds);
+    }
+
+    /// <summary>A battle leaves nothing in the player's folder but the game's saves and its log: no developer's files.</summary>
+    private static void CheckPlayerFolder(CheckedPlatform platform)
+    {
+        string[] strays =
+        [
+            .. Directory.EnumerateDirectories(platform.Profile, "*", SearchOption.AllDirectories),
+            .. Directory.EnumerateFiles(platform.Profile, "*", SearchOption.AllDirectories)
+                .Where(file => !PlayerFilePatterns.Any(pattern => FileSystemName.MatchesSimpleExpression(pattern, Path.GetFileName(file)))),
+        ];
+        if (strays.Length > 0)
+        {
+            throw new InvalidOperationException($"The game left what is not the player's in their folder: {string.Join(", ", strays.Select(path => Path.GetRelativePath(platform.Profile, path)))}");
+        }
     }
 
     private static void CheckAfterQuit(CheckedPlatform platform, PackagedGame game, int code, int logLinesBefore)

@@ -19,7 +19,10 @@ internal sealed class PackageIcon(SKBitmap picture)
     /// than the picture, which would only be blown up.
     /// </summary>
     internal static readonly (string Kind, int Size)[] IcnsEntries =
-        [("icp4", 16), ("icp5", 32), ("ic11", 32), ("icp6", 64), ("ic12", 64), ("ic07", 128), ("ic08", 256), ("ic13", 256)];
+    [
+        ("icp4", 16), ("icp5", 32), ("ic11", 32), ("icp6", 64), ("ic12", 64), ("ic07", 128), ("ic08", 256), ("ic13", 256),
+        ("ic09", 512), ("ic14", 512), ("ic10", 1024),
+    ];
 
     /// <summary>The picture of the window's icon, as the game's content has it.</summary>
     public static PackageIcon OfTheWindow()

@@ -17,10 +17,8 @@ internal sealed record Platform(string Rid, string System, bool IsTried)
 
     public bool IsMac => Rid.StartsWith("osx-", StringComparison.Ordinal);
 
-    /// <summary>What the player starts; the build's own name is a programmer's.</summary>
+    /// <summary>What the player starts, as a player's release names it.</summary>
     public string Executable => IsWindows ? "Korvessan.exe" : "Korvessan";
-
-    public string BuiltExecutable => IsWindows ? "Korvessan.Desktop.exe" : "Korvessan.Desktop";
 
     /// <summary>An untried build says so in its name, before anyone unpacks it.</summary>
     public string FolderName(string version) => $"Korvessan-{version}-{Rid}{(IsTried ? "" : "-untried")}";

@@ -73,7 +73,7 @@ internal static class PlayerFiles
     private static IEnumerable<string> FilesLeftOutIn(string program) =>
         LeftOut.SelectMany(pattern => Directory.EnumerateFiles(program, pattern, SearchOption.AllDirectories));
 
-    private static string ManifestOf(string program) => Path.Combine(program, "Korvessan.Desktop.deps.json");
+    private static string ManifestOf(string program) => Path.Combine(program, "Korvessan.deps.json");
 
     /// <summary>Each library's lists of managed and native files, by their paths in its package.</summary>
     private static IEnumerable<JsonObject> AssetGroups(JsonNode manifest) =>

@@ -5,7 +5,11 @@ internal sealed class Coverage
 {
     private const int BlockSize = 4;
 
+    /// <summary>Each band costs two triangles.</summary>
+    private const int MostBands = 6;
+
     private readonly Dictionary<Rect, Rect> _visibleParts = [];
+    private readonly Dictionary<(Rect Part, int Margin), Rect[]> _bands = [];
     private readonly bool[,] _isPainted;
     private readonly Vector2 _blocksPerUv;
 
@@ -38,6 +42,102 @@ internal sealed class Coverage
         return part;
     }
 
+    /// <summary>
+    /// A frame's visible part cut across its longer side into bands, each as narrow as the painted pixels within a
+    /// margin of blocks of it allow, in texture coordinates. Together they hold every painted pixel of the part and
+    /// everything that filtering spreads within the margin, and they never overlap; a band with nothing is left out.
+    /// </summary>
+    public ReadOnlySpan<Rect> Bands(Rect part, int marginBlocks)
+    {
+        if (!_bands.TryGetValue((part, marginBlocks), out Rect[]? bands))
+        {
+            bands = Cut(part, marginBlocks);
+            _bands[(part, marginBlocks)] = bands;
+        }
+
+        return bands;
+    }
+
+    private Rect[] Cut(Rect part, int margin)
+    {
+        Vector2 first = Vector2.Max(Floor(part.Min * _blocksPerUv), Vector2.Zero);
+        Vector2 end = Vector2.Min(Ceiling(part.Max * _blocksPerUv), Ceiling(_blocksPerUv));
+        (int x0, int y0, int x1, int y1) = ((int)first.X, (int)first.Y, (int)end.X, (int)end.Y);
+        bool isWide = x1 - x0 >= y1 - y0;
+        (int lines, int across) = isWide ? (x1 - x0, y1 - y0) : (y1 - y0, x1 - x0);
+
+        // Each line's painted blocks across, then what filtering spreads them to: as far along and across as the margin.
+        var painted = new (int Least, int Most)[lines];
+        for (int line = 0; line < lines; line++)
+        {
+            painted[line] = (int.MaxValue, int.MinValue);
+            for (int step = 0; step < across; step++)
+            {
+                if (isWide ? _isPainted[y0 + step, x0 + line] : _isPainted[y0 + line, x0 + step])
+                {
+                    painted[line] = (Math.Min(painted[line].Least, step), Math.Max(painted[line].Most, step + 1));
+                }
+            }
+        }
+
+        List<Band> bands = [];
+        for (int line = 0; line < lines; line++)
+        {
+            (int least, int most) = (int.MaxValue, int.MinValue);
+            for (int near = Math.Max(line - margin, 0); near <= Math.Min(line + margin, lines - 1); near++)
+            {
+                (least, most) = (Math.Min(least, painted[near].Least), Math.Max(most, painted[near].Most));
+            }
+
+            if (least >= most)
+            {
+                continue;
+            }
+
+            var band = new Band(line, line + 1, least - margin, most + margin);
+            if (bands is [.., Band last] && last.To == line && (last.Least, last.Most) == (band.Least, band.Most))
+            {
+                bands[^1] = last with { To = band.To };
+            }
+            else
+            {
+                bands.Add(band);
+            }
+        }
+
+        JoinCheapest(bands);
+        return [.. bands.Select(band => ToUv(band))];
+
+        Rect ToUv(Band band)
+        {
+            Rect blocks = isWide
+                ? new Rect(x0 + band.From, y0 + band.Least, band.To - band.From, band.Most - band.Least)
+                : new Rect(x0 + band.Least, y0 + band.From, band.Most - band.Least, band.To - band.From);
+            return part.Intersection(Rect.FromMinMax(blocks.Min / _blocksPerUv, blocks.Max / _blocksPerUv));
+        }
+    }
+
+    /// <summary>Joins the pair of neighbours that costs fewest blocks more, until there are few enough bands.</summary>
+    private static void JoinCheapest(List<Band> bands)
+    {
+        while (bands.Count > MostBands)
+        {
+            (int cheapest, int least) = (0, int.MaxValue);
+            for (int i = 0; i + 1 < bands.Count; i++)
+            {
+                int cost = bands[i].Join(bands[i + 1]).Blocks - bands[i].Blocks - bands[i + 1].Blocks;
+                (cheapest, least) = cost < least ? (i, cost) : (cheapest, least);
+            }
+
+            bands[cheapest] = bands[cheapest].Join(bands[cheapest + 1]);
+            bands.RemoveAt(cheapest + 1);
+        }
+    }
+
+    private static Vector2 Floor(Vector2 v) => new(MathF.Floor(v.X), MathF.Floor(v.Y));
+
+    private static Vector2 Ceiling(Vector2 v) => new(MathF.Ceiling(v.X), MathF.Ceiling(v.Y));
+
     private Rect Measure(Rect uv)
     {
         Vector2 first = Vector2.Max(uv.Min * _blocksPerUv, Vector2.Zero);
@@ -57,5 +157,13 @@ internal sealed class Coverage
 
         // One block more all round keeps the soft edge that filtering gives a shrunken picture.
         return painted?.Inflated(1f) is { } box ? uv.Intersection(Rect.FromMinMax(box.Min / _blocksPerUv, box.Max / _blocksPerUv)) : uv;
+    }
+
+    /// <summary>Lines of blocks along a frame, from and up to, and the blocks across that they need.</summary>
+    private readonly record struct Band(int From, int To, int Least, int Most)
+    {
+        public int Blocks => (To - From) * (Most - Least);
+
+        public Band Join(Band next) => new(From, next.To, Math.Min(Least, next.Least), Math.Max(Most, next.Most));
     }
 }

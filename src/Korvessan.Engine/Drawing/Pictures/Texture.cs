@@ -95,6 +95,16 @@ public sealed class Texture
     /// </summary>
     public Rect VisiblePart(Rect uv) => _coverage?.VisiblePart(uv) ?? uv;
 
+    /// <summary>
+    /// The part of a frame that shows anything, cut into bands that hug what is painted and keep a margin of blocks of
+    /// four texels round it. False while the texture has no map of where it shows anything.
+    /// </summary>
+    public bool TryGetVisibleBands(Rect uv, int marginBlocks, out ReadOnlySpan<Rect> bands)
+    {
+        bands = _coverage is { } coverage ? coverage.Bands(uv.Intersection(coverage.VisiblePart(uv)), marginBlocks) : default;
+        return _coverage != null;
+    }
+
     /// <summary>For the back end: the rows written since the last call.</summary>
     public (int First, int Count) TakeChangedRows()
     {

@@ -118,13 +118,25 @@ public sealed class BuildManager : Manager<BuildManager>
     /// <summary>Builds under the ghost. When that fails the placement goes on, for the caller to cancel.</summary>
     public bool ConfirmPlacementFromDrag() => _controls.ConfirmPlacementFromDrag();
 
-    /// <summary>
-    /// Ends whatever is going on. Also follows every success: the deck takes back only a card that is still pending.
-    /// </summary>
+    /// <summary>Why what is being placed can't stand under the ghost; null when it can.</summary>
+    public string? WhyNotHere() => _flow.WhyNotHere();
+
+    /// <summary>Builds under the ghost what a card has paid for, and ends the placement. Ask <see cref="WhyNotHere"/> first.</summary>
+    public void BuildPaidFor(TowerPreservedData? growth) => _controls.BuildPaidFor(growth);
+
+    /// <summary>Gives up whatever is going on; a card that was aimed goes back to the hand.</summary>
     public void CancelPlacement() => _controls.CancelPlacement();
 
     /// <summary>Builds the current selection on the best free cells.</summary>
     public bool AutoPlaceAtNearestToGate()
+    {
+        bool isBuilt = AimAtNearestToGate() && ConfirmPlacementFromDrag();
+        Log.Info($"[AutoPlace] 尝试落定 cell={_flow.Footprint.LowerLeft}, 结果={isBuilt}");
+        return isBuilt;
+    }
+
+    /// <summary>Puts the ghost on the best free cells; false when there are none.</summary>
+    public bool AimAtNearestToGate()
     {
         if (!_flow.IsActive || _advisor.FindBestFootprint() is not { } footprint)
         {
@@ -132,9 +144,7 @@ public sealed class BuildManager : Manager<BuildManager>
         }
 
         _flow.AimAt(footprint);
-        bool isBuilt = ConfirmPlacementFromDrag();
-        Log.Info($"[AutoPlace] 尝试落定 cell={footprint.LowerLeft}, 结果={isBuilt}");
-        return isBuilt;
+        return true;
     }
 
     public int GetHeroCost(HeroType type) => _catalogue.GetHeroCost(type, _flow.Selection.Unit);
@@ -171,6 +181,10 @@ public sealed class BuildManager : Manager<BuildManager>
 
     public List<Vector2> GetTutorialSpawnWorldPositions(int maxCount, int offsetCells) =>
         _advisor.GetTutorialSpawnWorldPositions(maxCount, offsetCells);
+
+    public List<Cell> GetBarricadedCells() => [.. Barricades.Cells];
+
+    public void RestoreBarricades(IEnumerable<Cell> cells) => Barricades.Restore(cells);
 
     /// <summary>Blocks as many random cells as the difficulty level asks for.</summary>
     public void SetupBarricadesFromSmoke() =>

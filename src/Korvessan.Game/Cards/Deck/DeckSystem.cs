@@ -21,6 +21,7 @@ public sealed class DeckSystem : Manager<DeckSystem>
     private readonly CardGrants _grants;
     private readonly HandRedraw _redraw;
     private readonly CardPlay _play;
+    private readonly CellPlay _cellPlay;
 
     public DeckSystem()
     {
@@ -30,6 +31,7 @@ public sealed class DeckSystem : Manager<DeckSystem>
         _grants = new CardGrants(this);
         _redraw = new HandRedraw(this);
         _play = new CardPlay(this);
+        _cellPlay = new CellPlay(this);
     }
 
     /// <summary>Also raised when the prices on show change.</summary>
@@ -89,8 +91,6 @@ public sealed class DeckSystem : Manager<DeckSystem>
 
     public IReadOnlyList<ActiveLabor> ActiveLabors => Labors.Running;
 
-
-    public CardInstance? PendingPlacementCard => Placements.PendingPlacementCard;
 
     /// <summary>While set, <see cref="PlayCard"/> accepts only cards of this id.</summary>
     public string? TutorialOnlyCardId { get; private set; }
@@ -217,8 +217,9 @@ public sealed class DeckSystem : Manager<DeckSystem>
     public bool TryStartHeroPlace(int handIndex) => Placements.TryStartHero(handIndex);
     public bool TryStartActionStatePlace(int handIndex) => Placements.TryStartActionState(handIndex);
     public bool TryStartRangeStratagemPlace(int handIndex) => Placements.TryStartAreaStratagem(handIndex);
-    public void ConsumeBuildingCard() => Placements.OnBuildingPlaced();
-    public void ConsumeHeroCard() => Placements.ConsumeHero();
+
+    /// <summary>Plays the aimed hero or building card where its ghost stands; null once it stands, else why not.</summary>
+    public string? PlayOnCell() => _cellPlay.PlayAtGhost();
 
     public void SetTutorialOnlyCard(string? cardId)
     {

@@ -1,8 +1,8 @@
 namespace Korvessan.Game.Cards;
 
 /// <summary>
-/// Holds a card while it is dragged to its place, tower or area, then spends it or returns it as the bus reports.
-/// Starting only tests the price: whoever confirms the placement takes it.
+/// Holds a card while it is dragged to its place, tower or area, then spends it or returns it. Starting tests nothing but
+/// the kind of card: its price is checked once, where it is played (<see cref="CellPlay"/> for a hero or building).
 /// </summary>
 internal sealed class CardPlacements(DeckSystem deck)
 {
@@ -19,9 +19,7 @@ internal sealed class CardPlacements(DeckSystem deck)
 
     public void Subscribe()
     {
-        UIEventHandler.OnHeroPlaced += OnHeroPlaced;
         UIEventHandler.OnHeroCancelled += OnHeroCancelled;
-        UIEventHandler.OnBuildingPlaced += OnBuildingPlaced;
         UIEventHandler.OnActionStateApplied += OnActionStateApplied;
         UIEventHandler.OnActionStateCancelled += OnActionStateCancelled;
         UIEventHandler.OnStratagemTargetApplied += OnStratagemTargetApplied;
@@ -30,9 +28,7 @@ internal sealed class CardPlacements(DeckSystem deck)
 
     public void Unsubscribe()
     {
-        UIEventHandler.OnHeroPlaced -= OnHeroPlaced;
         UIEventHandler.OnHeroCancelled -= OnHeroCancelled;
-        UIEventHandler.OnBuildingPlaced -= OnBuildingPlaced;
         UIEventHandler.OnActionStateApplied -= OnActionStateApplied;
         UIEventHandler.OnActionStateCancelled -= OnActionStateCancelled;
         UIEventHandler.OnStratagemTargetApplied -= OnStratagemTargetApplied;
@@ -61,21 +57,59 @@ internal sealed class CardPlacements(DeckSystem deck)
 
     public void HoldActionCard(CardInstance card, int handIndex) => Hold(m_PendingActionCard, card, handIndex);
 
-    public void ConsumeHero()
+    /// <summary>The hero or building card now stands on the map: a hero is used up, a building goes by its lifetime.</summary>
+    public void SpendPlaced(CardInstance card)
     {
-        if (m_PendingHeroCard.Take() is { } card)
+        if (m_PendingHeroCard.Card == card)
         {
+            m_PendingHeroCard.Take();
             Log.Info($"[DeckSystem] 英雄卡 {card.CardName} 已放置消耗");
         }
-    }
-
-    public void OnBuildingPlaced()
-    {
-        if (m_PendingBuildCard.Take() is not { } card)
+        else if (m_PendingBuildCard.Card == card)
+        {
+            m_PendingBuildCard.Take();
+            SpendBuilding(card);
+        }
+        else
         {
             return;
         }
 
+        deck.CountPlayedCard();
+    }
+
+    private static bool SelectBuilding(CardInstance card)
+    {
+        if (BuildManager.Instance is not { } builder)
+        {
+            return false;
+        }
+
+        bool accepted = card switch
+        {
+            { ResourceBuildingType: not ResourceBuildingType.None } => builder.SelectResourceBuildingToBuild(
+                card.ResourceBuildingType, card.Cost, card.PopulationCost, card.EffectValue, card.level),
+            { TowerId: not TowerId.None } => builder.SelectAttackTowerToBuild(card.TowerId, card.Cost, card.PopulationCost, card.level),
+            _ => RefuseAsContentFault(card),
+        };
+        if (!accepted)
+        {
+            Log.Info($"[DeckSystem] 建筑卡 {card.CardName} 无法进入放置（上限等），卡留手牌");
+            UIEventHandler.RaisePlacementError($"{card.CardName} 已达建造上限或暂时无法放置");
+        }
+
+        return accepted;
+    }
+
+    /// <summary>The content check names such a card before a run; one that slips through builds nothing.</summary>
+    private static bool RefuseAsContentFault(CardInstance card)
+    {
+        Log.Error($"[DeckSystem] 建筑卡 {card.CardId} 既没有 towerId 也没有 resourceBuildingType，不知道要建什么");
+        return false;
+    }
+
+    private void SpendBuilding(CardInstance card)
+    {
         if (card.isTemporary)
         {
             Log.Info($"[DeckSystem] 临时建筑卡 {card.CardName} 放置成功，用后消失（不进弃牌堆）");
@@ -90,29 +124,6 @@ internal sealed class CardPlacements(DeckSystem deck)
             deck.NotifyDiscardChanged();
             Log.Info($"[DeckSystem] 循环建筑 {card.CardName} 放置后进弃牌堆（可再抽）");
         }
-
-        deck.CountPlayedCard();
-    }
-
-    private static bool SelectBuilding(CardInstance card)
-    {
-        if (BuildManager.Instance is not { } builder)
-        {
-            return false;
-        }
-
-        var tower = card.TowerId == TowerId.None ? TowerId.Archer : card.TowerId;
-        bool accepted = card.ResourceBuildingType != ResourceBuildingType.None
-            ? builder.SelectResourceBuildingToBuild(
-                card.ResourceBuildingType, card.Cost, card.PopulationCost, card.EffectValue, card.level)
-            : builder.SelectAttackTowerToBuild(tower, card.Cost, card.PopulationCost, card.level);
-        if (!accepted)
-        {
-            Log.Info($"[DeckSystem] 建筑卡 {card.CardName} 无法进入放置（上限等），卡留手牌");
-            UIEventHandler.RaisePlacementError($"{card.CardName} 已达建造上限或暂时无法放置");
-        }
-
-        return accepted;
     }
 
     private static bool SelectHero(CardInstance card)
@@ -129,7 +140,7 @@ internal sealed class CardPlacements(DeckSystem deck)
 
     private bool TryStart(Slot slot, int handIndex, Predicate<CardInstance> isRightKind, Predicate<CardInstance> begin)
     {
-        if (deck.Piles.HandCardAt(handIndex) is not { } card || !isRightKind(card) || !CardPrice.CheckAloud(card) || !begin(card))
+        if (deck.Piles.HandCardAt(handIndex) is not { } card || !isRightKind(card) || !begin(card))
         {
             return false;
         }
@@ -149,16 +160,6 @@ internal sealed class CardPlacements(DeckSystem deck)
         slot.HandIndex = handIndex;
     }
 
-    private void OnHeroPlaced(HeroType heroType, Vector3 position)
-    {
-        if (m_PendingHeroCard.Card?.HeroType == heroType)
-        {
-            m_PendingHeroCard.Take();
-            deck.CountPlayedCard();
-        }
-    }
-
-    // Also follows every successful placement, by when the slot is empty.
     private void OnHeroCancelled()
     {
         Return(m_PendingBuildCard);

@@ -41,7 +41,8 @@ internal static class CardPrice
         }
     }
 
-    private static string? Shortfall(CardInstance card)
+    /// <summary>What the player lacks to play the card now, in words; null when it can be paid for.</summary>
+    public static string? Shortfall(CardInstance card)
     {
         var resources = ResourceManager.Instance;
         if (card.Cost > 0 && resources?.HasEnoughProvision(Of(card)) != true)

@@ -38,6 +38,23 @@ public sealed class TowerUnlockManager : Manager<TowerUnlockManager>
             + $"开局塔: {m_UnlockedTowers.Count}，可研究节点: {m_TechTreeNodes.Count}");
     }
 
+    public List<TowerId> GetResearchedTowers() => [.. m_ResearchedTowers];
+
+    /// <summary>Gives a resumed run the research it had paid for in this chapter's tree.</summary>
+    public void RestoreResearch(IEnumerable<TowerId> researched, bool isTreeUnlocked)
+    {
+        foreach (var tower in researched.Where(tower => m_TechTreeNodes.Exists(node => node.towerId == tower)))
+        {
+            m_ResearchedTowers.Add(tower);
+            m_UnlockedTowers.Add(tower);
+        }
+
+        if (isTreeUnlocked)
+        {
+            UnlockTechTree();
+        }
+    }
+
     public bool IsTowerUnlocked(TowerId towerId) => m_UnlockedTowers.Contains(towerId);
 
     public bool IsTowerUnlocked(HeroType heroType) => IsTowerUnlocked(HeroTypeToTowerId(heroType));

@@ -149,7 +149,7 @@ public sealed class HeroRosterManager : Manager<HeroRosterManager>
 
     /// <summary>
     /// Rebuilds the roster of a resumed run from the heroes that stand on the map and the hero cards in the piles,
-    /// which must be restored first. Nobody can be recruited afterwards.
+    /// which must be restored first. Who may still join is restored apart.
     /// </summary>
     public void RestoreAcquiredHeroes(IReadOnlyList<HeroType> standingHeroes)
     {
@@ -163,6 +163,20 @@ public sealed class HeroRosterManager : Manager<HeroRosterManager>
         {
             MarkHeroPlaced(hero);
         }
+    }
+
+    /// <summary>A resumed run's heroes who may still join; a save without them leaves nobody to recruit.</summary>
+    public void RestoreRecruitPool(IEnumerable<HeroType> pool)
+    {
+        m_RemainingPool.Clear();
+        m_RemainingPool.AddRange(pool.Distinct().Where(hero => !HasHero(hero)));
+    }
+
+    /// <summary>The pool without anyone who is in the run already, on the map or as a card.</summary>
+    public List<HeroType> GetRecruitPool()
+    {
+        var inTheRun = HeroesInThePiles().Concat(m_PlacedHeroes).Concat(m_AcquiredHeroes).ToHashSet();
+        return m_RemainingPool.FindAll(hero => !inTheRun.Contains(hero));
     }
 
     public bool HasHero(HeroType hero) => m_AcquiredHeroes.Contains(hero);

@@ -72,7 +72,11 @@ internal static class RunConfiguration
         }
 
         // No menu chose this, so the run that the new one replaces is kept rather than deleted.
-        Log.Warn($"[GameManager] 待开的第 {pending} 章不存在，改开第 1 章");
+        if (Content.Faults.Count == 0)
+        {
+            Log.Warn($"[GameManager] 待开的第 {pending} 章不存在，改开第 1 章");
+        }
+
         RunSaveManager.SetAside($"待开的第 {pending} 章不存在，新开局前另存");
         return null;
     }

@@ -63,6 +63,7 @@ internal sealed class RunRestorer(GameManager director)
         }
 
         roster.RestoreAcquiredHeroes(heroes);
+        roster.RestoreRecruitPool(snapshot.heroPool.Select(hero => (HeroType)hero));
         foreach (var skill in snapshot.heroSkills)
         {
             HeroSkillManager.GetOrCreate().SetCooldown((HeroType)skill.hero, skill.cdRemain);
@@ -115,6 +116,8 @@ internal sealed class RunRestorer(GameManager director)
     /// <summary>What was bought and is still to pay off, or pays for the rest of the run.</summary>
     private static void RestorePurchases(RunSnapshot snapshot)
     {
+        TowerUnlockManager.Instance?.RestoreResearch(snapshot.researched.Select(tower => (TowerId)tower), snapshot.techTreeUnlocked);
+        BuildManager.Instance?.RestoreBarricades(snapshot.barricades.Select(cell => new Cell(cell.x, cell.y)));
         DeckSystem.Instance?.RestoreLabors(snapshot.labors);
         DeckSystem.Instance?.RestoreReroll(snapshot.drawReserve, snapshot.rerollCooldown);
         TowerEnhancementManager.Instance?.RestoreState(snapshot.enhancements);

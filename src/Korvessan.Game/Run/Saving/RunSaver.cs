@@ -161,6 +161,10 @@ internal sealed class RunSaver(GameManager director)
             drillsBought = JiaochangBuilding.TotalDrills,
             timedBuffs = TimedBonuses.Save(),
             events = RandomEventManager.Instance?.GetSaveData() ?? new EventsSave(),
+            heroPool = [.. HeroRosterManager.Instance?.GetRecruitPool().Select(hero => (int)hero) ?? []],
+            researched = [.. TowerUnlockManager.Instance?.GetResearchedTowers().Select(tower => (int)tower) ?? []],
+            techTreeUnlocked = TowerUnlockManager.Instance?.IsTechTreeUnlocked() ?? false,
+            barricades = [.. BuildManager.Instance?.GetBarricadedCells().Select(cell => new CellSave { x = cell.X, y = cell.Y }) ?? []],
         };
         DeckSystem.Instance?.GetPiles(out snapshot.hand, out snapshot.deck, out snapshot.discard);
         BuildManager.Instance?.CollectPlaced(out snapshot.towers, out snapshot.buildings);

@@ -66,6 +66,16 @@ public sealed class RunSnapshot
     public TimedBuffsSave timedBuffs = new();
     public EventsSave events = new();
 
+    /// <summary>The heroes who may still join, as a recruiting event draws them.</summary>
+    public List<int> heroPool = [];
+
+    /// <summary>The towers researched in the chapter's tree, and whether the tree is open.</summary>
+    public List<int> researched = [];
+    public bool techTreeUnlocked;
+
+    /// <summary>The cells that the difficulty's barricades still block.</summary>
+    public List<CellSave> barricades = [];
+
     public bool IsValidRun() => currentWave > 0;
 }
 
@@ -284,4 +294,10 @@ public sealed class EventsSave
     public float militaryDamageMultiplier = 1f;
     public int taxFlatPenalty;
     public float buildCostPenalty;
+}
+
+public sealed class CellSave
+{
+    public int x;
+    public int y;
 }

@@ -164,6 +164,9 @@ internal static class SnapshotRepair
         Limit(ref snapshot.enhancements.growthPowerWaves, 0, MAX_WAVE);
         Limit(ref snapshot.permanentBounty, 0, MAX_AMOUNT);
         Limit(ref snapshot.drawReserve, 0, MAX_CARDS);
+        snapshot.heroPool.RemoveAll(hero => !Names<HeroType>(hero));
+        snapshot.researched.RemoveAll(tower => !Names<TowerId>(tower));
+        snapshot.barricades.RemoveAll(cell => cell is null);
         Limit(ref snapshot.rerollCooldown, 0f, MAX_SECONDS);
         var events = snapshot.events;
         events.shown.RemoveAll(id => id is null);

@@ -72,7 +72,7 @@ internal sealed class WaveSettlement(GameManager director)
             director.Countdown.AdvanceToNextWave(wave);
         }
 
-        TipPanel.AddTip($"第{wave}波完成！获得 {reward} 粮饷");
+        UIEventHandler.RaiseWaveRewarded(wave, reward);
         Log.Guard($"[OnWaveCleared] 第{wave}波清波副作用异常已隔离:", () => RunSideEffects(wave, isEchoOffered));
         WaveEconomyState.ResetWave();
 

@@ -20,6 +20,13 @@ internal sealed class Town : IDisposable
         WallMapBootstrapper.Instance.SetMapData(RingMap());
         Build = BuildManager.GetOrCreate();
         UIEventHandler.OnPlacementError += Errors.Add;
+        UIEventHandler.OnCardPlayedOnCell += (_, refusal) =>
+        {
+            if (refusal is not null)
+            {
+                Errors.Add(refusal);
+            }
+        };
         Game.Step();
     }
 
@@ -91,13 +98,7 @@ internal sealed class Town : IDisposable
     public bool Drop(int x, int y)
     {
         Build.SyncDragPositionToScreen(At(x, y));
-        bool isBuilt = Build.ConfirmPlacementFromDrag();
-        if (!isBuilt)
-        {
-            Build.CancelPlacement();
-        }
-
-        return isBuilt;
+        return Deck.PlayOnCell() is null;
     }
 
     public void Place(string cardId, int x, int y, int level = 1)

@@ -144,22 +144,21 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void ABuildingAtItsLimitLooksSpentBeforeItIsPressed()
     {
-        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        int limit = Content.Load<ResourceBuildingSO>(ResourceBuildingSO.ASSET_NAME)!.GetConfig(ResourceBuildingType.Barracks)!.maxCount;
+        ResourceManager.Instance!.SetProvision(grain: 100_000, population: 0, populationCapacity: 20);
         Widget barracks = _game.GetWidget<Widget>("renkou");
-
-        // Three may stand, so that spare provisions can still buy room once the towers fill the population.
-        foreach (int column in (int[])[10, 12, 14])
+        for (int built = 0; built < limit; built++)
         {
             Assert.False(barracks.Greyed);
             _game.Click("renkou");
-            _game.Click(TestGame.PointOn(new Cell(column, 6)));
+            _game.Click(TestGame.PointOn(new Cell(8 + 2 * built, 6)));
             _game.Step();
             _game.Click("confirmPlaceBtn");
         }
 
         Assert.True(barracks.Greyed);
         _game.Click("renkou");
-        Assert.Equal((false, "兵营已达上限 (3)"), (_game.Shows("exit"), TipPanel.VisibleTips.Last()));
+        Assert.Equal((false, $"兵营已达上限 ({limit})"), (_game.Shows("exit"), TipPanel.VisibleTips.Last()));
     }
 
     [Fact]

@@ -5,8 +5,8 @@ internal static class BotPlays
 {
     public static bool TryPlay(DeckSystem deck, int index, CardInstance card) => card.cardType switch
     {
-        CardType.Building => deck.TryStartBuildingPlace(index) && TryPlace(),
-        CardType.Hero => deck.TryStartHeroPlace(index) && TryPlace(),
+        CardType.Building => deck.TryStartBuildingPlace(index) && TryPlace(deck),
+        CardType.Hero => deck.TryStartHeroPlace(index) && TryPlace(deck),
         CardType.Stratagem when card.IsAreaStratagem => TryPlayRangeStratagem(deck, index, card),
         CardType.Stratagem or CardType.Economy or CardType.Hindrance => deck.PlayCard(index),
         CardType.ActionState => TryPlayActionState(deck, index),
@@ -21,11 +21,12 @@ internal static class BotPlays
         return enemies.Count == 0 ? null : enemies.MaxBy(centre => (CountAround(centre), -Vector2.DistanceSquared(centre, gate)));
     }
 
-    private static bool TryPlace()
+    /// <summary>On the best free cells; a card that is refused there goes back to the hand.</summary>
+    private static bool TryPlace(DeckSystem deck)
     {
-        if (BuildManager.Instance?.AutoPlaceAtNearestToGate() == true)
+        if (BuildManager.Instance?.AimAtNearestToGate() == true)
         {
-            return true;
+            return deck.PlayOnCell() is null;
         }
 
         BuildManager.Instance?.CancelPlacement();

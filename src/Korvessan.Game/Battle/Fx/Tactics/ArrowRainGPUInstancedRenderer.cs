@@ -90,6 +90,7 @@ internal sealed class ArrowRainGPUInstancedRenderer
             Texture = picture ?? PaintedTextures.Arrow,
             Material = FxMaterials.Load("Custom/ArrowInstancedShader", "ArrowInstancedMaterial", RENDER_QUEUE, "ArrowRainGPU"),
             SortingOrder = DepthOrder.Weather,
+            HugsPictures = true,
         };
     }
 

@@ -41,6 +41,16 @@ internal sealed class Barricades(BuildGrid grid)
         Log.Info($"[BuildManager] 烽烟【鹿角拒马】预置 {m_BarricadeMarkers.Count} 格占位（清除每格需 {BARRICADE_CLEAR_COST} 粮饷）");
     }
 
+    /// <summary>Blocks the cells of a resumed run that were still barricaded.</summary>
+    public void Restore(IEnumerable<Cell> cells)
+    {
+        ClearBarricades();
+        foreach (Cell cell in cells.Where(cell => grid.EnsureMapData() && grid.BuildBounds.Contains(cell)))
+        {
+            m_BarricadeMarkers[cell] = SpawnBarricadeMarker(cell);
+        }
+    }
+
     public void ClearBarricades()
     {
         HideBarricadeClearButton();

@@ -67,9 +67,17 @@ internal sealed class BuildControls
 
     public void ConfirmPlacement()
     {
-        if (_flow.State == PlacementState.PositionSelected)
+        if (_flow.State != PlacementState.PositionSelected)
         {
-            _flow.TryBuild(byTap: true);
+            return;
+        }
+
+        if (_flow.TryBuild(byTap: true))
+        {
+            FinishPlacement();
+        }
+        else
+        {
             CancelPlacement();
         }
     }
@@ -81,8 +89,15 @@ internal sealed class BuildControls
             return false;
         }
 
-        CancelPlacement();
+        FinishPlacement();
         return true;
+    }
+
+    /// <summary>Builds what a card has paid for, where <see cref="PlacementFlow.WhyNotHere"/> found nothing against it.</summary>
+    public void BuildPaidFor(TowerPreservedData? growth)
+    {
+        _flow.BuildPaidFor(growth);
+        FinishPlacement();
     }
 
     public void CancelPlacement()
@@ -90,6 +105,14 @@ internal sealed class BuildControls
         EndUnitInteraction();
         _flow.End();
         UIEventHandler.RaiseHeroCancelled();
+        UIEventHandler.RaisePlacementEnded();
+    }
+
+    private void FinishPlacement()
+    {
+        EndUnitInteraction();
+        _flow.End();
+        UIEventHandler.RaisePlacementEnded();
     }
 
     private void HandlePointer()

@@ -82,7 +82,7 @@ internal sealed class PlacementFlow(
         CellRect footprint = grid.SnapToGrid(worldPos, Selection.Size);
         if (!rules.IsValidBuildPosition(footprint))
         {
-            Refuse(footprint, PlacementTexts.CANNOT_PLACE_HERE);
+            UIEventHandler.RaisePlacementError(Refuse(footprint, PlacementTexts.CANNOT_PLACE_HERE));
             return;
         }
 
@@ -91,12 +91,16 @@ internal sealed class PlacementFlow(
         UIEventHandler.RaisePlacementModeEntered();
     }
 
-    /// <summary>Charges and builds at the ghost's position, or tells the player why not. The caller ends the placement.</summary>
+    /// <summary>
+    /// Charges and builds at the ghost's position what was chosen from the bar, or tells the player why not. The caller
+    /// ends the placement.
+    /// </summary>
     public bool TryBuild(bool byTap)
     {
         if (!rules.IsValidBuildPosition(Footprint))
         {
-            Refuse(Footprint, byTap ? PlacementTexts.POSITION_INVALID : PlacementTexts.CANNOT_PLACE_HERE);
+            UIEventHandler.RaisePlacementError(
+                Refuse(Footprint, byTap ? PlacementTexts.POSITION_INVALID : PlacementTexts.CANNOT_PLACE_HERE));
             return false;
         }
 
@@ -107,6 +111,21 @@ internal sealed class PlacementFlow(
             return false;
         }
 
+        Build(selection, footprint, growth: null);
+        return true;
+    }
+
+    /// <summary>Why the selection can't stand under the ghost; null when it can.</summary>
+    public string? WhyNotHere() => !IsActive ? PlacementTexts.POSITION_INVALID
+        : !grid.IsPositionOnMap(CurrentPosition) || !rules.IsValidBuildPosition(Footprint)
+            ? Refuse(Footprint, PlacementTexts.CANNOT_PLACE_HERE)
+            : null;
+
+    /// <summary>Builds under the ghost what a card has paid for itself, once <see cref="WhyNotHere"/> has nothing against it.</summary>
+    public void BuildPaidFor(TowerPreservedData? growth) => Build(Selection, Footprint, growth);
+
+    private void Build(Selection selection, CellRect footprint, TowerPreservedData? growth)
+    {
         if (selection.Mode == PlacementMode.ResourceBuilding)
         {
             buildings.BuildResourceBuilding(
@@ -115,18 +134,17 @@ internal sealed class PlacementFlow(
         }
         else
         {
-            BuildUnit(selection, footprint.LowerLeft);
+            BuildUnit(selection, footprint.LowerLeft, growth);
         }
-
-        return true;
     }
 
-    private void Refuse(CellRect footprint, string message)
+    /// <summary>Notes in the log what stood in the way, and gives back the message.</summary>
+    private string Refuse(CellRect footprint, string message)
     {
         string occupant = rules.LastRefusal == Refusal.Occupied ? buildings.FindOccupantName(rules.LastBlockCell) : "";
         Log.Info($"[BuildManager] 此处不可建：占地{footprint.Width}×{footprint.Height} 锚点格({footprint.X},{footprint.Y}) "
             + $"→ 挡在格子({rules.LastBlockCell.X},{rules.LastBlockCell.Y})，原因：{rules.LastBlockReason}{occupant}");
-        UIEventHandler.RaisePlacementError(message);
+        return message;
     }
 
     private bool TryCharge(Selection selection, bool byTap)
@@ -156,16 +174,13 @@ internal sealed class PlacementFlow(
         return true;
     }
 
-    private void BuildUnit(Selection selection, Cell lowerLeft)
+    private void BuildUnit(Selection selection, Cell lowerLeft, TowerPreservedData? growth)
     {
         if (selection.ShouldMarkAsPlaced)
         {
             HeroRosterManager.Instance?.MarkHeroPlaced(selection.HeroType);
         }
 
-        TowerPreservedData? growth = DeckSystem.Instance?.PendingPlacementCard is { HasPreservedTowerData: true } card
-            ? card.preservedTowerData
-            : null;
         PlacedHeroRecord unit = units.BuildHero(selection.HeroType, selection.Unit, lowerLeft, selection.CardLevel, growth);
         if (selection.ShouldMarkAsPlaced)
         {

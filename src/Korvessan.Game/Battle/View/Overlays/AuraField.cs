@@ -16,7 +16,7 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
     private const int SIZE = 384;
 
     /// <summary>In texels: what is drawn is cut into squares this wide, and only those with a disc in them are drawn.</summary>
-    private const int TILE = 16;
+    private const int TILE = 8;
 
     private const int TILES = SIZE / TILE;
 

@@ -33,8 +33,8 @@ internal sealed class PlacementControls
     public void AttachForLife(Subscriptions subscriptions)
     {
         subscriptions.Add(
-            () => UIEventHandler.OnHeroCancelled += OnPlacementCancelled,
-            () => UIEventHandler.OnHeroCancelled -= OnPlacementCancelled);
+            () => UIEventHandler.OnPlacementEnded += OnPlacementEnded,
+            () => UIEventHandler.OnPlacementEnded -= OnPlacementEnded);
         subscriptions.Add(
             () => UIEventHandler.OnPlacementModeEntered += OnPlacementModeEntered,
             () => UIEventHandler.OnPlacementModeEntered -= OnPlacementModeEntered);
@@ -91,7 +91,7 @@ internal sealed class PlacementControls
         EnterPlacementMode();
     }
 
-    private void OnPlacementCancelled()
+    private void OnPlacementEnded()
     {
         if (IsInPlacementMode)
         {

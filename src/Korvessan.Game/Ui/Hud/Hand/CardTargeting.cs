@@ -8,11 +8,9 @@ namespace Korvessan.Game.Ui.Hud;
 internal sealed record CardTargeting(Func<DeckSystem, int, bool> TryStart,
     Action FollowDrag, Func<Vector2, bool> DropAt, Action Cancel)
 {
-    private static readonly CardTargeting Hero =
-        OnGrid((deck, index) => deck.TryStartHeroPlace(index), deck => deck.ConsumeHeroCard());
+    private static readonly CardTargeting Hero = OnGrid((deck, index) => deck.TryStartHeroPlace(index));
 
-    private static readonly CardTargeting Building =
-        OnGrid((deck, index) => deck.TryStartBuildingPlace(index), deck => deck.ConsumeBuildingCard());
+    private static readonly CardTargeting Building = OnGrid((deck, index) => deck.TryStartBuildingPlace(index));
 
     private static readonly CardTargeting Area = new(
         (deck, index) => deck.TryStartRangeStratagemPlace(index),
@@ -43,13 +41,14 @@ internal sealed record CardTargeting(Func<DeckSystem, int, bool> TryStart,
         _ => card.IsAreaStratagem ? Area : null,
     };
 
-    private static CardTargeting OnGrid(Func<DeckSystem, int, bool> tryStart, Action<DeckSystem> consume) => new(
+    private static CardTargeting OnGrid(Func<DeckSystem, int, bool> tryStart) => new(
         (deck, index) => BuildManager.Instance is not null && tryStart(deck, index),
         () => BuildManager.Instance?.IsDragPlacing = true,
-        screen => TryBuildAt(screen, consume),
+        PlayOnCellAt,
         () => BuildManager.Instance?.CancelPlacement());
 
-    private static bool TryBuildAt(Vector2 screen, Action<DeckSystem> consume)
+    /// <summary>The deck plays the card where it is let go, and says through the bus whether it stands.</summary>
+    private static bool PlayOnCellAt(Vector2 screen)
     {
         if (BuildManager.Instance is not { } builder || DeckSystem.Instance is not { } deck)
         {
@@ -57,21 +56,6 @@ internal sealed record CardTargeting(Func<DeckSystem, int, bool> TryStart,
         }
 
         builder.SyncDragPositionToScreen(screen);
-        bool isOnMap = builder.IsPositionOnMap(builder.CurrentPosition);
-        if (isOnMap && builder.ConfirmPlacementFromDrag())
-        {
-            consume(deck);
-            return true;
-        }
-
-        Vector2 local = MainPanel.Instance?.Root?.RootToLocal(UiRoot.Instance.ScreenToRoot(screen)) ?? screen;
-        Log.Info($"[MainPanel] 放置卡取消(地图外/红格): onMap={isOnMap}, localPos=({local.X:F1},{local.Y:F1})");
-        if (!isOnMap)
-        {
-            UIEventHandler.RaisePlacementError(PlacementTexts.CANNOT_PLACE_HERE);
-        }
-
-        builder.CancelPlacement();
-        return false;
+        return deck.PlayOnCell() is null;
     }
 }

@@ -15,13 +15,22 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
             ? reason
             : null;
 
+    /// <summary>Tells the player why a hero or building card dropped on the map went back to the hand.</summary>
+    public static void OnCardPlayedOnCell(CardInstance card, string? refusal)
+    {
+        if (refusal is not null)
+        {
+            TipPanel.AddTip(refusal, RefusalColor);
+        }
+    }
+
     /// <summary>What the player is told when something else ends a drag.</summary>
     public static string Interrupted(CardInstance card) => $"拖动被打断，「{card.CardName}」已退回手牌";
 
     public void Play(CardInstance card)
     {
         int index = state.HoveredHandIndex;
-        if ((TacticRefusal(card) ?? Shortfall(card)) is { } refusal)
+        if ((TacticRefusal(card) ?? CardPrice.Shortfall(card)) is { } refusal)
         {
             layout.ClearHandHover();
             TipPanel.AddTip(refusal, RefusalColor);
@@ -91,22 +100,6 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
         CardTargeting.Of(state.Card!)?.Cancel();
         SnapDragSlotBack(closesGap: false);
         layout.RefreshHandUI();
-    }
-
-    private static string? Shortfall(CardInstance card)
-    {
-        if (ResourceManager.Instance is not { } resources)
-        {
-            return null;
-        }
-
-        if (card.PopulationCost > 0 && !resources.CanAffordPopulation(card.PopulationCost))
-        {
-            return PlacementTexts.PopulationNeeded(card.PopulationCost, resources);
-        }
-
-        int price = CardPrice.Of(card);
-        return card.Cost > 0 && !resources.HasEnoughProvision(price) ? $"粮饷不足！需要 {price}，当前 {resources.Grain}" : null;
     }
 
     /// <summary>Snaps the slot back into the fan, where it will show the card again or the next one.</summary>

@@ -29,8 +29,13 @@ internal sealed class HandOfCards
 
     public RedrawAnimation Redraw { get; }
 
-    public void AttachForLife(Subscriptions subscriptions) =>
+    public void AttachForLife(Subscriptions subscriptions)
+    {
         subscriptions.Add(() => UIEventHandler.OnHeroPlaced += OnHeroPlaced, () => UIEventHandler.OnHeroPlaced -= OnHeroPlaced);
+        subscriptions.Add(
+            () => UIEventHandler.OnCardPlayedOnCell += HandDrops.OnCardPlayedOnCell,
+            () => UIEventHandler.OnCardPlayedOnCell -= HandDrops.OnCardPlayedOnCell);
+    }
 
     public void Attach(Subscriptions subscriptions)
     {

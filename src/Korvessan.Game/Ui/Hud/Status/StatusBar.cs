@@ -44,12 +44,17 @@ internal sealed class StatusBar(Container view)
         subscriptions.Add(
             () => UIEventHandler.OnPlacementError += OnPlacementError,
             () => UIEventHandler.OnPlacementError -= OnPlacementError);
+        subscriptions.Add(
+            () => UIEventHandler.OnWaveRewarded += OnWaveRewarded,
+            () => UIEventHandler.OnWaveRewarded -= OnWaveRewarded);
         subscriptions.Every(RATE_REFRESH_SECONDS, UpdateIncomeRateDisplay);
         UpdateCoinDisplay();
         UpdatePopulationDisplay();
         UpdateWaveDisplay();
         UpdateIncomeRateDisplay();
     }
+
+    private static void OnWaveRewarded(int wave, int reward) => TipPanel.AddTip($"第{wave}波完成！获得 {reward} 粮饷");
 
     private static void OnPlacementError(string message)
     {

@@ -32,7 +32,7 @@ internal sealed class BossPlates
     {
         Plate plate = m_BossNameplates.Keep(boss.Entity) ?? m_BossNameplates.Add(boss.Entity, Create(boss.Type, table));
         Vector2 above = boss.Above(m_BossNameYOffset);
-        Vector2 anchor = UnderTheTop(above, plate.Text.Height);
+        Vector2 anchor = UnderTheTop(boss, above, plate.Text.Height);
         plate.Name.Position = anchor;
         plate.Bar.Show(anchor, healthFraction);
         Rect area = AreaOf(boss, plate.Text);
@@ -41,10 +41,17 @@ internal sealed class BossPlates
 
     /// <summary>
     /// A boss who comes down into the view shows his name and bar whole beneath its top edge, over his picture if need be,
-    /// rather than cut in half by it until he has walked a few cells.
+    /// rather than cut in half by it until he has walked a few cells. One still wholly above the view shows nothing there.
     /// </summary>
-    private static Vector2 UnderTheTop(Vector2 anchor, float nameHeight) =>
-        Camera.Main is { } camera ? anchor with { Y = MathF.Min(anchor.Y, camera.VisibleArea.YMax - nameHeight) } : anchor;
+    private static Vector2 UnderTheTop(in EnemyFigure boss, Vector2 anchor, float nameHeight)
+    {
+        if (Camera.Main is not { } camera || boss.Position.Y - boss.Height / 2f > camera.VisibleArea.YMax)
+        {
+            return anchor;
+        }
+
+        return anchor with { Y = MathF.Min(anchor.Y, camera.VisibleArea.YMax - nameHeight) };
+    }
 
     public void Sweep()
     {

@@ -25,7 +25,8 @@ public sealed class HuggedQuadTests : IDisposable
                     row[x] = isShaft || isEnd ? new Pixel(200, 100, 50, 255) : default;
                 }
             }
-        }) { MapsCoverage = true };
+        })
+        { MapsCoverage = true };
         _ = texture.Pixels;
         return texture;
     }

@@ -1,33 +1,20 @@
 namespace Korvessan.Desktop.Rendering;
 
 /// <summary>
-/// Builds each frame while the renderer's threads still paint the one before: the game steps and fills the draw list,
-/// then the finished frame is shown and the new one handed to the renderer. What the player does shows one frame later.
+/// Builds, paints and shows each frame in turn, so that what the player does shows in the very frame that reads it.
+/// Building a frame while the renderer's threads still painted the one before saved no time that could be measured,
+/// since showing a frame waits for its painting, and it held every input back by a frame.
 /// </summary>
 /// <param name="onShown">Called whenever a frame has been shown.</param>
 internal sealed class FramePipeline(Window.GameWindow window, Renderer renderer, Action? onShown = null)
 {
-    private bool _isPainting;
-
-    /// <summary>Steps the game by that much real time and starts to paint the result.</summary>
+    /// <summary>Steps the game by that much real time, and paints and shows the result.</summary>
     public void Run(float realSeconds)
     {
         GameHost.Frame(realSeconds);
         GameHost.Draw();
-        ShowPainted();
         renderer.Render();
-        CommandQueue.HandOver();
-        _isPainting = true;
-    }
-
-    /// <summary>Shows the frame that is being painted, once it is done; nothing when there is none.</summary>
-    public void ShowPainted()
-    {
-        if (_isPainting)
-        {
-            window.Present();
-            _isPainting = false;
-            onShown?.Invoke();
-        }
+        window.Present();
+        onShown?.Invoke();
     }
 }

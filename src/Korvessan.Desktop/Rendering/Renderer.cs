@@ -84,8 +84,9 @@ internal sealed unsafe class Renderer : IDisposable
         DrawList.ServeCaptures(_readScreen);
     }
 
-    /// <summary>Where the last frame showed the group's picture instead of drawing its triangles; null where it drew them.</summary>
-    public Rect? CopiedAreaOf(object group) => _stills.CopiedAreaOf(group);
+    /// <summary>How the last frame drew the group, and where a copy of its picture lies on the screen.</summary>
+    public (StillPicture.Plan Plan, Rect Area) PlanOf(object group) =>
+        _stills.Find(group) is { } still ? (still.LastPlan, still.Area) : (StillPicture.Plan.DrawAsUsual, default);
 
     public void Dispose()
     {

@@ -50,11 +50,16 @@ internal sealed class StillPicture : IDisposable
 
     public int LastSeenFrame { get; set; }
 
+    /// <summary>What the latest frame did with the group.</summary>
+    public Plan LastPlan { get; private set; }
+
     /// <summary>The opaque colour that the picture is painted onto, so that it covers the screen; else it is blended.</summary>
     public Color? Backdrop => _backdrop;
 
     /// <summary>Takes this frame's calls of the group, which follow each other in the draw list, and what lies beneath.</summary>
-    public Plan Observe(ReadOnlySpan<DrawCall> calls, Color? backdrop)
+    public Plan Observe(ReadOnlySpan<DrawCall> calls, Color? backdrop) => LastPlan = Decide(calls, backdrop);
+
+    private Plan Decide(ReadOnlySpan<DrawCall> calls, Color? backdrop)
     {
         ReadOnlySpan<Vertex> vertices = DrawList.Vertices[calls[0].FirstVertex..(calls[^1].FirstVertex + calls[^1].VertexCount)];
         ReadOnlySpan<ushort> indices = DrawList.Indices[calls[0].FirstIndex..(calls[^1].FirstIndex + calls[^1].IndexCount)];

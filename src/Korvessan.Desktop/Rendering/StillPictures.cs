@@ -19,8 +19,7 @@ internal sealed class StillPictures : IDisposable
         return picture;
     }
 
-    /// <summary>Where the group's picture is shown instead of its triangles; null while they are drawn.</summary>
-    public Rect? CopiedAreaOf(object group) => _pictures.TryGetValue(group, out StillPicture? picture) && !picture.Area.IsEmpty ? picture.Area : null;
+    public StillPicture? Find(object group) => _pictures.GetValueOrDefault(group);
 
     public void EndFrame() => ReleaseUnseenSince(++_frame - IdleFramesBeforeRelease);
 

@@ -31,6 +31,7 @@ internal sealed class GameWindow : IDisposable
     /// <param name="waitsForDisplay">False lets frames be shown as fast as they are drawn.</param>
     public static GameWindow Open(WindowSize? size, bool waitsForDisplay = true)
     {
+        Task<Image?> icon = Task.Run(ScaledIcon);
         // Only macOS measures windows in anything but pixels.
         ConfigFlags density = OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0;
         ConfigFlags sync = waitsForDisplay ? ConfigFlags.VSyncHint : 0;
@@ -41,7 +42,7 @@ internal sealed class GameWindow : IDisposable
             GrowToDensity();
         }
 
-        ShowIcon();
+        ShowIcon(icon);
         ReportSize();
         return new GameWindow();
     }
@@ -106,17 +107,30 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    private static void ShowIcon()
+    /// <summary>
+    /// The window's icon, made while the window opens: the picture is drawn for the largest icon of a Mac's bundle, and
+    /// a window's is never shown above <see cref="LargestWindowIcon"/>.
+    /// </summary>
+    private static Image? ScaledIcon()
     {
-        if (Pictures.LoadTexture(IconPicture) is { } icon)
+        if (Pictures.LoadTexture(IconPicture) is not { } icon)
         {
-            Image image = Raylib.LoadImageFromMemory(".png", Png.Encode(icon));
-            // The picture is drawn for the largest icon of a Mac's bundle; a window's is never shown above this size.
-            if (image.Width > LargestWindowIcon)
-            {
-                Raylib.ImageResize(ref image, LargestWindowIcon, LargestWindowIcon);
-            }
+            return null;
+        }
 
+        Image image = Raylib.LoadImageFromMemory(".png", Png.Encode(icon));
+        if (image.Width > LargestWindowIcon)
+        {
+            Raylib.ImageResize(ref image, LargestWindowIcon, LargestWindowIcon);
+        }
+
+        return image;
+    }
+
+    private static void ShowIcon(Task<Image?> made)
+    {
+        if (made.GetAwaiter().GetResult() is { } image)
+        {
             Raylib.SetWindowIcon(image);
             Raylib.UnloadImage(image);
         }

@@ -7,6 +7,7 @@ namespace Korvessan.Tests.Ui;
 public sealed class ScreenShapeTests
 {
     private const float SMALLEST_READABLE_PIXELS = 14f;
+    private const float POINTED_BODY_PIXELS = 16f;
 
     // Drawing at a whole pixel size leaves a rounding error of the scale behind.
     private const float PIXEL_ROUNDING = 0.05f;
@@ -258,6 +259,50 @@ public sealed class ScreenShapeTests
         }
 
         Assert.Empty(small.Distinct());
+    }
+
+    /// <summary>A card's body may be small in the fan; the card under the pointer shows all of it large, above its neighbours.</summary>
+    [Theory]
+    [MemberData(nameof(AllShapes))]
+    public void TheCardUnderThePointerShowsItsBodyLargeAboveItsNeighbours(int width, int height)
+    {
+        using var game = TestGame.StartRun(chapter: 1, seed: 7);
+        game.SetHand(Hand);
+        game.ResizeWindow(width, height);
+        game.Run(0.5f);
+        Vector2 fannedSize = game.SlotOf(Hand[0]).Size;
+
+        foreach (string id in Hand)
+        {
+            Container slot = game.SlotOf(id);
+            game.MoveTo(TestGame.PointOn(slot));
+            game.Run(0.2f);
+            Label body = slot.Get<Label>("desc");
+            var drawn = new List<float>();
+            CanvasText.Watch = (text, pixels, _) =>
+            {
+                if (text == body.Text)
+                {
+                    drawn.Add(pixels);
+                }
+            };
+            GameHost.Draw();
+            CanvasText.Watch = null;
+
+            Assert.True(drawn.Count > 0 && drawn.Min() >= POINTED_BODY_PIXELS - PIXEL_ROUNDING,
+                $"{id}'s body under the pointer is drawn at {string.Join(", ", drawn)} px");
+            AssertOnScreen(body.BoundsInRoot, $"{id}'s body");
+            Rect inside = body.BoundsInRoot.Inflated(-2f);
+            Vector2[] corners = [inside.Min, inside.Max, new(inside.X, inside.YMax), new(inside.XMax, inside.Y)];
+            Assert.All(corners, corner => Assert.True(UiRoot.Instance.WidgetAt(corner)?.IsWithin(slot) == true,
+                $"{id}'s body at {corner} lies under {UiRoot.Instance.WidgetAt(corner)?.Name}"));
+        }
+
+        // Away from the hand it goes back to its place in the fan.
+        Container last = game.SlotOf(Hand[^1]);
+        game.MoveTo(TestGame.PlayZonePoint);
+        game.Run(0.2f);
+        Assert.Equal(fannedSize, last.Size);
     }
 
     /// <summary>Draws a frame and notes every text in it that is too small, with its size.</summary>

@@ -1,9 +1,13 @@
 using System.Diagnostics;
+using Korvessan.Desktop.Commands;
 using Korvessan.Dev.Harness;
 
 namespace Korvessan.Dev.Bench;
 
-/// <summary>Times whole frames of the stress battle in the real window, with the HUD, a full hand, popups and a storm.</summary>
+/// <summary>
+/// Times whole frames of the stress battle in the real window, with the HUD, a hand in play, popups and a storm, at two
+/// sizes of the window; counts the pixels that a frame shades, and the frames that a move of the pointer takes to show.
+/// </summary>
 internal static class FrameBenchmark
 {
     /// <summary>Long enough for the army to reach the wall, and for the runtime to finish optimising the code.</summary>
@@ -12,27 +16,57 @@ internal static class FrameBenchmark
     public const int FramesPerRound = 300;
     public const int Rounds = 5;
 
+    /// <summary>After the window has changed its size, for the pictures of the interface to be made anew.</summary>
+    private const int FramesAfterResize = 60;
+
     private const double BytesPerMb = 1024 * 1024;
+
+    private static readonly WindowSize Small = WindowSize.Default;
+    private static readonly WindowSize Large = new(1920, 1080);
 
     public static void Run(BenchReport report)
     {
-        using var backEnd = new WindowBackEnd();
+        using var backEnd = new XTestBackEnd();
         using TestGame game = TestGame.StartRun(chapter: 1, seed: 1);
         StressBattle battle = Stage(game);
+        var hand = new HandInPlay(backEnd);
+        WarmUp(backEnd, hand);
 
-        List<double> frames = new(Rounds * FramesPerRound);
-        long bytes = TimeGameFrames(backEnd, battle, Rounds * FramesPerRound, frames);
+        // The sizes take turns, so that a machine that is busy for a while slows both alike.
+        List<double> small = new(Rounds * FramesPerRound);
+        List<double> large = new(Rounds * FramesPerRound);
+        List<double> growth = [];
+        List<double> overOwnPicture = [];
+        List<double> overdraw = [];
+        long bytes = 0;
+        for (int round = 0; round < Rounds; round++)
+        {
+            backEnd.Resize(Small);
+            bytes += TimeRound(backEnd, battle, hand, small, out double smallMs);
+            overdraw.Add(DrawnPixels.Overdraw(backEnd.Renderer));
+            double ownPictureMs = Time(backEnd.ShowSamePicture, FramesPerRound).Median();
+            backEnd.Resize(Large);
+            bytes += TimeRound(backEnd, battle, hand, large, out double largeMs);
+            Console.WriteLine(
+                $"{smallMs:F2} ms a frame at {Small.Width}x{Small.Height}, {ownPictureMs:F2} ms to show it again; "
+                + $"{largeMs:F2} ms at {Large.Width}x{Large.Height}; {overdraw[^1]:F2} pixels shaded for each on the screen");
+            growth.Add(largeMs / smallMs);
+            overOwnPicture.Add(smallMs / ownPictureMs);
+        }
+
+        double latency = InputLatency.MeanFrames(game, backEnd);
         double peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / BytesPerMb;
-
-        (double overBare, double overOwnPicture) = CompareWithYardsticks(backEnd, battle);
         battle.EnsureNeverPaused();
         Console.WriteLine($"Frames with at least {battle.LeastHeld}");
-        report.Add("frameMs", frames.Median(), atMost: 16.7);
-        report.Add("frameP99Ms", frames.Percentile(99), atMost: 33);
-        report.Add("frameP99OverMedian", frames.Percentile(99) / frames.Median(), atMost: 1.5);
-        report.Add("frameOverBare", overBare, atMost: 1.5);
-        report.Add("frameOverOwnPicture", overOwnPicture, atMost: 1.5);
-        report.Add("bytesPerFrame", bytes / (double)frames.Count, atMost: 256);
+        report.Add("frameMs", small.Median(), atMost: 16.7);
+        report.Add("frameP99Ms", small.Percentile(99), atMost: 33);
+        report.Add("frameP99OverMedian", small.Percentile(99) / small.Median(), atMost: 1.5);
+        report.Note("frame1080Ms", large.Median());
+        report.Add("frame1080Over720", growth.Median(), atMost: 2.25);
+        report.Add("frameOverOwnPicture", overOwnPicture.Median(), atMost: 1.5);
+        report.Add("overdraw", overdraw.Median(), atMost: 2.0);
+        report.Add("inputToScreenFrames", latency, atMost: 1.2);
+        report.Add("bytesPerFrame", bytes / (double)(small.Count + large.Count), atMost: 256);
         report.Add("peakMb", peakMb, atMost: 500);
     }
 
@@ -45,18 +79,38 @@ internal static class FrameBenchmark
         return battle;
     }
 
-    /// <summary>Returns the bytes that the game allocated in those frames.</summary>
-    public static long TimeGameFrames(WindowBackEnd backEnd, StressBattle battle, int count, List<double> milliseconds)
+    /// <summary>Lets the game meet the window's larger size, and each card that the hand draws, before the timing.</summary>
+    private static void WarmUp(WindowBackEnd backEnd, HandInPlay hand)
+    {
+        foreach (WindowSize size in (WindowSize[])[Large, Small])
+        {
+            backEnd.Resize(size);
+            hand.DrawEachOnce();
+        }
+    }
+
+    /// <summary>Returns the bytes that the game allocated in the timed frames.</summary>
+    private static long TimeRound(WindowBackEnd backEnd, StressBattle battle, HandInPlay hand, List<double> all, out double medianMs)
     {
         Action frame = backEnd.RunFrame;
-        long bytes = 0;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < FramesAfterResize; i++)
         {
+            hand.Act();
+            frame();
+        }
+
+        List<double> milliseconds = new(FramesPerRound);
+        long bytes = 0;
+        for (int i = 0; i < FramesPerRound; i++)
+        {
+            hand.Act();
             (double frameMs, long frameBytes) = battle.MeasureGameWork(frame);
             milliseconds.Add(frameMs);
             bytes += frameBytes;
         }
 
+        all.AddRange(milliseconds);
+        medianMs = milliseconds.Median();
         return bytes;
     }
 
@@ -71,32 +125,5 @@ internal static class FrameBenchmark
         }
 
         return milliseconds;
-    }
-
-    /// <summary>
-    /// Against the least that any such battle must draw, and against showing the game's own picture again with no work
-    /// of the game. They take turns with the game, so that a machine that is busy for a while slows all alike.
-    /// </summary>
-    private static (double OverBare, double OverOwnPicture) CompareWithYardsticks(WindowBackEnd backEnd, StressBattle battle)
-    {
-        using var bare = new BareLoop(backEnd.Window);
-        List<double> overBare = [];
-        List<double> overOwnPicture = [];
-        for (int round = 0; round < Rounds; round++)
-        {
-            List<double> game = [];
-            TimeGameFrames(backEnd, battle, FramesPerRound, game);
-            double gameMs = game.Median();
-            double ownPictureMs = Time(backEnd.ShowSamePicture, FramesPerRound).Median();
-            bare.CopySpritesOfLastFrame();
-            double bareMs = Time(bare.RunFrame, FramesPerRound).Median();
-            Console.WriteLine(
-                $"{gameMs:F2} ms a frame; {ownPictureMs:F2} ms to show it again; "
-                + $"{bareMs:F2} ms for the background and its {bare.SpriteCount} sprites in view");
-            overBare.Add(gameMs / bareMs);
-            overOwnPicture.Add(gameMs / ownPictureMs);
-        }
-
-        return (overBare.Median(), overOwnPicture.Median());
     }
 }

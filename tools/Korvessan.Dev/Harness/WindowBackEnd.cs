@@ -4,10 +4,7 @@ using Korvessan.Desktop.Window;
 
 namespace Korvessan.Dev.Harness;
 
-/// <summary>
-/// The real window and renderer, which build and paint frames as the game does. Every frame is one step, and is shown
-/// once the next has been built; call <see cref="ShowPainted"/> to see the last one.
-/// </summary>
+/// <summary>The real window and renderer, which build, paint and show frames as the game does. Every frame is one step.</summary>
 internal class WindowBackEnd : BackEnd, IDisposable
 {
     private readonly FramePipeline _pipeline;
@@ -37,13 +34,25 @@ internal class WindowBackEnd : BackEnd, IDisposable
         _pipeline.Run(Clock.StepSeconds);
     }
 
-    public void ShowPainted() => _pipeline.ShowPainted();
+    /// <summary>Makes the window that size, and waits until the game has heard of it.</summary>
+    public void Resize(WindowSize size)
+    {
+        Raylib_cs.Raylib.SetWindowSize(size.Width, size.Height);
+        for (int frame = 0; Screen.Size != new Vector2(size.Width, size.Height); frame++)
+        {
+            if (frame == 600)
+            {
+                throw new InvalidOperationException($"The window did not become {size.Width}x{size.Height}.");
+            }
+
+            RunFrame();
+        }
+    }
 
     /// <summary>Shows the last frame's draw list again, without any work of the game.</summary>
     public void ShowSamePicture()
     {
         Raylib_cs.Raylib.PollInputEvents();
-        _pipeline.ShowPainted();
         Renderer.Render();
         Window.Present();
     }

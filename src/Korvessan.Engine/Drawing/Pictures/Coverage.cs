@@ -5,8 +5,10 @@ internal sealed class Coverage
 {
     private const int BlockSize = 4;
 
-    /// <summary>Each band costs two triangles.</summary>
     private const int MostBands = 6;
+
+    /// <summary>Setting up a triangle costs a software renderer about as much as shading forty pixels.</summary>
+    private const float PixelsPerTwoTriangles = 80f;
 
     private readonly Dictionary<Rect, Rect> _visibleParts = [];
     private readonly Dictionary<(Rect Part, int Margin), Rect[]> _bands = [];
@@ -105,7 +107,7 @@ internal sealed class Coverage
             }
         }
 
-        JoinCheapest(bands);
+        JoinCheapest(bands, margin);
         return [.. bands.Select(band => ToUv(band))];
 
         Rect ToUv(Band band)
@@ -117,16 +119,27 @@ internal sealed class Coverage
         }
     }
 
-    /// <summary>Joins the pair of neighbours that costs fewest blocks more, until there are few enough bands.</summary>
-    private static void JoinCheapest(List<Band> bands)
+    /// <summary>
+    /// Joins the pair of neighbours that costs fewest blocks more, until there are few enough bands and no join costs
+    /// less than the two triangles that it saves. The margin tells how large a block is on the screen: filtering
+    /// spreads about two texels for each pixel.
+    /// </summary>
+    private static void JoinCheapest(List<Band> bands, int margin)
     {
-        while (bands.Count > MostBands)
+        float blockPixels = 2f / margin;
+        float blocksPerTwoTriangles = PixelsPerTwoTriangles / (blockPixels * blockPixels);
+        while (bands.Count > 1)
         {
             (int cheapest, int least) = (0, int.MaxValue);
             for (int i = 0; i + 1 < bands.Count; i++)
             {
                 int cost = bands[i].Join(bands[i + 1]).Blocks - bands[i].Blocks - bands[i + 1].Blocks;
                 (cheapest, least) = cost < least ? (i, cost) : (cheapest, least);
+            }
+
+            if (bands.Count <= MostBands && least >= blocksPerTwoTriangles)
+            {
+                return;
             }
 
             bands[cheapest] = bands[cheapest].Join(bands[cheapest + 1]);

@@ -70,6 +70,25 @@ public sealed class CombatTextTests : IDisposable
         Assert.Equal([0, 1, 2, 3, 0], _popups.LivePopups.OrderBy(popup => popup.SpawnTime).Select(popup => popup.Line));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(470f)]
+    public void ABossComingIntoViewShowsHisNameWholeUnderTheTopEdge(float y)
+    {
+        Camera camera = new SceneObject("Camera").Add(new Camera { OrthographicSize = 480f });
+        World world = World.Default = new World("test");
+        ViewSyncSystem.GetOrCreate();
+        Entity boss = world.Create();
+        world.Add(boss, new EnemyData { Type = EnemyType.Boss, HP = 100, MaxHP = 100 });
+        world.Add(boss, new Position(new Vector2(0f, y)));
+        _game.Step();
+
+        WorldText name = Scene.FindObject("BossName_Boss")!.Get<WorldText>()!;
+        Assert.InRange(name.Owner.Position.Y + name.Height / 2f, y - 20f, camera.VisibleArea.YMax);
+        Rect plate = Assert.Single(ViewSyncSystem.Instance!.BossPlateAreas);
+        Assert.InRange(name.Owner.Position.Y, plate.Y, plate.YMax);
+    }
+
     [Fact]
     public void WhatWouldRiseThroughABossPlateRisesBesideIt_AndWhatRisesClearOfItIsLeftAlone()
     {

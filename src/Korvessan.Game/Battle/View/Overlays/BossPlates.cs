@@ -31,10 +31,26 @@ internal sealed class BossPlates
     public void Show(in EnemyFigure boss, float healthFraction, EnemyConfigSO? table)
     {
         Plate plate = m_BossNameplates.Keep(boss.Entity) ?? m_BossNameplates.Add(boss.Entity, Create(boss.Type, table));
-        Vector2 anchor = boss.Above(m_BossNameYOffset);
+        Vector2 above = boss.Above(m_BossNameYOffset);
+        Vector2 anchor = UnderTheTop(boss, above, plate.Text.Height);
         plate.Name.Position = anchor;
         plate.Bar.Show(anchor, healthFraction);
-        _nextAreas.Add(AreaOf(boss, plate.Text));
+        Rect area = AreaOf(boss, plate.Text);
+        _nextAreas.Add(area with { Y = area.Y + anchor.Y - above.Y });
+    }
+
+    /// <summary>
+    /// A boss who comes down into the view shows his name and bar whole beneath its top edge, over his picture if need be,
+    /// rather than cut in half by it until he has walked a few cells. One still wholly above the view shows nothing there.
+    /// </summary>
+    private static Vector2 UnderTheTop(in EnemyFigure boss, Vector2 anchor, float nameHeight)
+    {
+        if (Camera.Main is not { } camera || boss.Position.Y - boss.Height / 2f > camera.VisibleArea.YMax)
+        {
+            return anchor;
+        }
+
+        return anchor with { Y = MathF.Min(anchor.Y, camera.VisibleArea.YMax - nameHeight) };
     }
 
     public void Sweep()

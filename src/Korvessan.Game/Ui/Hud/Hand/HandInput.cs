@@ -37,6 +37,7 @@ internal sealed class HandInput
         WidgetEvent anyPress = UiRoot.Instance.PointerDown;
         subscriptions.Add(() => anyPress.Add(OnGlobalTouchBegin), () => anyPress.Remove(OnGlobalTouchBegin));
         subscriptions.EveryFrame(UpdateHandSwipe);
+        subscriptions.EveryFrame(UpdatePointedCard);
     }
 
     private void OnHandSlotTouchBegin(int index)
@@ -64,6 +65,30 @@ internal sealed class HandInput
         {
             _layout.ClearHandHover();
         }
+    }
+
+    /// <summary>Raises the card under the pointer while no card is pressed or dragged; a press keeps it raised.</summary>
+    private void UpdatePointedCard()
+    {
+        if (!_state.IsInUse && !_state.IsPlacing && !_state.AnimatingDiscardRedraw)
+        {
+            _layout.PointAt(CardUnderPointer());
+        }
+    }
+
+    private int CardUnderPointer()
+    {
+        if (PileViewPanel.IsViewOpen)
+        {
+            return HandState.NONE;
+        }
+
+        Widget? top = UiRoot.Instance.WidgetAt(UiRoot.Instance.PointerPosition);
+        int index = Array.FindIndex(_state.HandSlots, slot => slot.Visible && top is not null && top.IsWithin(slot));
+
+        // Where the raised card no longer covers its resting place, as at its turned corners, it stays raised.
+        bool isInTheFan = index != HandState.NONE || top is null || top == _state.HandSlots[0].Parent;
+        return isInTheFan && HandLayout.IsOnFannedCard(_state.PointedIndex, _state.Pointer) ? _state.PointedIndex : index;
     }
 
     private void UpdateHandSwipe()
@@ -131,7 +156,7 @@ internal sealed class HandInput
 
         // Laid out first, so that the card's own place is known even while the fan is still sliding.
         int index = _state.PressIndex;
-        _state.PressIndex = _state.SelectedHandIndex = HandState.NONE;
+        _state.PressIndex = _state.SelectedHandIndex = _state.PointedIndex = HandState.NONE;
         _layout.ArrangeHandCards();
         if (HandState.CardAt(index) != card)
         {

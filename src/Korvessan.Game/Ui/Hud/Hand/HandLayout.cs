@@ -14,10 +14,16 @@ internal sealed class HandLayout(HandState state, HandHints hints)
     private const float HELD_ALPHA = 0.75f;
     private const float TUTORIAL_LOCKED_ALPHA = 0.35f;
     private const int HELD_ORDER = 50;
+    private const float POINTED_REACH = 7f;
+
+    /// <summary>The body text's size on the card, and the least it reaches on the screen on a raised or pointed card.</summary>
+    private const float BODY_FONT_SIZE = 14f;
+    private const float READABLE_BODY_PIXELS = 16f;
 
     private static readonly Vector2 HalfCard = new(CardLayout.WIDTH / 2f, CardLayout.HEIGHT / 2f);
     private static readonly (float Zoom, float Lift) Raised = (1.25f, 36f);
     private static readonly (float Zoom, float Lift) Held = (1.15f, 20f);
+    private static readonly (float Zoom, float Lift) Pointed = (1.3f, 0f);
 
     private bool _handCardsHidden;
 
@@ -95,7 +101,7 @@ internal sealed class HandLayout(HandState state, HandHints hints)
     /// <summary>Ends a press, a drag or a raise without moving any card.</summary>
     public void ResetHoverStateOnly()
     {
-        state.SelectedHandIndex = state.HoveredHandIndex = state.PressIndex = HandState.NONE;
+        state.SelectedHandIndex = state.HoveredHandIndex = state.PressIndex = state.PointedIndex = HandState.NONE;
         state.IsPlacing = false;
         hints.HideAll();
     }
@@ -108,6 +114,41 @@ internal sealed class HandLayout(HandState state, HandHints hints)
             ResetHoverStateOnly();
             ArrangeHandCards();
         }
+    }
+
+    /// <summary>Raises the card under the pointer above its neighbours, and lowers the one raised before, the others staying as they are.</summary>
+    public void PointAt(int index)
+    {
+        int before = state.PointedIndex;
+        if (index == before)
+        {
+            return;
+        }
+
+        state.PointedIndex = index;
+        int count = HandCount;
+        foreach (int changed in (ReadOnlySpan<int>)[before, index])
+        {
+            if (changed >= 0 && changed < count)
+            {
+                Container slot = state.HandSlots[changed];
+                slot.KillTweens();
+                (slot.Position, slot.Rotation) = Pose(changed, count);
+            }
+        }
+    }
+
+    /// <summary>Whether a point in the HUD lies on a card where it rests in the fan, as the card under the pointer stands raised.</summary>
+    public static bool IsOnFannedCard(int index, Vector2 point)
+    {
+        int count = HandCount;
+        if (index < 0 || index >= count)
+        {
+            return false;
+        }
+
+        float rotation = OUTER_TILT * FanShare(index, count);
+        return new SlotPose(FanCorner(index, count, rotation), HalfCard * 2f, rotation).Contains(point);
     }
 
     public Rect? BoundsInRoot()
@@ -158,19 +199,41 @@ internal sealed class HandLayout(HandState state, HandHints hints)
     {
         bool isRaised = index == state.SelectedHandIndex;
         bool isHeld = !isRaised && index == state.HoveredHandIndex;
-        (float zoom, float lift) = isRaised ? Raised : isHeld ? Held : (1f, 0f);
-        float rotation = isRaised || isHeld ? 0f : OUTER_TILT * FanShare(index, count);
+        bool isPointed = !isRaised && !isHeld && index == state.PointedIndex;
+        (float zoom, float lift) = isRaised ? Raised : isHeld ? Held : isPointed ? Pointed : (1f, 0f);
+        if (isRaised || isPointed)
+        {
+            zoom = MathF.Max(zoom, ReadableZoom());
+        }
+
+        float rotation = isRaised || isHeld || isPointed ? 0f : OUTER_TILT * FanShare(index, count);
 
         Container slot = state.HandSlots[index];
-        slot.SortingOrder = isRaised ? count + 1 : isHeld ? HELD_ORDER : index;
+        slot.SortingOrder = isPointed ? count + 2 : isRaised ? count + 1 : isHeld ? HELD_ORDER : index;
         slot.Greyed = HandDrops.TacticRefusal(HandState.CardAt(index)) is not null;
         CardZoom.Apply(slot, zoom);
-        if (!isRaised && !isHeld && index < count - 1)
+        if (!isRaised && !isHeld && !isPointed && index < count - 1)
         {
             CardLayout.KeepTextClearOfNeighbour(slot);
         }
 
+        if (isPointed)
+        {
+            // Grown about its place in the fan and standing on the fan's lowest edge, it covers all of where it rested,
+            // so that the pointer stays on it; the screen's edge hides nothing of its text.
+            float fanBottom = CENTRE_Y + OUTER_DROP * MathF.Abs(FanShare(index, count)) + HalfCard.Y;
+            float centreX = CENTRE_X + CARD_STEP * (index - (count - 1) / 2f);
+            return (new Vector2(centreX - HalfCard.X * zoom, fanBottom - 2f * HalfCard.Y * zoom + POINTED_REACH), 0f);
+        }
+
         return (FanCorner(index, count, rotation) - new Vector2(0f, lift), rotation);
+    }
+
+    /// <summary>The zoom at which the body text is drawn at least at its readable size on the screen, whatever the window's fit.</summary>
+    private static float ReadableZoom()
+    {
+        float units = MathF.Ceiling(READABLE_BODY_PIXELS / UiRoot.Instance.ScaleFactor - 0.01f);
+        return (units + 0.1f) / BODY_FONT_SIZE;
     }
 
     private void _ApplyHandCardsHiddenState()

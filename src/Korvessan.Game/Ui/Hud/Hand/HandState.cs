@@ -15,6 +15,9 @@ internal sealed class HandState(Container view)
     /// <summary>The slot that is being dragged.</summary>
     public int HoveredHandIndex { get; set; } = NONE;
 
+    /// <summary>The slot under the resting pointer, shown larger above its neighbours so that its text can be read.</summary>
+    public int PointedIndex { get; set; } = NONE;
+
     /// <summary>The slot that a click has raised.</summary>
     public int SelectedHandIndex { get; set; } = NONE;
 

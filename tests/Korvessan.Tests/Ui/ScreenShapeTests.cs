@@ -261,7 +261,10 @@ public sealed class ScreenShapeTests
         Assert.Empty(small.Distinct());
     }
 
-    /// <summary>A card's body may be small in the fan; the card under the pointer shows all of it large, above its neighbours.</summary>
+    /// <summary>
+    /// A card's body may be small in the fan; the card under the pointer, and one raised by a click, shows all of it large,
+    /// above its neighbours.
+    /// </summary>
     [Theory]
     [MemberData(nameof(AllShapes))]
     public void TheCardUnderThePointerShowsItsBodyLargeAboveItsNeighbours(int width, int height)
@@ -274,35 +277,43 @@ public sealed class ScreenShapeTests
 
         foreach (string id in Hand)
         {
-            Container slot = game.SlotOf(id);
-            game.MoveTo(TestGame.PointOn(slot));
-            game.Run(0.2f);
-            Label body = slot.Get<Label>("desc");
-            var drawn = new List<float>();
-            CanvasText.Watch = (text, pixels, _) =>
-            {
-                if (text == body.Text)
-                {
-                    drawn.Add(pixels);
-                }
-            };
-            GameHost.Draw();
-            CanvasText.Watch = null;
-
-            Assert.True(drawn.Count > 0 && drawn.Min() >= POINTED_BODY_PIXELS - PIXEL_ROUNDING,
-                $"{id}'s body under the pointer is drawn at {string.Join(", ", drawn)} px");
-            AssertOnScreen(body.BoundsInRoot, $"{id}'s body");
-            Rect inside = body.BoundsInRoot.Inflated(-2f);
-            Vector2[] corners = [inside.Min, inside.Max, new(inside.X, inside.YMax), new(inside.XMax, inside.Y)];
-            Assert.All(corners, corner => Assert.True(UiRoot.Instance.WidgetAt(corner)?.IsWithin(slot) == true,
-                $"{id}'s body at {corner} lies under {UiRoot.Instance.WidgetAt(corner)?.Name}"));
+            game.MoveTo(TestGame.PointOn(game.SlotOf(id)));
+            AssertBodyReadableOnTop(game, id, "under the pointer");
         }
 
         // Away from the hand it goes back to its place in the fan.
-        Container last = game.SlotOf(Hand[^1]);
         game.MoveTo(TestGame.PlayZonePoint);
         game.Run(0.2f);
-        Assert.Equal(fannedSize, last.Size);
+        Assert.Equal(fannedSize, game.SlotOf(Hand[^1]).Size);
+
+        game.Click(TestGame.PointOn(game.SlotOf(Hand[4])));
+        game.MoveTo(TestGame.PlayZonePoint);
+        AssertBodyReadableOnTop(game, Hand[4], "raised by a click");
+    }
+
+    private static void AssertBodyReadableOnTop(TestGame game, string id, string how)
+    {
+        game.Run(0.2f);
+        Container slot = game.SlotOf(id);
+        Label body = slot.Get<Label>("desc");
+        var drawn = new List<float>();
+        CanvasText.Watch = (text, pixels, _) =>
+        {
+            if (text == body.Text)
+            {
+                drawn.Add(pixels);
+            }
+        };
+        GameHost.Draw();
+        CanvasText.Watch = null;
+
+        Assert.True(drawn.Count > 0 && drawn.Min() >= POINTED_BODY_PIXELS - PIXEL_ROUNDING,
+            $"{id}'s body {how} is drawn at {string.Join(", ", drawn)} px");
+        AssertOnScreen(body.BoundsInRoot, $"{id}'s body {how}");
+        Rect inside = body.BoundsInRoot.Inflated(-2f);
+        Vector2[] corners = [inside.Min, inside.Max, new(inside.X, inside.YMax), new(inside.XMax, inside.Y)];
+        Assert.All(corners, corner => Assert.True(UiRoot.Instance.WidgetAt(corner)?.IsWithin(slot) == true,
+            $"{id}'s body {how} at {corner} lies under {UiRoot.Instance.WidgetAt(corner)?.Name}"));
     }
 
     /// <summary>Draws a frame and notes every text in it that is too small, with its size.</summary>

@@ -14,7 +14,8 @@ internal sealed class HandLayout(HandState state, HandHints hints)
     private const float HELD_ALPHA = 0.75f;
     private const float TUTORIAL_LOCKED_ALPHA = 0.35f;
     private const int HELD_ORDER = 50;
-    private const float POINTED_REACH = 7f;
+    // How far below the fan a grown card may reach: less than the blank foot beneath its text.
+    private const float BELOW_THE_FAN = 9f;
 
     /// <summary>The body text's size on the card, and the least it reaches on the screen on a raised or pointed card.</summary>
     private const float BODY_FONT_SIZE = 14f;
@@ -217,16 +218,18 @@ internal sealed class HandLayout(HandState state, HandHints hints)
             CardLayout.KeepTextClearOfNeighbour(slot);
         }
 
+        // Standing at most on the fan's lowest edge, so that the screen's edge hides nothing of its text.
+        float fanBottom = CENTRE_Y + OUTER_DROP * MathF.Abs(FanShare(index, count)) + HalfCard.Y;
+        float highestTop = fanBottom - 2f * HalfCard.Y * zoom + BELOW_THE_FAN;
         if (isPointed)
         {
-            // Grown about its place in the fan and standing on the fan's lowest edge, it covers all of where it rested,
-            // so that the pointer stays on it; the screen's edge hides nothing of its text.
-            float fanBottom = CENTRE_Y + OUTER_DROP * MathF.Abs(FanShare(index, count)) + HalfCard.Y;
+            // Grown about its place in the fan, it covers all of where it rested, so that the pointer stays on it.
             float centreX = CENTRE_X + CARD_STEP * (index - (count - 1) / 2f);
-            return (new Vector2(centreX - HalfCard.X * zoom, fanBottom - 2f * HalfCard.Y * zoom + POINTED_REACH), 0f);
+            return (new Vector2(centreX - HalfCard.X * zoom, highestTop), 0f);
         }
 
-        return (FanCorner(index, count, rotation) - new Vector2(0f, lift), rotation);
+        Vector2 corner = FanCorner(index, count, rotation) - new Vector2(0f, lift);
+        return (isRaised ? corner with { Y = MathF.Min(corner.Y, highestTop) } : corner, rotation);
     }
 
     /// <summary>The zoom at which the body text is drawn at least at its readable size on the screen, whatever the window's fit.</summary>

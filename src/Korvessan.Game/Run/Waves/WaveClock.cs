@@ -55,7 +55,11 @@ internal sealed class WaveClock(GameManager director)
 
         if (director.IsCountingDown)
         {
-            director.Countdown.Tick(dt);
+            // An event lets the battle go on, but the breather before the next wave does not run out while one waits for an answer.
+            if (RandomEventManager.Instance is not { HasPendingEvent: true })
+            {
+                director.Countdown.Tick(dt);
+            }
         }
         else if (m_IsSpawning)
         {

@@ -28,6 +28,26 @@ public sealed class EventDialogTests : IDisposable
         Assert.Equal((capacity - 1, false), (Resources.PopulationCapacity, _game.IsOpen<RandomEventPanel>()));
     }
 
+    /// <summary>The battle goes on under an event, but the breather before the next wave waits while it is being read.</summary>
+    [Fact]
+    public void TheNextWaveWaitsWhileTheEventAfterAWaveIsRead()
+    {
+        _game.JumpToWave(5);
+        _game.ClearWave();
+        WaveChestManager.Instance!.ConsumeChest();
+        _game.RunUntil(_game.IsOpen<RandomEventPanel>, limitSeconds: 2f);
+        Assert.True(_game.Director.IsCountingDown);
+        float secondsLeft = _game.Director.Countdown.SecondsLeft;
+
+        _game.Run(secondsLeft + 5f);
+        Assert.Equal((true, secondsLeft), (_game.IsOpen<RandomEventPanel>(), _game.Director.Countdown.SecondsLeft));
+
+        _game.Run(DialogHold.SIGHT_SECONDS);
+        _game.Click("option1Btn");
+        _game.Run(1f);
+        Assert.InRange(_game.Director.Countdown.SecondsLeft, 0.5f, secondsLeft - 0.5f);
+    }
+
     [Fact]
     public void LosingHalfReadsAsAPercentage_AndTheWarningFollowsTheProvisions()
     {

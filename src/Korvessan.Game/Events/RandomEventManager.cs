@@ -263,7 +263,9 @@ public sealed class RandomEventManager : Manager<RandomEventManager>
         }
         else
         {
-            UIManager.Instance.OpenAfterDrag(() => UIManager.Instance.OpenPanel<RandomEventPanel>(context));
+            UIManager.Instance.OpenAfterDrag(
+                () => UIManager.Instance.OpenPanel<RandomEventPanel>(context),
+                isWanted: () => HasPendingEvent && CurrentContext.Equals(context));
         }
     }
 

@@ -55,7 +55,8 @@ public sealed class MerchantManager : Manager<MerchantManager>
             {
                 Diagnose("MerchantPanel.ShowPanel 调用成功");
             }
-        });
+        },
+        isWanted: () => IsMerchantActive);
 
         MerchantTimerPanel.Show();
         OnMerchantAppeared?.Invoke();
@@ -152,7 +153,8 @@ public sealed class MerchantManager : Manager<MerchantManager>
 
     protected override void OnUpdate()
     {
-        if (!IsMerchantActive || IsTimerPaused)
+        // Nor while another dialog stands in front of the battle: his stay is for shopping.
+        if (!IsMerchantActive || IsTimerPaused || UIManager.IsReady && UIManager.Instance.IsDialogOpen)
         {
             return;
         }

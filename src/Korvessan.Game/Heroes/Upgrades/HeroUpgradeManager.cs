@@ -284,7 +284,7 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
         }
         else if (UIManager.IsReady)
         {
-            UIManager.Instance.OpenAfterDrag(() => Open(choice));
+            UIManager.Instance.OpenAfterDrag(() => Open(choice), isWanted: () => _pending == choice);
         }
         else
         {

@@ -137,6 +137,123 @@ public sealed class UnaskedDialogTests
         Assert.Equal("3/3", game.TextOf($"RandomEventPanel/{DialogHold.COUNTER_NAME}"));
     }
 
+    /// <summary>
+    /// A dialog of the chain that is answered or gone while it waits its turn, as the bot answers them, neither opens later
+    /// nor counts: the one left says "2/2", and after it nothing stands in the way of the battle or of the next wave's chain.
+    /// </summary>
+    [Theory]
+    [InlineData("event")]
+    [InlineData("merchant")]
+    public void ADialogAnsweredWhileItWaitedNeitherOpensNorCounts(string answered)
+    {
+        using var game = StartChain(seed: 7);
+        game.ClearWave();
+        game.Step();
+        Assert.Equal("1/3", game.TextOf($"WaveChestPanel/{DialogHold.COUNTER_NAME}"));
+
+        if (answered == "event")
+        {
+            RandomEventManager.Instance!.DismissCurrentEvent();
+        }
+        else
+        {
+            MerchantManager.Instance!.MerchantLeave();
+        }
+
+        game.Step();
+        Assert.Equal("1/2", game.TextOf($"WaveChestPanel/{DialogHold.COUNTER_NAME}"));
+        WaveChestManager.Instance!.ConsumeChest();
+        game.RunUntil(() => UIManager.Instance.IsDialogOpen, limitSeconds: 2f);
+        Assert.Equal("2/2", UIManager.Instance.DialogCountText);
+        game.Run(DialogHold.SIGHT_SECONDS);
+        if (answered == "event")
+        {
+            game.Click("MerchantPanel/leaveBtn");
+        }
+        else
+        {
+            WalkAwayFromTheEvent();
+        }
+
+        game.Run(1f);
+
+        Assert.False(UIManager.Instance.IsDialogOpen, $"{UIManager.Instance.FrontDialog?.GetType().Name} opened for what was already answered");
+        Assert.Equal(0, UIManager.Instance.HeldDialogCount);
+        game.ClearWave();
+        game.Step();
+        Assert.True(game.IsOpen<WaveChestPanel>(), "the next wave's chest was held");
+    }
+
+    /// <summary>
+    /// A level-up earned while the chest is in front belongs to it: it comes next under the chest's number, and the total
+    /// read on the first dialog holds to the last.
+    /// </summary>
+    [Fact]
+    public void ADialogThatTheOneInFrontLedToKeepsTheTotal()
+    {
+        using var game = StartChain(seed: 7);
+        RandomEventManager.Instance!.eventDatabase!.triggerChance = 0f;
+        Entity hero = game.PlaceUnit(TowerId.GuanYu, (10, 6));
+        game.ClearWave();
+        game.Step();
+        Assert.Equal("1/2", game.TextOf($"WaveChestPanel/{DialogHold.COUNTER_NAME}"));
+
+        HeroUpgradeManager.Instance!.TriggerHeroUpgrade(hero, HeroType.GuanYu, currentLevel: 1, isTraining: false);
+        game.Step();
+        Assert.Equal("1/2", game.TextOf($"WaveChestPanel/{DialogHold.COUNTER_NAME}"));
+        WaveChestManager.Instance!.ConsumeChest();
+        game.RunUntil(game.IsOpen<HeroUpgradePanel>, limitSeconds: 2f);
+        Assert.False(game.IsOpen<MerchantPanel>());
+        Assert.Equal("1/2", UIManager.Instance.DialogCountText);
+
+        game.Run(DialogHold.SIGHT_SECONDS);
+        game.Click("HeroUpgradePanel/option0");
+        game.RunUntil(game.IsOpen<MerchantPanel>, limitSeconds: 2f);
+        Assert.Equal("2/2", UIManager.Instance.DialogCountText);
+    }
+
+    /// <summary>The merchant's stay runs only while the battle is before the player: not while he waits his turn, nor behind another dialog.</summary>
+    [Fact]
+    public void TheMerchantsStayRunsOnlyWhileNoDialogIsInFront()
+    {
+        using var game = StartChain(seed: 7);
+        game.ClearWave();
+        game.Step();
+        MerchantManager merchant = MerchantManager.Instance!;
+        float stay = merchant.MerchantTimer;
+        game.Run(3f);
+        Assert.Equal(stay, merchant.MerchantTimer);
+
+        WaveChestManager.Instance!.ConsumeChest();
+        game.RunUntil(game.IsOpen<MerchantPanel>, limitSeconds: 2f);
+        game.Run(DialogHold.SIGHT_SECONDS);
+        game.Click("MerchantPanel/leaveBtn");
+        game.RunUntil(game.IsOpen<RandomEventPanel>, limitSeconds: 2f);
+        game.Run(3f);
+        Assert.Equal(stay, merchant.MerchantTimer);
+
+        WalkAwayFromTheEvent();
+        game.Run(1f);
+        Assert.False(UIManager.Instance.IsDialogOpen);
+        Assert.InRange(merchant.MerchantTimer, stay - 1.1f, stay - 0.5f);
+    }
+
+    private static void WalkAwayFromTheEvent()
+    {
+        RandomEventManager.Instance!.DismissCurrentEvent();
+        RandomEventManager.Instance.CloseEventPanel();
+    }
+
+    /// <summary>A wave's clear brings the chest, the merchant and an event.</summary>
+    private static TestGame StartChain(int seed)
+    {
+        var game = TestGame.StartRun(seed);
+        game.Director.InvincibleGateForTesting = true;
+        MerchantManager.Instance!.config = new MerchantConfig { firstWave = 1, intervalWaves = 1 };
+        RandomEventManager.Instance!.eventDatabase!.triggerChance = 1f;
+        return game;
+    }
+
     private static Widget BarRow(TestGame game, TowerId tower) =>
         game.GetWidget<ListView>("towerList").Children.First(row => ((HeroConfig)row.Data!).towerId == tower);
 

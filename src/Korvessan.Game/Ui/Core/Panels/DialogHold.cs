@@ -8,8 +8,10 @@ namespace Korvessan.Game.Ui.Core;
 /// is pressed on the map or a button, but only for as long as a slow drag of the map takes.
 /// <para>
 /// They open one at a time: the next waits until the dialog before it, and whatever that one led to, has closed. The
-/// dialog in front shows how many of the chain there are, so that a player who clears a wave knows how many remain. Once
-/// open, such a dialog refuses presses for a moment (<see cref="UIPanelBase.ArrivesUnasked"/>).
+/// dialog in front shows how many of the chain there are, so that a player who clears a wave knows how many remain: the
+/// total read on the first holds to the last, for one that a dialog leads to comes next under its number, and one that
+/// was answered or went away while it waited neither counts nor opens. Once open, such a dialog refuses presses for a
+/// moment (<see cref="UIPanelBase.ArrivesUnasked"/>).
 /// </para>
 /// </summary>
 internal sealed class DialogHold
@@ -31,10 +33,14 @@ internal sealed class DialogHold
 
     private const float COUNTER_INSET = 30f;
 
-    private readonly Queue<Action> _held = new();
+    /// <summary>In the order they will open: one that a dialog led to goes before those already waiting.</summary>
+    private readonly List<Held> _held = [];
 
-    /// <summary>How many dialogs of the chain have opened so far.</summary>
+    /// <summary>How many dialogs of the chain have opened so far, and so the number of the one in front.</summary>
     private int _shown;
+
+    /// <summary>How many the chain holds, fixed once the first count is shown; null until then.</summary>
+    private int? _total;
 
     private UIPanelBase? _front;
     private Label? _counter;
@@ -46,24 +52,40 @@ internal sealed class DialogHold
         || ActionStateCardManager.Instance is { IsSelecting: true }
         || StratagemManager.Instance is { IsSelecting: true };
 
-    /// <summary>Dialogs that wait for their turn.</summary>
-    public int HeldCount => _held.Count;
+    /// <summary>Dialogs that wait for their turn and still have something to show.</summary>
+    public int HeldCount => _held.Count(held => held.IsWanted());
+
+    /// <summary>The number shown on the dialog in front, such as "2/3"; null while none is shown.</summary>
+    public string? CountText => _counter?.Text;
 
     private static bool IsPointerBusy =>
         IsCarrying
         || (Pointer.IsHeld && Clock.RealNow - Pointer.PressedAt < MAX_HOLD_SECONDS)
         || Clock.RealNow - Pointer.DroppedAt < LULL_SECONDS;
 
-    /// <summary>Opens at once, or once the player's hands are free and the dialogs held before it have been answered.</summary>
-    public void Open(UIManager ui, Action open)
+    /// <summary>
+    /// Opens at once, or once the player's hands are free and the dialogs held before it have been answered.
+    /// <paramref name="isWanted"/> says whether it still has something to show: one answered or gone while it waited is
+    /// neither counted nor opened, and so never holds the chain behind it.
+    /// </summary>
+    public void Open(UIManager ui, Action open, Func<bool>? isWanted = null)
     {
+        // Once the count is shown, one that the dialog in front led to belongs to it: it comes next, under the same number.
+        bool isFollowUp = _front is { IsOpen: true } && _total is not null;
+        var held = new Held(open, isWanted ?? (static () => true), isFollowUp);
         if (_held.Count == 0 && MayOpen(ui))
         {
-            Show(ui, open);
+            Show(ui, held);
+        }
+        else if (isFollowUp)
+        {
+            _held.Insert(_held.FindLastIndex(other => other.IsFollowUp) + 1, held);
         }
         else
         {
-            _held.Enqueue(open);
+            // Come after the count was fixed: the chain has really grown.
+            _total += 1;
+            _held.Add(held);
         }
     }
 
@@ -76,14 +98,19 @@ internal sealed class DialogHold
         }
 
         // Some dialogs find on opening that they have nothing to show, and the next may then go at once.
-        while (MayOpen(ui) && _held.TryDequeue(out Action? open))
+        while (MayOpen(ui) && _held.Count > 0)
         {
-            Show(ui, open);
+            Held next = _held[0];
+            _held.RemoveAt(0);
+            if (next.IsWanted())
+            {
+                Show(ui, next);
+            }
         }
 
         if (_front is null && _held.Count == 0 && !ui.IsDialogOpen)
         {
-            _shown = 0;
+            (_shown, _total) = (0, null);
         }
 
         ShowCount();
@@ -93,28 +120,37 @@ internal sealed class DialogHold
     {
         _held.Clear();
         ForgetFront();
-        _shown = 0;
+        (_shown, _total) = (0, null);
     }
 
     private static bool MayOpen(UIManager ui) =>
         !IsPointerBusy && !ui.IsDialogOpen && GameManager.Instance is not { IsAwaitingReviveChoice: true };
 
-    private void Show(UIManager ui, Action open)
+    private void Show(UIManager ui, Held held)
     {
         UIPanelBase? before = ui.FrontDialog;
-        open();
+        held.Open();
         if (ui.FrontDialog is { } opened && opened != before)
         {
             ForgetFront();
-            (_front, _shown) = (opened, _shown + 1);
+            _front = opened;
+            _shown += held.IsFollowUp ? 0 : 1;
         }
     }
 
     /// <summary>"2/3" on the dialog in front, once there is more than one in the chain.</summary>
     private void ShowCount()
     {
-        int total = _shown + _held.Count;
-        if (_front?.Root is not { } view || total < 2)
+        int waiting = _held.Count(held => !held.IsFollowUp && held.IsWanted());
+        if (_front is not null && _total is null && _shown + waiting >= 2)
+        {
+            // The count starts at the first dialog that shows one, and counts all that were waiting then.
+            (_shown, _total) = (1, 1 + waiting);
+        }
+
+        // One that was waiting and went away meanwhile is no longer to come.
+        _total = _total is { } total ? Math.Min(total, _shown + waiting) : null;
+        if (_front?.Root is not { } view || _total is not >= 2)
         {
             _counter?.Dispose();
             _counter = null;
@@ -128,7 +164,7 @@ internal sealed class DialogHold
             view.Add(_counter);
         }
 
-        string text = $"{_shown}/{total}";
+        string text = $"{_shown}/{_total}";
         if (_counter.Text != text)
         {
             _counter.Text = text;
@@ -142,4 +178,6 @@ internal sealed class DialogHold
         _counter?.Dispose();
         (_counter, _front) = (null, null);
     }
+
+    private sealed record Held(Action Open, Func<bool> IsWanted, bool IsFollowUp);
 }

@@ -51,8 +51,11 @@ public sealed class UIManager : Component
         return panel;
     }
 
-    /// <summary>Opens a dialog that the player did not ask for, once any drag has ended.</summary>
-    public void OpenAfterDrag(Action open) => _hold.Open(this, open);
+    /// <summary>
+    /// Opens a dialog that the player did not ask for, once any drag has ended and those before it have been answered;
+    /// not at all if <paramref name="isWanted"/> says that it has nothing left to show by then.
+    /// </summary>
+    public void OpenAfterDrag(Action open, Func<bool>? isWanted = null) => _hold.Open(this, open, isWanted);
 
     /// <summary>A dialog is before the player, over the battle or a menu: the topmost on the back stack.</summary>
     public UIPanelBase? FrontDialog => _stack.LastOrDefault(panel => panel.IsOpen && panel.Layer >= PanelLayer.Menu);
@@ -61,6 +64,9 @@ public sealed class UIManager : Component
 
     /// <summary>Dialogs that the game opened of its own accord and that still wait for their turn.</summary>
     public int HeldDialogCount => _hold.HeldCount;
+
+    /// <summary>The count on the dialog in front, such as "2/3"; null while none is shown.</summary>
+    public string? DialogCountText => _hold.CountText;
 
     /// <summary>Forgets the dialogs that wait for their turn, for a player who walks away from all of them.</summary>
     public void DropHeldDialogs() => _hold.Clear();

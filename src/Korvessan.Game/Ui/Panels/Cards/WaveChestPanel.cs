@@ -51,15 +51,19 @@ public sealed class WaveChestPanel : RunDialog
         PlayPopInAnimation();
     }
 
-    private static void OnChestEarned(int wave, bool isBossWave) => UIManager.Instance.OpenAfterDrag(() =>
-    {
-        // A run that ended meanwhile has no use for the chest.
-        if (WaveChestManager.Instance is { } chest && GameManager.Instance is not { IsGameRunning: false })
+    private static void OnChestEarned(int wave, bool isBossWave) => UIManager.Instance.OpenAfterDrag(
+        () =>
         {
-            chest.Fill(wave, isBossWave);
-            UIManager.Instance.OpenPanel<WaveChestPanel>(chest);
-        }
-    });
+            if (IsWanted())
+            {
+                WaveChestManager.Instance!.Fill(wave, isBossWave);
+                UIManager.Instance.OpenPanel<WaveChestPanel>(WaveChestManager.Instance);
+            }
+        },
+        IsWanted);
+
+    /// <summary>A run that ended meanwhile has no use for the chest.</summary>
+    private static bool IsWanted() => WaveChestManager.Instance is not null && GameManager.Instance is not { IsGameRunning: false };
 
     private static void SetOptionVisual(Container view, ChestOption option)
     {

@@ -31,8 +31,10 @@ public sealed class RandomEventPanel : RunDialog
     protected override void Present(object? data)
     {
         _currentContext = data as RandomEventContext? ?? _currentContext;
+        // Answered or gone: a dialog with nothing to ask would only stand in the way of the next.
         if (_currentContext.eventData is not { } story)
         {
+            Close();
             return;
         }
 

@@ -93,8 +93,9 @@ internal sealed class HandInput
         _hints.ShowPlayZone(index != HandState.NONE && HandState.CardAt(index) is { } card && PlaysAboveTheLine(card));
     }
 
-    private static bool PlaysAboveTheLine(CardInstance card) =>
-        CardTargeting.Of(card) is null && !LegendaryCardEffectManager.IsHandPassiveCard(card);
+    /// <summary>Not while the tutorial holds the card back, as it cannot be taken up then.</summary>
+    private static bool PlaysAboveTheLine(CardInstance card) => CardTargeting.Of(card) is null
+        && !LegendaryCardEffectManager.IsHandPassiveCard(card) && !TutorialLock.HoldsBack(card.CardId);
 
     private int CardUnderPointer()
     {

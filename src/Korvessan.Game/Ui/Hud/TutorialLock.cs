@@ -13,7 +13,7 @@ internal static class TutorialLock
     /// <param name="cardId">The card that the player reaches for; null for a build button.</param>
     public static bool Refuses(string? cardId = null)
     {
-        bool isRefused = DeckSystem.Instance?.TutorialOnlyCardId is { Length: > 0 } onlyCardId && cardId != onlyCardId;
+        bool isRefused = HoldsBack(cardId);
         if (isRefused && Clock.RealNow - s_LastTipTime > TUTORIAL_TIP_INTERVAL)
         {
             s_LastTipTime = Clock.RealNow;
@@ -22,4 +22,8 @@ internal static class TutorialLock
 
         return isRefused;
     }
+
+    /// <summary>Whether the card is held back, without a word to the player.</summary>
+    public static bool HoldsBack(string? cardId) =>
+        DeckSystem.Instance?.TutorialOnlyCardId is { Length: > 0 } onlyCardId && cardId != onlyCardId;
 }

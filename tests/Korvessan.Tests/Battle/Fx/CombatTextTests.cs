@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 
 namespace Korvessan.Tests.Battle.Fx;
@@ -38,10 +39,15 @@ public sealed class CombatTextTests : IDisposable
         Assert.Equal(["91", "暴击 5"], Shown);
         Assert.Equal(200f, _popups.LivePopups.Single(popup => !popup.IsCrit).WorldPosition.X);
 
+        // A later hit adds into its target's number while that is young, and makes a new one once it is not.
         Hit(target: 2, 1f);
         Hit(target: 1, 3f);
         _game.Run(0.2f);
-        Assert.Equal(["3", "8", "91", "暴击 5"], Shown);
+        Assert.Equal(["8", "94", "暴击 5"], Shown);
+        _game.Run(0.3f);
+        Hit(target: 1, 4f);
+        _game.Run(0.2f);
+        Assert.Equal(["4", "8", "94", "暴击 5"], Shown);
 
         Clock.Scale = 0f;
         _game.Run(2f);
@@ -51,6 +57,81 @@ public sealed class CombatTextTests : IDisposable
         _game.Run(0.8f);
         Assert.Empty(Shown);
     }
+
+    /// <summary>
+    /// A boss struck by a dozen heroes, and a crowd of twelve packed into one cell, hit every few frames for half a second:
+    /// what is drawn never piles one number onto another, and the numbers on screen add up to every blow dealt.
+    /// </summary>
+    [Theory]
+    [InlineData(1, EnemyType.Boss)]
+    [InlineData(12, EnemyType.Melee_Soldier)]
+    public void ABarrageOfHitsLeavesNumbersThatNeitherPileNorLoseABlow(int targets, EnemyType type)
+    {
+        MapDataStore.CellSize = 64f;
+        new SceneObject("Camera").Add(new Camera { OrthographicSize = 480f });
+        var random = new Random(36);
+        int dealt = 0;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            for (int target = 0; target < targets; target++)
+            {
+                for (int blow = targets == 1 ? 12 : (frame + target) % 3 == 0 ? 1 : 0; blow > 0; blow--)
+                {
+                    int amount = random.Next(5, 90);
+                    dealt += amount;
+                    var at = new Vector2(target % 4 * 16f, target / 4 * 16f);
+                    UIEventHandler.RaiseDamagePopup(new DamagePopupInfo(new Entity(target + 1, 1), amount, DamageType.Normal, at, type));
+                }
+            }
+
+            _game.Step();
+            AssertNothingPiles();
+        }
+
+        _game.Run(PendingDamageQueue.PENDING_MERGE_TIME + 0.02f);
+        AssertNothingPiles();
+        Assert.Equal(dealt, _popups.LivePopups.Sum(popup => int.Parse(popup.Text, CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>Each live popup's drawn characters, in the order they are drawn, make one box; no two may share much.</summary>
+    private void AssertNothingPiles()
+    {
+        GameHost.Draw();
+        ReadOnlySpan<Quad> glyphs = _popups.DrawnGlyphs;
+        List<(string Text, Rect Box)> boxes = [];
+        int next = 0;
+        foreach (ActivePopup popup in _popups.LivePopups)
+        {
+            string text = popup.Text;
+            Rect box = BoxOf(glyphs[next]);
+            for (int i = 1; i < text.Length; i++)
+            {
+                Rect glyph = BoxOf(glyphs[next + i]);
+                box = box.Union(glyph);
+            }
+
+            next += text.Length;
+            boxes.Add((text, box));
+        }
+
+        Assert.Equal(glyphs.Length, next);
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            for (int j = i + 1; j < boxes.Count; j++)
+            {
+                (Rect a, Rect b) = (boxes[i].Box, boxes[j].Box);
+                float shared = MathF.Max(0f, MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X))
+                    * MathF.Max(0f, MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y));
+                Assert.True(
+                    shared <= 0.1f * MathF.Min(a.Width * a.Height, b.Width * b.Height),
+                    $"{boxes[i].Text} and {boxes[j].Text} pile at {Clock.Now:F2}s: {a} {b}");
+            }
+        }
+    }
+
+    /// <summary>A character's width and its line's height: its cell holds room above and below for taller characters.</summary>
+    private static Rect BoxOf(Quad glyph) =>
+        Rect.FromCenter(glyph.Position, new Vector2(glyph.Size.X, glyph.Size.Y / FontMeshBaker.CELL_HEIGHT));
 
     [Fact]
     public void SkillWordsFromOnePlaceOrSideBySideTakeALineEach_AndWordsElsewhereTheirOwn()

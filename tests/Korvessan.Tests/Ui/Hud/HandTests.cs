@@ -75,6 +75,28 @@ public sealed class HandTests : IDisposable
         Assert.False(_game.Shows("trayCard"));
     }
 
+    /// <summary>
+    /// A card played by letting it go above the line shows the line and its rule as soon as it is pointed at or pressed,
+    /// before any drag; a tower, aimed at a cell, does not. The rule on screen is what a refused drop tells.
+    /// </summary>
+    [Fact]
+    public void TheLineShowsBeforeTheDragForACardThatPlaysAboveIt_AndItsRuleIsWhatARefusedDropSays()
+    {
+        Assert.False(_game.Shows("playZoneHint"));
+        _game.MoveTo(TestGame.PointOn(_game.SlotOf(Labor)));
+        Assert.True(_game.Shows("playZoneHint") && _game.Shows("playZoneHintText"));
+        _game.MoveTo(TestGame.PointOn(_game.SlotOf(Tower)));
+        Assert.False(_game.Shows("playZoneHint"));
+
+        _game.Press(TestGame.PointOn(_game.SlotOf(Labor)));
+        Assert.True(_game.Shows("playZoneHint"));
+        _game.Release();
+
+        string rule = _game.TextOf("playZoneHintText");
+        _game.DragCardTo(Labor, UiRoot.Instance.RootToScreen(new Vector2(640f, 400f)));
+        Assert.Equal($"「劳作」没有打出：{rule}", Assert.Single(TipPanel.VisibleTips));
+    }
+
     [Theory]
     [InlineData(Decree, 0, "粮饷不足！需要")]
     [InlineData("legend_tieqi", 0, "需要对应武将已上墙")]

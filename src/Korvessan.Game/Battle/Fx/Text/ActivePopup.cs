@@ -38,6 +38,11 @@ internal struct ActivePopup
     /// <summary>It tells what the gate lost, and later blows may add to it.</summary>
     public bool IsGateLoss;
 
+    /// <summary>For a hit's number: the kind of hit, whom it struck, and the exact sum it stands for, which later hits add to.</summary>
+    public DamageType Kind;
+    public int Target;
+    public float Total;
+
     /// <summary>When it last grew, if it did: it swells again from then as it did when it appeared.</summary>
     public float SwellTime;
     public float Scale;

@@ -30,6 +30,28 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
     private const float BEHIND_WALL_CELLS = 1.5f;
     private const int DIAGNOSIS_FRAMES = 60;
 
+    /// <summary>A later hit on a target whose number is younger than this adds into it, and the number swells again.</summary>
+    private const float NUMBER_GATHER_SECONDS = 0.45f;
+
+    /// <summary>Two texts whose boxes share more than this of the smaller one's area are piled; in glyph heights, a row's step.</summary>
+    private const float PILE_SHARE = 0.05f;
+    private const float GAP = 0.05f;
+
+    /// <summary>In glyph heights: how far its characters' cells stand out past the ends of a text.</summary>
+    private const float CELL_OVERHANG = 0.2f;
+
+    /// <summary>How much larger a text is drawn for a moment when it appears or grows, and a critical hit's as it appears.</summary>
+    private const float SWELL = 1.2f;
+    private const float CRIT_SWELL = 1.6f;
+    private const int PATH_SAMPLES = 4;
+
+    /// <summary>
+    /// Where a text that would land on a live one stands instead, nearest first, in rows up or down and in its own widths to
+    /// the side; these are all the texts that one spot shows at once.
+    /// </summary>
+    private static readonly (sbyte Across, sbyte Up)[] UnpiledSpots =
+        [(0, 0), (0, 1), (-1, 0), (1, 0), (-1, 1), (1, 1), (0, 2), (0, -1), (-1, 2), (1, 2), (-1, -1), (1, -1)];
+
     private static readonly Color GateLossColor = new(1f, 0.3f, 0.22f);
 
     public float popupVerticalOffset = 0.8f;
@@ -277,7 +299,11 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
             // Judged at the last hit's place, so that an enemy hit as it walks into view shows its number.
             if (PopupLayout.IsInView(due[i].WorldPosition))
             {
-                Show(PopupFor(due[i]));
+                if (!TryAddToLiveNumber(due[i]))
+                {
+                    ShowUnpiled(PopupFor(due[i]));
+                }
+
                 _counts.Spawned++;
             }
         }
@@ -296,6 +322,9 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
             FloatSpeed = FLOAT_SPEED,
             WorldPosition = damage.WorldPosition + new Vector2(0f, POPUP_LIFT + popupVerticalOffset),
             Line = LineOf(damage.Type),
+            Kind = damage.Type,
+            Target = damage.TargetEntityIndex,
+            Total = damage.TotalDamage,
             Prefix = style.Prefix,
             Suffix = style.Suffix,
             TextColor = style.Color,
@@ -322,6 +351,125 @@ public sealed class DamagePopupManager : Manager<DamagePopupManager>
 
         return popup;
     }
+
+    /// <summary>Hits on one target in quick succession read as one number that adds up, rather than a pile of equal ones.</summary>
+    private bool TryAddToLiveNumber(in PendingDamage damage)
+    {
+        foreach (ref ActivePopup popup in m_ActivePopups.AsSpan())
+        {
+            if (popup is { IsActive: true, IsSkillWord: false, IsGateLoss: false, Number: not null } && popup.Kind == damage.Type
+                && popup.Target == damage.TargetEntityIndex && Clock.Now - popup.SpawnTime < NUMBER_GATHER_SECONDS)
+            {
+                AddTo(ref popup, damage.TotalDamage);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void AddTo(ref ActivePopup popup, float damage)
+    {
+        popup.Total += damage;
+        popup.Number = Math.Max(1, Num.RoundToInt(popup.Total));
+        popup.SwellTime = Clock.Now;
+    }
+
+    /// <summary>
+    /// A hit's text that would land on a live one moves to the nearest free spot beside or above it. Where a crowd has
+    /// filled them all, a number adds into the largest one of its kind that it would cover, so that every blow still counts
+    /// and the big numbers stay in sight; a word already said there is not said again.
+    /// </summary>
+    private void ShowUnpiled(ActivePopup popup)
+    {
+        _layout.Place(ref popup, m_ActivePopups, basePopupScale);
+        float height = PopupLayout.HeightOf(popup, basePopupScale);
+        (float left, float right) = _layout.Across(popup, basePopupScale);
+        float swell = SwellOf(popup);
+        float column = ((right - left) / height + 2f * CELL_OVERHANG) * swell + GAP;
+        float row = swell + GAP;
+        (Vector2 anchor, float offset) = (popup.WorldPosition, popup.HorizOffset);
+        foreach ((sbyte across, sbyte up) in UnpiledSpots)
+        {
+            popup.WorldPosition = anchor + new Vector2(0f, up * row * height);
+            popup.HorizOffset = offset + across * column;
+            if (PiledOn(popup, kind: null) < 0)
+            {
+                m_ActivePopups[FindFreePopupSlot()] = popup;
+                return;
+            }
+        }
+
+        (popup.WorldPosition, popup.HorizOffset) = (anchor, offset);
+        int under = PiledOn(popup, popup.Kind);
+        if (under >= 0 && popup.Number is not null)
+        {
+            AddTo(ref m_ActivePopups[under], popup.Total);
+        }
+        else if (under < 0)
+        {
+            m_ActivePopups[FindFreePopupSlot()] = popup;
+        }
+    }
+
+    /// <summary>
+    /// The slot of the live text that this one would cover somewhere on their ways up, the largest number if several; of
+    /// one kind only, if a <paramref name="kind"/> is given. -1 if none.
+    /// </summary>
+    private int PiledOn(in ActivePopup popup, DamageType? kind)
+    {
+        int found = -1;
+        for (int slot = 0; slot < MAX_POPUPS; slot++)
+        {
+            ref readonly ActivePopup other = ref m_ActivePopups[slot];
+            if (other.IsActive && !other.IsGateLoss && (kind is null || (other.Kind == kind && !other.IsSkillWord))
+                && Crosses(popup, other) && (found < 0 || other.Total > m_ActivePopups[found].Total))
+            {
+                found = slot;
+                if (kind is null)
+                {
+                    break;
+                }
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>Whether the two texts cover each other by more than a sliver at any moment that both still show.</summary>
+    private bool Crosses(in ActivePopup popup, in ActivePopup other)
+    {
+        float now = Clock.Now;
+        float until = MathF.Min(popup.SpawnTime + popup.Duration, other.SpawnTime + other.Duration);
+        for (int sample = 0; sample < PATH_SAMPLES; sample++)
+        {
+            float time = now + (until - now) * sample / (PATH_SAMPLES - 1);
+            Rect a = BoxAt(popup, time);
+            Rect b = BoxAt(other, time);
+            float across = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X);
+            float up = MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y);
+            if (across > 0f && up > 0f && across * up > PILE_SHARE * MathF.Min(a.Width * a.Height, b.Width * b.Height))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Where the text stands at a moment, as it is drawn.</summary>
+    private Rect BoxAt(in ActivePopup popup, float time)
+    {
+        float height = PopupLayout.HeightOf(popup, basePopupScale);
+        float lived = Math.Clamp((time - popup.SpawnTime) / popup.Duration, 0f, 1f);
+        float middle = popup.WorldPosition.Y + (popup.Line + popup.FullRise(height) * lived * (2f - lived)) * height;
+        (float left, float right) = _layout.Across(popup, basePopupScale);
+        float swell = SwellOf(popup);
+        var size = new Vector2((right - left + 2f * CELL_OVERHANG * height) * swell, height * swell);
+        return Rect.FromCenter(new Vector2((left + right) / 2f, middle), size);
+    }
+
+    private static float SwellOf(in ActivePopup popup) => popup.IsCrit && popup.SwellTime <= popup.SpawnTime ? CRIT_SWELL : SWELL;
 
     /// <summary>The first idle slot, or else the oldest popup's.</summary>
     private int FindFreePopupSlot()

@@ -33,7 +33,10 @@ internal sealed class HandHints(Container view, HandState state)
         }
     }
 
-    public void ShowPlayZone() => _playZoneController.SelectedIndex = 1;
+    /// <summary>What the line above the hand says, and what the player is told when a card let go of below it goes back.</summary>
+    public const string PLAY_LINE_RULE = "拖到此线以上，松手打出";
+
+    public void ShowPlayZone(bool shown) => _playZoneController.SelectedIndex = shown ? 1 : 0;
 
     /// <summary>Outlines the very rectangles that count as the hand when the card is dropped.</summary>
     public void ShowCancelZones()

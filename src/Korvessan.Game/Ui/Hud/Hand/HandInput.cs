@@ -38,6 +38,7 @@ internal sealed class HandInput
         subscriptions.Add(() => anyPress.Add(OnGlobalTouchBegin), () => anyPress.Remove(OnGlobalTouchBegin));
         subscriptions.EveryFrame(UpdateHandSwipe);
         subscriptions.EveryFrame(UpdatePointedCard);
+        subscriptions.EveryFrame(UpdatePlayLine);
     }
 
     private void OnHandSlotTouchBegin(int index)
@@ -75,6 +76,26 @@ internal sealed class HandInput
             _layout.PointAt(CardUnderPointer());
         }
     }
+
+    /// <summary>
+    /// A card that is played by letting it go above the line shows the line and its rule as soon as it is pointed at,
+    /// raised or pressed, so that the player knows where to take it before the drag begins. A drag keeps what it shows.
+    /// </summary>
+    private void UpdatePlayLine()
+    {
+        if (_state.HoveredHandIndex != HandState.NONE || _state.IsPlacing)
+        {
+            return;
+        }
+
+        int index = _state.PressIndex != HandState.NONE ? _state.PressIndex
+            : _state.SelectedHandIndex != HandState.NONE ? _state.SelectedHandIndex : _state.PointedIndex;
+        _hints.ShowPlayZone(index != HandState.NONE && HandState.CardAt(index) is { } card && PlaysAboveTheLine(card));
+    }
+
+    /// <summary>Not while the tutorial holds the card back, as it cannot be taken up then.</summary>
+    private static bool PlaysAboveTheLine(CardInstance card) => CardTargeting.Of(card) is null
+        && !LegendaryCardEffectManager.IsHandPassiveCard(card) && !TutorialLock.HoldsBack(card.CardId);
 
     private int CardUnderPointer()
     {
@@ -171,7 +192,7 @@ internal sealed class HandInput
             return TryStartPlacement(card, targeting);
         }
 
-        _hints.ShowPlayZone();
+        _hints.ShowPlayZone(true);
         return true;
     }
 

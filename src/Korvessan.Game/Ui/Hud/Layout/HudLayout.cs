@@ -52,7 +52,7 @@ internal static class HudLayout
     private static void AddDragHints(Container hud)
     {
         Shape zone = hud.Add(Theme.Drawing(hud.Width, HandInput.PLAY_ZONE_Y, PaintPlayZone).Named("playZoneHint"));
-        hud.AddController("playZone", 2).ShowOn(1, zone, hud.Add(Hint("playZoneHintText", "拖到此线以上，松手打出", 342f)));
+        hud.AddController("playZone", 2).ShowOn(1, zone, hud.Add(Hint("playZoneHintText", HandHints.PLAY_LINE_RULE, 342f)));
         hud.AddController("cancelHint", 2)
             .ShowOn(1, hud.Add(Hint("cancelHintText", "拖回手牌可取消", 680f)).With(hint => hint.SortingOrder = ABOVE_THE_HAND));
         hud.Add(Hint("moveModeHint", "", 140f).Hidden());

@@ -154,7 +154,8 @@ public sealed class MerchantManager : Manager<MerchantManager>
     protected override void OnUpdate()
     {
         // Nor while another dialog stands in front of the battle: his stay is for shopping.
-        if (!IsMerchantActive || IsTimerPaused || UIManager.IsReady && UIManager.Instance.IsDialogOpen)
+        if (!IsMerchantActive || IsTimerPaused
+            || UIManager.IsReady && UIManager.Instance.IsDialogOpen && UIManager.Instance.FrontDialog is not MerchantPanel)
         {
             return;
         }

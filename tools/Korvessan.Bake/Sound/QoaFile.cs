@@ -10,6 +10,10 @@ internal static class QoaFile
 {
     private const int BitsPerSample = 16;
 
+    // The library picks the format by the file's extension through a shared buffer, so two clips baked at once could
+    // come out as WAV under a .qoa name: one clip at a time.
+    private static readonly Lock s_Library = new();
+
     static QoaFile() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
     // QOA codes a clip in slices of this many samples, each with one step size and no zero step.
@@ -33,6 +37,7 @@ internal static class QoaFile
         string file = Path.Combine(Path.GetTempPath(), $"korvessan-{Guid.NewGuid():N}.qoa");
         try
         {
+            using Lock.Scope library = s_Library.EnterScope();
             fixed (short* data = pcm)
             {
                 var wave = new Wave
@@ -49,7 +54,8 @@ internal static class QoaFile
                 }
             }
 
-            return File.ReadAllBytes(file);
+            byte[] encoded = File.ReadAllBytes(file);
+            return encoded.AsSpan().StartsWith("qoaf"u8) ? encoded : throw new InvalidDataException("The clip came out in another format than QOA.");
         }
         finally
         {

@@ -76,7 +76,7 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
     {
         if (!IsPointInHandArea(state.Pointer))
         {
-            TipPanel.AddTip($"「{card.CardName}」没有打出：拖过“拖到此线以上打出”的线再松手");
+            TipPanel.AddTip($"「{card.CardName}」没有打出：拖过写着“{HudLayout.PLAY_LINE_HINT}”的线再松手");
         }
 
         layout.ClearHandHover();

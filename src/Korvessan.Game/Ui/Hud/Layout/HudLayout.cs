@@ -49,10 +49,13 @@ internal static class HudLayout
         return panel;
     }
 
+    /// <summary>Written on the play line while a card is carried; a card let go of below it quotes it.</summary>
+    internal const string PLAY_LINE_HINT = "拖到此线以上，松手打出";
+
     private static void AddDragHints(Container hud)
     {
         Shape zone = hud.Add(Theme.Drawing(hud.Width, HandInput.PLAY_ZONE_Y, PaintPlayZone).Named("playZoneHint"));
-        hud.AddController("playZone", 2).ShowOn(1, zone, hud.Add(Hint("playZoneHintText", "拖到此线以上，松手打出", 342f)));
+        hud.AddController("playZone", 2).ShowOn(1, zone, hud.Add(Hint("playZoneHintText", PLAY_LINE_HINT, 342f)));
         hud.AddController("cancelHint", 2)
             .ShowOn(1, hud.Add(Hint("cancelHintText", "拖回手牌可取消", 680f)).With(hint => hint.SortingOrder = ABOVE_THE_HAND));
         hud.Add(Hint("moveModeHint", "", 140f).Hidden());

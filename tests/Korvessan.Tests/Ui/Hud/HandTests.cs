@@ -57,9 +57,13 @@ public sealed class HandTests : IDisposable
         // Let go back over the hand it goes back quietly; on the field below the line the player learns why.
         _game.DragCardTo(Labor, TestGame.PointOn(_game.SlotOf(Tower)));
         Assert.Equal((3, false), (Deck.HandCount, TipPanel.IsShowingAny));
-        _game.DragCardTo(Labor, UiRoot.Instance.RootToScreen(new Vector2(640f, 360f)));
+        _game.HoldCardAt(Labor, UiRoot.Instance.RootToScreen(new Vector2(640f, 360f)));
+        string line = _game.TextOf("playZoneHintText");
+        _game.Release();
         Assert.Equal(3, Deck.HandCount);
-        Assert.StartsWith("「劳作」没有打出", Assert.Single(TipPanel.VisibleTips), StringComparison.Ordinal);
+        string why = Assert.Single(TipPanel.VisibleTips);
+        Assert.StartsWith("「劳作」没有打出", why, StringComparison.Ordinal);
+        Assert.Contains($"“{line}”", why, StringComparison.Ordinal);
 
         _game.DragCardTo(Labor, UiRoot.Instance.RootToScreen(new Vector2(640f, 359f)));
         Assert.Equal([Decree, Tower], HandIds);

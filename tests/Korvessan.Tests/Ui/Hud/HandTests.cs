@@ -63,7 +63,7 @@ public sealed class HandTests : IDisposable
         Assert.Equal(3, Deck.HandCount);
         string why = Assert.Single(TipPanel.VisibleTips);
         Assert.StartsWith("「劳作」没有打出", why, StringComparison.Ordinal);
-        Assert.Contains($"“{line}”", why, StringComparison.Ordinal);
+        Assert.EndsWith(line, why, StringComparison.Ordinal);
 
         _game.DragCardTo(Labor, UiRoot.Instance.RootToScreen(new Vector2(640f, 359f)));
         Assert.Equal([Decree, Tower], HandIds);

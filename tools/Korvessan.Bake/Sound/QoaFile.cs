@@ -8,6 +8,9 @@ namespace Korvessan.Bake.Sound;
 /// </summary>
 internal static class QoaFile
 {
+    /// <summary>The library chooses the format it writes by this extension, and the game reads clips by it.</summary>
+    public const string Extension = ".qoa";
+
     private const int BitsPerSample = 16;
 
     // The library picks the format by the file's extension through a shared buffer, so two clips baked at once could
@@ -34,7 +37,7 @@ internal static class QoaFile
         Array.Clear(pcm, pcm.Length - tail, tail);
 
         // The library writes QOA only to a file.
-        string file = Path.Combine(Path.GetTempPath(), $"korvessan-{Guid.NewGuid():N}.qoa");
+        string file = Path.Combine(Path.GetTempPath(), $"korvessan-{Guid.NewGuid():N}{Extension}");
         try
         {
             using Lock.Scope library = s_Library.EnterScope();

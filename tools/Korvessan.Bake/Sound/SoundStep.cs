@@ -8,7 +8,7 @@ internal sealed class SoundStep : IBakeStep
         foreach (string file in SourceFiles.Under(Path.Combine(assetsRoot, "sound"), "*.score"))
         {
             string[] lines = File.ReadAllLines(file);
-            string output = Path.ChangeExtension(SourceFiles.RelativePath(assetsRoot, file), ".qoa");
+            string output = Path.ChangeExtension(SourceFiles.RelativePath(assetsRoot, file), QoaFile.Extension);
             yield return new BakeJob(file, output, BakeJob.Hash(lines), () => QoaFile.Encode(Performance.Render(ScoreReader.Read(file, lines)), Instruments.SampleRate));
         }
     }

@@ -11,7 +11,7 @@ public sealed class CellPlayTests : IDisposable
 
     public CellPlayTests()
     {
-        UIEventHandler.OnCardPlayedOnCell += (card, refusal) => _answers.Add((card.CardId!, refusal));
+        UIEventHandler.OnCardPlayedOnCell += (card, refusal) => _answers.Add((card!.CardId!, refusal));
         UIEventHandler.OnHeroCancelled += () => _cancels++;
     }
 

@@ -27,6 +27,75 @@ public sealed class UnaskedDialogTests
     }
 
     /// <summary>
+    /// The chest waits for as long as the pointer is held down, however long that is: on a card that is only read, on the
+    /// map, or on the bar before its tower is dragged out late. What was pressed then does as it would have, and the chest
+    /// comes once the pointer has rested.
+    /// </summary>
+    [Theory]
+    [InlineData("card")]
+    [InlineData("map")]
+    [InlineData("bar")]
+    public void NoDialogOpensWhileThePointerIsHeld(string pressed)
+    {
+        using var game = TestGame.StartRun(seed: 7);
+        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        game.SetHand("build_jianlou");
+        game.Director.Countdown.Tick(float.MaxValue);
+        game.RunUntil(
+            () => game.Director.Battle.Spawner?.IsSpawning == false && game.Director.GetLiveEnemyCount() > 0, limitSeconds: 120);
+        game.Press(pressed switch
+        {
+            "card" => TestGame.PointOn(game.SlotOf("build_jianlou")),
+            "map" => TestGame.PointOn(new Cell(10, 9)),
+            _ => TestGame.PointOn(BarRow(game, TowerId.Crossbowman)),
+        });
+        game.RemoveEnemies();
+        game.Run(10f);
+        Assert.Equal(1, game.Director.Settlement.ClearedCount);
+        Assert.False(UIManager.Instance.IsDialogOpen, $"{UIManager.Instance.FrontDialog?.GetType().Name} opened under a held press");
+
+        if (pressed == "bar")
+        {
+            game.GlideTo(TestGame.PointOn(new Cell(13, 6)));
+        }
+
+        game.Release();
+        game.Step();
+        Assert.False(UIManager.Instance.IsDialogOpen, "the chest sprang up as the press was let go");
+        Assert.Equal(pressed == "bar" ? 1 : 0, World.Default!.Count<HeroData>());
+        Assert.Contains(DeckSystem.Instance!.Hand, card => card.CardId == "build_jianlou");
+        game.Run(DialogHold.LULL_SECONDS);
+        Assert.True(game.IsOpen<WaveChestPanel>());
+    }
+
+    /// <summary>
+    /// A click on the battle is often the first of two, as on a tower and then its button: the chest of a wave that ends
+    /// between them waits for the pointer to rest. One answered in the chain brings the next at once.
+    /// </summary>
+    [Fact]
+    public void TheChestWaitsForThePointerToRestAfterAClickOnTheBattle()
+    {
+        using var game = StartChain(seed: 7);
+        game.Director.Countdown.Tick(float.MaxValue);
+        game.RunUntil(
+            () => game.Director.Battle.Spawner?.IsSpawning == false && game.Director.GetLiveEnemyCount() > 0, limitSeconds: 120);
+        game.Click(TestGame.PointOn(new Cell(10, 9)));
+        game.RemoveEnemies();
+        game.Run(DialogHold.LULL_SECONDS / 2f);
+        Assert.Equal(1, game.Director.Settlement.ClearedCount);
+        Assert.False(game.IsOpen<WaveChestPanel>(), "the chest opened under the next click of a player who had just clicked the map");
+
+        game.Run(DialogHold.LULL_SECONDS);
+        Assert.True(game.IsOpen<WaveChestPanel>());
+        WaveChestManager.Instance!.ConsumeChest();
+        game.RunUntil(game.IsOpen<MerchantPanel>, limitSeconds: 2f);
+        game.Run(DialogHold.SIGHT_SECONDS);
+        game.Click("MerchantPanel/leaveBtn");
+        game.Step(2);
+        Assert.True(game.IsOpen<RandomEventPanel>(), "the event waited as if the merchant's answer had been a click on the battle");
+    }
+
+    /// <summary>
     /// A building from the bar is placed by clicks, on a cell and then on its button; the chest of a wave cleared between
     /// them waits for the placement however long the player takes, until it is built or given up.
     /// </summary>
@@ -43,7 +112,7 @@ public sealed class UnaskedDialogTests
         game.Click("yanwu");
         game.Click(TestGame.PointOn(new Cell(10, 6)));
         game.RemoveEnemies();
-        game.Run(DialogHold.MAX_HOLD_SECONDS * 2);
+        game.Run(10f);
         Assert.Equal(1, game.Director.Settlement.ClearedCount);
         Assert.False(game.IsOpen<WaveChestPanel>(), "the chest opened under a placement that was being made");
 
@@ -58,7 +127,7 @@ public sealed class UnaskedDialogTests
             game.PressKey(Key.Escape);
         }
 
-        game.Step();
+        game.Run(DialogHold.LULL_SECONDS);
         Assert.True(game.IsOpen<WaveChestPanel>());
     }
 
@@ -88,7 +157,7 @@ public sealed class UnaskedDialogTests
         }
 
         HeroUpgradeManager.Instance!.TriggerHeroUpgrade(hero, HeroType.GuanYu, currentLevel: 1, isTraining: false);
-        game.Run(DialogHold.MAX_HOLD_SECONDS * 2);
+        game.Run(10f);
         Assert.False(game.IsOpen<HeroUpgradePanel>(), "the level-up opened under a placement that was under way");
 
         if (placing == "card")

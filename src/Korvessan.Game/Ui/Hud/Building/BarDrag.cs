@@ -29,7 +29,8 @@ internal sealed class BarDrag(Func<object, bool> beginPlacement)
         {
             FollowOrDrop();
         }
-        else if (_pressed is { } subject && Pointer.IsHeld)
+        // A dialog that came up over the press, as when the gate falls, has the pointer now.
+        else if (_pressed is { } subject && Pointer.IsHeld && !UIManager.Instance.IsDialogOpen)
         {
             TryStart(subject);
         }

@@ -371,6 +371,42 @@ public sealed class UnaskedDialogTests
             slot => Assert.False(game.GetWidget<Widget>($"MerchantPanel/slot{slot}").BoundsInRoot.Overlaps(toasts), $"slot {slot}"));
     }
 
+    /// <summary>
+    /// However many toasts there are, none lies on a dialog's frame, texts or buttons: they stand above it or below it, and
+    /// where the room holds fewer than there are, the newest show.
+    /// </summary>
+    [Theory]
+    [InlineData("chest", 1)]
+    [InlineData("chest", 4)]
+    [InlineData("level-up", 4)]
+    [InlineData("event", 3)]
+    public void AToastNeverCoversADialog(string dialog, int toasts)
+    {
+        using var game = TestGame.StartRun(seed: 7);
+        Func<bool> isOpen = Open(game, dialog);
+        for (int i = 1; i <= toasts; i++)
+        {
+            TipPanel.AddTip($"第{i}条消息");
+            game.Run(0.2f);
+        }
+
+        Assert.True(isOpen());
+        Widget view = UIManager.Instance.FrontDialog!.Root!;
+        Rect[] shown = [view.BoundsInRoot, .. Descendants(view).Where(part => part is Label or Button && part.IsOnScreen)
+            .Select(part => part.BoundsInRoot)];
+        Widget[] plates = [.. game.GetWidget<ListView>("TipPanel/list").Children.Where(item => item.IsOnScreen)];
+        Assert.Contains(plates, item => ((Container)item).Get<Label>("text").Text == $"第{toasts}条消息");
+        Assert.All(plates, item =>
+        {
+            Rect plate = ((Container)item).Get<Label>("text").BoundsInRoot;
+            Assert.DoesNotContain(shown, part => part.Overlaps(plate));
+        });
+    }
+
+    private static IEnumerable<Widget> Descendants(Widget widget) => widget is Container container
+        ? container.Children.Where(child => child is not ScreenCover).SelectMany(child => Descendants(child).Prepend(child))
+        : [];
+
     private static Func<bool> Open(TestGame game, string dialog)
     {
         switch (dialog)
@@ -381,6 +417,9 @@ public sealed class UnaskedDialogTests
             case "merchant":
                 MerchantManager.Instance!.ShowMerchant(wave: 1);
                 return game.IsOpen<MerchantPanel>;
+            case "chest":
+                UIEventHandler.RaiseChestEarned(1, false);
+                return game.IsOpen<WaveChestPanel>;
             default:
                 Entity hero = game.PlaceUnit(TowerId.GuanYu, (10, 6));
                 HeroUpgradeManager.Instance!.TriggerHeroUpgrade(hero, HeroType.GuanYu, currentLevel: 1, isTraining: false);

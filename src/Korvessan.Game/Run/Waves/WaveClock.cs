@@ -55,8 +55,9 @@ internal sealed class WaveClock(GameManager director)
 
         if (director.IsCountingDown)
         {
-            // An event lets the battle go on, but the breather before the next wave does not run out while one waits for an answer.
-            if (RandomEventManager.Instance is not { HasPendingEvent: true })
+            // An event lets the battle go on, but the breather before the next wave does not run out while one waits for an
+            // answer, nor while a dialog of the clear waits for the player's hands to be free.
+            if (RandomEventManager.Instance is not { HasPendingEvent: true } && !(UIManager.IsReady && UIManager.Instance.IsAnyDialogHeld))
             {
                 director.Countdown.Tick(dt);
             }

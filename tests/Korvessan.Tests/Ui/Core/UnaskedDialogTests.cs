@@ -50,9 +50,11 @@ public sealed class UnaskedDialogTests
             _ => TestGame.PointOn(BarRow(game, TowerId.Crossbowman)),
         });
         game.RemoveEnemies();
+        game.RunUntil(() => game.Director.Settlement.ClearedCount == 1, limitSeconds: 2f);
+        float breather = game.Director.Countdown.SecondsLeft;
         game.Run(10f);
-        Assert.Equal(1, game.Director.Settlement.ClearedCount);
         Assert.False(UIManager.Instance.IsDialogOpen, $"{UIManager.Instance.FrontDialog?.GetType().Name} opened under a held press");
+        Assert.Equal(breather, game.Director.Countdown.SecondsLeft);
 
         if (pressed == "bar")
         {

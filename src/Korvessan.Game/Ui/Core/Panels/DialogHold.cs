@@ -21,10 +21,10 @@ internal sealed class DialogHold
     public const float LULL_SECONDS = 0.8f;
 
     /// <summary>
-    /// How long a dialog that opened by itself refuses presses: quicker than anyone sees a choice and picks one, so that a
-    /// press aimed at the map or the hand as it appeared picks nothing.
+    /// How long a dialog that opened by itself refuses presses: quicker than anyone reads a choice and picks one, and as long
+    /// as a click already on its way to the map or the hand when the dialog appeared takes to land, so that it picks nothing.
     /// </summary>
-    public const float SIGHT_SECONDS = 0.35f;
+    public const float SIGHT_SECONDS = 0.5f;
 
     /// <summary>The name of the "1/3" on the dialog in front.</summary>
     public const string COUNTER_NAME = "chainCount";
@@ -58,6 +58,22 @@ internal sealed class DialogHold
 
     /// <summary>Dialogs that wait for their turn and still have something to show.</summary>
     public int HeldCount => _held.Count(held => held.IsWanted());
+
+    public bool IsAnyHeld
+    {
+        get
+        {
+            for (int i = 0; i < _held.Count; i++)
+            {
+                if (_held[i].IsWanted())
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     /// <summary>The number shown on the dialog in front, such as "2/3"; null while none is shown.</summary>
     public string? CountText => _counter?.Text;

@@ -88,6 +88,29 @@ public sealed class BuildBarTests : IDisposable
     }
 
     /// <summary>
+    /// What the player can no longer pay for by the time the tower is let go, because the provisions or the population were
+    /// spent meanwhile, is not built, costs nothing and says why.
+    /// </summary>
+    [Theory]
+    [InlineData("粮饷不足")]
+    [InlineData("人口不足")]
+    public void ATowerFromTheBarThatCanNoLongerBePaidForSaysWhy(string refusal)
+    {
+        Resources.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        _game.Press(TestGame.PointOn(BarRow(TowerId.Crossbowman)));
+        _game.GlideTo(TestGame.PointOn(FreeCell));
+        (int grain, int population) = refusal == "粮饷不足" ? (10, 0) : (1000, 20);
+        Resources.SetProvision(grain, population, populationCapacity: 20);
+        _game.Release();
+        _game.Step();
+
+        Assert.Equal(0, World.Default!.Count<HeroData>());
+        Assert.Equal((grain, population), (Resources.Grain, Resources.Population));
+        Assert.Contains(TipPanel.VisibleTips, tip => tip.Contains(refusal, StringComparison.Ordinal));
+        Assert.False(BuildManager.Instance!.IsPlacing());
+    }
+
+    /// <summary>
     /// A hero in the bar is placed by his card, by a drag or by clicks: the bar asks what the card asks, and the opening hero
     /// comes free in both; the card goes with him, so that the hand can't place him a second time.
     /// </summary>

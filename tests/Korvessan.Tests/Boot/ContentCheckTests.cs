@@ -10,13 +10,17 @@ public sealed class ContentCheckTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    [Fact]
-    public void ThreeMistakesInThreeFilesAreNamedInOneCheck_AndChapterOneStillPlays()
+    /// <param name="kind">The enemy kind misspelt where the wave table first names it: alone in its wave, or beside others.</param>
+    [Theory]
+    [InlineData("Melee_Soldier")]
+    [InlineData("Ranged_Archer")]
+    public void ThreeMistakesInThreeFilesAreNamedInOneCheck_AndChapterOneStillPlays(string kind)
     {
         _game.ExpectError("[Content]");
         string unlocked = Content.PeekTexts(MetaUnlockConfigSO.ASSET_NAME, "unlockEntries", "cardId")[0];
+        string misspelt = kind.Remove(kind.Length - 2, 1);
         int keyLine = Mistake<EnemyConfigSO>("EnemyConfig_HuangJin", "\"grainReward\"", "\"grainReard\"");
-        int kindLine = Mistake<WaveConfigSO>("WaveConfig", "\"Melee_Soldier\"", "\"Melee_Soldeir\"");
+        int kindLine = Mistake<WaveConfigSO>("WaveConfig", $"\"{kind}\"", $"\"{misspelt}\"");
         Mistake<MetaUnlockConfigSO>(MetaUnlockConfigSO.ASSET_NAME, $"\"{unlocked}\"", $"\"{unlocked[..^1]}\"");
 
         IReadOnlyList<string> faults = ContentCheck.Run();
@@ -27,20 +31,38 @@ public sealed class ContentCheckTests : IDisposable
             + "\"grainReard\" here; did you mean \"grainReward\"\\? This record may have: enemyType, displayName, "));
         Assert.Contains(faults, fault => Regex.IsMatch(fault,
             $@"^assets/data/WaveConfig\.json, line {kindLine}, at \$\.waveConfigs\[\d+\]\.enemySpawns\[\d+\]\.enemyType: "
-            + "There is no enemy kind \"Melee_Soldeir\"\\. Did you mean \"Melee_Soldier\"\\?$"));
+            + $"There is no enemy kind \"{misspelt}\"\\. Did you mean \"{kind}\"\\?$"));
         Assert.Contains(faults, fault => Regex.IsMatch(fault,
             @"^assets/data/MetaUnlockConfig\.json, at \$\.unlockEntries\[\d+\]\.cardId: There is no card "
             + $"\"{unlocked[..^1]}\" in assets/data/CardDatabase\\.json\\. Did you mean \"{unlocked}\"\\?$"));
         Assert.Equal(faults, _game.Errors.Select(error => error["[Content] ".Length..]));
-
-        // Each mistake costs its own row or key, not the chapter that names the file.
-        ChapterData chapter = Assert.IsType<ChapterData>(ChapterData.Find(1));
-        using JsonDocument waves = JsonDocument.Parse(File.ReadAllText(Content.PathOf("data/WaveConfig.json")));
-        Assert.Equal(waves.RootElement.GetProperty("waveConfigs").GetArrayLength(), chapter.waveConfig!.waveConfigs.Length);
-        Assert.NotNull(chapter.enemyConfig!.Find(EnemyType.Melee_Soldier));
-        Assert.Equal(0, chapter.enemyConfig.Find(EnemyType.Melee_Soldier)!.grainReward);
         Assert.Contains($"{faults.Count} 处错误", ContentCheck.Notice());
         Assert.Contains(LogFile.FileName, ContentCheck.Notice());
+
+        // Each mistake costs its own row or key, not the chapter that names the file. A wave that loses its only troop
+        // costs itself, and the waves after it move up.
+        using JsonDocument file = JsonDocument.Parse(File.ReadAllText(Content.PathOf("data/WaveConfig.json")));
+        List<(int Number, string[] Kinds)> waves = [.. file.RootElement.GetProperty("waveConfigs").EnumerateArray().Select(wave => (
+            wave.GetProperty("waveNumber").GetInt32(),
+            wave.GetProperty("enemySpawns").EnumerateArray().Select(troop => troop.GetProperty("enemyType").GetString()!).ToArray()))];
+        int spoilt = waves.FindIndex(wave => wave.Kinds.Contains(kind));
+        List<(int, int)> expected = [.. waves.Select((wave, i) => (wave.Number, wave.Kinds.Length - (i == spoilt ? 1 : 0)))];
+        if (expected[spoilt].Item2 == 0)
+        {
+            expected = [.. expected.Take(spoilt), .. expected.Skip(spoilt + 1).Select(wave => (wave.Item1 - 1, wave.Item2))];
+        }
+
+        ChapterData chapter = Assert.IsType<ChapterData>(ChapterData.Find(1));
+        Assert.Equal(expected, chapter.waveConfig!.waveConfigs.Select(wave => (wave.waveNumber, wave.enemySpawns!.Length)));
+        Assert.NotNull(chapter.enemyConfig!.Find(EnemyType.Melee_Soldier));
+        Assert.Equal(0, chapter.enemyConfig.Find(EnemyType.Melee_Soldier)!.grainReward);
+
+        Prefs.SetInt(TutorialManager.TutorialKey, 1);
+        _game.Launch();
+        _game.BeginChapter(1);
+        _game.ChooseHero();
+        // Its first wave comes, and is cleared: one that sent nobody would be waited on for ever.
+        _game.ClearWave();
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.RegularExpressions;
 
 namespace Korvessan.Tests.Boot;
@@ -10,17 +9,34 @@ public sealed class ContentCheckTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    /// <param name="kind">The enemy kind misspelt where the wave table first names it: alone in its wave, or beside others.</param>
+    /// <summary>A wave table of three waves, whose first sends one troop and whose second two.</summary>
+    private const string Waves = """
+        {
+          "waveConfigs": [
+            { "waveNumber": 1, "spawnInterval": 0.5, "timeBeforeWave": 5, "enemySpawns": [{ "enemyType": "{1}", "count": 2 }] },
+            { "waveNumber": 2, "spawnInterval": 0.5, "timeBeforeWave": 5, "enemySpawns": [
+              { "enemyType": "Melee_Soldier", "count": 2 },
+              { "enemyType": "{2}", "count": 1 }
+            ] },
+            { "waveNumber": 3, "spawnInterval": 0.5, "timeBeforeWave": 5, "enemySpawns": [{ "enemyType": "Ranged_Archer", "count": 2 }] }
+          ]
+        }
+        """;
+
+    /// <param name="wave">The wave whose enemy kind is misspelt: the first alone in it, the second beside another.</param>
+    /// <param name="troops">By wave, how many troops the chapter then sends.</param>
     [Theory]
-    [InlineData("Melee_Soldier")]
-    [InlineData("Ranged_Archer")]
-    public void ThreeMistakesInThreeFilesAreNamedInOneCheck_AndChapterOneStillPlays(string kind)
+    [InlineData(1, new[] { 2, 1 })]
+    [InlineData(2, new[] { 1, 1, 1 })]
+    public void ThreeMistakesInThreeFilesAreNamedInOneCheck_AndChapterOneStillPlays(int wave, int[] troops)
     {
         _game.ExpectError("[Content]");
         string unlocked = Content.PeekTexts(MetaUnlockConfigSO.ASSET_NAME, "unlockEntries", "cardId")[0];
-        string misspelt = kind.Remove(kind.Length - 2, 1);
         int keyLine = Mistake<EnemyConfigSO>("EnemyConfig_HuangJin", "\"grainReward\"", "\"grainReard\"");
-        int kindLine = Mistake<WaveConfigSO>("WaveConfig", $"\"{kind}\"", $"\"{misspelt}\"");
+        string kind = wave == 1 ? "Melee_Soldier" : "Ranged_Archer";
+        string misspelt = kind.Remove(kind.Length - 2, 1);
+        string waves = Waves.Replace("{1}", wave == 1 ? misspelt : "Melee_Soldier").Replace("{2}", wave == 2 ? misspelt : "Ranged_Archer");
+        int kindLine = Provide<WaveConfigSO>("WaveConfig", waves, $"\"{misspelt}\"");
         Mistake<MetaUnlockConfigSO>(MetaUnlockConfigSO.ASSET_NAME, $"\"{unlocked}\"", $"\"{unlocked[..^1]}\"");
 
         IReadOnlyList<string> faults = ContentCheck.Run();
@@ -29,9 +45,10 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Contains(faults, fault => Regex.IsMatch(fault,
             $@"^assets/data/EnemyConfig_HuangJin\.json, line {keyLine}, at \$\.enemyConfigs\[\d+\]\.grainReard: There is no key "
             + "\"grainReard\" here; did you mean \"grainReward\"\\? This record may have: enemyType, displayName, "));
-        Assert.Contains(faults, fault => Regex.IsMatch(fault,
-            $@"^assets/data/WaveConfig\.json, line {kindLine}, at \$\.waveConfigs\[\d+\]\.enemySpawns\[\d+\]\.enemyType: "
-            + $"There is no enemy kind \"{misspelt}\"\\. Did you mean \"{kind}\"\\?$"));
+        Assert.Contains(
+            $"assets/data/WaveConfig.json, line {kindLine}, at $.waveConfigs[{wave - 1}].enemySpawns[{wave - 1}].enemyType: "
+            + $"There is no enemy kind \"{misspelt}\". Did you mean \"{kind}\"?",
+            faults);
         Assert.Contains(faults, fault => Regex.IsMatch(fault,
             @"^assets/data/MetaUnlockConfig\.json, at \$\.unlockEntries\[\d+\]\.cardId: There is no card "
             + $"\"{unlocked[..^1]}\" in assets/data/CardDatabase\\.json\\. Did you mean \"{unlocked}\"\\?$"));
@@ -41,19 +58,8 @@ public sealed class ContentCheckTests : IDisposable
 
         // Each mistake costs its own row or key, not the chapter that names the file. A wave that loses its only troop
         // costs itself, and the waves after it move up.
-        using JsonDocument file = JsonDocument.Parse(File.ReadAllText(Content.PathOf("data/WaveConfig.json")));
-        List<(int Number, string[] Kinds)> waves = [.. file.RootElement.GetProperty("waveConfigs").EnumerateArray().Select(wave => (
-            wave.GetProperty("waveNumber").GetInt32(),
-            wave.GetProperty("enemySpawns").EnumerateArray().Select(troop => troop.GetProperty("enemyType").GetString()!).ToArray()))];
-        int spoilt = waves.FindIndex(wave => wave.Kinds.Contains(kind));
-        List<(int, int)> expected = [.. waves.Select((wave, i) => (wave.Number, wave.Kinds.Length - (i == spoilt ? 1 : 0)))];
-        if (expected[spoilt].Item2 == 0)
-        {
-            expected = [.. expected.Take(spoilt), .. expected.Skip(spoilt + 1).Select(wave => (wave.Item1 - 1, wave.Item2))];
-        }
-
         ChapterData chapter = Assert.IsType<ChapterData>(ChapterData.Find(1));
-        Assert.Equal(expected, chapter.waveConfig!.waveConfigs.Select(wave => (wave.waveNumber, wave.enemySpawns!.Length)));
+        Assert.Equal(troops.Select((count, i) => (i + 1, count)), chapter.waveConfig!.waveConfigs.Select(row => (row.waveNumber, row.enemySpawns!.Length)));
         Assert.NotNull(chapter.enemyConfig!.Find(EnemyType.Melee_Soldier));
         Assert.Equal(0, chapter.enemyConfig.Find(EnemyType.Melee_Soldier)!.grainReward);
 
@@ -118,9 +124,17 @@ public sealed class ContentCheckTests : IDisposable
         string text = File.ReadAllText(Content.PathOf($"data/{name}.json"));
         int at = text.IndexOf(right, StringComparison.Ordinal);
         Assert.True(at >= 0, $"{name} has no {right} to misspell");
+        return Provide<T>(name, string.Concat(text.AsSpan(0, at), wrong, text.AsSpan(at + right.Length)), wrong);
+    }
+
+    /// <summary>Puts the text in the place of the shipped file.</summary>
+    /// <returns>The line of the first <paramref name="mistake"/> in it.</returns>
+    private int Provide<T>(string name, string text, string mistake)
+        where T : DataAsset
+    {
         string file = Path.Combine(_game.ProfileFolder, Path.GetFileName(name) + ".json");
-        File.WriteAllText(file, string.Concat(text.AsSpan(0, at), wrong, text.AsSpan(at + right.Length)));
+        File.WriteAllText(file, text);
         Content.Provide(name, Content.Read<T>(name, file));
-        return text.AsSpan(0, at).Count('\n') + 1;
+        return text.AsSpan(0, text.IndexOf(mistake, StringComparison.Ordinal)).Count('\n') + 1;
     }
 }

@@ -150,14 +150,16 @@ public sealed class MainRoadTests
             () => game.Director.Battle.Spawner is { IsSpawning: false, PlannedCount: > 0 } spawner && game.Director.GetLiveEnemyCount() == spawner.PlannedCount,
             limitSeconds: 60);
 
-        game.JumpToWave(lastWave + 5);
+        // The first endless wave whose clear raises the gate.
+        int fifthWave = (lastWave / EndlessRules.GATE_STEP_WAVES + 1) * EndlessRules.GATE_STEP_WAVES;
+        game.JumpToWave(fifthWave);
         game.ClearWave();
         Assert.Equal(13230f, game.Director.GetGateMaxHP(), 0.01f);
 
         game.Relaunch();
         game.ContinueSavedRun();
         game.Run(1);
-        Assert.Equal((lastWave + 6, true), (game.Director.CurrentWave, game.Director.IsEndlessMode));
+        Assert.Equal((fifthWave + 1, true), (game.Director.CurrentWave, game.Director.IsEndlessMode));
         Assert.Equal(13230f, game.Director.GetGateMaxHP(), 0.01f);
     }
 

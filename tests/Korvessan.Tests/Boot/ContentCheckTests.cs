@@ -81,13 +81,18 @@ public sealed class ContentCheckTests : IDisposable
         _game.Launch();
         _game.RunUntil(_game.IsOpen<MainMenuPanel>);
 
-        Assert.True(_game.ShowsText($"内容文件有 {Content.Faults.Count} 处错误"), string.Join(" | ", _game.ShownTexts));
+        Assert.True(_game.ShowsText($"内容文件有 {Content.Faults.Count} 处错误："), string.Join(" | ", _game.ShownTexts));
+        Assert.True(_game.ShowsText("EnemyConfig_HuangJin.json"));
         Assert.True(_game.ShowsText(LogFile.FileName));
 
         UIManager.Instance.OpenPanel<ChapterSelectPanel>();
         _game.Step(2);
         Assert.True(_game.ShowsText("assets/data/Chapters/Chapter2.json 有误"), string.Join(" | ", _game.ShownTexts));
-        Assert.True(_game.ShowsText("黄巾之乱"));
+        // The chapter that plays on says which of its files it plays without; the others say nothing.
+        Assert.StartsWith("本章文件有误：", _game.TextOf("chapter1/desc"));
+        Assert.Contains("EnemyConfig_HuangJin.json", _game.TextOf("chapter1/desc"));
+        Assert.Equal("黄巾之乱", _game.TextOf("chapter1/name"));
+        Assert.DoesNotContain("有误", _game.TextOf("chapter3/desc"));
     }
 
     [Fact]

@@ -51,14 +51,30 @@ public static class Content
     /// </summary>
     public static void ReportFaultyRow(DataAsset asset, string listPath, int index, string key, string problem)
     {
+        ReportFault($"{SourceOf(asset.AssetName)}, at {InFile(asset.AssetName, $"{listPath}[{index}]")}.{key}: {problem}");
+        LeaveOutRow(asset, listPath, index);
+    }
+
+    /// <summary>
+    /// Notes a row of a loaded list that the caller removes for want of what a fault left out of it, which is
+    /// reported already, so that the rows after it are still named where they are in the file.
+    /// </summary>
+    public static void LeaveOutRow(DataAsset asset, string listPath, int index)
+    {
         string row = InFile(asset.AssetName, $"{listPath}[{index}]");
-        ReportFault($"{SourceOf(asset.AssetName)}, at {row}.{key}: {problem}");
         if (!LeftOut.TryGetValue(asset.AssetName, out List<string>? leftOut))
         {
             LeftOut[asset.AssetName] = leftOut = [];
         }
 
         leftOut.Add(row);
+    }
+
+    /// <summary>Whether rows of the loaded list at the path ("$.waves[2].troops") were left out of it for a fault.</summary>
+    public static bool LostRowsOf(DataAsset asset, string listPath)
+    {
+        string list = InFile(asset.AssetName, listPath) + "[";
+        return LeftOut.GetValueOrDefault(asset.AssetName)?.Exists(row => row.StartsWith(list, StringComparison.Ordinal)) == true;
     }
 
     /// <summary>Logs a fault that begins with the file it is in, once; the content check lists them all.</summary>

@@ -71,6 +71,35 @@ public sealed class UnaskedDialogTests
     }
 
     /// <summary>
+    /// The boss of wave 10 falls while a labour card is carried to the play line: the gate's offer waits, however long the
+    /// card is held, the card is played, and then the offer comes.
+    /// </summary>
+    [Fact]
+    public void TheGateOfferOfABeatenBossWaitsForALabourCardOnItsWay()
+    {
+        using var game = TestGame.StartRun(seed: 7);
+        game.Director.InvincibleGateForTesting = true;
+        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        game.SetHand("economy_laozuo");
+        game.JumpToWave(10);
+        game.RunUntil(
+            () => game.Director.Battle.Spawner?.IsSpawning == false && game.Director.GetLiveEnemyCount() > 0, limitSeconds: 120);
+
+        game.HoldCardAt("economy_laozuo", TestGame.PlayZonePoint);
+        game.RemoveEnemies();
+        game.Run(10f);
+        Assert.Equal(10, game.Director.Settlement.ClearedCount);
+        Assert.False(UIManager.Instance.IsDialogOpen, $"{UIManager.Instance.FrontDialog?.GetType().Name} opened under the card");
+
+        game.Release();
+        game.Step();
+        Assert.DoesNotContain(DeckSystem.Instance!.Hand, card => card.CardId == "economy_laozuo");
+        Assert.Equal(1, ResourceManager.Instance.Population);
+        game.Run(DialogHold.LULL_SECONDS);
+        Assert.True(game.IsOpen<GateReinforceAdPanel>());
+    }
+
+    /// <summary>
     /// A click on the battle is often the first of two, as on a tower and then its button: the chest of a wave that ends
     /// between them waits for the pointer to rest. One answered in the chain brings the next at once.
     /// </summary>

@@ -37,12 +37,9 @@ public sealed class UnaskedDialogTests
     [InlineData("bar")]
     public void NoDialogOpensWhileThePointerIsHeld(string pressed)
     {
-        using var game = TestGame.StartRun(seed: 7);
-        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
-        game.SetHand("build_jianlou");
+        using var game = StartWith("build_jianlou");
         game.Director.Countdown.Tick(float.MaxValue);
-        game.RunUntil(
-            () => game.Director.Battle.Spawner?.IsSpawning == false && game.Director.GetLiveEnemyCount() > 0, limitSeconds: 120);
+        RunToTheLastEnemies(game);
         game.Press(pressed switch
         {
             "card" => TestGame.PointOn(game.SlotOf("build_jianlou")),
@@ -77,13 +74,9 @@ public sealed class UnaskedDialogTests
     [Fact]
     public void TheGateOfferOfABeatenBossWaitsForALabourCardOnItsWay()
     {
-        using var game = TestGame.StartRun(seed: 7);
-        game.Director.InvincibleGateForTesting = true;
-        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
-        game.SetHand("economy_laozuo");
+        using var game = StartWith("economy_laozuo");
         game.JumpToWave(10);
-        game.RunUntil(
-            () => game.Director.Battle.Spawner?.IsSpawning == false && game.Director.GetLiveEnemyCount() > 0, limitSeconds: 120);
+        RunToTheLastEnemies(game);
 
         game.HoldCardAt("economy_laozuo", TestGame.PlayZonePoint);
         game.RemoveEnemies();
@@ -94,7 +87,7 @@ public sealed class UnaskedDialogTests
         game.Release();
         game.Step();
         Assert.DoesNotContain(DeckSystem.Instance!.Hand, card => card.CardId == "economy_laozuo");
-        Assert.Equal(1, ResourceManager.Instance.Population);
+        Assert.Equal(1, ResourceManager.Instance!.Population);
         game.Run(DialogHold.LULL_SECONDS);
         Assert.True(game.IsOpen<GateReinforceAdPanel>());
     }
@@ -108,8 +101,7 @@ public sealed class UnaskedDialogTests
     {
         using var game = StartChain(seed: 7);
         game.Director.Countdown.Tick(float.MaxValue);
-        game.RunUntil(
-            () => game.Director.Battle.Spawner?.IsSpawning == false && game.Director.GetLiveEnemyCount() > 0, limitSeconds: 120);
+        RunToTheLastEnemies(game);
         game.Click(TestGame.PointOn(new Cell(10, 9)));
         game.RemoveEnemies();
         game.Run(DialogHold.LULL_SECONDS / 2f);
@@ -354,6 +346,20 @@ public sealed class UnaskedDialogTests
         return game;
     }
 
+    /// <summary>A run with provisions to spend, a gate that holds and one card in the hand.</summary>
+    private static TestGame StartWith(string cardId)
+    {
+        var game = TestGame.StartRun(seed: 7);
+        game.Director.InvincibleGateForTesting = true;
+        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        game.SetHand(cardId);
+        return game;
+    }
+
+    /// <summary>Until the wave has sent all its men and some still stand.</summary>
+    private static void RunToTheLastEnemies(TestGame game) => game.RunUntil(
+        () => game.Director.Battle.Spawner?.IsSpawning == false && game.Director.GetLiveEnemyCount() > 0, limitSeconds: 120);
+
     private static Widget BarRow(TestGame game, TowerId tower) =>
         game.GetWidget<ListView>("towerList").Children.First(row => ((HeroConfig)row.Data!).towerId == tower);
 
@@ -361,15 +367,11 @@ public sealed class UnaskedDialogTests
     [Fact]
     public void TheEndlessChoiceWaitsForACardOnItsWayToTheMap()
     {
-        using var game = TestGame.StartRun(seed: 7);
-        game.Director.InvincibleGateForTesting = true;
-        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
-        game.SetHand("build_jianlou");
+        using var game = StartWith("build_jianlou");
         AdManager.Instance.maxGateReinforcePerRun = 0;
         App.IsDevMode = true;
         game.PressKey(Key.PageDown);
-        game.RunUntil(
-            () => game.Director.Battle.Spawner?.IsSpawning == false && game.Director.GetLiveEnemyCount() > 0, limitSeconds: 120);
+        RunToTheLastEnemies(game);
 
         game.HoldCardAt("build_jianlou", TestGame.PointOn(new Cell(11, 6)));
         game.RemoveEnemies();

@@ -8,6 +8,9 @@ public sealed class TipPanel : UIPanelBase
     private const float TOP_ABOVE_HAND = 450f;
     private const float TOP_DEFAULT = 92f;
 
+    /// <summary>Of the margin beside a dialog, what the toasts may take while it swells as it pops in.</summary>
+    private const float SWELL_SLACK = 6f;
+
     /// <summary>Above the frame of a dialog, which leaves this much room at the top of the screen.</summary>
     public const float TOP_BESIDE_DIALOG = 6f;
 
@@ -181,7 +184,8 @@ public sealed class TipPanel : UIPanelBase
             (float coverTop, float coverBottom) = i < _covered.Count
                 ? (_covered[i].Top - _tipList.Gap.Y, _covered[i].Bottom + _tipList.Gap.Y)
                 : (View.Height - TOP_BESIDE_DIALOG, float.PositiveInfinity);
-            float room = coverTop - gapTop;
+            // A little of the margin may go, so that a dialog swelling as it pops in does not send the toasts to and fro.
+            float room = coverTop - gapTop + SWELL_SLACK;
             if (room >= needed)
             {
                 return (gapTop, room);

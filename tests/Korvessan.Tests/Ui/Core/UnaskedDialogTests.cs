@@ -52,6 +52,7 @@ public sealed class UnaskedDialogTests
         game.Run(10f);
         Assert.False(UIManager.Instance.IsDialogOpen, $"{UIManager.Instance.FrontDialog?.GetType().Name} opened under a held press");
         Assert.Equal(breather, game.Director.Countdown.SecondsLeft);
+        Assert.Equal($"{(int)MathF.Ceiling(breather)}", game.TextOf("time"));
 
         if (pressed == "bar")
         {

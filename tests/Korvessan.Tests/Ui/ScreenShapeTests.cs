@@ -206,30 +206,9 @@ public sealed class ScreenShapeTests
         Assert.InRange(highest, picture.BoundsInRoot.Y * scale - 1f, sign.Y * scale);
     }
 
-    /// <summary>
-    /// The shapes at which the interface is drawn at least at its own size. A window narrower than the HUD, as 1024x768 or
-    /// 1080x1350, draws all of it smaller, and its texts are not held to this yet.
-    /// </summary>
-    public static TheoryData<int, int> ShapesAtFullSize
-    {
-        get
-        {
-            var shapes = new TheoryData<int, int>();
-            foreach (object[] row in AllShapes)
-            {
-                (int width, int height) = ((int)row[0], (int)row[1]);
-                if (width >= UiRoot.ReferenceWidth && height >= UiRoot.ReferenceHeight)
-                {
-                    shapes.Add(width, height);
-                }
-            }
-
-            return shapes;
-        }
-    }
-
+    /// <summary>Measured as drawn on the screen, after the scales of the widget, the card and the window's fit.</summary>
     [Theory]
-    [MemberData(nameof(ShapesAtFullSize))]
+    [MemberData(nameof(AllShapes))]
     public void NoTextOfTheMainScreensIsTooSmallToRead(int width, int height)
     {
         var small = new List<string>();
@@ -237,6 +216,8 @@ public sealed class ScreenShapeTests
         {
             game.ResizeWindow(width, height);
             UIManager.Instance.OpenPanel<MainMenuPanel>();
+            Draw(game, small);
+            UIManager.Instance.OpenPanel<ChapterSelectPanel>();
             Draw(game, small);
             game.BeginChapter(1);
             Draw(game, small);
@@ -255,6 +236,8 @@ public sealed class ScreenShapeTests
             Draw(game, small);
             game.Click("option0");
             game.Click(TestGame.PointOn(new Cell(10, 6)));
+            Draw(game, small);
+            game.Click("pause");
             Draw(game, small);
         }
 

@@ -219,6 +219,9 @@ public sealed class ScreenShapeTests
             Draw(game, small);
             UIManager.Instance.OpenPanel<ChapterSelectPanel>();
             Draw(game, small);
+            UIManager.Instance.Back();
+            HelpPanel.Show();
+            Draw(game, small);
             game.BeginChapter(1);
             Draw(game, small);
         }
@@ -238,6 +241,9 @@ public sealed class ScreenShapeTests
             game.Click(TestGame.PointOn(new Cell(10, 6)));
             Draw(game, small);
             game.Click("pause");
+            Draw(game, small);
+            game.Director.EndGame(isVictory: false);
+            game.Run(4.5f);
             Draw(game, small);
         }
 

@@ -150,8 +150,8 @@ public sealed class ScreenShapeTests
     }
 
     [Theory]
-    [MemberData(nameof(Shapes))]
-    public void TheTutorialsSkipButtonLeavesEveryControlOfTheHudFree(int width, int height)
+    [MemberData(nameof(AllShapes))]
+    public void TheTutorialsSkipButtonAndTextLeaveEveryControlOfTheHudFree(int width, int height)
     {
         using var game = TestGame.StartTutorial();
         game.ResizeWindow(width, height);
@@ -160,7 +160,14 @@ public sealed class ScreenShapeTests
 
         AssertFreeToPress(game, [.. HudControls, "BtnSkip"]);
         Rect skip = game.GetWidget<Widget>("BtnSkip").BoundsInRoot;
-        Assert.All(HudControls, name => Assert.False(game.GetWidget<Widget>(name).BoundsInRoot.Overlaps(skip), $"the skip button lies on {name}"));
+        Label guide = game.GetWidget<Label>("GuideText");
+        Rect plaque = Rect.FromMinMax(guide.LocalToRoot(guide.TextBounds.Min), guide.LocalToRoot(guide.TextBounds.Max)).Inflated(12f);
+        foreach (string name in HudControls)
+        {
+            Rect control = game.GetWidget<Widget>(name).BoundsInRoot;
+            Assert.False(control.Overlaps(skip), $"the skip button lies on {name}");
+            Assert.False(control.Overlaps(plaque), $"the guide's text at {plaque} lies on {name} at {control}");
+        }
     }
 
     [Theory]

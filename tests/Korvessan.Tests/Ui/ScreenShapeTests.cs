@@ -257,6 +257,27 @@ public sealed class ScreenShapeTests
         Assert.Empty(small.Distinct());
     }
 
+    /// <summary>Every hero that the opening may offer, whose texts differ in length, on the narrowest windows.</summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1080, 1350)]
+    public void EveryOpeningHerosTextsReadInTheHeroChoice(int width, int height)
+    {
+        var small = new List<string>();
+        using var game = TestGame.Start();
+        game.ResizeWindow(width, height);
+        game.BeginChapter(1);
+        foreach (HeroType[] offer in HeroRosterManager.Pool.Chunk(HeroSelectPanel.CARD_COUNT))
+        {
+            UIManager.Instance.ClosePanel<HeroSelectPanel>();
+            UIManager.Instance.OpenPanel<HeroSelectPanel>(offer.ToList());
+            Draw(game, small);
+            Assert.All(Enumerable.Range(0, offer.Length), i => AssertOnScreen(game.GetWidget<Widget>($"hero{i}").BoundsInRoot, $"hero{i}"));
+        }
+
+        Assert.Empty(small.Distinct());
+    }
+
     /// <summary>
     /// A card's body may be small in the fan; the card under the pointer, and one raised by a click, shows all of it large,
     /// above its neighbours.

@@ -247,6 +247,9 @@ public sealed class ScreenShapeTests
             game.Click("option0");
             game.Click(TestGame.PointOn(new Cell(10, 6)));
             Draw(game, small);
+            MerchantManager.GetOrCreate().ShowMerchant(wave: 16);
+            Draw(game, small);
+            game.Click("MerchantPanel/leaveBtn");
             game.Click("pause");
             Draw(game, small);
             game.Director.EndGame(isVictory: false);

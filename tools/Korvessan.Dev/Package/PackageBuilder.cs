@@ -25,17 +25,28 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
             Directory.Delete(folder, recursive: true);
         }
 
-        string program = platform.IsMac ? MacBundle.ProgramFolder(folder) : folder;
+        string program = platform.ProgramFolder(folder);
         CopyFolder(Path.Combine(build, "publish", "Korvessan.Desktop", "release"), program);
         PlayerFiles.LeaveOut(program);
-        CopyFolder(Path.Combine(build, "content"), Path.Combine(program, "content"));
-        LeanFiles.PackPictures(Path.Combine(program, "content"), paths.PackedPictures);
+        if (platform.IsWindows)
+        {
+            PlaceLauncher(platform, build, folder, program);
+        }
+
+        string data = platform.DataFolder(folder);
+        CopyFolder(Path.Combine(build, "content"), Path.Combine(data, "content"));
+        LeanFiles.PackPictures(Path.Combine(data, "content"), paths.PackedPictures);
         if (platform.IsLinux)
         {
             LeanFiles.StripLibraries(program);
         }
 
-        BundledFont.CopyTo(Path.Combine(program, "fonts"), GameCharacters.Of(GameCharacters.GameAssemblies(program), Path.Combine(program, "content")));
+        if (platform.IsMac)
+        {
+            MachO.KeepOnlyArchitecture(program, MachO.CpuTypeOf(platform.Rid));
+        }
+
+        BundledFont.CopyTo(Path.Combine(data, "fonts"), GameCharacters.Of(GameCharacters.GameAssemblies(AssembliesOf(build, program)), Path.Combine(data, "content")));
 
         Version? macSystem = null;
         if (platform.IsMac)
@@ -69,6 +80,16 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
             Directory.CreateDirectory(build);
             File.WriteAllBytes(iconFile, icon.Ico());
             arguments.Add($"-p:PlayerReleaseIcon={iconFile}");
+            arguments.Add($"-p:PlayerLauncher={LauncherOf(platform, build)}");
+            arguments.Add($"-p:PlayerCodeFolder={Platform.WindowsCodeFolder}");
+        }
+        else if (platform.IsSingleFile)
+        {
+            // The libraries' native code stays beside the executable, where it is loaded from without being unpacked.
+            // Each assembly keeps its own ahead-of-time code, as in the other packages: one image compiled from all of
+            // them, which a single file would otherwise get, is a third larger.
+            arguments.Add("-p:PublishSingleFile=true");
+            arguments.Add("-p:PublishReadyToRunComposite=false");
         }
 
         Ended publish = ChildProcess.Run("dotnet", arguments, folder: paths.Repository);
@@ -76,6 +97,31 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
         {
             throw new InvalidOperationException($"The build for {platform.Rid} failed:\n{publish.Output}{publish.Errors}");
         }
+    }
+
+    /// <summary>
+    /// The folder of the game's assemblies as trimmed, before they are compiled ahead of time or bundled into an
+    /// executable; the program's folder for a build that trims none.
+    /// </summary>
+    private static string AssembliesOf(string build, string program) =>
+        Path.Combine(build, "obj", "Korvessan.Desktop", "release", "linked") is var trimmed && Directory.Exists(trimmed) ? trimmed : program;
+
+    private static string LauncherOf(Platform platform, string build) => Path.Combine(build, "launcher", platform.Executable);
+
+    /// <summary>
+    /// Puts the launcher in the game's folder in place of the executable beside the code, and lets its version resource
+    /// name the file as the player has it, not the .dll that the compiler wrote.
+    /// </summary>
+    private static void PlaceLauncher(Platform platform, string build, string folder, string program)
+    {
+        File.Delete(Path.Combine(program, platform.Executable));
+        byte[] launcher = File.ReadAllBytes(LauncherOf(platform, build));
+        VersionResource.Rewrite(launcher, new Dictionary<string, string>
+        {
+            ["OriginalFilename"] = platform.Executable,
+            ["InternalName"] = platform.Executable,
+        });
+        File.WriteAllBytes(Path.Combine(folder, platform.Executable), launcher);
     }
 
     /// <summary>Packs the folder, which the archive unpacks to; a zip for Windows, where a tar is not at home.</summary>

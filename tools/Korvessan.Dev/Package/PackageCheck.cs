@@ -132,7 +132,7 @@ internal static class PackageCheck
 
     private static void CheckFiles(Platform platform, string folder)
     {
-        List<string> problems = PlayerFiles.Problems(platform.IsMac ? MacBundle.ProgramFolder(folder) : folder);
+        List<string> problems = [.. PlayerFiles.Problems(platform.ProgramFolder(folder), platform.IsSingleFile), .. PackageLayout.Problems(platform, folder)];
         if (problems.Count > 0)
         {
             throw new InvalidOperationException(string.Join("; ", problems));

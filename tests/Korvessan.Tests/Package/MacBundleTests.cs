@@ -72,7 +72,7 @@ public sealed class MacBundleTests : IDisposable
     }
 
     [UnixFact]
-    public void AUniversalLibraryIsCutToThePackagesProcessor_AndTheLayoutCheckNamesWhatIsOutOfPlace()
+    public void AUniversalLibraryIsCutToThePackagesProcessor_AndTheLayoutCheckNamesWhatIsOutOfPlaceOrMissing()
     {
         Platform mac = Platform.Find("osx-arm64")!;
         string folder = Path.Combine(_scratch, "Korvessan-mac");
@@ -81,19 +81,24 @@ public sealed class MacBundleTests : IDisposable
         Directory.CreateDirectory(Path.Combine(program, "fonts"));
         File.WriteAllBytes(Path.Combine(program, "Korvessan"), Thin(new Version(14, 0), buildVersion: true));
         byte[] arm = Thin(new Version(13, 0), buildVersion: true);
-        File.WriteAllBytes(Path.Combine(program, "libtext.dylib"), Universal(Thin(new Version(12, 0), buildVersion: true, CpuX64), arm));
+        File.WriteAllBytes(Path.Combine(program, "libSkiaSharp.dylib"), Universal(Thin(new Version(12, 0), buildVersion: true, CpuX64), arm));
         File.WriteAllText(Path.Combine(program, "Korvessan.deps.json"), "{}");
         MacBundle.Complete(folder, "Korvessan", "1.2.3", new PackageIcon(new SKBitmap(64, 64)));
         File.WriteAllText(Path.Combine(folder, "README.txt"), "");
 
         Assert.Equal(
-            ["Contents/MacOS/Korvessan.deps.json is not code, which belongs in Contents/Resources", "Contents/MacOS/libtext.dylib holds code for processors 1000007, 100000c, not only 100000c"],
+            [
+                "Contents/MacOS has no libraylib.dylib",
+                "Contents/MacOS/Korvessan.deps.json is not code, which belongs in Contents/Resources",
+                "Contents/MacOS/libSkiaSharp.dylib holds code for processors 1000007, 100000c, not only 100000c",
+            ],
             PackageLayout.Problems(mac, folder).Order(StringComparer.Ordinal));
 
         MachO.KeepOnlyArchitecture(program, MachO.CpuTypeOf(mac.Rid));
         File.Delete(Path.Combine(program, "Korvessan.deps.json"));
+        File.WriteAllBytes(Path.Combine(program, "libraylib.dylib"), arm);
 
-        Assert.Equal(arm, File.ReadAllBytes(Path.Combine(program, "libtext.dylib")));
+        Assert.Equal(arm, File.ReadAllBytes(Path.Combine(program, "libSkiaSharp.dylib")));
         Assert.Empty(PackageLayout.Problems(mac, folder));
     }
 

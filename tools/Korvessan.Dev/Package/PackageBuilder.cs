@@ -17,6 +17,14 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
     public void Build(Platform platform)
     {
         string build = paths.BuildOf(platform);
+        string published = Path.Combine(build, "publish", "Korvessan.Desktop", "release");
+        // Published into anew each time: a single-file publish that found its executable up to date took the native
+        // libraries beside it out of the folder, as if an earlier publish had left them there.
+        if (Directory.Exists(published))
+        {
+            Directory.Delete(published, recursive: true);
+        }
+
         Publish(platform, build);
 
         string folder = paths.FolderOf(platform, Version);
@@ -26,7 +34,7 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
         }
 
         string program = platform.ProgramFolder(folder);
-        CopyFolder(Path.Combine(build, "publish", "Korvessan.Desktop", "release"), program);
+        CopyFolder(published, program);
         PlayerFiles.LeaveOut(program);
         if (platform.IsWindows)
         {

@@ -11,6 +11,9 @@ internal static class PackageLayout
 {
     private const string Readme = "README.txt";
 
+    /// <summary>The native libraries that the game loads by name, the window's and the text's, as a Mac names them.</summary>
+    private static readonly string[] MacLibraries = ["libraylib.dylib", "libSkiaSharp.dylib"];
+
     /// <summary>What is out of place in the unpacked folder; empty when nothing is.</summary>
     public static List<string> Problems(Platform platform, string folder) => platform switch
     {
@@ -72,6 +75,9 @@ internal static class PackageLayout
             }
         }
 
+        problems.AddRange(MacLibraries.Prepend(platform.Executable)
+            .Where(name => !File.Exists(Path.Combine(program, name)))
+            .Select(name => $"Contents/MacOS has no {name}"));
         string resources = Path.Combine(folder, MacBundle.Name, "Contents", "Resources");
         problems.AddRange(new[] { "content", "fonts", MacBundle.IconFile }
             .Where(name => !Path.Exists(Path.Combine(resources, name)))

@@ -54,7 +54,7 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
             MachO.KeepOnlyArchitecture(program, MachO.CpuTypeOf(platform.Rid));
         }
 
-        BundledFont.CopyTo(Path.Combine(data, "fonts"), GameCharacters.Of(GameCharacters.GameAssemblies(AssembliesOf(build, program)), Path.Combine(data, "content")));
+        BundledFont.CopyTo(Path.Combine(data, "fonts"), GameCharacters.Of(GameCharacters.GameAssemblies(build), Path.Combine(data, "content")));
 
         Version? macSystem = null;
         if (platform.IsMac)
@@ -106,13 +106,6 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
             throw new InvalidOperationException($"The build for {platform.Rid} failed:\n{publish.Output}{publish.Errors}");
         }
     }
-
-    /// <summary>
-    /// The folder of the game's assemblies as trimmed, before they are compiled ahead of time or bundled into an
-    /// executable; the program's folder for a build that trims none.
-    /// </summary>
-    private static string AssembliesOf(string build, string program) =>
-        Path.Combine(build, "obj", "Korvessan.Desktop", "release", "linked") is var trimmed && Directory.Exists(trimmed) ? trimmed : program;
 
     private static string LauncherOf(Platform platform, string build) => Path.Combine(build, "launcher", platform.Executable);
 

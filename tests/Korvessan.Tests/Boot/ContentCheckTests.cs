@@ -88,6 +88,27 @@ public sealed class ContentCheckTests : IDisposable
         Assert.DoesNotContain(_game.Warnings, warning => warning.Contains("章节资源") || warning.Contains("章不存在") || warning.Contains("enemyConfig is NULL"));
     }
 
+    [Fact]
+    public void ATowerThatTwoNamesCallOtherwiseOrThatNothingOffersIsNamed()
+    {
+        _game.ExpectError("[Content]");
+        const string name = HeroDatabaseSO.ASSET_NAME;
+        string text = File.ReadAllText(Content.PathOf($"data/{name}.json"))
+            .Replace("\"displayName\": \"弩兵\"", "\"displayName\": \"弩手\"", StringComparison.Ordinal)
+            .Replace("\"towerId\": \"Beacon\"", "\"towerId\": \"Watchpost\"", StringComparison.Ordinal);
+        string file = Path.Combine(_game.ProfileFolder, name + ".json");
+        File.WriteAllText(file, text);
+        Content.Provide(name, Content.Read<HeroDatabaseSO>(name, file));
+
+        IReadOnlyList<string> faults = ContentCheck.Run();
+
+        Assert.Contains(faults, fault => Regex.IsMatch(fault, @"^assets/data/CompleteTowerDatabase\.json, (line \d+, )?at \$\.heroes\[\d+\]\.displayName: "
+            + "The tower \"Crossbowman\" is called \"弩兵\" by its towerName, which the player reads; displayName \"弩手\" is read only for a hero"));
+        Assert.Contains(faults, fault => Regex.IsMatch(fault, @"^assets/data/CompleteTowerDatabase\.json, (line \d+, )?at \$\.heroes\[\d+\]\.towerId: "
+            + "No card and no chapter offers the tower \"Watchpost\": give it a card in assets/data/CardDatabase\\.json, or name it"));
+        Assert.DoesNotContain(faults, fault => fault.Contains("heroes[0]", StringComparison.Ordinal));
+    }
+
     /// <summary>Puts the shipped file with its first <paramref name="right"/> made <paramref name="wrong"/> in the place of the shipped one.</summary>
     /// <returns>The line of the mistake.</returns>
     private int Mistake<T>(string name, string right, string wrong)

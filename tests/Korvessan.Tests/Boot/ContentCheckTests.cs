@@ -109,6 +109,24 @@ public sealed class ContentCheckTests : IDisposable
         Assert.DoesNotContain(faults, fault => fault.Contains("heroes[0]", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TheAuthorsTableOfAbilitiesGivesEveryFlagThatActsTheKeysThatItReads_AndSaysWhatEachMeans()
+    {
+        string doc = File.ReadAllText(Path.Combine(new Korvessan.Dev.Package.PackagePaths().Repository, "docs", "content.md"));
+        string section = doc[doc.IndexOf("### Abilities", StringComparison.Ordinal)..];
+        section = section[..(section.IndexOf("\n## ", StringComparison.Ordinal) is var end and > 0 ? end : section.Length)];
+        var rows = Regex.Matches(section, @"^\| `([A-Z]\w+)` \| ([^|]*) \| ([^|]*) \|$", RegexOptions.Multiline)
+            .ToDictionary(row => row.Groups[1].Value, row => (Meaning: row.Groups[2].Value, Keys: Quoted(row.Groups[3].Value)));
+        var acting = Enum.GetValues<EnemyAbilityFlags>().Where(flag => EnemyAbilityFactory.KeysReadBy(flag) is not null)
+            .ToDictionary(flag => flag.ToString(), flag => EnemyAbilityFactory.KeysReadBy(flag)!.Order().ToArray());
+
+        Assert.Equal(acting.Keys.Order(), rows.Keys.Order());
+        Assert.All(acting, flag => Assert.Equal(flag.Value, rows[flag.Key].Keys));
+        Assert.All(acting, flag => Assert.Subset(Quoted(rows[flag.Key].Meaning).ToHashSet(), flag.Value.ToHashSet()));
+
+        static string[] Quoted(string cell) => [.. Regex.Matches(cell, @"`(\w+)`").Select(name => name.Groups[1].Value).Distinct().Order()];
+    }
+
     /// <summary>Puts the shipped file with its first <paramref name="right"/> made <paramref name="wrong"/> in the place of the shipped one.</summary>
     /// <returns>The line of the mistake.</returns>
     private int Mistake<T>(string name, string right, string wrong)

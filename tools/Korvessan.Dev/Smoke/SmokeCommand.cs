@@ -65,11 +65,13 @@ internal static class SmokeCommand
 
     private static void PlaceDefenders(TestGame game, string heroCard)
     {
+        // Whatever the rough hands built before stays: these two come on top of it.
+        int before = World.Default!.Count<HeroData>();
         game.SetHand(heroCard, TowerCard);
         game.DragCardTo(heroCard, HeroCell);
         game.Run(1f);
         game.DragCardTo(TowerCard, TowerCell);
-        game.RunUntil(() => World.Default!.Count<HeroData>() == 2);
+        game.RunUntil(() => World.Default!.Count<HeroData>() == before + 2);
         Console.WriteLine("Dragged a hero and a tower onto the field");
     }
 

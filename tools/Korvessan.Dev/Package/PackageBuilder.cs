@@ -35,7 +35,7 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
             LeanFiles.StripLibraries(program);
         }
 
-        BundledFont.CopyTo(Path.Combine(program, "fonts"), GameCharacters.Of(GameCharacters.GameAssemblies(program), Path.Combine(program, "content")));
+        BundledFont.CopyTo(Path.Combine(program, "fonts"), GameCharacters.Of(GameCharacters.GameAssemblies(build), Path.Combine(program, "content")));
 
         Version? macSystem = null;
         if (platform.IsMac)

@@ -25,8 +25,12 @@ internal static class PackageCheck
     /// <summary>Where the check unpacks a package: a player's folder may have spaces and Chinese in its name.</summary>
     private const string UnpackedIn = "下载 的 游戏";
 
-    /// <summary>Little enough memory that the game falls over drawing its first screen.</summary>
-    private const string TooSmallAHeap = "0x800000";
+    /// <summary>
+    /// Little enough memory that the game falls over drawing its first screen, once its log is open. A native program
+    /// takes less of its heap for itself, and reads the number as hexadecimal with no prefix: 20 MB here, as with 16 it
+    /// at times falls over before its log is open, and with 32 it plays.
+    /// </summary>
+    private static string TooSmallAHeap(Platform platform) => platform.IsNative ? "1400000" : "0x800000";
 
     /// <summary>Signs of a runtime that fell over, which may reach standard error only.</summary>
     private static readonly string[] CrashSigns = ["Internal CLR error", "Unhandled exception", "Fatal error", "Segmentation fault"];
@@ -132,7 +136,7 @@ internal static class PackageCheck
 
     private static void CheckFiles(Platform platform, string folder)
     {
-        List<string> problems = PlayerFiles.Problems(platform.IsMac ? MacBundle.ProgramFolder(folder) : folder);
+        List<string> problems = PlayerFiles.Problems(platform.IsMac ? MacBundle.ProgramFolder(folder) : folder, platform.IsNative);
         if (problems.Count > 0)
         {
             throw new InvalidOperationException(string.Join("; ", problems));
@@ -188,7 +192,7 @@ internal static class PackageCheck
     {
         byte[] save = File.ReadAllBytes(SaveOf(platform));
         int logLines = File.ReadAllLines(LogOf(platform)).Length;
-        using ChildProcess crash = PackagedGame.Launch(platform, Seed, new Dictionary<string, string> { ["DOTNET_GCHeapHardLimit"] = TooSmallAHeap });
+        using ChildProcess crash = PackagedGame.Launch(platform, Seed, new Dictionary<string, string> { ["DOTNET_GCHeapHardLimit"] = TooSmallAHeap(platform.Platform) });
         if (!crash.WaitForExit(TimeSpan.FromSeconds(platform.PatienceSeconds)))
         {
             throw new TimeoutException($"The game given too little memory neither crashed nor ended within {platform.PatienceSeconds} s.");

@@ -17,6 +17,12 @@ internal sealed record Platform(string Rid, string System, bool IsTried)
 
     public bool IsMac => Rid.StartsWith("osx-", StringComparison.Ordinal);
 
+    /// <summary>
+    /// Compiled whole to one native program, which starts with nothing left to compile and carries no runtime nor
+    /// assemblies beside it. Windows' and macOS' programs can't be so compiled on Linux, and keep ahead-of-time images.
+    /// </summary>
+    public bool IsNative => IsLinux;
+
     /// <summary>What the player starts, as a player's release names it.</summary>
     public string Executable => IsWindows ? "Korvessan.exe" : "Korvessan";
 

@@ -266,11 +266,17 @@ public static class Content
     }
 
     /// <summary>
-    /// A folder that a release brings along beside the executable, or in the resources of a Mac's app bundle, where the
-    /// executable's folder holds nothing but code; null where there is none.
+    /// A folder that a release brings along beside the code; or beside the code's own folder, where the game's folder
+    /// shows the launcher and a few folders (Windows); or in the resources of a Mac's app bundle, where the executable's
+    /// folder holds nothing but code. Null where there is none.
     /// </summary>
     public static string? BesideProgram(string name) =>
-        new[] { Path.Combine(AppContext.BaseDirectory, name), Path.Combine(AppContext.BaseDirectory, "..", "Resources", name) }
+        new[]
+        {
+            Path.Combine(AppContext.BaseDirectory, name),
+            Path.Combine(AppContext.BaseDirectory, "..", name),
+            Path.Combine(AppContext.BaseDirectory, "..", "Resources", name),
+        }
             .Select(Path.GetFullPath)
             .FirstOrDefault(Directory.Exists);
 

@@ -95,6 +95,7 @@ internal static class PackageCheck
                     CrashAtStart(checkedPlatform);
                 }
 
+                CompiledAtStart(checkedPlatform, scratch);
                 CheckUnchanged(folder, installed);
                 Console.WriteLine($"{platform.Rid}: passed; screenshots in {Path.GetRelativePath(paths.Repository, scratch)}");
             }
@@ -136,7 +137,7 @@ internal static class PackageCheck
 
     private static void CheckFiles(Platform platform, string folder)
     {
-        List<string> problems = PlayerFiles.Problems(platform.IsMac ? MacBundle.ProgramFolder(folder) : folder, platform.IsNative);
+        List<string> problems = [.. PlayerFiles.Problems(platform.ProgramFolder(folder), platform.IsNative, platform.IsSingleFile), .. PackageLayout.Problems(platform, folder)];
         if (problems.Count > 0)
         {
             throw new InvalidOperationException(string.Join("; ", problems));
@@ -210,6 +211,38 @@ internal static class PackageCheck
         }
 
         Console.WriteLine($"{platform.Platform.Rid}: a crash at the start quit with code {crash.ExitCode} and was logged in {LogFile.FileName}");
+    }
+
+    /// <summary>
+    /// The package starts on its code compiled ahead of time: by its menu the runtime has compiled less than half as
+    /// many methods as when it is told to pass that code over (some it compiles anyway, such as the busy ones again,
+    /// optimised). A developer's start tells the count, on a profile of its own, as the player's would keep a
+    /// developer's files.
+    /// </summary>
+    private static void CompiledAtStart(CheckedPlatform platform, string scratch)
+    {
+        int compiled = CompiledByTheMenu(platform, scratch, []);
+        int withoutAheadOfTime = CompiledByTheMenu(platform, scratch, new Dictionary<string, string> { ["DOTNET_ReadyToRun"] = "0" });
+        if (compiled * 2 > withoutAheadOfTime)
+        {
+            throw new InvalidOperationException(
+                $"The runtime compiled {compiled} methods by the menu, and {withoutAheadOfTime} without the code compiled ahead of time: that code goes unused.");
+        }
+
+        Console.WriteLine($"{platform.Platform.Rid}: {compiled} methods compiled by the menu, {withoutAheadOfTime} without the code compiled ahead of time");
+    }
+
+    private static int CompiledByTheMenu(CheckedPlatform platform, string scratch, Dictionary<string, string> environment)
+    {
+        string profile = Path.Combine(scratch, "developer");
+        string named = platform.Platform.IsWindows ? CheckedPlatform.WindowsPath(profile) : profile;
+        using PackagedGame game = PackagedGame.Start(platform, scratch, Seed, environment, ["--dev", "--profile", named]);
+        game.WaitForScreen("dev-menu", platform.PatienceSeconds);
+        int code = game.Close(QuitSeconds);
+        string? line = game.Output.Split('\n').Select(text => text.Trim()).FirstOrDefault(text => text.StartsWith(StartReport.Line, StringComparison.Ordinal));
+        return code == 0 && line is not null && int.TryParse(line[StartReport.Line.Length..], out int compiled)
+            ? compiled
+            : throw new InvalidOperationException($"A developer's start, which quit with code {code}, did not tell what it compiled:\n{game.Output}{game.Complaints}");
     }
 
     /// <summary>Every file and folder of the installed game, with its size and time: the game writes none of them.</summary>

@@ -35,6 +35,7 @@ internal static class PlayerFiles
             File.Delete(file);
         }
 
+        // A single-file executable carries its manifest inside, made without what was left out.
         string manifest = ManifestOf(program);
         if (!File.Exists(manifest))
         {
@@ -56,9 +57,9 @@ internal static class PlayerFiles
 
     /// <summary>
     /// What is wrong with a package's program folder: a file that should have been left out, or one that its manifest
-    /// names and the folder lacks. Empty when nothing is.
+    /// names and the folder lacks, or no manifest where the executable does not carry its own. Empty when nothing is.
     /// </summary>
-    public static List<string> Problems(string program, bool isNative = false)
+    public static List<string> Problems(string program, bool isNative = false, bool isSingleFile = false)
     {
         List<string> problems =
         [
@@ -75,7 +76,11 @@ internal static class PlayerFiles
         string manifest = ManifestOf(program);
         if (!File.Exists(manifest))
         {
-            problems.Add($"there is no {Path.GetFileName(manifest)}");
+            if (!isSingleFile)
+            {
+                problems.Add($"there is no {Path.GetFileName(manifest)}");
+            }
+
             return problems;
         }
 

@@ -1,7 +1,7 @@
 namespace Korvessan.Game.Ui.Panels;
 
 /// <summary>Where a new run begins: the chapters, each locked, open or cleared, and the difficulty ladder.</summary>
-public sealed class ChapterSelectPanel : UIPanelBase
+public sealed class ChapterSelectPanel : TitlePictureScreen
 {
     private const int COMING_SOON_CHAPTER = 3;
 
@@ -19,6 +19,8 @@ public sealed class ChapterSelectPanel : UIPanelBase
 
     public override PanelLayer Layer => PanelLayer.Popup;
 
+    protected override bool IsCentred => true;
+
     protected override void OnInit()
     {
         _chapterList = Get<ListView>("chapterList");
@@ -31,8 +33,6 @@ public sealed class ChapterSelectPanel : UIPanelBase
         BuildChapterCards();
         _smoke.RefreshSmoke();
     }
-
-    protected override void OnAfterShow() => ApplyFullscreenCoverBg(MenuItems.COVER_PICTURE);
 
     private static bool IsChapterCleared(int chapterIndex) =>
         AdvisorUnlockManager.Instance?.IsChapterCleared(chapterIndex) ?? false;

@@ -7,6 +7,9 @@ internal static class MainMenuLayout
     private const float ITEM_HEIGHT = 54f;
     private const float SLOT_SIZE = 44f;
 
+    // The knot on each cord, above the tablet; on a short cord, halfway up.
+    private const float DIAMOND_RISE = 40f;
+
     private static readonly Color UnreachedLabel = new(0.604f, 0.604f, 0.604f);
 
     [Layout("MainMenu")]
@@ -36,12 +39,12 @@ internal static class MainMenuLayout
     private static void PaintHangingFrame(Canvas canvas, Widget tablet)
     {
         // Up to the picture's top edge, which is the screen's own when the window has the picture's shape; above it lie the leaves.
-        float cordLength = tablet.Y;
+        float cordLength = tablet.Y - (tablet.Parent?.Find("bg")?.Y ?? 0f);
         foreach (float x in (ReadOnlySpan<float>)[64f, tablet.Width - 64f])
         {
             canvas.Line(new Vector2(x, -cordLength), new Vector2(x, 0f), 6f, Palette.Ink);
             canvas.Line(new Vector2(x, -cordLength), new Vector2(x, 0f), 3f, Palette.Cinnabar);
-            Ornaments.Diamond(canvas, new Vector2(x, -40f), 10f, Palette.Shaded(Palette.Cinnabar), 1.8f);
+            Ornaments.Diamond(canvas, new Vector2(x, -MathF.Min(DIAMOND_RISE, cordLength / 2f)), 10f, Palette.Shaded(Palette.Cinnabar), 1.8f);
             Ornaments.Medallion(canvas, Rect.FromCenter(new Vector2(x, -5f), new Vector2(24f)), Palette.Jade);
         }
 

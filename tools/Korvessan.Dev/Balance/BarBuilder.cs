@@ -1,40 +1,67 @@
 namespace Korvessan.Dev.Balance;
 
 /// <summary>
-/// A player who builds from the HUD's bar before any card: every few seconds the dearer of its two first towers when it can
-/// pay for it, or else the cheaper, on the best free cells, as long as the population allows.
+/// A player who builds from the HUD's bar: every few seconds the dearer of its two first towers when it can pay for it, or
+/// else the cheaper, on the best free cells, as long as the population allows; and, when it is full, a 兵营 up to a count.
 /// </summary>
 internal sealed class BarBuilder
 {
-    private const float SecondsBetweenBuilds = 3;
-
     private static readonly TowerId[] DearestFirst = [TowerId.Crossbowman, TowerId.Archer];
 
+    private readonly float _secondsBetweenBuilds;
+    private readonly int _barracksWanted;
     private float _nextBuildAt;
+
+    private BarBuilder(float secondsBetweenBuilds, int barracksWanted)
+    {
+        _secondsBetweenBuilds = secondsBetweenBuilds;
+        _barracksWanted = barracksWanted;
+    }
+
+    /// <summary>Towers whenever it can, and never a barracks.</summary>
+    public static BarBuilder Eager() => new(secondsBetweenBuilds: 3, barracksWanted: 0);
+
+    /// <summary>A tower now and then, and a 兵营 or two once the population stops it.</summary>
+    public static BarBuilder Newcomer() => new(secondsBetweenBuilds: 12, barracksWanted: 2);
 
     public void Step(GameManager director)
     {
         if (Clock.Now < _nextBuildAt || director is { IsGameRunning: false } or { IsPaused: true }
-            || BuildManager.Instance is not { } builder || builder.IsPlacing() || ResourceManager.Instance is not { } resources
-            || resources.Population >= resources.PopulationCapacity)
+            || BuildManager.Instance is not { } builder || builder.IsPlacing() || ResourceManager.Instance is not { } resources)
         {
             return;
         }
 
-        _nextBuildAt = Clock.Now + SecondsBetweenBuilds;
+        _nextBuildAt = Clock.Now + _secondsBetweenBuilds;
+        if (resources.Population < resources.PopulationCapacity)
+        {
+            BuildTower(builder);
+        }
+        else if (builder.GetResourceBuildingCount(ResourceBuildingType.Barracks) < _barracksWanted)
+        {
+            Place(builder, builder.SelectResourceBuildingToBuild(ResourceBuildingType.Barracks));
+        }
+    }
+
+    private static void BuildTower(BuildManager builder)
+    {
         foreach (TowerId tower in DearestFirst)
         {
             if (builder.heroDatabase?.heroes.FirstOrDefault(config => config.towerId == tower) is { } config
                 && ResourceManager.CanPay(config.cost))
             {
                 UIEventHandler.RaiseTowerSelected(tower);
-                if (!builder.AutoPlaceAtNearestToGate())
-                {
-                    builder.CancelPlacement();
-                }
-
+                Place(builder, isSelected: true);
                 return;
             }
+        }
+    }
+
+    private static void Place(BuildManager builder, bool isSelected)
+    {
+        if (isSelected && !builder.AutoPlaceAtNearestToGate())
+        {
+            builder.CancelPlacement();
         }
     }
 }

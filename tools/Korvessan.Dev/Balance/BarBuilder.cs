@@ -2,7 +2,8 @@ namespace Korvessan.Dev.Balance;
 
 /// <summary>
 /// A player who builds from the HUD's bar: every few seconds the dearer of its two first towers when it can pay for it, or
-/// else the cheaper, on the best free cells, as long as the population allows; and, when it is full, a 兵营 up to a count.
+/// else the cheaper, on the best free cells, as long as the population allows; and, when it is full, what the bar's hint
+/// says: a 兵营's next level, or another 兵营 up to a count.
 /// </summary>
 internal sealed class BarBuilder
 {
@@ -37,11 +38,18 @@ internal sealed class BarBuilder
         {
             BuildTower(builder);
         }
-        else if (builder.GetResourceBuildingCount(ResourceBuildingType.Barracks) < _barracksWanted)
+        else if (_barracksWanted > 0 && !TryUpgradeBarracks(builder)
+            && builder.GetResourceBuildingCount(ResourceBuildingType.Barracks) < _barracksWanted)
         {
             Place(builder, builder.SelectResourceBuildingToBuild(ResourceBuildingType.Barracks));
         }
     }
+
+    private static bool TryUpgradeBarracks(BuildManager builder) =>
+        builder.Buildings.All.FirstOrDefault(record => record is { Type: ResourceBuildingType.Barracks } && record.Producer.CanUpgrade())
+            is { } barracks
+        && ResourceManager.CanPay(barracks.Producer.GetUpgradeCost())
+        && builder.TryUpgradeResourceBuilding(barracks.Position);
 
     private static void BuildTower(BuildManager builder)
     {

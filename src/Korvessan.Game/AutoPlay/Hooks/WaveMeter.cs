@@ -55,6 +55,12 @@ internal sealed class WaveMeter(GameManager director, List<WaveMetrics> rows, Ac
 
     private void Open(int wave)
     {
+        // A resumed run starts its count of kills at what was saved, not at nothing.
+        if (_newest is null)
+        {
+            _lastKills = director.RunKills;
+        }
+
         _newest = new WaveMetrics { wave = wave, kills = 0, leaked = 0 };
         _open.Add(_newest);
         _reachedGate.Clear();

@@ -18,10 +18,38 @@ public static class ContentCheck
     public static string Summary(int count) =>
         $"{count} {(count == 1 ? "fault" : "faults")} in the content files: the game plays without what they spoil.";
 
-    /// <summary>What the title screen says of the faults found so far, for a player who never reads the log; null for none.</summary>
+    private const int FILES_NAMED = 3;
+
+    /// <summary>
+    /// What the title screen says of the faults found so far, for a player who never reads the log: how many, in which
+    /// files, and where the log is; null for none.
+    /// </summary>
     public static string? Notice() => Content.Faults.Count == 0
         ? null
-        : $"内容文件有 {Content.Faults.Count} 处错误，受影响的部分可能缺失或有误，详见 {Profile.PathOf(LogFile.FileName)}";
+        : $"内容文件有 {Content.Faults.Count} 处错误：{Named(FilesAtFault())}\n受影响的部分可能缺失或有误，详见 {Profile.PathOf(LogFile.FileName)}";
+
+    /// <summary>"WaveConfig.json、Chapters/Chapter1.json" for those of the files that have a fault; null when none has.</summary>
+    public static string? FaultsAmong(IEnumerable<string> sources)
+    {
+        string[] files = [.. FilesAtFault().Intersect(sources.Select(ShortName))];
+        return files.Length == 0 ? null : Named(files);
+    }
+
+    /// <summary>The files that have faults, under the data folder, in the order that their first fault was found.</summary>
+    private static IEnumerable<string> FilesAtFault() => Content.Faults
+        .Select(fault => fault.IndexOf(", ", StringComparison.Ordinal) is var end and > 0 ? fault[..end] : fault)
+        .Select(ShortName)
+        .Distinct();
+
+    private static string ShortName(string source) => source.StartsWith(DataFolder, StringComparison.Ordinal) ? source[DataFolder.Length..] : source;
+
+    private static string DataFolder => Content.SourceOf("")[..^".json".Length];
+
+    private static string Named(IEnumerable<string> files)
+    {
+        string[] all = [.. files];
+        return string.Join("、", all.Take(FILES_NAMED)) + (all.Length > FILES_NAMED ? $" 等 {all.Length} 个文件" : "");
+    }
 
     /// <summary>Every data asset the game reads, loaded; null in the place of one that could not be.</summary>
     public static List<DataAsset?> LoadEverything()

@@ -85,6 +85,13 @@ public sealed class ChapterSelectPanel : UIPanelBase
             cleared ? "已通关" : unlocked ? "开始" : "未解锁",
             cleared || unlocked ? MenuItems.HOVER_COLOR : MenuItems.DISABLED_COLOR);
         card.Touchable = unlocked;
+        // A chapter plays without what a fault in its files spoils; the player is told which files, and where to read more.
+        DataAsset?[] files = [chapter, chapter.mapAsset, chapter.waveConfig, chapter.enemyConfig];
+        if (ContentCheck.FaultsAmong(files.OfType<DataAsset>().Select(file => Content.SourceOf(file.AssetName))) is { } faulty)
+        {
+            card.SetText("desc", $"本章文件有误：{faulty}", Palette.BadText);
+        }
+
         card.Clicked.Set(() => OnChapterChosen(chapter.chapterIndex));
         card.PointerLeft.Set(() => card.Get<Label>("name").Color = MenuItems.NORMAL_COLOR);
         card.PointerEntered.Set(() =>

@@ -15,7 +15,7 @@ internal static class MainMenuLayout
         MetaBar().At(132f, 618f),
         Theme.Picture("ageIconLoader", 64f, 80f, "UICommon/age_8plus").At(40f, 620f),
         Theme.Line("verText", 288f, 22f, 16).OnPlaque(12f, 4f).At(936f, 678f),
-        Theme.Line(CONTENT_FAULTS, 780f, 26f, 16).Colored(Palette.BadText).OnPlaque(12f, 4f).At(132f, 574f));
+        Theme.Block(CONTENT_FAULTS, 780f, 48f, 16).Colored(Palette.BadText).OnPlaque(12f, 4f).At(132f, 556f));
 
     public const string CONTENT_FAULTS = "contentFaultText";
 

@@ -14,6 +14,9 @@ internal sealed class StillPicture : IDisposable
     /// <summary>What only rests for a moment is not worth a picture.</summary>
     public const int FramesToSettle = 12;
 
+    /// <summary>Each opaque part is copied by a quad of its own, to hide what lies beneath.</summary>
+    private const int MostSolidParts = 24;
+
     /// <summary>Setting up a triangle costs about as much as painting this many pixels.</summary>
     private const float PixelsPerTriangle = 40f;
     private const float LeastSaving = 1.5f;
@@ -53,6 +56,9 @@ internal sealed class StillPicture : IDisposable
     /// <summary>What the latest frame did with the group.</summary>
     public Plan LastPlan { get; private set; }
 
+    /// <summary>Rectangles of the screen, from the top, in which the picture last painted is opaque all over.</summary>
+    public Rect[] SolidParts { get; private set; } = [];
+
     /// <summary>The opaque colour that the picture is painted onto, so that it covers the screen; else it is blended.</summary>
     public Color? Backdrop => _backdrop;
 
@@ -85,7 +91,24 @@ internal sealed class StillPicture : IDisposable
         (int width, int height) = (Target.Texture.Width, Target.Texture.Height);
         void* pixels = Rlgl.ReadTexturePixels(Target.Texture.Id, width, height, Format);
         Rlgl.UpdateTexture(Picture, 0, 0, width, height, Format, pixels);
+        SolidParts = FindSolidParts(new ReadOnlySpan<Pixel>(pixels, width * height), width, height);
         Raylib.MemFree(pixels);
+    }
+
+    /// <summary>The target's rows count up from the area's foot.</summary>
+    private Rect[] FindSolidParts(ReadOnlySpan<Pixel> pixels, int width, int height)
+    {
+        var texels = new Vector2(width, height);
+        Rect painted = new(0, 0, Area.Width / width, Area.Height / height);
+        Rect[] parts = Texture.SolidPartsOf(pixels, width, height, painted, MostSolidParts);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            Vector2 min = parts[i].Min * texels;
+            Vector2 max = parts[i].Max * texels;
+            parts[i] = Rect.FromMinMax(new Vector2(Area.X + min.X, Area.YMax - max.Y), new Vector2(Area.X + max.X, Area.YMax - min.Y));
+        }
+
+        return parts;
     }
 
     public void Dispose()
@@ -169,6 +192,7 @@ internal sealed class StillPicture : IDisposable
         _screenSize = Screen.Size;
         _stillFrames = 0;
         Area = default;
+        SolidParts = [];
     }
 
     /// <summary>False when a picture would save too little.</summary>

@@ -54,11 +54,11 @@ internal sealed class Coverage
     /// filtering reads there at the size drawn is opaque too. They never overlap, and each is large enough to be worth
     /// its quad; there may be none.
     /// </summary>
-    public ReadOnlySpan<Rect> SolidBands(Rect part, int marginBlocks, int mostBands = MostSolidBands)
+    public ReadOnlySpan<Rect> SolidBands(Rect part, int marginBlocks)
     {
         if (!_solidBands.TryGetValue((part, marginBlocks), out Rect[]? bands))
         {
-            bands = CutSolid(part, marginBlocks, mostBands);
+            bands = CutSolid(part, marginBlocks);
             _solidBands[(part, marginBlocks)] = bands;
         }
 
@@ -180,7 +180,7 @@ internal sealed class Coverage
         }
     }
 
-    private Rect[] CutSolid(Rect part, int margin, int mostBands)
+    private Rect[] CutSolid(Rect part, int margin)
     {
         Vector2 first = Vector2.Max(Ceiling(part.Min * _blocksPerUv - new Vector2(1e-3f)), Vector2.Zero);
         Vector2 end = Vector2.Min(Floor(part.Max * _blocksPerUv + new Vector2(1e-3f)), new Vector2(_isSolid.GetLength(1), _isSolid.GetLength(0)));
@@ -220,7 +220,7 @@ internal sealed class Coverage
 
         return
         [
-            .. bands.Where(band => band.Blocks >= LeastSolidBlocks).OrderByDescending(band => band.Blocks).Take(mostBands)
+            .. bands.Where(band => band.Blocks >= LeastSolidBlocks).OrderByDescending(band => band.Blocks).Take(MostSolidBands)
                 .Select(band => part.Intersection(ToUv(band))),
         ];
 

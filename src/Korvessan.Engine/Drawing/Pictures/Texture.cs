@@ -112,13 +112,6 @@ public sealed class Texture
     public ReadOnlySpan<Rect> SolidBands(Rect uv, int marginBlocks) =>
         _coverage is { } coverage ? coverage.SolidBands(uv, marginBlocks) : default;
 
-    /// <summary>
-    /// Where a picture of these pixels, counted from its first row, is opaque: up to that many rectangles in texture
-    /// coordinates that never overlap.
-    /// </summary>
-    public static Rect[] SolidPartsOf(ReadOnlySpan<Pixel> pixels, int width, int height, Rect part, int mostParts) =>
-        new Coverage(pixels, width, height).SolidBands(part, marginBlocks: 0, mostParts).ToArray();
-
     /// <summary>For the back end: the rows written since the last call.</summary>
     public (int First, int Count) TakeChangedRows()
     {

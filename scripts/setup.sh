@@ -7,8 +7,9 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 TEXT_PACKAGES=(libfontconfig1 fonts-lxgw-wenkai fonts-symbola)
 WINDOW_PACKAGES=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2)
 VIRTUAL_DISPLAY_PACKAGES=(xvfb xauth xdotool)
-# What packaging shrinks the game's files with: pictures, fonts and libraries.
-PACKAGING_PACKAGES=(optipng fonttools binutils)
+# What packaging shrinks the game's files with (pictures, fonts and libraries), and the compiler and linker that
+# make the Linux package one native program.
+PACKAGING_PACKAGES=(optipng fonttools binutils clang lld)
 
 fail() {
   echo "$1" >&2

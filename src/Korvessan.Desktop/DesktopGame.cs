@@ -40,7 +40,7 @@ internal static class DesktopGame
 
         try
         {
-            return Open(options, claim, onFrameShown);
+            return Open(options, claim, onFrameShown ?? (options.IsDevMode ? StartReport.AfterFrame : null));
         }
         catch (Exception exception)
         {

@@ -20,6 +20,5 @@ var root = new RootCommand("Tools for working on the game.")
     MonkeyCommand.Create(),
     SavesCommand.Create(),
     PackageCommand.Create(),
-    StartBenchmark.CreateProbe(),
 };
 return CommandLines.Run(root, args);

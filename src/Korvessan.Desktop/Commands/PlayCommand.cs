@@ -30,6 +30,7 @@ internal static class PlayCommand
         Command selfPlay = SelfPlayCommand.Create();
         selfPlay.Hidden = !ShowsDeveloperCommands;
         command.Subcommands.Add(selfPlay);
+        command.Subcommands.Add(StartProbeCommand.Create());
         command.SetAction(parsed => CommandLines.FindProfileComplaint(parsed.GetValue(profile)) is { } complaint
             ? CommandLines.Refuse(complaint)
             : DesktopGame.Run(new PlayOptions(

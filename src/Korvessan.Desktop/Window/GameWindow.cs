@@ -16,8 +16,12 @@ internal sealed class GameWindow : IDisposable
 
     private readonly InputPump _input = new();
 
-    private GameWindow()
+    /// <summary>The icon while it is still being made; it is shown once it is, rather than hold the first frame back.</summary>
+    private Task<Image?>? _icon;
+
+    private GameWindow(Task<Image?>? icon = null)
     {
+        _icon = icon;
     }
 
     public bool IsCloseRequested { get; private set; }
@@ -42,9 +46,10 @@ internal sealed class GameWindow : IDisposable
             GrowToDensity();
         }
 
-        ShowIcon(icon);
         ReportSize();
-        return new GameWindow();
+        var window = new GameWindow(icon);
+        window.ShowIconWhenMade();
+        return window;
     }
 
     /// <summary>A context to draw into off-screen targets with.</summary>
@@ -56,6 +61,7 @@ internal sealed class GameWindow : IDisposable
 
     public void PumpEvents()
     {
+        ShowIconWhenMade();
         Raylib.PollInputEvents();
         IsCloseRequested |= Raylib.WindowShouldClose();
         ReportSize();
@@ -127,8 +133,14 @@ internal sealed class GameWindow : IDisposable
         return image;
     }
 
-    private static void ShowIcon(Task<Image?> made)
+    private void ShowIconWhenMade()
     {
+        if (_icon is not { IsCompleted: true } made)
+        {
+            return;
+        }
+
+        _icon = null;
         if (made.GetAwaiter().GetResult() is { } image)
         {
             Raylib.SetWindowIcon(image);

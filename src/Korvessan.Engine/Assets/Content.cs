@@ -51,14 +51,30 @@ public static class Content
     /// </summary>
     public static void ReportFaultyRow(DataAsset asset, string listPath, int index, string key, string problem)
     {
+        ReportFault($"{SourceOf(asset.AssetName)}, at {InFile(asset.AssetName, $"{listPath}[{index}]")}.{key}: {problem}");
+        LeaveOutRow(asset, listPath, index);
+    }
+
+    /// <summary>
+    /// Notes a row of a loaded list that the caller removes for want of what a fault left out of it, which is
+    /// reported already, so that the rows after it are still named where they are in the file.
+    /// </summary>
+    public static void LeaveOutRow(DataAsset asset, string listPath, int index)
+    {
         string row = InFile(asset.AssetName, $"{listPath}[{index}]");
-        ReportFault($"{SourceOf(asset.AssetName)}, at {row}.{key}: {problem}");
         if (!LeftOut.TryGetValue(asset.AssetName, out List<string>? leftOut))
         {
             LeftOut[asset.AssetName] = leftOut = [];
         }
 
         leftOut.Add(row);
+    }
+
+    /// <summary>Whether rows of the loaded list at the path ("$.waves[2].troops") were left out of it for a fault.</summary>
+    public static bool LostRowsOf(DataAsset asset, string listPath)
+    {
+        string list = InFile(asset.AssetName, listPath) + "[";
+        return LeftOut.GetValueOrDefault(asset.AssetName)?.Exists(row => row.StartsWith(list, StringComparison.Ordinal)) == true;
     }
 
     /// <summary>Logs a fault that begins with the file it is in, once; the content check lists them all.</summary>
@@ -73,14 +89,17 @@ public static class Content
 
     /// <summary>Gives the same object every time; null when there is no such asset, or (with an error) when it is broken.</summary>
     public static T? Load<T>(string name)
-        where T : DataAsset
+        where T : DataAsset => Load(name, typeof(T)) as T;
+
+    /// <summary>As <see cref="Load{T}"/>, for a kind of asset known only when the program runs; null when it is another kind.</summary>
+    public static DataAsset? Load(string name, Type type)
     {
         if (!Loaded.TryGetValue(name, out DataAsset? asset))
         {
-            asset = Loaded[name] = Read<T>(name, PathOf($"data/{name}.json"));
+            asset = Loaded[name] = Read(name, PathOf($"data/{name}.json"), type);
         }
 
-        return asset as T;
+        return type.IsInstanceOfType(asset) ? asset : null;
     }
 
     /// <summary>Every asset directly in a folder, in the order of their names.</summary>
@@ -139,7 +158,13 @@ public static class Content
 
     /// <summary>Reads one file; a broken one is logged once, with where it breaks, and remembered with that.</summary>
     internal static T? Read<T>(string name, string path)
-        where T : DataAsset
+        where T : DataAsset => Read(name, path, typeof(T)) as T;
+
+    /// <summary>
+    /// One reader for every kind of asset, rather than one compiled for each: its kind is looked up in the generated
+    /// descriptions.
+    /// </summary>
+    private static DataAsset? Read(string name, string path, Type type)
     {
         if (!File.Exists(path))
         {
@@ -152,11 +177,11 @@ public static class Content
         _reading = (name, text);
         try
         {
-            return Deserialize<T>(name, text);
+            return Deserialize(name, text, type);
         }
         catch (JsonException exception)
         {
-            return ReadMended<T>(name, text, exception);
+            return ReadMended(name, text, type, exception);
         }
         finally
         {
@@ -164,10 +189,9 @@ public static class Content
         }
     }
 
-    private static T Deserialize<T>(string name, byte[] text)
-        where T : DataAsset
+    private static DataAsset Deserialize(string name, byte[] text, Type type)
     {
-        T asset = JsonSerializer.Deserialize(text, JsonFormats.Content.TypeInfo<T>()) ?? throw new JsonException("It is null.");
+        var asset = (DataAsset?)JsonSerializer.Deserialize(text, JsonFormats.Content.GetTypeInfo(type)) ?? throw new JsonException("It is null.");
         asset.AssetName = name;
         asset.IsFromFile = true;
         asset.OnLoaded();
@@ -178,10 +202,9 @@ public static class Content
     /// Reports every fault of a file that the strict read stopped at, and reads it without them, so that one mistake
     /// costs its row rather than the file, and whatever names the file.
     /// </summary>
-    private static T? ReadMended<T>(string name, byte[] text, JsonException first)
-        where T : DataAsset
+    private static DataAsset? ReadMended(string name, byte[] text, Type type, JsonException first)
     {
-        (List<string> faults, byte[] mended, List<string> leftOut) = ContentMend.Mend(text, typeof(T), JsonFormats.Content);
+        (List<string> faults, byte[] mended, List<string> leftOut) = ContentMend.Mend(text, type, JsonFormats.Content);
         LeftOut[name] = leftOut;
         foreach (string fault in faults)
         {
@@ -193,7 +216,7 @@ public static class Content
             _reading = (name, mended);
             try
             {
-                return Deserialize<T>(name, mended);
+                return Deserialize(name, mended, type);
             }
             catch (JsonException exception)
             {
@@ -243,11 +266,17 @@ public static class Content
     }
 
     /// <summary>
-    /// A folder that a release brings along beside the executable, or in the resources of a Mac's app bundle, where the
-    /// executable's folder holds nothing but code; null where there is none.
+    /// A folder that a release brings along beside the code; or beside the code's own folder, where the game's folder
+    /// shows the launcher and a few folders (Windows); or in the resources of a Mac's app bundle, where the executable's
+    /// folder holds nothing but code. Null where there is none.
     /// </summary>
     public static string? BesideProgram(string name) =>
-        new[] { Path.Combine(AppContext.BaseDirectory, name), Path.Combine(AppContext.BaseDirectory, "..", "Resources", name) }
+        new[]
+        {
+            Path.Combine(AppContext.BaseDirectory, name),
+            Path.Combine(AppContext.BaseDirectory, "..", name),
+            Path.Combine(AppContext.BaseDirectory, "..", "Resources", name),
+        }
             .Select(Path.GetFullPath)
             .FirstOrDefault(Directory.Exists);
 

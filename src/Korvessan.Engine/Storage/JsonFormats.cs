@@ -17,6 +17,12 @@ public static class JsonFormats
     /// <summary>Enums that data may add kinds to, and the keys whose value defines a kind rather than names one.</summary>
     private static readonly KindNames Kinds = new();
 
+    /// <summary>The enums that content names the members of.</summary>
+    private static readonly EnumNames Enums = new();
+
+    /// <summary>One for every kind of asset, told the kind it reads.</summary>
+    private static readonly AssetNames AssetsByName = new();
+
     /// <summary>Public fields in declared order, enums as numbers. Unknown keys are ignored; missing or null ones keep defaults.</summary>
     public static JsonSerializerOptions Saves { get; } = new()
     {
@@ -43,7 +49,7 @@ public static class JsonFormats
         Converters =
         {
             Kinds,
-            new JsonStringEnumConverter(allowIntegerValues: false),
+            Enums,
             new ColorConverter(),
             new NumbersConverter<Vector2>(2, n => new Vector2(n[0], n[1])),
             new NumbersConverter<Vector3>(3, n => new Vector3(n[0], n[1], n[2])),
@@ -68,6 +74,17 @@ public static class JsonFormats
     public static void AddKinds<T>(OpenKinds<T> kinds, params string[] definedBy)
         where T : unmanaged, Enum => Kinds.Add(kinds, definedBy);
 
+    /// <summary>
+    /// Has content name an enum's members, never number them; saves keep numbers. Each enum that content holds is
+    /// named here by its assembly: a program compiled ahead of time can't make a converter for a type it is only told
+    /// of when it runs.
+    /// </summary>
+    public static void NameMembersOf<T>()
+        where T : struct, Enum => Enums.Add<T>();
+
+    /// <summary>The enums whose members content names, or whose kinds data may add to.</summary>
+    public static bool IsNamedInContent(Type type) => Enums.CanConvert(type) || Kinds.CanConvert(type);
+
     private static void KeepDefaultsForNull(JsonTypeInfo type)
     {
         foreach (JsonPropertyInfo property in type.Properties)
@@ -89,8 +106,7 @@ public static class JsonFormats
     {
         foreach (JsonPropertyInfo property in type.Properties.Where(p => p.PropertyType.IsSubclassOf(typeof(DataAsset))))
         {
-            Type converter = typeof(AssetNameConverter<>).MakeGenericType(property.PropertyType);
-            property.CustomConverter = (JsonConverter?)Activator.CreateInstance(converter);
+            property.CustomConverter = AssetsByName;
         }
     }
 
@@ -125,19 +141,37 @@ public static class JsonFormats
         }
     }
 
+    private sealed class EnumNames : JsonConverterFactory
+    {
+        private readonly Dictionary<Type, JsonConverterFactory> _byType = [];
+
+        public void Add<T>()
+            where T : struct, Enum => _byType[typeof(T)] = new JsonStringEnumConverter<T>(namingPolicy: null, allowIntegerValues: false);
+
+        public override bool CanConvert(Type typeToConvert) => _byType.ContainsKey(typeToConvert);
+
+        public override JsonConverter? CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
+            _byType[typeToConvert].CreateConverter(typeToConvert, options);
+    }
+
     private abstract class ReadOnlyConverter<T> : JsonConverter<T>
     {
         public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
             throw new NotSupportedException("Content is only read.");
     }
 
-    private sealed class AssetNameConverter<T> : ReadOnlyConverter<T>
-        where T : DataAsset
+    /// <summary>
+    /// An asset named by another, for a field of any kind of asset: the serializer casts what it reads to the field's
+    /// kind, which it passes in.
+    /// </summary>
+    private sealed class AssetNames : ReadOnlyConverter<DataAsset>
     {
-        public override T Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options)
+        public override bool CanConvert(Type typeToConvert) => typeToConvert.IsSubclassOf(typeof(DataAsset));
+
+        public override DataAsset Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options)
         {
             string name = reader.GetString() ?? "";
-            return Assets.Content.Load<T>(name) ?? throw new JsonException(Assets.Content.FailureOf(name) is null
+            return Assets.Content.Load(name, type) ?? throw new JsonException(Assets.Content.FailureOf(name) is null
                 ? $"There is no file {Assets.Content.SourceOf(name)}.{NearestName.Suggest(name, Assets.Content.NamesIn("data", "", ".json", everyFolder: true))}"
                 : $"{Assets.Content.SourceOf(name)} failed to load.");
         }

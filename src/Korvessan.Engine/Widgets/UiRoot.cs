@@ -2,12 +2,17 @@ namespace Korvessan.Engine.Widgets;
 
 /// <summary>
 /// The top of the widget tree. It outlives scene reloads and is scaled so that it is at least 1280 by 720 units, with the
-/// spare room along the window's longer side.
+/// spare room along the window's longer side. A window smaller than that keeps the interface at its own size, down to
+/// 1024 by 720 units, so that no text reads smaller than on the reference screen; the layouts make room.
 /// </summary>
 public sealed class UiRoot : Container
 {
     public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;
+
+    /// <summary>The least room, in units, that the interface is laid out in before it is drawn smaller.</summary>
+    public const float SmallestWidth = 1024f;
+    public const float SmallestHeight = 720f;
 
     private readonly PointerRouter _router;
 
@@ -29,6 +34,15 @@ public sealed class UiRoot : Container
     /// <summary>Screen pixels per unit.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
+    /// <summary>
+    /// Screen pixels per unit of a root that is at least the reference size: below it, smaller than <see cref="ScaleFactor"/>.
+    /// What must keep its share of the window, as the battle's view, is framed by this.
+    /// </summary>
+    public float FitFactor { get; private set; } = 1f;
+
+    /// <summary>How much larger the interface is drawn than the view at its fit: 1, or more on a window below the reference.</summary>
+    public float Growth => ScaleFactor / FitFactor;
+
     /// <summary>The pointer in root units.</summary>
     public Vector2 PointerPosition => ScreenToRoot(Pointer.Position);
 
@@ -44,6 +58,12 @@ public sealed class UiRoot : Container
     public Vector2 Centre(Widget widget)
     {
         Vector2 anchor = widget.PivotIsAnchor ? widget.Pivot * widget.Size : Vector2.Zero;
+        if (widget is Window)
+        {
+            // One that is laid out for more room than a small window has is drawn smaller, whole.
+            widget.Scale = new Vector2(MathF.Min(1f, MathF.Min(Width / widget.Width, Height / widget.Height)));
+        }
+
         return widget.Position = (Size - widget.Size) / 2f + anchor;
     }
 
@@ -70,7 +90,8 @@ public sealed class UiRoot : Container
     private void FitToScreen()
     {
         Vector2 screen = Screen.Size;
-        ScaleFactor = MathF.Min(screen.X / ReferenceWidth, screen.Y / ReferenceHeight);
+        FitFactor = MathF.Min(screen.X / ReferenceWidth, screen.Y / ReferenceHeight);
+        ScaleFactor = FitFactor >= 1f ? FitFactor : MathF.Min(1f, MathF.Min(screen.X / SmallestWidth, screen.Y / SmallestHeight));
         Vector2 size = screen / ScaleFactor;
         if (size == Size)
         {

@@ -18,10 +18,38 @@ public static class ContentCheck
     public static string Summary(int count) =>
         $"{count} {(count == 1 ? "fault" : "faults")} in the content files: the game plays without what they spoil.";
 
-    /// <summary>What the title screen says of the faults found so far, for a player who never reads the log; null for none.</summary>
+    private const int FILES_NAMED = 3;
+
+    /// <summary>
+    /// What the title screen says of the faults found so far, for a player who never reads the log: how many, in which
+    /// files, and where the log is; null for none.
+    /// </summary>
     public static string? Notice() => Content.Faults.Count == 0
         ? null
-        : $"内容文件有 {Content.Faults.Count} 处错误，受影响的部分可能缺失或有误，详见 {Profile.PathOf(LogFile.FileName)}";
+        : $"内容文件有 {Content.Faults.Count} 处错误：{Named(FilesAtFault())}\n受影响的部分可能缺失或有误，详见 {Profile.PathOf(LogFile.FileName)}";
+
+    /// <summary>"WaveConfig.json、Chapters/Chapter1.json" for those of the files that have a fault; null when none has.</summary>
+    public static string? FaultsAmong(IEnumerable<string> sources)
+    {
+        string[] files = [.. FilesAtFault().Intersect(sources.Select(ShortName))];
+        return files.Length == 0 ? null : Named(files);
+    }
+
+    /// <summary>The files that have faults, under the data folder, in the order that their first fault was found.</summary>
+    private static IEnumerable<string> FilesAtFault() => Content.Faults
+        .Select(fault => fault.IndexOf(", ", StringComparison.Ordinal) is var end and > 0 ? fault[..end] : fault)
+        .Select(ShortName)
+        .Distinct();
+
+    private static string ShortName(string source) => source.StartsWith(DataFolder, StringComparison.Ordinal) ? source[DataFolder.Length..] : source;
+
+    private static string DataFolder => Content.SourceOf("")[..^".json".Length];
+
+    private static string Named(IEnumerable<string> files)
+    {
+        string[] all = [.. files];
+        return string.Join("、", all.Take(FILES_NAMED)) + (all.Length > FILES_NAMED ? $" 等 {all.Length} 个文件" : "");
+    }
 
     /// <summary>Every data asset the game reads, loaded; null in the place of one that could not be.</summary>
     public static List<DataAsset?> LoadEverything()
@@ -92,6 +120,7 @@ public static class ContentCheck
                 .Select(row => (row.Item1, $"{row.Item2}.resourceBuildingType", row.Item3.resourceBuildingType)));
         }
 
+        CheckTowerRows(units, cards, chapters);
         foreach ((DataAsset file, string path, CardData card) in cardRows.Where(row => BuildsNothing(row.Item3)))
         {
             Content.ReportFault(file, path, $"The building card \"{card.cardId}\" names no towerId and no resourceBuildingType, "
@@ -114,6 +143,38 @@ public static class ContentCheck
         {
             Known("story theme", stories, stories.backgrounds.Select(story => story.themeTag),
                 affixes.costAffixes.Select((affix, i) => ((DataAsset)affixes, $"$.costAffixes[{i}].themeTag", affix.themeTag)));
+        }
+    }
+
+    /// <summary>
+    /// A tower is named to the player by its <c>towerName</c> alone, so a <c>displayName</c> that says otherwise would only
+    /// mislead its author; and a tower that no card and no chapter offers can never be built.
+    /// </summary>
+    private static void CheckTowerRows(HeroDatabaseSO units, CardDatabaseSO cards, List<ChapterData> chapters)
+    {
+        HashSet<TowerId> offered =
+        [
+            .. cards.allCards.Select(card => card.towerId),
+            .. chapters.SelectMany(chapter => chapter.startingTowers.Concat(chapter.techTreeUnlocks.Select(node => node.towerId))),
+        ];
+        foreach ((HeroConfig row, int i) in units.heroes.Select((row, i) => (row, i)).Where(entry => entry.row.IsNormalType))
+        {
+            string id = TowerKinds.NameOf(row.towerId);
+            if (row.towerName.Length == 0)
+            {
+                Content.ReportFault(units, $"$.heroes[{i}]", $"The tower \"{id}\" has no towerName, which is what the player reads.");
+            }
+            else if (row.displayName.Length > 0 && row.displayName != row.towerName)
+            {
+                Content.ReportFault(units, $"$.heroes[{i}].displayName", $"The tower \"{id}\" is called \"{row.towerName}\" by its "
+                    + $"towerName, which the player reads; displayName \"{row.displayName}\" is read only for a hero: make it the same, or leave it out.");
+            }
+
+            if (!offered.Contains(row.towerId))
+            {
+                Content.ReportFault(units, $"$.heroes[{i}].towerId", $"No card and no chapter offers the tower \"{id}\": give it a card "
+                    + $"in {Content.SourceOf(cards.AssetName)}, or name it in a chapter's startingTowers or techTreeUnlocks.");
+            }
         }
     }
 

@@ -64,8 +64,11 @@ public static class UIEventHandler
     /// <summary>A panel is about to open, so any card drag or targeting must stop.</summary>
     public static event Action? OnCardInteractionCancelRequested;
 
-    /// <summary>A hero or building card was dropped on the map: the card, and null once it stands, else why not.</summary>
-    public static event Action<CardInstance, string?>? OnCardPlayedOnCell;
+    /// <summary>
+    /// A hero or building card, or a unit or building of the build bar (no card), was put on the map: null once it stands,
+    /// else why not.
+    /// </summary>
+    public static event Action<CardInstance?, string?>? OnCardPlayedOnCell;
 
     public static event Action<CardData>? OnCardSelected;
     public static event Action<List<CardData>>? OnCardsDrawn;
@@ -138,7 +141,7 @@ public static class UIEventHandler
 
     public static void RaiseCardInteractionCancelRequested() => OnCardInteractionCancelRequested?.Invoke();
 
-    public static void RaiseCardPlayedOnCell(CardInstance card, string? refusal) => OnCardPlayedOnCell?.Invoke(card, refusal);
+    public static void RaiseCardPlayedOnCell(CardInstance? card, string? refusal) => OnCardPlayedOnCell?.Invoke(card, refusal);
 
     public static void RaiseCardSelected(CardData card) => OnCardSelected?.Invoke(card);
 

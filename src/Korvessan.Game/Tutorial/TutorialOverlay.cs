@@ -16,6 +16,9 @@ internal sealed class TutorialOverlay : IDisposable
 
     /// <summary>The town's, so that the text leaves the columns of the HUD on either side alone.</summary>
     private const float TEXT_WIDTH = 806f;
+
+    /// <summary>How much of each side the HUD's columns take: the build bar on the left, the provisions on the right.</summary>
+    private const float HUD_COLUMN_WIDTH = 236f;
     private const float BUTTON_GAP = 8f;
 
     /// <summary>The gap between the buttons of the HUD's corner column, which the skip button continues.</summary>
@@ -146,7 +149,10 @@ internal sealed class TutorialOverlay : IDisposable
     {
         (float width, float height) = (UiRoot.Instance.Width, UiRoot.Instance.Height);
         _root.Size = _dimBg.Size = _cellGlow.Size = UiRoot.Instance.Size;
-        Place(_text, new Rect((width - TEXT_WIDTH) / 2f, 0.6f * height, TEXT_WIDTH, 200f));
+        // As wide as the town is shown, which is narrower than the interface on a window where the interface grows over it,
+        // and between the HUD's columns.
+        float textWidth = MathF.Min(TEXT_WIDTH / UiRoot.Instance.Growth, width - 2f * HUD_COLUMN_WIDTH);
+        Place(_text, new Rect((width - textWidth) / 2f, 0.6f * height, textWidth, 200f));
 
         // A long text rises, so that its plaque ends above the hand.
         float overlap = BelowText - HandTop();

@@ -20,6 +20,8 @@ public sealed class SelfPlayTests : IDisposable
     {
         var config = new AutoPlayRunConfig { seed = 3, gateImmortal = true };
         using TestGame game = TestGame.StartSelfPlay(new SelfPlayRequest(config, chapter) { UnlocksEverything = true });
+        // Won where the chapter's campaign ends, however long its wave table makes it.
+        config.maxWaves = ChapterData.Find(chapter)!.waveConfig!.GetTotalWaves();
         AutoPlayResult result = game.FinishSelfPlay();
 
         Assert.Equal((true, -1), (result.victory, result.breakWave));

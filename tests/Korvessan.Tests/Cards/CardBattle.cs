@@ -6,6 +6,8 @@ namespace Korvessan.Tests.Cards;
 /// </summary>
 internal sealed class CardBattle
 {
+    private const int SOLDIER_BOUNTY = 2;
+
     private static readonly Cell ArcherCell = new(4, 1);
     private static readonly Cell FreeCell = new(8, 3);
     private static readonly Cell DummyCell = new(13, 11);
@@ -84,7 +86,12 @@ internal sealed class CardBattle
         return Resources.Provision - before;
     }
 
-    public int BountyFor(int kills) => Earnings(() => TestGame.ReportKills(kills));
+    /// <summary>What so many soldiers' deaths pay, at a bounty of the battle's own rather than the shipped soldier's.</summary>
+    public int BountyFor(int kills)
+    {
+        _game.Director.enemyConfig!.GetConfig(EnemyType.Melee_Soldier)!.grainReward = SOLDIER_BOUNTY;
+        return Earnings(() => TestGame.ReportKills(kills));
+    }
 
     public HeroData ArcherAfterKills()
     {

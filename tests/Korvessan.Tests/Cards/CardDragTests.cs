@@ -3,6 +3,9 @@ namespace Korvessan.Tests.Cards;
 /// <summary>Aiming cards with the pointer, from the real hand.</summary>
 public sealed class CardDragTests
 {
+    /// <summary>Longer than a player ever holds a drag, and more than the dialogs once waited for one.</summary>
+    private const float LongerThanAnyHold = 10f;
+
     private static readonly Cell TowerCell = new(13, 5);
     private static readonly Cell FieldCell = new(13, 11);
     private static readonly Cell FreeCell = new(11, 6);
@@ -107,9 +110,9 @@ public sealed class CardDragTests
     [InlineData("build_jianlou", 2f)]
     [InlineData(CardIds.HUOYOUZHEN, 2f)]
     [InlineData("a move", 2f)]
-    [InlineData("a move", DialogHold.MAX_HOLD_SECONDS + 1f)]
-    [InlineData("build_jianlou", DialogHold.MAX_HOLD_SECONDS + 1f)]
-    [InlineData("economy_junliang", DialogHold.MAX_HOLD_SECONDS + 1f)]
+    [InlineData("a move", LongerThanAnyHold)]
+    [InlineData("build_jianlou", LongerThanAnyHold)]
+    [InlineData("economy_junliang", LongerThanAnyHold)]
     public void TheDialogsOfAClearedWaveWaitUntilTheDragIsOver(string dragged, float heldAfterTheClear)
     {
         using var game = TestGame.StartRun();

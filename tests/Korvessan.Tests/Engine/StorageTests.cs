@@ -1,4 +1,6 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Korvessan.Tests.Engine;
 
@@ -118,6 +120,21 @@ public sealed partial class StorageTests : IDisposable
         IEnumerable<Type> kinds = typeof(CardDatabaseSO).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(DataAsset)));
 
         Assert.All(kinds, kind => Assert.NotNull(JsonFormats.Content.GetTypeInfo(kind)));
+    }
+
+    /// <summary>An enum left off the list would be read as a number, and every name of it in the data refused.</summary>
+    [Fact]
+    public void EveryEnumThatTheGameReadsIsReadByName()
+    {
+        IEnumerable<Type> enums = typeof(GameJsonTypes).GetProperties()
+            .Select(property => property.PropertyType)
+            .Where(type => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(JsonTypeInfo<>))
+            .Select(type => type.GetGenericArguments()[0])
+            .Where(type => type.IsEnum);
+
+        Assert.All(enums, type => Assert.True(JsonFormats.IsNamedInContent(type), $"{type.Name} is not read by name"));
+        Assert.Equal(CardRarity.Epic, JsonSerializer.Deserialize("\"Epic\"", JsonFormats.Content.TypeInfo<CardRarity>()));
+        Assert.Throws<JsonException>(() => JsonSerializer.Deserialize("2", JsonFormats.Content.TypeInfo<CardRarity>()));
     }
 
     private sealed class Save

@@ -71,6 +71,37 @@ public sealed class MacBundleTests : IDisposable
         Assert.Equal("face", File.ReadAllText(Path.Combine(contents, "Resources", "fonts", "Face.ttf")));
     }
 
+    [UnixFact]
+    public void AUniversalLibraryIsCutToThePackagesProcessor_AndTheLayoutCheckNamesWhatIsOutOfPlaceOrMissing()
+    {
+        Platform mac = Platform.Find("osx-arm64")!;
+        string folder = Path.Combine(_scratch, "Korvessan-mac");
+        string program = MacBundle.ProgramFolder(folder);
+        Directory.CreateDirectory(Path.Combine(program, "content"));
+        Directory.CreateDirectory(Path.Combine(program, "fonts"));
+        File.WriteAllBytes(Path.Combine(program, "Korvessan"), Thin(new Version(14, 0), buildVersion: true));
+        byte[] arm = Thin(new Version(13, 0), buildVersion: true);
+        File.WriteAllBytes(Path.Combine(program, "libSkiaSharp.dylib"), Universal(Thin(new Version(12, 0), buildVersion: true, CpuX64), arm));
+        File.WriteAllText(Path.Combine(program, "Korvessan.deps.json"), "{}");
+        MacBundle.Complete(folder, "Korvessan", "1.2.3", new PackageIcon(new SKBitmap(64, 64)));
+        File.WriteAllText(Path.Combine(folder, "README.txt"), "");
+
+        Assert.Equal(
+            [
+                "Contents/MacOS has no libraylib.dylib",
+                "Contents/MacOS/Korvessan.deps.json is not code, which belongs in Contents/Resources",
+                "Contents/MacOS/libSkiaSharp.dylib holds code for processors 1000007, 100000c, not only 100000c",
+            ],
+            PackageLayout.Problems(mac, folder).Order(StringComparer.Ordinal));
+
+        MachO.KeepOnlyArchitecture(program, MachO.CpuTypeOf(mac.Rid));
+        File.Delete(Path.Combine(program, "Korvessan.deps.json"));
+        File.WriteAllBytes(Path.Combine(program, "libraylib.dylib"), arm);
+
+        Assert.Equal(arm, File.ReadAllBytes(Path.Combine(program, "libSkiaSharp.dylib")));
+        Assert.Empty(PackageLayout.Problems(mac, folder));
+    }
+
     /// <summary>The string and true values of a property list's dictionary by key.</summary>
     private static Dictionary<string, string> ReadPropertyList(string file)
     {
@@ -84,8 +115,11 @@ public sealed class MacBundleTests : IDisposable
         return values;
     }
 
+    private const uint CpuX64 = 0x0100_0007;
+    private const uint CpuArm64 = 0x0100_000c;
+
     /// <summary>A 64-bit Mach-O header and two load commands: one of no interest, then the one that gives the system.</summary>
-    private static byte[] Thin(Version system, bool buildVersion)
+    private static byte[] Thin(Version system, bool buildVersion, uint cpuType = CpuArm64)
     {
         const int header = 32;
         const int uuid = 24;
@@ -93,6 +127,7 @@ public sealed class MacBundleTests : IDisposable
         var file = new byte[header + uuid + versionLength];
         Span<byte> span = file;
         BinaryPrimitives.WriteUInt32LittleEndian(span, 0xfeedfacf);
+        BinaryPrimitives.WriteUInt32LittleEndian(span[4..], cpuType);
         BinaryPrimitives.WriteUInt32LittleEndian(span[16..], 2);
         BinaryPrimitives.WriteUInt32LittleEndian(span[20..], (uint)(uuid + versionLength));
         BinaryPrimitives.WriteUInt32LittleEndian(span[header..], 0x1b);
@@ -114,7 +149,7 @@ public sealed class MacBundleTests : IDisposable
         return file;
     }
 
-    /// <summary>A universal file: a big-endian table of the slices, then each slice where the table says.</summary>
+    /// <summary>A universal file: a big-endian table of the slices and their processors, then each slice where the table says.</summary>
     private static byte[] Universal(params byte[][] slices)
     {
         int offset = 8 + 20 * slices.Length;
@@ -124,6 +159,7 @@ public sealed class MacBundleTests : IDisposable
         BinaryPrimitives.WriteUInt32BigEndian(span[4..], (uint)slices.Length);
         for (int i = 0; i < slices.Length; i++)
         {
+            BinaryPrimitives.WriteUInt32BigEndian(span[(8 + 20 * i)..], BinaryPrimitives.ReadUInt32LittleEndian(slices[i].AsSpan(4)));
             BinaryPrimitives.WriteUInt32BigEndian(span[(8 + 20 * i + 8)..], (uint)offset);
             BinaryPrimitives.WriteUInt32BigEndian(span[(8 + 20 * i + 12)..], (uint)slices[i].Length);
             slices[i].CopyTo(span[offset..]);

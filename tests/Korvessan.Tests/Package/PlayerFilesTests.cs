@@ -54,6 +54,27 @@ public sealed class PlayerFilesTests : IDisposable
         Assert.Contains(problems, problem => problem.EndsWith("names libclrjit.so, which is not in the package", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void ANativeProgramLosesItsSymbolsWithoutAManifest_AndIsToldOfWhatOnlyTheRuntimeNeeds()
+    {
+        string[] native = ["Korvessan", "libraylib.so", "libSkiaSharp.so"];
+        foreach (string name in native.Append("Korvessan.dbg"))
+        {
+            File.WriteAllText(Path.Combine(_program, name), "");
+        }
+
+        PlayerFiles.LeaveOut(_program);
+
+        Assert.Equal(native.Order(StringComparer.Ordinal), Directory.GetFiles(_program).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Empty(PlayerFiles.Problems(_program, isNative: true));
+
+        File.WriteAllText(Path.Combine(_program, "Korvessan.Game.dll"), "");
+        File.WriteAllText(Path.Combine(_program, "Korvessan.deps.json"), "{}");
+        Assert.Equal(
+            ["Korvessan.Game.dll is beside a native program, which needs no runtime", "Korvessan.deps.json is beside a native program, which needs no runtime"],
+            PlayerFiles.Problems(_program, isNative: true));
+    }
+
     private static bool IsRuntimeFile(string? name) => name != "Korvessan.deps.json";
 
     /// <summary>Every file of the build; all but the symbols are named in the manifest, the managed ones apart.</summary>

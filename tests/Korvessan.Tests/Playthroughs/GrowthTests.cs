@@ -65,7 +65,8 @@ public sealed class GrowthTests : IDisposable
             upgrades.OnHeroKillExp(hero, EnemyType.Melee_Soldier);
         }
 
-        _game.Run(0.5f);
+        // The choice waits a moment after the click on the battle.
+        _game.Run(DialogHold.LULL_SECONDS);
         Assert.True(_game.Director.IsPaused);
         Assert.Equal(upgrades.UpgradeDatabase!.rerollCost, PaidFor(() => _game.Click("rerollBtn")));
         _game.Click("option2");

@@ -113,7 +113,7 @@ public sealed class MainRoadTests
         game.ChooseHero();
         AdManager.Instance.maxGateReinforcePerRun = 0;
 
-        for (var wave = 1; wave <= 30; wave++)
+        for (var wave = 1; wave <= game.LastWave; wave++)
         {
             game.DismissDialogs();
             Assert.Equal(wave, game.Director.CurrentWave);
@@ -136,7 +136,8 @@ public sealed class MainRoadTests
     {
         using var game = TestGame.StartRun();
         AdManager.Instance.maxGateReinforcePerRun = 0;
-        game.JumpToWave(30);
+        int lastWave = game.LastWave;
+        game.JumpToWave(lastWave);
         game.ClearWave();
         Assert.Equal(1f, game.Director.GetEndlessPlayerDamageMult());
 
@@ -144,16 +145,21 @@ public sealed class MainRoadTests
         game.DismissDialogs();
         Assert.Equal(12600f, game.Director.GetGateHP(), 0.01f);
         Assert.Equal(1.06f, game.Director.GetEndlessPlayerDamageMult(), 0.001f);
-        game.RunUntil(() => game.Director.GetLiveEnemyCount() == 112, limitSeconds: 60);
+        // The whole of the first endless wave comes.
+        game.RunUntil(
+            () => game.Director.Battle.Spawner is { IsSpawning: false, PlannedCount: > 0 } spawner && game.Director.GetLiveEnemyCount() == spawner.PlannedCount,
+            limitSeconds: 60);
 
-        game.JumpToWave(35);
+        // The first endless wave whose clear raises the gate.
+        int fifthWave = (lastWave / EndlessRules.GATE_STEP_WAVES + 1) * EndlessRules.GATE_STEP_WAVES;
+        game.JumpToWave(fifthWave);
         game.ClearWave();
         Assert.Equal(13230f, game.Director.GetGateMaxHP(), 0.01f);
 
         game.Relaunch();
         game.ContinueSavedRun();
         game.Run(1);
-        Assert.Equal((36, true), (game.Director.CurrentWave, game.Director.IsEndlessMode));
+        Assert.Equal((fifthWave + 1, true), (game.Director.CurrentWave, game.Director.IsEndlessMode));
         Assert.Equal(13230f, game.Director.GetGateMaxHP(), 0.01f);
     }
 

@@ -55,7 +55,7 @@ public sealed class LeakTests(ITestOutputHelper output)
         game.ClearWave();
         Watch(game, seconds: 1);
         game.DismissDialogs();
-        game.JumpToWave(10);
+        game.JumpToWave(game.FirstBossWave);
         Watch(game, seconds: 12);
         _sceneParts.AddRange(Scene.FindAll<Component>(includeInactive: true).Select(part => new WeakReference(part)));
 

@@ -109,7 +109,7 @@ public sealed class WaveClockTests
     public void TheReinforceOfferAfterABossHoldsBackTheRestOfTheClear()
     {
         using var game = TestGame.StartRun();
-        game.JumpToWave(10);
+        game.JumpToWave(game.FirstBossWave);
 
         game.ClearWave();
 

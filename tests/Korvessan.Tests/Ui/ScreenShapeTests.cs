@@ -150,8 +150,8 @@ public sealed class ScreenShapeTests
     }
 
     [Theory]
-    [MemberData(nameof(Shapes))]
-    public void TheTutorialsSkipButtonLeavesEveryControlOfTheHudFree(int width, int height)
+    [MemberData(nameof(AllShapes))]
+    public void TheTutorialsSkipButtonAndTextLeaveEveryControlOfTheHudFree(int width, int height)
     {
         using var game = TestGame.StartTutorial();
         game.ResizeWindow(width, height);
@@ -160,7 +160,14 @@ public sealed class ScreenShapeTests
 
         AssertFreeToPress(game, [.. HudControls, "BtnSkip"]);
         Rect skip = game.GetWidget<Widget>("BtnSkip").BoundsInRoot;
-        Assert.All(HudControls, name => Assert.False(game.GetWidget<Widget>(name).BoundsInRoot.Overlaps(skip), $"the skip button lies on {name}"));
+        Label guide = game.GetWidget<Label>("GuideText");
+        Rect plaque = Rect.FromMinMax(guide.LocalToRoot(guide.TextBounds.Min), guide.LocalToRoot(guide.TextBounds.Max)).Inflated(12f);
+        foreach (string name in HudControls)
+        {
+            Rect control = game.GetWidget<Widget>(name).BoundsInRoot;
+            Assert.False(control.Overlaps(skip), $"the skip button lies on {name}");
+            Assert.False(control.Overlaps(plaque), $"the guide's text at {plaque} lies on {name} at {control}");
+        }
     }
 
     [Theory]
@@ -206,30 +213,9 @@ public sealed class ScreenShapeTests
         Assert.InRange(highest, picture.BoundsInRoot.Y * scale - 1f, sign.Y * scale);
     }
 
-    /// <summary>
-    /// The shapes at which the interface is drawn at least at its own size. A window narrower than the HUD, as 1024x768 or
-    /// 1080x1350, draws all of it smaller, and its texts are not held to this yet.
-    /// </summary>
-    public static TheoryData<int, int> ShapesAtFullSize
-    {
-        get
-        {
-            var shapes = new TheoryData<int, int>();
-            foreach (object[] row in AllShapes)
-            {
-                (int width, int height) = ((int)row[0], (int)row[1]);
-                if (width >= UiRoot.ReferenceWidth && height >= UiRoot.ReferenceHeight)
-                {
-                    shapes.Add(width, height);
-                }
-            }
-
-            return shapes;
-        }
-    }
-
+    /// <summary>Measured as drawn on the screen, after the scales of the widget, the card and the window's fit.</summary>
     [Theory]
-    [MemberData(nameof(ShapesAtFullSize))]
+    [MemberData(nameof(AllShapes))]
     public void NoTextOfTheMainScreensIsTooSmallToRead(int width, int height)
     {
         var small = new List<string>();
@@ -237,6 +223,11 @@ public sealed class ScreenShapeTests
         {
             game.ResizeWindow(width, height);
             UIManager.Instance.OpenPanel<MainMenuPanel>();
+            Draw(game, small);
+            UIManager.Instance.OpenPanel<ChapterSelectPanel>();
+            Draw(game, small);
+            UIManager.Instance.Back();
+            HelpPanel.Show();
             Draw(game, small);
             game.BeginChapter(1);
             Draw(game, small);
@@ -256,6 +247,35 @@ public sealed class ScreenShapeTests
             game.Click("option0");
             game.Click(TestGame.PointOn(new Cell(10, 6)));
             Draw(game, small);
+            MerchantManager.GetOrCreate().ShowMerchant(wave: 16);
+            Draw(game, small);
+            game.Click("MerchantPanel/leaveBtn");
+            game.Click("pause");
+            Draw(game, small);
+            game.Director.EndGame(isVictory: false);
+            game.Run(4.5f);
+            Draw(game, small);
+        }
+
+        Assert.Empty(small.Distinct());
+    }
+
+    /// <summary>Every hero that the opening may offer, whose texts differ in length, on the narrowest windows.</summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1080, 1350)]
+    public void EveryOpeningHerosTextsReadInTheHeroChoice(int width, int height)
+    {
+        var small = new List<string>();
+        using var game = TestGame.Start();
+        game.ResizeWindow(width, height);
+        game.BeginChapter(1);
+        foreach (HeroType[] offer in HeroRosterManager.Pool.Chunk(HeroSelectPanel.CARD_COUNT))
+        {
+            UIManager.Instance.ClosePanel<HeroSelectPanel>();
+            UIManager.Instance.OpenPanel<HeroSelectPanel>(offer.ToList());
+            Draw(game, small);
+            Assert.All(Enumerable.Range(0, offer.Length), i => AssertOnScreen(game.GetWidget<Widget>($"hero{i}").BoundsInRoot, $"hero{i}"));
         }
 
         Assert.Empty(small.Distinct());

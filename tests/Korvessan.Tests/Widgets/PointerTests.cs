@@ -13,7 +13,8 @@ public sealed class PointerTests : IDisposable
     [Theory]
     [InlineData(1280, 720, 1280f, 720f)]
     [InlineData(2560, 1080, 1706.667f, 720f)]
-    [InlineData(640, 960, 1280f, 1920f)]
+    [InlineData(1024, 768, 1024f, 768f)]
+    [InlineData(640, 960, 1024f, 1536f)]
     public void ADialogStaysCentredModalAndClickableAtAnyWindowSize(int width, int height, float rootWidth, float rootHeight)
     {
         Root.Add(new Shape().At(0f, 0f, 50f, 50f)).OnClick(() => _log.Add("behind"));
@@ -28,6 +29,23 @@ public sealed class PointerTests : IDisposable
         Assert.Equal(["ok"], _log);
         Assert.True(dialog.Height > 200f);
         Assert.Equal(0f, Vector2.Distance(new Vector2(rootWidth, rootHeight) / 2f, dialog.CentreInRoot), 0.01f);
+    }
+
+    /// <summary>A small window lays the interface out at its own size; what is wider than it is drawn smaller, but whole.</summary>
+    [Fact]
+    public void ADialogWiderThanASmallWindowIsDrawnWholeOnItAndAtItsSizeOnALargerOne()
+    {
+        DialogWindow dialog = Theme.Dialog(1150f, Theme.Body("body", 1000f, "宽"));
+        dialog.Show(sortingOrder: 1);
+
+        _game.ResizeWindow(1024, 768);
+        var screen = new Rect(0f, 0f, Root.Width, Root.Height);
+        Assert.Equal(new Vector2(1024f, 768f), Root.Size);
+        Assert.Equal(dialog.BoundsInRoot, screen.Intersection(dialog.BoundsInRoot));
+        Assert.Equal(Root.Width, dialog.BoundsInRoot.Width, 0.01f);
+
+        _game.ResizeWindow(1920, 1080);
+        Assert.Equal(dialog.Width, dialog.BoundsInRoot.Width, 0.01f);
     }
 
     [Fact]

@@ -28,9 +28,13 @@ internal sealed class BarBuilder
                 && ResourceManager.CanPay(config.cost))
             {
                 UIEventHandler.RaiseTowerSelected(tower);
-                if (!builder.AutoPlaceAtNearestToGate())
+                if (!builder.AimAtNearestToGate() || DeckSystem.Instance is not { } deck)
                 {
                     builder.CancelPlacement();
+                }
+                else
+                {
+                    deck.PlayOnCell();
                 }
 
                 return;

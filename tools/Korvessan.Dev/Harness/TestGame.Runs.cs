@@ -6,6 +6,12 @@ public sealed partial class TestGame
     /// <summary>The director of the scene that is loaded now; every reload brings a new one.</summary>
     public GameManager Director => GameManager.Instance ?? throw new InvalidOperationException("The game has not been launched.");
 
+    /// <summary>The campaign's last wave, as the run's wave table has it.</summary>
+    public int LastWave => Director.GetCampaignTotalWaves();
+
+    /// <summary>The first wave that the run's wave table gives to a boss.</summary>
+    public int FirstBossWave => Director.waveConfig!.waveConfigs.First(wave => wave.isBossWave).waveNumber;
+
     /// <summary>The game at its main menu.</summary>
     public static TestGame Start(int seed = 1, bool tutorialDone = true)
     {

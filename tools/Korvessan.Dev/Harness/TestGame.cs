@@ -8,6 +8,11 @@ namespace Korvessan.Dev.Harness;
 /// </summary>
 public sealed partial class TestGame : IDisposable
 {
+    private const string ContentPrefix = "[Content] ";
+
+    /// <summary>What the content check finds in the shipped files alone, on a state that nothing else has touched.</summary>
+    private static HashSet<string>? _shippedFaults;
+
     private readonly List<string> _errors = [];
     private readonly List<string> _warnings = [];
     private readonly List<string> _expectedErrors = [];
@@ -155,19 +160,21 @@ public sealed partial class TestGame : IDisposable
     }
 
     /// <summary>
-    /// A fault in the shipped data files fails the test of the content, which lists them all, rather than every test
-    /// that happens to load the file.
+    /// A fault that the shipped data files have of their own fails the test of the content, which lists them all,
+    /// rather than every test that happens to load the file. A fault of a test's own fixture is no such fault, even
+    /// where the fixture stands in for a shipped file, and fails its test.
     /// </summary>
-    private static bool IsFaultOfShippedContent(string error)
-    {
-        const string prefix = "[Content] assets/data/";
-        int end = error.IndexOf(".json", StringComparison.Ordinal);
-        return error.StartsWith(prefix, StringComparison.Ordinal) && end > prefix.Length
-            && File.Exists(Content.PathOf($"data/{error[prefix.Length..end]}.json"));
-    }
+    private static bool IsFaultOfShippedContent(string error) =>
+        error.StartsWith(ContentPrefix, StringComparison.Ordinal) && _shippedFaults!.Contains(error[ContentPrefix.Length..]);
 
     private void StartProcess()
     {
+        if (_shippedFaults is null)
+        {
+            StaticState.Reset();
+            _shippedFaults = [.. ContentCheck.Run()];
+        }
+
         StaticState.Reset();
         Log.Written += Collect;
         GameHost.Start(ProfileFolder, _seed, BackEnd.HasWindow);

@@ -172,7 +172,11 @@ internal sealed class Referee : Component
         _removed.Clear();
         _giftsGiven = 0;
 
-        _heldSeconds = now.ContainsValue(Whereabouts.Held) && !Pointer.IsHeld ? _heldSeconds + Clock.RealDelta : 0f;
+        // A hero taken up from the build bar keeps his card while his cell is chosen by clicks.
+        bool isPlacedByClicks = BuildManager.Instance is { IsDragPlacing: false } town && town.IsPlacing();
+        _heldSeconds = now.ContainsValue(Whereabouts.Held) && !Pointer.IsHeld && !isPlacedByClicks
+            ? _heldSeconds + Clock.RealDelta
+            : 0f;
         Complain(_heldSeconds > Grace, "A card is still held, though the button was released.");
         _deck = deck;
         _cards.Clear();

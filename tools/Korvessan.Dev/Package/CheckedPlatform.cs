@@ -47,6 +47,9 @@ internal sealed record CheckedPlatform(
             PatienceSeconds: 60f);
     }
 
+    /// <summary>A folder of this machine as a program under Wine names it, on the drive that Wine gives the root.</summary>
+    public static string WindowsPath(string path) => "Z:" + path.Replace('/', '\\');
+
     /// <summary>Where the Windows package's Wine prefix is made, and its server later ended.</summary>
     public static string PrefixOf(string scratch) => Path.Combine(scratch, "prefix");
 

@@ -31,8 +31,12 @@ internal static class GameCharacters
         return [.. texts.SelectMany(CodePoints).Where(IsShown), .. Common()];
     }
 
-    /// <summary>The game's own assemblies in a program folder, beside the runtime's and the libraries'.</summary>
-    public static IEnumerable<string> GameAssemblies(string program) => Directory.EnumerateFiles(program, "Korvessan*.dll");
+    /// <summary>
+    /// The game's own assemblies as a platform's build compiled them, before any were compiled further: a native
+    /// program holds its texts in no form that can be read back.
+    /// </summary>
+    public static IEnumerable<string> GameAssemblies(string build) =>
+        Directory.EnumerateFiles(Path.Combine(build, "bin", "Korvessan.Desktop", "release"), "Korvessan*.dll");
 
     /// <summary>Printable ASCII and GB 2312's symbols and first-level hanzi.</summary>
     public static IEnumerable<int> Common()

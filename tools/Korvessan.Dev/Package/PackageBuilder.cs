@@ -17,6 +17,14 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
     public void Build(Platform platform)
     {
         string build = paths.BuildOf(platform);
+        string published = Path.Combine(build, "publish", "Korvessan.Desktop", "release");
+        // Published into anew each time: a single-file publish that found its executable up to date took the native
+        // libraries beside it out of the folder, as if an earlier publish had left them there.
+        if (Directory.Exists(published))
+        {
+            Directory.Delete(published, recursive: true);
+        }
+
         Publish(platform, build);
 
         string folder = paths.FolderOf(platform, Version);
@@ -25,17 +33,28 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
             Directory.Delete(folder, recursive: true);
         }
 
-        string program = platform.IsMac ? MacBundle.ProgramFolder(folder) : folder;
-        CopyFolder(Path.Combine(build, "publish", "Korvessan.Desktop", "release"), program);
+        string program = platform.ProgramFolder(folder);
+        CopyFolder(published, program);
         PlayerFiles.LeaveOut(program);
-        CopyFolder(Path.Combine(build, "content"), Path.Combine(program, "content"));
-        LeanFiles.PackPictures(Path.Combine(program, "content"), paths.PackedPictures);
+        if (platform.IsWindows)
+        {
+            PlaceLauncher(platform, build, folder, program);
+        }
+
+        string data = platform.DataFolder(folder);
+        CopyFolder(Path.Combine(build, "content"), Path.Combine(data, "content"));
+        LeanFiles.PackPictures(Path.Combine(data, "content"), paths.PackedPictures);
         if (platform.IsLinux)
         {
             LeanFiles.StripLibraries(program);
         }
 
-        BundledFont.CopyTo(Path.Combine(program, "fonts"), GameCharacters.Of(GameCharacters.GameAssemblies(program), Path.Combine(program, "content")));
+        if (platform.IsMac)
+        {
+            MachO.KeepOnlyArchitecture(program, MachO.CpuTypeOf(platform.Rid));
+        }
+
+        BundledFont.CopyTo(Path.Combine(data, "fonts"), GameCharacters.Of(GameCharacters.GameAssemblies(build), Path.Combine(data, "content")));
 
         Version? macSystem = null;
         if (platform.IsMac)
@@ -69,6 +88,16 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
             Directory.CreateDirectory(build);
             File.WriteAllBytes(iconFile, icon.Ico());
             arguments.Add($"-p:PlayerReleaseIcon={iconFile}");
+            arguments.Add($"-p:PlayerLauncher={LauncherOf(platform, build)}");
+            arguments.Add($"-p:PlayerCodeFolder={Platform.WindowsCodeFolder}");
+        }
+        else if (platform.IsSingleFile)
+        {
+            // The libraries' native code stays beside the executable, where it is loaded from without being unpacked.
+            // Each assembly keeps its own ahead-of-time code, as in the other packages: one image compiled from all of
+            // them, which a single file would otherwise get, is a third larger.
+            arguments.Add("-p:PublishSingleFile=true");
+            arguments.Add("-p:PublishReadyToRunComposite=false");
         }
 
         Ended publish = ChildProcess.Run("dotnet", arguments, folder: paths.Repository);
@@ -76,6 +105,24 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
         {
             throw new InvalidOperationException($"The build for {platform.Rid} failed:\n{publish.Output}{publish.Errors}");
         }
+    }
+
+    private static string LauncherOf(Platform platform, string build) => Path.Combine(build, "launcher", platform.Executable);
+
+    /// <summary>
+    /// Puts the launcher in the game's folder in place of the executable beside the code, and lets its version resource
+    /// name the file as the player has it, not the .dll that the compiler wrote.
+    /// </summary>
+    private static void PlaceLauncher(Platform platform, string build, string folder, string program)
+    {
+        File.Delete(Path.Combine(program, platform.Executable));
+        byte[] launcher = File.ReadAllBytes(LauncherOf(platform, build));
+        VersionResource.Rewrite(launcher, new Dictionary<string, string>
+        {
+            ["OriginalFilename"] = platform.Executable,
+            ["InternalName"] = platform.Executable,
+        });
+        File.WriteAllBytes(Path.Combine(folder, platform.Executable), launcher);
     }
 
     /// <summary>Packs the folder, which the archive unpacks to; a zip for Windows, where a tar is not at home.</summary>

@@ -25,8 +25,12 @@ internal static class PackageCheck
     /// <summary>Where the check unpacks a package: a player's folder may have spaces and Chinese in its name.</summary>
     private const string UnpackedIn = "下载 的 游戏";
 
-    /// <summary>Little enough memory that the game falls over drawing its first screen.</summary>
-    private const string TooSmallAHeap = "0x800000";
+    /// <summary>
+    /// Little enough memory that the game falls over drawing its first screen, once its log is open. A native program
+    /// takes less of its heap for itself, and reads the number as hexadecimal with no prefix: 20 MB here, as with 16 it
+    /// at times falls over before its log is open, and with 32 it plays.
+    /// </summary>
+    private static string TooSmallAHeap(Platform platform) => platform.IsNative ? "1400000" : "0x800000";
 
     /// <summary>Signs of a runtime that fell over, which may reach standard error only.</summary>
     private static readonly string[] CrashSigns = ["Internal CLR error", "Unhandled exception", "Fatal error", "Segmentation fault"];
@@ -91,6 +95,7 @@ internal static class PackageCheck
                     CrashAtStart(checkedPlatform);
                 }
 
+                CompiledAtStart(checkedPlatform, scratch);
                 CheckUnchanged(folder, installed);
                 Console.WriteLine($"{platform.Rid}: passed; screenshots in {Path.GetRelativePath(paths.Repository, scratch)}");
             }
@@ -132,7 +137,7 @@ internal static class PackageCheck
 
     private static void CheckFiles(Platform platform, string folder)
     {
-        List<string> problems = PlayerFiles.Problems(platform.IsMac ? MacBundle.ProgramFolder(folder) : folder);
+        List<string> problems = [.. PlayerFiles.Problems(platform.ProgramFolder(folder), platform.IsNative, platform.IsSingleFile), .. PackageLayout.Problems(platform, folder)];
         if (problems.Count > 0)
         {
             throw new InvalidOperationException(string.Join("; ", problems));
@@ -188,7 +193,7 @@ internal static class PackageCheck
     {
         byte[] save = File.ReadAllBytes(SaveOf(platform));
         int logLines = File.ReadAllLines(LogOf(platform)).Length;
-        using ChildProcess crash = PackagedGame.Launch(platform, Seed, new Dictionary<string, string> { ["DOTNET_GCHeapHardLimit"] = TooSmallAHeap });
+        using ChildProcess crash = PackagedGame.Launch(platform, Seed, new Dictionary<string, string> { ["DOTNET_GCHeapHardLimit"] = TooSmallAHeap(platform.Platform) });
         if (!crash.WaitForExit(TimeSpan.FromSeconds(platform.PatienceSeconds)))
         {
             throw new TimeoutException($"The game given too little memory neither crashed nor ended within {platform.PatienceSeconds} s.");
@@ -206,6 +211,38 @@ internal static class PackageCheck
         }
 
         Console.WriteLine($"{platform.Platform.Rid}: a crash at the start quit with code {crash.ExitCode} and was logged in {LogFile.FileName}");
+    }
+
+    /// <summary>
+    /// The package starts on its code compiled ahead of time: by its menu the runtime has compiled less than half as
+    /// many methods as when it is told to pass that code over (some it compiles anyway, such as the busy ones again,
+    /// optimised). A developer's start tells the count, on a profile of its own, as the player's would keep a
+    /// developer's files.
+    /// </summary>
+    private static void CompiledAtStart(CheckedPlatform platform, string scratch)
+    {
+        int compiled = CompiledByTheMenu(platform, scratch, []);
+        int withoutAheadOfTime = CompiledByTheMenu(platform, scratch, new Dictionary<string, string> { ["DOTNET_ReadyToRun"] = "0" });
+        if (compiled * 2 > withoutAheadOfTime)
+        {
+            throw new InvalidOperationException(
+                $"The runtime compiled {compiled} methods by the menu, and {withoutAheadOfTime} without the code compiled ahead of time: that code goes unused.");
+        }
+
+        Console.WriteLine($"{platform.Platform.Rid}: {compiled} methods compiled by the menu, {withoutAheadOfTime} without the code compiled ahead of time");
+    }
+
+    private static int CompiledByTheMenu(CheckedPlatform platform, string scratch, Dictionary<string, string> environment)
+    {
+        string profile = Path.Combine(scratch, "developer");
+        string named = platform.Platform.IsWindows ? CheckedPlatform.WindowsPath(profile) : profile;
+        using PackagedGame game = PackagedGame.Start(platform, scratch, Seed, environment, ["--dev", "--profile", named]);
+        game.WaitForScreen("dev-menu", platform.PatienceSeconds);
+        int code = game.Close(QuitSeconds);
+        string? line = game.Output.Split('\n').Select(text => text.Trim()).FirstOrDefault(text => text.StartsWith(StartReport.Line, StringComparison.Ordinal));
+        return code == 0 && line is not null && int.TryParse(line[StartReport.Line.Length..], out int compiled)
+            ? compiled
+            : throw new InvalidOperationException($"A developer's start, which quit with code {code}, did not tell what it compiled:\n{game.Output}{game.Complaints}");
     }
 
     /// <summary>Every file and folder of the installed game, with its size and time: the game writes none of them.</summary>

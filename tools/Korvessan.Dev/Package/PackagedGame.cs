@@ -30,9 +30,14 @@ internal sealed class PackagedGame : IDisposable
     /// <summary>What it wrote to standard error, once it has ended.</summary>
     public string Complaints => _process.Errors;
 
-    public static PackagedGame Start(CheckedPlatform platform, string shots, int seed)
+    /// <summary>What it wrote to standard output, once it has ended.</summary>
+    public string Output => _process.Output;
+
+    /// <summary>Starts the package and waits for its window; with more variables and arguments when given.</summary>
+    public static PackagedGame Start(
+        CheckedPlatform platform, string shots, int seed, IReadOnlyDictionary<string, string>? added = null, string[]? more = null)
     {
-        var game = new PackagedGame(Launch(platform, seed), shots);
+        var game = new PackagedGame(Launch(platform, seed, added, more), shots);
         try
         {
             long? window = null;
@@ -50,11 +55,11 @@ internal sealed class PackagedGame : IDisposable
 
     /// <summary>
     /// Starts the package as a launcher would, from the player's home rather than its own folder, without waiting for
-    /// anything; with more variables in its environment when given.
+    /// anything; with more variables in its environment and more arguments when given.
     /// </summary>
-    public static ChildProcess Launch(CheckedPlatform platform, int seed, IReadOnlyDictionary<string, string>? added = null)
+    public static ChildProcess Launch(CheckedPlatform platform, int seed, IReadOnlyDictionary<string, string>? added = null, string[]? more = null)
     {
-        string[] arguments = [.. platform.Launcher.Skip(1), "--seed", $"{seed}", "--size", "1280x720"];
+        string[] arguments = [.. platform.Launcher.Skip(1), "--seed", $"{seed}", "--size", "1280x720", .. more ?? []];
         Dictionary<string, string> environment = new(platform.Environment);
         foreach ((string name, string value) in added ?? new Dictionary<string, string>())
         {

@@ -23,7 +23,10 @@ internal static class PlayerFiles
         "msquic.dll",
     ];
 
-    /// <summary>Deletes what is left out from the program's folder, and takes it out of its manifest.</summary>
+    /// <summary>What only a program that the runtime starts has beside it: a native one has no such files.</summary>
+    private static readonly string[] OfTheRuntime = ["*.dll", "*.deps.json", "*.runtimeconfig.json"];
+
+    /// <summary>Deletes what is left out from the program's folder, and takes it out of its manifest if it has one.</summary>
     public static void LeaveOut(string program)
     {
         List<string> removed = [.. FilesLeftOutIn(program)];
@@ -32,7 +35,13 @@ internal static class PlayerFiles
             File.Delete(file);
         }
 
+        // A single-file executable carries its manifest inside, made without what was left out.
         string manifest = ManifestOf(program);
+        if (!File.Exists(manifest))
+        {
+            return;
+        }
+
         JsonNode root = JsonNode.Parse(File.ReadAllText(manifest))!;
         var names = removed.Select(Path.GetFileName).ToHashSet(StringComparer.Ordinal);
         foreach (JsonObject assets in AssetGroups(root))
@@ -48,18 +57,30 @@ internal static class PlayerFiles
 
     /// <summary>
     /// What is wrong with a package's program folder: a file that should have been left out, or one that its manifest
-    /// names and the folder lacks. Empty when nothing is.
+    /// names and the folder lacks, or no manifest where the executable does not carry its own. Empty when nothing is.
     /// </summary>
-    public static List<string> Problems(string program)
+    public static List<string> Problems(string program, bool isNative = false, bool isSingleFile = false)
     {
         List<string> problems =
         [
             .. FilesLeftOutIn(program).Select(file => $"{Path.GetRelativePath(program, file)} is in the package, which a player never needs"),
         ];
+        if (isNative)
+        {
+            problems.AddRange(OfTheRuntime
+                .SelectMany(pattern => Directory.EnumerateFiles(program, pattern, SearchOption.TopDirectoryOnly))
+                .Select(file => $"{Path.GetFileName(file)} is beside a native program, which needs no runtime"));
+            return problems;
+        }
+
         string manifest = ManifestOf(program);
         if (!File.Exists(manifest))
         {
-            problems.Add($"there is no {Path.GetFileName(manifest)}");
+            if (!isSingleFile)
+            {
+                problems.Add($"there is no {Path.GetFileName(manifest)}");
+            }
+
             return problems;
         }
 

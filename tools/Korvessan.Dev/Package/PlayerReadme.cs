@@ -64,9 +64,11 @@ internal static class PlayerReadme
     private static string Start(Platform platform, bool chinese) => (platform.System, chinese) switch
     {
         ("Windows", true) => "先把整个压缩包解压出来（右键 › 全部解压缩），再双击解压出的文件夹里的 Korvessan.exe；在压缩包里直接打开，游戏找不到自己的文件。"
-            + "Windows 可能会先问是否运行来自网上的程序：选“仍要运行”。",
+            + "Windows 可能会先问是否运行来自网上的程序：选“仍要运行”。"
+            + $"Korvessan.exe 要和 {Platform.WindowsCodeFolder}、content、fonts 这几个文件夹留在一起；想从桌面启动，就右键它 › 发送到 › 桌面快捷方式。",
         ("Windows", false) => "first extract the whole zip (right-click › Extract All), then double-click Korvessan.exe in the folder that comes out;"
-            + " opened from inside the zip, the game cannot find its files. Windows may first ask whether to run a program from the internet.",
+            + " opened from inside the zip, the game cannot find its files. Windows may first ask whether to run a program from the internet."
+            + $" Korvessan.exe stays with the folders {Platform.WindowsCodeFolder}, content and fonts; to start it from the desktop, right-click it › Send to › Desktop (create shortcut).",
         ("Linux", true) => "双击 Korvessan，或在终端里运行 ./Korvessan。",
         ("Linux", false) => "double-click Korvessan, or run ./Korvessan in a terminal.",
         (_, true) => $"把 {MacBundle.Name} 拖进“应用程序”文件夹，再双击它。这个程序没有签名：若系统拦下它，在“系统设置 › 隐私与安全性”里"

@@ -112,28 +112,17 @@ public sealed class BuildManager : Manager<BuildManager>
 
     public Vector2 ScreenToWorld(Vector2 screenPos) => MapPointer.ScreenToWorld(screenPos);
 
-    /// <summary>Builds on the locked position. The placement ends even when that fails.</summary>
-    public void ConfirmPlacement() => _controls.ConfirmPlacement();
-
-    /// <summary>Builds under the ghost. When that fails the placement goes on, for the caller to cancel.</summary>
-    public bool ConfirmPlacementFromDrag() => _controls.ConfirmPlacementFromDrag();
+    /// <summary>What building the current selection costs; the cards' play on a cell tests and takes it.</summary>
+    public Price PlacingPrice => _flow.Price;
 
     /// <summary>Why what is being placed can't stand under the ghost; null when it can.</summary>
     public string? WhyNotHere() => _flow.WhyNotHere();
 
-    /// <summary>Builds under the ghost what a card has paid for, and ends the placement. Ask <see cref="WhyNotHere"/> first.</summary>
+    /// <summary>Builds under the ghost what has been paid for, and ends the placement. Ask <see cref="WhyNotHere"/> first.</summary>
     public void BuildPaidFor(TowerPreservedData? growth) => _controls.BuildPaidFor(growth);
 
     /// <summary>Gives up whatever is going on; a card that was aimed goes back to the hand.</summary>
     public void CancelPlacement() => _controls.CancelPlacement();
-
-    /// <summary>Builds the current selection on the best free cells.</summary>
-    public bool AutoPlaceAtNearestToGate()
-    {
-        bool isBuilt = AimAtNearestToGate() && ConfirmPlacementFromDrag();
-        Log.Info($"[AutoPlace] 尝试落定 cell={_flow.Footprint.LowerLeft}, 结果={isBuilt}");
-        return isBuilt;
-    }
 
     /// <summary>Puts the ghost on the best free cells; false when there are none.</summary>
     public bool AimAtNearestToGate()

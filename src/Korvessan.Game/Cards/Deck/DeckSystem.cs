@@ -215,6 +215,8 @@ public sealed class DeckSystem : Manager<DeckSystem>
     public void ActivateProductionHaste(float durationSec) => Decrees.StartHaste(durationSec);
     public bool TryStartBuildingPlace(int handIndex) => Placements.TryStartBuilding(handIndex);
     public bool TryStartHeroPlace(int handIndex) => Placements.TryStartHero(handIndex);
+    public bool TryStartHeroPlaceOf(HeroType hero) => Placements.TryStartHeroOf(hero);
+    public CardInstance? HeroCardOf(HeroType hero) => Placements.HeroCardOf(hero);
     public bool TryStartActionStatePlace(int handIndex) => Placements.TryStartActionState(handIndex);
     public bool TryStartRangeStratagemPlace(int handIndex) => Placements.TryStartAreaStratagem(handIndex);
 

@@ -20,6 +20,7 @@ internal sealed class CardPlacements(DeckSystem deck)
     public void Subscribe()
     {
         UIEventHandler.OnHeroCancelled += OnHeroCancelled;
+        UIEventHandler.OnHeroBuildConfirmed += OnBuildConfirmed;
         UIEventHandler.OnActionStateApplied += OnActionStateApplied;
         UIEventHandler.OnActionStateCancelled += OnActionStateCancelled;
         UIEventHandler.OnStratagemTargetApplied += OnStratagemTargetApplied;
@@ -29,6 +30,7 @@ internal sealed class CardPlacements(DeckSystem deck)
     public void Unsubscribe()
     {
         UIEventHandler.OnHeroCancelled -= OnHeroCancelled;
+        UIEventHandler.OnHeroBuildConfirmed -= OnBuildConfirmed;
         UIEventHandler.OnActionStateApplied -= OnActionStateApplied;
         UIEventHandler.OnActionStateCancelled -= OnActionStateCancelled;
         UIEventHandler.OnStratagemTargetApplied -= OnStratagemTargetApplied;
@@ -42,6 +44,27 @@ internal sealed class CardPlacements(DeckSystem deck)
 
     public bool TryStartHero(int handIndex) =>
         TryStart(m_PendingHeroCard, handIndex, card => card.CardType == CardType.Hero, SelectHero);
+
+    /// <summary>The hero's card, in the hand first, else in the piles; the build bar's row of that hero stands for it.</summary>
+    public CardInstance? HeroCardOf(HeroType hero) => deck.Piles.Hand.Concat(deck.Piles.Deck).Concat(deck.Piles.Discard)
+        .FirstOrDefault(card => card.CardType == CardType.Hero && card.HeroType == hero);
+
+    /// <summary>Takes up the hero's card, wherever it lies, as a drag out of the hand does; a card from a pile joins the hand.</summary>
+    public bool TryStartHeroOf(HeroType hero)
+    {
+        if (HeroCardOf(hero) is not { } card)
+        {
+            return false;
+        }
+
+        if (!deck.Piles.Hand.Contains(card))
+        {
+            deck.Piles.Remove(card);
+            deck.Piles.ReturnToHand(card, index: -1);
+        }
+
+        return TryStartHero(deck.Piles.Hand.IndexOf(card));
+    }
 
     public bool TryStartActionState(int handIndex) => TryStart(
         m_PendingActionCard,
@@ -158,6 +181,15 @@ internal sealed class CardPlacements(DeckSystem deck)
         Return(slot);
         slot.Card = card;
         slot.HandIndex = handIndex;
+    }
+
+    /// <summary>A confirmation of the cell chosen by clicks plays what is placed there, as the confirm button does.</summary>
+    private void OnBuildConfirmed(HeroType ignored)
+    {
+        if (BuildManager.Instance?.CurrentState == PlacementState.PositionSelected)
+        {
+            deck.PlayOnCell();
+        }
     }
 
     private void OnHeroCancelled()

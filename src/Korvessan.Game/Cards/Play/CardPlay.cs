@@ -19,8 +19,7 @@ internal sealed class CardPlay(DeckSystem deck)
         // These three are paid for by whoever confirms their placement.
         if (card.CardType is not (CardType.Building or CardType.Hero or CardType.ActionState))
         {
-            CardPrice.PayProvisions(card);
-            CardPrice.TakePopulation(card);
+            CardPrice.Pay(CardPrice.Terms(card));
         }
 
         deck.Piles.TakeFromHand(card);

@@ -25,14 +25,6 @@ internal static class CardPrice
 
     public static void PayProvisions(CardInstance card) => TrySpend(Of(card));
 
-    public static void TakePopulation(CardInstance card)
-    {
-        if (card.PopulationCost > 0)
-        {
-            ResourceManager.Instance?.ConsumePopulation(card.PopulationCost);
-        }
-    }
-
     public static void ReleasePopulation(CardInstance card)
     {
         if (card.PopulationCost > 0)
@@ -42,21 +34,40 @@ internal static class CardPrice
     }
 
     /// <summary>What the player lacks to play the card now, in words; null when it can be paid for.</summary>
-    public static string? Shortfall(CardInstance card)
+    public static string? Shortfall(CardInstance card) => Shortfall(Terms(card));
+
+    /// <summary>
+    /// What the player lacks to pay that price now, in words; null when it can be paid for. The one test of a price, for a
+    /// card and for a unit or building of the build bar alike.
+    /// </summary>
+    public static string? Shortfall(Price price)
     {
         var resources = ResourceManager.Instance;
-        if (card.Cost > 0 && resources?.HasEnoughProvision(Of(card)) != true)
+        if (price.Provisions > 0 && resources?.HasEnoughProvision(price.Provisions) != true)
         {
-            return PlacementTexts.PriceTooHigh(Of(card));
+            return PlacementTexts.PriceTooHigh(price.Provisions);
         }
 
-        if (card.PopulationCost <= 0 || resources?.CanAffordPopulation(card.PopulationCost) == true)
+        if (price.Population <= 0 || resources?.CanAffordPopulation(price.Population) == true)
         {
             return null;
         }
 
         return resources == null
-            ? $"人口不足！需要 {card.PopulationCost} 人口"
-            : PlacementTexts.PopulationNeeded(card.PopulationCost, resources);
+            ? $"人口不足！需要 {price.Population} 人口"
+            : PlacementTexts.PopulationNeeded(price.Population, resources);
     }
+
+    /// <summary>Takes a price that <see cref="Shortfall(Price)"/> has passed.</summary>
+    public static void Pay(Price price)
+    {
+        TrySpend(price.Provisions);
+        if (price.Population > 0)
+        {
+            ResourceManager.Instance?.ConsumePopulation(price.Population);
+        }
+    }
+
+    /// <summary>What playing the card costs now: a card of no cost asks nothing, whatever a discount would make of it.</summary>
+    public static Price Terms(CardInstance card) => new(card.Cost > 0 ? Of(card) : 0, card.PopulationCost);
 }

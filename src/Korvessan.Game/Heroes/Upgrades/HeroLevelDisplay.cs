@@ -52,7 +52,14 @@ public sealed class HeroLevelDisplay : Component
         _levelText?.Text = $"Lv.{level}";
     }
 
-    protected override void OnUpdate() => RefreshLevel();
+    protected override void OnUpdate()
+    {
+        RefreshLevel();
+        _levelText?.CharacterSize = CharacterSize;
+    }
+
+    /// <summary>In cells, and larger on a window where the interface grows over the view, so that it reads as on the reference.</summary>
+    private static float CharacterSize => HEIGHT_CELLS * MapDataStore.CellSizeOrDefault * UiRoot.Instance.Growth;
 
     /// <summary>Sized in cells, whatever the scale of the unit's view.</summary>
     private WorldText CreateText()
@@ -65,7 +72,7 @@ public sealed class HeroLevelDisplay : Component
         };
         return label.Add(new WorldText
         {
-            CharacterSize = HEIGHT_CELLS * cell,
+            CharacterSize = CharacterSize,
             Bold = true,
             Color = Gold,
             SortingOrder = DepthOrder.Overlay,

@@ -22,6 +22,12 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
     public HeroType PendingHeroType => _pending?.Hero ?? HeroType.None;
     public int PendingCurrentLevel => _pending?.CurrentLevel ?? 0;
     public int PendingTargetLevel => _pending?.TargetLevel ?? 0;
+
+    /// <summary>How often the hero of a training has been trained before it, and the strength that this one has.</summary>
+    public (int TrainCount, float Scale) PendingTraining =>
+        _pending is { IsTraining: true } choice && PlacedHeroes.Exists(choice.Entity)
+            ? (PlacedHeroes.DataOf(choice.Entity).TrainCount, choice.Scale)
+            : default;
     public IReadOnlyList<HeroUpgradeOption> CurrentOptions => _pending?.Options ?? [];
 
     public static int GetHeroExpGain(EnemyType enemyType) => HeroExperience.GainFor(enemyType);

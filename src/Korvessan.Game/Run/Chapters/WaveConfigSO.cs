@@ -64,6 +64,28 @@ public sealed class WaveConfigSO : DataAsset
 
     public void ClearEndlessCache() => m_EndlessCache.Clear();
 
+    /// <summary>
+    /// A wave whose every troop was left out for a fault in its row would send nobody, and a first wave that sends
+    /// nobody is never over. The campaign plays without it: the waves after it move up, so that wave 1 still comes.
+    /// </summary>
+    protected override void OnLoaded()
+    {
+        List<WaveData> kept = [];
+        for (int row = 0; row < waveConfigs.Length; row++)
+        {
+            if (waveConfigs[row].enemySpawns is not { Length: > 0 } && Content.LostRowsOf(this, $"$.waveConfigs[{kept.Count}].enemySpawns"))
+            {
+                Content.LeaveOutRow(this, "$.waveConfigs", kept.Count);
+                continue;
+            }
+
+            waveConfigs[row].waveNumber -= row - kept.Count;
+            kept.Add(waveConfigs[row]);
+        }
+
+        waveConfigs = [.. kept];
+    }
+
     private WaveData BuildEndlessWaveData(int wave)
     {
         if (!m_EndlessCache.TryGetValue(wave, out var row))

@@ -55,11 +55,11 @@ internal sealed class WaveClock(GameManager director)
 
         if (director.IsCountingDown)
         {
-            // An event lets the battle go on, but the breather before the next wave does not run out while one waits for an answer.
-            if (RandomEventManager.Instance is not { HasPendingEvent: true })
-            {
-                director.Countdown.Tick(dt);
-            }
+            // An event lets the battle go on, but the breather before the next wave does not run out while one waits for an
+            // answer, nor while a dialog of the clear waits for the player's hands to be free; its count still shows.
+            bool isHeld = RandomEventManager.Instance is { HasPendingEvent: true }
+                || (UIManager.IsReady && UIManager.Instance.IsAnyDialogHeld);
+            director.Countdown.Tick(isHeld ? 0f : dt);
         }
         else if (m_IsSpawning)
         {

@@ -17,6 +17,7 @@ public sealed class CountdownPanel : UIPanelBase
 
     private Label _timeText = null!;
     private Label _waveTitle = null!;
+    private NarrowScreen _narrow = null!;
     private bool _isUrgentMode;
     private int _shownSeconds;
     private float _pulseTime;
@@ -60,6 +61,7 @@ public sealed class CountdownPanel : UIPanelBase
     {
         _timeText = Get<Label>("time");
         _waveTitle = Get<Label>("comingWave");
+        _narrow = new NarrowScreen(View);
         OnClick("skipBtn", () => GameManager.Instance?.SkipCountdown());
     }
 
@@ -69,7 +71,10 @@ public sealed class CountdownPanel : UIPanelBase
         NameTheComingWave();
     }
 
-    /// <summary>On a screen taller than the HUD the count keeps to the top edge with the HUD's top row, rather than to the middle.</summary>
+    /// <summary>
+    /// On a screen taller than the HUD the count keeps to the top edge with the HUD's top row, rather than to the middle; on
+    /// one narrower than the HUD it keeps beside that row.
+    /// </summary>
     protected override void OnAfterShow() => KeepToTop();
 
     protected override void OnUIRootSizeChanged()
@@ -82,7 +87,11 @@ public sealed class CountdownPanel : UIPanelBase
 
     protected override void OnClose() => StopPulseAnimation();
 
-    private void KeepToTop() => View.Y = 0f;
+    private void KeepToTop()
+    {
+        _narrow.Apply();
+        View.Y = 0f;
+    }
 
     /// <summary>The run director has already moved on to the wave counted down to.</summary>
     private void NameTheComingWave()

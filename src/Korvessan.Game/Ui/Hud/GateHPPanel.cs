@@ -92,11 +92,11 @@ public sealed class GateHPPanel : UIPanelBase
     internal static float HalfWidthInWorld(Camera camera) =>
         BarDesignWidth * BarScale(camera, UiRoot.Instance) * UiRoot.Instance.ScaleFactor / camera.PixelsPerUnit / 2f;
 
-    /// <summary>As wide as the gate, within limits.</summary>
+    /// <summary>As wide as the gate, within limits; wider on a window where the interface grows over the view, as its text does.</summary>
     private static float BarScale(Camera camera, UiRoot root)
     {
         float gateWidth = MapDataStore.CellSize * Math.Max(MapDataStore.GateWidthCells, 1);
-        float shownWidth = gateWidth * camera.PixelsPerUnit / root.ScaleFactor;
+        float shownWidth = gateWidth * camera.PixelsPerUnit / root.FitFactor;
         return Math.Clamp(shownWidth / BarDesignWidth, BarMinScale, BarMaxScale);
     }
 

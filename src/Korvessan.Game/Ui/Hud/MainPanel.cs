@@ -144,6 +144,9 @@ public sealed partial class MainPanel : UIPanelBase
     {
         base.OnUIRootSizeChanged();
         _parts?.ScreenFit.Apply();
+
+        // The fan closes up on a narrower window.
+        _parts?.Hand.Layout.RefreshHandUI();
     }
 
     protected override void OnHide()

@@ -64,7 +64,7 @@ public sealed class PlacementTests
         town.Game.Click(Town.At(4, 3));
         Assert.Equal((PlacementState.PositionSelected, Town.At(6, 2)), (town.Build.CurrentState, town.Build.CurrentPosition));
         Assert.Equal(440, town.Resources.Grain);
-        town.Build.ConfirmPlacement();
+        town.Deck.PlayOnCell();
 
         Assert.Equal((365, 0f), (town.Resources.Grain, town.Unit(1).CardEnhanceDamagePct));
     }
@@ -143,12 +143,13 @@ public sealed class PlacementTests
         foreach (string card in new[] { "archer", "archer", "forge" })
         {
             town.Pick(card);
-            Assert.True(town.Build.AutoPlaceAtNearestToGate());
+            Assert.True(town.Build.AimAtNearestToGate());
+            Assert.Null(town.Deck.PlayOnCell());
         }
 
         Assert.Equal([(7, 5), (6, 5)], town.Build.Units.All.Select(unit => unit.Footprint.LowerLeft));
         Assert.Equal(Town.At(12.5f, 1.5f), town.Build.GetPlacedResourceBuildings()[0].Position);
-        Assert.False(town.Build.AutoPlaceAtNearestToGate());
+        Assert.False(town.Build.AimAtNearestToGate());
     }
 
     [Fact]

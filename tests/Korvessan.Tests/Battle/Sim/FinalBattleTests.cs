@@ -12,7 +12,7 @@ public sealed class FinalBattleTests
         game.Director.InvincibleGateForTesting = true;
         List<SkillPopupInfo> popups = [];
         UIEventHandler.OnAbilityPopup += popups.Add;
-        game.JumpToWave(30);
+        game.JumpToWave(game.LastWave);
 
         World world = World.Default!;
         Entity? leader = null;

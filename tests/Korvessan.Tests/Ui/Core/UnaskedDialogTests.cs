@@ -27,6 +27,99 @@ public sealed class UnaskedDialogTests
     }
 
     /// <summary>
+    /// The chest waits for as long as the pointer is held down, however long that is: on a card that is only read, on the
+    /// map, or on the bar before its tower is dragged out late. What was pressed then does as it would have, and the chest
+    /// comes once the pointer has rested.
+    /// </summary>
+    [Theory]
+    [InlineData("card")]
+    [InlineData("map")]
+    [InlineData("bar")]
+    public void NoDialogOpensWhileThePointerIsHeld(string pressed)
+    {
+        using var game = StartWith("build_jianlou");
+        game.Director.Countdown.Tick(float.MaxValue);
+        RunToTheLastEnemies(game);
+        game.Press(pressed switch
+        {
+            "card" => TestGame.PointOn(game.SlotOf("build_jianlou")),
+            "map" => TestGame.PointOn(new Cell(10, 9)),
+            _ => TestGame.PointOn(BarRow(game, TowerId.Crossbowman)),
+        });
+        game.RemoveEnemies();
+        game.RunUntil(() => game.Director.Settlement.ClearedCount == 1, limitSeconds: 2f);
+        float breather = game.Director.Countdown.SecondsLeft;
+        game.Run(10f);
+        Assert.False(UIManager.Instance.IsDialogOpen, $"{UIManager.Instance.FrontDialog?.GetType().Name} opened under a held press");
+        Assert.Equal(breather, game.Director.Countdown.SecondsLeft);
+        Assert.Equal($"{(int)MathF.Ceiling(breather)}", game.TextOf("time"));
+
+        if (pressed == "bar")
+        {
+            game.GlideTo(TestGame.PointOn(new Cell(13, 6)));
+        }
+
+        game.Release();
+        game.Step();
+        Assert.False(UIManager.Instance.IsDialogOpen, "the chest sprang up as the press was let go");
+        Assert.Equal(pressed == "bar" ? 1 : 0, World.Default!.Count<HeroData>());
+        Assert.Contains(DeckSystem.Instance!.Hand, card => card.CardId == "build_jianlou");
+        game.Run(DialogHold.LULL_SECONDS);
+        Assert.True(game.IsOpen<WaveChestPanel>());
+    }
+
+    /// <summary>
+    /// The boss of wave 10 falls while a labour card is carried to the play line: the gate's offer waits, however long the
+    /// card is held, the card is played, and then the offer comes.
+    /// </summary>
+    [Fact]
+    public void TheGateOfferOfABeatenBossWaitsForALabourCardOnItsWay()
+    {
+        using var game = StartWith("economy_laozuo");
+        game.JumpToWave(10);
+        RunToTheLastEnemies(game);
+
+        game.HoldCardAt("economy_laozuo", TestGame.PlayZonePoint);
+        game.RemoveEnemies();
+        game.Run(10f);
+        Assert.Equal(10, game.Director.Settlement.ClearedCount);
+        Assert.False(UIManager.Instance.IsDialogOpen, $"{UIManager.Instance.FrontDialog?.GetType().Name} opened under the card");
+
+        game.Release();
+        game.Step();
+        Assert.DoesNotContain(DeckSystem.Instance!.Hand, card => card.CardId == "economy_laozuo");
+        Assert.Equal(1, ResourceManager.Instance!.Population);
+        game.Run(DialogHold.LULL_SECONDS);
+        Assert.True(game.IsOpen<GateReinforceAdPanel>());
+    }
+
+    /// <summary>
+    /// A click on the battle is often the first of two, as on a tower and then its button: the chest of a wave that ends
+    /// between them waits for the pointer to rest. One answered in the chain brings the next at once.
+    /// </summary>
+    [Fact]
+    public void TheChestWaitsForThePointerToRestAfterAClickOnTheBattle()
+    {
+        using var game = StartChain(seed: 7);
+        game.Director.Countdown.Tick(float.MaxValue);
+        RunToTheLastEnemies(game);
+        game.Click(TestGame.PointOn(new Cell(10, 9)));
+        game.RemoveEnemies();
+        game.Run(DialogHold.LULL_SECONDS / 2f);
+        Assert.Equal(1, game.Director.Settlement.ClearedCount);
+        Assert.False(game.IsOpen<WaveChestPanel>(), "the chest opened under the next click of a player who had just clicked the map");
+
+        game.Run(DialogHold.LULL_SECONDS);
+        Assert.True(game.IsOpen<WaveChestPanel>());
+        WaveChestManager.Instance!.ConsumeChest();
+        game.RunUntil(game.IsOpen<MerchantPanel>, limitSeconds: 2f);
+        game.Run(DialogHold.SIGHT_SECONDS);
+        game.Click("MerchantPanel/leaveBtn");
+        game.Step(2);
+        Assert.True(game.IsOpen<RandomEventPanel>(), "the event waited as if the merchant's answer had been a click on the battle");
+    }
+
+    /// <summary>
     /// A building from the bar is placed by clicks, on a cell and then on its button; the chest of a wave cleared between
     /// them waits for the placement however long the player takes, until it is built or given up.
     /// </summary>
@@ -43,7 +136,7 @@ public sealed class UnaskedDialogTests
         game.Click("yanwu");
         game.Click(TestGame.PointOn(new Cell(10, 6)));
         game.RemoveEnemies();
-        game.Run(DialogHold.MAX_HOLD_SECONDS * 2);
+        game.Run(10f);
         Assert.Equal(1, game.Director.Settlement.ClearedCount);
         Assert.False(game.IsOpen<WaveChestPanel>(), "the chest opened under a placement that was being made");
 
@@ -58,7 +151,7 @@ public sealed class UnaskedDialogTests
             game.PressKey(Key.Escape);
         }
 
-        game.Step();
+        game.Run(DialogHold.LULL_SECONDS);
         Assert.True(game.IsOpen<WaveChestPanel>());
     }
 
@@ -88,7 +181,7 @@ public sealed class UnaskedDialogTests
         }
 
         HeroUpgradeManager.Instance!.TriggerHeroUpgrade(hero, HeroType.GuanYu, currentLevel: 1, isTraining: false);
-        game.Run(DialogHold.MAX_HOLD_SECONDS * 2);
+        game.Run(10f);
         Assert.False(game.IsOpen<HeroUpgradePanel>(), "the level-up opened under a placement that was under way");
 
         if (placing == "card")
@@ -254,6 +347,20 @@ public sealed class UnaskedDialogTests
         return game;
     }
 
+    /// <summary>A run with provisions to spend, a gate that holds and one card in the hand.</summary>
+    private static TestGame StartWith(string cardId)
+    {
+        var game = TestGame.StartRun(seed: 7);
+        game.Director.InvincibleGateForTesting = true;
+        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        game.SetHand(cardId);
+        return game;
+    }
+
+    /// <summary>Until the wave has sent all its men and some still stand.</summary>
+    private static void RunToTheLastEnemies(TestGame game) => game.RunUntil(
+        () => game.Director.Battle.Spawner?.IsSpawning == false && game.Director.GetLiveEnemyCount() > 0, limitSeconds: 120);
+
     private static Widget BarRow(TestGame game, TowerId tower) =>
         game.GetWidget<ListView>("towerList").Children.First(row => ((HeroConfig)row.Data!).towerId == tower);
 
@@ -261,15 +368,11 @@ public sealed class UnaskedDialogTests
     [Fact]
     public void TheEndlessChoiceWaitsForACardOnItsWayToTheMap()
     {
-        using var game = TestGame.StartRun(seed: 7);
-        game.Director.InvincibleGateForTesting = true;
-        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
-        game.SetHand("build_jianlou");
+        using var game = StartWith("build_jianlou");
         AdManager.Instance.maxGateReinforcePerRun = 0;
         App.IsDevMode = true;
         game.PressKey(Key.PageDown);
-        game.RunUntil(
-            () => game.Director.Battle.Spawner?.IsSpawning == false && game.Director.GetLiveEnemyCount() > 0, limitSeconds: 120);
+        RunToTheLastEnemies(game);
 
         game.HoldCardAt("build_jianlou", TestGame.PointOn(new Cell(11, 6)));
         game.RemoveEnemies();
@@ -302,6 +405,42 @@ public sealed class UnaskedDialogTests
             slot => Assert.False(game.GetWidget<Widget>($"MerchantPanel/slot{slot}").BoundsInRoot.Overlaps(toasts), $"slot {slot}"));
     }
 
+    /// <summary>
+    /// However many toasts there are, none lies on a dialog's frame, texts or buttons: they stand above it or below it, and
+    /// where the room holds fewer than there are, the newest show.
+    /// </summary>
+    [Theory]
+    [InlineData("chest", 1)]
+    [InlineData("chest", 4)]
+    [InlineData("level-up", 4)]
+    [InlineData("event", 3)]
+    public void AToastNeverCoversADialog(string dialog, int toasts)
+    {
+        using var game = TestGame.StartRun(seed: 7);
+        Func<bool> isOpen = Open(game, dialog);
+        for (int i = 1; i <= toasts; i++)
+        {
+            TipPanel.AddTip($"第{i}条消息");
+            game.Run(0.2f);
+        }
+
+        Assert.True(isOpen());
+        Widget view = UIManager.Instance.FrontDialog!.Root!;
+        Rect[] shown = [view.BoundsInRoot, .. Descendants(view).Where(part => part is Label or Button && part.IsOnScreen)
+            .Select(part => part.BoundsInRoot)];
+        Widget[] plates = [.. game.GetWidget<ListView>("TipPanel/list").Children.Where(item => item.IsOnScreen)];
+        Assert.Contains(plates, item => ((Container)item).Get<Label>("text").Text == $"第{toasts}条消息");
+        Assert.All(plates, item =>
+        {
+            Rect plate = ((Container)item).Get<Label>("text").BoundsInRoot;
+            Assert.DoesNotContain(shown, part => part.Overlaps(plate));
+        });
+    }
+
+    private static IEnumerable<Widget> Descendants(Widget widget) => widget is Container container
+        ? container.Children.Where(child => child is not ScreenCover).SelectMany(child => Descendants(child).Prepend(child))
+        : [];
+
     private static Func<bool> Open(TestGame game, string dialog)
     {
         switch (dialog)
@@ -312,6 +451,9 @@ public sealed class UnaskedDialogTests
             case "merchant":
                 MerchantManager.Instance!.ShowMerchant(wave: 1);
                 return game.IsOpen<MerchantPanel>;
+            case "chest":
+                UIEventHandler.RaiseChestEarned(1, false);
+                return game.IsOpen<WaveChestPanel>;
             default:
                 Entity hero = game.PlaceUnit(TowerId.GuanYu, (10, 6));
                 HeroUpgradeManager.Instance!.TriggerHeroUpgrade(hero, HeroType.GuanYu, currentLevel: 1, isTraining: false);

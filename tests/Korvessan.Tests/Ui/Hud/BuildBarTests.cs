@@ -87,6 +87,67 @@ public sealed class BuildBarTests : IDisposable
         Assert.Equal(isOnTheMap, BuildManager.Instance.Units.All.Any(unit => unit.Footprint.LowerLeft == FreeCell));
     }
 
+    /// <summary>
+    /// What the player can no longer pay for by the time the tower is let go, because the provisions or the population were
+    /// spent meanwhile, is not built, costs nothing and says why.
+    /// </summary>
+    [Theory]
+    [InlineData("粮饷不足")]
+    [InlineData("人口不足")]
+    public void ATowerFromTheBarThatCanNoLongerBePaidForSaysWhy(string refusal)
+    {
+        Resources.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        _game.Press(TestGame.PointOn(BarRow(TowerId.Crossbowman)));
+        _game.GlideTo(TestGame.PointOn(FreeCell));
+        (int grain, int population) = refusal == "粮饷不足" ? (10, 0) : (1000, 20);
+        Resources.SetProvision(grain, population, populationCapacity: 20);
+        _game.Release();
+        _game.Step();
+
+        Assert.Equal(0, World.Default!.Count<HeroData>());
+        Assert.Equal((grain, population), (Resources.Grain, Resources.Population));
+        Assert.Contains(TipPanel.VisibleTips, tip => tip.Contains(refusal, StringComparison.Ordinal));
+        Assert.False(BuildManager.Instance!.IsPlacing());
+    }
+
+    /// <summary>
+    /// A hero in the bar is placed by his card, by a drag or by clicks: the bar asks what the card asks, and the opening hero
+    /// comes free in both; the card goes with him, so that the hand can't place him a second time.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHeroFromTheBarCostsWhatHisCardDoesAndTakesTheCard(bool byDrag)
+    {
+        Resources.SetProvision(grain: 50, population: 0, populationCapacity: 20);
+        CardInstance card = DeckSystem.Instance!.Hand.Single(held => held.CardType == CardType.Hero);
+        Container row = (Container)_game.GetWidget<ListView>("towerList").Children
+            .First(item => ((HeroConfig)item.Data!).towerType == TowerType.Hero);
+        Assert.Equal(card.HeroType, ((HeroConfig)row.Data!).type);
+        Assert.Equal(("免费", "0"), (row.Get<Label>("cost").Text, _game.SlotOf(card.CardId!).Get<Label>("costText").Text));
+        Assert.Equal($"{card.PopulationCost}", row.Get<Label>("population").Text);
+
+        if (byDrag)
+        {
+            _game.Press(TestGame.PointOn(row));
+            _game.GlideTo(TestGame.PointOn(FreeCell));
+            _game.Release();
+        }
+        else
+        {
+            _game.Click(row);
+            _game.Click(TestGame.PointOn(FreeCell));
+            _game.Click("confirmPlaceBtn");
+        }
+
+        _game.Step();
+        Assert.True(BuildManager.Instance!.Units.All.Any(unit => unit.Footprint.LowerLeft == FreeCell), string.Join("|", TipPanel.VisibleTips));
+        Assert.True(Resources.Grain >= 50, $"the free hero cost {50 - Resources.Grain}");
+        Assert.Equal(card.PopulationCost, Resources.Population);
+        Assert.DoesNotContain(DeckSystem.Instance.Piles.All, held => held.CardType == CardType.Hero);
+        Assert.DoesNotContain(_game.GetWidget<ListView>("towerList").Children, item => ((HeroConfig)item.Data!).towerType == TowerType.Hero);
+    }
+
     private Widget BarRow(TowerId tower) =>
         _game.GetWidget<ListView>("towerList").Children.First(row => ((HeroConfig)row.Data!).towerId == tower);
 

@@ -43,6 +43,29 @@ public sealed class GrowthDialogTests : IDisposable
         Assert.False(_game.Director.IsPaused || _game.IsOpen<HeroTrainPanel>());
     }
 
+    /// <summary>
+    /// The training taken from the chest says, as the choice of hero does, how often he has been trained and how strong
+    /// this one is; a level-up has no such line.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void ATrainingSaysHowOftenTheHeroHasBeenTrained(int trainedBefore)
+    {
+        Entity hero = _game.PlaceUnit(TowerId.GuanYu, (10, 6));
+        World.Default!.Get<HeroData>(hero).TrainCount = trainedBefore;
+
+        ChestRewards.OpenTrainHero();
+        string line = _game.TextOf($"HeroUpgradePanel/{HeroUpgradePanel.TRAIN_COUNT_NAME}");
+        Assert.StartsWith($"已磨砺 {trainedBefore} 次", line, StringComparison.Ordinal);
+        Assert.EndsWith($"×{HeroUpgradeManager.GetTrainScaleByCount(trainedBefore) * 100f:F0}%", line, StringComparison.Ordinal);
+
+        _game.Click("option0");
+        Assert.True(Upgrades.TriggerHeroUpgrade(hero, HeroType.GuanYu, 1, isTraining: false));
+        Assert.True(_game.IsOpen<HeroUpgradePanel>());
+        Assert.False(_game.Shows($"HeroUpgradePanel/{HeroUpgradePanel.TRAIN_COUNT_NAME}"));
+    }
+
     [Fact]
     public void AChoiceHiddenByTheFallingGateDoesNotBlockTheNextOne()
     {

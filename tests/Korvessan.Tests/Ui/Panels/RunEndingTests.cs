@@ -49,7 +49,8 @@ public sealed class RunEndingTests : IDisposable
     [Fact]
     public void TheNextSettlementShowsNothingOfTheLastOne()
     {
-        _game.JumpToWave(30);
+        int lastWave = _game.LastWave;
+        _game.JumpToWave(lastWave);
         _game.Director.EndGame(isVictory: true);
         Assert.EndsWith("首个纪录", _game.TextOf("subtitle"));
         _game.Run(1f);
@@ -60,7 +61,7 @@ public sealed class RunEndingTests : IDisposable
         _game.Director.EndGame(isVictory: false);
         _game.Run(3f);
 
-        Assert.Equal("章节 1 · 坚守至第 1 波 · 最高 30 波", _game.TextOf("subtitle"));
+        Assert.Equal($"章节 1 · 坚守至第 1 波 · 最高 {lastWave} 波", _game.TextOf("subtitle"));
         CardUnlockManager.SettlementResult result = CardUnlockManager.Instance!.LastSettlement!;
         Assert.Equal((result.expGained, result.unlocked.Count), (ShownGain(), GlowingItems()));
     }
@@ -107,7 +108,8 @@ public sealed class RunEndingTests : IDisposable
     [InlineData("escape", false)]
     public void EveryAnswerToTheReinforcementLeadsOnToTheChest(string answer, bool isReinforced)
     {
-        _game.JumpToWave(10);
+        int bossWave = _game.FirstBossWave;
+        _game.JumpToWave(bossWave);
         _game.ClearWave();
         float maxHP = _game.Director.GetGateMaxHP();
         Assert.True(_game.IsOpen<GateReinforceAdPanel>() && !_game.IsOpen<WaveChestPanel>());
@@ -122,7 +124,7 @@ public sealed class RunEndingTests : IDisposable
         _game.RunUntil(_game.IsOpen<WaveChestPanel>);
         _game.Run(1f);
 
-        Assert.Equal((11, isReinforced), (_game.Director.CurrentWave, _game.Director.GetGateMaxHP() > maxHP));
+        Assert.Equal((bossWave + 1, isReinforced), (_game.Director.CurrentWave, _game.Director.GetGateMaxHP() > maxHP));
     }
 
     [Theory]
@@ -131,7 +133,7 @@ public sealed class RunEndingTests : IDisposable
     public void TheLastWaveAsksForEndlessModeAndInsistsOnAnAnswer(string button, bool isEndless)
     {
         AdManager.Instance.maxGateReinforcePerRun = 0;
-        _game.JumpToWave(30);
+        _game.JumpToWave(_game.LastWave);
         _game.ClearWave();
         _game.PressKey(Key.Escape);
         _game.Run(5f);

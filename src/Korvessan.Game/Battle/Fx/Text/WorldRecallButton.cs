@@ -1,6 +1,9 @@
 namespace Korvessan.Game.Battle.Fx;
 
-/// <summary>A parchment button that stands on the map, sized in cells.</summary>
+/// <summary>
+/// A parchment button that stands on the map, sized in cells; larger on a window where the interface grows over the view, so
+/// that its word reads as on the reference screen.
+/// </summary>
 public sealed class WorldRecallButton : Component
 {
     private const float WidthCells = 1.35f;
@@ -21,9 +24,11 @@ public sealed class WorldRecallButton : Component
     private float m_CellSize = MapDataStore.FALLBACK_CELL_SIZE;
     private float m_WidthCells = WidthCells;
 
-    public float WorldWidth => m_WidthCells * m_CellSize;
+    public float WorldWidth => m_WidthCells * Cell;
 
-    public float WorldHeight => HeightCells * m_CellSize;
+    public float WorldHeight => HeightCells * Cell;
+
+    private float Cell => m_CellSize * UiRoot.Instance.Growth;
 
     private Rect Face => Rect.FromCenter(Owner.Position, new Vector2(WorldWidth, WorldHeight));
 
@@ -35,7 +40,6 @@ public sealed class WorldRecallButton : Component
         m_WidthCells = MathF.Max(WidthCells, WidthCellsPerCharacter * label.Length);
         m_Text ??= new SceneObject("label", Owner)
             .Add(new WorldText { Color = TextColor, Bold = true, Outline = 0f, SortingOrder = SortOrderText });
-        m_Text.CharacterSize = TextHeightCells * m_CellSize;
         m_Text.Text = label;
     }
 
@@ -47,7 +51,8 @@ public sealed class WorldRecallButton : Component
 
     protected override void OnDraw()
     {
-        DrawList.World(SortOrderBorder).FillRoundedRect(Border, (CornerCells + BorderExtraCells) * m_CellSize, BorderColor);
-        DrawList.World(SortOrderBack).FillRoundedRect(Face, CornerCells * m_CellSize, Paint.Vertical(BackColor, Palette.Paper));
+        m_Text?.CharacterSize = TextHeightCells * Cell;
+        DrawList.World(SortOrderBorder).FillRoundedRect(Border, (CornerCells + BorderExtraCells) * Cell, BorderColor);
+        DrawList.World(SortOrderBack).FillRoundedRect(Face, CornerCells * Cell, Paint.Vertical(BackColor, Palette.Paper));
     }
 }

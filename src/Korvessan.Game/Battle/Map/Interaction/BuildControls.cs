@@ -42,7 +42,6 @@ internal sealed class BuildControls
     {
         UIEventHandler.OnHeroSelected += _selector.OnUIHeroSelected;
         UIEventHandler.OnTowerSelected += _selector.OnUITowerSelected;
-        UIEventHandler.OnHeroBuildConfirmed += OnUIHeroBuildConfirmed;
         UIEventHandler.OnHeroCancelled += OnUICancelled;
     }
 
@@ -50,7 +49,6 @@ internal sealed class BuildControls
     {
         UIEventHandler.OnHeroSelected -= _selector.OnUIHeroSelected;
         UIEventHandler.OnTowerSelected -= _selector.OnUITowerSelected;
-        UIEventHandler.OnHeroBuildConfirmed -= OnUIHeroBuildConfirmed;
         UIEventHandler.OnHeroCancelled -= OnUICancelled;
     }
 
@@ -65,35 +63,7 @@ internal sealed class BuildControls
         _highlight.RefreshGridHighlight(CurrentState, _mover.StartCells);
     }
 
-    public void ConfirmPlacement()
-    {
-        if (_flow.State != PlacementState.PositionSelected)
-        {
-            return;
-        }
-
-        if (_flow.TryBuild(byTap: true))
-        {
-            FinishPlacement();
-        }
-        else
-        {
-            CancelPlacement();
-        }
-    }
-
-    public bool ConfirmPlacementFromDrag()
-    {
-        if (!_flow.IsActive || !_flow.TryBuild(byTap: false))
-        {
-            return false;
-        }
-
-        FinishPlacement();
-        return true;
-    }
-
-    /// <summary>Builds what a card has paid for, where <see cref="PlacementFlow.WhyNotHere"/> found nothing against it.</summary>
+    /// <summary>Builds what has been paid for, where <see cref="PlacementFlow.WhyNotHere"/> found nothing against it.</summary>
     public void BuildPaidFor(TowerPreservedData? growth)
     {
         _flow.BuildPaidFor(growth);
@@ -171,8 +141,6 @@ internal sealed class BuildControls
         _removeMode.IsActive = false;
         _highlight.MarkDirty();
     }
-
-    private void OnUIHeroBuildConfirmed(HeroType type) => ConfirmPlacement();
 
     private void OnUICancelled()
     {

@@ -1,6 +1,6 @@
 namespace Korvessan.Game.Battle.Map;
 
-/// <summary>One placement from the choice to the end: follows the pointer, locks a position, charges and builds.</summary>
+/// <summary>One placement from the choice to the end: follows the pointer, locks a position and builds what was paid for.</summary>
 internal sealed class PlacementFlow(
     BuildCatalogue catalogue,
     BuildGrid grid,
@@ -91,37 +91,16 @@ internal sealed class PlacementFlow(
         UIEventHandler.RaisePlacementModeEntered();
     }
 
-    /// <summary>
-    /// Charges and builds at the ghost's position what was chosen from the bar, or tells the player why not. The caller
-    /// ends the placement.
-    /// </summary>
-    public bool TryBuild(bool byTap)
-    {
-        if (!rules.IsValidBuildPosition(Footprint))
-        {
-            UIEventHandler.RaisePlacementError(
-                Refuse(Footprint, byTap ? PlacementTexts.POSITION_INVALID : PlacementTexts.CANNOT_PLACE_HERE));
-            return false;
-        }
-
-        // Listeners of the charge may cancel the placement, so the choice is held on to.
-        (Selection selection, CellRect footprint) = (Selection, Footprint);
-        if (!TryCharge(selection, byTap))
-        {
-            return false;
-        }
-
-        Build(selection, footprint, growth: null);
-        return true;
-    }
-
     /// <summary>Why the selection can't stand under the ghost; null when it can.</summary>
     public string? WhyNotHere() => !IsActive ? PlacementTexts.POSITION_INVALID
         : !grid.IsPositionOnMap(CurrentPosition) || !rules.IsValidBuildPosition(Footprint)
             ? Refuse(Footprint, PlacementTexts.CANNOT_PLACE_HERE)
             : null;
 
-    /// <summary>Builds under the ghost what a card has paid for itself, once <see cref="WhyNotHere"/> has nothing against it.</summary>
+    /// <summary>What building the selection costs: a card's terms after the wave's discount, or the catalogue's price.</summary>
+    public Price Price => new(Selection.GetPrice(catalogue), Selection.Population);
+
+    /// <summary>Builds under the ghost what has been paid for, once <see cref="WhyNotHere"/> has nothing against it.</summary>
     public void BuildPaidFor(TowerPreservedData? growth) => Build(Selection, Footprint, growth);
 
     private void Build(Selection selection, CellRect footprint, TowerPreservedData? growth)
@@ -145,33 +124,6 @@ internal sealed class PlacementFlow(
         Log.Info($"[BuildManager] 此处不可建：占地{footprint.Width}×{footprint.Height} 锚点格({footprint.X},{footprint.Y}) "
             + $"→ 挡在格子({rules.LastBlockCell.X},{rules.LastBlockCell.Y})，原因：{rules.LastBlockReason}{occupant}");
         return message;
-    }
-
-    private bool TryCharge(Selection selection, bool byTap)
-    {
-        int price = selection.GetPrice(catalogue);
-        if (ResourceManager.Instance is not { } resources || !resources.HasEnoughProvision(price))
-        {
-            UIEventHandler.RaisePlacementError(PlacementTexts.PriceTooHigh(price));
-            return false;
-        }
-
-        int population = selection.Population;
-        if (population > 0 && !resources.CanAffordPopulation(population))
-        {
-            UIEventHandler.RaisePlacementError(byTap && selection.Mode == PlacementMode.Hero
-                ? PlacementTexts.PopulationFull(resources)
-                : PlacementTexts.PopulationNeeded(population, resources));
-            return false;
-        }
-
-        resources.SpendProvision(price);
-        if (population > 0)
-        {
-            resources.ConsumePopulation(population);
-        }
-
-        return true;
     }
 
     private void BuildUnit(Selection selection, Cell lowerLeft, TowerPreservedData? growth)

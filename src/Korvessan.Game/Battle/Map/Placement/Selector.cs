@@ -65,16 +65,20 @@ internal sealed class Selector(BuildCatalogue catalogue, PlacedBuildings buildin
         return true;
     }
 
-    /// <summary>Also runs inside <see cref="SelectHeroToBuild"/>, whose placement goes on at the card's price either way.</summary>
+    /// <summary>
+    /// Also runs inside <see cref="SelectHeroToBuild"/>, whose placement goes on at the card's price: that is tested where the
+    /// card is played, and not here against the catalogue's.
+    /// </summary>
     public void OnUIHeroSelected(HeroType type)
     {
+        bool isUnderWay = flow.State == PlacementState.Placing && flow.Selection.HeroType == type;
         HeroConfig? unit = catalogue.ResolveHeroConfig(type);
-        if (!CanAffordOrTell(unit?.cost ?? catalogue.GetHeroCost(type, selected: null), unit))
+        if (!isUnderWay && !CanAffordOrTell(unit?.cost ?? catalogue.GetHeroCost(type, selected: null), unit))
         {
             return;
         }
 
-        if (flow.State != PlacementState.Placing || flow.Selection.HeroType != type)
+        if (!isUnderWay)
         {
             flow.Begin(new Selection { HeroType = type, Unit = unit });
         }

@@ -72,9 +72,17 @@ public sealed class CameraManager : Manager<CameraManager>
 
     /// <summary>
     /// A screen taller than the reference shows more land above and below, at the scale of the interface, so that the town
-    /// keeps its place between the margins of the HUD.
+    /// keeps its place between the margins of the HUD. A window smaller than the reference frames it as the reference does,
+    /// smaller, while the interface keeps its size.
     /// </summary>
-    private float ViewHalfHeight => cameraSize * MathF.Max(UiRoot.Instance.Height / UiRoot.ReferenceHeight, 1f);
+    private float ViewHalfHeight
+    {
+        get
+        {
+            UiRoot root = UiRoot.Instance;
+            return cameraSize * MathF.Max(root.Height * root.ScaleFactor / root.FitFactor / UiRoot.ReferenceHeight, 1f);
+        }
+    }
 
     private float HalfHeight => cam?.OrthographicSize ?? 0f;
 

@@ -3,9 +3,10 @@ namespace Korvessan.Game.Ui.Core;
 /// <summary>
 /// Dialogs that the game opens of its own accord, such as a level-up, a chest or the merchant, wait while the player
 /// carries something: a card out of the hand, a unit being moved, a building or tower being placed by drag or by clicks,
-/// or a card aimed at a tower or the field. Opening one would end what the player was doing. They also wait a moment
-/// after a drop, for a player who is playing out the hand is already on the way to the next card, and while the pointer
-/// is pressed on the map or a button, but only for as long as a slow drag of the map takes.
+/// or a card aimed at a tower or the field. Opening one would end what the player was doing. They never open while the
+/// pointer is pressed, however long, so that no press begun on the battle ends on a dialog; and they wait a moment after a
+/// press on the battle is let go, for a player who clicks a tower, a card or the build bar is already on the way to the
+/// next click, which must not land on a dialog that sprang up between the two.
 /// <para>
 /// They open one at a time: the next waits until the dialog before it, and whatever that one led to, has closed. The
 /// dialog in front shows how many of the chain there are, so that a player who clears a wave knows how many remain: the
@@ -16,17 +17,14 @@ namespace Korvessan.Game.Ui.Core;
 /// </summary>
 internal sealed class DialogHold
 {
-    /// <summary>Long enough for a long press and a slow drag across the map.</summary>
-    public const float MAX_HOLD_SECONDS = 4f;
-
-    /// <summary>How long the pointer rests after a drop before a dialog may open.</summary>
+    /// <summary>How long the pointer rests after a press on the battle before a dialog may open.</summary>
     public const float LULL_SECONDS = 0.8f;
 
     /// <summary>
-    /// How long a dialog that opened by itself refuses presses: quicker than anyone sees a choice and picks one, so that a
-    /// press aimed at the map or the hand as it appeared picks nothing.
+    /// How long a dialog that opened by itself refuses presses: quicker than anyone reads a choice and picks one, and as long
+    /// as a click already on its way to the map or the hand when the dialog appeared takes to land, so that it picks nothing.
     /// </summary>
-    public const float SIGHT_SECONDS = 0.35f;
+    public const float SIGHT_SECONDS = 0.5f;
 
     /// <summary>The name of the "1/3" on the dialog in front.</summary>
     public const string COUNTER_NAME = "chainCount";
@@ -45,6 +43,12 @@ internal sealed class DialogHold
     private UIPanelBase? _front;
     private Label? _counter;
 
+    /// <summary>The pointer went down while no dialog was in front, and is still down.</summary>
+    private bool _isBattlePressHeld;
+
+    /// <summary>When the last press on the battle was let go.</summary>
+    private float _battlePressEndedAt = float.NegativeInfinity;
+
     /// <summary>A card, a unit or a building is in the player's hands, on its way to somewhere on the map.</summary>
     public static bool IsCarrying =>
         MainPanel.Instance is { IsCardOutOfHand: true }
@@ -55,13 +59,39 @@ internal sealed class DialogHold
     /// <summary>Dialogs that wait for their turn and still have something to show.</summary>
     public int HeldCount => _held.Count(held => held.IsWanted());
 
+    public bool IsAnyHeld
+    {
+        get
+        {
+            for (int i = 0; i < _held.Count; i++)
+            {
+                if (_held[i].IsWanted())
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>The number shown on the dialog in front, such as "2/3"; null while none is shown.</summary>
     public string? CountText => _counter?.Text;
 
-    private static bool IsPointerBusy =>
-        IsCarrying
-        || (Pointer.IsHeld && Clock.RealNow - Pointer.PressedAt < MAX_HOLD_SECONDS)
-        || Clock.RealNow - Pointer.DroppedAt < LULL_SECONDS;
+    /// <summary>A press, a drag or a card on its way, or a click on the battle that may be followed by the next.</summary>
+    private bool IsPointerBusy(UIManager ui)
+    {
+        if (Pointer.IsHeld)
+        {
+            _isBattlePressHeld |= Pointer.WasPressed && !ui.IsDialogOpen;
+        }
+        else if (_isBattlePressHeld)
+        {
+            (_isBattlePressHeld, _battlePressEndedAt) = (false, Clock.RealNow);
+        }
+
+        return IsCarrying || Pointer.IsHeld || Clock.RealNow - _battlePressEndedAt < LULL_SECONDS;
+    }
 
     /// <summary>
     /// Opens at once, or once the player's hands are free and the dialogs held before it have been answered.
@@ -123,8 +153,8 @@ internal sealed class DialogHold
         (_shown, _total) = (0, null);
     }
 
-    private static bool MayOpen(UIManager ui) =>
-        !IsPointerBusy && !ui.IsDialogOpen && GameManager.Instance is not { IsAwaitingReviveChoice: true };
+    private bool MayOpen(UIManager ui) =>
+        !IsPointerBusy(ui) && !ui.IsDialogOpen && GameManager.Instance is not { IsAwaitingReviveChoice: true };
 
     private void Show(UIManager ui, Held held)
     {

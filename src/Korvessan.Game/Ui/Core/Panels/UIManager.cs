@@ -65,6 +65,9 @@ public sealed class UIManager : Component
     /// <summary>Dialogs that the game opened of its own accord and that still wait for their turn.</summary>
     public int HeldDialogCount => _hold.HeldCount;
 
+    /// <summary>Some dialog that the game opened of its own accord waits for its turn; asked every step, so it counts nothing.</summary>
+    public bool IsAnyDialogHeld => _hold.IsAnyHeld;
+
     /// <summary>The count on the dialog in front, such as "2/3"; null while none is shown.</summary>
     public string? DialogCountText => _hold.CountText;
 

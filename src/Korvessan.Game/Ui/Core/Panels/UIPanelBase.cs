@@ -173,7 +173,8 @@ public abstract class UIPanelBase
 
     /// <summary>
     /// Puts a picture behind the layout, in the child "bg" or beneath all children. It fills the panel's own frame, which
-    /// the layout was drawn on, so that what stands on the picture stays where it was meant to at any window shape.
+    /// the layout was drawn on, so that what stands on the picture stays where it was meant to at any window shape; a frame
+    /// narrowed for a small window has it across its width.
     /// </summary>
     protected void ApplyFullscreenCoverBg(string resourcesPath)
     {
@@ -190,7 +191,10 @@ public abstract class UIPanelBase
 
         ImageBox background = Root.Find<ImageBox>("bg") ?? ReplaceBackground(Root);
         (background.Picture, background.Fit) = (picture, ImageFit.Cover);
-        (background.Position, background.Size) = (Vector2.Zero, Root.Size);
+
+        // A frame narrowed for a small window shows the picture whole, at the frame's width, with leaves above and below.
+        float height = MathF.Min(Root.Height, Root.Width * UiRoot.ReferenceHeight / UiRoot.ReferenceWidth);
+        (background.Position, background.Size) = (new Vector2(0f, (Root.Height - height) / 2f), new Vector2(Root.Width, height));
     }
 
     private static ImageBox ReplaceBackground(Container root)

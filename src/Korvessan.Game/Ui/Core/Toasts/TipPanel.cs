@@ -8,12 +8,21 @@ public sealed class TipPanel : UIPanelBase
     private const float TOP_ABOVE_HAND = 450f;
     private const float TOP_DEFAULT = 92f;
 
+    /// <summary>Of the margin beside a dialog, what the toasts may take while it swells as it pops in.</summary>
+    private const float SWELL_SLACK = 6f;
+
     /// <summary>Above the frame of a dialog, which leaves this much room at the top of the screen.</summary>
     public const float TOP_BESIDE_DIALOG = 6f;
 
     private static TipPanel? _instance;
 
     private ListView _tipList = null!;
+
+    /// <summary>The spans of the screen, top to bottom, that a dialog shows something on; refilled at every placing.</summary>
+    private readonly List<(float Top, float Bottom)> _covered = [];
+
+    /// <summary>Where a dialog that fills the screen wants the toasts, if one is shown.</summary>
+    private float? _fullScreenTop;
 
     public override string ComponentName => "TipPanel";
 
@@ -71,39 +80,158 @@ public sealed class TipPanel : UIPanelBase
     /// <summary>
     /// In battle the toasts lie low, clear of the fight and of what is aimed at it, unless the tutorial's text is there,
     /// and rise above a placement's chosen cell and confirm button that lie where they would.
-    /// A dialog may draw over them, so then they move up to where none reaches. They never lie on the wave countdown.
+    /// A dialog's frame, texts, pictures and buttons they never cover: they stand in the room above it, else below it, and
+    /// where neither holds them all the newest that fit show. They never lie on the wave countdown.
     /// </summary>
     private float ListTop()
     {
+        if (!CollectDialogs(out bool hidesHud))
+        {
+            ShowNewestThatFit(float.PositiveInfinity);
+            if (MainPanel.Instance is not { IsOpen: true } hud || TutorialManager.IsRunning)
+            {
+                return BelowCountdown(TOP_DEFAULT);
+            }
+
+            return hud.PlacementAimBounds() is { } aim ? Above(aim, TOP_ABOVE_HAND) : TOP_ABOVE_HAND;
+        }
+
+        if (!hidesHud && UIManager.Instance.GetPanel<CountdownPanel>()?.ShownBoundsInRoot is { } countdown)
+        {
+            Cover(countdown);
+        }
+
+        (float top, float room) = RoomBesideDialogs();
+        ShowNewestThatFit(room);
+        return _fullScreenTop is { } wanted ? MathF.Max(top, MathF.Min(wanted, top + room - HeightOfShown())) : top;
+    }
+
+    /// <summary>Notes what each dialog on the screen shows, for the toasts to keep off; false when none is shown.</summary>
+    private bool CollectDialogs(out bool hidesHud)
+    {
+        _covered.Clear();
+        _fullScreenTop = null;
+        hidesHud = false;
+        bool isAnyShown = false;
         IReadOnlyList<Widget> views = UiRoot.Instance.Children;
-        float? top = null;
-        float bottom = float.PositiveInfinity;
-        bool hidesHud = false;
         for (int i = 0; i < views.Count; i++)
         {
-            if (views[i].Data is RunDialog dialog)
+            Widget view = views[i];
+            if (view == Root || !view.IsShown)
             {
-                top = Math.Max(top ?? 0f, dialog.ToastTop);
-                bottom = Math.Min(bottom, dialog.ToastBottom);
-                hidesHud |= dialog.FillsScreen;
+                continue;
             }
-            else if (views[i] is DialogWindow)
+
+            if (view.Data is RunDialog { FillsScreen: true } screen)
             {
-                top = Math.Max(top ?? 0f, TOP_BESIDE_DIALOG);
+                // Such a dialog names where the toasts stand and how low they may reach; more of them rise higher.
+                _covered.Add((screen.ToastBottom + _tipList.Gap.Y, float.PositiveInfinity));
+                _fullScreenTop = screen.ToastTop;
+                (isAnyShown, hidesHud) = (true, true);
+            }
+            else if (view is DialogWindow || view.Data is RunDialog)
+            {
+                Rect? shown = view is DialogWindow ? view.BoundsInRoot : null;
+                AddShownParts(view, ref shown);
+                if (shown is { } area)
+                {
+                    Cover(area);
+                    isAnyShown = true;
+                }
             }
         }
 
-        if (top is { } belowDialogs)
+        return isAnyShown;
+    }
+
+    /// <summary>The texts, pictures and buttons of a view, wherever they lie; not its covers of the screen.</summary>
+    private static void AddShownParts(Widget widget, ref Rect? shown)
+    {
+        if (widget is not Container container)
         {
-            return Math.Min(hidesHud ? belowDialogs : BelowCountdown(belowDialogs), bottom - _tipList.ContentSize.Y);
+            return;
         }
 
-        if (MainPanel.Instance is not { IsOpen: true } hud || TutorialManager.IsRunning)
+        IReadOnlyList<Widget> children = container.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            return BelowCountdown(TOP_DEFAULT);
+            Widget child = children[i];
+            if (!child.IsShown || child is ScreenCover)
+            {
+                continue;
+            }
+
+            if (child is Label or Button or ImageBox)
+            {
+                shown = shown?.Union(child.BoundsInRoot) ?? child.BoundsInRoot;
+            }
+
+            AddShownParts(child, ref shown);
+        }
+    }
+
+    private void Cover(Rect inRoot) => _covered.Add((View.RootToLocal(inRoot.Min).Y, View.RootToLocal(inRoot.Max).Y));
+
+    /// <summary>The first gap between what is covered that holds every toast, else the tallest: its top, and its height.</summary>
+    private (float Top, float Room) RoomBesideDialogs()
+    {
+        _covered.Sort(static (a, b) => a.Top.CompareTo(b.Top));
+        float needed = HeightOfAll();
+        (float Top, float Room) tallest = (TOP_BESIDE_DIALOG, 0f);
+        float gapTop = TOP_BESIDE_DIALOG;
+        for (int i = 0; i <= _covered.Count; i++)
+        {
+            (float coverTop, float coverBottom) = i < _covered.Count
+                ? (_covered[i].Top - _tipList.Gap.Y, _covered[i].Bottom + _tipList.Gap.Y)
+                : (View.Height - TOP_BESIDE_DIALOG, float.PositiveInfinity);
+            // A little of the margin may go, so that a dialog swelling as it pops in does not send the toasts to and fro.
+            float room = coverTop - gapTop + SWELL_SLACK;
+            if (room >= needed)
+            {
+                return (gapTop, room);
+            }
+
+            tallest = room > tallest.Room ? (gapTop, room) : tallest;
+            gapTop = MathF.Max(gapTop, coverBottom);
         }
 
-        return hud.PlacementAimBounds() is { } aim ? Above(aim, TOP_ABOVE_HAND) : TOP_ABOVE_HAND;
+        return tallest;
+    }
+
+    private float HeightOfAll() => HeightOf(onlyShown: false);
+
+    private float HeightOfShown() => HeightOf(onlyShown: true);
+
+    private float HeightOf(bool onlyShown)
+    {
+        IReadOnlyList<Widget> items = _tipList.Children;
+        float height = 0f;
+        bool isFirst = true;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (!onlyShown || items[i].Visible)
+            {
+                height += items[i].Height + (isFirst ? 0f : _tipList.Gap.Y);
+                isFirst = false;
+            }
+        }
+
+        return height;
+    }
+
+    /// <summary>Hides the older toasts that the room can't hold; they show again, if still young, once there is room.</summary>
+    private void ShowNewestThatFit(float room)
+    {
+        IReadOnlyList<Widget> items = _tipList.Children;
+        float used = 0f;
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            float height = items[i].Height + (used > 0f ? _tipList.Gap.Y : 0f);
+            bool fits = used + height <= room || room == float.PositiveInfinity;
+            items[i].Visible = fits;
+            used += fits ? height : 0f;
+            room = fits ? room : used;
+        }
     }
 
     private float BelowCountdown(float top) =>

@@ -29,7 +29,8 @@ internal sealed class BarDrag(Func<object, bool> beginPlacement)
         {
             FollowOrDrop();
         }
-        else if (_pressed is { } subject && Pointer.IsHeld)
+        // A dialog that came up over the press, as when the gate falls, has the pointer now.
+        else if (_pressed is { } subject && Pointer.IsHeld && !UIManager.Instance.IsDialogOpen)
         {
             TryStart(subject);
         }
@@ -47,9 +48,13 @@ internal sealed class BarDrag(Func<object, bool> beginPlacement)
             UIEventHandler.RaisePlacementError($"{builder.PlacingName}要拖到地图上的空格再松手，没有建造");
             builder.CancelPlacement();
         }
-        else if (!builder.ConfirmPlacementFromDrag())
+        else if (DeckSystem.Instance is { } deck)
         {
-            // The refusal has said why.
+            // Built and paid for, or given up with the reason said.
+            deck.PlayOnCell();
+        }
+        else
+        {
             builder.CancelPlacement();
         }
     }

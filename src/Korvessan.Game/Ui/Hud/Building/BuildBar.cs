@@ -100,18 +100,31 @@ internal sealed class BuildBar
             config.towerType == TowerType.Normal && TowerUnlockManager.Instance?.IsTowerUnlocked(config.towerId) != false));
     }
 
+    /// <summary>
+    /// What building the unit costs from here: a hero is placed by his card, wherever it lies, and so costs what the card
+    /// does; a tower costs its catalogue price.
+    /// </summary>
+    public static Price PriceOf(HeroConfig config) =>
+        config.towerType == TowerType.Hero && DeckSystem.Instance?.HeroCardOf(config.type) is { } card
+            ? CardPrice.Terms(card)
+            : new Price(config.cost, config.towerType == TowerType.Hero
+                ? BuildManager.HERO_POPULATION_COST
+                : Math.Max(1, config.populationCost));
+
     private static void Fill(Container item, HeroConfig config)
     {
         string letters = string.Concat(SchoolLetters.Where(school => config.towerTags.HasFlag(school.Tag))
             .Select(school => school.Letter));
-        int population = config.towerType == TowerType.Hero
-            ? BuildManager.HERO_POPULATION_COST
-            : Math.Max(1, config.populationCost);
         item.Data = config;
         item.SetText("name", $"{NameOf(config)} {letters}".TrimEnd());
-        item.SetText("cost", $"{config.cost}粮草");
-        item.SetText("population", $"{population}");
         item.Get<ImageBox>("icon").Picture = config.GetReferenceFrame();
+    }
+
+    private static void ShowPrice(Container item, Price price)
+    {
+        item.SetText("cost", price.Provisions > 0 ? $"{price.Provisions}粮草" : "免费");
+        item.SetText("population", $"{price.Population}");
+        TintPrice(item, price.Provisions);
     }
 
     private static void TintPrice(Container item, int price) =>
@@ -156,7 +169,7 @@ internal sealed class BuildBar
         for (int i = 0; i < _heroList.ChildCount; i++)
         {
             var item = (Container)_heroList.Children[i];
-            TintPrice(item, ((HeroConfig)item.Data!).cost);
+            ShowPrice(item, PriceOf((HeroConfig)item.Data!));
         }
     }
 

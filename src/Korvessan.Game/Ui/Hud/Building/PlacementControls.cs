@@ -57,7 +57,8 @@ internal sealed class PlacementControls
         }
     }
 
-    private static void OnConfirmPlaceClick() => BuildManager.Instance?.ConfirmPlacement();
+    /// <summary>The cards' one play on a cell builds it and pays, or says why not.</summary>
+    private static void OnConfirmPlaceClick() => DeckSystem.Instance?.PlayOnCell();
 
     /// <summary>Starts placing a building or unit of the bar; a drag leads it with the pointer and needs no buttons.</summary>
     private bool Begin(object subject, bool byDrag)
@@ -70,6 +71,12 @@ internal sealed class PlacementControls
         if (subject is ResourceBuildingConfig building && builder.SelectResourceBuildingToBuild(building.buildingType))
         {
             EnterPlacementMode();
+        }
+        else if (subject is HeroConfig { towerType: TowerType.Hero } hero && DeckSystem.Instance?.HeroCardOf(hero.type) is not null)
+        {
+            // The hero's card goes with him, so that he costs what the card says and is placed only once.
+            _buildBar.ResetAllTowerButtonsEnabled();
+            DeckSystem.Instance.TryStartHeroPlaceOf(hero.type);
         }
         else if (subject is HeroConfig unit)
         {

@@ -4,6 +4,7 @@ namespace Korvessan.Game.Ui.Hud;
 /// Keeps the whole HUD on the map's frame at every shape of the window: on a wide screen the HUD stays centred on the map,
 /// beside the side bars, and only the play zone's line follows the map's width. On a screen taller than the HUD the hand
 /// keeps to the bottom edge, and the status block, the trays and the top row of buttons to the top, with the town between.
+/// On a window narrower than the HUD it keeps its size and closes up towards the middle, the fan of cards the most.
 /// </summary>
 internal sealed class HudScreenFit(Container view, EffectTray effects)
 {
@@ -21,7 +22,10 @@ internal sealed class HudScreenFit(Container view, EffectTray effects)
     private static readonly string[] TopRow =
         ["rangeToggleBtn", "achievementBtn", "pause", "helpBtn", "option", "schoolBtn", "enhanceBtn", "advisorList"];
 
+    private static readonly string[] PlacedByCode = ["heroSkillList", "activeClickList", "laborTray", "playZoneHint", "confirmPlaceBtn"];
+
     private readonly Widget _sideBars = SideBars.Create();
+    private readonly NarrowScreen _narrow = new(view, child => PlacedByCode.Contains(child.Name) || HandState.IsSlot(child));
     private readonly (Widget Widget, float Y)[] _topRow = [.. TopParts(view).Select(w => (w, w.Y))];
     private float _barWidth;
 
@@ -42,6 +46,7 @@ internal sealed class HudScreenFit(Container view, EffectTray effects)
     public void Apply()
     {
         (_barWidth, _sideBars.Size) = (SideBars.Width, UiRoot.Instance.Size);
+        _narrow.Apply();
         KeepToTopAndBottom();
         PlaceTrays();
         AdaptHandAreaForScreen();
@@ -64,7 +69,7 @@ internal sealed class HudScreenFit(Container view, EffectTray effects)
 
     private void PlaceTrays()
     {
-        float room = ADVISOR_LIST_X - TRAY_SCREEN_X - TRAY_RIGHT_GAP;
+        float room = ADVISOR_LIST_X - NarrowScreen.Lost - TRAY_SCREEN_X - TRAY_RIGHT_GAP;
         int columns = Math.Clamp(EffectTray.ColumnsIn(room), TRAY_MIN_COLS, TRAY_MAX_COLS);
         effects.Place(new Vector2(TRAY_SCREEN_X, TRAY_Y - view.Y), 1f, columns);
         Place("heroSkillList", Rows.Tactics);

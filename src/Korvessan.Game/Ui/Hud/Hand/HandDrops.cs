@@ -15,8 +15,11 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
             ? reason
             : null;
 
-    /// <summary>Tells the player why a hero or building card dropped on the map went back to the hand.</summary>
-    public static void OnCardPlayedOnCell(CardInstance card, string? refusal)
+    /// <summary>
+    /// Tells the player why a hero or building card dropped on the map went back to the hand, or why a unit or building of
+    /// the bar was not built.
+    /// </summary>
+    public static void OnCardPlayedOnCell(CardInstance? card, string? refusal)
     {
         if (refusal is not null)
         {

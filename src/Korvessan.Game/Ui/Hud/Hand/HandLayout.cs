@@ -3,7 +3,6 @@ namespace Korvessan.Game.Ui.Hud;
 /// <summary>Fills the slots from the deck's hand and fans them along the bottom of the screen.</summary>
 internal sealed class HandLayout(HandState state, HandHints hints)
 {
-    private const float CENTRE_X = 640f;
     private const float CENTRE_Y = 622f;
     private const float CARD_STEP = 105f;
     private const float OUTER_DROP = 8f;
@@ -16,6 +15,8 @@ internal sealed class HandLayout(HandState state, HandHints hints)
     private const int HELD_ORDER = 50;
     // How far below the fan a grown card may reach: less than the blank foot beneath its text.
     private const float BELOW_THE_FAN = 9f;
+    // How far short of a neighbour's middle the card under the pointer grows, so that moving on points at the next one.
+    private const float SHORT_OF_NEIGHBOUR = 8f;
 
     /// <summary>The body text's size on the card, and the least it reaches on the screen on a raised or pointed card.</summary>
     private const float BODY_FONT_SIZE = 14f;
@@ -27,6 +28,8 @@ internal sealed class HandLayout(HandState state, HandHints hints)
     private static readonly (float Zoom, float Lift) Pointed = (1.3f, 0f);
 
     private bool _handCardsHidden;
+
+    private static float CentreX => NarrowScreen.Width / 2f;
 
     private static int HandCount => Math.Min(DeckSystem.Instance?.HandCount ?? 0, HandState.HandSlotCount);
 
@@ -168,12 +171,23 @@ internal sealed class HandLayout(HandState state, HandHints hints)
         return bounds;
     }
 
+    /// <summary>From one card to the next: a window narrower than the HUD takes what it lacks out of the full fan's span.</summary>
+    private static float Step(int count)
+    {
+        float fullSpan = CARD_STEP * (HandState.HandSlotCount - 1);
+        return count > 1 ? MathF.Min(CARD_STEP, (fullSpan - NarrowScreen.Lost) / (count - 1)) : CARD_STEP;
+    }
+
+    /// <summary>Large, but on a fan closed up for a narrow window no larger than leaves its neighbours' middles free.</summary>
+    private static float PointedZoom(int count) =>
+        MathF.Min(Pointed.Zoom, (2f * Step(count) - SHORT_OF_NEIGHBOUR) / CardLayout.WIDTH);
+
     /// <summary>From -1 at the left end of the fan to 1 at the right.</summary>
     private static float FanShare(int index, int count) => count > 1 ? 2f * index / (count - 1) - 1f : 0f;
 
     private static Vector2 FanCorner(int index, int count, float rotation)
     {
-        var centre = new Vector2(CENTRE_X + CARD_STEP * (index - (count - 1) / 2f),
+        var centre = new Vector2(CentreX + Step(count) * (index - (count - 1) / 2f),
             CENTRE_Y + OUTER_DROP * MathF.Abs(FanShare(index, count)));
         return centre - SlotPose.Turned(HalfCard, rotation);
     }
@@ -201,7 +215,7 @@ internal sealed class HandLayout(HandState state, HandHints hints)
         bool isRaised = index == state.SelectedHandIndex;
         bool isHeld = !isRaised && index == state.HoveredHandIndex;
         bool isPointed = !isRaised && !isHeld && index == state.PointedIndex;
-        (float zoom, float lift) = isRaised ? Raised : isHeld ? Held : isPointed ? Pointed : (1f, 0f);
+        (float zoom, float lift) = isRaised ? Raised : isHeld ? Held : isPointed ? (PointedZoom(count), 0f) : (1f, 0f);
         if (isRaised || isPointed)
         {
             zoom = MathF.Max(zoom, ReadableZoom());
@@ -224,7 +238,7 @@ internal sealed class HandLayout(HandState state, HandHints hints)
         if (isPointed)
         {
             // Grown about its place in the fan, it covers all of where it rested, so that the pointer stays on it.
-            float centreX = CENTRE_X + CARD_STEP * (index - (count - 1) / 2f);
+            float centreX = CentreX + Step(count) * (index - (count - 1) / 2f);
             return (new Vector2(centreX - HalfCard.X * zoom, highestTop), 0f);
         }
 

@@ -7,7 +7,7 @@ internal sealed class HandState(Container view)
     public const int NONE = -1;
 
     /// <summary>Slot i shows card i of the hand.</summary>
-    public Container[] HandSlots { get; } = [.. Enumerable.Range(0, HandSlotCount).Select(i => view.Get<Container>($"hand{i}"))];
+    public Container[] HandSlots { get; } = [.. Enumerable.Range(0, HandSlotCount).Select(i => view.Get<Container>(SlotName(i)))];
 
     /// <summary>The slot that is pressed but not dragged yet.</summary>
     public int PressIndex { get; set; } = NONE;
@@ -40,6 +40,10 @@ internal sealed class HandState(Container view)
 
     /// <summary>The pointer in the HUD's coordinates.</summary>
     public Vector2 Pointer => view.RootToLocal(UiRoot.Instance.PointerPosition);
+
+    public static string SlotName(int index) => $"hand{index}";
+
+    public static bool IsSlot(Widget widget) => Enumerable.Range(0, HandSlotCount).Any(i => widget.Name == SlotName(i));
 
     public static CardInstance? CardAt(int index) => DeckSystem.Instance?.Hand.ElementAtOrDefault(index);
 

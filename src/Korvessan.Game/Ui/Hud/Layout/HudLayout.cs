@@ -159,7 +159,7 @@ internal static class HudLayout
         hud.Add(Theme.Box(560f, 190f).Named("handAreaBg").At(360f, 526f));
         for (int i = 0; i < HandState.HandSlotCount; i++)
         {
-            hud.Add(Theme.Card($"hand{i}").Hidden());
+            hud.Add(Theme.Card(HandState.SlotName(i)).Hidden());
         }
     }
 

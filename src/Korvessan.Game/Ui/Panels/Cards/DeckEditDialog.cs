@@ -98,6 +98,7 @@ public abstract class DeckEditDialog : RunDialog
 
     internal static class Layout
     {
+        private const float GRID_WIDTH = 552f;
         private const float PREVIEW_WIDTH = 300f;
         private const float PREVIEW_HEIGHT = 512f;
         private const float CARD_X = 60f;
@@ -111,10 +112,12 @@ public abstract class DeckEditDialog : RunDialog
             Theme.Picture("previewBg", 176f, 266f, "UICommon/card_back").At(CARD_X + 2f, CARD_Y + 2f),
             Theme.Line("previewHint", 120f, 24f, 15).Bolded().OnPlaque(12f, 3f).At(90f, 320f)).WithCloseBackground();
 
-        private static DialogWindow Build(string title, Widget behindPreview, params ReadOnlySpan<Widget> extras) => Theme.Dialog(1064f,
+        // Four cards a row, so that the dialog stands at its own size on the smallest window.
+        private static DialogWindow Build(string title, Widget behindPreview, params ReadOnlySpan<Widget> extras) => Theme.Dialog(
+            GRID_WIDTH + PREVIEW_WIDTH + 36f + 2f * Theme.DIALOG_MARGIN,
             Theme.Title("title", title),
             Theme.Row(12f,
-                Theme.Inset(Theme.CardGrid("cardList", 684f, PREVIEW_HEIGHT - 12f)),
+                Theme.Inset(Theme.CardGrid("cardList", GRID_WIDTH, PREVIEW_HEIGHT - 12f)),
                 Theme.Well(PREVIEW_WIDTH, PREVIEW_HEIGHT,
                 [
                     Theme.Line("previewTitle", PREVIEW_WIDTH, 34f, 22).Colored(Palette.BrightGold).Bolded().At(0f, 8f),

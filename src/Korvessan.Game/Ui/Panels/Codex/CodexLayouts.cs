@@ -1,21 +1,24 @@
 namespace Korvessan.Game.Ui.Panels;
 
-/// <summary>The codex: tabs and filters in one line over a well that the three lists share.</summary>
+/// <summary>
+/// The codex: tabs and filters in one line over a well that the three lists share, narrow enough to stand at its own size
+/// on the smallest window.
+/// </summary>
 internal static class CodexLayouts
 {
-    private const float LIST_WIDTH = 1072f;
+    private const float LIST_WIDTH = 948f;
     private const float LIST_HEIGHT = 464f;
 
     private static readonly string[] TabLabels = ["卡牌", "敌军", "谋士"];
     private static readonly string[] FilterLabels = ["全部", "建筑", "经济", "军师计", "状态", "英雄"];
 
     [Layout("CodexPanel")]
-    public static Widget Panel() => Theme.Dialog(1140f,
+    public static Widget Panel() => Theme.Dialog(LIST_WIDTH + 2f * Theme.DIALOG_MARGIN,
         Theme.Title("title"),
         Theme.Box(LIST_WIDTH, 42f,
-            Theme.Row(8f, [.. CodexPanel.TabBtnNames.Zip(TabLabels, (name, label) => Theme.Tab(name, label, 124f, 42f))]),
-            Theme.Row(6f, [.. CodexPanel.FilterBtnNames.Zip(FilterLabels, (name, label) => Theme.Tab(name, label, 84f, 34f))])
-                .Named("filters").At(LIST_WIDTH - 534f, 8f)),
+            Theme.Row(8f, [.. CodexPanel.TabBtnNames.Zip(TabLabels, (name, label) => Theme.Tab(name, label, 116f, 42f))]),
+            Theme.Row(6f, [.. CodexPanel.FilterBtnNames.Zip(FilterLabels, (name, label) => Theme.Tab(name, label, 80f, 34f))])
+                .Named("filters").At(LIST_WIDTH - 510f, 8f)),
         Theme.Inset(Theme.Box(LIST_WIDTH, LIST_HEIGHT,
             Theme.CardGrid("cardList", LIST_WIDTH, LIST_HEIGHT),
             Theme.List("enemyList", LIST_WIDTH, LIST_HEIGHT, "codexItem", ListLayout.Flow),

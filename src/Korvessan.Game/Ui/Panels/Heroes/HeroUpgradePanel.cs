@@ -6,6 +6,9 @@ public sealed class HeroUpgradePanel : RunDialog
     private const int OPTION_COUNT = 3;
     private const int DEFAULT_REROLL_COST = 20;
 
+    /// <summary>A training's line under the title: how often the hero has been trained, and how strong this one is.</summary>
+    public const string TRAIN_COUNT_NAME = "trainCountText";
+
     private static readonly Dictionary<UpgradeEffectType, string> Emblems = new()
     {
         [UpgradeEffectType.DamagePercent] = "damage",
@@ -57,6 +60,11 @@ public sealed class HeroUpgradePanel : RunDialog
         SetText("title", upgrades.IsTrainingMode
             ? $"{name} 磨砺（不提升等级）"
             : $"{name} 升级！Lv.{upgrades.PendingCurrentLevel} → Lv.{upgrades.PendingTargetLevel}");
+
+        // As the training's own choice of hero says it: each training after the first is weaker.
+        (int count, float scale) = upgrades.PendingTraining;
+        SetVisible(TRAIN_COUNT_NAME, upgrades.IsTrainingMode);
+        SetText(TRAIN_COUNT_NAME, $"已磨砺 {count} 次 · 这是第 {count + 1} 次，本次强度 ×{scale * 100f:F0}%");
         Get<ImageBox>("hero").Picture = HandCardView.FindHero(upgrades.PendingHeroType)?.GetReferenceFrame();
     }
 
@@ -106,6 +114,7 @@ public sealed class HeroUpgradePanel : RunDialog
                 Theme.Halo("", 310f).At(-59f, -132f),
                 Theme.Picture("hero", 192f, 192f).At(0f, -72f)),
             Theme.Title("title", width: 560f),
+            Theme.Line(TRAIN_COUNT_NAME, 560f, 26f, 18).Colored(Palette.Paper),
             Theme.Row(20f, [.. Enumerable.Range(0, OPTION_COUNT).Select(Option)]),
             Theme.Space(0f),
             Theme.Row(16f, Theme.Purse(), Theme.RerollButton()));

@@ -1,9 +1,12 @@
 namespace Korvessan.Game.Ui.Panels;
 
-/// <summary>The chapter choice: the difficulty above, the chapters to the left, and a chapter's story to the right.</summary>
+/// <summary>
+/// The chapter choice: the difficulty above, the chapters to the left, and a chapter's story to the right; narrow enough to
+/// stand at its own size on the smallest window.
+/// </summary>
 internal static class ChapterSelectLayouts
 {
-    private const float CARD_W = 700f;
+    private const float CARD_W = 560f;
     private const float CARD_H = 96f;
     private const float CARD_GAP = 14f;
 
@@ -16,26 +19,26 @@ internal static class ChapterSelectLayouts
     [Layout("ChapterSelect")]
     public static Widget Panel() => MenuItems.Screen(
         new ScreenCover { Fill = Color.Hex(0x120a07, 0.4f) },
-        Theme.Drawing(1200f, 560f, (canvas, frame) => Ornaments.Frame(canvas, frame.LocalBounds)).At(40f, 36f),
+        Theme.Drawing(1000f, 560f, (canvas, frame) => Ornaments.Frame(canvas, frame.LocalBounds)).At(140f, 36f),
         Theme.Banner("", "选择战役", 300f).At(490f, 10f),
-        Difficulty().At(80f, 76f),
-        Theme.PlainList("chapterList", CARD_W, 440f, "chapterCard", ListLayout.Column, new Vector2(CARD_GAP)).At(80f, 160f),
-        Story().At(800f, 160f),
-        Theme.Divider(900f).At(190f, 492f),
-        Theme.Body("", 1000f, LadderHint, 17).Colored(Palette.MutedText).At(140f, 514f),
+        Difficulty().At(180f, 76f),
+        Theme.PlainList("chapterList", CARD_W, 440f, "chapterCard", ListLayout.Column, new Vector2(CARD_GAP)).At(180f, 160f),
+        Story().At(760f, 160f),
+        Theme.Divider(800f).At(240f, 492f),
+        Theme.Body("", 900f, LadderHint, 17).Colored(Palette.MutedText).At(190f, 514f),
         MenuItems.Create("btnBack", "返回", 200f, 52f, Palette.Indigo).At(540f, 626f));
 
     [Layout("chapterCard")]
     public static Widget Card()
     {
-        Container banner = Theme.Portrait("banner", 176f, 80f).At(8f, 8f);
-        ImageBox padlock = Theme.Icon("lock", 44f).At(74f, 26f);
-        Label status = Theme.Line("status", 112f, 44f, 20).Bolded().Outlined(1f).At(576f, 12f);
+        Container banner = Theme.Portrait("banner", 150f, 80f).At(8f, 8f);
+        ImageBox padlock = Theme.Icon("lock", 44f).At(61f, 26f);
+        Label status = Theme.Line("status", 112f, 44f, 20).Bolded().Outlined(1f).At(CARD_W - 124f, 12f);
         Button card = Theme.BareButton("", CARD_W, CARD_H,
             banner,
             padlock,
-            Theme.Line("name", 360f, 40f, 28).Bolded().AlignLeft().At(202f, 12f),
-            Theme.Line("desc", 486f, 26f, 17).AlignLeft().At(202f, 58f),
+            Theme.Line("name", CARD_W - 300f, 40f, 28).Bolded().AlignLeft().At(172f, 12f),
+            Theme.Line("desc", CARD_W - 184f, 26f, 17).AlignLeft().At(172f, 58f),
             status);
         PageController state = card.AddController("state", 2).ShowOn(0, padlock).Drive(page => banner.Greyed = page == 0);
         state.Drive(page => banner.Alpha = page == 0 ? 0.4f : 1f);
@@ -52,25 +55,25 @@ internal static class ChapterSelectLayouts
         return card;
     }
 
-    private static Container Difficulty() => Theme.Well(1120f, 72f,
+    private static Container Difficulty() => Theme.Well(920f, 72f,
         Theme.Line("", 70f, 72f, 24, "烽烟").Bolded().Colored(Palette.BrightGold).At(10f, 0f),
         Arrow("smokePrev", "←").At(88f, 14f),
         Theme.Line("smokeLevel", 76f, 72f, 30).Bolded().At(136f, 0f),
         Arrow("smokeNext", "→").At(216f, 14f),
         Theme.Line("smokeName", 110f, 30f, 22).Bolded().Colored(Palette.BrightGold).AlignLeft().At(286f, 7f),
         Theme.Line("smokeExp", 200f, 30f, 17).Colored(Palette.GoodText).AlignLeft().At(400f, 8f),
-        Theme.Line("smokeDesc", 660f, 26f, 17).AlignLeft().At(286f, 39f),
-        Theme.Line("smokeUnlock", 150f, 26f, 17).Colored(Palette.MutedText).AlignRight().At(952f, 10f),
-        Theme.Line("smokeBest", 150f, 26f, 17).Colored(Palette.MutedText).AlignRight().At(952f, 38f));
+        Theme.Line("smokeDesc", 624f, 26f, 16).AlignLeft().At(286f, 39f),
+        Theme.Line("smokeUnlock", 140f, 26f, 16).Colored(Palette.MutedText).AlignRight().At(612f, 8f),
+        Theme.Line("smokeBest", 140f, 26f, 16).Colored(Palette.MutedText).AlignRight().At(762f, 8f));
 
     private static Label Arrow(string name, string glyph) => Theme.Line(name, 44f, 44f, 22, glyph).Bolded().With(arrow =>
         arrow.Backdrop = (canvas, _) => Ornaments.Medallion(
             canvas, arrow.LocalBounds,
             !arrow.Touchable ? Palette.Ink : Palette.Lighter(Palette.Indigo, arrow.IsHovered ? 0.18f : 0f)));
 
-    private static Container Story() => Theme.Sheet(400f, 316f,
-        Theme.Portrait("storyBanner", 364f, 132f).At(18f, 18f),
-        Theme.Line("storyTitle", 364f, 40f, 28).Bolded().Colored(Palette.DeepCinnabar).At(18f, 160f),
-        Theme.Block("storyText", 348f, 96f, 18).Colored(Palette.Ink).AlignLeft().AlignTop().With(text => text.LineSpacing = 4f)
-            .At(26f, 206f));
+    private static Container Story() => Theme.Sheet(340f, 316f,
+        Theme.Portrait("storyBanner", 304f, 122f).At(18f, 18f),
+        Theme.Line("storyTitle", 304f, 40f, 28).Bolded().Colored(Palette.DeepCinnabar).At(18f, 148f),
+        Theme.Block("storyText", 288f, 112f, 17).Colored(Palette.Ink).AlignLeft().AlignTop().With(text => text.LineSpacing = 4f)
+            .At(26f, 192f));
 }

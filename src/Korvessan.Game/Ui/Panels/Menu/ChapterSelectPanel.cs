@@ -1,7 +1,7 @@
 namespace Korvessan.Game.Ui.Panels;
 
 /// <summary>Where a new run begins: the chapters, each locked, open or cleared, and the difficulty ladder.</summary>
-public sealed class ChapterSelectPanel : UIPanelBase
+public sealed class ChapterSelectPanel : TitlePictureScreen
 {
     private const int COMING_SOON_CHAPTER = 3;
 
@@ -19,6 +19,8 @@ public sealed class ChapterSelectPanel : UIPanelBase
 
     public override PanelLayer Layer => PanelLayer.Popup;
 
+    protected override bool IsCentred => true;
+
     protected override void OnInit()
     {
         _chapterList = Get<ListView>("chapterList");
@@ -31,8 +33,6 @@ public sealed class ChapterSelectPanel : UIPanelBase
         BuildChapterCards();
         _smoke.RefreshSmoke();
     }
-
-    protected override void OnAfterShow() => ApplyFullscreenCoverBg(MenuItems.COVER_PICTURE);
 
     private static bool IsChapterCleared(int chapterIndex) =>
         AdvisorUnlockManager.Instance?.IsChapterCleared(chapterIndex) ?? false;
@@ -85,6 +85,13 @@ public sealed class ChapterSelectPanel : UIPanelBase
             cleared ? "已通关" : unlocked ? "开始" : "未解锁",
             cleared || unlocked ? MenuItems.HOVER_COLOR : MenuItems.DISABLED_COLOR);
         card.Touchable = unlocked;
+        // A chapter plays without what a fault in its files spoils; the player is told which files, and where to read more.
+        DataAsset?[] files = [chapter, chapter.mapAsset, chapter.waveConfig, chapter.enemyConfig];
+        if (ContentCheck.FaultsAmong(files.OfType<DataAsset>().Select(file => Content.SourceOf(file.AssetName))) is { } faulty)
+        {
+            card.SetText("desc", $"本章文件有误：{faulty}", Palette.BadText);
+        }
+
         card.Clicked.Set(() => OnChapterChosen(chapter.chapterIndex));
         card.PointerLeft.Set(() => card.Get<Label>("name").Color = MenuItems.NORMAL_COLOR);
         card.PointerEntered.Set(() =>

@@ -7,6 +7,9 @@ internal static class MainMenuLayout
     private const float ITEM_HEIGHT = 54f;
     private const float SLOT_SIZE = 44f;
 
+    // The knot on each cord, above the tablet; on a short cord, halfway up.
+    private const float DIAMOND_RISE = 40f;
+
     private static readonly Color UnreachedLabel = new(0.604f, 0.604f, 0.604f);
 
     [Layout("MainMenu")]
@@ -15,7 +18,7 @@ internal static class MainMenuLayout
         MetaBar().At(132f, 618f),
         Theme.Picture("ageIconLoader", 64f, 80f, "UICommon/age_8plus").At(40f, 620f),
         Theme.Line("verText", 288f, 22f, 16).OnPlaque(12f, 4f).At(936f, 678f),
-        Theme.Line(CONTENT_FAULTS, 780f, 26f, 16).Colored(Palette.BadText).OnPlaque(12f, 4f).At(132f, 574f));
+        Theme.Block(CONTENT_FAULTS, 780f, 48f, 16).Colored(Palette.BadText).OnPlaque(12f, 4f).At(132f, 556f));
 
     public const string CONTENT_FAULTS = "contentFaultText";
 
@@ -36,12 +39,12 @@ internal static class MainMenuLayout
     private static void PaintHangingFrame(Canvas canvas, Widget tablet)
     {
         // Up to the picture's top edge, which is the screen's own when the window has the picture's shape; above it lie the leaves.
-        float cordLength = tablet.Y;
+        float cordLength = tablet.Y - (tablet.Parent?.Find("bg")?.Y ?? 0f);
         foreach (float x in (ReadOnlySpan<float>)[64f, tablet.Width - 64f])
         {
             canvas.Line(new Vector2(x, -cordLength), new Vector2(x, 0f), 6f, Palette.Ink);
             canvas.Line(new Vector2(x, -cordLength), new Vector2(x, 0f), 3f, Palette.Cinnabar);
-            Ornaments.Diamond(canvas, new Vector2(x, -40f), 10f, Palette.Shaded(Palette.Cinnabar), 1.8f);
+            Ornaments.Diamond(canvas, new Vector2(x, -MathF.Min(DIAMOND_RISE, cordLength / 2f)), 10f, Palette.Shaded(Palette.Cinnabar), 1.8f);
             Ornaments.Medallion(canvas, Rect.FromCenter(new Vector2(x, -5f), new Vector2(24f)), Palette.Jade);
         }
 

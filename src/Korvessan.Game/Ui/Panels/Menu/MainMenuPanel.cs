@@ -1,8 +1,11 @@
 namespace Korvessan.Game.Ui.Panels;
 
 /// <summary>The title screen: the way into a new or saved run, the codex, the help and the account's levels.</summary>
-public sealed class MainMenuPanel : UIPanelBase
+public sealed class MainMenuPanel : TitlePictureScreen
 {
+    private const float VERSION_MARGIN = 16f;
+
+    private Vector2 _versionAt;
     private Label _btnContinue = null!;
     private MetaLevelBar _metaBar = null!;
 
@@ -26,6 +29,7 @@ public sealed class MainMenuPanel : UIPanelBase
 
     protected override void OnInit()
     {
+        _versionAt = Get<Label>("verText").Position;
         _btnContinue = BindMenuItem("btnContinue", OnContinueClick);
         BindMenuItem("btnNewRun", OnNewRunClick);
         BindMenuItem("btnCodex", OnCodexClick);
@@ -46,7 +50,15 @@ public sealed class MainMenuPanel : UIPanelBase
         RefreshContinueState();
     }
 
-    protected override void OnAfterShow() => ApplyFullscreenCoverBg(MenuItems.COVER_PICTURE);
+    /// <summary>On a narrow window the level bar takes the whole foot of the picture, and the version goes to the leaves above it.</summary>
+    protected override void OnFitted()
+    {
+        Label version = Get<Label>("verText");
+        float above = Get<ImageBox>("bg").Y;
+        version.Position = NarrowScreen.Lost > 0f
+            ? new Vector2(View.Width - version.Width - VERSION_MARGIN, (above - version.Height) / 2f)
+            : _versionAt;
+    }
 
     private static void OnNewRunClick()
     {

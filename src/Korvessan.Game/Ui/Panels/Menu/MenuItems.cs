@@ -17,11 +17,15 @@ internal static class MenuItems
     /// <summary>A whole screen over the title picture. Nothing of the battle beneath shows or can be clicked.</summary>
     public static Window Screen(params ReadOnlySpan<Widget> children)
     {
+        var picture = new ImageBox { Name = "bg" };
         Shape leaves = Theme.Drawing(0f, 0f, (canvas, widget) => SideBars.PaintAround(canvas, widget.Size,
-            new Rect(-widget.X, -widget.Y, UiRoot.ReferenceWidth, UiRoot.ReferenceHeight))).Named(SCREEN_LEAVES);
-        return Theme.FullScreen([new ScreenCover { Name = "mask", Fill = Palette.Lacquer }, leaves, new ImageBox { Name = "bg" },
-            .. children]);
+            new Rect(picture.X - widget.X, picture.Y - widget.Y, picture.Width, picture.Height))).Named(SCREEN_LEAVES);
+        return Theme.FullScreen([new ScreenCover { Name = "mask", Fill = Palette.Lacquer }, leaves, picture, .. children]);
     }
+
+    /// <summary>Keeps a screen over the title picture at its own size on a narrow window: its items close up over it.</summary>
+    public static NarrowScreen Narrowing(Container screen, bool centred = false) =>
+        new(screen, child => child.Name is "bg" or SCREEN_LEAVES || child is ScreenCover, centred);
 
     /// <summary>A text on a plate. Its whole box takes the pointer once it is bound.</summary>
     public static Label Create(string name, string text, float width, float height, Color? plate = null)

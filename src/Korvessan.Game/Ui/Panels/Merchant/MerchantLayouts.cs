@@ -8,6 +8,14 @@ internal static class MerchantLayouts
     /// <summary>The top of the stall that holds the cards.</summary>
     public const float STALL_Y = 120f;
 
+    public const string FRAME = "frame";
+    public const string STALL = "stall";
+    public const string OWNER_HALO = "ownerHalo";
+    public const string OWNER = "owner";
+    public const string TIMER = "timerWell";
+    public const string PURSE_CAPTION = "purseCaption";
+    public const string PURSE = "purse";
+
     private const int COLUMNS = 4;
     private const float CARD_ZOOM = 1.26f;
     private const float SLOT_WIDTH = CardLayout.WIDTH * CARD_ZOOM;
@@ -28,15 +36,15 @@ internal static class MerchantLayouts
     [Layout("MerchantPanel")]
     public static Widget Shop() => Theme.FullScreen(
         DialogWindow.Mask(),
-        Theme.Drawing(1256f, 692f, (canvas, frame) => Ornaments.Frame(canvas, frame.LocalBounds)).At(12f, 12f),
+        Theme.Drawing(1256f, 692f, (canvas, frame) => Ornaments.Frame(canvas, frame.LocalBounds)).Named(FRAME).At(12f, 12f),
         Theme.Title("titleText", width: 560f).At(380f, 38f),
         Theme.Line("hintText", 680f, 24f, 16).Colored(Palette.MutedText).At(320f, HINT_Y),
-        Stall().At(282f, STALL_Y),
-        Theme.Halo("", 250f).At(28f, 200f),
-        Theme.Picture("", 240f, 300f, "UICommon/merchant").At(32f, 180f),
-        Theme.Well(196f, 40f, Theme.Line("timerText", 180f, 40f).At(8f, 0f)).At(54f, 494f),
-        Theme.Caption("", "现有粮饷").At(1121f, 494f),
-        Theme.Purse().At(1087f, 522f),
+        Stall().Named(STALL).At(282f, STALL_Y),
+        Theme.Halo(OWNER_HALO, 250f).At(28f, 200f),
+        Theme.Picture(OWNER, 240f, 300f, "UICommon/merchant").At(32f, 180f),
+        Theme.Well(196f, 40f, Theme.Line("timerText", 180f, 40f).At(8f, 0f)).Named(TIMER).At(54f, 494f),
+        Theme.Caption(PURSE_CAPTION, "现有粮饷").At(1121f, 494f),
+        Theme.Purse().Named(PURSE).At(1087f, 522f),
         Theme.PrimaryButton("leaveBtn", "离开", 170f, 52f).At(1068f, 596f),
         BoostEntry());
 

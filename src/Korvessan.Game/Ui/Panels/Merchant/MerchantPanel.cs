@@ -12,6 +12,7 @@ public sealed class MerchantPanel : RunDialog
     private static readonly Color RefusalColor = new(1f, 0.3f, 0.3f);
 
     private readonly MerchantBoostEntry _boost;
+    private MerchantScreenFit? _fit;
 
     public MerchantPanel() => _boost = new MerchantBoostEntry(OnAdBoostActivated);
 
@@ -42,6 +43,7 @@ public sealed class MerchantPanel : RunDialog
 
     protected override void OnInit()
     {
+        _fit = new MerchantScreenFit(View);
         OnClick("leaveBtn", Close);
         _boost.Bind(View);
         foreach (int i in Enumerable.Range(0, SLOT_COUNT))
@@ -67,6 +69,14 @@ public sealed class MerchantPanel : RunDialog
     }
 
     protected override void OnResourceChanged() => RefreshStock();
+
+    protected override void OnAfterShow() => _fit?.Apply();
+
+    protected override void OnUIRootSizeChanged()
+    {
+        base.OnUIRootSizeChanged();
+        _fit?.Apply();
+    }
 
     private void FollowVisit()
     {

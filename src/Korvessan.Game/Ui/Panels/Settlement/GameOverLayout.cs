@@ -1,9 +1,12 @@
 namespace Korvessan.Game.Ui.Panels;
 
-/// <summary>The settlement: three wells for the run, its experience and the level, under a picture or over the unlocks.</summary>
+/// <summary>
+/// The settlement: three wells for the run, its experience and the level, under a picture or over the unlocks; narrow enough
+/// to stand at its own size on the smallest window.
+/// </summary>
 internal static class GameOverLayout
 {
-    public const float CONTENT_WIDTH = 1016f;
+    public const float CONTENT_WIDTH = 940f;
     public const float ADVISORS_WIDTH = 460f;
 
     private const float WELL_HEIGHT = 160f;
@@ -13,7 +16,7 @@ internal static class GameOverLayout
     [Layout("GameOver")]
     public static Widget Build()
     {
-        DialogWindow dialog = Theme.Dialog(1080f,
+        DialogWindow dialog = Theme.Dialog(CONTENT_WIDTH + 2f * Theme.DIALOG_MARGIN,
             Theme.Title("title", width: 560f).With(title => (title.FontSize, title.Height, title.LetterSpacing) = (44, 68f, 8f)),
             Theme.Row(28f, Theme.Text("subtitle", 21).Bolded(), Theme.Caption("smokeText").Hidden()),
             RunScenes.Banner(CONTENT_WIDTH, RunScenes.GATE_FALLEN),
@@ -26,18 +29,18 @@ internal static class GameOverLayout
         return dialog;
     }
 
-    private static Container Statistics() => Theme.Well(320f, WELL_HEIGHT,
-        Theme.Column(6f, [.. StatIcons.Select(icon => Theme.Icon(icon, 30f))]).At(52f, 11f),
-        Theme.Block("stats", 196f, WELL_HEIGHT, 20).AlignLeft().With(stats => stats.LineSpacing = 12f).At(96f, 0f));
+    private static Container Statistics() => Theme.Well(300f, WELL_HEIGHT,
+        Theme.Column(6f, [.. StatIcons.Select(icon => Theme.Icon(icon, 30f))]).At(40f, 11f),
+        Theme.Block("stats", 196f, WELL_HEIGHT, 20).AlignLeft().With(stats => stats.LineSpacing = 12f).At(84f, 0f));
 
     private static Container Breakdown() =>
-        Theme.Well(320f, WELL_HEIGHT, Theme.Block("expText", 200f, WELL_HEIGHT - 8f, 19).AlignLeft().At(76f, 4f));
+        Theme.Well(300f, WELL_HEIGHT, Theme.Block("expText", 200f, WELL_HEIGHT - 8f, 19).AlignLeft().At(66f, 4f));
 
-    private static Container Level() => Theme.Well(352f, WELL_HEIGHT,
-        Theme.Line("", 300f, 26f, 18, "主公等级").Colored(Palette.MutedText).At(26f, 20f),
-        Theme.Line("levelText", 300f, 44f, 28).Bolded().At(26f, 52f),
-        Theme.Trough("", ExperienceTally.ExpBarMaxWidth + 4f, 22f).At(34f, 110f),
-        Theme.BarFill("levelBarFill", ExperienceTally.ExpBarMaxWidth, 18f, Palette.Gold).At(36f, 112f));
+    private static Container Level() => Theme.Well(316f, WELL_HEIGHT,
+        Theme.Line("", 300f, 26f, 18, "主公等级").Colored(Palette.MutedText).At(8f, 20f),
+        Theme.Line("levelText", 300f, 44f, 28).Bolded().At(8f, 52f),
+        Theme.Trough("", ExperienceTally.ExpBarMaxWidth + 4f, 22f).At(16f, 110f),
+        Theme.BarFill("levelBarFill", ExperienceTally.ExpBarMaxWidth, 18f, Palette.Gold).At(18f, 112f));
 
     private static StackBox Unlocks() => Theme.Row(0f,
         MetaUnlockLayouts.CardRow(CONTENT_WIDTH),

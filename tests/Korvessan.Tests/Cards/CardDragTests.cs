@@ -21,6 +21,7 @@ public sealed class CardDragTests
     [InlineData("build_jianlou", "escape")]
     [InlineData("build_jianlou", "right click")]
     [InlineData("build_jianlou", "focus loss")]
+    [InlineData("build_jianlou", "placement ended elsewhere")]
     public void AnInterruptedDragReturnsTheCardForFree(string cardId, string interruption)
     {
         using var game = TestGame.StartRun();
@@ -40,6 +41,7 @@ public sealed class CardDragTests
             "escape" => () => game.PressKey(Key.Escape),
             "right click" => game.RightClick,
             "focus loss" => () => GameHost.SetFocus(false),
+            "placement ended elsewhere" => () => BuildManager.Instance!.CancelPlacement(),
             _ => () => game.GlideTo(TestGame.PointOn(TowerCell)),
         };
         string[] tipsBefore = [.. TipPanel.VisibleTips];

@@ -124,6 +124,9 @@ public sealed class BuildManager : Manager<BuildManager>
     /// <summary>Gives up whatever is going on; a card that was aimed goes back to the hand.</summary>
     public void CancelPlacement() => _controls.CancelPlacement();
 
+    /// <summary>The player gave up the placement with Escape or the right button, in this frame or the one before.</summary>
+    public bool WasJustUndoneByPlayer => Clock.Frame - _controls.UndoneAtFrame <= 1;
+
     /// <summary>Puts the ghost on the best free cells; false when there are none.</summary>
     public bool AimAtNearestToGate()
     {

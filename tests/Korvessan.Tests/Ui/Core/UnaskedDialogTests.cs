@@ -364,6 +364,56 @@ public sealed class UnaskedDialogTests
     private static Widget BarRow(TestGame game, TowerId tower) =>
         game.GetWidget<ListView>("towerList").Children.First(row => ((HeroConfig)row.Data!).towerId == tower);
 
+    /// <summary>
+    /// The last enemy of a late wave is killed while a two-cell tower card or a barracks from the bar is dragged to a free
+    /// spot, and it is let go before the wave's toast and the chest, or long after: it is built and paid for, and then the
+    /// chest comes.
+    /// </summary>
+    [Theory]
+    [InlineData("card", 0.1f)]
+    [InlineData("card", 0.6f)]
+    [InlineData("card", 3f)]
+    [InlineData("bar", 0.1f)]
+    [InlineData("bar", 0.6f)]
+    [InlineData("bar", 3f)]
+    public void ADropMadeAsAWaveEndsIsBuilt(string carried, float heldAfterTheKill)
+    {
+        using var game = StartWith("build_toushouche");
+        ResourceManager.Instance!.SetProvision(grain: 1000, population: 15, populationCapacity: 18);
+        Cell[] guards = [(9, 9), (10, 9), (11, 9), (12, 9), (9, 10), (10, 10), (11, 10), (12, 10)];
+        Array.ForEach(guards, cell => game.PlaceUnit(TowerId.GuanYu, cell));
+        game.JumpToWave(6);
+        RunToTheLastEnemies(game);
+        Vector2 spot = TestGame.PointOn(new Cell(13, 6));
+        if (carried == "card")
+        {
+            game.HoldCardAt("build_toushouche", spot);
+        }
+        else
+        {
+            game.Press(TestGame.PointOn(game.GetWidget<Widget>("renkou")));
+            game.GlideTo(spot);
+        }
+
+        game.RunUntil(() => game.Director.Settlement.ClearedCount == 6, limitSeconds: 120f);
+        game.Run(heldAfterTheKill);
+        game.Release();
+        game.Step();
+
+        if (carried == "card")
+        {
+            Assert.DoesNotContain(DeckSystem.Instance!.Hand, card => card.CardId == "build_toushouche");
+            Assert.Equal(guards.Length + 1, World.Default!.Count<HeroData>());
+            Assert.Equal(18, ResourceManager.Instance.Population);
+        }
+        else
+        {
+            Assert.Equal(1, BuildManager.Instance!.GetResourceBuildingCount(ResourceBuildingType.Barracks));
+        }
+
+        game.RunUntil(game.IsOpen<WaveChestPanel>, limitSeconds: 3f);
+    }
+
     /// <summary>The last enemy of the campaign falls while a tower is being dragged onto the map: it is built, then asked.</summary>
     [Fact]
     public void TheEndlessChoiceWaitsForACardOnItsWayToTheMap()

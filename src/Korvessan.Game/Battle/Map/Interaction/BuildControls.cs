@@ -34,6 +34,9 @@ internal sealed class BuildControls
 
     public bool IsUnitInteracting => _mover.IsActive;
 
+    /// <summary>The frame in which the player last gave up a placement with Escape or the right button.</summary>
+    public int UndoneAtFrame { get; private set; } = -1;
+
     public void RecallBuilding(ResourceProducer producer) => _recall.RecallBuildingOf(producer);
 
     public bool IsLongPressCandidate => _idlePointer.IsLongPressCandidate;
@@ -81,6 +84,13 @@ internal sealed class BuildControls
         UIEventHandler.RaisePlacementEnded();
     }
 
+    /// <summary>The player's own cancel, which needs no word to say what became of the card.</summary>
+    private void UndoPlacement()
+    {
+        UndoneAtFrame = Clock.Frame;
+        CancelPlacement();
+    }
+
     private void FinishPlacement()
     {
         EndUnitInteraction();
@@ -102,7 +112,7 @@ internal sealed class BuildControls
                 _removeMode.HandleRemoveInput();
                 break;
             case var _ when Pointer.WasRightPressed:
-                CancelPlacement();
+                UndoPlacement();
                 break;
             default:
                 _flow.HandlePlacementInput();
@@ -116,7 +126,7 @@ internal sealed class BuildControls
         bool isCancelling = CurrentState != PlacementState.Idle || _idlePointer.IsOfferingButton || IsLongPressCandidate;
         if (isCancelling ? Keyboard.Consume(Key.Escape) : Keyboard.WasPressed(Key.Escape))
         {
-            CancelPlacement();
+            UndoPlacement();
         }
         else if (Keyboard.WasDevKeyPressed(Key.Delete) || Keyboard.WasDevKeyPressed(Key.Backspace))
         {

@@ -136,6 +136,10 @@ internal sealed class HandInput
         if (WasAimCancelled(card))
         {
             _drops.Abort();
+            if (WasEndedByTheGame(card))
+            {
+                TipPanel.AddTip(HandDrops.Interrupted(card));
+            }
         }
         else if (Pointer.WasCancelled || PileViewPanel.IsViewOpen)
         {
@@ -158,6 +162,13 @@ internal sealed class HandInput
 
     /// <summary>Escape or the right button has sent the aimed card back to the hand while it was still held.</summary>
     private bool WasAimCancelled(CardInstance card) => _state.IsPlacing && DeckSystem.Instance?.Hand.Contains(card) == true;
+
+    /// <summary>
+    /// A card held over the cells went back to the hand although the player neither pressed Escape nor the right button:
+    /// something else ended its placement, and the player is told, for the drag still seems to be under way.
+    /// </summary>
+    private static bool WasEndedByTheGame(CardInstance card) =>
+        card.CardType is CardType.Hero or CardType.Building && BuildManager.Instance is { WasJustUndoneByPlayer: false };
 
     private void Release(CardInstance card)
     {

@@ -120,6 +120,7 @@ public static class ContentCheck
                 .Select(row => (row.Item1, $"{row.Item2}.resourceBuildingType", row.Item3.resourceBuildingType)));
         }
 
+        CheckTowerRows(units, cards, chapters);
         foreach ((DataAsset file, string path, CardData card) in cardRows.Where(row => BuildsNothing(row.Item3)))
         {
             Content.ReportFault(file, path, $"The building card \"{card.cardId}\" names no towerId and no resourceBuildingType, "
@@ -142,6 +143,38 @@ public static class ContentCheck
         {
             Known("story theme", stories, stories.backgrounds.Select(story => story.themeTag),
                 affixes.costAffixes.Select((affix, i) => ((DataAsset)affixes, $"$.costAffixes[{i}].themeTag", affix.themeTag)));
+        }
+    }
+
+    /// <summary>
+    /// A tower is named to the player by its <c>towerName</c> alone, so a <c>displayName</c> that says otherwise would only
+    /// mislead its author; and a tower that no card and no chapter offers can never be built.
+    /// </summary>
+    private static void CheckTowerRows(HeroDatabaseSO units, CardDatabaseSO cards, List<ChapterData> chapters)
+    {
+        HashSet<TowerId> offered =
+        [
+            .. cards.allCards.Select(card => card.towerId),
+            .. chapters.SelectMany(chapter => chapter.startingTowers.Concat(chapter.techTreeUnlocks.Select(node => node.towerId))),
+        ];
+        foreach ((HeroConfig row, int i) in units.heroes.Select((row, i) => (row, i)).Where(entry => entry.row.IsNormalType))
+        {
+            string id = TowerKinds.NameOf(row.towerId);
+            if (row.towerName.Length == 0)
+            {
+                Content.ReportFault(units, $"$.heroes[{i}]", $"The tower \"{id}\" has no towerName, which is what the player reads.");
+            }
+            else if (row.displayName.Length > 0 && row.displayName != row.towerName)
+            {
+                Content.ReportFault(units, $"$.heroes[{i}].displayName", $"The tower \"{id}\" is called \"{row.towerName}\" by its "
+                    + $"towerName, which the player reads; displayName \"{row.displayName}\" is read only for a hero: make it the same, or leave it out.");
+            }
+
+            if (!offered.Contains(row.towerId))
+            {
+                Content.ReportFault(units, $"$.heroes[{i}].towerId", $"No card and no chapter offers the tower \"{id}\": give it a card "
+                    + $"in {Content.SourceOf(cards.AssetName)}, or name it in a chapter's startingTowers or techTreeUnlocks.");
+            }
         }
     }
 

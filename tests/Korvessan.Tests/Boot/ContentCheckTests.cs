@@ -121,6 +121,45 @@ public sealed class ContentCheckTests : IDisposable
         Assert.DoesNotContain(_game.Warnings, warning => warning.Contains("章节资源") || warning.Contains("章不存在") || warning.Contains("enemyConfig is NULL"));
     }
 
+    [Fact]
+    public void ATowerThatTwoNamesCallOtherwiseOrThatNothingOffersIsNamed()
+    {
+        _game.ExpectError("[Content]");
+        const string name = HeroDatabaseSO.ASSET_NAME;
+        string text = File.ReadAllText(Content.PathOf($"data/{name}.json"))
+            .Replace("\"displayName\": \"弩兵\"", "\"displayName\": \"弩手\"", StringComparison.Ordinal)
+            .Replace("\"towerId\": \"Beacon\"", "\"towerId\": \"Watchpost\"", StringComparison.Ordinal);
+        string file = Path.Combine(_game.ProfileFolder, name + ".json");
+        File.WriteAllText(file, text);
+        Content.Provide(name, Content.Read<HeroDatabaseSO>(name, file));
+
+        IReadOnlyList<string> faults = ContentCheck.Run();
+
+        Assert.Contains(faults, fault => Regex.IsMatch(fault, @"^assets/data/CompleteTowerDatabase\.json, (line \d+, )?at \$\.heroes\[\d+\]\.displayName: "
+            + "The tower \"Crossbowman\" is called \"弩兵\" by its towerName, which the player reads; displayName \"弩手\" is read only for a hero"));
+        Assert.Contains(faults, fault => Regex.IsMatch(fault, @"^assets/data/CompleteTowerDatabase\.json, (line \d+, )?at \$\.heroes\[\d+\]\.towerId: "
+            + "No card and no chapter offers the tower \"Watchpost\": give it a card in assets/data/CardDatabase\\.json, or name it"));
+        Assert.DoesNotContain(faults, fault => fault.Contains("heroes[0]", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheAuthorsTableOfAbilitiesGivesEveryFlagThatActsTheKeysThatItReads_AndSaysWhatEachMeans()
+    {
+        string doc = File.ReadAllText(Path.Combine(new Korvessan.Dev.Package.PackagePaths().Repository, "docs", "content.md"));
+        string section = doc[doc.IndexOf("### Abilities", StringComparison.Ordinal)..];
+        section = section[..(section.IndexOf("\n## ", StringComparison.Ordinal) is var end and > 0 ? end : section.Length)];
+        var rows = Regex.Matches(section, @"^\| `([A-Z]\w+)` \| ([^|]*) \| ([^|]*) \|$", RegexOptions.Multiline)
+            .ToDictionary(row => row.Groups[1].Value, row => (Meaning: row.Groups[2].Value, Keys: Quoted(row.Groups[3].Value)));
+        var acting = Enum.GetValues<EnemyAbilityFlags>().Where(flag => EnemyAbilityFactory.KeysReadBy(flag) is not null)
+            .ToDictionary(flag => flag.ToString(), flag => EnemyAbilityFactory.KeysReadBy(flag)!.Order().ToArray());
+
+        Assert.Equal(acting.Keys.Order(), rows.Keys.Order());
+        Assert.All(acting, flag => Assert.Equal(flag.Value, rows[flag.Key].Keys));
+        Assert.All(acting, flag => Assert.Subset(Quoted(rows[flag.Key].Meaning).ToHashSet(), flag.Value.ToHashSet()));
+
+        static string[] Quoted(string cell) => [.. Regex.Matches(cell, @"`(\w+)`").Select(name => name.Groups[1].Value).Distinct().Order()];
+    }
+
     /// <summary>Puts the shipped file with its first <paramref name="right"/> made <paramref name="wrong"/> in the place of the shipped one.</summary>
     /// <returns>The line of the mistake.</returns>
     private int Mistake<T>(string name, string right, string wrong)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Korvessan.Tests.Cards;
 
 /// <summary>A hero or building card dropped on the map: one price check, one answer, and what the HUD makes of it.</summary>
@@ -24,12 +26,15 @@ public sealed class CellPlayTests : IDisposable
     /// reason, and back in the hand for free; one that is paid for stands, and nothing is said to have been given up.
     /// </summary>
     [Theory]
-    [InlineData(1000, 1, null)]
-    [InlineData(49, 1, "粮饷不足！需要 50 粮饷")]
-    [InlineData(1000, 0, "人口不足！需要 1 人口 (当前 0/0)")]
-    public void ATowerCardIsPricedOnceWhereItLands(int grain, int capacity, string? refusal)
+    [InlineData(950, true, null)]
+    [InlineData(-1, true, "粮饷不足！需要 {0} 粮饷")]
+    [InlineData(950, false, "人口不足！需要 {1} 人口 (当前 0/0)")]
+    public void ATowerCardIsPricedOnceWhereItLands(int grainBeyondPrice, bool hasRoom, string? refusalFormat)
     {
-        Resources.SetProvision(grain, population: 0, populationCapacity: capacity);
+        CardData row = Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME)!.FindCardById("build_jianlou")!;
+        int grain = row.cost + grainBeyondPrice;
+        string? refusal = refusalFormat is null ? null : string.Format(CultureInfo.InvariantCulture, refusalFormat, row.cost, row.populationCost);
+        Resources.SetProvision(grain, population: 0, populationCapacity: hasRoom ? row.populationCost : 0);
         _game.SetHand("build_jianlou");
 
         _game.HoldCardAt("build_jianlou", TestGame.PointOn(FreeCell));
@@ -42,7 +47,7 @@ public sealed class CellPlayTests : IDisposable
         if (refusal is null)
         {
             Assert.Null(answer);
-            Assert.Equal((950, 1), (Resources.Grain, Resources.Population));
+            Assert.Equal((grainBeyondPrice, row.populationCost), (Resources.Grain, Resources.Population));
             Assert.Equal(FreeCell, Assert.Single(BuildManager.Instance!.Units.All).Footprint.LowerLeft);
             Assert.Contains(DeckSystem.Instance.Discard, discarded => discarded.CardId == "build_jianlou");
             Assert.Equal(0, _cancels);

@@ -163,9 +163,11 @@ public sealed class ShippedCardTests
 
         var obtainable = Shipped.allCards.FindAll(card => CardDatabaseSO.IsObtainable(card) || card.excludeFromRegularDraw);
         var locked = Shipped.allCards.FindAll(card => !CardUnlockManager.Instance!.IsCardUnlocked(card.cardId));
+        var aboveLevel1 = CardUnlockManager.Instance!.Config.unlockEntries
+            .Where(entry => entry is { kind: MetaUnlockConfigSO.UnlockKind.Card, unlockLevel: > 1 }).Select(entry => entry.cardId);
 
         Assert.DoesNotContain(obtainable, card => card.heroType != HeroType.None);
-        Assert.Equal(17, locked.Count);
+        Assert.Equal(aboveLevel1.Order(), locked.Select(card => card.cardId).Order());
         Assert.Empty(obtainable.Intersect(locked).Select(card => card.cardId));
         Assert.True(obtainable.Count(card => card.rarity == CardRarity.Legendary) >= Shipped.cardsPerDraw);
     }

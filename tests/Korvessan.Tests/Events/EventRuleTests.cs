@@ -85,7 +85,9 @@ public sealed class EventRuleTests : IDisposable
         _game.PlaceUnit(TowerId.GuanYu, (13, 6));
         RandomEventData[] assembled =
             [.. Enum.GetValues<AdvisorType>().Select(advisor => AdvisorEventAssembler.AssembleAdvisorEventPreview(advisor)!)];
-        Assert.Equal(36, Events.eventDatabase!.events.Count);
+        // Every row of the file is there: none was dropped while it was read.
+        Assert.Equal(Content.PeekTexts(RandomEventDatabaseSO.ASSET_NAME, "events", "eventId"),
+            Events.eventDatabase!.events.Select(row => row.eventId));
         Assert.All(assembled, row => Assert.Matches($"^[^{{]*{row.title}[^{{]*\n代价：[^{{]+$", row.description));
 
         foreach (RandomEventData row in Events.eventDatabase.events.Concat(assembled))
@@ -98,8 +100,10 @@ public sealed class EventRuleTests : IDisposable
             }
         }
 
-        Assert.Equal(28, AdvisorManager.Instance!.AcquiredCount);
-        Assert.Equal(5, DeckSystem.Instance!.Deck.Concat(DeckSystem.Instance.Hand).Count(card => card.CardType == CardType.Hindrance));
+        int hindrances = Events.eventDatabase.events.SelectMany(row => row.options).SelectMany(option => option.effects)
+            .Where(effect => effect.effectType == EventEffectType.GrantHindranceCards).Sum(effect => effect.hindranceCardCount);
+        Assert.Equal(assembled.Length, AdvisorManager.Instance!.AcquiredCount);
+        Assert.Equal(hindrances, DeckSystem.Instance!.Deck.Concat(DeckSystem.Instance.Hand).Count(card => card.CardType == CardType.Hindrance));
     }
 
     [Fact]

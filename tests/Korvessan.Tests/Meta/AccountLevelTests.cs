@@ -32,25 +32,28 @@ public sealed class AccountLevelTests
     public void LevelsUnlockCardsAndAdvisorsAndSurviveACrashWithTheirMilestones()
     {
         using var game = TestGame.Empty();
+        ProvideLevels();
         AdvisorUnlockManager.GetOrCreate();
         var account = CardUnlockManager.GetOrCreate();
-        var card = account.Config.GetEntriesAtLevel(3).Single(entry => entry.cardId != "").cardId;
-        Assert.False(account.IsCardUnlocked(card));
+        Assert.False(account.IsCardUnlocked("build_nupaozhendi"));
         Assert.True(account.IsCardUnlocked("build_minju"));
 
+        // 510 takes the account past 100 and 200 to level 3, with 210 towards the 400 of the next.
         var first = account.SettleRun(30, 1f, 1);
-        Assert.Equal((510, 4, 105, true), (first.expGained, first.levelTo, first.toExpInLevel, first.isNewBestWave));
-        Assert.Equal(6, first.unlockedNames.Count);
+        Assert.Equal((510, 3, 210, true), (first.expGained, first.levelTo, first.toExpInLevel, first.isNewBestWave));
+        Assert.Equal(["ChengYu", "build_nupaozhendi"], first.unlockedNames.Order());
 
         game.RestartProcess(killed: true);
+        ProvideLevels();
         account = CardUnlockManager.GetOrCreate();
-        Assert.True(account.IsCardUnlocked(card));
+        Assert.True(account.IsCardUnlocked("build_nupaozhendi"));
+        Assert.False(account.IsCardUnlocked("legend_yuqin"));
         Assert.True(AdvisorUnlockManager.GetOrCreate().IsUnlocked(AdvisorType.ChengYu));
         var second = account.SettleRun(30, 1f, 1);
-        Assert.Equal((4, 105, 0, false), (second.levelFrom, second.fromExpInLevel, second.milestoneExp, second.isNewBestWave));
+        Assert.Equal((3, 210, 0, false), (second.levelFrom, second.fromExpInLevel, second.milestoneExp, second.isNewBestWave));
 
         account.AddExp(100_000);
-        Assert.Equal((12, 0, 1f), (account.CurrentLevel, account.ExpInLevel, account.ExpProgress));
+        Assert.Equal((4, 0, 1f), (account.CurrentLevel, account.ExpInLevel, account.ExpProgress));
     }
 
     [Fact]
@@ -68,5 +71,15 @@ public sealed class AccountLevelTests
             var advisors = byKind[MetaUnlockConfigSO.UnlockKind.Advisor].Select(entry => entry.advisorType);
             Assert.Equal(Enum.GetValues<AdvisorType>(), advisors.Order());
         }
+    }
+
+    /// <summary>Four levels of 100, 200 and 400, each unlocking one thing, in the place of the shipped table.</summary>
+    private static void ProvideLevels()
+    {
+        var table = new MetaUnlockConfigSO { maxLevel = 4, baseExp = 100, growth = 2 };
+        table.Add(2, MetaUnlockConfigSO.UnlockKind.Advisor, AdvisorType.ChengYu);
+        table.Add(3, MetaUnlockConfigSO.UnlockKind.Card, "build_nupaozhendi");
+        table.Add(4, MetaUnlockConfigSO.UnlockKind.Card, "legend_yuqin");
+        Content.Provide(MetaUnlockConfigSO.ASSET_NAME, table);
     }
 }

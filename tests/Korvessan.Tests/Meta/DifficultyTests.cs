@@ -67,8 +67,10 @@ public sealed class DifficultyTests
         ladder.DebugApplyLevelNoPersist(13);
         game.BeginChapter(1);
         game.ChooseHero();
+        // Level 8 takes 30 off the opening provisions, and level 9 two off the population cap.
+        var economy = Content.Load<EconomyBalanceSO>(EconomyBalanceSO.ASSET_NAME)!;
         Assert.Equal(
-            (120, 8, 3f),
+            (economy.initialProvision - 30, economy.initialPopulationCap - 2, 3f),
             (game.Director.CurrentGrain, ResourceManager.Instance!.m_PopulationCapacity, game.Director.WaveIntervalReduction));
 
         game.JumpToWave(10);

@@ -65,11 +65,18 @@ internal static class SmokeCommand
 
     private static void PlaceDefenders(TestGame game, string heroCard)
     {
+        // Whatever the rough hands built stays, and these two come on top of it, paid for whatever the rough hands spent:
+        // without that, a tower card refused for want of grain went unseen beside a tower that they had built.
+        int before = World.Default!.Count<HeroData>();
+        var cards = Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME)!;
+        int price = cards.FindCardById(heroCard)!.cost + cards.FindCardById(TowerCard)!.cost;
+        var resources = ResourceManager.Instance!;
+        resources.SetProvision(Math.Max(resources.Grain, price), resources.Population, resources.PopulationCapacity);
         game.SetHand(heroCard, TowerCard);
         game.DragCardTo(heroCard, HeroCell);
         game.Run(1f);
         game.DragCardTo(TowerCard, TowerCell);
-        game.RunUntil(() => World.Default!.Count<HeroData>() == 2);
+        game.RunUntil(() => World.Default!.Count<HeroData>() == before + 2);
         Console.WriteLine("Dragged a hero and a tower onto the field");
     }
 

@@ -103,5 +103,28 @@ public sealed class AbilityTests : IDisposable
         Assert.Equal(lostInASecond, 3000 - _arena.Logic.GateHP, 0.05f);
     }
 
+    [Fact]
+    public void AShieldTurnsItsShareOfABlowAndOfBurning_ButNotOfAShot()
+    {
+        var shield = new Entry { flag = EnemyAbilityFlags.Shield, reduction = 0.25f };
+        Entity struck = Bearer(shield);
+        Entity shot = _arena.EnemyDrawnAt(Arena.At(16, 20));
+        _arena.World.Add(shot, EnemyAbilityFactory.Create([shield]));
+        Entity[] burning = [_arena.Enemy(Arena.At(6, 24), abilities: shield), _arena.Enemy(Arena.At(20, 24))];
+
+        EnemyDamage.Strike(_arena.World, struck, 40, default);
+        _arena.Bullets.AddBullet(_arena.World.PositionOf(shot) - new Vector2(0, 192), new Vector2(0, 300), BulletSprites.ARROW_NORMAL_INDEX,
+            10, 2, 40, 0, 0, default);
+        _arena.Game.Run(1.5f);
+        Assert.Equal((30f, 40f), (_arena.Lost(struck), _arena.Lost(shot)));
+
+        // Burning is dealt by the system that also walks the enemies.
+        _arena.Logic.Enabled = true;
+        Array.ForEach(burning, enemy => StatusEffectApplier.ApplyBurn(enemy, 20, 2, 1));
+        _arena.Game.Run(1);
+        Assert.True(_arena.Lost(burning[1]) > 0);
+        Assert.Equal(0.75f * _arena.Lost(burning[1]), _arena.Lost(burning[0]), 0.01f);
+    }
+
     private Entity Bearer(params Entry[] abilities) => _arena.Enemy(Arena.At(10, 20), abilities: abilities);
 }

@@ -36,7 +36,35 @@ internal sealed class HandHints(Container view, HandState state)
     /// <summary>What the line above the hand says, and what the player is told when a card let go of below it goes back.</summary>
     public const string PLAY_LINE_RULE = "拖到此线以上，松手打出";
 
-    public void ShowPlayZone(bool shown) => _playZoneController.SelectedIndex = shown ? 1 : 0;
+    /// <summary>How long the line stays after a card let go of below it, so that "此线" in the refusal names what is shown.</summary>
+    public const float REFUSAL_SECONDS = 2f;
+
+    private static readonly Color RefusalColor = new(1f, 0.42f, 0.36f);
+
+    private readonly Label _playLineText = view.Get<Label>("playZoneHintText");
+    private float _refusalUntil = float.NegativeInfinity;
+
+    private bool IsRefusing => Clock.RealNow < _refusalUntil;
+
+    public void ShowPlayZone(bool shown)
+    {
+        if (!IsRefusing && _playLineText.Text != PLAY_LINE_RULE)
+        {
+            (_playLineText.Text, _playLineText.Color) = (PLAY_LINE_RULE, Palette.BrightGold);
+        }
+
+        _playZoneController.SelectedIndex = shown || IsRefusing ? 1 : 0;
+    }
+
+    /// <summary>Says on the line itself why the card went back, and keeps the line in sight for a while.</summary>
+    public void RefuseBelowTheLine(CardInstance card)
+    {
+        _refusalUntil = Clock.RealNow + REFUSAL_SECONDS;
+        (_playLineText.Text, _playLineText.Color) = (Refusal(card), RefusalColor);
+        ShowPlayZone(true);
+    }
+
+    public static string Refusal(CardInstance card) => $"「{card.CardName}」没有打出：{PLAY_LINE_RULE}";
 
     /// <summary>Outlines the very rectangles that count as the hand when the card is dropped.</summary>
     public void ShowCancelZones()
@@ -53,7 +81,8 @@ internal sealed class HandHints(Container view, HandState state)
     public void HideAll()
     {
         HeroTacticVisualizer.HideRangeStatic();
-        _playZoneController.SelectedIndex = _cancelHintController.SelectedIndex = 0;
+        _cancelHintController.SelectedIndex = 0;
+        ShowPlayZone(false);
         Array.ForEach(_cancelZoneGraphs ?? [], zone => zone.Visible = false);
     }
 

@@ -6,6 +6,7 @@ namespace Korvessan.Desktop.Rendering;
 internal static unsafe class GlLibrary
 {
     public const int TextureMaxLevel = 0x813D;
+    public const int LessOrEqual = 0x0203;
 
     private const int Texture2D = 0x0DE1;
     private const int Rgba = 0x1908;
@@ -20,6 +21,8 @@ internal static unsafe class GlLibrary
     private static readonly delegate* unmanaged<int, int, int, void> GlTexParameteri =
         (delegate* unmanaged<int, int, int, void>)Export("glTexParameteri");
 
+    private static readonly delegate* unmanaged<int, void> GlDepthFunc = (delegate* unmanaged<int, void>)Export("glDepthFunc");
+
     /// <summary>Whether the calls below can be made; where not, their callers fall back on the window library.</summary>
     public static bool IsLoaded => GlTexImage2D != null && GlTexParameteri != null;
 
@@ -30,6 +33,15 @@ internal static unsafe class GlLibrary
 
     /// <summary>Null where the library or the function is missing.</summary>
     public static void* Export(string name) => Handle != 0 && NativeLibrary.TryGetExport(Handle, name, out nint function) ? (void*)function : null;
+
+    /// <summary>How a fragment's depth must compare with what is there for it to be drawn; the window library's own is kept where the call is missing.</summary>
+    public static void DepthFunction(int comparison)
+    {
+        if (GlDepthFunc != null)
+        {
+            GlDepthFunc(comparison);
+        }
+    }
 
     /// <summary>Sets a whole number parameter of the bound texture.</summary>
     public static void TexParameter(int name, int value) => GlTexParameteri(Texture2D, name, value);

@@ -24,13 +24,21 @@ internal sealed unsafe class Renderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly Dictionary<string, ShaderProgram?> _programs = [];
     private readonly Func<Texture> _readScreen = ReadScreen;
-    private readonly List<(int Count, StillPicture? Still, StillPicture.Plan Plan)> _groups = [];
+    private readonly List<GroupPlan> _groups = [];
+    private ushort[] _solidsFrontToBack = [];
     private Blend? _blend;
     private bool _blends = true;
     private Rect _clip;
 
     /// <summary>Where the lower left corner of the target lies on the screen, from the top.</summary>
     private Vector2 _targetCorner;
+
+    /// <summary>Where what is drawn next stands in the frame's order, as shaders/Screen.vert reads it.</summary>
+    private Vector3 _order;
+    private float _depthPerPlace;
+
+    /// <summary>While set, counts the pixels painted for each call.</summary>
+    public PaintedPixels? Counter { get; set; }
 
     public Renderer()
     {
@@ -65,14 +73,23 @@ internal sealed unsafe class Renderer : IDisposable
         PaintStills(calls);
         AimAtScreen();
         Clear();
-        (int first, int copy) = (0, 0);
-        foreach ((int count, StillPicture? still, StillPicture.Plan plan) in _groups)
+        _depthPerPlace = 1f / (DrawList.Vertices.Length + 2);
+
+        // What is opaque all over goes first, front to back, so that nothing it hides is painted, neither by itself nor
+        // by whatever was drawn before it; the rest follows in order, and only where nothing later and opaque lies.
+        Rlgl.EnableDepthTest();
+        GlLibrary.DepthFunction(GlLibrary.LessOrEqual);
+        DrawSolids(calls);
+        Rlgl.DisableDepthMask();
+        int first = 0;
+        foreach (GroupPlan group in _groups)
         {
-            DrawGroup(calls.Slice(first, count), still, plan, copy);
-            first += count;
-            copy += plan == StillPicture.Plan.DrawAsUsual ? 0 : 1;
+            DrawGroup(calls, first, group);
+            first += group.Count;
         }
 
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
         if (DrawList.TakePreload() is { } texture)
         {
@@ -126,32 +143,57 @@ internal sealed unsafe class Renderer : IDisposable
         for (int first = 0; first < calls.Length;)
         {
             ReadOnlySpan<DrawCall> group = calls[first..][..CountFirstGroup(calls[first..])];
-            StillPicture? still = group[0].State.Group is { } owner ? _stills.Of(owner) : null;
+
+            // A picture is painted in the order drawn, where solid triangles, drawn first, would come out wrong.
+            StillPicture? still = group[0].State.Group is { } owner && !HasSolids(group) ? _stills.Of(owner) : null;
             StillPicture.Plan plan = still?.Observe(group, BackdropOf(group, isFirst: first == 0)) ?? StillPicture.Plan.DrawAsUsual;
-            _groups.Add((group.Length, still, plan));
+            int firstCopy = _copyCorners.Count / CornersPerCopy;
+            int solidCopies = 0;
             if (plan != StillPicture.Plan.DrawAsUsual)
             {
-                AddCopyQuad(still!);
+                AddCopyQuad(still!, still!.Area);
+                ReadOnlySpan<Rect> parts = plan == StillPicture.Plan.Copy && still.Backdrop == null ? still.SolidParts : default;
+                foreach (Rect part in parts)
+                {
+                    AddCopyQuad(still, part);
+                    solidCopies++;
+                }
             }
+
+            int lastPlace = group[^1].FirstVertex + group[^1].VertexCount - 1;
+            _groups.Add(new GroupPlan(group.Length, still, plan, group[0].FirstVertex, lastPlace, firstCopy, solidCopies));
             first += group.Length;
         }
     }
 
+    private static bool HasSolids(ReadOnlySpan<DrawCall> calls)
+    {
+        foreach (ref readonly DrawCall call in calls)
+        {
+            if (call.SolidIndexCount > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>
-    /// The quad that lays a picture's texels on the screen's pixels one for one, read from the bottom row of its target
-    /// up. Only the picture's area is covered, and in two triangles that split it alone.
+    /// The quad that lays a part of a picture's texels on the screen's pixels one for one, read from the bottom row of its
+    /// target up. Only the part's area is covered, and in two triangles that split it alone.
     /// </summary>
-    private void AddCopyQuad(StillPicture still)
+    private void AddCopyQuad(StillPicture still, Rect part)
     {
         Rect area = still.Area;
         var texels = new Vector2(still.Target.Texture.Width, still.Target.Texture.Height);
-        (Vertex upperLeft, Vertex lowerRight) = (Corner(area.X, area.Y), Corner(area.XMax, area.YMax));
+        (Vertex upperLeft, Vertex lowerRight) = (Corner(part.X, part.Y), Corner(part.XMax, part.YMax));
         _copyCorners.Add(upperLeft);
-        _copyCorners.Add(Corner(area.XMax, area.Y));
+        _copyCorners.Add(Corner(part.XMax, part.Y));
         _copyCorners.Add(lowerRight);
         _copyCorners.Add(upperLeft);
         _copyCorners.Add(lowerRight);
-        _copyCorners.Add(Corner(area.X, area.YMax));
+        _copyCorners.Add(Corner(part.X, part.YMax));
 
         Vertex Corner(float x, float y) => new(new Vector2(x, y), new Vector2(x - area.X, area.YMax - y) / texels, Color.White);
     }
@@ -177,14 +219,14 @@ internal sealed unsafe class Renderer : IDisposable
     /// <summary>A copied picture's vertices and indices stay behind: the renderer never reads them.</summary>
     private void UploadDrawnVertices(ReadOnlySpan<DrawCall> calls)
     {
-        _vertices.Reserve(DrawList.Vertices.Length, DrawList.Indices.Length);
+        _vertices.Reserve(DrawList.Vertices.Length, DrawList.Indices.Length + DrawList.SolidIndices.Length);
         (DrawCall from, DrawCall to) = (default, default);
         int call = 0;
-        foreach ((int count, _, StillPicture.Plan plan) in _groups)
+        foreach (GroupPlan plan in _groups)
         {
-            ReadOnlySpan<DrawCall> group = calls.Slice(call, count);
-            call += count;
-            if (plan == StillPicture.Plan.Copy)
+            ReadOnlySpan<DrawCall> group = calls.Slice(call, plan.Count);
+            call += plan.Count;
+            if (plan.Plan == StillPicture.Plan.Copy)
             {
                 continue;
             }
@@ -199,6 +241,33 @@ internal sealed unsafe class Renderer : IDisposable
         }
 
         Upload(from, to);
+        UploadSolids(calls);
+    }
+
+    /// <summary>After the other indices, each call's in reverse, so that the nearest triangles are drawn first.</summary>
+    private void UploadSolids(ReadOnlySpan<DrawCall> calls)
+    {
+        ReadOnlySpan<ushort> solids = DrawList.SolidIndices;
+        if (solids.IsEmpty)
+        {
+            return;
+        }
+
+        if (_solidsFrontToBack.Length < solids.Length)
+        {
+            _solidsFrontToBack = new ushort[2 * solids.Length];
+        }
+
+        foreach (ref readonly DrawCall call in calls)
+        {
+            int end = call.FirstSolidIndex + call.SolidIndexCount;
+            for (int corner = call.FirstSolidIndex; corner < end; corner += 3)
+            {
+                solids.Slice(corner, 3).CopyTo(_solidsFrontToBack.AsSpan(end - 3 - (corner - call.FirstSolidIndex)));
+            }
+        }
+
+        _vertices.UploadIndices(_solidsFrontToBack.AsSpan(0, solids.Length), DrawList.Indices.Length);
     }
 
     /// <summary>The vertices and indices of calls that follow each other in the draw list.</summary>
@@ -210,15 +279,63 @@ internal sealed unsafe class Renderer : IDisposable
         _vertices.UploadIndices(DrawList.Indices[from.FirstIndex..indexEnd], from.FirstIndex);
     }
 
-    private void DrawGroup(ReadOnlySpan<DrawCall> calls, StillPicture? still, StillPicture.Plan plan, int copy)
+    private void DrawGroup(ReadOnlySpan<DrawCall> calls, int first, GroupPlan group)
     {
-        if (plan == StillPicture.Plan.DrawAsUsual)
+        if (group.Plan == StillPicture.Plan.DrawAsUsual)
         {
-            Draw(calls);
+            Draw(calls.Slice(first, group.Count), first);
         }
-        else
+        else if (group.Still!.Backdrop == null)
         {
-            Copy(still!, copy);
+            // Behind its own solid parts, which are copied at the group's last place.
+            _order = new Vector3(group.FirstPlace, 0, _depthPerPlace);
+            Copy(group.Still, group.FirstCopy, blends: true, first);
+        }
+    }
+
+    /// <summary>The solid triangles and the opaque parts of pictures, from the front to the back, without blending.</summary>
+    private void DrawSolids(ReadOnlySpan<DrawCall> calls)
+    {
+        int end = calls.Length;
+        for (int g = _groups.Count - 1; g >= 0; g--)
+        {
+            GroupPlan group = _groups[g];
+            end -= group.Count;
+            if (group.Plan == StillPicture.Plan.DrawAsUsual)
+            {
+                DrawSolidTriangles(calls.Slice(end, group.Count), end);
+                continue;
+            }
+
+            _order = new Vector3(group.LastPlace, 0, _depthPerPlace);
+            (int copy, int count) = group.Still!.Backdrop != null ? (group.FirstCopy, 1) : (group.FirstCopy + 1, group.SolidCopies);
+            for (int i = count - 1; i >= 0; i--)
+            {
+                Copy(group.Still, copy + i, blends: false, end);
+            }
+        }
+    }
+
+    private void DrawSolidTriangles(ReadOnlySpan<DrawCall> calls, int first)
+    {
+        for (int i = calls.Length - 1; i >= 0; i--)
+        {
+            ref readonly DrawCall call = ref calls[i];
+            _order = new Vector3(call.FirstVertex, 1, _depthPerPlace);
+            if (call.SolidIndexCount > 0 && Apply(call.State, blends: false))
+            {
+                Counter?.Begin(first + i);
+                _vertices.DrawIndexed(call.FirstVertex, DrawList.Indices.Length + call.FirstSolidIndex, call.SolidIndexCount);
+                EndCount();
+            }
+        }
+    }
+
+    private void EndCount()
+    {
+        if (Counter != null)
+        {
+            PaintedPixels.End();
         }
     }
 
@@ -238,24 +355,28 @@ internal sealed unsafe class Renderer : IDisposable
     private void PaintStills(ReadOnlySpan<DrawCall> calls)
     {
         int first = 0;
-        foreach ((int count, StillPicture? still, StillPicture.Plan plan) in _groups)
+        foreach (GroupPlan group in _groups)
         {
-            if (plan == StillPicture.Plan.PaintThenCopy)
+            if (group.Plan == StillPicture.Plan.PaintThenCopy)
             {
-                Paint(still!, calls.Slice(first, count));
+                Paint(group.Still!, calls.Slice(first, group.Count), first);
             }
 
-            first += count;
+            first += group.Count;
         }
     }
 
-    private void Draw(ReadOnlySpan<DrawCall> calls)
+    private void Draw(ReadOnlySpan<DrawCall> calls, int first)
     {
-        foreach (ref readonly DrawCall call in calls)
+        for (int i = 0; i < calls.Length; i++)
         {
-            if (Apply(call.State))
+            ref readonly DrawCall call = ref calls[i];
+            _order = new Vector3(call.FirstVertex, 1, _depthPerPlace);
+            if (call.IndexCount > 0 && Apply(call.State))
             {
+                Counter?.Begin(first + i);
                 _vertices.DrawIndexed(call.FirstVertex, call.FirstIndex, call.IndexCount);
+                EndCount();
             }
 
             if (call is { IndexCount: >= LargeBatch, State.Group: null })
@@ -265,7 +386,7 @@ internal sealed unsafe class Renderer : IDisposable
         }
     }
 
-    private void Paint(StillPicture still, ReadOnlySpan<DrawCall> calls)
+    private void Paint(StillPicture still, ReadOnlySpan<DrawCall> calls, int first)
     {
         uint screenTarget = Rlgl.GetActiveFramebuffer();
         Rlgl.EnableScissorTest();
@@ -282,20 +403,22 @@ internal sealed unsafe class Renderer : IDisposable
             Rlgl.ClearScreenBuffers();
         }
 
-        Draw(calls);
+        Draw(calls, first);
         still.KeepPainted();
         Rlgl.EnableFramebuffer(screenTarget);
         Rlgl.DisableScissorTest();
     }
 
-    /// <summary>A picture painted onto the colour beneath it replaces the screen's pixels, which is cheaper than blending.</summary>
-    private void Copy(StillPicture still, int copy)
+    /// <summary>A picture painted onto the colour beneath it, or an opaque part, replaces the screen's pixels without blending.</summary>
+    private void Copy(StillPicture still, int copy, bool blends, int call)
     {
-        if (Apply(new DrawState(Texture: null, _copy, still.Area, Group: null), blends: still.Backdrop == null))
+        if (Apply(new DrawState(Texture: null, _copy, still.Area, Group: null), blends))
         {
             Rlgl.EnableTexture(still.Picture);
             _copyQuads.Bind();
+            Counter?.Begin(call);
             Rlgl.DrawVertexArray(copy * CornersPerCopy, CornersPerCopy);
+            EndCount();
         }
     }
 
@@ -360,7 +483,7 @@ internal sealed unsafe class Renderer : IDisposable
         }
 
         ShaderProgram? program = ProgramNamed(material?.Shader ?? (texture == null ? "Solid" : "Sprite"));
-        program?.Use(texture, material, _textures);
+        program?.Use(texture, material, _textures, _order);
         return program != null;
     }
 
@@ -374,4 +497,11 @@ internal sealed unsafe class Renderer : IDisposable
 
         return program;
     }
+
+    /// <summary>
+    /// How a run of calls of one group, or of none, is drawn this frame; where it stands in the frame's order, from its
+    /// first vertex to its last; and which of the copy quads are its own: the whole picture, then its solid parts.
+    /// </summary>
+    private readonly record struct GroupPlan(
+        int Count, StillPicture? Still, StillPicture.Plan Plan, int FirstPlace, int LastPlace, int FirstCopy, int SolidCopies);
 }

@@ -47,7 +47,8 @@ internal sealed unsafe partial class ShaderProgram : IDisposable
         return new ShaderProgram(shader, vertex + fragment);
     }
 
-    public void Use(Texture? mainTexture, Material? material, TextureCache textures)
+    /// <param name="order">Where the vertices stand in the frame's order of drawing, as shaders/Screen.vert reads it.</param>
+    public void Use(Texture? mainTexture, Material? material, TextureCache textures, Vector3 order)
     {
         Rlgl.EnableShader(_shader.Id);
         int slot = 0;
@@ -61,7 +62,7 @@ internal sealed unsafe partial class ShaderProgram : IDisposable
             }
             else
             {
-                Vector4 value = ValueOf(name, material);
+                Vector4 value = name == "_Order" ? new Vector4(order, 0) : ValueOf(name, material);
                 Rlgl.SetUniform(location, &value, (int)type, 1);
             }
         }

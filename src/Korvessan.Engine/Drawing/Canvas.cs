@@ -165,15 +165,18 @@ public sealed class Canvas
     internal Span<Vertex> Append(Texture? texture, int vertexCount) => Append(texture, vertexCount, InOrder(vertexCount));
 
     /// <summary>Room for that many vertices, joined into triangles by the corners, which count from the first of them.</summary>
-    internal Span<Vertex> Append(Texture? texture, int vertexCount, ReadOnlySpan<int> corners)
+    internal Span<Vertex> Append(Texture? texture, int vertexCount, ReadOnlySpan<int> corners, bool solid = false)
     {
-        return _triangles.Append(_order, StateFor(texture), vertexCount, corners);
+        return _triangles.Append(_order, StateFor(texture), vertexCount, corners, solid);
     }
 
-    /// <summary>Two triangles from four corners given in order round the edge.</summary>
-    internal void AppendQuad(Texture? texture, in Vertex a, in Vertex b, in Vertex c, in Vertex d)
+    /// <summary>
+    /// Two triangles from four corners given in order round the edge. Solid ones show nothing but opaque pixels, which
+    /// hide whatever was drawn before in their place.
+    /// </summary>
+    internal void AppendQuad(Texture? texture, in Vertex a, in Vertex b, in Vertex c, in Vertex d, bool solid = false)
     {
-        Span<Vertex> target = Append(texture, 4, QuadCorners);
+        Span<Vertex> target = Append(texture, 4, QuadCorners, solid);
         target[3] = d;
         target[2] = c;
         target[1] = b;

@@ -17,6 +17,9 @@ public static class DrawList
     /// <summary>Three to a triangle, each counted from its call's <see cref="DrawCall.FirstVertex"/>.</summary>
     public static ReadOnlySpan<ushort> Indices => Triangles.Indices;
 
+    /// <summary>The corners of triangles opaque all over, which hide all that lies behind them; not in <see cref="Indices"/>.</summary>
+    public static ReadOnlySpan<ushort> SolidIndices => Triangles.SolidIndices;
+
     public static ReadOnlySpan<DrawCall> Calls => Triangles.Calls;
 
     /// <summary>The pixels that show the world, counted from the top.</summary>

@@ -44,6 +44,12 @@ public sealed class QuadBatch(int capacity)
     /// </summary>
     public bool HugsPictures { get; init; }
 
+    /// <summary>
+    /// Marks the opaque insides of each opaque quad's picture, so that the back end need not paint what they hide. Only
+    /// for a hugging material whose opacity is the picture's times the colour's, as a plain sprite's is.
+    /// </summary>
+    public bool HidesWhatIsBehind { get; init; }
+
     public int Count { get; private set; }
 
     public ReadOnlySpan<Quad> Quads => _quads.AsSpan(0, Count);
@@ -71,7 +77,7 @@ public sealed class QuadBatch(int capacity)
         Canvas canvas = DrawList.World(SortingOrder, Material);
         foreach (ref readonly Quad quad in Quads)
         {
-            Emit(canvas, Texture, quad, HugsPictures);
+            Emit(canvas, Texture, quad, HugsPictures, HidesWhatIsBehind);
         }
     }
 
@@ -86,7 +92,7 @@ public sealed class QuadBatch(int capacity)
     private const int MostMarginBlocks = 16;
 
     // Corners are made here, not by GPU instancing: that is no faster under software OpenGL and needs a second vertex path.
-    internal static void Emit(Canvas canvas, Texture? texture, in Quad quad, bool hugsPicture = false)
+    internal static void Emit(Canvas canvas, Texture? texture, in Quad quad, bool hugsPicture = false, bool hides = false)
     {
         (float sin, float cos) = quad.Rotation == 0 ? (0f, 1f) : MathF.SinCos(float.DegreesToRadians(quad.Rotation));
         Matrix3x2 matrix = canvas.Matrix;
@@ -111,6 +117,15 @@ public sealed class QuadBatch(int capacity)
         {
             frame.Append(canvas, texture, band);
         }
+
+        // After the bands, so that they lie in front of the picture that they belong to and behind all later ones.
+        if (hides && quad.Color.A >= 1f)
+        {
+            foreach (Rect solid in texture.SolidBands(quad.Uv, MarginBlocks(texture, quad.Uv, right, up)))
+            {
+                frame.Append(canvas, texture, solid, isSolid: true);
+            }
+        }
     }
 
     /// <summary>How many blocks of texels beyond the painted ones filtering may still show, at the size that the quad is drawn.</summary>
@@ -125,12 +140,13 @@ public sealed class QuadBatch(int capacity)
     /// <summary>A quad on the screen: any part of its texture coordinates is drawn where it lies within it.</summary>
     private readonly record struct QuadFrame(Vector2 Centre, Vector2 Right, Vector2 Up, Rect Uv, Color Color, Vector4 Data)
     {
-        public void Append(Canvas canvas, Texture? texture, Rect part) => canvas.AppendQuad(
+        public void Append(Canvas canvas, Texture? texture, Rect part, bool isSolid = false) => canvas.AppendQuad(
             texture,
             Corner(part.X, part.YMax),
             Corner(part.XMax, part.YMax),
             Corner(part.XMax, part.Y),
-            Corner(part.X, part.Y));
+            Corner(part.X, part.Y),
+            isSolid);
 
         private Vertex Corner(float u, float v)
         {

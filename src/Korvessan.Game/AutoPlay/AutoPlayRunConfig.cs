@@ -35,6 +35,9 @@ public sealed class AutoPlayRunConfig
 
     /// <summary>The bot tries its cards from the left of the hand instead of the best first.</summary>
     public bool playsHandInOrder;
+
+    /// <summary>The bot may pay for a new hand while the free one is cooling down; people seldom do.</summary>
+    public bool paysForRerolls = true;
     public bool sweep;
     public int sweepFrom;
     public int sweepTo = 20;

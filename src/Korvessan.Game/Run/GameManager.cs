@@ -30,6 +30,9 @@ public sealed class GameManager : Manager<GameManager>
     public ViewSyncSystem? ViewSyncSystem;
     public WallMapBootstrapper? mapGenerator;
 
+    /// <summary>A developer's own play, wave by wave, for the play log; only with the debugging keys.</summary>
+    private WaveMeter? _humanPace;
+
     public GameManager()
     {
         Setup = new RunSetup(this);
@@ -279,6 +282,11 @@ public sealed class GameManager : Manager<GameManager>
         }
 
         TickWaveLogic(Clock.Delta);
+        if (App.IsDevMode)
+        {
+            _humanPace ??= new WaveMeter(this, [], HumanPlayLog.LogWavePace);
+            _humanPace.Step(Clock.Delta);
+        }
     }
 
     protected override void OnDisable() => Rewards.Detach();

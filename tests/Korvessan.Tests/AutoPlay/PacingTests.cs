@@ -63,6 +63,34 @@ public sealed class PacingTests
         Assert.Equal(hoard, Pacing.Hoard(trial));
     }
 
+    [Fact]
+    public void IdleProvisionsAreTheMedianOverWaves10To15OfEveryRun_OfThoseWhoseNextThreeWavesWereCleared()
+    {
+        // Each wave pays 100, so three of them 300; the first run holds 150 at every wave (0.5), the second 600 (2.0).
+        Trial Holding(int grain, int clearedWaves)
+        {
+            Trial trial = Run(isVictory: false, new float[clearedWaves + 1]);
+            trial.Waves.ForEach(wave => (wave.grain, wave.grainEarned) = (grain, 100));
+            return trial;
+        }
+
+        Trial[] steady = [Holding(150, clearedWaves: 18), Holding(150, clearedWaves: 18), Holding(600, clearedWaves: 18)];
+        // Fallen in wave 14: only waves 10 and 11 have their next three waves, and it holds 300 in those.
+        Trial[] withAnEarlyFall = [Holding(300, clearedWaves: 14), Holding(150, clearedWaves: 18)];
+        var hoarding = new Pacing([Holding(600, clearedWaves: 18), Holding(600, clearedWaves: 18)], [Boss]);
+
+        Assert.Equal(("0.50", true), Measured(new Pacing(steady, [Boss])));
+        Assert.Equal(("0.50", true), Measured(new Pacing(withAnEarlyFall, [Boss])));
+        Assert.Equal(("2.00", false), Measured(hoarding));
+        Assert.Equal(("-", false), Measured(new Pacing([Holding(600, clearedWaves: 12)], [Boss])));
+    }
+
+    private static (string Value, bool IsMet) Measured(Pacing pacing)
+    {
+        (string row, bool isMet) = pacing.NewcomerFigures().Single();
+        return (row.Split('|', StringSplitOptions.TrimEntries)[2], isMet);
+    }
+
     private static Trial Run(bool isVictory, float[] losses) => new("fresh", 1)
     {
         IsVictory = isVictory,

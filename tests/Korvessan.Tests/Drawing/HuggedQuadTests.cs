@@ -11,26 +11,12 @@ public sealed class HuggedQuadTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     /// <summary>An arrow: a thin shaft between wide fletching and a wide head, with clear rows above and below.</summary>
-    private static Texture Arrow()
+    private static Texture Arrow() => PaintedTexture.Of("arrow", Width, Height, (x, y) =>
     {
-        var texture = new Texture("arrow", Width, Height, PaintArrow) { MapsCoverage = true };
-        _ = texture.Pixels;
-        return texture;
-    }
-
-    private static void PaintArrow(Texture picture)
-    {
-        for (int y = 0; y < Height; y++)
-        {
-            Span<Pixel> row = picture.EditRow(y);
-            for (int x = 0; x < Width; x++)
-            {
-                bool isShaft = y is 15 or 16 && x is >= 8 and < 120;
-                bool isEnd = (x is >= 2 and < 22 or >= 100 and < 126) && y is >= 6 and < 26;
-                row[x] = isShaft || isEnd ? new Pixel(200, 100, 50, 255) : default;
-            }
-        }
-    }
+        bool isShaft = y is 15 or 16 && x is >= 8 and < 120;
+        bool isEnd = (x is >= 2 and < 22 or >= 100 and < 126) && y is >= 6 and < 26;
+        return isShaft || isEnd ? new Pixel(200, 100, 50, 255) : default;
+    });
 
     [Theory]
     [InlineData(2f, 30f, 0.75f)]

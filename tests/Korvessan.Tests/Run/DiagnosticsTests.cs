@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Korvessan.Tests.Run;
 
 /// <summary>The developer's damage statistics, wave log and sandbox spawner.</summary>
@@ -17,6 +19,23 @@ public sealed class DiagnosticsTests
         Assert.Contains(RunSaveManager.FILE_NAME, written);
         Assert.Equal(isDevMode, written.Contains("outputs/HumanPlayLog.txt"));
         Assert.Equal(isDevMode, Directory.Exists(DiagnosticsFolder.FullPath));
+    }
+
+    [Fact]
+    public void TheWaveLogTellsHowLongEachWaveLastedAndWhatItPaid()
+    {
+        using var game = TestGame.StartRun();
+        (App.HasWindow, App.IsDevMode) = (true, true);
+        int before = ResourceManager.Instance!.m_Grain;
+        game.ClearWave();
+
+        string log = File.ReadAllText(Path.Combine(DiagnosticsFolder.FullPath, "HumanPlayLog.txt"));
+        Match pace = Regex.Match(log, @"\[HUMAN\]\[WAVE-PACE\] wave=1 seconds=(\d+) gateLost=[\d.]+% earned=(\d+) grain=(\d+) pop=\d+/\d+");
+        Assert.True(pace.Success, log);
+        Assert.InRange(int.Parse(pace.Groups[1].Value), 1, 120);
+        Assert.Equal(ResourceManager.Instance.m_Grain, int.Parse(pace.Groups[3].Value));
+        // Nothing was spent, so all that the wave paid is what the provisions grew by.
+        Assert.Equal(ResourceManager.Instance.m_Grain - before, int.Parse(pace.Groups[2].Value));
     }
 
     [Fact]

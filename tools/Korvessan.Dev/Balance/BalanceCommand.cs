@@ -77,18 +77,24 @@ internal static class BalanceCommand
         Console.WriteLine();
     }
 
-    /// <summary>The pacing figures are taken from the bot on a new profile, since that is where a player starts.</summary>
-    private static bool PrintPacing(Trial[] trials)
+    /// <summary>
+    /// The pacing figures are taken from the bot on a new profile, since that is where a player starts, and what a player
+    /// leaves unspent from the one that plays like a person.
+    /// </summary>
+    private static bool PrintPacing(Trial[] trials) =>
+        PrintFigures(trials, "fresh", pacing => pacing.Figures()) & PrintFigures(trials, "newcomer", pacing => pacing.NewcomerFigures());
+
+    private static bool PrintFigures(Trial[] trials, string run, Func<Pacing, IEnumerable<(string Row, bool IsMet)>> figures)
     {
-        Trial[] fresh = [.. trials.Where(trial => trial.Scenario == "fresh")];
-        if (fresh.Length == 0)
+        Trial[] runs = [.. trials.Where(trial => trial.Scenario == run)];
+        if (runs.Length == 0)
         {
             return true;
         }
 
         bool areAllMet = true;
-        Console.WriteLine($"\n{Pacing.Header}");
-        foreach ((string row, bool isMet) in Pacing.OfChapter(fresh, Scenario.Named("fresh").Chapter).Figures())
+        Console.WriteLine($"\n{Pacing.HeaderFor(run)}");
+        foreach ((string row, bool isMet) in figures(Pacing.OfChapter(runs, Scenario.Named(run).Chapter)))
         {
             Console.WriteLine(row);
             areAllMet &= isMet;

@@ -20,6 +20,10 @@ internal sealed class Pacing
     private const int HoardWave = 15;
     private const int WavesAfterHoard = 3;
 
+    /// <summary>The waves in which a first run by hand was seen holding provisions it found no use for.</summary>
+    private const int FirstIdleGrainWave = 10;
+    private const int LastIdleGrainWave = 15;
+
     private readonly Trial[] _trials;
     private readonly HashSet<int> _bossWaves;
 
@@ -32,10 +36,24 @@ internal sealed class Pacing
     public static Pacing OfChapter(IEnumerable<Trial> trials, int chapter) => new(
         trials, from row in ChapterData.Find(chapter)?.waveConfig?.waveConfigs ?? [] where row.isBossWave select row.waveNumber);
 
-    public const string Header = """
-        | Figure, for the runs of `fresh` | Measured | Target | |
+    public static string HeaderFor(string run) => $$"""
+        | Figure, for the runs of `{{run}}` | Measured | Target | |
         |---|---|---|---|
         """;
+
+    /// <summary>What a player who plays like a person holds unspent, against what the waves to come will pay anyway.</summary>
+    public IEnumerable<(string Row, bool IsMet)> NewcomerFigures()
+    {
+        double? idle = MedianOrNull(
+            from trial in _trials
+            from wave in Enumerable.Range(FirstIdleGrainWave, LastIdleGrainWave - FirstIdleGrainWave + 1)
+            let hoard = HoardAt(trial, wave)
+            where hoard is not null
+            select hoard.Value);
+        yield return Figure(
+            $"provisions at the end of each of waves {FirstIdleGrainWave}-{LastIdleGrainWave} over what the next {WavesAfterHoard} bring in, median",
+            idle, "{0:F2}", "below 1", idle < 1);
+    }
 
     public IEnumerable<(string Row, bool IsMet)> Figures()
     {
@@ -114,16 +132,19 @@ internal sealed class Pacing
             .MaxBy(spike => spike.Item2);
     }
 
-    internal static double? Hoard(Trial trial)
+    internal static double? Hoard(Trial trial) => HoardAt(trial, HoardWave);
+
+    /// <summary>The provisions held at the end of a wave over those earned in the waves after it; null unless all were cleared.</summary>
+    internal static double? HoardAt(Trial trial, int heldAt)
     {
         Dictionary<int, WaveMetrics> waves = Cleared(trial).ToDictionary(wave => wave.wave);
-        if (!Enumerable.Range(HoardWave, WavesAfterHoard + 1).All(waves.ContainsKey))
+        if (!Enumerable.Range(heldAt, WavesAfterHoard + 1).All(waves.ContainsKey))
         {
             return null;
         }
 
-        int earned = Enumerable.Range(HoardWave + 1, WavesAfterHoard).Sum(wave => waves[wave].grainEarned);
-        return earned == 0 ? double.PositiveInfinity : (double)waves[HoardWave].grain / earned;
+        int earned = Enumerable.Range(heldAt + 1, WavesAfterHoard).Sum(wave => waves[wave].grainEarned);
+        return earned == 0 ? double.PositiveInfinity : (double)waves[heldAt].grain / earned;
     }
 
     private static double? MedianOrNull(IEnumerable<double> values) => values.Any() ? Tally.Median(values) : null;

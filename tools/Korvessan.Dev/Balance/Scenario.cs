@@ -4,6 +4,7 @@ namespace Korvessan.Dev.Balance;
 internal sealed record Scenario(string Name, string Target, Func<Tally, Func<string, Tally?>, bool> IsMet)
 {
     private const float LearningSecondsBetweenTurns = 5f;
+    private const float NewcomerSecondsBetweenTurns = 8f;
 
     /// <summary>The targets that compare two rows get the other by its name, or null when it was not played.</summary>
     public static IReadOnlyList<Scenario> All { get; } =
@@ -23,6 +24,12 @@ internal sealed record Scenario(string Name, string Target, Func<Tally, Func<str
             UnlocksEverything = false,
             IsLearning = true,
             BuildsFromBar = true,
+        },
+        new("newcomer", "no wave holds more than 40% of the falls", (row, _) => row.LargestFallShare <= 0.4)
+        {
+            UnlocksEverything = false,
+            IsLearning = true,
+            IsNewcomer = true,
         },
         new("unlocked", "wins at least 60%", (row, _) => row.WinRate >= 0.6),
         new("level10", "wins less than unlocked", (row, other) => row.WinsLessThan(other("unlocked"))) { Difficulty = 10 },
@@ -59,6 +66,14 @@ internal sealed record Scenario(string Name, string Target, Func<Tally, Func<str
     /// <summary>The learning player who builds the HUD bar's towers first, and plays the cards drawn after.</summary>
     public bool BuildsFromBar { get; init; }
 
+    /// <summary>
+    /// A person in a first run: slower than the learning player at the cards, never paying for a new hand, and now and then
+    /// a tower from the bar, or a 兵营 when the population is full, as the bar's hint says.
+    /// </summary>
+    public bool IsNewcomer { get; init; }
+
+    public BarBuilder? BarPlayer() => IsNewcomer ? BarBuilder.Newcomer() : BuildsFromBar ? BarBuilder.Eager() : null;
+
     public static Scenario Named(string name) => All.Single(scenario => scenario.Name == name);
 
     public AutoPlayRunConfig Pace(AutoPlayRunConfig config)
@@ -68,6 +83,12 @@ internal sealed record Scenario(string Name, string Target, Func<Tally, Func<str
             config.secondsBetweenTurns = LearningSecondsBetweenTurns;
             config.playsPerTurn = 1;
             config.playsHandInOrder = true;
+        }
+
+        if (IsNewcomer)
+        {
+            config.secondsBetweenTurns = NewcomerSecondsBetweenTurns;
+            config.paysForRerolls = false;
         }
 
         return config;

@@ -81,7 +81,7 @@ internal sealed record Trial(string Scenario, int Seed)
     {
         game.RunUntil(() => HeroRosterManager.Instance is { HasSelectedInitial: true });
         Hero = HeroRosterManager.GetOrCreate().GetAcquiredHeroes()[0];
-        BarBuilder? builder = scenario.BuildsFromBar ? new BarBuilder() : null;
+        BarBuilder? builder = scenario.BarPlayer();
         AutoPlayResult result = game.FinishSelfPlay(() =>
         {
             builder?.Step(game.Director);

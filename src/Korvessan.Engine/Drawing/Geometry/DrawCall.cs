@@ -9,9 +9,11 @@ public readonly record struct DrawState(Texture? Texture, Material? Material, Re
 
 /// <summary>
 /// Triangles that the back end draws at once: a run of the draw list's vertices, and a run of its indices, three to a
-/// triangle, which count from <paramref name="FirstVertex"/>.
+/// triangle, which count from <paramref name="FirstVertex"/>; and a run of the solid indices, of triangles among them
+/// that are opaque all over.
 /// </summary>
-public record struct DrawCall(DrawState State, int FirstVertex, int VertexCount, int FirstIndex, int IndexCount);
+public record struct DrawCall(
+    DrawState State, int FirstVertex, int VertexCount, int FirstIndex, int IndexCount, int FirstSolidIndex = 0, int SolidIndexCount = 0);
 
 /// <summary>The bands of the picture, from back to front.</summary>
 internal enum DrawLayer

@@ -7,29 +7,62 @@ internal sealed class Coverage
 
     private const int MostBands = 6;
 
+    /// <summary>Solid parts are drawn as extra quads, which pay for themselves only when large enough and few.</summary>
+    private const int MostSolidBands = 3;
+    private const int LeastSolidBlocks = 6;
+
     /// <summary>Setting up a triangle costs a software renderer about as much as shading forty pixels.</summary>
     private const float PixelsPerTwoTriangles = 80f;
 
     private readonly Dictionary<Rect, Rect> _visibleParts = [];
     private readonly Dictionary<(Rect Part, int Margin), Rect[]> _bands = [];
+    private readonly Dictionary<(Rect Part, int Margin), Rect[]> _solidBands = [];
     private readonly bool[,] _isPainted;
+
+    /// <summary>Blocks whose every texel is opaque.</summary>
+    private readonly bool[,] _isSolid;
     private readonly Vector2 _blocksPerUv;
 
     public Coverage(ReadOnlySpan<Pixel> pixels, int width, int height)
     {
         _isPainted = new bool[(height + BlockSize - 1) / BlockSize, (width + BlockSize - 1) / BlockSize];
         _blocksPerUv = new Vector2(width, height) / BlockSize;
+        bool[,] hasClear = new bool[_isPainted.GetLength(0), _isPainted.GetLength(1)];
         for (int y = 0; y < height; y++)
         {
             ReadOnlySpan<Pixel> row = pixels.Slice(y * width, width);
             for (int x = 0; x < width; x++)
             {
-                if (row[x].A > 0)
-                {
-                    _isPainted[y / BlockSize, x / BlockSize] = true;
-                }
+                _isPainted[y / BlockSize, x / BlockSize] |= row[x].A > 0;
+                hasClear[y / BlockSize, x / BlockSize] |= row[x].A < byte.MaxValue;
             }
         }
+
+        // A block cut by the texture's edge is not whole, so not solid.
+        _isSolid = new bool[height / BlockSize, width / BlockSize];
+        for (int y = 0; y < _isSolid.GetLength(0); y++)
+        {
+            for (int x = 0; x < _isSolid.GetLength(1); x++)
+            {
+                _isSolid[y, x] = !hasClear[y, x];
+            }
+        }
+    }
+
+    /// <summary>
+    /// A few rectangles inside a frame, in texture coordinates, where every texel within a margin of blocks is opaque: what
+    /// filtering reads there at the size drawn is opaque too. They never overlap, and each is large enough to be worth
+    /// its quad; there may be none.
+    /// </summary>
+    public ReadOnlySpan<Rect> SolidBands(Rect part, int marginBlocks)
+    {
+        if (!_solidBands.TryGetValue((part, marginBlocks), out Rect[]? bands))
+        {
+            bands = CutSolid(part, marginBlocks);
+            _solidBands[(part, marginBlocks)] = bands;
+        }
+
+        return bands;
     }
 
     /// <summary>The part of a frame that holds all its painted pixels, in texture coordinates.</summary>
@@ -144,6 +177,96 @@ internal sealed class Coverage
 
             bands[cheapest] = bands[cheapest].Join(bands[cheapest + 1]);
             bands.RemoveAt(cheapest + 1);
+        }
+    }
+
+    private Rect[] CutSolid(Rect part, int margin)
+    {
+        Vector2 first = Vector2.Max(Ceiling(part.Min * _blocksPerUv - new Vector2(1e-3f)), Vector2.Zero);
+        Vector2 end = Vector2.Min(Floor(part.Max * _blocksPerUv + new Vector2(1e-3f)), new Vector2(_isSolid.GetLength(1), _isSolid.GetLength(0)));
+        (int x0, int y0, int x1, int y1) = ((int)first.X, (int)first.Y, (int)end.X, (int)end.Y);
+        if (x1 - x0 <= 2 * margin || y1 - y0 <= 2 * margin)
+        {
+            return [];
+        }
+
+        bool isWide = x1 - x0 >= y1 - y0;
+        (int lines, int across) = isWide ? (x1 - x0, y1 - y0) : (y1 - y0, x1 - x0);
+        List<Band> bands = [];
+        Band? growing = null;
+        for (int line = margin; line < lines - margin; line++)
+        {
+            (int least, int most) = LongestDeepRun(line);
+            if (growing is { } band)
+            {
+                (int from, int to) = (Math.Max(band.Least, least), Math.Min(band.Most, most));
+                if (to > from && (band.To - band.From + 1) * (to - from) >= band.Blocks)
+                {
+                    growing = band with { To = line + 1, Least = from, Most = to };
+                    continue;
+                }
+
+                bands.Add(band);
+                growing = null;
+            }
+
+            growing = most > least ? new Band(line, line + 1, least, most) : null;
+        }
+
+        if (growing is { } last)
+        {
+            bands.Add(last);
+        }
+
+        return
+        [
+            .. bands.Where(band => band.Blocks >= LeastSolidBlocks).OrderByDescending(band => band.Blocks).Take(MostSolidBands)
+                .Select(band => part.Intersection(ToUv(band))),
+        ];
+
+        // The longest run of blocks across a line whose every neighbour within the margin is solid.
+        (int Least, int Most) LongestDeepRun(int line)
+        {
+            (int least, int most, int start) = (0, 0, -1);
+            for (int step = margin; step <= across - margin; step++)
+            {
+                bool isDeep = step < across - margin && IsDeep(line, step);
+                if (isDeep && start < 0)
+                {
+                    start = step;
+                }
+                else if (!isDeep && start >= 0)
+                {
+                    (least, most) = step - start > most - least ? (start, step) : (least, most);
+                    start = -1;
+                }
+            }
+
+            return (least, most);
+        }
+
+        bool IsDeep(int line, int step)
+        {
+            for (int near = line - margin; near <= line + margin; near++)
+            {
+                for (int side = step - margin; side <= step + margin; side++)
+                {
+                    if (!(isWide ? _isSolid[y0 + side, x0 + near] : _isSolid[y0 + near, x0 + side]))
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            return true;
+        }
+
+        Rect ToUv(Band band)
+        {
+            Rect blocks = isWide
+                ? new Rect(x0 + band.From, y0 + band.Least, band.To - band.From, band.Most - band.Least)
+                : new Rect(x0 + band.Least, y0 + band.From, band.Most - band.Least, band.To - band.From);
+            return Rect.FromMinMax(blocks.Min / _blocksPerUv, blocks.Max / _blocksPerUv);
         }
     }
 

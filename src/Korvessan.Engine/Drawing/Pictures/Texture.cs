@@ -105,6 +105,13 @@ public sealed class Texture
         return _coverage != null;
     }
 
+    /// <summary>
+    /// Rectangles inside a frame where it is opaque, with a margin of blocks of four texels to spare for filtering; none
+    /// while the texture has no map of where it shows anything.
+    /// </summary>
+    public ReadOnlySpan<Rect> SolidBands(Rect uv, int marginBlocks) =>
+        _coverage is { } coverage ? coverage.SolidBands(uv, marginBlocks) : default;
+
     /// <summary>For the back end: the rows written since the last call.</summary>
     public (int First, int Count) TakeChangedRows()
     {

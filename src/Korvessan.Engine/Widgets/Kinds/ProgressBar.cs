@@ -9,6 +9,9 @@ public sealed class ProgressBar : Container
     private double _value;
     private double _max = 100;
 
+    /// <summary>The title and the whole numbers that it shows, so that a change within them formats no new text.</summary>
+    private (Label Title, double Value, double Max)? _titled;
+
     public double Value
     {
         get => _value;
@@ -33,7 +36,11 @@ public sealed class ProgressBar : Container
     public void Refresh()
     {
         Fill?.Width = (Width - 2f * Fill.X) * Ratio;
-        Title?.Text = $"{Math.Round(_value)}/{Math.Round(_max)}";
+        if (Title is { } title && (title, Math.Round(_value), Math.Round(_max)) is var shown && shown != _titled)
+        {
+            title.Text = $"{shown.Item2}/{shown.Item3}";
+            _titled = shown;
+        }
     }
 
     protected override void OnResized() => Refresh();

@@ -3,9 +3,9 @@ namespace Korvessan.Game.SelfPlay;
 /// <summary>
 /// Follows each wave from its first spawn to its clear, and adds its row to the result then. The gate lost, the provisions
 /// earned, the kills and the enemies at the gate count for the newest wave, through overlaps and the countdown after it.
-/// The run's end closes the waves still open.
+/// The run's end closes the waves still open. Each row is also handed to <paramref name="closed"/> once it is complete.
 /// </summary>
-internal sealed class WaveMeter(GameManager director, List<WaveMetrics> rows)
+internal sealed class WaveMeter(GameManager director, List<WaveMetrics> rows, Action<WaveMetrics>? closed = null)
 {
     private readonly List<WaveMetrics> _open = [];
     private readonly HashSet<Entity> _reachedGate = [];
@@ -55,6 +55,12 @@ internal sealed class WaveMeter(GameManager director, List<WaveMetrics> rows)
 
     private void Open(int wave)
     {
+        // A resumed run starts its count of kills at what was saved, not at nothing.
+        if (_newest is null)
+        {
+            _lastKills = director.RunKills;
+        }
+
         _newest = new WaveMetrics { wave = wave, kills = 0, leaked = 0 };
         _open.Add(_newest);
         _reachedGate.Clear();
@@ -109,5 +115,6 @@ internal sealed class WaveMeter(GameManager director, List<WaveMetrics> rows)
         row.populationCap = resources?.m_PopulationCapacity ?? WaveMetrics.NOT_MEASURED;
         row.towerCount = Defences.CountAttackTowers();
         rows.Add(row);
+        closed?.Invoke(row);
     }
 }

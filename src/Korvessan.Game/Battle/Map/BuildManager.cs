@@ -231,6 +231,9 @@ public sealed class BuildManager : Manager<BuildManager>
 
     public bool TryUpgradeResourceBuilding(Vector2 position) => Buildings.TryUpgradeAt(position);
 
+    /// <summary>Takes a building off the map and puts its card back into the hand, as the recall button does.</summary>
+    public void RecallBuilding(ResourceProducer producer) => _controls.RecallBuilding(producer);
+
     public bool TryRemoveResourceBuilding(Vector2 position) => Buildings.TryRemoveAt(position);
 
     /// <summary>Runs a building's main action; false for anything that is not a standing building.</summary>

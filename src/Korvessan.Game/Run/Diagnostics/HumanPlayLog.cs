@@ -20,6 +20,14 @@ internal static class HumanPlayLog
             + $" pop={resources?.m_Population ?? UNKNOWN}/{resources?.m_PopulationCapacity ?? UNKNOWN}");
     }
 
+    /// <summary>
+    /// What the wave line cannot tell: how long the wave lasted from its first spawn to its clear, and what it paid in
+    /// all, so that the provisions held can be set against what the waves after them bring in.
+    /// </summary>
+    public static void LogWavePace(WaveMetrics wave) => HumanWaveLog(
+        $"[HUMAN][WAVE-PACE] wave={wave.wave} seconds={wave.seconds:F0} gateLost={wave.gateLostPercent:F1}%"
+        + $" earned={wave.grainEarned} grain={wave.grain} pop={wave.populationUsed}/{wave.populationCap} kills={wave.kills}");
+
     public static void LogDefeat(int wave, GateReading gate) => HumanWaveLog(Describe(wave, "DEFEAT", gate, gate.Fraction ?? 0f));
 
     public static void HumanWaveLog(string msg)

@@ -113,6 +113,28 @@ public sealed class InteractionTests
     }
 
     [Fact]
+    public void ATapOnABuildingThatCanStillGrowOpensItsDialog_AndAtItsTopLevelOffersTheRecall()
+    {
+        using var town = new Town();
+        town.Place("barracks", 4, 2);
+        var tapped = new List<ResourceProducer>();
+        UIEventHandler.OnResourceBuildingClicked += tapped.Add;
+
+        town.Game.Click(Town.At(4, 2));
+        ResourceProducer barracks = Assert.Single(tapped);
+        Assert.Null(Scene.FindObject("WorldRecallButton"));
+
+        while (barracks.CanUpgrade())
+        {
+            barracks.Upgrade();
+        }
+
+        town.Game.Click(Town.At(4, 2));
+        Assert.Single(tapped);
+        Assert.NotNull(Scene.FindObject("WorldRecallButton"));
+    }
+
+    [Fact]
     public void PicturesAreHitOnTheirOutlineWithHolesAndMirroring()
     {
         using var town = new Town();

@@ -13,7 +13,8 @@ internal sealed class Town : IDisposable
         new SceneObject("Camera") { Position = new Vector2(640f, 360f) }.Add<Camera>();
         Content.Provide(HeroDatabaseSO.ASSET_NAME, new HeroDatabaseSO { heroes = [Archer, Catapult, GuanYu] });
         Content.Provide(
-            ResourceBuildingSO.ASSET_NAME, new ResourceBuildingSO { buildings = [Building(ResourceBuildingType.Forge, 2, 2)] });
+            ResourceBuildingSO.ASSET_NAME,
+            new ResourceBuildingSO { buildings = [Building(ResourceBuildingType.Forge, 2, 2), Building(ResourceBuildingType.Barracks, 1, 1)] });
         Content.Provide(SpriteHitShapeSO.ASSET_NAME, new SpriteHitShapeSO());
         Resources.SetProvision(grain, 0, capacity);
         Deck.Initialize(new CardDatabaseSO { allCards = Cards() });

@@ -61,6 +61,12 @@ public sealed class BuildBarTests : IDisposable
         Resources.SetProvision(grain: 2000, population: Resources.PopulationCapacity, Resources.PopulationCapacity);
         _game.Step();
         Assert.Contains("点击兵营升级", _game.TextOf(BuildBarTip.POPULATION_HINT_NAME), StringComparison.Ordinal);
+
+        // The hint is true: the barracks that it names opens, when tapped, the dialog that raises the ceiling.
+        _game.Click(TestGame.PointOn(new Cell(5, 4)));
+        _game.Click("upgradeBtn");
+        _game.Step();
+        Assert.False(_game.Shows(BuildBarTip.POPULATION_HINT_NAME), "the upgrade raised the ceiling, yet the bar says it is full");
     }
 
     /// <summary>A unit dragged out of the bar is built where it is let go and paid for; let go of off the map, it is not.</summary>

@@ -276,5 +276,23 @@ public sealed class HandTests : IDisposable
         Assert.Equal((2, 0), (completions, FlyingCards));
     }
 
+    [Fact]
+    public void PointingAlongTheHandAllocatesNothingFromFrameToFrame()
+    {
+        (Vector2 first, Vector2 last) = (TestGame.PointOn(_game.SlotOf(Decree)), TestGame.PointOn(_game.SlotOf(Tower)));
+        _game.GlideTo(first);
+
+        // The quietest of the frames tells: the runtime's own housekeeping lands in one now and then.
+        long fewest = long.MaxValue;
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _game.MoveTo(Vector2.Lerp(first, last, frame / 60f));
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, fewest);
+    }
+
     private static void SetGrain(int grain) => ResourceManager.Instance!.SetProvision(grain, population: 0, populationCapacity: 20);
 }

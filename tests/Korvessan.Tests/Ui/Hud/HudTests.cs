@@ -310,6 +310,25 @@ public sealed class HudTests : IDisposable
         };
     }
 
+    /// <summary>Hits and mending move the gate many times a frame, mostly within one whole number.</summary>
+    [Fact]
+    public void TheGateBarWritesItsNumbersOnlyWhenTheyChange()
+    {
+        ProgressBar bar = _game.GetWidget<ProgressBar>("gateHP");
+        bar.Max = 3000;
+        bar.Value = 2411.2;
+        string shown = bar.Title!.Text;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bar.Value = 2410.8;
+        bar.Max = 3000.3;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(shown, bar.Title.Text);
+
+        bar.Value = 2399.6;
+        Assert.Equal("2400/3000", bar.Title.Text);
+    }
+
     [Fact]
     public void TheGateBarColoursByShareAndSwellsWhenReinforced()
     {

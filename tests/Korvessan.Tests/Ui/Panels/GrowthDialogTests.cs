@@ -154,6 +154,24 @@ public sealed class GrowthDialogTests : IDisposable
     }
 
     [Fact]
+    public void ATapOnABarracksOpensItsDialog_WhichRaisesThePopulationCeilingAndRecallsIt()
+    {
+        BuildManager.Instance!.RestorePlaceBuilding(ResourceBuildingType.Barracks, 6, 3, level: 1);
+        Resources.SetProvision(5_000, 0, 10);
+        _game.Step();
+
+        _game.Click(TestGame.PointOn(new Cell(6, 3)));
+        Assert.True(_game.IsOpen<ResourceBuildingPanel>());
+        _game.Click("upgradeBtn");
+        Assert.Equal((2, 15), (Scene.Find<ResourceProducer>()!.level, Resources.PopulationCapacity));
+
+        _game.Click("recallBtn");
+        Assert.False(_game.IsOpen<ResourceBuildingPanel>());
+        Assert.Equal(0, BuildManager.Instance.GetResourceBuildingCount(ResourceBuildingType.Barracks));
+        Assert.Contains(DeckSystem.Instance!.Hand, card => card.data!.resourceBuildingType == ResourceBuildingType.Barracks);
+    }
+
+    [Fact]
     public void ACardPlayedTwiceCountsTwiceForItsSchool_ButIsListedOnce()
     {
         BuffSystem.Instance!.AddBuff(CardEffectType.BurnDamagePercent, 0.1f, CardIds.HUOYOUZHEN, CardTag.Fire);

@@ -176,7 +176,7 @@ internal sealed class Rerolls(WorkshopSavings savings, PlayFailures failures)
     }
 
     private bool CanPayReroll(DeckSystem deck) =>
-        !deck.IsRerollReady && _paidRerolls.IsOpen && ResourceManager.Instance?.m_Grain >= WithMargin(deck.GetCurrentRerollCost());
+        AutoPlay.RunConfig is not { paysForRerolls: false } && !deck.IsRerollReady && _paidRerolls.IsOpen && ResourceManager.Instance?.m_Grain >= WithMargin(deck.GetCurrentRerollCost());
 
     /// <summary>Says why, rerolls, and starts to count afresh.</summary>
     private bool Reroll(DeckSystem deck, string why)

@@ -12,6 +12,7 @@ internal sealed class BuildControls
     private readonly UnitMover _mover;
     private readonly RemoveMode _removeMode;
     private readonly IdlePointer _idlePointer;
+    private readonly UnitRecall _recall;
 
     public BuildControls(BuildManager town, PlacementFlow flow, Selector selector, GridHighlight highlight)
     {
@@ -19,8 +20,8 @@ internal sealed class BuildControls
         _mover = new UnitMover(town.Grid, town.Rules);
         _removeMode = new RemoveMode(town.Units);
         var picker = new UnitPicker(town.Grid, town.Units, town.Buildings);
-        var recall = new UnitRecall(town.Grid, town.Units, town.Buildings);
-        _idlePointer = new IdlePointer(picker, recall, town.Barricades, _mover);
+        _recall = new UnitRecall(town.Grid, town.Units, town.Buildings);
+        _idlePointer = new IdlePointer(picker, _recall, town.Barricades, _mover);
         _flow.Beginning += EndUnitInteraction;
     }
 
@@ -32,6 +33,8 @@ internal sealed class BuildControls
     };
 
     public bool IsUnitInteracting => _mover.IsActive;
+
+    public void RecallBuilding(ResourceProducer producer) => _recall.RecallBuildingOf(producer);
 
     public bool IsLongPressCandidate => _idlePointer.IsLongPressCandidate;
 

@@ -142,6 +142,11 @@ internal sealed class IdlePointer(UnitPicker picker, UnitRecall recall, Barricad
         {
             BuildingBehaviours.Trigger(building.Producer);
         }
+        else if (target is PlacedBuildingRecord { Producer: var producer } && producer.HasNextLevelConfig())
+        {
+            // Its dialog sells the next level, and recalls it too.
+            UIEventHandler.RaiseResourceBuildingClicked(producer);
+        }
         else
         {
             recall.ShowRecallForUnit(target);

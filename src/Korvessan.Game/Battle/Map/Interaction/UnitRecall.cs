@@ -58,6 +58,15 @@ internal sealed class UnitRecall(BuildGrid grid, PlacedUnits units, PlacedBuildi
         return true;
     }
 
+    public void RecallBuildingOf(ResourceProducer producer)
+    {
+        if (buildings.All.FirstOrDefault(record => record.Producer == producer) is { } record)
+        {
+            HideRecallUI();
+            RecallBuilding(record);
+        }
+    }
+
     private static bool HasRoomOrTell(DeckSystem deck)
     {
         if (deck.IsHandFull)

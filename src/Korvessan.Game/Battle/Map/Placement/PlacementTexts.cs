@@ -27,15 +27,26 @@ internal static class PlacementTexts
             return CARDS;
         }
 
-        if (town.Buildings.All.FirstOrDefault(record => record.Type == ResourceBuildingType.Barracks) is not { } built)
+        int built = 0;
+        foreach (PlacedBuildingRecord record in town.Buildings.All)
         {
-            return $"建造兵营：人口上限 +{barracks.GetPopulationCapacityBonus(1)}";
+            if (record.Type != ResourceBuildingType.Barracks)
+            {
+                continue;
+            }
+
+            built++;
+            int level = record.Producer.level;
+            if (barracks.GetNextLevelConfig(level) is { } next)
+            {
+                return $"点击兵营升级：人口上限再 +{next.populationCapacityBonus - barracks.GetPopulationCapacityBonus(level)}";
+            }
         }
 
-        int level = built.Producer.level;
-        return barracks.GetNextLevelConfig(level) is { } next
-            ? $"点击兵营升级：人口上限再 +{next.populationCapacityBonus - barracks.GetPopulationCapacityBonus(level)}"
-            : $"兵营已满级；{CARDS}";
+        int bonus = barracks.GetPopulationCapacityBonus(1);
+        return built == 0 ? $"建造兵营：人口上限 +{bonus}"
+            : built < barracks.maxCount ? $"兵营已满级，再建一座：人口上限 +{bonus}"
+            : $"兵营都已满级；{CARDS}";
     }
 
     private static string Census(ResourceManager resources) => $"(当前 {resources.m_Population}/{resources.m_PopulationCapacity})";

@@ -12,7 +12,7 @@ public sealed class GPUGameObjectRenderer : Manager<GPUGameObjectRenderer>
 
     private readonly GameObjectData[] m_Data = new GameObjectData[MaxGameObjects];
     private readonly YOrder[] m_DrawOrder = new YOrder[MaxGameObjects];
-    private readonly QuadBatch _batch = new(MaxGameObjects) { HugsPictures = true };
+    private readonly QuadBatch _batch = new(MaxGameObjects) { HugsPictures = true, HidesWhatIsBehind = true };
 
     public int ActiveCount { get; private set; }
 

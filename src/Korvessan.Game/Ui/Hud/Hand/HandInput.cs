@@ -105,11 +105,25 @@ internal sealed class HandInput
         }
 
         Widget? top = UiRoot.Instance.WidgetAt(UiRoot.Instance.PointerPosition);
-        int index = Array.FindIndex(_state.HandSlots, slot => slot.Visible && top is not null && top.IsWithin(slot));
+        int index = SlotHolding(top);
 
         // Where the raised card no longer covers its resting place, as at its turned corners, it stays raised.
         bool isInTheFan = index != HandState.NONE || top is null || top == _state.HandSlots[0].Parent;
         return isInTheFan && HandLayout.IsOnFannedCard(_state.PointedIndex, _state.Pointer) ? _state.PointedIndex : index;
+    }
+
+    /// <summary>The visible slot that holds the widget, looked for by hand: a lambda would allocate in every frame.</summary>
+    private int SlotHolding(Widget? widget)
+    {
+        for (int i = 0; widget is not null && i < _state.HandSlots.Length; i++)
+        {
+            if (_state.HandSlots[i].Visible && widget.IsWithin(_state.HandSlots[i]))
+            {
+                return i;
+            }
+        }
+
+        return HandState.NONE;
     }
 
     private void UpdateHandSwipe()

@@ -13,6 +13,7 @@ public sealed class ResourceBuildingPanel : RunDialog
     {
         OnClick("closeBtn", Close);
         OnClick("upgradeBtn", OnUpgradeClick);
+        OnClick("recallBtn", OnRecallClick);
     }
 
     protected override void Present(object? data) => _targetProducer = data as ResourceProducer ?? _targetProducer;
@@ -44,6 +45,15 @@ public sealed class ResourceBuildingPanel : RunDialog
         (upgrade.Title, upgrade.Enabled) = building.HasNextLevelConfig()
             ? ($"升级 ({building.GetUpgradeCost()}粮草)", ResourceManager.CanPay(building.GetUpgradeCost()))
             : ("—", false);
+    }
+
+    private void OnRecallClick()
+    {
+        if (_targetProducer is { } building)
+        {
+            Close();
+            BuildManager.Instance?.RecallBuilding(building);
+        }
     }
 
     private void OnUpgradeClick()

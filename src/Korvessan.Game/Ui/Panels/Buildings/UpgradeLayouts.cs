@@ -11,7 +11,8 @@ internal static class UpgradeLayouts
         Theme.Title("buildingName"),
         Showcase(picture: null),
         Comparison(Heading("levelText"), "currentValue", Heading("", "升级后"), "upgradeValue"),
-        Theme.Row(16f, Theme.Purse(), Theme.PrimaryButton("upgradeBtn", width: 230f))).WithCloseBackground().WithClose("closeBtn");
+        Theme.Row(16f, Theme.Purse(), Theme.Button("recallBtn", "召回"), Theme.PrimaryButton("upgradeBtn", width: 230f)))
+        .WithCloseBackground().WithClose("closeBtn");
 
     [Layout("GateDefenseUpgradePanel")]
     public static Widget Gate() => Theme.Dialog(WIDTH,

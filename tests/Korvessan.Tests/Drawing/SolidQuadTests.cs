@@ -1,0 +1,79 @@
+namespace Korvessan.Tests.Drawing;
+
+/// <summary>
+/// The opaque insides of a batch's pictures, marked so that the renderer can hide what lies behind them: only where
+/// every texel that filtering reads is opaque, after the picture's own bands, and only for a quad that is opaque.
+/// </summary>
+public sealed class SolidQuadTests : IDisposable
+{
+    private const int Width = 64;
+    private const int Height = 48;
+
+    /// <summary>In texels: the body's first and last column and row, and the hole's.</summary>
+    private static readonly (int X0, int Y0, int X1, int Y1) Body = (8, 8, 55, 39);
+    private static readonly (int X0, int Y0, int X1, int Y1) Hole = (30, 20, 35, 25);
+
+    private readonly TestGame _game = TestGame.Empty();
+
+    public void Dispose() => _game.Dispose();
+
+    /// <summary>An opaque body with a soft edge and a clear hole, on a clear frame.</summary>
+    private static Texture Shield() => PaintedTexture.Of("shield", Width, Height, (x, y) =>
+    {
+        bool isEdge = x == Body.X0 || y == Body.Y0 || x == Body.X1 || y == Body.Y1;
+        byte alpha = !Within(Body, x, y) || Within(Hole, x, y) ? (byte)0 : isEdge ? (byte)128 : byte.MaxValue;
+        return new Pixel(alpha, alpha, alpha, alpha);
+    });
+
+    [Theory]
+    [InlineData(1f, 0f, 1f, 0.15f)]
+    [InlineData(2f, -30f, 1f, 0.15f)]
+    [InlineData(0.5f, 20f, 1f, 0.15f)]
+    [InlineData(1f, 0f, 0.99f, 0f)]
+    public void SolidPartsShowOnlyOpaqueTexelsAndComeAfterTheirBands(float pixelsPerTexel, float degrees, float alpha, float leastShare)
+    {
+        Texture shield = Shield();
+        var quad = new Quad(new Vector2(400, 300), new Vector2(Width, Height) * pixelsPerTexel, Quad.WholeTexture, Color.White.WithAlpha(alpha), degrees);
+        var batch = new QuadBatch(2) { Texture = shield, HugsPictures = true, HidesWhatIsBehind = true };
+        batch.Add(quad);
+        batch.Add(quad with { Position = new Vector2(600, 300) });
+        DrawList.Begin();
+        batch.Draw();
+        DrawList.End();
+
+        DrawCall call = Assert.Single(DrawList.Calls.ToArray());
+        ushort[] bands = DrawList.Indices.Slice(call.FirstIndex, call.IndexCount).ToArray();
+        ushort[] solids = DrawList.SolidIndices.Slice(call.FirstSolidIndex, call.SolidIndexCount).ToArray();
+        Vertex[] vertices = DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray();
+        Assert.Empty(bands.Intersect(solids));
+
+        // Each quad's solid parts lie in front of its own bands and behind the next quad's.
+        int firstOfSecond = bands.Where(corner => vertices[corner].Position.X > 500).Min();
+        Assert.All(solids, corner => Assert.True(
+            vertices[corner].Position.X < 500 ? corner < firstOfSecond && corner > bands.Where(b => b < firstOfSecond).Max() : corner > bands.Max()));
+
+        // What filtering reads inside them is opaque, the sharper mipmap's spread included.
+        float reach = 2f * MathF.Max(1f / pixelsPerTexel, 1f);
+        float solidTexels = 0;
+        foreach (ushort[] part in solids.Chunk(6))
+        {
+            Vector2 min = part.Select(corner => vertices[corner].Uv).Aggregate(Vector2.Min) * new Vector2(Width, Height);
+            Vector2 max = part.Select(corner => vertices[corner].Uv).Aggregate(Vector2.Max) * new Vector2(Width, Height);
+            solidTexels += (max.X - min.X) * (max.Y - min.Y) / 2;
+            for (int y = (int)MathF.Floor(min.Y - reach); y < MathF.Ceiling(max.Y + reach); y++)
+            {
+                for (int x = (int)MathF.Floor(min.X - reach); x < MathF.Ceiling(max.X + reach); x++)
+                {
+                    Assert.True(shield.GetPixel(x, y).A >= 1f, $"texel ({x}, {y}) is read by a solid part but not opaque");
+                }
+            }
+        }
+
+        // Both sides of the hole, less a block of margin all round.
+        float opaqueTexels = (Body.X1 - Body.X0 - 1) * (Body.Y1 - Body.Y0 - 1) - (Hole.X1 - Hole.X0 + 1) * (Hole.Y1 - Hole.Y0 + 1);
+        Assert.InRange(solidTexels / opaqueTexels, leastShare, 1f);
+        Assert.Equal(leastShare > 0, solids.Length > 0);
+    }
+
+    private static bool Within((int X0, int Y0, int X1, int Y1) box, int x, int y) => x >= box.X0 && x <= box.X1 && y >= box.Y0 && y <= box.Y1;
+}

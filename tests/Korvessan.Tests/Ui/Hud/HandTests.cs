@@ -111,6 +111,12 @@ public sealed class HandTests : IDisposable
         Assert.False(_game.Shows("playZoneHint"));
         _game.MoveTo(TestGame.PointOn(_game.SlotOf(cardId)));
         Assert.Equal(rule, _game.TextOf("playZoneHintText"));
+
+        // Taken up again at once, the card is shown the rule, not the last refusal.
+        _game.DragCardTo(cardId, UiRoot.Instance.RootToScreen(new Vector2(640f, 400f)));
+        _game.HoldCardAt(cardId, UiRoot.Instance.RootToScreen(new Vector2(640f, 420f)));
+        Assert.Equal(rule, _game.TextOf("playZoneHintText"));
+        _game.Release();
     }
 
     [Theory]

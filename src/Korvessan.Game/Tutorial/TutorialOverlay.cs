@@ -14,6 +14,11 @@ internal sealed class TutorialOverlay : IDisposable
     private const float GLOW_MARGIN = 14f;
     private const float TEXT_PLAQUE_PADDING = 12f;
 
+    /// <summary>Between the play line's rule and the text's plaque beneath it.</summary>
+    private const float LINE_GAP = 6f;
+
+    private const float OVER_CARD_ALPHA = 0.2f;
+
     /// <summary>The town's, so that the text leaves the columns of the HUD on either side alone.</summary>
     private const float TEXT_WIDTH = 806f;
 
@@ -154,9 +159,21 @@ internal sealed class TutorialOverlay : IDisposable
         float textWidth = MathF.Min(TEXT_WIDTH / UiRoot.Instance.Growth, width - 2f * HUD_COLUMN_WIDTH);
         Place(_text, new Rect((width - textWidth) / 2f, 0.6f * height, textWidth, 200f));
 
-        // A long text rises, so that its plaque ends above the hand.
+        // A long text rises, so that its plaque ends above the hand, but not over the play line and its rule: the steps
+        // that speak of the line would hide it. Where the window is tall, the line lies lower and the text goes beneath
+        // it, or above it when the hand leaves no room.
         float overlap = BelowText - HandTop();
-        _text.Y -= Math.Clamp(overlap, 0f, _text.Y / 2f);
+        Rect? line = MainPanel.Instance?.PlayLineBounds();
+        float belowTheLine = line is { } band ? band.YMax + LINE_GAP - PlaqueTopOffset : 0f;
+        float highest = MathF.Max(belowTheLine, _text.Y / 2f);
+        _text.Y -= Math.Clamp(overlap, 0f, MathF.Max(0f, _text.Y - highest));
+        if (line is { } rule && PlaqueBounds.Overlaps(rule))
+        {
+            float plaqueBottom = PlaqueBounds.YMax - _text.Y;
+            _text.Y = belowTheLine + plaqueBottom + BUTTON_GAP <= HandTop() ? belowTheLine : rule.Y - LINE_GAP - plaqueBottom;
+        }
+
+        FadeOverDraggedCard();
         _continueBtn.Position = new Vector2((width - _continueBtn.Width) / 2f, ContinueButtonY());
         _skipBtn.Position = SkipButtonPosition(width);
     }
@@ -165,6 +182,20 @@ internal sealed class TutorialOverlay : IDisposable
     private Vector2 SkipButtonPosition(float width) => MainPanel.Instance?.CornerColumnBounds() is { } column
         ? new Vector2(column.XMax - _skipBtn.Width, column.YMax + COLUMN_GAP)
         : new Vector2(width - _skipBtn.Width - 20f, 20f);
+
+    /// <summary>From the label's top to its plaque's.</summary>
+    private float PlaqueTopOffset => _text.TextBounds.Y - TEXT_PLAQUE_PADDING;
+
+    private Rect PlaqueBounds => Rect.FromMinMax(
+        new Vector2(_text.X + _text.TextBounds.X - TEXT_PLAQUE_PADDING, _text.Y + PlaqueTopOffset),
+        _text.Position + _text.TextBounds.Max + new Vector2(TEXT_PLAQUE_PADDING));
+
+    /// <summary>A card carried under the text shows through it: the text is read already, the card is what is moved.</summary>
+    private void FadeOverDraggedCard()
+    {
+        bool isOverCard = MainPanel.Instance?.DraggedCardBounds() is { } card && card.Overlaps(PlaqueBounds);
+        _text.Alpha = isOverCard ? OVER_CARD_ALPHA : 1f;
+    }
 
     /// <summary>Where a button beneath the text's plaque would start.</summary>
     private float BelowText => _text.Y + _text.TextBounds.YMax + TEXT_PLAQUE_PADDING + BUTTON_GAP;

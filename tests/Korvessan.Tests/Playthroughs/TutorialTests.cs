@@ -92,6 +92,50 @@ public sealed class TutorialTests
         Assert.Equal(0, game.Director.GetLiveEnemyCount());
     }
 
+    /// <summary>
+    /// The step that asks for a card to be carried over the gold line keeps its text where it was and clear of the line and
+    /// its rule, lets the carried card show through it, and a drop short of the line says so on the line.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 1024)]
+    [InlineData(2560, 1080)]
+    public void TheEconomyStepLeavesTheLineInSight_WhileTheCardIsCarriedAndAfterAShortDrop(int width, int height)
+    {
+        using var game = TestGame.StartTutorial();
+        game.ResizeWindow(width, height);
+        game.PlayTutorialUntil("economy");
+        string labor = TutorialManager.Instance.CurrentStep!.forcedCardId!;
+        var text = game.GetWidget<Label>("GuideText");
+        Rect line = MainPanel.Instance!.PlayLineBounds()!.Value;
+        float restingTop = Plaque(text).Y;
+
+        game.Press(TestGame.PointOn(game.SlotOf(labor)));
+        Assert.True(game.Shows("playZoneHintText"), "the line is not shown on pressing the card");
+        Assert.False(Plaque(text).Overlaps(line), "the text covers the line under a pressed card");
+
+        Vector2 underTheLine = new(UiRoot.Instance.Width / 2f, line.YMax + 12f);
+        game.GlideTo(UiRoot.Instance.RootToScreen(underTheLine));
+        Rect carried = game.SlotOf(labor).BoundsInRoot;
+        Assert.Equal(restingTop, Plaque(text).Y, 0.5f);
+        Assert.False(Plaque(text).Overlaps(line), "the text covers the line under a carried card");
+        Assert.True(carried.Overlaps(Plaque(text)) && text.Alpha < 0.5f, $"the text hides the carried card ({text.Alpha})");
+
+        game.Release();
+        Assert.StartsWith("「劳作」没有打出：拖到此线以上", game.TextOf("playZoneHintText"), StringComparison.Ordinal);
+        Assert.Equal(1f, text.Alpha);
+        game.Run(1.5f);
+        Assert.True(game.Shows("playZoneHint") && !Plaque(text).Overlaps(line));
+        game.Run(1f);
+        Assert.False(game.Shows("playZoneHint"));
+
+        game.PlayCard(labor);
+        game.Run(1f);
+        Assert.Equal("finish", TestGame.TutorialStepId);
+    }
+
     [Fact]
     public void ATutorialIsNeverSaved()
     {
@@ -103,6 +147,13 @@ public sealed class TutorialTests
         Assert.False(RunSaveManager.HasSave());
         Assert.False(game.Shows(TutorialOverlay.RootName));
         Assert.False(TutorialManager.IsTutorialDone());
+    }
+
+    /// <summary>The plaque drawn behind the guide's text.</summary>
+    private static Rect Plaque(Label text)
+    {
+        Vector2 corner = text.LocalToRoot(text.TextBounds.Min);
+        return Rect.FromMinMax(corner, corner + text.TextBounds.Size).Inflated(12f);
     }
 
     private static void AssertRinged(TestGame game, Vector2 screenPoint) =>

@@ -1,12 +1,16 @@
 namespace Korvessan.Game.Ui.Hud;
 
 /// <summary>
-/// The bar that hangs over the gate and follows it across the screen. It flashes gold when the gate is reinforced.
+/// The bar that hangs over the gate and follows it across the screen. It flashes gold when the gate is reinforced. A click on
+/// it opens the gate's upgrade, for grain that has nowhere else to go; while the player carries a card, a unit or a building
+/// it lets the pointer through to the map, so that a drop over it lands on the cells beneath.
 /// </summary>
 public sealed class GateHPPanel : UIPanelBase
 {
     internal const float BarDesignWidth = 90f;
     internal const float BarTextScaleFactor = 0.75f;
+    internal const string CAPTION_NAME = "upgradeCaption";
+    internal const string CAPTION = "点击升级城防";
 
     private const float PulseDuration = 0.55f;
     private const float PulseScale = 1.22f;
@@ -16,6 +20,9 @@ public sealed class GateHPPanel : UIPanelBase
     private const float BarMaxScale = 2.5f;
     private const float MinReinforcement = 0.5f;
 
+    /// <summary>How far a press may wander, in interface units, and still be a click rather than a drag.</summary>
+    private const float ClickSlop = 15f;
+
     private static readonly Color GoldColor = new(1f, 0.84f, 0.2f);
     private static readonly Color HPColorHigh = new(0.3f, 0.85f, 0.35f);
     private static readonly Color HPColorMid = new(1f, 0.85f, 0.2f);
@@ -24,6 +31,8 @@ public sealed class GateHPPanel : UIPanelBase
     private readonly Subscriptions _subscriptions = new();
     private ProgressBar _hpBar = null!;
     private Shape _fill = null!;
+    private Label _caption = null!;
+    private Vector2 _pressedAt;
     private bool _maxInitialized;
 
     public override string ComponentName => "GateHPPanel";
@@ -51,6 +60,17 @@ public sealed class GateHPPanel : UIPanelBase
     {
         _hpBar = Get<ProgressBar>("gateHP");
         _fill = _hpBar.Get<Shape>(ProgressBar.FillName);
+        _caption = View.Get<Label>(CAPTION_NAME);
+        _hpBar.Foreground = PaintHoverEdge;
+        _hpBar.PointerDown.Add(pointer => _pressedAt = pointer.Position);
+        _hpBar.PointerMoved.Add(pointer =>
+        {
+            if (Vector2.Distance(pointer.Position, _pressedAt) > ClickSlop)
+            {
+                pointer.CancelClick();
+            }
+        });
+        _hpBar.Clicked.Add(GateDefenseUpgradePanel.Open);
         Log.Info("[GateHPPanel] 初始化完成");
     }
 
@@ -85,7 +105,18 @@ public sealed class GateHPPanel : UIPanelBase
         View.Visible = root.LocalBounds.Contains(place);
         View.Position = place - new Vector2(0f, PixelOffsetY);
         View.Scale = new Vector2(BarScale(camera, root));
+        View.Touchable = !DialogHold.IsCarrying;
+        _caption.Visible = View.Touchable && _hpBar.IsHovered;
         SyncGateHPFromSource();
+    }
+
+    /// <summary>A gold edge while the pointer rests on the bar, as on the game's other things that answer a click.</summary>
+    private void PaintHoverEdge(Canvas canvas, Widget bar)
+    {
+        if (_caption.Visible)
+        {
+            canvas.StrokeRoundedRect(bar.LocalBounds, 3f, 1.5f, Palette.GoldLeaf);
+        }
     }
 
     /// <summary>Half the bar's width in world units, for what is shown beside it.</summary>

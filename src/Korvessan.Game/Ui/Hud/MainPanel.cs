@@ -6,6 +6,9 @@ namespace Korvessan.Game.Ui.Hud;
 /// </summary>
 public sealed partial class MainPanel : UIPanelBase
 {
+    /// <summary>Half the gold line's height with its dark edge.</summary>
+    private const float PLAY_LINE_HALF_WIDTH = 3f;
+
     private readonly Subscriptions _whileShown = new();
     private readonly Subscriptions _whileBuilt = new();
     private HudParts? _parts;
@@ -73,6 +76,23 @@ public sealed partial class MainPanel : UIPanelBase
         rect = bounds ?? default;
         return bounds is not null;
     }
+
+    /// <summary>The line above which a card is played, with its rule, in root units, whether they show now or not.</summary>
+    public Rect? PlayLineBounds()
+    {
+        if (Root?.Find("playZoneHint")?.BoundsInRoot is not { } zone || Root.Find("playZoneHintText") is not { } rule)
+        {
+            return null;
+        }
+
+        var line = Rect.FromMinMax(new Vector2(zone.X, zone.YMax - PLAY_LINE_HALF_WIDTH), zone.Max + new Vector2(0f, PLAY_LINE_HALF_WIDTH));
+        return rule.BoundsInRoot.Union(line);
+    }
+
+    /// <summary>The card that is carried over the field, in root units.</summary>
+    public Rect? DraggedCardBounds() => _parts?.Hand.State is { HoveredHandIndex: not HandState.NONE and var index } hand
+        ? hand.HandSlots[index].BoundsInRoot
+        : null;
 
     /// <summary>A card is being dragged from the hand or aimed at the map.</summary>
     public bool IsCardOutOfHand => _parts?.Hand.State is { HoveredHandIndex: not HandState.NONE };

@@ -61,7 +61,7 @@ public sealed class HandTests : IDisposable
         string line = _game.TextOf("playZoneHintText");
         _game.Release();
         Assert.Equal(3, Deck.HandCount);
-        string why = Assert.Single(TipPanel.VisibleTips);
+        string why = _game.TextOf("playZoneHintText");
         Assert.StartsWith("「劳作」没有打出", why, StringComparison.Ordinal);
         Assert.EndsWith(line, why, StringComparison.Ordinal);
 
@@ -81,24 +81,42 @@ public sealed class HandTests : IDisposable
 
     /// <summary>
     /// A card played by letting it go above the line shows the line and its rule as soon as it is pointed at or pressed,
-    /// before any drag; a tower, aimed at a cell, does not. The rule on screen is what a refused drop tells.
+    /// before any drag; a tower, aimed at a cell, does not. A drop short of the line says why on the line itself, which
+    /// stays in sight for a while after, so that "this line" names what is on the screen.
     /// </summary>
-    [Fact]
-    public void TheLineShowsBeforeTheDragForACardThatPlaysAboveIt_AndItsRuleIsWhatARefusedDropSays()
+    [Theory]
+    [InlineData(Labor, "劳作")]
+    [InlineData("strat_guojin_jintang", "固若金汤")]
+    public void TheLineShowsBeforeTheDragForACardThatPlaysAboveIt_AndAShortDropSaysWhyOnIt(string cardId, string name)
     {
+        _game.SetHand(cardId, Tower);
         Assert.False(_game.Shows("playZoneHint"));
-        _game.MoveTo(TestGame.PointOn(_game.SlotOf(Labor)));
+        _game.MoveTo(TestGame.PointOn(_game.SlotOf(cardId)));
         Assert.True(_game.Shows("playZoneHint") && _game.Shows("playZoneHintText"));
         _game.MoveTo(TestGame.PointOn(_game.SlotOf(Tower)));
         Assert.False(_game.Shows("playZoneHint"));
 
-        _game.Press(TestGame.PointOn(_game.SlotOf(Labor)));
+        _game.Press(TestGame.PointOn(_game.SlotOf(cardId)));
         Assert.True(_game.Shows("playZoneHint"));
         _game.Release();
 
         string rule = _game.TextOf("playZoneHintText");
-        _game.DragCardTo(Labor, UiRoot.Instance.RootToScreen(new Vector2(640f, 400f)));
-        Assert.Equal($"「劳作」没有打出：{rule}", Assert.Single(TipPanel.VisibleTips));
+        _game.DragCardTo(cardId, UiRoot.Instance.RootToScreen(new Vector2(640f, 400f)));
+        _game.Run(1.8f);
+        Assert.True(_game.Shows("playZoneHint"), "the line went with the refused card");
+        Assert.Equal($"「{name}」没有打出：{rule}", _game.TextOf("playZoneHintText"));
+        Assert.False(TipPanel.IsShowingAny, "the refusal is told away from the line");
+
+        _game.Run(0.4f);
+        Assert.False(_game.Shows("playZoneHint"));
+        _game.MoveTo(TestGame.PointOn(_game.SlotOf(cardId)));
+        Assert.Equal(rule, _game.TextOf("playZoneHintText"));
+
+        // Taken up again at once, the card is shown the rule, not the last refusal.
+        _game.DragCardTo(cardId, UiRoot.Instance.RootToScreen(new Vector2(640f, 400f)));
+        _game.HoldCardAt(cardId, UiRoot.Instance.RootToScreen(new Vector2(640f, 420f)));
+        Assert.Equal(rule, _game.TextOf("playZoneHintText"));
+        _game.Release();
     }
 
     [Theory]

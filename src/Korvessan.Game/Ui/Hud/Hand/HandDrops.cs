@@ -1,7 +1,7 @@
 namespace Korvessan.Game.Ui.Hud;
 
 /// <summary>What the release of a dragged card does: play it, place it, or hand it back.</summary>
-internal sealed class HandDrops(HandState state, HandLayout layout, Widget discardPile)
+internal sealed class HandDrops(HandState state, HandLayout layout, HandHints hints, Widget discardPile)
 {
     /// <summary>With no card to measure by, everything below this line is the hand.</summary>
     private const float HAND_AREA_Y = 500f;
@@ -74,15 +74,18 @@ internal sealed class HandDrops(HandState state, HandLayout layout, Widget disca
         layout.RefreshHandUI();
     }
 
-    /// <summary>A card let go of below the play line goes back; beside the hand, the player is told why.</summary>
+    /// <summary>
+    /// A card let go of below the play line goes back; beside the hand, the line stays and says why, so that the player
+    /// sees which line is meant.
+    /// </summary>
     public void ReturnFromBelowTheLine(CardInstance card)
     {
-        if (!IsPointInHandArea(state.Pointer))
-        {
-            TipPanel.AddTip($"「{card.CardName}」没有打出：{HandHints.PLAY_LINE_RULE}");
-        }
-
+        bool isRefused = !IsPointInHandArea(state.Pointer);
         layout.ClearHandHover();
+        if (isRefused)
+        {
+            hints.RefuseBelowTheLine(card);
+        }
     }
 
     /// <summary>Lets go of the card, whatever was being done with it.</summary>

@@ -217,7 +217,7 @@ internal sealed class HandInput
             return TryStartPlacement(card, targeting);
         }
 
-        _hints.ShowPlayZone(true);
+        _hints.ShowPlayZoneForDrag();
         return true;
     }
 

@@ -155,14 +155,20 @@ internal sealed class HandLayout(HandState state, HandHints hints)
         return new SlotPose(FanCorner(index, count, rotation), HalfCard * 2f, rotation).Contains(point);
     }
 
+    /// <summary>
+    /// Where the fan lies: a dragged card counts at the place it left, so that what keeps clear of the hand stays still
+    /// instead of fleeing before the card as it is carried up the screen.
+    /// </summary>
     public Rect? BoundsInRoot()
     {
         Rect? bounds = null;
-        foreach (Container slot in state.HandSlots)
+        foreach ((int index, Container slot) in state.HandSlots.Index())
         {
             if (slot.Visible)
             {
-                Vector2 corner = slot.LocalToRoot(Vector2.Zero);
+                Vector2 corner = index == state.HoveredHandIndex && slot.Parent is { } fan
+                    ? fan.LocalToRoot(state.DragStart.Corner)
+                    : slot.LocalToRoot(Vector2.Zero);
                 Rect card = Rect.FromMinMax(corner, corner + slot.Size);
                 bounds = bounds?.Union(card) ?? card;
             }

@@ -16,7 +16,7 @@ internal sealed class HandOfCards
         State = new HandState(view);
         var hints = new HandHints(view, State);
         Layout = new HandLayout(State, hints);
-        Drops = new HandDrops(State, Layout, _discardBtn);
+        Drops = new HandDrops(State, Layout, hints, _discardBtn);
         Redraw = new RedrawAnimation(State, Layout, _discardBtn);
         _input = new HandInput(State, Layout, hints, Drops, placement);
     }

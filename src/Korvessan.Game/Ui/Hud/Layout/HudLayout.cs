@@ -41,10 +41,18 @@ internal static class HudLayout
     [Layout("GateHPPanel")]
     public static Widget GateBar()
     {
+        const float CAPTION_WIDTH = 160f;
         ProgressBar bar = Theme.Bar("gateHP", GateHPPanel.BarDesignWidth, 14f, Palette.Jade, showsNumbers: true).PivotAtCentre();
         bar.Title!.At(11.25f, 1.75f).Outlined(1.2f)
             .With(title => (title.Scale, title.FontSize) = (new Vector2(GateHPPanel.BarTextScaleFactor), 15));
-        Container panel = Theme.Box(bar.Width, bar.Height, bar).Untouchable();
+        // A click on the bar opens the gate's upgrade; the caption above it says so while the pointer rests on it. The bar
+        // itself must catch the pointer, as nothing inside it does.
+        (bar.Touchable, bar.Opaque) = (true, true);
+        Label caption = Theme.Line(GateHPPanel.CAPTION_NAME, CAPTION_WIDTH, 18f, 15, GateHPPanel.CAPTION).Colored(Palette.BrightGold)
+            .Bolded().Outlined(1.2f).Untouchable().Hidden()
+            .At((bar.Width - CAPTION_WIDTH * GateHPPanel.BarTextScaleFactor) / 2f, -16f);
+        caption.Scale = new Vector2(GateHPPanel.BarTextScaleFactor);
+        Container panel = Theme.Box(bar.Width, bar.Height, bar, caption);
         (panel.Pivot, panel.PivotIsAnchor) = (new Vector2(0.5f, 1f), true);
         return panel;
     }

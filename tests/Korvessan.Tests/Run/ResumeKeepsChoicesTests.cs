@@ -225,7 +225,7 @@ public sealed class ResumeKeepsChoicesTests
     }
 
     /// <summary>Opens the pause menu as the player does, reads its note on saving, and plays on.</summary>
-    private static string PauseNote(TestGame game)
+    internal static string PauseNote(TestGame game)
     {
         game.PressKey(Key.Escape);
         Assert.True(PauseMenuPanel.IsOpen);

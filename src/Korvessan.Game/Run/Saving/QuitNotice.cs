@@ -24,8 +24,23 @@ internal static class QuitNotice
 
         var lost = Losses(kept, now);
         string wave = $"此时退出，第 {now.currentWave} 波会从开波重打，开波前的选择与购置都在";
-        return lost.Count == 0 ? wave + "；本波至今没有什么会丢。" : $"{wave}；本波的{string.Join("、", lost)}不作数。";
+        var changes = new List<string>();
+        if (lost.Count > 0)
+        {
+            changes.Add($"本波的{string.Join("、", lost)}不作数");
+        }
+
+        // Cards played, drawn or rerolled since the wave began: the hand a continue deals is the one held then.
+        if (!SameCards(kept.hand, now.hand))
+        {
+            changes.Add($"手牌回到开波时的 {kept.hand.Count} 张");
+        }
+
+        return changes.Count == 0 ? wave + "；本波至今没有什么会丢。" : $"{wave}；{string.Join("，", changes)}。";
     }
+
+    private static bool SameCards(List<CardSave> first, List<CardSave> second) =>
+        first.Select(card => card.cardId).Order().SequenceEqual(second.Select(card => card.cardId).Order());
 
     private static List<string> Losses(RunSnapshot kept, RunSnapshot now)
     {
@@ -54,19 +69,6 @@ internal static class QuitNotice
             lost.Add($"武将长的 {levels} 级");
         }
 
-        int played = CountLeft(kept.hand, now.hand);
-        if (played > 0)
-        {
-            lost.Add($"用掉的 {played} 张手牌");
-        }
-
         return lost;
-    }
-
-    /// <summary>The cards of the first hand that the second lacks.</summary>
-    private static int CountLeft(List<CardSave> before, List<CardSave> after)
-    {
-        var still = after.Select(card => card.cardId).ToList();
-        return before.Count(card => !still.Remove(card.cardId));
     }
 }

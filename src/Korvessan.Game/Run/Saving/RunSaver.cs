@@ -68,6 +68,8 @@ internal sealed class RunSaver(GameManager director)
     {
         if (m_CanAutoSave)
         {
+            // A reroll paid for whose cards are still flying would be saved as the hand it threw away.
+            DeckSystem.Instance?.CompleteDiscardRedraw();
             SaveRun();
         }
         else if (m_WaveStart is { } waveStart && CanSave)

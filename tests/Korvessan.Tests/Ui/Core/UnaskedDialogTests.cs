@@ -414,7 +414,9 @@ public sealed class UnaskedDialogTests
     [InlineData("chest", 4)]
     [InlineData("level-up", 4)]
     [InlineData("event", 3)]
-    public void AToastNeverCoversADialog(string dialog, int toasts)
+    [InlineData("merchant", 3)]
+    [InlineData("pause", 3)]
+    public void AToastNeverCoversADialogAndDrawsAboveItsMask(string dialog, int toasts)
     {
         using var game = TestGame.StartRun(seed: 7);
         Func<bool> isOpen = Open(game, dialog);
@@ -425,8 +427,12 @@ public sealed class UnaskedDialogTests
         }
 
         Assert.True(isOpen());
-        Widget view = UIManager.Instance.FrontDialog!.Root!;
-        Rect[] shown = [view.BoundsInRoot, .. Descendants(view).Where(part => part is Label or Button && part.IsOnScreen)
+        Widget view = dialog == "pause" ? OnTheRoot(game.GetWidget<Widget>("saveNote")) : UIManager.Instance.FrontDialog!.Root!;
+        var layers = UiRoot.Instance.Children.ToList();
+        Assert.True(layers.IndexOf(OnTheRoot(game.GetWidget<Widget>("TipPanel/list"))) > layers.IndexOf(view), "the toasts lie under the dialog's mask");
+        // The merchant's frame is the whole screen; toasts keep to the band between his title and his wares.
+        Rect[] frame = view.Data is RunDialog { FillsScreen: true } ? [] : [view.BoundsInRoot];
+        Rect[] shown = [.. frame, .. Descendants(view).Where(part => part is Label or Button && part.IsOnScreen)
             .Select(part => part.BoundsInRoot)];
         Widget[] plates = [.. game.GetWidget<ListView>("TipPanel/list").Children.Where(item => item.IsOnScreen)];
         Assert.Contains(plates, item => ((Container)item).Get<Label>("text").Text == $"第{toasts}条消息");
@@ -436,6 +442,8 @@ public sealed class UnaskedDialogTests
             Assert.DoesNotContain(shown, part => part.Overlaps(plate));
         });
     }
+
+    private static Widget OnTheRoot(Widget widget) => widget.Parent is { } parent && parent != UiRoot.Instance ? OnTheRoot(parent) : widget;
 
     private static IEnumerable<Widget> Descendants(Widget widget) => widget is Container container
         ? container.Children.Where(child => child is not ScreenCover).SelectMany(child => Descendants(child).Prepend(child))
@@ -451,6 +459,9 @@ public sealed class UnaskedDialogTests
             case "merchant":
                 MerchantManager.Instance!.ShowMerchant(wave: 1);
                 return game.IsOpen<MerchantPanel>;
+            case "pause":
+                game.PressKey(Key.Escape);
+                return () => PauseMenuPanel.IsOpen;
             case "chest":
                 UIEventHandler.RaiseChestEarned(1, false);
                 return game.IsOpen<WaveChestPanel>;

@@ -128,7 +128,7 @@ public sealed class CardDialogTests : IDisposable
     }
 
     [Fact]
-    public void ToastsOfQuickPurchasesStayOffTheShopsCardsAndOffEachOther_AlsoWhileTheFirstFades()
+    public void ToastsOfQuickPurchasesStayOffTheShopsTitleAndCardsAndOffEachOther_AlsoWhileTheFirstFades()
     {
         MerchantManager.Instance!.ShowMerchant(wave: 1);
         Resources.SetProvision(10000, 0, 10);
@@ -138,11 +138,14 @@ public sealed class CardDialogTests : IDisposable
         _game.Click("MerchantPanel/card2");
         Assert.Equal(3, TipPanel.VisibleTips.Count(tip => tip.StartsWith("购买成功", StringComparison.Ordinal)));
 
-        Rect[] cards = [.. Enumerable.Range(0, MerchantPanel.SLOT_COUNT).Select(i => _game.GetWidget<Widget>($"card{i}").BoundsInRoot)];
+        Rect[] cards = [.. Enumerable.Range(0, MerchantPanel.SLOT_COUNT).Select(i => _game.GetWidget<Widget>($"card{i}").BoundsInRoot),
+            _game.GetWidget<Label>("MerchantPanel/titleText").BoundsInRoot];
         for (float shown = 1f; shown < 3f; shown += 0.1f)
         {
             _game.Run(0.1f);
-            Rect[] toasts = [.. _game.GetWidget<ListView>("list").Children.Select(item => ((Container)item).Get<Label>("text").BoundsInRoot)];
+            Rect[] toasts = [.. _game.GetWidget<ListView>("list").Children.Where(item => item.IsOnScreen)
+                .Select(item => ((Container)item).Get<Label>("text").BoundsInRoot)];
+            Assert.NotEmpty(toasts);
             Assert.All(toasts, toast => Assert.DoesNotContain(cards, card => card.Overlaps(toast)));
             Assert.All(toasts.Zip(toasts.Skip(1)), pair => Assert.False(pair.First.Overlaps(pair.Second), $"{pair} overlap after {shown} s"));
         }

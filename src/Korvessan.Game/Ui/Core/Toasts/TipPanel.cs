@@ -122,9 +122,16 @@ public sealed class TipPanel : UIPanelBase
                 continue;
             }
 
+            // Drawn under a dialog's mask, a toast would read dim.
+            if (view.SortingOrder >= Root!.SortingOrder && (view is DialogWindow || view.Data is RunDialog))
+            {
+                Root.SortingOrder = view.SortingOrder + 1;
+            }
+
             if (view.Data is RunDialog { FillsScreen: true } screen)
             {
-                // Such a dialog names where the toasts stand and how low they may reach; more of them rise higher.
+                // Such a dialog names the band that the toasts may take, between its title and its wares.
+                _covered.Add((float.NegativeInfinity, screen.ToastTop - _tipList.Gap.Y));
                 _covered.Add((screen.ToastBottom + _tipList.Gap.Y, float.PositiveInfinity));
                 _fullScreenTop = screen.ToastTop;
                 (isAnyShown, hidesHud) = (true, true);

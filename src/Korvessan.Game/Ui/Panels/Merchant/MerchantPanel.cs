@@ -27,7 +27,7 @@ public sealed class MerchantPanel : RunDialog
     /// <summary>Over the line of advice under the title, which a buyer no longer needs.</summary>
     public override float ToastTop => MerchantLayouts.HINT_Y;
 
-    /// <summary>Several toasts rise over the title rather than reach the cards.</summary>
+    /// <summary>The band holds one toast: after quick purchases the newest shows, neither on the title nor on the cards.</summary>
     public override float ToastBottom => MerchantLayouts.STALL_Y;
 
     public override bool FillsScreen => true;

@@ -131,6 +131,33 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(new Rect(500, 0, 1000, 1000), DrawList.Calls[0].State.Clip);
     }
 
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0.5f, false)]
+    public void APlainSpriteDrawsOnlyWhatItsPicturePaintsWhereTheWholePictureWouldPutIt(float alpha, bool hidesBehind)
+    {
+        Screen.Resize(1000, 1000);
+        new SceneObject("Camera").Add<Camera>().OrthographicSize = 500;
+        Texture picture = PaintedTexture.Of("corner", 64, 64, (x, y) => x < 32 && y < 32 ? new Pixel(200, 0, 0, 255) : default);
+        var sprite = new Sprite(picture) { PixelsPerUnit = 1 };
+        SpriteView view = new SceneObject("Tower") { Position = new Vector2(100, 50) }.Add(new SpriteView { Sprite = sprite });
+
+        // A material of its own draws the whole rectangle, which tells where each texel belongs.
+        view.Material = new Material { Name = "Whole" };
+        GameHost.Draw();
+        Vertex[] whole = DrawList.Vertices.ToArray();
+        (Vertex first, Vertex last) = (whole.MinBy(corner => corner.Uv.X + corner.Uv.Y), whole.MaxBy(corner => corner.Uv.X + corner.Uv.Y));
+        view.Material = null;
+        view.Color = Color.White.WithAlpha(alpha);
+        GameHost.Draw();
+
+        Vertex[][] triangles = [.. Triangles()];
+        Assert.All(triangles.SelectMany(corners => corners), corner => Assert.True(Vector2.Distance(
+            first.Position + (corner.Uv - first.Uv) / (last.Uv - first.Uv) * (last.Position - first.Position), corner.Position) < 1e-3f));
+        Assert.InRange(triangles.Sum(Area), 32 * 32, 0.4f * 64 * 64);
+        Assert.Equal(hidesBehind, DrawList.Calls[0].SolidIndexCount > 0);
+    }
+
     [Fact]
     public void ATrimmedQuadKeepsItsPaintedPixelsWhereTheyWere()
     {

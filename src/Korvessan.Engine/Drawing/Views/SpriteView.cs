@@ -41,7 +41,11 @@ public sealed class SpriteView : WorldView
 
         Canvas canvas = LocalCanvas();
         canvas.Transform(PictureToLocal);
-        if (TiledSize == null)
+        if (TiledSize == null && Material == null && Group == null && Sprite.VisibleRadius <= 0)
+        {
+            DrawHugged(canvas, Sprite);
+        }
+        else if (TiledSize == null)
         {
             canvas.DrawSprite(Sprite, PictureBox, Color);
         }
@@ -49,5 +53,23 @@ public sealed class SpriteView : WorldView
         {
             canvas.DrawTiled(Sprite, Sprite.Size, PictureBox, Color);
         }
+    }
+
+    /// <summary>
+    /// A plain picture shows nothing where it is clear, so only bands that hug what it paints are drawn, and its opaque
+    /// insides spare what lies behind them. A tower's picture leaves half of its rectangle clear.
+    /// </summary>
+    private void DrawHugged(Canvas canvas, Sprite sprite)
+    {
+        Color color = canvas.Faded(Color);
+        if (color.A <= 0)
+        {
+            return;
+        }
+
+        // The picture is laid out y-down, so its height is mirrored to keep the top of the texture at the top.
+        Rect box = PictureBox;
+        var quad = new Quad(box.Center, new Vector2(box.Width, -box.Height), sprite.Uv, color);
+        QuadBatch.Emit(canvas, sprite.Texture, quad, hugsPicture: true, hides: true);
     }
 }

@@ -89,7 +89,7 @@ public sealed class MapTests
     }
 
     [Fact]
-    public void WallsAreOneMeshWithFlooringFirstAndForeignPicturesLeftOut()
+    public void WallsAreOneDrawWithFlooringFirstAMirroredPartMirroredAndForeignPicturesLeftOut()
     {
         using var game = TestGame.Empty();
         var atlas = new Texture("walls", 256, 128);
@@ -102,10 +102,10 @@ public sealed class MapTests
 
         Build(new WallMapData { cellSize = Town.CELL, placedParts = [wall, floor, foreign] }).Build();
 
-        Mesh mesh = Assert.Single(Scene.FindAll<MeshView>()).Mesh;
-        Assert.Equal(new Vector2(320f, 320f), mesh.Positions[0]);
-        Assert.Equal([new(64f, 144f), new(128f, 144f), new(128f, 176f), new(64f, 176f)], mesh.Positions[4..]);
-        Assert.Equal([new(1f, 0f), new(0.5f, 0f), new(0.5f, 0.5f), new(1f, 0.5f)], mesh.Uvs[4..]);
+        List<Quad> parts = Assert.Single(Scene.FindAll<PictureQuadsView>()).Quads;
+        Assert.Equal(2, parts.Count);
+        Assert.Equal(new Vector2(320f, 320f), parts[0].Position - parts[0].Size / 2);
+        Assert.Equal(new Quad(new Vector2(96f, 160f), new Vector2(-64f, 32f), new Rect(0.5f, 0f, 0.5f, 0.5f), Color.White), parts[1]);
         Assert.True(MapDataStore.IsWall((9, 9)));
     }
 

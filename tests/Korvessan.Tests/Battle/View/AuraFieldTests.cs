@@ -23,7 +23,7 @@ public sealed class AuraFieldTests : IDisposable
     [InlineData(427, 341)]
     [InlineData(458, 377)]
     [InlineData(489, 300)]
-    public void DiscsLieOverEachOtherAsIfEachWereDrawn_AndEveryTexelThatShowsIsDrawn(float healX, float healY)
+    public void DiscsLieOverEachOtherAsIfEachWereDrawn_AndEveryTexelThatShowsOrFiltersIntoOneIsDrawnButNoClearTile(float healX, float healY)
     {
         var heal = new Vector2(healX, healY);
         var curse = heal + new Vector2(20, 5);
@@ -39,15 +39,28 @@ public sealed class AuraFieldTests : IDisposable
             Assert.Equal(expected, Premultiplied(texel), new TexelComparer());
         }
 
+        // Filtering blends a texel's colour into the pixels up to a texel away.
         Rect[] quads = DrawnQuads();
+        var reached = new List<Vector2>();
         for (int y = 0; y < 384; y++)
         {
             for (int x = 0; x < 384; x++)
             {
                 Vector2 centre = _field.Origin + (new Vector2(x, y) + new Vector2(0.5f)) * AuraField.TEXEL;
-                Assert.True(Picture.GetPixel(x, y).A == 0 || quads.Any(quad => quad.Contains(centre)), $"{centre} shows but is not drawn");
+                bool isReached = Enumerable.Range(-1, 3).Any(dy => Enumerable.Range(-1, 3).Any(dx => Picture.GetPixel(x + dx, y + dy).A > 0));
+                Assert.True(!isReached || quads.Any(quad => quad.Contains(centre)), $"{centre} shows but is not drawn");
+                if (isReached)
+                {
+                    reached.Add(centre);
+                }
             }
         }
+
+        // Drawn in squares of eight texels, none of which is all clear.
+        const float square = 8 * AuraField.TEXEL;
+        Rect[] squares = [.. quads.SelectMany(quad => Enumerable.Range(0, (int)MathF.Round(quad.Width / square))
+            .Select(i => new Rect(quad.X + i * square, quad.Y, square, quad.Height)))];
+        Assert.All(squares, drawn => Assert.Contains(reached, drawn.Contains));
     }
 
     [Fact]

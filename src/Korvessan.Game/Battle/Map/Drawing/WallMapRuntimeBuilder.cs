@@ -117,14 +117,13 @@ public sealed class WallMapRuntimeBuilder : Component
             return;
         }
 
-        CreateObject($"WallVisualRoot_{map.mapName}").Add(new MeshView
+        CreateObject($"WallVisualRoot_{map.mapName}").Add(new PictureQuadsView
         {
-            Mesh = walls.Mesh,
             Texture = walls.Atlas,
             Color = materialColor,
             Material = new Material { RenderQueue = WALL_RENDER_QUEUE },
             SortingOrder = visualSortingOrder,
-        });
+        }).Quads.AddRange(walls.Parts);
     }
 
     /// <summary>

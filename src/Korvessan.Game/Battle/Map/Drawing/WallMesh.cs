@@ -1,10 +1,8 @@
 namespace Korvessan.Game.Battle.Map;
 
-/// <summary>All wall parts of a map merged into one mesh on one sheet, so that the wall is a single draw.</summary>
-internal sealed record WallMesh(Mesh Mesh, Texture Atlas)
+/// <summary>All wall parts of a map as quads on one sheet, so that the wall is a single draw.</summary>
+internal sealed record WallMesh(List<Quad> Parts, Texture Atlas)
 {
-    private const int CORNERS_PER_PART = 4;
-
     /// <summary>Null when the map has nothing to draw.</summary>
     public static WallMesh? Build(WallMapData map)
     {
@@ -21,7 +19,7 @@ internal sealed record WallMesh(Mesh Mesh, Texture Atlas)
             return null;
         }
 
-        var walls = new WallMesh(new Mesh(), drawable[0].partData!.sprite!.Texture);
+        var walls = new WallMesh([], drawable[0].partData!.sprite!.Texture);
 
         // Flooring lies under everything else.
         foreach (PlacedWallPart part in drawable.OrderBy(part => part.IsSolid))
@@ -29,8 +27,7 @@ internal sealed record WallMesh(Mesh Mesh, Texture Atlas)
             walls.Add(part, part.partData!, map.cellSize);
         }
 
-        int vertices = walls.Mesh.Positions.Count;
-        Log.Info($"[WallMapRuntimeBuilder] 视觉 Mesh 构建完成: {vertices / CORNERS_PER_PART} 个部件合并为 {vertices} 顶点");
+        Log.Info($"[WallMapRuntimeBuilder] 城墙视觉构建完成: {walls.Parts.Count} 个部件，一次绘制");
         return walls;
     }
 
@@ -44,13 +41,6 @@ internal sealed record WallMesh(Mesh Mesh, Texture Atlas)
         return Rect.FromCenter(footprintCenter + pivotShift + data.spriteVisualOffset, size);
     }
 
-    private static Vector2[] Corners(Rect rect, bool flipX = false, bool flipY = false)
-    {
-        (float left, float right) = flipX ? (rect.XMax, rect.X) : (rect.X, rect.XMax);
-        (float bottom, float top) = flipY ? (rect.YMax, rect.Y) : (rect.Y, rect.YMax);
-        return [new(left, bottom), new(right, bottom), new(right, top), new(left, top)];
-    }
-
     private void Add(PlacedWallPart part, WallPartData data, float cellSize)
     {
         if (data.sprite!.Texture != Atlas)
@@ -60,10 +50,9 @@ internal sealed record WallMesh(Mesh Mesh, Texture Atlas)
             return;
         }
 
-        int first = Mesh.Positions.Count;
-        Mesh.Positions.AddRange(Corners(GetPictureRect(part, data, cellSize)));
-        Mesh.Uvs.AddRange(Corners(data.sprite.Uv, part.flipX, part.flipY));
-        Mesh.AddTriangle(first, first + 2, first + 1);
-        Mesh.AddTriangle(first, first + 3, first + 2);
+        // A flipped part is mirrored by its negative size.
+        Rect place = GetPictureRect(part, data, cellSize);
+        var size = new Vector2(part.flipX ? -place.Width : place.Width, part.flipY ? -place.Height : place.Height);
+        Parts.Add(new Quad(place.Center, size, data.sprite.Uv, Color.White));
     }
 }

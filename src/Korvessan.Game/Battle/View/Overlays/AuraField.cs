@@ -113,16 +113,15 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
             }
         }
 
-        for (int ty = y0 / TILE; ty <= (y1 - 1) / TILE; ty++)
-        {
-            _touched.AsSpan(ty * TILES + x0 / TILE, (x1 - 1) / TILE - x0 / TILE + 1).Fill(true);
-        }
-
         _painted = _painted.X >= _painted.XEnd ? (x0, y0, x1, y1) : (
             Math.Min(_painted.X, x0), Math.Min(_painted.Y, y0), Math.Max(_painted.XEnd, x1), Math.Max(_painted.YEnd, y1));
     }
 
-    /// <summary>Copies what was painted into the picture, whose rows the back end then uploads.</summary>
+    /// <summary>
+    /// Copies what was painted into the picture, whose rows the back end then uploads, and marks the tiles that show any
+    /// of it. A disc's faint rim and the corners of the square round it round to clear texels, and a tile of them
+    /// is left out unless filtering reaches into it from a texel beside it.
+    /// </summary>
     private void Store()
     {
         (int x0, int y0, int x1, int y1) = _painted;
@@ -134,8 +133,23 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
             {
                 Vector4 color = colors[x];
                 pixels[x] = color.W <= 0 ? default : Pixel.From(new Color(color.X / color.W, color.Y / color.W, color.Z / color.W, color.W));
+                if (pixels[x].A > 0)
+                {
+                    Touch(x0 + x, y);
+                }
             }
         }
+    }
+
+    /// <summary>The tiles that a texel's colour reaches: its own, and those that lie a texel away.</summary>
+    private void Touch(int x, int y)
+    {
+        (int left, int right) = (Math.Max(x - 1, 0) / TILE, Math.Min(x + 1, SIZE - 1) / TILE);
+        (int below, int above) = (Math.Max(y - 1, 0) / TILE, Math.Min(y + 1, SIZE - 1) / TILE);
+        _touched[below * TILES + left] = true;
+        _touched[below * TILES + right] = true;
+        _touched[above * TILES + left] = true;
+        _touched[above * TILES + right] = true;
     }
 
     /// <summary>Clears the last frame's discs.</summary>

@@ -59,21 +59,8 @@ internal sealed class DialogHold
     /// <summary>Dialogs that wait for their turn and still have something to show.</summary>
     public int HeldCount => _held.Count(held => held.IsWanted());
 
-    public bool IsAnyHeld
-    {
-        get
-        {
-            for (int i = 0; i < _held.Count; i++)
-            {
-                if (_held[i].IsWanted())
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-    }
+    /// <summary>Asked in every frame by the wave clock: the list's own search, which allocates nothing.</summary>
+    public bool IsAnyHeld => _held.Exists(static held => held.IsWanted());
 
     /// <summary>The number shown on the dialog in front, such as "2/3"; null while none is shown.</summary>
     public string? CountText => _counter?.Text;

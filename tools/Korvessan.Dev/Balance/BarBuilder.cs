@@ -41,7 +41,10 @@ internal sealed class BarBuilder
         else if (_barracksWanted > 0 && !TryUpgradeBarracks(builder)
             && builder.GetResourceBuildingCount(ResourceBuildingType.Barracks) < _barracksWanted)
         {
-            Place(builder, builder.SelectResourceBuildingToBuild(ResourceBuildingType.Barracks));
+            if (builder.SelectResourceBuildingToBuild(ResourceBuildingType.Barracks))
+            {
+                PlaceSelected(builder);
+            }
         }
     }
 
@@ -59,27 +62,22 @@ internal sealed class BarBuilder
                 && ResourceManager.CanPay(config.cost))
             {
                 UIEventHandler.RaiseTowerSelected(tower);
-                Place(builder, isSelected: true);
+                PlaceSelected(builder);
                 return;
             }
         }
     }
 
     /// <summary>Plays what the bar has put in the builder's hand on the best free cell, through the cards' one price check.</summary>
-    private static void Place(BuildManager builder, bool isSelected)
+    private static void PlaceSelected(BuildManager builder)
     {
-        if (!isSelected)
+        if (DeckSystem.Instance is { } deck)
         {
-            return;
-        }
-
-        if (!builder.AimAtNearestToGate() || DeckSystem.Instance is not { } deck)
-        {
-            builder.CancelPlacement();
+            BotPlays.TryPlace(deck);
         }
         else
         {
-            deck.PlayOnCell();
+            builder.CancelPlacement();
         }
     }
 }

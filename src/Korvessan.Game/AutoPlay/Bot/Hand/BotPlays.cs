@@ -21,8 +21,11 @@ internal static class BotPlays
         return enemies.Count == 0 ? null : enemies.MaxBy(centre => (CountAround(centre), -Vector2.DistanceSquared(centre, gate)));
     }
 
-    /// <summary>On the best free cells; a card that is refused there goes back to the hand.</summary>
-    private static bool TryPlace(DeckSystem deck)
+    /// <summary>
+    /// Plays what is being placed, from the hand or the build bar, on the best free cells; a card that is refused there goes
+    /// back to the hand.
+    /// </summary>
+    public static bool TryPlace(DeckSystem deck)
     {
         if (BuildManager.Instance?.AimAtNearestToGate() == true)
         {

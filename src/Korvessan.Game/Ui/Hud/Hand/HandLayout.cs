@@ -191,12 +191,12 @@ internal sealed class HandLayout(HandState state, HandHints hints)
     /// <summary>From -1 at the left end of the fan to 1 at the right.</summary>
     private static float FanShare(int index, int count) => count > 1 ? 2f * index / (count - 1) - 1f : 0f;
 
-    private static Vector2 FanCorner(int index, int count, float rotation)
-    {
-        var centre = new Vector2(CentreX + Step(count) * (index - (count - 1) / 2f),
-            CENTRE_Y + OUTER_DROP * MathF.Abs(FanShare(index, count)));
-        return centre - SlotPose.Turned(HalfCard, rotation);
-    }
+    /// <summary>The middle of a card where it rests in the fan.</summary>
+    private static Vector2 FanCentre(int index, int count) => new(CentreX + Step(count) * (index - (count - 1) / 2f),
+        CENTRE_Y + OUTER_DROP * MathF.Abs(FanShare(index, count)));
+
+    private static Vector2 FanCorner(int index, int count, float rotation) =>
+        FanCentre(index, count) - SlotPose.Turned(HalfCard, rotation);
 
     /// <summary>Returns how long the card waits for those before it.</summary>
     private static float PrepareArrival(Container slot, Vector2 corner, int earlierArrivals)
@@ -239,13 +239,12 @@ internal sealed class HandLayout(HandState state, HandHints hints)
         }
 
         // Standing at most on the fan's lowest edge, so that the screen's edge hides nothing of its text.
-        float fanBottom = CENTRE_Y + OUTER_DROP * MathF.Abs(FanShare(index, count)) + HalfCard.Y;
-        float highestTop = fanBottom - 2f * HalfCard.Y * zoom + BELOW_THE_FAN;
+        Vector2 resting = FanCentre(index, count);
+        float highestTop = resting.Y + HalfCard.Y - 2f * HalfCard.Y * zoom + BELOW_THE_FAN;
         if (isPointed)
         {
             // Grown about its place in the fan, it covers all of where it rested, so that the pointer stays on it.
-            float centreX = CentreX + Step(count) * (index - (count - 1) / 2f);
-            return (new Vector2(centreX - HalfCard.X * zoom, highestTop), 0f);
+            return (new Vector2(resting.X - HalfCard.X * zoom, highestTop), 0f);
         }
 
         Vector2 corner = FanCorner(index, count, rotation) - new Vector2(0f, lift);

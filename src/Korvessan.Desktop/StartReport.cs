@@ -13,10 +13,13 @@ internal static class StartReport
 
     private static bool _isReported;
 
+    /// <summary>Whether the main menu is open.</summary>
+    public static bool IsMenuShown => UIManager.IsReady && UIManager.Instance.IsPanelOpen<MainMenuPanel>();
+
     /// <summary>Called after each frame shown.</summary>
     public static void AfterFrame()
     {
-        if (_isReported || !UIManager.IsReady || !UIManager.Instance.IsPanelOpen<MainMenuPanel>())
+        if (_isReported || !IsMenuShown)
         {
             return;
         }

@@ -29,7 +29,7 @@ internal static class StartProbeCommand
 
     private static void QuitAtMenu()
     {
-        bool isShown = UIManager.IsReady && UIManager.Instance.IsPanelOpen<MainMenuPanel>();
+        bool isShown = StartReport.IsMenuShown;
         if (isShown || Clock.RealNow > PatienceSeconds)
         {
             Console.WriteLine(isShown ? $"{MenuIsShown} {JitInfo.GetCompiledMethodCount()}" : "no menu");

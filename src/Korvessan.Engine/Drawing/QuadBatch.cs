@@ -106,7 +106,8 @@ public sealed class QuadBatch(int capacity)
         }
 
         var frame = new QuadFrame(centre, right, up, quad.Uv, quad.Color, quad.Data);
-        if (!hugsPicture || texture == null || quad.Uv.IsEmpty || !texture.TryGetVisibleBands(quad.Uv, MarginBlocks(texture, quad.Uv, right, up), out ReadOnlySpan<Rect> bands))
+        int margin = hugsPicture && texture != null && !quad.Uv.IsEmpty ? MarginBlocks(texture, quad.Uv, right, up) : 0;
+        if (margin == 0 || !texture!.TryGetVisibleBands(quad.Uv, margin, out ReadOnlySpan<Rect> bands))
         {
             frame.Append(canvas, texture, quad.Uv);
             return;
@@ -121,14 +122,14 @@ public sealed class QuadBatch(int capacity)
         // After the bands, so that they lie in front of the picture that they belong to and behind all later ones.
         if (hides && quad.Color.A >= 1f)
         {
-            foreach (Rect solid in texture.SolidBands(quad.Uv, MarginBlocks(texture, quad.Uv, right, up)))
+            foreach (Rect solid in texture.SolidBands(quad.Uv, margin))
             {
                 frame.Append(canvas, texture, solid, isSolid: true);
             }
         }
     }
 
-    /// <summary>How many blocks of texels beyond the painted ones filtering may still show, at the size that the quad is drawn.</summary>
+    /// <summary>How many blocks of texels beyond the painted ones filtering may still show, at the size that the quad is drawn; at least one.</summary>
     private static int MarginBlocks(Texture texture, Rect uv, Vector2 right, Vector2 up)
     {
         float texelsPerPixel = MathF.Max(

@@ -141,15 +141,7 @@ internal sealed class Coverage
         }
 
         JoinCheapest(bands, margin);
-        return [.. bands.Select(band => ToUv(band))];
-
-        Rect ToUv(Band band)
-        {
-            Rect blocks = isWide
-                ? new Rect(x0 + band.From, y0 + band.Least, band.To - band.From, band.Most - band.Least)
-                : new Rect(x0 + band.Least, y0 + band.From, band.Most - band.Least, band.To - band.From);
-            return part.Intersection(Rect.FromMinMax(blocks.Min / _blocksPerUv, blocks.Max / _blocksPerUv));
-        }
+        return [.. bands.Select(band => part.Intersection(ToUv(band, isWide, x0, y0)))];
     }
 
     /// <summary>
@@ -221,7 +213,7 @@ internal sealed class Coverage
         return
         [
             .. bands.Where(band => band.Blocks >= LeastSolidBlocks).OrderByDescending(band => band.Blocks).Take(MostSolidBands)
-                .Select(band => part.Intersection(ToUv(band))),
+                .Select(band => part.Intersection(ToUv(band, isWide, x0, y0))),
         ];
 
         // The longest run of blocks across a line whose every neighbour within the margin is solid.
@@ -260,14 +252,15 @@ internal sealed class Coverage
 
             return true;
         }
+    }
 
-        Rect ToUv(Band band)
-        {
-            Rect blocks = isWide
-                ? new Rect(x0 + band.From, y0 + band.Least, band.To - band.From, band.Most - band.Least)
-                : new Rect(x0 + band.Least, y0 + band.From, band.Most - band.Least, band.To - band.From);
-            return Rect.FromMinMax(blocks.Min / _blocksPerUv, blocks.Max / _blocksPerUv);
-        }
+    /// <summary>A band of a frame whose lines run along its longer side, from the block at its corner, in texture coordinates.</summary>
+    private Rect ToUv(Band band, bool isWide, int x0, int y0)
+    {
+        Rect blocks = isWide
+            ? new Rect(x0 + band.From, y0 + band.Least, band.To - band.From, band.Most - band.Least)
+            : new Rect(x0 + band.Least, y0 + band.From, band.Most - band.Least, band.To - band.From);
+        return Rect.FromMinMax(blocks.Min / _blocksPerUv, blocks.Max / _blocksPerUv);
     }
 
     private static Vector2 Floor(Vector2 v) => new(MathF.Floor(v.X), MathF.Floor(v.Y));

@@ -22,6 +22,9 @@ internal static class MacBundle
     /// <summary>Where the executable and its libraries go.</summary>
     public static string ProgramFolder(string folder) => Path.Combine(folder, Name, "Contents", "MacOS");
 
+    /// <summary>Where the content, the fonts and the icon go.</summary>
+    public static string ResourcesFolder(string folder) => Path.Combine(folder, Name, "Contents", "Resources");
+
     /// <summary>
     /// Moves the content and fonts that lie beside the executable to the resources, and adds the icon and the Info.plist.
     /// Gives the oldest macOS that the bundle asks for.
@@ -29,8 +32,8 @@ internal static class MacBundle
     public static Version Complete(string folder, string executable, string version, PackageIcon icon)
     {
         string contents = Path.Combine(folder, Name, "Contents");
-        string program = Path.Combine(contents, "MacOS");
-        string resources = Path.Combine(contents, "Resources");
+        string program = ProgramFolder(folder);
+        string resources = ResourcesFolder(folder);
         Directory.CreateDirectory(resources);
         foreach (string resource in Resources)
         {

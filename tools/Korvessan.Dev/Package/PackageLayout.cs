@@ -78,7 +78,7 @@ internal static class PackageLayout
         problems.AddRange(MacLibraries.Prepend(platform.Executable)
             .Where(name => !File.Exists(Path.Combine(program, name)))
             .Select(name => $"Contents/MacOS has no {name}"));
-        string resources = Path.Combine(folder, MacBundle.Name, "Contents", "Resources");
+        string resources = MacBundle.ResourcesFolder(folder);
         problems.AddRange(new[] { "content", "fonts", MacBundle.IconFile }
             .Where(name => !Path.Exists(Path.Combine(resources, name)))
             .Select(name => $"Contents/Resources has no {name}"));

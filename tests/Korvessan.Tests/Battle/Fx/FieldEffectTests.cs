@@ -112,6 +112,52 @@ public sealed class FieldEffectTests
         }
     }
 
+    /// <summary>
+    /// The three clouds are drawn in one pass: every pixel that any of them can light is painted once, each quad knows
+    /// the pixel's place in all three pictures, and little is painted where none of them can light.
+    /// </summary>
+    [Fact]
+    public void TheCloudsPaintEachPixelThatTheyCanLightOnceAndLittleElse()
+    {
+        using var arena = new Arena();
+        WindRainVisualizer.GetOrCreate().StartStorm(Arena.At(10, 4), radiusWorld: 200, duration: 5);
+        arena.Game.Run(1f);
+        GameHost.Draw();
+
+        DrawCall call = Assert.Single(DrawList.Calls.ToArray(), call => call.State.Material?.Name == "CloudLayerMaterial");
+        Vertex[] vertices = DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray();
+        ushort[] corners = DrawList.Indices.Slice(call.FirstIndex, call.IndexCount).ToArray();
+        Func<Vertex, Vector2>[] places = [vertex => vertex.Uv, vertex => new(vertex.Data.X, vertex.Data.Y), vertex => new(vertex.Data.Z, vertex.Data.W)];
+        Matrix3x2[] toPlaces = [.. places.Select(place => UvShapes.AffineMap(
+            vertices[0] with { Uv = place(vertices[0]) }, vertices[1] with { Uv = place(vertices[1]) }, vertices[2] with { Uv = place(vertices[2]) }))];
+        Assert.All(vertices, vertex => Assert.All(places.Zip(toPlaces), pair =>
+            Assert.True(Vector2.Distance(pair.First(vertex), Vector2.Transform(vertex.Position, pair.Second)) < 1e-3f)));
+
+        (int painted, int lit) = (0, 0);
+        for (float y = 0.37f; y < 720; y += 2)
+        {
+            for (float x = 0.61f; x < 1280; x += 2)
+            {
+                var pixel = new Vector2(x, y);
+                int times = Enumerable.Range(0, corners.Length / 3).Count(t => UvShapes.Inside(
+                    pixel, [vertices[corners[3 * t]].Position, vertices[corners[3 * t + 1]].Position, vertices[corners[3 * t + 2]].Position]));
+                bool lights = toPlaces.Any(toPlace => MayLight(Vector2.Transform(pixel, toPlace)));
+                Assert.True(times <= 1, $"{pixel} is painted {times} times");
+                Assert.True(times == 1 || !lights, $"{pixel} is left out");
+                (painted, lit) = (painted + times, lit + (lights ? 1 : 0));
+            }
+        }
+
+        Assert.InRange(painted, lit, 1.1 * lit);
+
+        // Where the shader's density can pass its first threshold: within the shown part, and the oval there.
+        static bool MayLight(Vector2 place)
+        {
+            Vector2 fromMiddle = (place - new Vector2(0.5f)) * new Vector2(2f, 2.3f);
+            return place.X is > 0.04f and < 0.96f && place.Y is > 0.09f and < 0.91f && 1.1f * (1f - fromMiddle.LengthSquared()) > 0.07f;
+        }
+    }
+
     [Fact]
     public void OnlyOrdinaryTowersBurnAndABonusOutlastsTheRequest()
     {

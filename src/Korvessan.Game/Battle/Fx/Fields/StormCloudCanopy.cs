@@ -1,6 +1,9 @@
 namespace Korvessan.Game.Battle.Fx;
 
-/// <summary>The bank of dark clouds over a storm. It drifts and bobs, and lingers a little after the storm.</summary>
+/// <summary>
+/// The bank of dark clouds over a storm. It drifts and bobs, and lingers a little after the storm. Its clouds overlap
+/// by half, so they are drawn together in one pass over the ground that any of them can light, in strips across it.
+/// </summary>
 internal sealed class StormCloudCanopy
 {
     private const int CANOPY_COUNT = 3;
@@ -13,11 +16,19 @@ internal sealed class StormCloudCanopy
     private const float MAX_ALPHA = 0.62f;
     private const float BOB_RADIANS_PER_SECOND = 0.7f;
     private const int SEED = 20261002;
+    private const int STRIPS = 24;
 
     // In radii of the storm.
     private const float SLOT_SPACING = 0.72f;
     private const float CLOUD_WIDTH = 2.6f;
     private const float DRIFT_LIMIT = 1.4f;
+
+    // In shares of a cloud's picture from its middle, what its shader can light: a part of the picture, and within it
+    // the oval where the density can reach the fringe's threshold of 0.07 with the mist at its thickest, 1.1.
+    private const float SHOWN_HALF_WIDTH = 0.46f;
+    private const float SHOWN_HALF_HEIGHT = 0.41f;
+    private const float OVAL_REACH = 1f - 0.07f / 1.1f;
+    private static readonly Vector2 OvalSquash = new(2f, 2.3f);
 
     private static readonly Color CLOUD_COLOR = new(0.17f, 0.21f, 0.31f);
 
@@ -26,7 +37,7 @@ internal sealed class StormCloudCanopy
 
     private readonly RandomSource m_Rng = new(SEED);
     private readonly Canopy[] m_Canopies = new Canopy[CANOPY_COUNT];
-    private readonly StormLayer _layer = StormLayer.Cloud(s_TexCache, CLOUD_COLOR);
+    private readonly Material _material = StormLayer.CloudMaterial(CLOUD_COLOR);
     private Vector2 _center;
     private float m_Radius;
     private float m_Elapsed;
@@ -70,21 +81,65 @@ internal sealed class StormCloudCanopy
     /// <summary>A brightness above 1 is the glow of lightning in the clouds.</summary>
     public void Draw(float brightness = 1f)
     {
-        if (m_Count == 0 || m_Radius <= 0f)
+        if (m_Count == 0 || m_Radius <= 0f || Opacity <= 0f)
         {
             return;
         }
 
         float drift = DRIFT_CELLS_PER_SEC * BattleMath.CellSize * m_Elapsed / m_Radius;
-        foreach (Canopy cloud in m_Canopies)
+        Span<CloudBox> clouds = stackalloc CloudBox[CANOPY_COUNT];
+        (float bottom, float top) = (float.MaxValue, float.MinValue);
+        for (int i = 0; i < CANOPY_COUNT; i++)
         {
+            Canopy cloud = m_Canopies[i];
             var place = new Vector2(
                 Num.Repeat(cloud.SlotX + drift + DRIFT_LIMIT, 2f * DRIFT_LIMIT) - DRIFT_LIMIT,
                 cloud.BaseY + cloud.BobAmp * MathF.Sin(BOB_RADIANS_PER_SECOND * m_Elapsed + cloud.BobPhase));
-            _layer.Add(new RainData(_center + place * m_Radius, new Vector2(1f, 0.5f) * (cloud.Width * m_Radius), 0f, Opacity), brightness);
+            clouds[i] = new CloudBox(_center + place * m_Radius, new Vector2(1f, 0.5f) * (cloud.Width * m_Radius));
+            bottom = MathF.Min(bottom, clouds[i].Centre.Y - SHOWN_HALF_HEIGHT * clouds[i].Size.Y);
+            top = MathF.Max(top, clouds[i].Centre.Y + SHOWN_HALF_HEIGHT * clouds[i].Size.Y);
         }
 
-        _layer.Flush();
+        Canvas canvas = DrawList.World(DepthOrder.Weather, _material);
+        var tint = new Color(brightness, brightness, brightness, Opacity);
+        Span<(float From, float To)> spans = stackalloc (float, float)[CANOPY_COUNT];
+        float height = (top - bottom) / STRIPS;
+        for (int strip = 0; strip < STRIPS; strip++)
+        {
+            (float y0, float y1) = (bottom + strip * height, strip == STRIPS - 1 ? top : bottom + (strip + 1) * height);
+            int count = 0;
+            foreach (CloudBox cloud in clouds)
+            {
+                if (cloud.HalfWidthLit(y0, y1) is var reach and > 0f)
+                {
+                    spans[count++] = (cloud.Centre.X - reach, cloud.Centre.X + reach);
+                }
+            }
+
+            spans[..count].Sort();
+            for (int i = 0; i < count;)
+            {
+                (float x0, float x1) = spans[i];
+                for (i++; i < count && spans[i].From <= x1; i++)
+                {
+                    x1 = MathF.Max(x1, spans[i].To);
+                }
+
+                canvas.DrawQuad(
+                    s_TexCache,
+                    Corner(clouds, new Vector2(x0, y1), tint),
+                    Corner(clouds, new Vector2(x1, y1), tint),
+                    Corner(clouds, new Vector2(x1, y0), tint),
+                    Corner(clouds, new Vector2(x0, y0), tint));
+            }
+        }
+    }
+
+    /// <summary>A corner with its place in each cloud's picture, in the order that they are laid over each other.</summary>
+    private static Vertex Corner(ReadOnlySpan<CloudBox> clouds, Vector2 point, Color tint)
+    {
+        (Vector2 middle, Vector2 front) = (clouds[1].PlaceOf(point), clouds[2].PlaceOf(point));
+        return new Vertex(point, clouds[0].PlaceOf(point), tint, new Vector4(middle.X, middle.Y, front.X, front.Y));
     }
 
     private static Color CloudColorAt(float across, float up)
@@ -105,6 +160,28 @@ internal sealed class StormCloudCanopy
         }
 
         return sum / total;
+    }
+
+    /// <summary>Where a cloud's picture lies in the world.</summary>
+    private readonly record struct CloudBox(Vector2 Centre, Vector2 Size)
+    {
+        /// <summary>The place of a point of the world in the picture, 0..1 from its lower left.</summary>
+        public Vector2 PlaceOf(Vector2 point) => new Vector2(0.5f) + (point - Centre) / Size;
+
+        /// <summary>How far from its middle the cloud can light anything between two heights; 0 where it lights nothing.</summary>
+        public float HalfWidthLit(float y0, float y1)
+        {
+            float low = MathF.Max((y0 - Centre.Y) / Size.Y, -SHOWN_HALF_HEIGHT);
+            float high = MathF.Min((y1 - Centre.Y) / Size.Y, SHOWN_HALF_HEIGHT);
+            if (low >= high)
+            {
+                return 0f;
+            }
+
+            float nearest = low > 0f ? low : high < 0f ? -high : 0f;
+            float across = OVAL_REACH - OvalSquash.Y * OvalSquash.Y * nearest * nearest;
+            return across <= 0f ? 0f : MathF.Min(MathF.Sqrt(across) / OvalSquash.X, SHOWN_HALF_WIDTH) * Size.X;
+        }
     }
 
     /// <summary>One cloud, in radii from the storm's centre.</summary>

@@ -3,7 +3,7 @@ namespace Korvessan.Game.Battle.Fx;
 /// <summary>One quad of a storm: its centre, its size in world units, its tilt in degrees and its opacity.</summary>
 internal readonly record struct RainData(Vector2 Position, Vector2 Scale, float Rotation, float Alpha);
 
-/// <summary>One batch of a storm: its drops, splashes, clouds, bolts or range disc. It shows only in frames that fill it.</summary>
+/// <summary>One batch of a storm: its drops, splashes, bolts or range disc. It shows only in frames that fill it.</summary>
 internal sealed class StormLayer
 {
     private const string LOG_TAG = "RainGPU";
@@ -11,11 +11,7 @@ internal sealed class StormLayer
     private const int SKY_QUEUE = 3001;
     private const int FEW = 8;
 
-    /// <summary>The cloud's shader leaves the rest of its quad clear, which would cost as much to draw.</summary>
-    private static readonly Rect CloudPart = new(0.04f, 0.09f, 0.92f, 0.82f);
-
     private readonly QuadBatch _batch;
-    private Rect? _visiblePart;
     private bool _isDrops;
 
     private StormLayer(Texture texture, int capacity, Material material, int sortingOrder = DepthOrder.Weather) =>
@@ -25,11 +21,12 @@ internal sealed class StormLayer
     public static StormLayer Ring(Texture texture) =>
         new(texture, FEW, Dense("RingLayerMaterial", GROUND_QUEUE, density: 0.5f), sortingOrder: 0);
 
-    public static StormLayer Cloud(Texture texture, Color color)
+    /// <summary>For a bank of clouds, which draws itself in the sky with the storm's other layers.</summary>
+    public static Material CloudMaterial(Color color)
     {
         Material material = FxMaterials.Load("Fx/StormCloud", "CloudLayerMaterial", SKY_QUEUE, LOG_TAG);
         material.Set("_Color", color);
-        return new StormLayer(texture, FEW, material) { _visiblePart = CloudPart };
+        return material;
     }
 
     /// <summary>Drops of rain, whose shader leaves clear what lies outside their picture.</summary>
@@ -46,8 +43,7 @@ internal sealed class StormLayer
     public void Add(in RainData quad, float brightness = 1f)
     {
         var tint = new Color(brightness, brightness, brightness, quad.Alpha);
-        var whole = new Quad(quad.Position, quad.Scale, Quad.WholeTexture, tint, quad.Rotation);
-        _batch.Add(_visiblePart is { } part ? whole.CutTo(part) : whole);
+        _batch.Add(new Quad(quad.Position, quad.Scale, Quad.WholeTexture, tint, quad.Rotation));
     }
 
     /// <summary>Draws what has been added since the last call.</summary>

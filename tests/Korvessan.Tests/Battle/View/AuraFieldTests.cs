@@ -23,7 +23,7 @@ public sealed class AuraFieldTests : IDisposable
     [InlineData(427, 341)]
     [InlineData(458, 377)]
     [InlineData(489, 300)]
-    public void DiscsLieOverEachOtherAsIfEachWereDrawn_AndEveryTexelThatShowsOrFiltersIntoOneIsDrawnButNoClearTile(float healX, float healY)
+    public void DiscsLieOverEachOtherAsIfEachWereDrawn_AndEveryPixelThatATexelReachesIsDrawnButLittleElse(float healX, float healY)
     {
         var heal = new Vector2(healX, healY);
         var curse = heal + new Vector2(20, 5);
@@ -39,28 +39,32 @@ public sealed class AuraFieldTests : IDisposable
             Assert.Equal(expected, Premultiplied(texel), new TexelComparer());
         }
 
-        // Filtering blends a texel's colour into the pixels up to a texel away.
+        // Filtering blends a texel's colour into the pixels up to a texel from its middle.
         Rect[] quads = DrawnQuads();
-        var reached = new List<Vector2>();
+        var showing = new List<Vector2>();
         for (int y = 0; y < 384; y++)
         {
             for (int x = 0; x < 384; x++)
             {
-                Vector2 centre = _field.Origin + (new Vector2(x, y) + new Vector2(0.5f)) * AuraField.TEXEL;
-                bool isReached = Enumerable.Range(-1, 3).Any(dy => Enumerable.Range(-1, 3).Any(dx => Picture.GetPixel(x + dx, y + dy).A > 0));
-                Assert.True(!isReached || quads.Any(quad => quad.Contains(centre)), $"{centre} shows but is not drawn");
-                if (isReached)
+                if (Picture.GetPixel(x, y).A > 0)
                 {
-                    reached.Add(centre);
+                    Vector2 centre = _field.Origin + (new Vector2(x, y) + new Vector2(0.5f)) * AuraField.TEXEL;
+                    showing.Add(centre);
+                    foreach (Vector2 reach in (Vector2[])[new(-0.95f, -0.95f), new(0.95f, -0.95f), new(-0.95f, 0.95f), new(0.95f, 0.95f)])
+                    {
+                        Vector2 point = centre + reach * AuraField.TEXEL;
+                        Assert.True(quads.Any(quad => quad.Contains(point)), $"{point} shows but is not drawn");
+                    }
                 }
             }
         }
 
-        // Drawn in squares of eight texels, none of which is all clear.
-        const float square = 8 * AuraField.TEXEL;
-        Rect[] squares = [.. quads.SelectMany(quad => Enumerable.Range(0, (int)MathF.Round(quad.Width / square))
-            .Select(i => new Rect(quad.X + i * square, quad.Y, square, quad.Height)))];
-        Assert.All(squares, drawn => Assert.Contains(reached, drawn.Contains));
+        // Drawn in bands of four texels, whose runs end within half a texel of what a texel that shows reaches.
+        Assert.All(quads, quad => Assert.Equal(4 * AuraField.TEXEL, quad.Height, precision: 3));
+        Assert.All(quads, quad => Assert.All((float[])[quad.X + 0.1f * AuraField.TEXEL, quad.XMax - 0.1f * AuraField.TEXEL], end =>
+            Assert.Contains(showing, centre => MathF.Abs(centre.X - end) < 1.5f * AuraField.TEXEL
+                && centre.Y > quad.Y - AuraField.TEXEL && centre.Y < quad.YMax + AuraField.TEXEL)));
+        Assert.Equal(quads.Length, quads.Distinct().Count());
     }
 
     [Fact]

@@ -15,17 +15,21 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
     /// <summary>In texels; the picture is wider than any battle field.</summary>
     private const int SIZE = 384;
 
-    /// <summary>In texels: what is drawn is cut into squares this wide, and only those with a disc in them are drawn.</summary>
-    private const int TILE = 8;
+    /// <summary>In texels: what is drawn is cut into bands this tall, and each band into the runs where a disc shows.</summary>
+    private const int BAND = 4;
 
-    private const int TILES = SIZE / TILE;
+    private const int BANDS = SIZE / BAND;
 
     private readonly Texture _picture = new("AuraField", SIZE, SIZE) { HasMipmaps = false };
 
     /// <summary>Premultiplied by alpha, so that discs lay over each other as they would on the screen.</summary>
     private readonly Vector4[] _colors = new Vector4[SIZE * SIZE];
 
-    private readonly bool[] _touched = new bool[TILES * TILES];
+    /// <summary>The texels that show anything, whose colour filtering spreads to the pixels within a texel of their middles.</summary>
+    private readonly bool[] _shows = new bool[SIZE * SIZE];
+
+    /// <summary>In texels: the pieces of the bands that the picture shows in, from their lower left corners to their upper right.</summary>
+    private readonly List<(Vector2 From, Vector2 To)> _runs = [];
 
     /// <summary>The texels painted in the last frame, which are cleared before the next: from, and up to.</summary>
     private (int X, int Y, int XEnd, int YEnd) _painted;
@@ -62,7 +66,7 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
             Store();
         }
 
-        DrawTouchedTiles();
+        DrawRuns();
     }
 
     /// <summary>Where the picture lies: a texel's breadth below and left of all discs, on the world's grid of texels.</summary>
@@ -118,9 +122,9 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
     }
 
     /// <summary>
-    /// Copies what was painted into the picture, whose rows the back end then uploads, and marks the tiles that show any
-    /// of it. A disc's faint rim and the corners of the square round it round to clear texels, and a tile of them
-    /// is left out unless filtering reaches into it from a texel beside it.
+    /// Copies what was painted into the picture, whose rows the back end then uploads, and finds where it shows. A disc's
+    /// faint rim and the corners of the square round it round to clear texels, which are left out unless filtering
+    /// reaches them from a texel beside them.
     /// </summary>
     private void Store()
     {
@@ -133,23 +137,41 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
             {
                 Vector4 color = colors[x];
                 pixels[x] = color.W <= 0 ? default : Pixel.From(new Color(color.X / color.W, color.Y / color.W, color.Z / color.W, color.W));
-                if (pixels[x].A > 0)
-                {
-                    Touch(x0 + x, y);
-                }
+                _shows[y * SIZE + x0 + x] = pixels[x].A > 0;
             }
         }
+
+        FindRuns();
     }
 
-    /// <summary>The tiles that a texel's colour reaches: its own, and those that lie a texel away.</summary>
-    private void Touch(int x, int y)
+    /// <summary>
+    /// The runs of each band that a texel which shows reaches: those of the band's rows and of the row on either side,
+    /// to half a texel beyond their ends. Runs apart by a clear texel or more meet at most at their ends.
+    /// </summary>
+    private void FindRuns()
     {
-        (int left, int right) = (Math.Max(x - 1, 0) / TILE, Math.Min(x + 1, SIZE - 1) / TILE);
-        (int below, int above) = (Math.Max(y - 1, 0) / TILE, Math.Min(y + 1, SIZE - 1) / TILE);
-        _touched[below * TILES + left] = true;
-        _touched[below * TILES + right] = true;
-        _touched[above * TILES + left] = true;
-        _touched[above * TILES + right] = true;
+        _runs.Clear();
+        (int x0, int y0, int x1, int y1) = _painted;
+        Span<bool> reached = stackalloc bool[SIZE];
+        for (int band = Math.Max(y0 - 1, 0) / BAND; band < BANDS && band * BAND <= y1; band++)
+        {
+            reached.Clear();
+            for (int y = Math.Max(band * BAND - 1, y0); y < Math.Min((band + 1) * BAND + 1, y1); y++)
+            {
+                ReadOnlySpan<bool> row = _shows.AsSpan(y * SIZE + x0, x1 - x0);
+                for (int x = 0; x < row.Length; x++)
+                {
+                    reached[x0 + x] |= row[x];
+                }
+            }
+
+            for (int end = 0, first; (first = reached[end..].IndexOf(true)) >= 0;)
+            {
+                first += end;
+                end = reached[first..].IndexOf(false) is var gap and >= 0 ? first + gap : SIZE;
+                _runs.Add((new Vector2(first - 0.5f, band * BAND), new Vector2(end + 0.5f, (band + 1) * BAND)));
+            }
+        }
     }
 
     /// <summary>Clears the last frame's discs.</summary>
@@ -159,34 +181,23 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
         for (int y = y0; y < y1; y++)
         {
             _colors.AsSpan(y * SIZE + x0, x1 - x0).Clear();
+            _shows.AsSpan(y * SIZE + x0, x1 - x0).Clear();
             _picture.EditRow(y).Slice(x0, x1 - x0).Clear();
         }
 
         _painted = default;
-        Array.Clear(_touched);
+        _runs.Clear();
     }
 
-    /// <summary>A quad for each run of touched tiles along a row of them.</summary>
-    private void DrawTouchedTiles()
+    private void DrawRuns()
     {
         Canvas canvas = WorldCanvas();
-        for (int ty = 0; ty < TILES; ty++)
+        foreach ((Vector2 from, Vector2 to) in _runs)
         {
-            ReadOnlySpan<bool> row = _touched.AsSpan(ty * TILES, TILES);
-            for (int end = 0, first; (first = row[end..].IndexOf(true)) >= 0;)
-            {
-                first += end;
-                end = row[first..].IndexOf(false) is var gap and >= 0 ? first + gap : TILES;
-                DrawTexels(canvas, first * TILE, ty * TILE, end * TILE, (ty + 1) * TILE);
-            }
+            canvas.DrawQuad(_picture, Corner(from.X, to.Y), Corner(to.X, to.Y), Corner(to.X, from.Y), Corner(from.X, from.Y));
         }
-    }
 
-    private void DrawTexels(Canvas canvas, int x0, int y0, int x1, int y1)
-    {
-        canvas.DrawQuad(_picture, Corner(x0, y1), Corner(x1, y1), Corner(x1, y0), Corner(x0, y0));
-
-        Vertex Corner(int x, int y) => new(Origin + new Vector2(x, y) * TEXEL, new Vector2(x, y) / SIZE, Color.White);
+        Vertex Corner(float x, float y) => new(Origin + new Vector2(x, y) * TEXEL, new Vector2(x, y) / SIZE, Color.White);
     }
 
     private readonly record struct Disc(Vector2 Centre, float Radius, Color Color);

@@ -1,5 +1,5 @@
-// A drop of rain, drawn as a triangle round its picture: what lies outside the picture stays clear, even where a
-// shrunken mipmap has no clear border. _Density fills out its thin parts, as for the storm's other layers.
+// A drop of rain, drawn as a quad a little larger than its picture: what lies outside the picture stays clear, even
+// where a shrunken mipmap has no clear border. _Density fills out its thin parts, as for the storm's other layers.
 
 uniform float _Density;
 

@@ -90,9 +90,9 @@ public sealed class FieldEffectTests
         Assert.InRange(rain.RainRenderer.SplashCount, 100, 300);
     }
 
-    /// <summary>Each drop is one triangle whose texture coordinates hold the whole picture, touching its upper corners.</summary>
+    /// <summary>Each drop is one quad round its whole picture, slanted as it falls, and larger only by a sliver.</summary>
     [Fact]
-    public void EachDropOfRainIsOneTriangleRoundItsWholePicture()
+    public void EachDropOfRainIsOneQuadRoundItsWholePicture()
     {
         using var arena = new Arena();
         WindRainVisualizer rain = WindRainVisualizer.GetOrCreate();
@@ -101,15 +101,21 @@ public sealed class FieldEffectTests
         GameHost.Draw();
 
         DrawCall call = Assert.Single(DrawList.Calls.ToArray(), call => call.State.Material?.Name == "RainInstancedMaterial");
-        Assert.InRange(call.IndexCount / 3, rain.RainRenderer.Drops.Length / 2, rain.RainRenderer.Drops.Length);
-        ReadOnlySpan<Vertex> vertices = DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount);
-        ReadOnlySpan<ushort> corners = DrawList.Indices.Slice(call.FirstIndex, call.IndexCount);
-        for (int i = 0; i < corners.Length; i += 3)
+        Assert.InRange(call.IndexCount / 6, rain.RainRenderer.Drops.Length / 2, rain.RainRenderer.Drops.Length);
+        Vertex[][] drops = [.. DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray().Chunk(4)];
+        Assert.All(drops, drop =>
         {
-            Vector2[] triangle = [vertices[corners[i]].Uv, vertices[corners[i + 1]].Uv, vertices[corners[i + 2]].Uv];
-            Assert.All((Vector2[])[new(0, 0), new(1, 0), new(0, 1), new(1, 1)], corner => Assert.True(UvShapes.Inside(corner, triangle)));
-            Assert.All((Vector2[])[new(-0.01f, 1), new(1.01f, 1)], beside => Assert.False(UvShapes.Inside(beside, triangle)));
-        }
+            Vector2[] whole = [new(0, 1), new(1, 1), new(1, 0), new(0, 0)];
+            Assert.All(drop.Zip(whole), pair => Assert.InRange(Vector2.Distance(pair.First.Uv, pair.Second), 1e-4f, 0.02f));
+            Assert.All(drop, corner => Assert.True(corner.Uv is { X: < 0 or > 1, Y: < 0 or > 1 }, $"{corner.Uv} cuts the picture"));
+            Vector2 across = drop[1].Position - drop[0].Position;
+            Vector2 down = drop[3].Position - drop[0].Position;
+            // A line 1.1 units wide and 0.72 cells long, by up to a quarter and two fifths, in a picture that shows it on
+            // 0.455 of its width; and a sliver on either side.
+            Assert.InRange(across.Length(), 1.1f * 0.78f / 0.455f, 1.1f * 1.25f / 0.455f + 0.1f);
+            Assert.InRange(down.Length(), 0.72f * 64 * 0.7f, 0.72f * 64 * 1.4f + 0.1f);
+            Assert.InRange(MathF.Abs(Vector2.Dot(across, down)) / (across.Length() * down.Length()), 0f, 1e-3f);
+        });
     }
 
     /// <summary>

@@ -11,8 +11,14 @@ internal sealed class StormLayer
     private const int SKY_QUEUE = 3001;
     private const int FEW = 8;
 
+    /// <summary>
+    /// In world units: how far a drop's quad reaches beyond its picture. A software renderer moves corners to a grid of
+    /// sub-pixels, which would let the quad's edge rather than the shader's cut decide the pixels along a drop's sides.
+    /// </summary>
+    private const float DROP_MARGIN = 1f / 32f;
+
     private readonly QuadBatch _batch;
-    private bool _isDrops;
+    private float _margin;
 
     private StormLayer(Texture texture, int capacity, Material material, int sortingOrder = DepthOrder.Weather) =>
         _batch = new QuadBatch(capacity) { Texture = texture, Material = material, SortingOrder = sortingOrder };
@@ -29,9 +35,13 @@ internal sealed class StormLayer
         return material;
     }
 
-    /// <summary>Drops of rain, whose shader leaves clear what lies outside their picture.</summary>
+    /// <summary>
+    /// Drops of rain, each a thin quad round its picture, whose shader leaves clear what lies outside it. A drop is
+    /// narrower than a texel of the mipmap that it is drawn from, so all of its picture shows; a triangle round it
+    /// would paint twice its pixels and touch more of the blocks that a software renderer shades.
+    /// </summary>
     public static StormLayer Rain(Texture texture, int capacity) =>
-        new(texture, capacity, Dense("RainInstancedMaterial", SKY_QUEUE, density: 6f, shader: "Custom/RainDropShader")) { _isDrops = true };
+        new(texture, capacity, Dense("RainInstancedMaterial", SKY_QUEUE, density: 6f, shader: "Custom/RainDropShader")) { _margin = DROP_MARGIN };
 
     public static StormLayer Splash(Texture texture, int capacity) =>
         new(texture, capacity, Dense("SplashInstancedMaterial", SKY_QUEUE + 1, density: 3f));
@@ -43,49 +53,23 @@ internal sealed class StormLayer
     public void Add(in RainData quad, float brightness = 1f)
     {
         var tint = new Color(brightness, brightness, brightness, quad.Alpha);
-        _batch.Add(new Quad(quad.Position, quad.Scale, Quad.WholeTexture, tint, quad.Rotation));
+        var whole = new Quad(quad.Position, quad.Scale, Quad.WholeTexture, tint, quad.Rotation);
+        if (_margin > 0f)
+        {
+            Vector2 margin = new Vector2(_margin) / quad.Scale;
+            var uv = new Rect(-margin.X, -margin.Y, 1f + 2f * margin.X, 1f + 2f * margin.Y);
+            whole = whole with { Size = quad.Scale * uv.Size, Uv = uv };
+        }
+
+        _batch.Add(whole);
     }
 
     /// <summary>Draws what has been added since the last call.</summary>
     public void Flush()
     {
-        if (_isDrops)
-        {
-            DrawDrops();
-        }
-        else
-        {
-            _batch.Draw();
-        }
-
+        _batch.Draw();
         _batch.Clear();
     }
-
-    /// <summary>
-    /// Each drop as one triangle round its picture, from a base three times as wide at its lower end to a point half its
-    /// length above its upper end. A drop is a thin quad, whose two triangles a software renderer would shade along its
-    /// whole length each, in blocks of pixels that overlap along their seam.
-    /// </summary>
-    private void DrawDrops()
-    {
-        Canvas canvas = DrawList.World(_batch.SortingOrder, _batch.Material);
-        foreach (ref readonly Quad drop in _batch.Quads)
-        {
-            (float sin, float cos) = MathF.SinCos(float.DegreesToRadians(drop.Rotation));
-            Vector2 across = new Vector2(cos, sin) * drop.Size.X;
-            Vector2 along = new Vector2(-sin, cos) * drop.Size.Y;
-            Vector2 lowerMiddle = drop.Position - along / 2;
-            canvas.DrawTriangle(
-                _batch.Texture,
-                DropCorner(drop, lowerMiddle - 1.5f * across, new Vector2(-1f, 0f)),
-                DropCorner(drop, lowerMiddle + 1.5f * across, new Vector2(2f, 0f)),
-                DropCorner(drop, lowerMiddle + 1.5f * along, new Vector2(0.5f, 1.5f)));
-        }
-    }
-
-    /// <summary>A corner at a share of the drop's picture across and up.</summary>
-    private static Vertex DropCorner(in Quad drop, Vector2 place, Vector2 share) =>
-        new(place, drop.Uv.Min + drop.Uv.Size * share, drop.Color, drop.Data);
 
     private static Material Dense(string name, int renderQueue, float density, string shader = "Custom/RainInstancedShader")
     {

@@ -119,8 +119,8 @@ public sealed class FieldEffectTests
     }
 
     /// <summary>
-    /// The three clouds are drawn in one pass: every pixel that any of them can light is painted once, each quad knows
-    /// the pixel's place in all three pictures, and little is painted where none of them can light.
+    /// The three clouds are drawn together: every pixel that any of them can light is painted once, by a piece that
+    /// lays over each other in one order all the clouds that can light it, and little is painted where none can.
     /// </summary>
     [Fact]
     public void TheCloudsPaintEachPixelThatTheyCanLightOnceAndLittleElse()
@@ -130,14 +130,17 @@ public sealed class FieldEffectTests
         arena.Game.Run(1f);
         GameHost.Draw();
 
-        DrawCall call = Assert.Single(DrawList.Calls.ToArray(), call => call.State.Material?.Name == "CloudLayerMaterial");
-        Vertex[] vertices = DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray();
-        ushort[] corners = DrawList.Indices.Slice(call.FirstIndex, call.IndexCount).ToArray();
-        Func<Vertex, Vector2>[] places = [vertex => vertex.Uv, vertex => new(vertex.Data.X, vertex.Data.Y), vertex => new(vertex.Data.Z, vertex.Data.W)];
-        Matrix3x2[] toPlaces = [.. places.Select(place => UvShapes.AffineMap(
-            vertices[0] with { Uv = place(vertices[0]) }, vertices[1] with { Uv = place(vertices[1]) }, vertices[2] with { Uv = place(vertices[2]) }))];
-        Assert.All(vertices, vertex => Assert.All(places.Zip(toPlaces), pair =>
-            Assert.True(Vector2.Distance(pair.First(vertex), Vector2.Transform(vertex.Position, pair.Second)) < 1e-3f)));
+        CloudPiece[] pieces = [.. DrawList.Calls.ToArray().Where(call => call.State.Material?.Name == "CloudLayerMaterial").SelectMany(CloudPieces)];
+        List<Matrix3x2> clouds = [];
+        foreach (Matrix3x2 cloud in pieces.SelectMany(piece => piece.Clouds).Where(cloud => !clouds.Exists(known => SameCloud(known, cloud))))
+        {
+            clouds.Add(cloud);
+        }
+
+        Assert.Equal(3, clouds.Count);
+        int[][] orders = [.. pieces.Select(piece => piece.Clouds.Select(cloud => clouds.FindIndex(known => SameCloud(known, cloud))).ToArray())];
+        Assert.All(orders, order => Assert.All(orders, other => Assert.Equal(
+            order.Where(other.Contains), other.Where(order.Contains))));
 
         (int painted, int lit) = (0, 0);
         for (float y = 0.37f; y < 720; y += 2)
@@ -145,16 +148,16 @@ public sealed class FieldEffectTests
             for (float x = 0.61f; x < 1280; x += 2)
             {
                 var pixel = new Vector2(x, y);
-                int times = Enumerable.Range(0, corners.Length / 3).Count(t => UvShapes.Inside(
-                    pixel, [vertices[corners[3 * t]].Position, vertices[corners[3 * t + 1]].Position, vertices[corners[3 * t + 2]].Position]));
-                bool lights = toPlaces.Any(toPlace => MayLight(Vector2.Transform(pixel, toPlace)));
-                Assert.True(times <= 1, $"{pixel} is painted {times} times");
-                Assert.True(times == 1 || !lights, $"{pixel} is left out");
-                (painted, lit) = (painted + times, lit + (lights ? 1 : 0));
+                CloudPiece[] covering = [.. pieces.Where(piece => UvShapes.Inside(pixel, piece.Corners))];
+                Matrix3x2[] lighting = [.. clouds.Where(cloud => MayLight(Vector2.Transform(pixel, cloud)))];
+                Assert.True(covering.Length <= 1, $"{pixel} is painted {covering.Length} times");
+                Assert.All(lighting, cloud => Assert.True(
+                    covering.Length == 1 && covering[0].Clouds.Any(laid => SameCloud(laid, cloud)), $"{pixel} is left out"));
+                (painted, lit) = (painted + covering.Length, lit + (lighting.Length > 0 ? 1 : 0));
             }
         }
 
-        Assert.InRange(painted, lit, 1.1 * lit);
+        Assert.InRange(painted, lit, 1.15 * lit);
 
         // Where the shader's density can pass its first threshold: within the shown part, and the oval there.
         static bool MayLight(Vector2 place)
@@ -163,6 +166,28 @@ public sealed class FieldEffectTests
             return place.X is > 0.04f and < 0.96f && place.Y is > 0.09f and < 0.91f && 1.1f * (1f - fromMiddle.LengthSquared()) > 0.07f;
         }
     }
+
+    /// <summary>A triangle of the clouds, with the map from the screen to the place in each picture that its shader reads.</summary>
+    private sealed record CloudPiece(Vector2[] Corners, Matrix3x2[] Clouds);
+
+    private static IEnumerable<CloudPiece> CloudPieces(DrawCall call)
+    {
+        int layers = (int)call.State.Material!.Values["_Layers"].X;
+        Vertex[] vertices = DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray();
+        ushort[] corners = DrawList.Indices.Slice(call.FirstIndex, call.IndexCount).ToArray();
+        Func<Vertex, Vector2>[] places = [vertex => vertex.Uv, vertex => new(vertex.Data.X, vertex.Data.Y), vertex => new(vertex.Data.Z, vertex.Data.W)];
+        foreach (ushort[] triangle in corners.Chunk(3))
+        {
+            Vertex[] three = [.. triangle.Select(corner => vertices[corner])];
+            Matrix3x2[] clouds = [.. places.Take(layers).Select(place => UvShapes.AffineMap(
+                three[0] with { Uv = place(three[0]) }, three[1] with { Uv = place(three[1]) }, three[2] with { Uv = place(three[2]) }))];
+            yield return new CloudPiece([.. three.Select(vertex => vertex.Position)], clouds);
+        }
+    }
+
+    /// <summary>Two maps from the screen into the pictures that put every corner of the screen at the same place in one.</summary>
+    private static bool SameCloud(Matrix3x2 a, Matrix3x2 b) => ((Vector2[])[new(0, 0), new(1280, 0), new(0, 720)]).All(
+        corner => Vector2.Distance(Vector2.Transform(corner, a), Vector2.Transform(corner, b)) < 1e-4f);
 
     [Fact]
     public void OnlyOrdinaryTowersBurnAndABonusOutlastsTheRequest()

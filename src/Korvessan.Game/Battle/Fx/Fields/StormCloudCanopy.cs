@@ -2,7 +2,8 @@ namespace Korvessan.Game.Battle.Fx;
 
 /// <summary>
 /// The bank of dark clouds over a storm. It drifts and bobs, and lingers a little after the storm. Its clouds overlap
-/// by half, so they are drawn together in one pass over the ground that any of them can light, in strips across it.
+/// by half, so they are drawn together, in strips across what any of them can light: each piece of a strip is painted
+/// once, with those clouds laid over each other that can light it.
 /// </summary>
 internal sealed class StormCloudCanopy
 {
@@ -16,7 +17,8 @@ internal sealed class StormCloudCanopy
     private const float MAX_ALPHA = 0.62f;
     private const float BOB_RADIANS_PER_SECOND = 0.7f;
     private const int SEED = 20261002;
-    private const int STRIPS = 24;
+    /// <summary>More would hug the clouds closer, but a software renderer shades the blocks of pixels along each seam twice.</summary>
+    private const int STRIPS = 6;
 
     // In radii of the storm.
     private const float SLOT_SPACING = 0.72f;
@@ -37,7 +39,8 @@ internal sealed class StormCloudCanopy
 
     private readonly RandomSource m_Rng = new(SEED);
     private readonly Canopy[] m_Canopies = new Canopy[CANOPY_COUNT];
-    private readonly Material _material = StormLayer.CloudMaterial(CLOUD_COLOR);
+    /// <summary>For where one, two or three clouds can light a piece of a strip.</summary>
+    private readonly Material[] _layers = [.. Enumerable.Range(1, CANOPY_COUNT).Select(layers => StormLayer.CloudMaterial(CLOUD_COLOR, layers))];
     private Vector2 _center;
     private float m_Radius;
     private float m_Elapsed;
@@ -100,46 +103,73 @@ internal sealed class StormCloudCanopy
             top = MathF.Max(top, clouds[i].Centre.Y + SHOWN_HALF_HEIGHT * clouds[i].Size.Y);
         }
 
-        Canvas canvas = DrawList.World(DepthOrder.Weather, _material);
+        Span<Piece> pieces = stackalloc Piece[STRIPS * (2 * CANOPY_COUNT - 1)];
+        int count = CutIntoPieces(clouds, bottom, top, pieces);
+
+        // Those with as many clouds together, so that each material is one draw.
         var tint = new Color(brightness, brightness, brightness, Opacity);
-        Span<(float From, float To)> spans = stackalloc (float, float)[CANOPY_COUNT];
-        float height = (top - bottom) / STRIPS;
-        for (int strip = 0; strip < STRIPS; strip++)
+        for (int layers = 1; layers <= CANOPY_COUNT; layers++)
         {
-            (float y0, float y1) = (bottom + strip * height, strip == STRIPS - 1 ? top : bottom + (strip + 1) * height);
-            int count = 0;
-            foreach (CloudBox cloud in clouds)
+            Canvas canvas = DrawList.World(DepthOrder.Weather, _layers[layers - 1]);
+            foreach (Piece piece in pieces[..count])
             {
-                if (cloud.HalfWidthLit(y0, y1) is var reach and > 0f)
+                if (piece.Layers == layers)
                 {
-                    spans[count++] = (cloud.Centre.X - reach, cloud.Centre.X + reach);
+                    var layered = new Layered(clouds[piece.Cloud(0)], clouds[piece.Cloud(1)], clouds[piece.Cloud(2)], tint);
+                    Rect box = piece.Box;
+                    canvas.DrawQuad(
+                        s_TexCache,
+                        layered.Corner(new Vector2(box.X, box.YMax)),
+                        layered.Corner(new Vector2(box.XMax, box.YMax)),
+                        layered.Corner(new Vector2(box.XMax, box.Y)),
+                        layered.Corner(new Vector2(box.X, box.Y)));
                 }
-            }
-
-            spans[..count].Sort();
-            for (int i = 0; i < count;)
-            {
-                (float x0, float x1) = spans[i];
-                for (i++; i < count && spans[i].From <= x1; i++)
-                {
-                    x1 = MathF.Max(x1, spans[i].To);
-                }
-
-                canvas.DrawQuad(
-                    s_TexCache,
-                    Corner(clouds, new Vector2(x0, y1), tint),
-                    Corner(clouds, new Vector2(x1, y1), tint),
-                    Corner(clouds, new Vector2(x1, y0), tint),
-                    Corner(clouds, new Vector2(x0, y0), tint));
             }
         }
     }
 
-    /// <summary>A corner with its place in each cloud's picture, in the order that they are laid over each other.</summary>
-    private static Vertex Corner(ReadOnlySpan<CloudBox> clouds, Vector2 point, Color tint)
+    /// <summary>
+    /// Cuts the strips between two heights where a cloud's reach begins or ends, and keeps the pieces that any can
+    /// light, with those clouds in the order that they are laid over each other.
+    /// </summary>
+    private static int CutIntoPieces(ReadOnlySpan<CloudBox> clouds, float bottom, float top, Span<Piece> pieces)
     {
-        (Vector2 middle, Vector2 front) = (clouds[1].PlaceOf(point), clouds[2].PlaceOf(point));
-        return new Vertex(point, clouds[0].PlaceOf(point), tint, new Vector4(middle.X, middle.Y, front.X, front.Y));
+        Span<float> reaches = stackalloc float[CANOPY_COUNT];
+        Span<float> ends = stackalloc float[2 * CANOPY_COUNT];
+        float height = (top - bottom) / STRIPS;
+        int count = 0;
+        for (int strip = 0; strip < STRIPS; strip++)
+        {
+            (float y0, float y1) = (bottom + strip * height, strip == STRIPS - 1 ? top : bottom + (strip + 1) * height);
+            int endCount = 0;
+            for (int i = 0; i < CANOPY_COUNT; i++)
+            {
+                reaches[i] = clouds[i].HalfWidthLit(y0, y1);
+                if (reaches[i] > 0f)
+                {
+                    ends[endCount++] = clouds[i].Centre.X - reaches[i];
+                    ends[endCount++] = clouds[i].Centre.X + reaches[i];
+                }
+            }
+
+            ends[..endCount].Sort();
+            for (int e = 1; e < endCount; e++)
+            {
+                var box = new Rect(ends[e - 1], y0, ends[e] - ends[e - 1], y1 - y0);
+                int over = 0;
+                for (int i = 0; i < CANOPY_COUNT && box.Width > 0f; i++)
+                {
+                    over |= MathF.Abs(box.Center.X - clouds[i].Centre.X) < reaches[i] ? 1 << i : 0;
+                }
+
+                if (over != 0)
+                {
+                    pieces[count++] = new Piece(box, over);
+                }
+            }
+        }
+
+        return count;
     }
 
     private static Color CloudColorAt(float across, float up)
@@ -181,6 +211,34 @@ internal sealed class StormCloudCanopy
             float nearest = low > 0f ? low : high < 0f ? -high : 0f;
             float across = OVAL_REACH - OvalSquash.Y * OvalSquash.Y * nearest * nearest;
             return across <= 0f ? 0f : MathF.Min(MathF.Sqrt(across) / OvalSquash.X, SHOWN_HALF_WIDTH) * Size.X;
+        }
+    }
+
+    /// <summary>A piece of a strip, and the clouds that can light it: a bit for each, the one behind lowest.</summary>
+    private readonly record struct Piece(Rect Box, int Clouds)
+    {
+        public int Layers => BitOperations.PopCount((uint)Clouds);
+
+        /// <summary>The cloud of the piece that lies over as many others of it; the last one for more than it has.</summary>
+        public int Cloud(int layer)
+        {
+            int left = Clouds;
+            for (int skipped = 0; skipped < layer && BitOperations.PopCount((uint)left) > 1; skipped++)
+            {
+                left &= left - 1;
+            }
+
+            return BitOperations.TrailingZeroCount(left);
+        }
+    }
+
+    /// <summary>The clouds laid over a piece, from the one behind; the shader reads as many of them as its material says.</summary>
+    private readonly record struct Layered(CloudBox First, CloudBox Second, CloudBox Third, Color Tint)
+    {
+        public Vertex Corner(Vector2 point)
+        {
+            (Vector2 second, Vector2 third) = (Second.PlaceOf(point), Third.PlaceOf(point));
+            return new Vertex(point, First.PlaceOf(point), Tint, new Vector4(second.X, second.Y, third.X, third.Y));
         }
     }
 

@@ -27,11 +27,12 @@ internal sealed class StormLayer
     public static StormLayer Ring(Texture texture) =>
         new(texture, FEW, Dense("RingLayerMaterial", GROUND_QUEUE, density: 0.5f), sortingOrder: 0);
 
-    /// <summary>For a bank of clouds, which draws itself in the sky with the storm's other layers.</summary>
-    public static Material CloudMaterial(Color color)
+    /// <summary>For a bank of clouds, which draws itself in the sky with the storm's other layers: for where this many overlap.</summary>
+    public static Material CloudMaterial(Color color, int layers)
     {
         Material material = FxMaterials.Load("Fx/StormCloud", "CloudLayerMaterial", SKY_QUEUE, LOG_TAG);
         material.Set("_Color", color);
+        material.Set("_Layers", layers);
         return material;
     }
 

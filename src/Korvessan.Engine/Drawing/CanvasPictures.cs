@@ -10,6 +10,11 @@ public static class CanvasPictures
         {
             Octagon(canvas, sprite, area, tint);
         }
+        else if (sprite.VisibleRadius is > 0 and < 1)
+        {
+            // The square round the circle, which spares the faint margin and costs no triangles more.
+            Patch(canvas, sprite.Texture, Shrunk(sprite.Uv, sprite.VisibleRadius), Shrunk(area, sprite.VisibleRadius), area, tint);
+        }
         else
         {
             Patch(canvas, sprite.Texture, sprite.Uv, area, area, tint);
@@ -84,6 +89,10 @@ public static class CanvasPictures
             ring[i] = Corner(canvas, sprite.Uv, box, box, color, 0.5f + reach * direction.X, 0.5f + reach * direction.Y);
         }
     }
+
+    /// <summary>The middle of a box, by a share of its width and height.</summary>
+    private static Rect Shrunk(Rect box, float share) =>
+        Rect.FromMinMax(Vector2.Lerp(box.Center, box.Min, share), Vector2.Lerp(box.Center, box.Max, share));
 
     private static Rect PartOf(Rect uv, Rect share)
     {

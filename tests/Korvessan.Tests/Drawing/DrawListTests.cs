@@ -186,8 +186,8 @@ public sealed class DrawListTests : IDisposable
 
     [Theory]
     [InlineData(200f, 18, 0.8f)]
-    [InlineData(20f, 6, 1f)]
-    public void ALargeRoundPictureLeavesOutItsUnseenCornersButNoneOfItsCircle(float size, int corners, float mostCovered)
+    [InlineData(20f, 6, 0.81f)]
+    public void ARoundPictureLeavesOutItsUnseenCornersButNoneOfItsCircle(float size, int corners, float mostCovered)
     {
         const float visibleRadius = 0.9f;
         var disc = new Sprite(new Texture("disc", 8, 8)) { VisibleRadius = visibleRadius };

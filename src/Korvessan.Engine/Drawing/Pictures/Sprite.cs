@@ -44,7 +44,8 @@ public sealed record Sprite
 
     /// <summary>
     /// For a round picture, the share of half its width beyond which it is too faint to see; 0 for one that may show
-    /// to its corners. A large one is then drawn as an octagon round that circle, which paints a quarter fewer pixels.
+    /// to its corners. A large one is then drawn as an octagon round that circle, which paints a quarter fewer pixels,
+    /// and a small one as the square round it.
     /// </summary>
     public float VisibleRadius { get; init; }
 

@@ -34,13 +34,19 @@ vec4 cloud(vec2 place)
     return vec4(color, 1.0) * dot(steps, vec3(0.8, 0.2, 0.2)) * tint * (inside.x * inside.y);
 }
 
+// The layers are written out; _Layers is the same for every pixel of a draw, so each pixel works out only its own.
 void main()
 {
-    vec2 places[3] = vec2[3](uv, data.xy, data.zw);
-    result = vec4(0.0);
-    for (int i = 0; i < int(_Layers); i++)
+    result = cloud(uv);
+    if (_Layers > 1.5)
     {
-        vec4 over = cloud(places[i]);
+        vec4 over = cloud(data.xy);
+        result = over + result * (1.0 - over.a);
+    }
+
+    if (_Layers > 2.5)
+    {
+        vec4 over = cloud(data.zw);
         result = over + result * (1.0 - over.a);
     }
 }

@@ -282,18 +282,23 @@ public sealed class ScreenShapeTests
     }
 
     /// <summary>
-    /// A card's body may be small in the fan; the card under the pointer, and one raised by a click, shows all of it large,
-    /// above its neighbours.
+    /// A card's body may be small in the fan, but its name reads there, in the part that the next card leaves free; the card
+    /// under the pointer, and one raised by a click, shows all of its body large, above its neighbours.
     /// </summary>
     [Theory]
     [MemberData(nameof(AllShapes))]
-    public void TheCardUnderThePointerShowsItsBodyLargeAboveItsNeighbours(int width, int height)
+    [InlineData(1024, 600)]
+    public void EveryNameReadsInTheFanAndTheCardUnderThePointerShowsItsBodyLarge(int width, int height)
     {
         using var game = TestGame.StartRun(chapter: 1, seed: 7);
         game.SetHand(Hand);
+        // The longest names: four characters, and one with its level after it.
+        DeckSystem.Instance!.Hand.First(card => card.CardId == "legend_chenhuo").level = CardInstance.MAX_LEVEL;
+        DeckSystem.Instance.NotifyAllChanged();
         game.ResizeWindow(width, height);
         game.Run(0.5f);
         Vector2 fannedSize = game.SlotOf(Hand[0]).Size;
+        AssertNamesReadAtRest(game);
 
         foreach (string id in Hand)
         {
@@ -309,6 +314,29 @@ public sealed class ScreenShapeTests
         game.Click(TestGame.PointOn(game.SlotOf(Hand[4])));
         game.MoveTo(TestGame.PlayZonePoint);
         AssertBodyReadableOnTop(game, Hand[4], "raised by a click");
+    }
+
+    private static void AssertNamesReadAtRest(TestGame game)
+    {
+        var drawn = new Dictionary<string, float>();
+        CanvasText.Watch = (text, pixels, _) => drawn[text] = pixels;
+        GameHost.Draw();
+        CanvasText.Watch = null;
+
+        // Below the smallest window that keeps the interface's size, all of it is drawn smaller alike.
+        float readable = SMALLEST_READABLE_PIXELS * MathF.Min(UiRoot.Instance.ScaleFactor, 1f);
+        foreach (string id in Hand)
+        {
+            Container slot = game.SlotOf(id);
+            Label title = slot.Get<Label>("title");
+            Assert.StartsWith(DeckSystem.Instance!.Hand.First(card => card.CardId == id).cardName, title.Text);
+            Assert.True(drawn.TryGetValue(title.Text, out float pixels) && pixels >= readable - PIXEL_ROUNDING,
+                $"{id}'s name {title.Text} is drawn at {pixels} px");
+            Rect text = title.TextBounds.Inflated(-1f);
+            Vector2[] corners = [text.Min, text.Max, new(text.X, text.YMax), new(text.XMax, text.Y)];
+            Assert.All(corners, corner => Assert.True(UiRoot.Instance.WidgetAt(title.LocalToRoot(corner))?.IsWithin(slot) == true,
+                $"{id}'s name {title.Text} at {title.LocalToRoot(corner)} lies under {UiRoot.Instance.WidgetAt(title.LocalToRoot(corner))?.Name}"));
+        }
     }
 
     private static void AssertBodyReadableOnTop(TestGame game, string id, string how)

@@ -29,6 +29,16 @@ internal sealed class HudScreenFit(Container view, EffectTray effects)
     private readonly (Widget Widget, float Y)[] _topRow = [.. TopParts(view).Select(w => (w, w.Y))];
     private float _barWidth;
 
+    /// <summary>
+    /// The band of the screen between the build bar and the column of the grain's offer on the right, in interface units,
+    /// which the town should keep to. On a window narrower than the HUD the right column closes up and the bar keeps its place.
+    /// </summary>
+    public static (float Left, float Right) FieldRoom()
+    {
+        float viewX = (UiRoot.Instance.Width - NarrowScreen.Width) / 2f;
+        return (viewX + BuildBarLayout.RIGHT, viewX + GrainAdLayout.LEFT - NarrowScreen.Lost);
+    }
+
     public void Attach(Subscriptions subscriptions)
     {
         subscriptions.Add(() => UiRoot.Instance.Add(_sideBars), () => _sideBars.RemoveFromParent());

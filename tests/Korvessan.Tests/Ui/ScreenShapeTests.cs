@@ -34,7 +34,7 @@ public sealed class ScreenShapeTests
     };
 
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(AllShapes))]
     public void TheBattleLeavesEveryControlFreeAndTheTownInSight(int width, int height)
     {
         using var game = TestGame.StartRun(chapter: 1, seed: 7);
@@ -55,6 +55,13 @@ public sealed class ScreenShapeTests
         // The hand covers no more of the town than its lowest row.
         float secondRow = UiRoot.Instance.ScreenToRoot(TestGame.PointOn(new Cell(10, 1))).Y;
         Assert.True(hand.Y > secondRow, $"the hand begins at {hand.Y}, above the middle of the town's second row at {secondRow}");
+
+        // Its walls lie between the build bar and the grain's offer.
+        CellRect walls = WallFront.GetWallBox();
+        (float left, float right) = ColumnsInRoot(walls.X, walls.MaxX);
+        Rect bar = game.GetWidget<Widget>("buildBarBg").BoundsInRoot;
+        Rect offer = game.GetWidget<Widget>("grainAdHit").BoundsInRoot;
+        Assert.True(bar.XMax < left && right < offer.X, $"the walls from {left} to {right} meet the bar at {bar} or the offer at {offer}");
     }
 
     /// <summary>The shapes a player's window takes, in the order of a live resize from the reference shape and back.</summary>
@@ -240,6 +247,8 @@ public sealed class ScreenShapeTests
             DeckSystem deck = DeckSystem.Instance!;
             deck.Hand.First(card => card.CardId == "hero_guanyu").level = CardInstance.MAX_LEVEL;
             deck.NotifyAllChanged();
+            PointAtTheGateBar(game);
+            Draw(game, small);
             game.PlaceUnit(TowerId.Archer, (10, 6));
             Entity hero = game.PlaceUnit(TowerId.GuanYu, (13, 6));
             HeroUpgradeManager.Instance!.TriggerHeroUpgrade(hero, HeroType.GuanYu, 1, isTraining: false);
@@ -362,6 +371,29 @@ public sealed class ScreenShapeTests
         Vector2[] corners = [inside.Min, inside.Max, new(inside.X, inside.YMax), new(inside.XMax, inside.Y)];
         Assert.All(corners, corner => Assert.True(UiRoot.Instance.WidgetAt(corner)?.IsWithin(slot) == true,
             $"{id}'s body {how} at {corner} lies under {UiRoot.Instance.WidgetAt(corner)?.Name}"));
+    }
+
+    /// <summary>The bar's caption shows beside it, off the gate and the road before it, where the enemy comes.</summary>
+    private static void PointAtTheGateBar(TestGame game)
+    {
+        game.MoveTo(TestGame.PointOn(game.GetWidget<Widget>("gateHP")));
+        game.Run(0.2f);
+        Label caption = game.GetWidget<Label>(GateHPPanel.CAPTION_NAME);
+        Assert.True(caption.Visible);
+        Rect text = Rect.FromMinMax(caption.LocalToRoot(caption.TextBounds.Min), caption.LocalToRoot(caption.TextBounds.Max));
+        AssertOnScreen(text, "the gate bar's caption");
+        int gate = MapDataStore.GatePositionCell.X;
+        (float left, float right) = ColumnsInRoot(gate, gate + MapDataStore.GateWidthCells - 1);
+        Assert.True(text.XMax < left || text.X > right, $"the caption at {text} lies over the gate's columns from {left} to {right}");
+    }
+
+    /// <summary>From the left edge of one column of the map to the right edge of another, across the HUD.</summary>
+    private static (float Left, float Right) ColumnsInRoot(int first, int last)
+    {
+        float halfCell = (RootX(first + 1) - RootX(first)) / 2f;
+        return (RootX(first) - halfCell, RootX(last) + halfCell);
+
+        static float RootX(int column) => UiRoot.Instance.ScreenToRoot(TestGame.PointOn(new Cell(column, 0))).X;
     }
 
     /// <summary>Draws a frame and notes every text in it that is too small, with its size.</summary>

@@ -45,13 +45,11 @@ internal static class HudLayout
         ProgressBar bar = Theme.Bar("gateHP", GateHPPanel.BarDesignWidth, 14f, Palette.Jade, showsNumbers: true).PivotAtCentre();
         bar.Title!.At(11.25f, 1.75f).Outlined(1.2f)
             .With(title => (title.Scale, title.FontSize) = (new Vector2(GateHPPanel.BarTextScaleFactor), 15));
-        // A click on the bar opens the gate's upgrade; the caption above it says so while the pointer rests on it. The bar
-        // itself must catch the pointer, as nothing inside it does.
+        // A click on the bar opens the gate's upgrade; the caption beside it says so while the pointer rests on it, and the
+        // panel places it. The bar itself must catch the pointer, as nothing inside it does.
         (bar.Touchable, bar.Opaque) = (true, true);
-        Label caption = Theme.Line(GateHPPanel.CAPTION_NAME, CAPTION_WIDTH, 18f, 15, GateHPPanel.CAPTION).Colored(Palette.BrightGold)
-            .Bolded().Outlined(1.2f).Untouchable().Hidden()
-            .At((bar.Width - CAPTION_WIDTH * GateHPPanel.BarTextScaleFactor) / 2f, -16f);
-        caption.Scale = new Vector2(GateHPPanel.BarTextScaleFactor);
+        Label caption = Theme.Line(GateHPPanel.CAPTION_NAME, CAPTION_WIDTH, 22f, 16, GateHPPanel.CAPTION).Colored(Palette.BrightGold)
+            .Bolded().Outlined(1.5f).AlignRight().Untouchable().Hidden();
         Container panel = Theme.Box(bar.Width, bar.Height, bar, caption);
         (panel.Pivot, panel.PivotIsAnchor) = (new Vector2(0.5f, 1f), true);
         return panel;

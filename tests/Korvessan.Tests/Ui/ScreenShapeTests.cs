@@ -177,17 +177,27 @@ public sealed class ScreenShapeTests
         }
     }
 
+    /// <summary>It keeps to the top edge, and clear of the tray of timers, which a labour between waves fills.</summary>
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(AllShapes))]
     public void TheCountBeforeAWaveKeepsToTheTopEdgeAsOnAScreenOfTheHudsShape(int width, int height)
     {
         using var game = TestGame.StartRun(chapter: 1, seed: 7);
         game.ResizeWindow(width, height);
         game.ClearWave();
         game.DismissDialogs();
+        game.SetHand("economy_laozuo", "economy_laozuo", "economy_laozuo", "economy_laozuo", "economy_laozuo", "economy_laozuo");
+        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        Array.ForEach(DeckSystem.Instance!.Hand.ToArray(), _ => game.PlayCard("economy_laozuo"));
         game.Run(0.3f);
         AssertFreeToPress(game, ["skipBtn"]);
         float top = game.GetWidget<Widget>("skipBtn").BoundsInRoot.Y;
+        Label coming = game.GetWidget<Label>("comingWave");
+        Rect count = game.GetWidget<Widget>("skipBtn").Parent!.BoundsInRoot
+            .Union(Rect.FromMinMax(coming.LocalToRoot(coming.TextBounds.Min), coming.LocalToRoot(coming.TextBounds.Max)));
+        Widget[] timers = [.. game.GetWidget<ListView>("laborTray").Children.Where(card => card.Visible)];
+        Assert.Equal(6, timers.Length);
+        Assert.All(timers, timer => Assert.False(timer.BoundsInRoot.Overlaps(count), $"a timer at {timer.BoundsInRoot} lies on the count at {count}"));
 
         game.ResizeWindow((int)UiRoot.ReferenceWidth, (int)UiRoot.ReferenceHeight);
         game.Run(0.1f);

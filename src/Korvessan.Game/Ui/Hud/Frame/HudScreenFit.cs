@@ -77,11 +77,18 @@ internal sealed class HudScreenFit(Container view, EffectTray effects)
         }
     }
 
+    /// <summary>
+    /// The tray of timers keeps beside the count before a wave, which closes up with the top row on a narrow window; where
+    /// that leaves too few columns, it goes beneath the count's lines instead.
+    /// </summary>
     private void PlaceTrays()
     {
         float room = ADVISOR_LIST_X - NarrowScreen.Lost - TRAY_SCREEN_X - TRAY_RIGHT_GAP;
-        int columns = Math.Clamp(EffectTray.ColumnsIn(room), TRAY_MIN_COLS, TRAY_MAX_COLS);
-        effects.Place(new Vector2(TRAY_SCREEN_X, TRAY_Y - view.Y), 1f, columns);
+        float besideCount = HudLayout.COUNTDOWN_X - NarrowScreen.Lost - TRAY_SCREEN_X - EffectTray.TRAY_COL_GAP;
+        bool isBeneath = EffectTray.ColumnsIn(besideCount) < TRAY_MIN_COLS;
+        int columns = Math.Clamp(EffectTray.ColumnsIn(isBeneath ? room : MathF.Min(room, besideCount)), TRAY_MIN_COLS, TRAY_MAX_COLS);
+        float top = isBeneath ? HudLayout.COUNTDOWN_BOTTOM + TRAY_Y : TRAY_Y;
+        effects.Place(new Vector2(TRAY_SCREEN_X, top - view.Y), 1f, columns);
         Place("heroSkillList", Rows.Tactics);
         Place("activeClickList", Rows.Buildings);
 

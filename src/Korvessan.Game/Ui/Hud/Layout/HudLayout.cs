@@ -30,13 +30,21 @@ internal static class HudLayout
         return hud;
     }
 
+    /// <summary>Where the count before a wave begins on the left, and where the coming wave's name beneath it ends.</summary>
+    public const float COUNTDOWN_X = 664f;
+    public const float COUNTDOWN_BOTTOM = COMING_WAVE_Y + COMING_WAVE_HEIGHT;
+
+    private const float COMING_WAVE_Y = 76f;
+    private const float COMING_WAVE_HEIGHT = 26f;
+
     [Layout("CountDownPanel")]
     public static Widget Countdown() => Theme.FullScreen(
         Theme.Plaque(246f, 60f,
             Theme.Line("", 64f, 44f, 17, "下一波").Colored(Palette.BrightGold).Bolded().At(10f, 8f),
             Theme.Line("time", 56f, 44f, 30).Bolded().Outlined().PivotAtCentre().At(74f, 8f),
-            Theme.PrimaryButton("skipBtn", "立即迎战", 100f, 38f).At(136f, 11f)).At(664f, 8f),
-        Theme.Line("comingWave", 340f, 26f, 17).Bolded().Outlined().OnPlaque(12f, 3f).Untouchable().At(617f, 76f));
+            Theme.PrimaryButton("skipBtn", "立即迎战", 100f, 38f).At(136f, 11f)).At(COUNTDOWN_X, 8f),
+        Theme.Line("comingWave", 340f, COMING_WAVE_HEIGHT, 17).Bolded().Outlined().OnPlaque(12f, 3f).Untouchable()
+            .At(617f, COMING_WAVE_Y));
 
     [Layout("GateHPPanel")]
     public static Widget GateBar()

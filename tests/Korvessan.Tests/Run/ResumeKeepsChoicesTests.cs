@@ -113,6 +113,26 @@ public sealed class ResumeKeepsChoicesTests
     }
 
     [Fact]
+    public void ATaxDecreeResumedMidWaveStillEndsOnTheEventsCut()
+    {
+        using var game = StartCountdown();
+        RandomEventManager.Instance!.ApplyOptionEffects(
+            new EventOption { effects = [new EventEffect { effectType = EventEffectType.TaxMultiplierDown, value = 20f }] });
+        game.Director.AddGrain(100);
+        game.Give(CardIds.JIAZHUO);
+        game.PlayCard(CardIds.JIAZHUO);
+        game.Run(2f);
+        float during = ResourceManager.Instance!.taxMultiplier;
+
+        QuitMidWaveAndContinue(game);
+
+        Assert.Equal(during, ResourceManager.Instance!.taxMultiplier);
+        game.Director.InvincibleGateForTesting = true;
+        game.RunUntil(() => !DeckSystem.IsTaxBuffActive, limitSeconds: 20);
+        Assert.Equal(0.8f, ResourceManager.Instance!.taxMultiplier, 0.0001f);
+    }
+
+    [Fact]
     public void EnhancementsTheGatesLevelAndWhatPaysForTheRestOfTheRunAreKept()
     {
         using var game = StartCountdown();

@@ -126,7 +126,7 @@ internal sealed class RunRestorer(GameManager director)
         JiaochangBuilding.RestoreDrills(snapshot.drillsBought);
         RandomEventManager.Instance?.RestoreState(snapshot.events);
 
-        // After the events, whose tax the decree's own rate outranks while it runs.
+        // The tax rate the events bring back already holds a running decree's factor; the decree only learns it.
         TimedBonuses.Restore(snapshot.timedBuffs);
     }
 

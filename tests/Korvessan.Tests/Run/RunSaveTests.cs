@@ -206,6 +206,48 @@ public sealed class RunSaveTests
         Assert.True(before.Capacity > 10 && before.GateMax > 3000);
     }
 
+    /// <summary>
+    /// The chest of a cleared wave is the player's once earned: leaving before taking from it keeps it, and a chest taken
+    /// comes back only where what it gave is lost too, after a kill before the next save.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false, true, 0)]
+    [InlineData(false, true, true, 0)]
+    [InlineData(true, false, false, 1)]
+    [InlineData(true, true, true, 0)]
+    public void AChestIsOfferedAgainOnContinueUntilWhatItGaveIsSaved(bool isTaken, bool killed, bool isOffered, int cardsGained)
+    {
+        using var game = TestGame.StartRun();
+        RandomEventManager.Instance!.eventDatabase!.triggerChance = -1f;
+        game.ClearWave();
+        game.Run(1f);
+        string offered = Offer(game);
+        int cards = DeckSystem.Instance!.GetTotalCardCount();
+        if (isTaken)
+        {
+            game.Click("option0");
+            game.Run(1f);
+            game.Click("card0");
+            game.Run(1f);
+            game.Click("takeBtn");
+            game.Run(1f);
+            Assert.Equal(cards + 1, DeckSystem.Instance!.GetTotalCardCount());
+        }
+
+        game.Relaunch(killed);
+        game.ContinueSavedRun();
+        game.Run(1f);
+
+        Assert.Equal((isOffered, cards + cardsGained), (game.IsOpen<WaveChestPanel>(), DeckSystem.Instance!.GetTotalCardCount()));
+        if (isOffered)
+        {
+            Assert.Equal((offered, 0f), (Offer(game), Clock.Scale));
+        }
+
+        static string Offer(TestGame game) =>
+            string.Join(" | ", Enumerable.Range(0, 3).Select(i => string.Join(" ", TestGame.ShownTextsIn(game.GetWidget<Widget>($"option{i}")))));
+    }
+
     [Fact]
     public void QuittingSavesDuringACountdownButNotDuringAWave()
     {

@@ -22,6 +22,9 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
         [ChestOptionType.ArchiveCard] = ("归档", "移出牌组中的1张卡，换全塔永久增益"),
     };
 
+    /// <summary>Chests earned and not yet opened, oldest first: the run save keeps them, so that leaving never loses one.</summary>
+    private readonly List<ChestSave> m_Unopened = [];
+
     private ChestConfigSO? m_Config;
     private int m_CurrentWave;
     private int m_LastDuplicateWave = NEVER;
@@ -55,14 +58,53 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
     public static List<CardInstance> CollectOwnedCards() => [.. DeckSystem.Instance?.Piles.All ?? []];
 
     /// <summary>Every cleared wave earns a chest; whoever shows it fills it with <see cref="Fill"/> when its turn comes.</summary>
-    public void OnWaveCleared(int clearedWave, bool isBossWave) => UIEventHandler.RaiseChestEarned(clearedWave, isBossWave);
+    public void OnWaveCleared(int clearedWave, bool isBossWave)
+    {
+        m_Unopened.Add(new ChestSave { wave = clearedWave, isBoss = isBossWave });
+        UIEventHandler.RaiseChestEarned(clearedWave, isBossWave);
+    }
 
-    /// <summary>Decides the chest's size and options from the run as it is now, just before the chest is shown.</summary>
+    /// <summary>
+    /// Decides the chest's size and options from the run as it is now, just before the chest is shown. A chest that was
+    /// shown before the run was left shows the same options again.
+    /// </summary>
     public void Fill(int wave, bool isBossWave)
     {
         m_CurrentWave = wave;
         CurrentTier = DetermineTier(wave, isBossWave);
+        ChestSave? unopened = m_Unopened.Find(chest => chest.wave == wave);
+        if (unopened is { options.Count: > 0 })
+        {
+            CurrentOptions = unopened.options.ConvertAll(CreateOption);
+            return;
+        }
+
         CurrentOptions = GenerateOptions();
+        unopened?.options = [.. CurrentOptions.Select(option => option.type)];
+    }
+
+    /// <summary>The chests still to open, for the run save.</summary>
+    public List<ChestSave> SaveUnopened() => m_Unopened.ConvertAll(chest => new ChestSave
+    {
+        wave = chest.wave,
+        isBoss = chest.isBoss,
+        options = [.. chest.options],
+    });
+
+    /// <summary>Takes back the chests that a resumed run had not opened when it was left.</summary>
+    public void RestoreUnopened(IEnumerable<ChestSave> saved)
+    {
+        m_Unopened.Clear();
+        m_Unopened.AddRange(saved);
+    }
+
+    /// <summary>Offers again, in their order, the chests still to open.</summary>
+    public void OfferUnopened()
+    {
+        foreach (ChestSave chest in m_Unopened)
+        {
+            UIEventHandler.RaiseChestEarned(chest.wave, chest.isBoss);
+        }
     }
 
     public ChestTierConfig? GetTierConfig(ChestTier tier) => m_Config?.GetConfig(tier);
@@ -88,6 +130,7 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
 
     public void OnOptionClicked(ChestOptionType type)
     {
+        MarkOpened();
         Action? reward = type switch
         {
             ChestOptionType.SelectCard => () => ChestRewards.OpenSelectCard(CurrentTier),
@@ -107,12 +150,28 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
     /// <summary>Puts the chest away; for the self-play bot, which takes its reward without the dialogs.</summary>
     public void ConsumeChest()
     {
+        MarkOpened();
         CurrentOptions = null;
         UIManager.Instance.ClosePanel<WaveChestPanel>(dispose: false);
         UIManager.Instance.ClosePanel<CardSelectPanel>(dispose: false);
     }
 
+    /// <summary>Owes no chest any more: for a new run, and for a player who walks away from them all.</summary>
+    public void ForgetUnopened() => m_Unopened.Clear();
+
+    /// <summary>The chest on the screen was put away unopened, as the gate's fall does, and is not offered again.</summary>
+    public void ForgetShown() => MarkOpened();
+
     protected override void OnCreate() => m_Config = Content.Load<ChestConfigSO>(ChestConfigSO.ASSET_NAME);
+
+    private void MarkOpened()
+    {
+        int shown = m_Unopened.FindIndex(chest => chest.wave == m_CurrentWave);
+        if (shown >= 0)
+        {
+            m_Unopened.RemoveAt(shown);
+        }
+    }
 
     private static int GetOwnedCardCount() => DeckSystem.Instance?.GetTotalCardCount() ?? 0;
 

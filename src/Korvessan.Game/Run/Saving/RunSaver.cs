@@ -166,6 +166,7 @@ internal sealed class RunSaver(GameManager director)
             heroPool = [.. HeroRosterManager.Instance?.GetRecruitPool().Select(hero => (int)hero) ?? []],
             researched = [.. TowerUnlockManager.Instance?.GetResearchedTowers().Select(tower => (int)tower) ?? []],
             techTreeUnlocked = TowerUnlockManager.Instance?.IsTechTreeUnlocked() ?? false,
+            chests = WaveChestManager.Instance?.SaveUnopened() ?? [],
             barricades = [.. BuildManager.Instance?.GetBarricadedCells().Select(cell => new CellSave { x = cell.X, y = cell.Y }) ?? []],
         };
         DeckSystem.Instance?.GetPiles(out snapshot.hand, out snapshot.deck, out snapshot.discard);

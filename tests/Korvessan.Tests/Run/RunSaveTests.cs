@@ -207,15 +207,16 @@ public sealed class RunSaveTests
     }
 
     /// <summary>
-    /// The chest of a cleared wave is the player's once earned: leaving before taking from it keeps it, and a chest taken
-    /// comes back only where what it gave is lost too, after a kill before the next save.
+    /// The chest of a cleared wave is the player's once earned: leaving before its reward is given keeps it, and a chest
+    /// taken comes back only where what it gave is lost too, after a kill before the next save.
     /// </summary>
     [Theory]
-    [InlineData(false, false, true, 0)]
-    [InlineData(false, true, true, 0)]
-    [InlineData(true, false, false, 1)]
-    [InlineData(true, true, true, 0)]
-    public void AChestIsOfferedAgainOnContinueUntilWhatItGaveIsSaved(bool isTaken, bool killed, bool isOffered, int cardsGained)
+    [InlineData("shown", false, true, 0)]
+    [InlineData("shown", true, true, 0)]
+    [InlineData("choosing its card", false, true, 0)]
+    [InlineData("taken", false, false, 1)]
+    [InlineData("taken", true, true, 0)]
+    public void AChestIsOfferedAgainOnContinueUntilWhatItGaveIsSaved(string left, bool killed, bool isOffered, int cardsGained)
     {
         using var game = TestGame.StartRun();
         RandomEventManager.Instance!.eventDatabase!.triggerChance = -1f;
@@ -223,10 +224,15 @@ public sealed class RunSaveTests
         game.Run(1f);
         string offered = Offer(game);
         int cards = DeckSystem.Instance!.GetTotalCardCount();
-        if (isTaken)
+        if (left != "shown")
         {
             game.Click("option0");
             game.Run(1f);
+            Assert.True(game.IsOpen<CardSelectPanel>());
+        }
+
+        if (left == "taken")
+        {
             game.Click("card0");
             game.Run(1f);
             game.Click("takeBtn");

@@ -25,6 +25,9 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
     /// <summary>Chests earned and not yet opened, oldest first: the run save keeps them, so that leaving never loses one.</summary>
     private readonly List<ChestSave> m_Unopened = [];
 
+    /// <summary>The chest whose option was taken, while the dialog that gives its reward is still open.</summary>
+    private (ChestSave Chest, ChestOptionType Option)? m_Taking;
+
     private ChestConfigSO? m_Config;
     private int m_CurrentWave;
     private int m_LastDuplicateWave = NEVER;
@@ -83,13 +86,23 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
         unopened?.options = [.. CurrentOptions.Select(option => option.type)];
     }
 
-    /// <summary>The chests still to open, for the run save.</summary>
-    public List<ChestSave> SaveUnopened() => m_Unopened.ConvertAll(chest => new ChestSave
+    /// <summary>
+    /// The chests still to open, for the run save. One whose reward is still being chosen counts among them, as leaving
+    /// now gives nothing for it.
+    /// </summary>
+    public List<ChestSave> SaveUnopened()
     {
-        wave = chest.wave,
-        isBoss = chest.isBoss,
-        options = [.. chest.options],
-    });
+        var saved = new List<ChestSave>();
+        if (m_Taking is var (taking, option) && IsRewardBeingChosen(option))
+        {
+            saved.Add(Copy(taking));
+        }
+
+        saved.AddRange(m_Unopened.Select(Copy));
+        return saved;
+
+        static ChestSave Copy(ChestSave chest) => new() { wave = chest.wave, isBoss = chest.isBoss, options = [.. chest.options] };
+    }
 
     /// <summary>Takes back the chests that a resumed run had not opened when it was left.</summary>
     public void RestoreUnopened(IEnumerable<ChestSave> saved)
@@ -130,7 +143,7 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
 
     public void OnOptionClicked(ChestOptionType type)
     {
-        MarkOpened();
+        m_Taking = MarkOpened() is { } taken ? (taken, type) : null;
         Action? reward = type switch
         {
             ChestOptionType.SelectCard => () => ChestRewards.OpenSelectCard(CurrentTier),
@@ -157,20 +170,53 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
     }
 
     /// <summary>Owes no chest any more: for a new run, and for a player who walks away from them all.</summary>
-    public void ForgetUnopened() => m_Unopened.Clear();
+    public void ForgetUnopened()
+    {
+        m_Unopened.Clear();
+        m_Taking = null;
+    }
 
-    /// <summary>The chest on the screen was put away unopened, as the gate's fall does, and is not offered again.</summary>
-    public void ForgetShown() => MarkOpened();
+    /// <summary>The chest on the screen, or the dialog of its reward, was put away, as the gate's fall does.</summary>
+    public void ForgetShown()
+    {
+        MarkOpened();
+        m_Taking = null;
+    }
 
     protected override void OnCreate() => m_Config = Content.Load<ChestConfigSO>(ChestConfigSO.ASSET_NAME);
 
-    private void MarkOpened()
+    // Once the reward's dialog has closed, the reward is given or passed up, and the same dialog opened later for
+    // another reason must not bring the chest back.
+    protected override void OnUpdate()
+    {
+        if (m_Taking is (_, var option) && !IsRewardBeingChosen(option))
+        {
+            m_Taking = null;
+        }
+    }
+
+    /// <summary>Whether the dialog that gives the reward of a chest's option is open.</summary>
+    private static bool IsRewardBeingChosen(ChestOptionType option) => UIManager.IsReady && option switch
+    {
+        ChestOptionType.SelectCard or ChestOptionType.LegendaryCard => UIManager.Instance.IsPanelOpen<CardSelectPanel>(),
+        ChestOptionType.UpgradeCard => UIManager.Instance.IsPanelOpen<CardUpgradePanel>(),
+        ChestOptionType.TrainHero =>
+            UIManager.Instance.IsPanelOpen<HeroTrainPanel>() || UIManager.Instance.IsPanelOpen<HeroUpgradePanel>(),
+        ChestOptionType.UpgradeLeaderAbility => false,
+        _ => UIManager.Instance.IsPanelOpen<CardRemovePanel>(),
+    };
+
+    private ChestSave? MarkOpened()
     {
         int shown = m_Unopened.FindIndex(chest => chest.wave == m_CurrentWave);
-        if (shown >= 0)
+        if (shown < 0)
         {
-            m_Unopened.RemoveAt(shown);
+            return null;
         }
+
+        ChestSave opened = m_Unopened[shown];
+        m_Unopened.RemoveAt(shown);
+        return opened;
     }
 
     private static int GetOwnedCardCount() => DeckSystem.Instance?.GetTotalCardCount() ?? 0;

@@ -40,7 +40,7 @@ internal static class BattleUi
         }
 
         var ui = UIManager.Instance;
-        if (ui.IsPanelOpen<WaveChestPanel>())
+        if (ChestRewards.IsDialogOpen(ui))
         {
             WaveChestManager.Instance?.ForgetShown();
         }

@@ -188,6 +188,10 @@ public sealed class RunSaveTests
         using var game = TestGame.StartRun();
         var gateAdvisor = AdvisorUnlockManager.Instance!.GetDatabase()!.advisors
             .First(advisor => advisor.bonusType == AdvisorBonusType.GateMaxHP);
+
+        // Between waves, as a save and quit during a wave brings back the wave's start.
+        game.ClearWave();
+        game.DismissDialogs();
         game.Step(5);
         AdvisorManager.Instance!.AcquireAdvisor(gateAdvisor.type);
         game.PlayCardAt(game.Give("build_minju"), (8, 3));

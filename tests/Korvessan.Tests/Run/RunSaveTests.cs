@@ -118,11 +118,16 @@ public sealed class RunSaveTests
                 "enhancements": { "acquired": [999, -1], "growthPowerWaves": -8 }, "gateLevel": 77, "drillsBought": -2,
                 "timedBuffs": { "towerBuffs": [null, { "effectType": 9999 }], "tax": { "value": -3, "remaining": 1e30 } },
                 "events": { "shown": [null], "repeatable": ["a"], "repeatableWaves": [] },
-                "heroPool": [400, -1], "researched": [999], "barricades": [null, { "x": -9, "y": 999 }]
+                "heroPool": [400, -1], "researched": [999], "barricades": [null, { "x": -9, "y": 999 }],
+                "chests": [null, { "wave": -3 }, { "wave": 5, "options": [99, 0] }, { "wave": 5 }, { "wave": 7, "options": null },
+                           { "wave": 2000000000 }]
             }
             """);
 
         game.ContinueSavedRun();
+        Assert.Equal("1/2", game.TextOf($"WaveChestPanel/{DialogHold.COUNTER_NAME}"));
+        Assert.DoesNotContain(WaveChestManager.CreateOption((WaveChestManager.ChestOptionType)99).title, game.ShownTexts);
+        game.DismissDialogs();
         game.Run(2);
 
         Assert.True(game.Director.IsEndlessMode);

@@ -5,7 +5,7 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
 {
     public const int DUPLICATE_COOLDOWN_WAVES = 5;
     public const int MIN_CARDS_AFTER_REMOVE = 6;
-    private const int MAX_OPTIONS = 3;
+    public const int MAX_OPTIONS = 3;
     private const int DEFAULT_SUPPLEMENT_COUNT = 2;
     private const int NEVER = -999;
 

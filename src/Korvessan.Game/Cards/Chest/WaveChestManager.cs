@@ -200,8 +200,9 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
     {
         ChestOptionType.SelectCard or ChestOptionType.LegendaryCard => UIManager.Instance.IsPanelOpen<CardSelectPanel>(),
         ChestOptionType.UpgradeCard => UIManager.Instance.IsPanelOpen<CardUpgradePanel>(),
-        ChestOptionType.TrainHero =>
-            UIManager.Instance.IsPanelOpen<HeroTrainPanel>() || UIManager.Instance.IsPanelOpen<HeroUpgradePanel>(),
+        // A hero's level-up uses the same dialog, and may come next.
+        ChestOptionType.TrainHero => UIManager.Instance.IsPanelOpen<HeroTrainPanel>()
+            || (UIManager.Instance.IsPanelOpen<HeroUpgradePanel>() && HeroUpgradeManager.Instance is { IsTrainingMode: true }),
         ChestOptionType.UpgradeLeaderAbility => false,
         _ => UIManager.Instance.IsPanelOpen<CardRemovePanel>(),
     };

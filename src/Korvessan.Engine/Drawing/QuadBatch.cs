@@ -114,9 +114,10 @@ public sealed class QuadBatch(int capacity)
         }
 
         var frame = new QuadFrame(centre, right, up, quad.Uv, quad.Color, quad.Data);
-        int reach = hugsPicture && texture != null && !quad.Uv.IsEmpty ? ReachTexels(texture, quad.Uv, right, up) : 0;
+        float texelsPerPixel = hugsPicture && texture != null && !quad.Uv.IsEmpty ? TexelsPerPixel(texture, quad.Uv, right, up) : 0;
+        int reach = texelsPerPixel > 0 ? ReachTexels(texture!, texelsPerPixel) : 0;
         int margin = (reach + TexelsPerBlock - 1) / TexelsPerBlock;
-        if (margin == 0 || !texture!.TryGetVisibleBands(quad.Uv, margin, out ReadOnlySpan<Rect> bands))
+        if (margin == 0 || !texture!.TryGetVisibleBands(quad.Uv, margin, (int)MathF.Round(texelsPerPixel), out ReadOnlySpan<Rect> bands))
         {
             frame.Append(canvas, texture, quad.Uv);
             return;
@@ -138,18 +139,22 @@ public sealed class QuadBatch(int capacity)
         }
     }
 
-    /// <summary>How many texels beyond the painted ones filtering may still show, at the size that the quad is drawn.</summary>
-    private static int ReachTexels(Texture texture, Rect uv, Vector2 right, Vector2 up)
-    {
-        float texelsPerPixel = MathF.Max(
+    /// <summary>How far apart on the picture two pixels of the quad lie at most, in texels; at least one.</summary>
+    private static float TexelsPerPixel(Texture texture, Rect uv, Vector2 right, Vector2 up) => MathF.Max(
+        MathF.Max(
             uv.Width * texture.Width / MathF.Max(2f * right.Length(), 1e-3f),
-            uv.Height * texture.Height / MathF.Max(2f * up.Length(), 1e-3f));
+            uv.Height * texture.Height / MathF.Max(2f * up.Length(), 1e-3f)),
+        1f);
+
+    /// <summary>How many texels beyond the painted ones filtering may still show, at the size that the quad is drawn.</summary>
+    private static int ReachTexels(Texture texture, float texelsPerPixel)
+    {
 
         // The nearest level, whose texels are as many texels of the picture across as two to its number. Where the
         // driver may take the next one, a reach of two of the picture's texels for each pixel still holds.
-        float detail = MathF.Log2(MathF.Max(texelsPerPixel, 1f)) + Texture.MipmapBias + LevelToSpare;
+        float detail = MathF.Log2(texelsPerPixel) + Texture.MipmapBias + LevelToSpare;
         int level = texture.HasMipmaps ? Math.Clamp((int)MathF.Floor(detail + 0.5f), 0, MostLevel) : 0;
-        float texelsOfLevel = MathF.Min(1 << level, MathF.Max(texelsPerPixel, 1f));
+        float texelsOfLevel = MathF.Min(1 << level, texelsPerPixel);
         return (int)MathF.Ceiling(FilterReach * texelsOfLevel);
     }
 

@@ -22,7 +22,7 @@ internal sealed class Coverage
     private const float PixelsPerTwoTriangles = 80f;
 
     private readonly Dictionary<Rect, Rect> _visibleParts = [];
-    private readonly Dictionary<(Rect Part, int Margin), Rect[]> _bands = [];
+    private readonly Dictionary<(Rect Part, int Margin, int TexelsPerPixel), Rect[]> _bands = [];
     private readonly Dictionary<(Rect Part, int Reach), Rect[]> _solidBands = [];
     private readonly bool[,] _isPainted;
 
@@ -141,20 +141,21 @@ internal sealed class Coverage
     /// <summary>
     /// A frame's visible part cut across its longer side into bands, each as narrow as the painted pixels within a
     /// margin of blocks of it allow, in texture coordinates. Together they hold every painted pixel of the part and
-    /// everything that filtering spreads within the margin, and they never overlap; a band with nothing is left out.
+    /// everything that filtering spreads within the margin, and they never overlap; a band with nothing is left out. How
+    /// many texels a pixel spans weighs the pixels that a further band spares against its triangles.
     /// </summary>
-    public ReadOnlySpan<Rect> Bands(Rect part, int marginBlocks)
+    public ReadOnlySpan<Rect> Bands(Rect part, int marginBlocks, int texelsPerPixel)
     {
-        if (!_bands.TryGetValue((part, marginBlocks), out Rect[]? bands))
+        if (!_bands.TryGetValue((part, marginBlocks, texelsPerPixel), out Rect[]? bands))
         {
-            bands = Cut(part, marginBlocks);
-            _bands[(part, marginBlocks)] = bands;
+            bands = Cut(part, marginBlocks, Math.Max(texelsPerPixel, 1));
+            _bands[(part, marginBlocks, texelsPerPixel)] = bands;
         }
 
         return bands;
     }
 
-    private Rect[] Cut(Rect part, int margin)
+    private Rect[] Cut(Rect part, int margin, int texelsPerPixel)
     {
         Vector2 first = Vector2.Max(Floor(part.Min * _blocksPerUv), Vector2.Zero);
         Vector2 end = Vector2.Min(Ceiling(part.Max * _blocksPerUv), Ceiling(_blocksPerUv));
@@ -201,18 +202,16 @@ internal sealed class Coverage
             }
         }
 
-        JoinCheapest(bands, margin);
+        JoinCheapest(bands, (float)BlockSize / texelsPerPixel);
         return [.. bands.Select(band => part.Intersection(ToUv(band, isWide, x0, y0)))];
     }
 
     /// <summary>
     /// Joins the pair of neighbours that costs fewest blocks more, until there are few enough bands and no join costs
-    /// less than the two triangles that it saves. The margin tells how large a block is on the screen: filtering
-    /// spreads about two texels for each pixel.
+    /// less than the two triangles that it saves, for blocks of the size given on the screen.
     /// </summary>
-    private static void JoinCheapest(List<Band> bands, int margin)
+    private static void JoinCheapest(List<Band> bands, float blockPixels)
     {
-        float blockPixels = 2f / margin;
         float blocksPerTwoTriangles = PixelsPerTwoTriangles / (blockPixels * blockPixels);
         while (bands.Count > 1)
         {

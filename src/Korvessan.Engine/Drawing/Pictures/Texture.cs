@@ -105,9 +105,9 @@ public sealed class Texture
     /// The part of a frame that shows anything, cut into bands that hug what is painted and keep a margin of blocks of
     /// four texels round it. False while the texture has no map of where it shows anything.
     /// </summary>
-    public bool TryGetVisibleBands(Rect uv, int marginBlocks, out ReadOnlySpan<Rect> bands)
+    public bool TryGetVisibleBands(Rect uv, int marginBlocks, int texelsPerPixel, out ReadOnlySpan<Rect> bands)
     {
-        bands = _coverage is { } coverage ? coverage.Bands(uv.Intersection(coverage.VisiblePart(uv)), marginBlocks) : default;
+        bands = _coverage is { } coverage ? coverage.Bands(uv.Intersection(coverage.VisiblePart(uv)), marginBlocks, texelsPerPixel) : default;
         return _coverage != null;
     }
 

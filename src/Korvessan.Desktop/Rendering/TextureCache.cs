@@ -12,8 +12,8 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>A texture goes up in strips, which stay in the processor's cache and need no second copy of the whole.</summary>
     private const int RowsPerStrip = 32;
 
-    /// <summary>In hundredths of a level: prefers the sharper mipmap, so that a picture is hardly ever magnified.</summary>
-    private const int MipmapBias = -40;
+    /// <summary>In hundredths of a level.</summary>
+    private static readonly int MipmapBias = (int)MathF.Round(Texture.MipmapBias * 100);
 
     private const int PixelsWorthCollecting = 4_000_000;
 

@@ -82,14 +82,22 @@ public sealed class QuadBatch(int capacity)
     }
 
     /// <summary>
-    /// In texels for each pixel that a quad covers on the screen: how far filtering a shrunken picture spreads what is
-    /// painted. It samples the sharper of the mipmaps nearest in size, whose texels are at most that large, and blends
-    /// those whose centres lie within one texel, which reach half a texel further; and a little to spare.
+    /// In texels of the mipmap level that filtering reads: how far it spreads what is painted. A linear filter blends the
+    /// texels whose centres lie within one texel, which reach half a texel further, and a level made from one of odd size
+    /// blends a little wider; and a little to spare.
     /// </summary>
     private const float FilterReach = 2f;
 
+    /// <summary>
+    /// In levels: the driver picks the level nearest to the logarithm of its own estimate of the shrinking, which was
+    /// seen to lie nearly a tenth of a level above the one made here.
+    /// </summary>
+    private const float LevelToSpare = 0.1f;
+
     private const int TexelsPerBlock = 4;
-    private const int MostMarginBlocks = 16;
+
+    /// <summary>A picture shrunk further shows no more than a few pixels, and its bands keep a margin of this level's reach.</summary>
+    private const int MostLevel = 5;
 
     // Corners are made here, not by GPU instancing: that is no faster under software OpenGL and needs a second vertex path.
     internal static void Emit(Canvas canvas, Texture? texture, in Quad quad, bool hugsPicture = false, bool hides = false)
@@ -99,15 +107,17 @@ public sealed class QuadBatch(int capacity)
         Vector2 centre = Vector2.Transform(quad.Position, matrix);
         Vector2 right = Vector2.TransformNormal(new Vector2(cos, sin) * (quad.Size.X / 2f), matrix);
         Vector2 up = Vector2.TransformNormal(new Vector2(-sin, cos) * (quad.Size.Y / 2f), matrix);
-        Vector2 reach = Vector2.Abs(right) + Vector2.Abs(up);
-        if (!canvas.Shows(Rect.FromMinMax(centre - reach, centre + reach)))
+        Vector2 extent = Vector2.Abs(right) + Vector2.Abs(up);
+        if (!canvas.Shows(Rect.FromMinMax(centre - extent, centre + extent)))
         {
             return;
         }
 
         var frame = new QuadFrame(centre, right, up, quad.Uv, quad.Color, quad.Data);
-        int margin = hugsPicture && texture != null && !quad.Uv.IsEmpty ? MarginBlocks(texture, quad.Uv, right, up) : 0;
-        if (margin == 0 || !texture!.TryGetVisibleBands(quad.Uv, margin, out ReadOnlySpan<Rect> bands))
+        float texelsPerPixel = hugsPicture && texture != null && !quad.Uv.IsEmpty ? TexelsPerPixel(texture, quad.Uv, right, up) : 0;
+        int reach = texelsPerPixel > 0 ? ReachTexels(texture!, texelsPerPixel) : 0;
+        int margin = (reach + TexelsPerBlock - 1) / TexelsPerBlock;
+        if (margin == 0 || !texture!.TryGetVisibleBands(quad.Uv, margin, (int)MathF.Round(texelsPerPixel), out ReadOnlySpan<Rect> bands))
         {
             frame.Append(canvas, texture, quad.Uv);
             return;
@@ -122,20 +132,30 @@ public sealed class QuadBatch(int capacity)
         // After the bands, so that they lie in front of the picture that they belong to and behind all later ones.
         if (hides && quad.Color.A >= 1f)
         {
-            foreach (Rect solid in texture.SolidBands(quad.Uv, margin))
+            foreach (Rect solid in texture.SolidBands(quad.Uv, reach))
             {
                 frame.Append(canvas, texture, solid, isSolid: true);
             }
         }
     }
 
-    /// <summary>How many blocks of texels beyond the painted ones filtering may still show, at the size that the quad is drawn; at least one.</summary>
-    private static int MarginBlocks(Texture texture, Rect uv, Vector2 right, Vector2 up)
-    {
-        float texelsPerPixel = MathF.Max(
+    /// <summary>How far apart on the picture two pixels of the quad lie at most, in texels; at least one.</summary>
+    private static float TexelsPerPixel(Texture texture, Rect uv, Vector2 right, Vector2 up) => MathF.Max(
+        MathF.Max(
             uv.Width * texture.Width / MathF.Max(2f * right.Length(), 1e-3f),
-            uv.Height * texture.Height / MathF.Max(2f * up.Length(), 1e-3f));
-        return Math.Clamp((int)MathF.Ceiling(FilterReach * MathF.Max(texelsPerPixel, 1f) / TexelsPerBlock), 1, MostMarginBlocks);
+            uv.Height * texture.Height / MathF.Max(2f * up.Length(), 1e-3f)),
+        1f);
+
+    /// <summary>How many texels beyond the painted ones filtering may still show, at the size that the quad is drawn.</summary>
+    private static int ReachTexels(Texture texture, float texelsPerPixel)
+    {
+
+        // The nearest level, whose texels are as many texels of the picture across as two to its number. Where the
+        // driver may take the next one, a reach of two of the picture's texels for each pixel still holds.
+        float detail = MathF.Log2(texelsPerPixel) + Texture.MipmapBias + LevelToSpare;
+        int level = texture.HasMipmaps ? Math.Clamp((int)MathF.Floor(detail + 0.5f), 0, MostLevel) : 0;
+        float texelsOfLevel = MathF.Min(1 << level, texelsPerPixel);
+        return (int)MathF.Ceiling(FilterReach * texelsOfLevel);
     }
 
     /// <summary>A quad on the screen: any part of its texture coordinates is drawn where it lies within it.</summary>

@@ -75,5 +75,37 @@ public sealed class SolidQuadTests : IDisposable
         Assert.Equal(leastShare > 0, solids.Length > 0);
     }
 
+    /// <summary>
+    /// A figure of a narrow head on a wide body on narrower legs, as enemies and towers are drawn: each part's inside is
+    /// solid, not only what the three share.
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void SolidPartsFollowAFigureThatNarrowsAndWidens(float pixelsPerTexel)
+    {
+        (int X0, int Y0, int X1, int Y1)[] parts = [(24, 44, 39, 59), (8, 20, 55, 43), (16, 4, 47, 19)];
+        Texture figure = PaintedTexture.Of("figure", 64, 64, (x, y) =>
+            parts.Any(part => Within(part, x, y)) ? new Pixel(90, 60, 40, 255) : default);
+        var quad = new Quad(new Vector2(400, 300), new Vector2(64, 64) * pixelsPerTexel, Quad.WholeTexture, Color.White);
+        DrawList.Begin();
+        QuadBatch.Emit(DrawList.Overlay(), figure, quad, hugsPicture: true, hides: true);
+        DrawList.End();
+
+        DrawCall call = Assert.Single(DrawList.Calls.ToArray());
+        Vertex[] vertices = DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray();
+        ushort[] solids = DrawList.SolidIndices.Slice(call.FirstSolidIndex, call.SolidIndexCount).ToArray();
+        float solidTexels = solids.Chunk(6).Sum(part =>
+        {
+            Vector2 min = part.Select(corner => vertices[corner].Uv).Aggregate(Vector2.Min) * 64;
+            Vector2 max = part.Select(corner => vertices[corner].Uv).Aggregate(Vector2.Max) * 64;
+            return (max.X - min.X) * (max.Y - min.Y);
+        });
+
+        // Every part but its rim of filtering and of the blocks that the rim cuts.
+        float opaqueTexels = parts.Sum(part => (part.X1 - part.X0 + 1) * (part.Y1 - part.Y0 + 1));
+        Assert.InRange(solidTexels / opaqueTexels, 0.58f, 1f);
+    }
+
     private static bool Within((int X0, int Y0, int X1, int Y1) box, int x, int y) => x >= box.X0 && x <= box.X1 && y >= box.Y0 && y <= box.Y1;
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Korvessan.Engine.Drawing;
 
 /// <summary>A coarse map of where a texture shows anything, so that the clear margins of its frames need not be drawn.</summary>
@@ -8,58 +10,117 @@ internal sealed class Coverage
     private const int MostBands = 6;
 
     /// <summary>Solid parts are drawn as extra quads, which pay for themselves only when large enough and few.</summary>
-    private const int MostSolidBands = 3;
-    private const int LeastSolidBlocks = 6;
+    private const int MostSolidBands = 4;
+
+    /// <summary>
+    /// What a solid part pays for its quad. Each of its pixels spares the background behind it and, in a crowd, the
+    /// pictures behind those, so a quarter of what its two triangles cost to set up.
+    /// </summary>
+    private const float LeastSolidPixels = PixelsPerTwoTriangles / 4;
 
     /// <summary>Setting up a triangle costs a software renderer about as much as shading forty pixels.</summary>
     private const float PixelsPerTwoTriangles = 80f;
 
     private readonly Dictionary<Rect, Rect> _visibleParts = [];
-    private readonly Dictionary<(Rect Part, int Margin), Rect[]> _bands = [];
-    private readonly Dictionary<(Rect Part, int Margin), Rect[]> _solidBands = [];
+    private readonly Dictionary<(Rect Part, int Margin, int TexelsPerPixel), Rect[]> _bands = [];
+    private readonly Dictionary<(Rect Part, int Reach), Rect[]> _solidBands = [];
     private readonly bool[,] _isPainted;
 
-    /// <summary>Blocks whose every texel is opaque.</summary>
-    private readonly bool[,] _isSolid;
+    /// <summary>
+    /// For each whole block, how many texels at least lie between any of its own and the nearest that is not opaque, or
+    /// the texture's edge, counted as a king moves: 0 where it holds one that is not opaque.
+    /// </summary>
+    private readonly byte[,] _depth;
     private readonly Vector2 _blocksPerUv;
 
     public Coverage(ReadOnlySpan<Pixel> pixels, int width, int height)
     {
         _isPainted = new bool[(height + BlockSize - 1) / BlockSize, (width + BlockSize - 1) / BlockSize];
         _blocksPerUv = new Vector2(width, height) / BlockSize;
-        bool[,] hasClear = new bool[_isPainted.GetLength(0), _isPainted.GetLength(1)];
         for (int y = 0; y < height; y++)
         {
             ReadOnlySpan<Pixel> row = pixels.Slice(y * width, width);
             for (int x = 0; x < width; x++)
             {
                 _isPainted[y / BlockSize, x / BlockSize] |= row[x].A > 0;
-                hasClear[y / BlockSize, x / BlockSize] |= row[x].A < byte.MaxValue;
             }
         }
 
         // A block cut by the texture's edge is not whole, so not solid.
-        _isSolid = new bool[height / BlockSize, width / BlockSize];
-        for (int y = 0; y < _isSolid.GetLength(0); y++)
+        _depth = new byte[height / BlockSize, width / BlockSize];
+        if (_depth.Length > 0)
         {
-            for (int x = 0; x < _isSolid.GetLength(1); x++)
+            MeasureDepth(pixels, width, height);
+        }
+    }
+
+    /// <summary>
+    /// Each texel's distance to the nearest texel that is not opaque, in two sweeps: from each corner, a texel lies one
+    /// step further than the least of its four neighbours already swept. Then the least of each block.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void MeasureDepth(ReadOnlySpan<Pixel> pixels, int width, int height)
+    {
+        byte[] depth = new byte[width * height];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
             {
-                _isSolid[y, x] = !hasClear[y, x];
+                int i = y * width + x;
+                if (pixels[i].A < byte.MaxValue)
+                {
+                    continue;
+                }
+
+                int least = x == 0 || y == 0 || x == width - 1 ? 0
+                    : Math.Min(Math.Min(depth[i - 1], depth[i - width - 1]), Math.Min(depth[i - width], depth[i - width + 1]));
+                depth[i] = (byte)Math.Min(least + 1, byte.MaxValue);
+            }
+        }
+
+        for (int y = height - 1; y >= 0; y--)
+        {
+            for (int x = width - 1; x >= 0; x--)
+            {
+                int i = y * width + x;
+                if (depth[i] > 1)
+                {
+                    int least = y == height - 1 ? 0
+                        : Math.Min(Math.Min(depth[i + 1], depth[i + width + 1]), Math.Min(depth[i + width], depth[i + width - 1]));
+                    depth[i] = (byte)Math.Min(depth[i], least + 1);
+                }
+            }
+        }
+
+        for (int by = 0; by < _depth.GetLength(0); by++)
+        {
+            for (int bx = 0; bx < _depth.GetLength(1); bx++)
+            {
+                byte least = byte.MaxValue;
+                for (int y = by * BlockSize; y < (by + 1) * BlockSize; y++)
+                {
+                    for (int x = bx * BlockSize; x < (bx + 1) * BlockSize; x++)
+                    {
+                        least = Math.Min(least, depth[y * width + x]);
+                    }
+                }
+
+                _depth[by, bx] = least;
             }
         }
     }
 
     /// <summary>
-    /// A few rectangles inside a frame, in texture coordinates, where every texel within a margin of blocks is opaque: what
+    /// A few rectangles inside a frame, in texture coordinates, where every texel within a reach of texels is opaque: what
     /// filtering reads there at the size drawn is opaque too. They never overlap, and each is large enough to be worth
     /// its quad; there may be none.
     /// </summary>
-    public ReadOnlySpan<Rect> SolidBands(Rect part, int marginBlocks)
+    public ReadOnlySpan<Rect> SolidBands(Rect part, int reachTexels)
     {
-        if (!_solidBands.TryGetValue((part, marginBlocks), out Rect[]? bands))
+        if (!_solidBands.TryGetValue((part, reachTexels), out Rect[]? bands))
         {
-            bands = CutSolid(part, marginBlocks);
-            _solidBands[(part, marginBlocks)] = bands;
+            bands = CutSolid(part, reachTexels);
+            _solidBands[(part, reachTexels)] = bands;
         }
 
         return bands;
@@ -80,20 +141,21 @@ internal sealed class Coverage
     /// <summary>
     /// A frame's visible part cut across its longer side into bands, each as narrow as the painted pixels within a
     /// margin of blocks of it allow, in texture coordinates. Together they hold every painted pixel of the part and
-    /// everything that filtering spreads within the margin, and they never overlap; a band with nothing is left out.
+    /// everything that filtering spreads within the margin, and they never overlap; a band with nothing is left out. How
+    /// many texels a pixel spans weighs the pixels that a further band spares against its triangles.
     /// </summary>
-    public ReadOnlySpan<Rect> Bands(Rect part, int marginBlocks)
+    public ReadOnlySpan<Rect> Bands(Rect part, int marginBlocks, int texelsPerPixel)
     {
-        if (!_bands.TryGetValue((part, marginBlocks), out Rect[]? bands))
+        if (!_bands.TryGetValue((part, marginBlocks, texelsPerPixel), out Rect[]? bands))
         {
-            bands = Cut(part, marginBlocks);
-            _bands[(part, marginBlocks)] = bands;
+            bands = Cut(part, marginBlocks, Math.Max(texelsPerPixel, 1));
+            _bands[(part, marginBlocks, texelsPerPixel)] = bands;
         }
 
         return bands;
     }
 
-    private Rect[] Cut(Rect part, int margin)
+    private Rect[] Cut(Rect part, int margin, int texelsPerPixel)
     {
         Vector2 first = Vector2.Max(Floor(part.Min * _blocksPerUv), Vector2.Zero);
         Vector2 end = Vector2.Min(Ceiling(part.Max * _blocksPerUv), Ceiling(_blocksPerUv));
@@ -140,18 +202,16 @@ internal sealed class Coverage
             }
         }
 
-        JoinCheapest(bands, margin);
+        JoinCheapest(bands, (float)BlockSize / texelsPerPixel);
         return [.. bands.Select(band => part.Intersection(ToUv(band, isWide, x0, y0)))];
     }
 
     /// <summary>
     /// Joins the pair of neighbours that costs fewest blocks more, until there are few enough bands and no join costs
-    /// less than the two triangles that it saves. The margin tells how large a block is on the screen: filtering
-    /// spreads about two texels for each pixel.
+    /// less than the two triangles that it saves, for blocks of the size given on the screen.
     /// </summary>
-    private static void JoinCheapest(List<Band> bands, int margin)
+    private static void JoinCheapest(List<Band> bands, float blockPixels)
     {
-        float blockPixels = 2f / margin;
         float blocksPerTwoTriangles = PixelsPerTwoTriangles / (blockPixels * blockPixels);
         while (bands.Count > 1)
         {
@@ -172,57 +232,48 @@ internal sealed class Coverage
         }
     }
 
-    private Rect[] CutSolid(Rect part, int margin)
+    private Rect[] CutSolid(Rect part, int reach)
     {
         Vector2 first = Vector2.Max(Ceiling(part.Min * _blocksPerUv - new Vector2(1e-3f)), Vector2.Zero);
-        Vector2 end = Vector2.Min(Floor(part.Max * _blocksPerUv + new Vector2(1e-3f)), new Vector2(_isSolid.GetLength(1), _isSolid.GetLength(0)));
+        Vector2 end = Vector2.Min(Floor(part.Max * _blocksPerUv + new Vector2(1e-3f)), new Vector2(_depth.GetLength(1), _depth.GetLength(0)));
         (int x0, int y0, int x1, int y1) = ((int)first.X, (int)first.Y, (int)end.X, (int)end.Y);
-        if (x1 - x0 <= 2 * margin || y1 - y0 <= 2 * margin)
+        if (x1 <= x0 || y1 <= y0)
         {
             return [];
         }
 
-        bool isWide = x1 - x0 >= y1 - y0;
-        (int lines, int across) = isWide ? (x1 - x0, y1 - y0) : (y1 - y0, x1 - x0);
-        List<Band> bands = [];
-        Band? growing = null;
-        for (int line = margin; line < lines - margin; line++)
-        {
-            (int least, int most) = LongestDeepRun(line);
-            if (growing is { } band)
-            {
-                (int from, int to) = (Math.Max(band.Least, least), Math.Min(band.Most, most));
-                if (to > from && (band.To - band.From + 1) * (to - from) >= band.Blocks)
-                {
-                    growing = band with { To = line + 1, Least = from, Most = to };
-                    continue;
-                }
+        // A pixel whose centre lies in a texel reads the texels within the reach of that one's edges.
+        int leastDepth = reach + 1;
 
-                bands.Add(band);
-                growing = null;
+        // Filtering spreads about two texels for each pixel, which tells how large a block is on the screen.
+        float blockPixels = 2f * BlockSize / reach;
+        int leastBlocks = (int)MathF.Ceiling(LeastSolidPixels / (blockPixels * blockPixels));
+
+        // Bands across the rows or across the columns, whichever holds more: a figure narrows and widens either way.
+        (List<Band> across, int acrossValue) = MostSolid(Runs(isWide: false), leastBlocks);
+        (List<Band> along, int alongValue) = MostSolid(Runs(isWide: true), leastBlocks);
+        bool isWide = alongValue > acrossValue;
+        return [.. (isWide ? along : across).Select(band => part.Intersection(ToUv(band, isWide, x0, y0)))];
+
+        (int Least, int Most)[] Runs(bool isWide)
+        {
+            (int lines, int across) = isWide ? (x1 - x0, y1 - y0) : (y1 - y0, x1 - x0);
+            var runs = new (int Least, int Most)[lines];
+            for (int line = 0; line < lines; line++)
+            {
+                runs[line] = LongestDeepRun(line, across, isWide);
             }
 
-            growing = most > least ? new Band(line, line + 1, least, most) : null;
+            return runs;
         }
 
-        if (growing is { } last)
-        {
-            bands.Add(last);
-        }
-
-        return
-        [
-            .. bands.Where(band => band.Blocks >= LeastSolidBlocks).OrderByDescending(band => band.Blocks).Take(MostSolidBands)
-                .Select(band => part.Intersection(ToUv(band, isWide, x0, y0))),
-        ];
-
-        // The longest run of blocks across a line whose every neighbour within the margin is solid.
-        (int Least, int Most) LongestDeepRun(int line)
+        // The longest run of blocks across a line that filtering reads only opaque texels for.
+        (int Least, int Most) LongestDeepRun(int line, int across, bool isWide)
         {
             (int least, int most, int start) = (0, 0, -1);
-            for (int step = margin; step <= across - margin; step++)
+            for (int step = 0; step <= across; step++)
             {
-                bool isDeep = step < across - margin && IsDeep(line, step);
+                bool isDeep = step < across && (isWide ? _depth[y0 + step, x0 + line] : _depth[y0 + line, x0 + step]) >= leastDepth;
                 if (isDeep && start < 0)
                 {
                     start = step;
@@ -236,22 +287,59 @@ internal sealed class Coverage
 
             return (least, most);
         }
+    }
 
-        bool IsDeep(int line, int step)
+    /// <summary>
+    /// The few bands, each of neighbouring lines and the blocks across that all of them share, that hold the most blocks
+    /// of the lines' runs, each band counted less the blocks that pay for its quad. Found for every count of bands up to
+    /// the most, from the best of each count for the lines before.
+    /// </summary>
+    private static (List<Band> Bands, int Value) MostSolid(ReadOnlySpan<(int Least, int Most)> runs, int leastBlocks)
+    {
+        int lines = runs.Length;
+
+        // For each count of bands and each line: the best value of the lines before it, and the band that ends there.
+        int[,] best = new int[MostSolidBands + 1, lines + 1];
+        var last = new Band?[MostSolidBands + 1, lines + 1];
+        for (int count = 1; count <= MostSolidBands; count++)
         {
-            for (int near = line - margin; near <= line + margin; near++)
+            for (int to = 1; to <= lines; to++)
             {
-                for (int side = step - margin; side <= step + margin; side++)
+                (best[count, to], last[count, to]) = (best[count, to - 1], null);
+                (int least, int most) = (int.MinValue, int.MaxValue);
+                for (int from = to - 1; from >= 0; from--)
                 {
-                    if (!(isWide ? _isSolid[y0 + side, x0 + near] : _isSolid[y0 + near, x0 + side]))
+                    (least, most) = (Math.Max(least, runs[from].Least), Math.Min(most, runs[from].Most));
+                    if (most <= least)
                     {
-                        return false;
+                        break;
+                    }
+
+                    var band = new Band(from, to, least, most);
+                    int value = best[count - 1, from] + band.Blocks - leastBlocks;
+                    if (value > best[count, to])
+                    {
+                        (best[count, to], last[count, to]) = (value, band);
                     }
                 }
             }
-
-            return true;
         }
+
+        List<Band> bands = [];
+        for ((int count, int at) = (MostSolidBands, lines); count > 0 && at > 0;)
+        {
+            if (last[count, at] is { } band)
+            {
+                bands.Add(band);
+                (count, at) = (count - 1, band.From);
+            }
+            else
+            {
+                at--;
+            }
+        }
+
+        return (bands, best[MostSolidBands, lines]);
     }
 
     /// <summary>A band of a frame whose lines run along its longer side, from the block at its corner, in texture coordinates.</summary>

@@ -45,6 +45,12 @@ public sealed class Texture
     public bool HasMipmaps { get; init; } = true;
 
     /// <summary>
+    /// In levels, what the back end adds to the level of detail that a shrunken picture asks for: it prefers the sharper
+    /// mipmap, so that a picture is hardly ever magnified.
+    /// </summary>
+    public const float MipmapBias = -0.4f;
+
+    /// <summary>
     /// Whether a painted texture maps where it shows anything when first painted, as a decoded file always does, so that
     /// <see cref="VisiblePart"/> can trim its frames once its pixels are there.
     /// </summary>
@@ -99,18 +105,18 @@ public sealed class Texture
     /// The part of a frame that shows anything, cut into bands that hug what is painted and keep a margin of blocks of
     /// four texels round it. False while the texture has no map of where it shows anything.
     /// </summary>
-    public bool TryGetVisibleBands(Rect uv, int marginBlocks, out ReadOnlySpan<Rect> bands)
+    public bool TryGetVisibleBands(Rect uv, int marginBlocks, int texelsPerPixel, out ReadOnlySpan<Rect> bands)
     {
-        bands = _coverage is { } coverage ? coverage.Bands(uv.Intersection(coverage.VisiblePart(uv)), marginBlocks) : default;
+        bands = _coverage is { } coverage ? coverage.Bands(uv.Intersection(coverage.VisiblePart(uv)), marginBlocks, texelsPerPixel) : default;
         return _coverage != null;
     }
 
     /// <summary>
-    /// Rectangles inside a frame where it is opaque, with a margin of blocks of four texels to spare for filtering; none
-    /// while the texture has no map of where it shows anything.
+    /// Rectangles inside a frame where it is opaque, and every texel within the reach that filtering reads round them too;
+    /// none while the texture has no map of where it shows anything.
     /// </summary>
-    public ReadOnlySpan<Rect> SolidBands(Rect uv, int marginBlocks) =>
-        _coverage is { } coverage ? coverage.SolidBands(uv, marginBlocks) : default;
+    public ReadOnlySpan<Rect> SolidBands(Rect uv, int reachTexels) =>
+        _coverage is { } coverage ? coverage.SolidBands(uv, reachTexels) : default;
 
     /// <summary>For the back end: the rows written since the last call.</summary>
     public (int First, int Count) TakeChangedRows()

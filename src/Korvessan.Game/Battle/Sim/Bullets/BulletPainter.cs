@@ -27,7 +27,7 @@ internal sealed class BulletPainter(int maxBullets)
     private static readonly Color EnemyTrail = Color.Hex(0xc9452f);
 
     // Over the units, whose orders span the depth of the field, and under ghosts and popups.
-    private readonly QuadBatch _batch = new(maxBullets) { SortingOrder = DepthOrder.Span + 1, HugsPictures = true };
+    private readonly QuadBatch _batch = new(maxBullets) { SortingOrder = DepthOrder.Span + 1, HugsPictures = true, HidesWhatIsBehind = true };
 
     // Apart from the bullets, because a shader that serves both would read the sheet for every pixel of every trail.
     private readonly Material? _trailMaterial = Material.FromShader("BulletTrail");

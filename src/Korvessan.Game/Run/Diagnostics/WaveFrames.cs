@@ -1,0 +1,114 @@
+namespace Korvessan.Game.Run;
+
+/// <summary>
+/// With --dev, the frames that the window showed while each wave was fought, from its first spawn until it is cleared or
+/// the next one comes, and never while the game stands still: how long each took to reach the screen, and the most that
+/// was on the field meanwhile. One line a wave goes into the play log. The window tells of every frame that it shows.
+/// </summary>
+public static class WaveFrames
+{
+    private static readonly FrameTimes s_SincePresent = new();
+    private static readonly FrameTimes s_Work = new();
+
+    /// <summary>The wave being watched, or the last one closed; 0 before a run's first.</summary>
+    private static int s_Wave;
+    private static bool s_IsOpen;
+    private static bool s_WasBotPlaying;
+    private static float s_FastestSpeed;
+    private static int s_MostEnemies;
+    private static int s_MostTowers;
+    private static int s_MostShots;
+
+    /// <param name="sincePresentMs">From the last frame's present to this one's: what the player sees.</param>
+    /// <param name="workMs">From the start of this frame's work to its present, without the wait for the next frame's turn.</param>
+    public static void Shown(double sincePresentMs, double workMs)
+    {
+        if (GameManager.Instance is not { IsGameRunning: true } director)
+        {
+            Close();
+            s_Wave = 0;
+            return;
+        }
+
+        Follow(director);
+        if (s_IsOpen && Clock.Scale > 0)
+        {
+            Count(sincePresentMs, workMs);
+        }
+    }
+
+    /// <summary>The line for a wave; <see cref="Shown"/> writes it once the wave is over.</summary>
+    internal static string Describe(int wave, bool byBot, float speed, Vector2 windowPixels)
+    {
+        return $"[HUMAN][WAVE-FRAMES] wave={wave} by={(byBot ? "bot" : "player")} speed={speed:0.##}"
+            + $" window={windowPixels.X:F0}x{windowPixels.Y:F0} frames={s_SincePresent.Count}"
+            + (s_SincePresent.Count == 0 ? " median=- p90=- p99=- worst=- workMs=-" : Times())
+            + $" enemies={s_MostEnemies} towers={s_MostTowers} shots={s_MostShots}";
+
+        static string Times()
+        {
+            var shown = s_SincePresent.Summary();
+            var work = s_Work.Summary();
+            return $" median={shown.Median:F1} p90={shown.P90:F1} p99={shown.P99:F1} worst={shown.Worst:F1}"
+                + $" workMs={work.Median:F1}/{work.P90:F1}/{work.P99:F1}/{work.Worst:F1}";
+        }
+    }
+
+    /// <summary>Adds one frame shown while the wave was fought.</summary>
+    internal static void Count(double sincePresentMs, double workMs)
+    {
+        s_SincePresent.Add(sincePresentMs);
+        s_Work.Add(workMs);
+        s_WasBotPlaying |= AutoPlay.IsHeadless;
+        s_FastestSpeed = MathF.Max(s_FastestSpeed, Clock.Scale);
+        if (World.Default is { } world)
+        {
+            s_MostEnemies = Math.Max(s_MostEnemies, world.Count<EnemyData>());
+            s_MostTowers = Math.Max(s_MostTowers, world.Count<HeroData>());
+        }
+
+        s_MostShots = Math.Max(s_MostShots, GPUBulletRenderer.Instance?.ShotsInFlight ?? 0);
+    }
+
+    /// <summary>Forgets what was counted, as the next wave or a test begins.</summary>
+    internal static void Clear()
+    {
+        s_SincePresent.Clear();
+        s_Work.Clear();
+        (s_WasBotPlaying, s_FastestSpeed, s_MostEnemies, s_MostTowers, s_MostShots) = (false, 0f, 0, 0, 0);
+    }
+
+    /// <summary>A wave opens at its first spawn, as the countdown before it ends, and closes when it is cleared.</summary>
+    private static void Follow(GameManager director)
+    {
+        int wave = director.CurrentWave;
+        if (wave < s_Wave)
+        {
+            // A new run, or a jump back.
+            Close();
+            s_Wave = 0;
+        }
+
+        if (wave > s_Wave && !director.IsCountingDown)
+        {
+            Close();
+            (s_Wave, s_IsOpen) = (wave, true);
+        }
+        else if (s_IsOpen && director.Settlement.ClearedCount >= s_Wave)
+        {
+            Close();
+        }
+    }
+
+    private static void Close()
+    {
+        if (!s_IsOpen)
+        {
+            return;
+        }
+
+        s_IsOpen = false;
+        HumanPlayLog.LogWaveFrames(Describe(s_Wave, s_WasBotPlaying, s_FastestSpeed, Screen.Size * Screen.Density));
+        Clear();
+    }
+}

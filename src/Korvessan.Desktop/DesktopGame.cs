@@ -82,12 +82,12 @@ internal static class DesktopGame
     private static void Play(GameWindow window, WindowPlacement placement, Renderer renderer, ProfileClaim claim, Action? onFrameShown)
     {
         var pacer = new FramePacer();
-        FrameStopwatch? stopwatch = App.IsDevMode ? new FrameStopwatch() : null;
-        var pipeline = new FramePipeline(window, renderer, stopwatch is null ? onFrameShown : onFrameShown + stopwatch.Shown);
+        FrameProbe? probe = App.IsDevMode ? new FrameProbe(renderer) : null;
+        var pipeline = new FramePipeline(window, renderer, onFrameShown, probe);
         while (!window.IsCloseRequested && !App.IsQuitRequested && !_isToldToStop)
         {
             float seconds = pacer.WaitForNextFrame();
-            stopwatch?.Start();
+            probe?.Start();
             window.PumpEvents();
             if (claim.TakeShowRequest())
             {
@@ -97,7 +97,7 @@ internal static class DesktopGame
             placement.Update(window.WasFullScreenAsked);
             if (window.IsMinimised)
             {
-                stopwatch?.Forget();
+                probe?.Forget();
                 continue;
             }
 

@@ -30,6 +30,10 @@ internal sealed class DebugShortcuts(GameManager director)
         {
             DebugSpeedUpBot();
         }
+        else if (TakeShifted(Key.F5))
+        {
+            WaveFrames.IsPixelCountAsked = true;
+        }
         else if (director.IsGameRunning && Keyboard.WasDevKeyPressed(Key.PageDown))
         {
             DebugJumpToFinalWave();

@@ -9,6 +9,8 @@ public static class WaveFrames
 {
     private static readonly FrameTimes s_SincePresent = new();
     private static readonly FrameTimes s_Work = new();
+    private static readonly FrameTimes s_Steps = new();
+    private static readonly FrameTimes s_List = new();
 
     /// <summary>The wave being watched, or the last one closed; 0 before a run's first.</summary>
     private static int s_Wave;
@@ -19,9 +21,7 @@ public static class WaveFrames
     private static int s_MostTowers;
     private static int s_MostShots;
 
-    /// <param name="sincePresentMs">From the last frame's present to this one's: what the player sees.</param>
-    /// <param name="workMs">From the start of this frame's work to its present, without the wait for the next frame's turn.</param>
-    public static void Shown(double sincePresentMs, double workMs)
+    public static void Shown(in ShownFrame frame)
     {
         if (GameManager.Instance is not { IsGameRunning: true } director)
         {
@@ -33,32 +33,57 @@ public static class WaveFrames
         Follow(director);
         if (s_IsOpen && Clock.Scale > 0)
         {
-            Count(sincePresentMs, workMs);
+            Count(frame);
         }
     }
 
+    /// <summary>Shift+F5 asks the window to count what its next frame paints, which it tells with <see cref="LogPixels"/>.</summary>
+    public static bool IsPixelCountAsked { get; internal set; }
+
+    /// <summary>What one frame painted, the most first, in pixels shaded over the window's pixels.</summary>
+    public static void LogPixels(IEnumerable<(string Painter, long Pixels)> painted)
+    {
+        IsPixelCountAsked = false;
+        var window = Screen.Size * Screen.Density;
+        double screen = window.X * (double)window.Y;
+        var parts = painted.OrderByDescending(part => part.Pixels).ToList();
+        var world = World.Default;
+        HumanPlayLog.LogWaveFrames(
+            $"[HUMAN][FRAME-PIXELS] wave={GameManager.Instance?.CurrentWave ?? 0} window={window.X:F0}x{window.Y:F0}"
+            + $" overdraw={parts.Sum(part => part.Pixels) / screen:F2} enemies={world?.Count<EnemyData>() ?? 0}"
+            + $" towers={world?.Count<HeroData>() ?? 0} shots={GPUBulletRenderer.Instance?.ShotsInFlight ?? 0} by:"
+            + string.Concat(parts.Select(part => $" {part.Painter}={part.Pixels / screen:F3}")));
+    }
+
     /// <summary>The line for a wave; <see cref="Shown"/> writes it once the wave is over.</summary>
-    internal static string Describe(int wave, bool byBot, float speed, Vector2 windowPixels)
+    private static string Describe(int wave, bool byBot, float speed, Vector2 windowPixels)
     {
         return $"[HUMAN][WAVE-FRAMES] wave={wave} by={(byBot ? "bot" : "player")} speed={speed:0.##}"
             + $" window={windowPixels.X:F0}x{windowPixels.Y:F0} frames={s_SincePresent.Count}"
-            + (s_SincePresent.Count == 0 ? " median=- p90=- p99=- worst=- workMs=-" : Times())
+            + (s_SincePresent.Count == 0 ? " median=- p90=- p99=- worst=-" : Times())
             + $" enemies={s_MostEnemies} towers={s_MostTowers} shots={s_MostShots}";
 
         static string Times()
         {
             var shown = s_SincePresent.Summary();
-            var work = s_Work.Summary();
             return $" median={shown.Median:F1} p90={shown.P90:F1} p99={shown.P99:F1} worst={shown.Worst:F1}"
-                + $" workMs={work.Median:F1}/{work.P90:F1}/{work.P99:F1}/{work.Worst:F1}";
+                + $" workMs={Slashed(s_Work)} stepMs={Slashed(s_Steps)} listMs={Slashed(s_List)}";
+        }
+
+        static string Slashed(FrameTimes times)
+        {
+            var (median, p90, p99, worst) = times.Summary();
+            return $"{median:F1}/{p90:F1}/{p99:F1}/{worst:F1}";
         }
     }
 
     /// <summary>Adds one frame shown while the wave was fought.</summary>
-    internal static void Count(double sincePresentMs, double workMs)
+    private static void Count(in ShownFrame frame)
     {
-        s_SincePresent.Add(sincePresentMs);
-        s_Work.Add(workMs);
+        s_SincePresent.Add(frame.SincePresentMs);
+        s_Work.Add(frame.WorkMs);
+        s_Steps.Add(frame.StepMs);
+        s_List.Add(frame.ListMs);
         s_WasBotPlaying |= AutoPlay.IsHeadless;
         s_FastestSpeed = MathF.Max(s_FastestSpeed, Clock.Scale);
         if (World.Default is { } world)
@@ -70,11 +95,13 @@ public static class WaveFrames
         s_MostShots = Math.Max(s_MostShots, GPUBulletRenderer.Instance?.ShotsInFlight ?? 0);
     }
 
-    /// <summary>Forgets what was counted, as the next wave or a test begins.</summary>
-    internal static void Clear()
+    /// <summary>Forgets what was counted, as the next wave begins.</summary>
+    private static void Clear()
     {
         s_SincePresent.Clear();
         s_Work.Clear();
+        s_Steps.Clear();
+        s_List.Clear();
         (s_WasBotPlaying, s_FastestSpeed, s_MostEnemies, s_MostTowers, s_MostShots) = (false, 0f, 0, 0, 0);
     }
 
@@ -112,3 +139,10 @@ public static class WaveFrames
         Clear();
     }
 }
+
+/// <summary>One frame shown in the window, in milliseconds.</summary>
+/// <param name="SincePresentMs">From the last frame's present to this one's: what the player sees.</param>
+/// <param name="WorkMs">From the start of this frame's work to its present, without the wait for its turn.</param>
+/// <param name="StepMs">Of that, the game's steps.</param>
+/// <param name="ListMs">Of that, filling the draw list; the rest is painting and showing it.</param>
+public readonly record struct ShownFrame(double SincePresentMs, double WorkMs, double StepMs, double ListMs);

@@ -13,6 +13,7 @@ internal sealed class FrameProbe(Renderer renderer)
     private long _listed;
     private long _lastShown;
     private PaintedPixels? _counter;
+    private bool _wasCounted;
 
     /// <summary>The frame's work starts: after the wait for its turn, before the input is read.</summary>
     public void Start() => _started = Stopwatch.GetTimestamp();
@@ -35,6 +36,7 @@ internal sealed class FrameProbe(Renderer renderer)
         if (_counter is { } counter)
         {
             renderer.Counter = _counter = null;
+            _wasCounted = true;
             LogPixels(counter);
         }
     }
@@ -43,13 +45,14 @@ internal sealed class FrameProbe(Renderer renderer)
     public void Shown()
     {
         long now = Stopwatch.GetTimestamp();
-        if (_lastShown != 0)
+        // A counted frame waits for its painting, and its queries slow it: it is no frame that a player sees.
+        if (_lastShown != 0 && !_wasCounted)
         {
             WaveFrames.Shown(new ShownFrame(
                 SincePresentMs: Ms(_lastShown, now), WorkMs: Ms(_started, now), StepMs: Ms(_started, _stepped), ListMs: Ms(_stepped, _listed)));
         }
 
-        _lastShown = now;
+        (_lastShown, _wasCounted) = (now, false);
     }
 
     /// <summary>No frame was shown for a while, as while the window was minimised: that gap is no frame's.</summary>

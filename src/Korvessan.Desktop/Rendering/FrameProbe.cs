@@ -11,6 +11,7 @@ internal sealed class FrameProbe(Renderer renderer)
     private long _started;
     private long _stepped;
     private long _listed;
+    private long _rendered;
     private long _lastShown;
     private PaintedPixels? _counter;
     private bool _wasCounted;
@@ -30,9 +31,10 @@ internal sealed class FrameProbe(Renderer renderer)
         }
     }
 
-    /// <summary>The frame has been painted: a counted one waits here for its painting to finish.</summary>
+    /// <summary>The renderer has handed the frame to the driver; a counted one waits here for its painting to finish.</summary>
     public void Painted()
     {
+        _rendered = Stopwatch.GetTimestamp();
         if (_counter is { } counter)
         {
             renderer.Counter = _counter = null;
@@ -49,7 +51,11 @@ internal sealed class FrameProbe(Renderer renderer)
         if (_lastShown != 0 && !_wasCounted)
         {
             WaveFrames.Shown(new ShownFrame(
-                SincePresentMs: Ms(_lastShown, now), WorkMs: Ms(_started, now), StepMs: Ms(_started, _stepped), ListMs: Ms(_stepped, _listed)));
+                SincePresentMs: Ms(_lastShown, now),
+                WorkMs: Ms(_started, now),
+                StepMs: Ms(_started, _stepped),
+                ListMs: Ms(_stepped, _listed),
+                RenderMs: Ms(_listed, _rendered)));
         }
 
         (_lastShown, _wasCounted) = (now, false);

@@ -11,6 +11,7 @@ public static class WaveFrames
     private static readonly FrameTimes s_Work = new();
     private static readonly FrameTimes s_Steps = new();
     private static readonly FrameTimes s_List = new();
+    private static readonly FrameTimes s_Render = new();
 
     /// <summary>The wave being watched, or the last one closed; 0 before a run's first.</summary>
     private static int s_Wave;
@@ -20,6 +21,7 @@ public static class WaveFrames
     private static int s_MostEnemies;
     private static int s_MostTowers;
     private static int s_MostShots;
+    private static int s_MostCalls;
 
     public static void Shown(in ShownFrame frame)
     {
@@ -61,13 +63,13 @@ public static class WaveFrames
         return $"[HUMAN][WAVE-FRAMES] wave={wave} by={(byBot ? "bot" : "player")} speed={speed:0.##}"
             + $" window={windowPixels.X:F0}x{windowPixels.Y:F0} frames={s_SincePresent.Count}"
             + (s_SincePresent.Count == 0 ? " median=- p90=- p99=- worst=-" : Times())
-            + $" enemies={s_MostEnemies} towers={s_MostTowers} shots={s_MostShots}";
+            + $" enemies={s_MostEnemies} towers={s_MostTowers} shots={s_MostShots} drawCalls={s_MostCalls}";
 
         static string Times()
         {
             var shown = s_SincePresent.Summary();
             return $" median={shown.Median:F1} p90={shown.P90:F1} p99={shown.P99:F1} worst={shown.Worst:F1}"
-                + $" workMs={Slashed(s_Work)} stepMs={Slashed(s_Steps)} listMs={Slashed(s_List)}";
+                + $" workMs={Slashed(s_Work)} stepMs={Slashed(s_Steps)} listMs={Slashed(s_List)} renderMs={Slashed(s_Render)}";
         }
 
         static string Slashed(FrameTimes times)
@@ -84,6 +86,8 @@ public static class WaveFrames
         s_Work.Add(frame.WorkMs);
         s_Steps.Add(frame.StepMs);
         s_List.Add(frame.ListMs);
+        s_Render.Add(frame.RenderMs);
+        s_MostCalls = Math.Max(s_MostCalls, DrawList.Calls.Length);
         s_WasBotPlaying |= AutoPlay.IsHeadless;
         s_FastestSpeed = MathF.Max(s_FastestSpeed, Clock.Scale);
         if (World.Default is { } world)
@@ -102,7 +106,8 @@ public static class WaveFrames
         s_Work.Clear();
         s_Steps.Clear();
         s_List.Clear();
-        (s_WasBotPlaying, s_FastestSpeed, s_MostEnemies, s_MostTowers, s_MostShots) = (false, 0f, 0, 0, 0);
+        s_Render.Clear();
+        (s_WasBotPlaying, s_FastestSpeed, s_MostEnemies, s_MostTowers, s_MostShots, s_MostCalls) = (false, 0f, 0, 0, 0, 0);
     }
 
     /// <summary>A wave opens at its first spawn, as the countdown before it ends, and closes when it is cleared.</summary>
@@ -144,5 +149,6 @@ public static class WaveFrames
 /// <param name="SincePresentMs">From the last frame's present to this one's: what the player sees.</param>
 /// <param name="WorkMs">From the start of this frame's work to its present, without the wait for its turn.</param>
 /// <param name="StepMs">Of that, the game's steps.</param>
-/// <param name="ListMs">Of that, filling the draw list; the rest is painting and showing it.</param>
-public readonly record struct ShownFrame(double SincePresentMs, double WorkMs, double StepMs, double ListMs);
+/// <param name="ListMs">Of that, filling the draw list.</param>
+/// <param name="RenderMs">Of that, handing the draw list to the graphics driver; the rest is the wait for it to be painted and shown.</param>
+public readonly record struct ShownFrame(double SincePresentMs, double WorkMs, double StepMs, double ListMs, double RenderMs);

@@ -101,10 +101,12 @@ internal static class DesktopGame
     private static void Play(GameWindow window, WindowPlacement placement, Renderer renderer, ProfileClaim claim, Action? onFrameShown)
     {
         var pacer = new FramePacer();
-        var pipeline = new FramePipeline(window, renderer, onFrameShown);
+        FrameProbe? probe = App.IsDevMode ? new FrameProbe(renderer) : null;
+        var pipeline = new FramePipeline(window, renderer, onFrameShown, probe);
         while (!window.IsCloseRequested && !App.IsQuitRequested && !_isToldToStop)
         {
             float seconds = pacer.WaitForNextFrame();
+            probe?.Start();
             window.PumpEvents();
             if (claim.TakeShowRequest())
             {
@@ -114,6 +116,7 @@ internal static class DesktopGame
             placement.Update(window.WasFullScreenAsked);
             if (window.IsMinimised)
             {
+                probe?.Forget();
                 continue;
             }
 

@@ -6,15 +6,20 @@ namespace Korvessan.Desktop.Rendering;
 /// since showing a frame waits for its painting, and it held every input back by a frame.
 /// </summary>
 /// <param name="onShown">Called whenever a frame has been shown.</param>
-internal sealed class FramePipeline(Window.GameWindow window, Renderer renderer, Action? onShown = null)
+/// <param name="probe">With --dev, times the frame's parts, and counts its pixels when asked.</param>
+internal sealed class FramePipeline(Window.GameWindow window, Renderer renderer, Action? onShown = null, FrameProbe? probe = null)
 {
     /// <summary>Steps the game by that much real time, and paints and shows the result.</summary>
     public void Run(float realSeconds)
     {
         GameHost.Frame(realSeconds);
+        probe?.Stepped();
         GameHost.Draw();
+        probe?.Listed();
         renderer.Render();
+        probe?.Painted();
         window.Present();
+        probe?.Shown();
         onShown?.Invoke();
     }
 }

@@ -69,6 +69,12 @@ public static class AutoPlay
 
     internal static int Seed => RunConfig?.seed ?? SEED_WITHOUT_CONFIG;
 
+    /// <summary>The game's time scale while the bot plays: the run's own, or what a developer chose for it in the window.</summary>
+    internal static float SimSpeed => RunConfig?.simSpeed ?? WindowSpeed;
+
+    /// <summary>Set with --dev, while the bot plays a run in the window.</summary>
+    internal static float WindowSpeed { get; set; } = 1f;
+
     public static bool IsStayingForSettlement() => s_StayForSettlement;
 
     public static void SetStayForSettlement(bool value) => s_StayForSettlement = value;

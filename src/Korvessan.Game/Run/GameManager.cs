@@ -224,7 +224,7 @@ public sealed class GameManager : Manager<GameManager>
     /// <summary>Drops every pauser.</summary>
     public void ResumeGame() => Pauses.ResumeAll();
 
-    public float GetResumeTimeScale() => AutoPlay.IsHeadless ? AutoPlay.RunConfig?.simSpeed ?? 1f : 1f;
+    public float GetResumeTimeScale() => AutoPlay.IsHeadless ? AutoPlay.SimSpeed : 1f;
 
     public void SyncGameplayInputLock() => Pauses.SyncInputLock();
 

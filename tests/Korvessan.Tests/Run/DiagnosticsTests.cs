@@ -39,6 +39,33 @@ public sealed class DiagnosticsTests
     }
 
     [Fact]
+    public void TheWaveLogTellsTheFramesShownWhileTheWaveWasFoughtAndNotWhileItStoodStill()
+    {
+        using var game = TestGame.StartRun();
+        (App.HasWindow, App.IsDevMode) = (true, true);
+        game.RunUntil(() => game.Director.GetLiveEnemyCount() > 0);
+        (int enemies, int units) = (World.Default!.Count<EnemyData>(), World.Default.Count<HeroData>());
+        for (int ms = 1; ms <= 100; ms++)
+        {
+            WaveFrames.Shown(new ShownFrame(SincePresentMs: ms, WorkMs: ms / 2.0, StepMs: ms / 4.0, ListMs: ms / 10.0, RenderMs: ms / 5.0));
+        }
+
+        game.Director.PauseGame();
+        WaveFrames.Shown(new ShownFrame(500, 500, 500, 500, 500));
+        game.Director.ResumeGame();
+        game.ClearWave();
+        // The first frame after the clear closes the wave, and is not its own.
+        WaveFrames.Shown(new ShownFrame(300, 300, 300, 300, 300));
+
+        string log = File.ReadAllText(Path.Combine(DiagnosticsFolder.FullPath, "HumanPlayLog.txt"));
+        Assert.Contains(
+            "[HUMAN][WAVE-FRAMES] wave=1 by=player speed=1 window=1280x720 frames=100 median=50.0 p90=90.0 p99=99.0 worst=100.0"
+            + $" workMs=25.0/45.0/49.5/50.0 stepMs=12.5/22.5/24.7/25.0 listMs=5.0/9.0/9.9/10.0 renderMs=10.0/18.0/19.8/20.0"
+            + $" enemies={enemies} towers={units} shots=",
+            log);
+    }
+
+    [Fact]
     public void DamageStatsWriteOnlyWhenSwitchedOnAndOnlyWhatChanged()
     {
         using var game = TestGame.Empty();

@@ -115,7 +115,7 @@ internal sealed class StressBattle(BattleSize size) : Component
     {
         BeginOwnWork();
         _hasPaused |= Clock.Delta == 0;
-        int shots = CountShotsInFlight(GPUBulletRenderer.Instance!);
+        int shots = GPUBulletRenderer.Instance!.ShotsInFlight;
         _world.GetSystem<EnemySpawnSystem>()!.ClearPlan();
         MendGate(GameLogicSystem.Instance!);
         int enemies = ReplaceTheDead();
@@ -130,23 +130,11 @@ internal sealed class StressBattle(BattleSize size) : Component
         EndOwnWork();
     }
 
-    /// <summary>Flashes, puffs of dust and the scenery of stones are in the store too, but are no shots.</summary>
-    private static int CountShotsInFlight(GPUBulletRenderer store)
-    {
-        int count = 0;
-        foreach (ref readonly BulletData bullet in store.Bullets)
-        {
-            count += bullet.IsInFlight && !bullet.IsAtRest && !bullet.IsScenery ? 1 : 0;
-        }
-
-        return count;
-    }
-
     private void TopUpShots()
     {
         BeginOwnWork();
         GPUBulletRenderer store = GPUBulletRenderer.Instance!;
-        for (int missing = size.Bullets - CountShotsInFlight(store); missing > 0; missing--)
+        for (int missing = size.Bullets - store.ShotsInFlight; missing > 0; missing--)
         {
             Shoot(store);
         }

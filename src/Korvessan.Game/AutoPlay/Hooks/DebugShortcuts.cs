@@ -1,8 +1,13 @@
 namespace Korvessan.Game.SelfPlay;
 
-/// <summary>Jumps to the ends of a run while developing. F8 to F10 need Shift, because the bare keys force events.</summary>
+/// <summary>
+/// Jumps to the ends of a run while developing, or lets the bot play it. F8 to F10 need Shift, because the bare keys
+/// force events.
+/// </summary>
 internal sealed class DebugShortcuts(GameManager director)
 {
+    private const float BOT_FAST_SPEED = 8f;
+
     public void PollKeys()
     {
         if (TakeShifted(Key.F9))
@@ -16,6 +21,18 @@ internal sealed class DebugShortcuts(GameManager director)
         else if (TakeShifted(Key.F8))
         {
             DebugStartNextChapter();
+        }
+        else if (director.IsGameRunning && TakeShifted(Key.F7))
+        {
+            DebugLetBotPlay();
+        }
+        else if (director.IsGameRunning && TakeShifted(Key.F6))
+        {
+            DebugSpeedUpBot();
+        }
+        else if (TakeShifted(Key.F5))
+        {
+            WaveFrames.IsPixelCountAsked = true;
         }
         else if (director.IsGameRunning && Keyboard.WasDevKeyPressed(Key.PageDown))
         {
@@ -62,6 +79,44 @@ internal sealed class DebugShortcuts(GameManager director)
         director.StartNewGame(next);
     }
 
+    /// <summary>
+    /// The bot takes over the run in the window, and gives it back at the next press: a way to reach the late waves of a
+    /// real run and watch them, frames and all.
+    /// </summary>
+    public void DebugLetBotPlay()
+    {
+        if (AutoPlay.RunConfig is not null)
+        {
+            Log.Warn("[Debug] Shift+F7：自走对局本就由机器人下，无需接手");
+            return;
+        }
+
+        var isTakingOver = !AutoPlay.IsHeadless;
+        if (isTakingOver)
+        {
+            AutoPlayAI.ResetForNewRun();
+        }
+
+        AutoPlay.IsHeadless = isTakingOver;
+        AutoPlay.WindowSpeed = 1f;
+        ApplySpeed();
+        Log.Info(isTakingOver ? $"[Debug] Shift+F7：机器人接手本局（第 {director.CurrentWave} 波）" : "[Debug] Shift+F7：交还本局");
+    }
+
+    /// <summary>While the bot plays in the window, eight times as fast, or back to real time.</summary>
+    public void DebugSpeedUpBot()
+    {
+        if (!AutoPlay.IsHeadless || AutoPlay.RunConfig is not null)
+        {
+            Log.Warn("[Debug] Shift+F6：只在机器人接手本局时可快进（Shift+F7）");
+            return;
+        }
+
+        AutoPlay.WindowSpeed = AutoPlay.WindowSpeed == 1f ? BOT_FAST_SPEED : 1f;
+        ApplySpeed();
+        Log.Info($"[Debug] Shift+F6：机器人以 {AutoPlay.WindowSpeed:0}× 速下");
+    }
+
     public void DebugJumpToFinalWave()
     {
         var finalWave = director.GetCampaignTotalWaves();
@@ -100,6 +155,15 @@ internal sealed class DebugShortcuts(GameManager director)
         Log.Info($"[Debug] PgUp：强制弹无限模式选框"
             + $"（章节={director.CurrentChapterIndex}, 当前 W{director.CurrentWave}→将以 W{finalWave} 为无尽起点）");
         director.OfferEndlessOrEnd(finalWave);
+    }
+
+    /// <summary>A paused game stays paused, and takes up the new speed as it resumes.</summary>
+    private void ApplySpeed()
+    {
+        if (Clock.Scale > 0f)
+        {
+            Clock.Scale = director.GetResumeTimeScale();
+        }
     }
 
     private static bool TakeShifted(Key key) => Keyboard.WasDevKeyPressed(key) && Keyboard.IsHeld(Key.Shift) && Keyboard.Consume(key);

@@ -30,9 +30,24 @@ internal static class HumanPlayLog
 
     public static void LogDefeat(int wave, GateReading gate) => HumanWaveLog(Describe(wave, "DEFEAT", gate, gate.Fraction ?? 0f));
 
+    /// <summary>The bot's waves are no person's curve.</summary>
     public static void HumanWaveLog(string msg)
     {
-        if (AutoPlay.IsHeadless || !App.IsDevMode)
+        if (!AutoPlay.IsHeadless)
+        {
+            Write(msg);
+        }
+    }
+
+    /// <summary>
+    /// The frames that the window showed during a wave, whoever played it: the bot may drive a developer's window to
+    /// reach the late waves.
+    /// </summary>
+    public static void LogWaveFrames(string line) => Write(line);
+
+    private static void Write(string msg)
+    {
+        if (!App.IsDevMode)
         {
             return;
         }

@@ -34,7 +34,7 @@ internal sealed class SelfPlayDriver(GameManager director)
             PickHero();
         }
 
-        var interval = AUTO_PLAY_TICK_INTERVAL / MathF.Max(1f, AutoPlay.RunConfig?.simSpeed ?? 1f);
+        var interval = AUTO_PLAY_TICK_INTERVAL / MathF.Max(1f, AutoPlay.SimSpeed);
         m_AutoPlayTickTimer += Clock.RealDelta;
         if (m_AutoPlayTickTimer >= interval)
         {

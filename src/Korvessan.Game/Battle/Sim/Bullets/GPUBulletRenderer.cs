@@ -36,6 +36,21 @@ public sealed class GPUBulletRenderer : Manager<GPUBulletRenderer>
     /// <summary>Parallel to <see cref="Bullets"/>.</summary>
     public Span<BulletHitParams> HitParams => m_BulletHitParams.AsSpan(0, ActiveBulletCount);
 
+    /// <summary>Flashes, puffs of dust and the scenery of stones are in the store too, but are no shots.</summary>
+    public int ShotsInFlight
+    {
+        get
+        {
+            int count = 0;
+            foreach (ref readonly BulletData bullet in Bullets)
+            {
+                count += bullet.IsInFlight && !bullet.IsAtRest && !bullet.IsScenery ? 1 : 0;
+            }
+
+            return count;
+        }
+    }
+
     /// <summary>A ring of dust. Like the other puffs, it does nothing without a store.</summary>
     public static void SpawnLandingFx(Vector2 pos, float radius, Color tint) => BulletPuffs.AddDust(Instance, pos, radius, tint);
 

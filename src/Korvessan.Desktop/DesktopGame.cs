@@ -32,6 +32,7 @@ internal static class DesktopGame
         App.UrlOpener = url => Process.Start(new ProcessStartInfo(url) { UseShellExecute = true })?.Dispose();
         Log.MinimumLevel = LogLevel.Warning;
         LogFile.Attach();
+        AppDomain.CurrentDomain.UnhandledException += (_, fault) => LogCrashOffTheMainThread(fault);
         if (!claim.IsHeld)
         {
             // So that saves which two games wrote over each other can be told from a fault of the game's own.
@@ -47,6 +48,24 @@ internal static class DesktopGame
             // Into game.log too, which is all that a player who started the game from the desktop can read.
             Log.Exception(exception, $"{CrashLine} 游戏意外中止:");
             return CommandLines.Failure;
+        }
+    }
+
+    /// <summary>
+    /// A fault that no code catches, on a thread of the renderer, the sound or a task, ends the process as soon as this
+    /// returns: the log is written first, as for one on the main thread, which the catch above takes.
+    /// </summary>
+    internal static void LogCrashOffTheMainThread(UnhandledExceptionEventArgs fault)
+    {
+        string thread = Thread.CurrentThread.Name ?? $"#{Environment.CurrentManagedThreadId}";
+        string context = $"{CrashLine} 游戏意外中止（线程 {thread}）:";
+        if (fault.ExceptionObject is Exception exception)
+        {
+            Log.Exception(exception, context);
+        }
+        else
+        {
+            Log.Error($"{context} {fault.ExceptionObject}");
         }
     }
 

@@ -69,6 +69,22 @@ public sealed class CardPlayTests : CardTable
     }
 
     [Fact]
+    public void ATaxDecreeTakesAwayOnlyItsOwnFactor_AndLeavesTheEventsCuts()
+    {
+        static void Cut(float percent) => RandomEventManager.GetOrCreate().ApplyOptionEffects(
+            new EventOption { effects = [new EventEffect { effectType = EventEffectType.TaxMultiplierDown, value = percent }] });
+
+        Cut(20f);
+        Play(Row(CardIds.JIAZHUO, value: 4f));
+        Assert.Equal(3.2f, Resources.taxMultiplier, 0.0001f);
+
+        Game.Run(5f);
+        Cut(50f);
+        Game.Run(10.1f);
+        Assert.Equal(0.4f, Resources.taxMultiplier, 0.0001f);
+    }
+
+    [Fact]
     public void StrongBowCardsStackAndAnUpgradedOneIsStronger()
     {
         var row = Row(CardIds.QIANGGONG_JINNU, CardType.Stratagem, 100f);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Korvessan.Desktop;
 using Korvessan.Desktop.Services;
 
 namespace Korvessan.Tests.Desktop;
@@ -42,11 +43,44 @@ public sealed class RealWindowTests
         Assert.EndsWith($"Error: [Window] {advice}", Assert.Single(logged));
     }
 
+    /// <summary>A fault on another thread than the main one ends the game too, and must leave the same line in its log.</summary>
+    [LinuxFact]
+    public async Task AFaultOnAThreadOfItsOwnEndsTheGameWithACrashLineInItsLog()
+    {
+        DirectoryInfo profile = Directory.CreateTempSubdirectory("korvessan-");
+        var crashing = new Dictionary<string, string>
+        {
+            ["DOTNET_STARTUP_HOOKS"] = typeof(StartupHook).Assembly.Location,
+            [StartupHook.ProfileVariable] = profile.FullName,
+        };
+
+        (int code, _, string errors) = await Run(crashing,
+            "xvfb-run", "--auto-servernum", "--server-args=-screen 0 1280x720x24", "dotnet", ProgramOf<LocalStore>(),
+            "--profile", profile.FullName, "--size", "1280x720");
+        string log = Path.Combine(profile.FullName, LogFile.FileName);
+        string logged = File.Exists(log) ? File.ReadAllText(log) : "";
+        profile.Delete(recursive: true);
+
+        Assert.True(code != 0, errors);
+        Assert.True(
+            logged.Contains($"Error: {DesktopGame.CrashLine} 游戏意外中止（线程 crash）: System.InvalidOperationException: {StartupHook.Message}"),
+            logged + errors);
+    }
+
     private static string ProgramOf<T>() => typeof(T).Assembly.Location;
 
-    private static async Task<(int Code, string Output, string Errors)> Run(string program, params string[] arguments)
+    private static Task<(int Code, string Output, string Errors)> Run(string program, params string[] arguments) =>
+        Run(new Dictionary<string, string>(), program, arguments);
+
+    private static async Task<(int Code, string Output, string Errors)> Run(
+        Dictionary<string, string> environment, string program, params string[] arguments)
     {
         var launch = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment)
+        {
+            launch.Environment[name] = value;
+        }
+
         launch.Environment.Remove("DISPLAY");
         launch.Environment.Remove("WAYLAND_DISPLAY");
         using Process process = Process.Start(launch)!;

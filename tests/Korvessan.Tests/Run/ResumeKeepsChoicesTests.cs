@@ -113,6 +113,26 @@ public sealed class ResumeKeepsChoicesTests
     }
 
     [Fact]
+    public void ATaxDecreeResumedMidWaveStillEndsOnTheEventsCut()
+    {
+        using var game = StartCountdown();
+        RandomEventManager.Instance!.ApplyOptionEffects(
+            new EventOption { effects = [new EventEffect { effectType = EventEffectType.TaxMultiplierDown, value = 20f }] });
+        game.Director.AddGrain(100);
+        game.Give(CardIds.JIAZHUO);
+        game.PlayCard(CardIds.JIAZHUO);
+        game.Run(2f);
+        float during = ResourceManager.Instance!.taxMultiplier;
+
+        QuitMidWaveAndContinue(game);
+
+        Assert.Equal(during, ResourceManager.Instance!.taxMultiplier);
+        game.Director.InvincibleGateForTesting = true;
+        game.RunUntil(() => !DeckSystem.IsTaxBuffActive, limitSeconds: 20);
+        Assert.Equal(0.8f, ResourceManager.Instance!.taxMultiplier, 0.0001f);
+    }
+
+    [Fact]
     public void EnhancementsTheGatesLevelAndWhatPaysForTheRestOfTheRunAreKept()
     {
         using var game = StartCountdown();
@@ -144,8 +164,11 @@ public sealed class ResumeKeepsChoicesTests
         }
     }
 
-    [Fact]
-    public void ThePauseMenuSaysWhatAQuitWouldCostAndTheContinueCostsJustThat()
+    /// <summary>Either way out of the pause menu: back to the menu, or the settings' save and quit.</summary>
+    [Theory]
+    [InlineData("btnQuit")]
+    [InlineData("btnSaveQuit")]
+    public void ThePauseMenuSaysWhatAQuitWouldCostAndTheContinueCostsJustThat(string leaveBy)
     {
         using var game = TestGame.StartRun();
         Assert.Equal(QuitNotice.NOT_SAVED, PauseNote(game));
@@ -157,25 +180,35 @@ public sealed class ResumeKeepsChoicesTests
         game.Step();
         Assert.EndsWith("本波至今没有什么会丢。", PauseNote(game));
         int grain = game.Director.CurrentGrain;
+        string hand = HandIds();
         game.Director.AddGrain(75);
         TestGame.ReportKills(4);
         game.PlayCardAt(game.Give("build_minju"), (8, 3));
+        game.Give(CardIds.JUNLIANG);
         string note = PauseNote(game);
         int spent = grain + 75 - game.Director.CurrentGrain;
         Assert.Contains("第 2 波会从开波重打", note);
         Assert.Contains("歼敌 4", note);
         Assert.Contains("新布置的 1 处兵力与建筑", note);
+        Assert.Contains("手牌回到开波时", note);
 
         game.PressKey(Key.Escape);
-        game.Click("btnQuit");
+        if (leaveBy == "btnSaveQuit")
+        {
+            game.Click("btnSettings");
+        }
+
+        game.Click(leaveBy);
         game.WaitForScene();
         game.ContinueSavedRun();
 
         // Provisions: what the wave brought and what the house cost, between them.
         Assert.Contains(75 - spent > 0 ? $"所得 {75 - spent} 粮饷" : $"花去的 {spent - 75} 粮饷", note);
-        Assert.Equal((grain, 0), (game.Director.CurrentGrain, BuildManager.Instance!.Buildings.All.Count));
+        Assert.Equal((grain, 0, hand), (game.Director.CurrentGrain, BuildManager.Instance!.Buildings.All.Count, HandIds()));
         Assert.Equal(game.Director.CurrentWave, RunSaveManager.Read()!.currentWave);
         Assert.EndsWith("本波至今没有什么会丢。", PauseNote(game));
+
+        static string HandIds() => string.Join(" ", DeckSystem.Instance!.Hand.Select(card => card.CardId).Order());
     }
 
     [Fact]

@@ -118,11 +118,16 @@ public sealed class RunSaveTests
                 "enhancements": { "acquired": [999, -1], "growthPowerWaves": -8 }, "gateLevel": 77, "drillsBought": -2,
                 "timedBuffs": { "towerBuffs": [null, { "effectType": 9999 }], "tax": { "value": -3, "remaining": 1e30 } },
                 "events": { "shown": [null], "repeatable": ["a"], "repeatableWaves": [] },
-                "heroPool": [400, -1], "researched": [999], "barricades": [null, { "x": -9, "y": 999 }]
+                "heroPool": [400, -1], "researched": [999], "barricades": [null, { "x": -9, "y": 999 }],
+                "chests": [null, { "wave": -3 }, { "wave": 5, "options": [99, 0] }, { "wave": 5 }, { "wave": 7, "options": null },
+                           { "wave": 2000000000 }]
             }
             """);
 
         game.ContinueSavedRun();
+        Assert.Equal("1/2", game.TextOf($"WaveChestPanel/{DialogHold.COUNTER_NAME}"));
+        Assert.DoesNotContain(WaveChestManager.CreateOption((WaveChestManager.ChestOptionType)99).title, game.ShownTexts);
+        game.DismissDialogs();
         game.Run(2);
 
         Assert.True(game.Director.IsEndlessMode);
@@ -188,6 +193,10 @@ public sealed class RunSaveTests
         using var game = TestGame.StartRun();
         var gateAdvisor = AdvisorUnlockManager.Instance!.GetDatabase()!.advisors
             .First(advisor => advisor.bonusType == AdvisorBonusType.GateMaxHP);
+
+        // Between waves, as a save and quit during a wave brings back the wave's start.
+        game.ClearWave();
+        game.DismissDialogs();
         game.Step(5);
         AdvisorManager.Instance!.AcquireAdvisor(gateAdvisor.type);
         game.PlayCardAt(game.Give("build_minju"), (8, 3));
@@ -204,6 +213,54 @@ public sealed class RunSaveTests
         }
 
         Assert.True(before.Capacity > 10 && before.GateMax > 3000);
+    }
+
+    /// <summary>
+    /// The chest of a cleared wave is the player's once earned: leaving before its reward is given keeps it, and a chest
+    /// taken comes back only where what it gave is lost too, after a kill before the next save.
+    /// </summary>
+    [Theory]
+    [InlineData("shown", false, true, 0)]
+    [InlineData("shown", true, true, 0)]
+    [InlineData("choosing its card", false, true, 0)]
+    [InlineData("taken", false, false, 1)]
+    [InlineData("taken", true, true, 0)]
+    public void AChestIsOfferedAgainOnContinueUntilWhatItGaveIsSaved(string left, bool killed, bool isOffered, int cardsGained)
+    {
+        using var game = TestGame.StartRun();
+        RandomEventManager.Instance!.eventDatabase!.triggerChance = -1f;
+        game.ClearWave();
+        game.Run(1f);
+        string offered = Offer(game);
+        int cards = DeckSystem.Instance!.GetTotalCardCount();
+        if (left != "shown")
+        {
+            game.Click("option0");
+            game.Run(1f);
+            Assert.True(game.IsOpen<CardSelectPanel>());
+        }
+
+        if (left == "taken")
+        {
+            game.Click("card0");
+            game.Run(1f);
+            game.Click("takeBtn");
+            game.Run(1f);
+            Assert.Equal(cards + 1, DeckSystem.Instance!.GetTotalCardCount());
+        }
+
+        game.Relaunch(killed);
+        game.ContinueSavedRun();
+        game.Run(1f);
+
+        Assert.Equal((isOffered, cards + cardsGained), (game.IsOpen<WaveChestPanel>(), DeckSystem.Instance!.GetTotalCardCount()));
+        if (isOffered)
+        {
+            Assert.Equal((offered, 0f), (Offer(game), Clock.Scale));
+        }
+
+        static string Offer(TestGame game) =>
+            string.Join(" | ", Enumerable.Range(0, 3).Select(i => string.Join(" ", TestGame.ShownTextsIn(game.GetWidget<Widget>($"option{i}")))));
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class ScreenShapeTests
     };
 
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(AllShapes))]
     public void TheBattleLeavesEveryControlFreeAndTheTownInSight(int width, int height)
     {
         using var game = TestGame.StartRun(chapter: 1, seed: 7);
@@ -55,6 +55,13 @@ public sealed class ScreenShapeTests
         // The hand covers no more of the town than its lowest row.
         float secondRow = UiRoot.Instance.ScreenToRoot(TestGame.PointOn(new Cell(10, 1))).Y;
         Assert.True(hand.Y > secondRow, $"the hand begins at {hand.Y}, above the middle of the town's second row at {secondRow}");
+
+        // Its walls lie between the build bar and the grain's offer.
+        CellRect walls = WallFront.GetWallBox();
+        (float left, float right) = ColumnsInRoot(walls.X, walls.MaxX);
+        Rect bar = game.GetWidget<Widget>("buildBarBg").BoundsInRoot;
+        Rect offer = game.GetWidget<Widget>("grainAdHit").BoundsInRoot;
+        Assert.True(bar.XMax < left && right < offer.X, $"the walls from {left} to {right} meet the bar at {bar} or the offer at {offer}");
     }
 
     /// <summary>The shapes a player's window takes, in the order of a live resize from the reference shape and back.</summary>
@@ -170,17 +177,27 @@ public sealed class ScreenShapeTests
         }
     }
 
+    /// <summary>It keeps to the top edge, and clear of the tray of timers, which a labour between waves fills.</summary>
     [Theory]
-    [MemberData(nameof(Shapes))]
+    [MemberData(nameof(AllShapes))]
     public void TheCountBeforeAWaveKeepsToTheTopEdgeAsOnAScreenOfTheHudsShape(int width, int height)
     {
         using var game = TestGame.StartRun(chapter: 1, seed: 7);
         game.ResizeWindow(width, height);
         game.ClearWave();
         game.DismissDialogs();
+        game.SetHand("economy_laozuo", "economy_laozuo", "economy_laozuo", "economy_laozuo", "economy_laozuo", "economy_laozuo");
+        ResourceManager.Instance!.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        Array.ForEach(DeckSystem.Instance!.Hand.ToArray(), _ => game.PlayCard("economy_laozuo"));
         game.Run(0.3f);
         AssertFreeToPress(game, ["skipBtn"]);
         float top = game.GetWidget<Widget>("skipBtn").BoundsInRoot.Y;
+        Label coming = game.GetWidget<Label>("comingWave");
+        Rect count = game.GetWidget<Widget>("skipBtn").Parent!.BoundsInRoot
+            .Union(Rect.FromMinMax(coming.LocalToRoot(coming.TextBounds.Min), coming.LocalToRoot(coming.TextBounds.Max)));
+        Widget[] timers = [.. game.GetWidget<ListView>("laborTray").Children.Where(card => card.Visible)];
+        Assert.Equal(6, timers.Length);
+        Assert.All(timers, timer => Assert.False(timer.BoundsInRoot.Overlaps(count), $"a timer at {timer.BoundsInRoot} lies on the count at {count}"));
 
         game.ResizeWindow((int)UiRoot.ReferenceWidth, (int)UiRoot.ReferenceHeight);
         game.Run(0.1f);
@@ -240,6 +257,8 @@ public sealed class ScreenShapeTests
             DeckSystem deck = DeckSystem.Instance!;
             deck.Hand.First(card => card.CardId == "hero_guanyu").level = CardInstance.MAX_LEVEL;
             deck.NotifyAllChanged();
+            PointAtTheGateBar(game);
+            Draw(game, small);
             game.PlaceUnit(TowerId.Archer, (10, 6));
             Entity hero = game.PlaceUnit(TowerId.GuanYu, (13, 6));
             HeroUpgradeManager.Instance!.TriggerHeroUpgrade(hero, HeroType.GuanYu, 1, isTraining: false);
@@ -282,18 +301,23 @@ public sealed class ScreenShapeTests
     }
 
     /// <summary>
-    /// A card's body may be small in the fan; the card under the pointer, and one raised by a click, shows all of it large,
-    /// above its neighbours.
+    /// A card's body may be small in the fan, but its name reads there, in the part that the next card leaves free; the card
+    /// under the pointer, and one raised by a click, shows all of its body large, above its neighbours.
     /// </summary>
     [Theory]
     [MemberData(nameof(AllShapes))]
-    public void TheCardUnderThePointerShowsItsBodyLargeAboveItsNeighbours(int width, int height)
+    [InlineData(1024, 600)]
+    public void EveryNameReadsInTheFanAndTheCardUnderThePointerShowsItsBodyLarge(int width, int height)
     {
         using var game = TestGame.StartRun(chapter: 1, seed: 7);
         game.SetHand(Hand);
+        // The longest names: four characters, and one with its level after it.
+        DeckSystem.Instance!.Hand.First(card => card.CardId == "legend_chenhuo").level = CardInstance.MAX_LEVEL;
+        DeckSystem.Instance.NotifyAllChanged();
         game.ResizeWindow(width, height);
         game.Run(0.5f);
         Vector2 fannedSize = game.SlotOf(Hand[0]).Size;
+        AssertNamesReadAtRest(game);
 
         foreach (string id in Hand)
         {
@@ -309,6 +333,29 @@ public sealed class ScreenShapeTests
         game.Click(TestGame.PointOn(game.SlotOf(Hand[4])));
         game.MoveTo(TestGame.PlayZonePoint);
         AssertBodyReadableOnTop(game, Hand[4], "raised by a click");
+    }
+
+    private static void AssertNamesReadAtRest(TestGame game)
+    {
+        var drawn = new Dictionary<string, float>();
+        CanvasText.Watch = (text, pixels, _) => drawn[text] = pixels;
+        GameHost.Draw();
+        CanvasText.Watch = null;
+
+        // Below the smallest window that keeps the interface's size, all of it is drawn smaller alike.
+        float readable = SMALLEST_READABLE_PIXELS * MathF.Min(UiRoot.Instance.ScaleFactor, 1f);
+        foreach (string id in Hand)
+        {
+            Container slot = game.SlotOf(id);
+            Label title = slot.Get<Label>("title");
+            Assert.StartsWith(DeckSystem.Instance!.Hand.First(card => card.CardId == id).cardName, title.Text);
+            Assert.True(drawn.TryGetValue(title.Text, out float pixels) && pixels >= readable - PIXEL_ROUNDING,
+                $"{id}'s name {title.Text} is drawn at {pixels} px");
+            Rect text = title.TextBounds.Inflated(-1f);
+            Vector2[] corners = [text.Min, text.Max, new(text.X, text.YMax), new(text.XMax, text.Y)];
+            Assert.All(corners, corner => Assert.True(UiRoot.Instance.WidgetAt(title.LocalToRoot(corner))?.IsWithin(slot) == true,
+                $"{id}'s name {title.Text} at {title.LocalToRoot(corner)} lies under {UiRoot.Instance.WidgetAt(title.LocalToRoot(corner))?.Name}"));
+        }
     }
 
     private static void AssertBodyReadableOnTop(TestGame game, string id, string how)
@@ -334,6 +381,29 @@ public sealed class ScreenShapeTests
         Vector2[] corners = [inside.Min, inside.Max, new(inside.X, inside.YMax), new(inside.XMax, inside.Y)];
         Assert.All(corners, corner => Assert.True(UiRoot.Instance.WidgetAt(corner)?.IsWithin(slot) == true,
             $"{id}'s body {how} at {corner} lies under {UiRoot.Instance.WidgetAt(corner)?.Name}"));
+    }
+
+    /// <summary>The bar's caption shows beside it, off the gate and the road before it, where the enemy comes.</summary>
+    private static void PointAtTheGateBar(TestGame game)
+    {
+        game.MoveTo(TestGame.PointOn(game.GetWidget<Widget>("gateHP")));
+        game.Run(0.2f);
+        Label caption = game.GetWidget<Label>(GateHPPanel.CAPTION_NAME);
+        Assert.True(caption.Visible);
+        Rect text = Rect.FromMinMax(caption.LocalToRoot(caption.TextBounds.Min), caption.LocalToRoot(caption.TextBounds.Max));
+        AssertOnScreen(text, "the gate bar's caption");
+        int gate = MapDataStore.GatePositionCell.X;
+        (float left, float right) = ColumnsInRoot(gate, gate + MapDataStore.GateWidthCells - 1);
+        Assert.True(text.XMax < left || text.X > right, $"the caption at {text} lies over the gate's columns from {left} to {right}");
+    }
+
+    /// <summary>From the left edge of one column of the map to the right edge of another, across the HUD.</summary>
+    private static (float Left, float Right) ColumnsInRoot(int first, int last)
+    {
+        float halfCell = (RootX(first + 1) - RootX(first)) / 2f;
+        return (RootX(first) - halfCell, RootX(last) + halfCell);
+
+        static float RootX(int column) => UiRoot.Instance.ScreenToRoot(TestGame.PointOn(new Cell(column, 0))).X;
     }
 
     /// <summary>Draws a frame and notes every text in it that is too small, with its size.</summary>

@@ -144,6 +144,7 @@ public sealed partial class TestGame
     public void DismissDialogs()
     {
         UIManager.Instance.DropHeldDialogs();
+        WaveChestManager.Instance?.ForgetUnopened();
         BattleUi.CloseInterludePanels();
         Director.ResumeGame();
         if (Director.IsCountingDown)

@@ -380,6 +380,7 @@ internal static class PackageCheck
         mirror.Click("btnContinue");
         mirror.WaitForScene();
         SKBitmap battle = game.WaitForChange(menu, $"{start:D2}-resumed", platform.PatienceSeconds, settleSeconds: 3f);
+        battle = TakeWaitingChest(mirror, game, platform, battle, start);
         if (looksAround)
         {
             battle = Visit(mirror, game, platform, battle, "option", "btnDone", $"{start:D2}-settings");
@@ -392,6 +393,26 @@ internal static class PackageCheck
         }
 
         return $"resumed the run at wave {WaveOf(SaveOf(platform))}{(looksAround ? ", opened the codex, the settings and the statistics" : "")}";
+    }
+
+    /// <summary>
+    /// The first start quits over the first wave's chest, and each later one during the wave that follows it, which a
+    /// continue replays from its start: the chest waits every time, and is taken here as a player would, passing up its cards.
+    /// </summary>
+    private static SKBitmap TakeWaitingChest(TestGame mirror, PackagedGame game, CheckedPlatform platform, SKBitmap battle, int start)
+    {
+        if (!mirror.IsOpen<WaveChestPanel>())
+        {
+            throw new InvalidOperationException("The chest that the first start quit over was not offered again on continuing.");
+        }
+
+        mirror.Run(1f);
+        mirror.Click("option0");
+        mirror.RunUntil(mirror.IsOpen<CardSelectPanel>);
+        SKBitmap cards = game.WaitForChange(battle, $"{start:D2}-chest-cards", platform.PatienceSeconds, settleSeconds: 1f);
+        mirror.Click("skipBtn");
+        mirror.RunUntil(() => !mirror.IsOpen<CardSelectPanel>());
+        return game.WaitForChange(cards, $"{start:D2}-chest-taken", platform.PatienceSeconds, settleSeconds: 1f);
     }
 
     /// <summary>Opens a screen with its button, waits for the package to show it too, and closes it again.</summary>

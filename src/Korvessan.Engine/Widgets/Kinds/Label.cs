@@ -92,6 +92,9 @@ public sealed class Label : Widget
     /// <summary>The room that the text takes as it is drawn.</summary>
     public Vector2 TextSize => FittedLayout.Size;
 
+    /// <summary>Whether a shrinking label draws its text smaller than the size that is wanted, for want of room.</summary>
+    public bool IsShrunk => FittedLayout.FontSize < FontSize;
+
     /// <summary>Where the text lies inside the label.</summary>
     public Rect TextBounds
     {

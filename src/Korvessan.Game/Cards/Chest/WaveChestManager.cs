@@ -5,7 +5,7 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
 {
     public const int DUPLICATE_COOLDOWN_WAVES = 5;
     public const int MIN_CARDS_AFTER_REMOVE = 6;
-    private const int MAX_OPTIONS = 3;
+    public const int MAX_OPTIONS = 3;
     private const int DEFAULT_SUPPLEMENT_COUNT = 2;
     private const int NEVER = -999;
 
@@ -21,6 +21,12 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
         [ChestOptionType.RefineCard] = ("精炼", "选1张卡，此后打出它时立即补抽1张"),
         [ChestOptionType.ArchiveCard] = ("归档", "移出牌组中的1张卡，换全塔永久增益"),
     };
+
+    /// <summary>Chests earned and not yet opened, oldest first: the run save keeps them, so that leaving never loses one.</summary>
+    private readonly List<ChestSave> m_Unopened = [];
+
+    /// <summary>The chest whose option was taken, while the dialog that gives its reward is still open.</summary>
+    private (ChestSave Chest, ChestOptionType Option)? m_Taking;
 
     private ChestConfigSO? m_Config;
     private int m_CurrentWave;
@@ -55,14 +61,63 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
     public static List<CardInstance> CollectOwnedCards() => [.. DeckSystem.Instance?.Piles.All ?? []];
 
     /// <summary>Every cleared wave earns a chest; whoever shows it fills it with <see cref="Fill"/> when its turn comes.</summary>
-    public void OnWaveCleared(int clearedWave, bool isBossWave) => UIEventHandler.RaiseChestEarned(clearedWave, isBossWave);
+    public void OnWaveCleared(int clearedWave, bool isBossWave)
+    {
+        m_Unopened.Add(new ChestSave { wave = clearedWave, isBoss = isBossWave });
+        UIEventHandler.RaiseChestEarned(clearedWave, isBossWave);
+    }
 
-    /// <summary>Decides the chest's size and options from the run as it is now, just before the chest is shown.</summary>
+    /// <summary>
+    /// Decides the chest's size and options from the run as it is now, just before the chest is shown. A chest that was
+    /// shown before the run was left shows the same options again.
+    /// </summary>
     public void Fill(int wave, bool isBossWave)
     {
         m_CurrentWave = wave;
         CurrentTier = DetermineTier(wave, isBossWave);
+        ChestSave? unopened = m_Unopened.Find(chest => chest.wave == wave);
+        if (unopened is { options.Count: > 0 })
+        {
+            CurrentOptions = unopened.options.ConvertAll(CreateOption);
+            return;
+        }
+
         CurrentOptions = GenerateOptions();
+        unopened?.options = [.. CurrentOptions.Select(option => option.type)];
+    }
+
+    /// <summary>
+    /// The chests still to open, for the run save. One whose reward is still being chosen counts among them, as leaving
+    /// now gives nothing for it.
+    /// </summary>
+    public List<ChestSave> SaveUnopened()
+    {
+        var saved = new List<ChestSave>();
+        if (m_Taking is var (taking, option) && IsRewardBeingChosen(option))
+        {
+            saved.Add(Copy(taking));
+        }
+
+        saved.AddRange(m_Unopened.Select(Copy));
+        return saved;
+
+        static ChestSave Copy(ChestSave chest) => new() { wave = chest.wave, isBoss = chest.isBoss, options = [.. chest.options] };
+    }
+
+    /// <summary>Takes back the chests that a resumed run had not opened when it was left.</summary>
+    public void RestoreUnopened(IEnumerable<ChestSave> saved)
+    {
+        m_Unopened.Clear();
+        m_Unopened.AddRange(saved);
+    }
+
+    /// <summary>Offers again, in their order, the chests still to open.</summary>
+    public void OfferUnopened()
+    {
+        foreach (ChestSave chest in m_Unopened)
+        {
+            UIEventHandler.RaiseChestEarned(chest.wave, chest.isBoss);
+        }
     }
 
     public ChestTierConfig? GetTierConfig(ChestTier tier) => m_Config?.GetConfig(tier);
@@ -88,6 +143,7 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
 
     public void OnOptionClicked(ChestOptionType type)
     {
+        m_Taking = MarkOpened() is { } taken ? (taken, type) : null;
         Action? reward = type switch
         {
             ChestOptionType.SelectCard => () => ChestRewards.OpenSelectCard(CurrentTier),
@@ -107,12 +163,62 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
     /// <summary>Puts the chest away; for the self-play bot, which takes its reward without the dialogs.</summary>
     public void ConsumeChest()
     {
+        MarkOpened();
         CurrentOptions = null;
         UIManager.Instance.ClosePanel<WaveChestPanel>(dispose: false);
         UIManager.Instance.ClosePanel<CardSelectPanel>(dispose: false);
     }
 
+    /// <summary>Owes no chest any more: for a new run, and for a player who walks away from them all.</summary>
+    public void ForgetUnopened()
+    {
+        m_Unopened.Clear();
+        m_Taking = null;
+    }
+
+    /// <summary>The chest on the screen, or the dialog of its reward, was put away, as the gate's fall does.</summary>
+    public void ForgetShown()
+    {
+        MarkOpened();
+        m_Taking = null;
+    }
+
     protected override void OnCreate() => m_Config = Content.Load<ChestConfigSO>(ChestConfigSO.ASSET_NAME);
+
+    // Once the reward's dialog has closed, the reward is given or passed up, and the same dialog opened later for
+    // another reason must not bring the chest back.
+    protected override void OnUpdate()
+    {
+        if (m_Taking is (_, var option) && !IsRewardBeingChosen(option))
+        {
+            m_Taking = null;
+        }
+    }
+
+    /// <summary>Whether the dialog that gives the reward of a chest's option is open.</summary>
+    private static bool IsRewardBeingChosen(ChestOptionType option) => UIManager.IsReady && option switch
+    {
+        ChestOptionType.SelectCard or ChestOptionType.LegendaryCard => UIManager.Instance.IsPanelOpen<CardSelectPanel>(),
+        ChestOptionType.UpgradeCard => UIManager.Instance.IsPanelOpen<CardUpgradePanel>(),
+        // A hero's level-up uses the same dialog, and may come next.
+        ChestOptionType.TrainHero => UIManager.Instance.IsPanelOpen<HeroTrainPanel>()
+            || (UIManager.Instance.IsPanelOpen<HeroUpgradePanel>() && HeroUpgradeManager.Instance is { IsTrainingMode: true }),
+        ChestOptionType.UpgradeLeaderAbility => false,
+        _ => UIManager.Instance.IsPanelOpen<CardRemovePanel>(),
+    };
+
+    private ChestSave? MarkOpened()
+    {
+        int shown = m_Unopened.FindIndex(chest => chest.wave == m_CurrentWave);
+        if (shown < 0)
+        {
+            return null;
+        }
+
+        ChestSave opened = m_Unopened[shown];
+        m_Unopened.RemoveAt(shown);
+        return opened;
+    }
 
     private static int GetOwnedCardCount() => DeckSystem.Instance?.GetTotalCardCount() ?? 0;
 

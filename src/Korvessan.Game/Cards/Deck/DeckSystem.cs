@@ -116,6 +116,7 @@ public sealed class DeckSystem : Manager<DeckSystem>
         Database = database;
         ClearRunState();
         Decrees.EndHaste();
+        Decrees.ForgetTax();
         LegendaryCardEffectManager.ResetForNewRun();
         Piles.DealOpeningHand(_grants.CreateStarterDeck(), Math.Min(startingHandCount, CurrentHandLimit));
         NotifyAllChanged();

@@ -1,14 +1,24 @@
 namespace Korvessan.Game.Cards;
 
 /// <summary>Two timed orders to the city: a higher tax, and faster production. A repeat restarts the time.</summary>
+/// <remarks>
+/// The tax order multiplies the city's tax rate and, when it ends, divides its own factor out again, so that a cut an
+/// event made before or during the order outlasts it.
+/// </remarks>
 internal sealed class Decrees
 {
     public const float TAX_SECONDS = 15f;
     public const float DEFAULT_HASTE_SECONDS = 15f;
     private const float HASTE_TIME_FACTOR = 0.5f;
 
+    /// <summary>Keeps a tax order's factor one that can be divided out again.</summary>
+    private const float MIN_TAX_FACTOR = 0.01f;
+
     private readonly TimedBuff m_TaxBuffTimer = new();
     private readonly TimedBuff m_ProductionHasteTimer = new();
+
+    /// <summary>The factor the running tax order put on the rate; 1 while none runs.</summary>
+    private float m_TaxFactor = 1f;
 
     public float TaxRemain => m_TaxBuffTimer.remaining;
     public float HasteRemain => m_ProductionHasteTimer.remaining;
@@ -16,7 +26,10 @@ internal sealed class Decrees
 
     public void StartTax(float multiplier)
     {
-        SetTax(multiplier);
+        // A repeat replaces the running order's factor rather than stacking on it.
+        multiplier = MathF.Max(multiplier, MIN_TAX_FACTOR);
+        ScaleTax(multiplier / m_TaxFactor);
+        m_TaxFactor = multiplier;
         m_TaxBuffTimer.Activate(TAX_SECONDS);
         Log.Info($"[DeckSystem] 加税令生效：税赋倍数 {multiplier}，持续 15 秒");
     }
@@ -41,19 +54,24 @@ internal sealed class Decrees
         EconomyAura.CardProductionSpeedMultiplier = 1f;
     }
 
+    /// <summary>Forgets a running tax order without touching the rate, which a new run sets afresh.</summary>
+    public void ForgetTax()
+    {
+        m_TaxBuffTimer.Reset();
+        m_TaxFactor = 1f;
+    }
+
     public void Save(TimedBuffsSave save)
     {
-        save.tax = m_TaxBuffTimer.Save(ResourceManager.Instance?.taxMultiplier ?? 1f);
+        save.tax = m_TaxBuffTimer.Save(m_TaxFactor);
         save.haste = m_ProductionHasteTimer.Save(EconomyAura.CardProductionSpeedMultiplier);
     }
 
     public void Restore(TimedBuffsSave saved)
     {
-        float tax = m_TaxBuffTimer.Restore(saved.tax);
-        if (m_TaxBuffTimer.active)
-        {
-            SetTax(tax);
-        }
+        // The saved rate already holds the order's factor, so it is only remembered here.
+        float factor = m_TaxBuffTimer.Restore(saved.tax);
+        m_TaxFactor = m_TaxBuffTimer.active ? MathF.Max(factor, MIN_TAX_FACTOR) : 1f;
 
         m_ProductionHasteTimer.Restore(saved.haste);
         if (m_ProductionHasteTimer.active)
@@ -66,8 +84,9 @@ internal sealed class Decrees
     {
         if (m_TaxBuffTimer.Tick(dt))
         {
-            SetTax(1f);
-            Log.Info("[DeckSystem] 加税令到期，税赋倍数复位 1.0");
+            ScaleTax(1f / m_TaxFactor);
+            m_TaxFactor = 1f;
+            Log.Info($"[DeckSystem] 加税令到期，税赋倍数回到 {ResourceManager.Instance?.taxMultiplier ?? 1f:0.##}");
         }
 
         if (m_ProductionHasteTimer.Tick(dt))
@@ -77,5 +96,5 @@ internal sealed class Decrees
         }
     }
 
-    private static void SetTax(float multiplier) => ResourceManager.Instance?.taxMultiplier = multiplier;
+    private static void ScaleTax(float factor) => ResourceManager.Instance?.taxMultiplier *= factor;
 }

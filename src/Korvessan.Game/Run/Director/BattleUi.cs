@@ -40,6 +40,11 @@ internal static class BattleUi
         }
 
         var ui = UIManager.Instance;
+        if (ChestRewards.IsDialogOpen(ui))
+        {
+            WaveChestManager.Instance?.ForgetShown();
+        }
+
         ui.ClosePanel<WaveChestPanel>(dispose: false);
         ui.ClosePanel<CardSelectPanel>(dispose: false);
         ui.ClosePanel<CardRemovePanel>(dispose: false);

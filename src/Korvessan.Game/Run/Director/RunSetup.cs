@@ -61,7 +61,7 @@ internal sealed class RunSetup(GameManager director)
         GateUpgradeManager.GetOrCreate().Reset();
         HeroUpgradeManager.GetOrCreate().ResetForNewGame();
         MerchantManager.GetOrCreate();
-        WaveChestManager.GetOrCreate();
+        WaveChestManager.GetOrCreate().ForgetUnopened();
         AchievementSystem.GetOrCreate();
         CardManager.GetOrCreate().Reset();
     }

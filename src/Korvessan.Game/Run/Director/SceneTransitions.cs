@@ -46,7 +46,7 @@ internal sealed class SceneTransitions(GameManager director)
 
     public void SaveAndQuit()
     {
-        director.Saver.OpenWindowAndSave();
+        director.Saver.SaveToLeave();
         ReturnToMainMenu();
     }
 

@@ -111,6 +111,9 @@ internal sealed class RunRestorer(GameManager director)
         UIEventHandler.RaiseWaveChanged(snapshot.currentWave);
         director.ResumeGame();
         director.StartWave(snapshot.currentWave);
+
+        // Last, as a chest pauses the wave that has just started until the player has taken from it.
+        WaveChestManager.Instance?.OfferUnopened();
     }
 
     /// <summary>What was bought and is still to pay off, or pays for the rest of the run.</summary>
@@ -125,8 +128,9 @@ internal sealed class RunRestorer(GameManager director)
         WaveEconomyState.PermanentBountyPerKill = snapshot.permanentBounty;
         JiaochangBuilding.RestoreDrills(snapshot.drillsBought);
         RandomEventManager.Instance?.RestoreState(snapshot.events);
+        WaveChestManager.Instance?.RestoreUnopened(snapshot.chests);
 
-        // After the events, whose tax the decree's own rate outranks while it runs.
+        // The tax rate the events bring back already holds a running decree's factor; the decree only learns it.
         TimedBonuses.Restore(snapshot.timedBuffs);
     }
 

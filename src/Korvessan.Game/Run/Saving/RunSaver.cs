@@ -12,6 +12,12 @@ internal sealed class RunSaver(GameManager director)
     /// </summary>
     private RunSnapshot? m_WaveStart;
 
+    /// <summary>
+    /// The run as the wave being fought started, after a clear or not: the settings' save and quit writes it, since a
+    /// continue replays the wave from its start and must not pay out what was won in it twice.
+    /// </summary>
+    private RunSnapshot? m_StandingStart;
+
     private bool CanSave => !director.State.IsHalted && director.IsGameRunning && !TutorialManager.IsRunning;
 
     /// <summary>Names this run in its saves and in the record of paid runs; a resumed run takes its save's.</summary>
@@ -46,21 +52,37 @@ internal sealed class RunSaver(GameManager director)
     public void OpenWindowAndSave()
     {
         m_CanAutoSave = true;
-        m_WaveStart = null;
+        m_WaveStart = m_StandingStart = null;
         SaveRun();
     }
 
     /// <summary>A wave starts from a standing start and closes the window; one that follows a clear keeps its start.</summary>
     public void CloseWindowAsWaveStarts()
     {
-        m_WaveStart = m_CanAutoSave && CanSave ? TakeSnapshot() : null;
+        m_StandingStart = CanSave ? TakeSnapshot() : null;
+        m_WaveStart = m_CanAutoSave ? m_StandingStart : null;
         m_CanAutoSave = false;
     }
 
     public void CloseWindow()
     {
         m_CanAutoSave = false;
-        m_WaveStart = null;
+        m_WaveStart = m_StandingStart = null;
+    }
+
+    /// <summary>
+    /// The player saves and leaves: between waves the run is written as it stands, during a wave as that wave began,
+    /// which is what the pause menu promises and what a continue replays.
+    /// </summary>
+    public void SaveToLeave()
+    {
+        if (!m_CanAutoSave && m_StandingStart is { } waveStart && CanSave)
+        {
+            Write(waveStart);
+            return;
+        }
+
+        OpenWindowAndSave();
     }
 
     /// <summary>The app is being left: between waves the run is written as it stands, during a wave as that wave began.</summary>
@@ -166,6 +188,7 @@ internal sealed class RunSaver(GameManager director)
             heroPool = [.. HeroRosterManager.Instance?.GetRecruitPool().Select(hero => (int)hero) ?? []],
             researched = [.. TowerUnlockManager.Instance?.GetResearchedTowers().Select(tower => (int)tower) ?? []],
             techTreeUnlocked = TowerUnlockManager.Instance?.IsTechTreeUnlocked() ?? false,
+            chests = WaveChestManager.Instance?.SaveUnopened() ?? [],
             barricades = [.. BuildManager.Instance?.GetBarricadedCells().Select(cell => new CellSave { x = cell.X, y = cell.Y }) ?? []],
         };
         DeckSystem.Instance?.GetPiles(out snapshot.hand, out snapshot.deck, out snapshot.discard);

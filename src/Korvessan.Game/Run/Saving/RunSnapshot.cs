@@ -66,6 +66,9 @@ public sealed class RunSnapshot
     public TimedBuffsSave timedBuffs = new();
     public EventsSave events = new();
 
+    /// <summary>The chests of cleared waves not yet opened, oldest first; a resumed run offers them again.</summary>
+    public List<ChestSave> chests = [];
+
     /// <summary>The heroes who may still join, as a recruiting event draws them.</summary>
     public List<int> heroPool = [];
 
@@ -92,6 +95,14 @@ public sealed class GateSave
 {
     public float hp;
     public float maxHp;
+}
+
+/// <summary>A wave's chest, with the options it showed, if it was shown.</summary>
+public sealed class ChestSave
+{
+    public int wave;
+    public bool isBoss;
+    public List<WaveChestManager.ChestOptionType> options = [];
 }
 
 /// <summary>One card of a pile.</summary>

@@ -33,6 +33,7 @@ internal static class SnapshotRepair
         RepairRetinue(snapshot);
         RepairBonuses(snapshot);
         RepairPurchases(snapshot);
+        RepairChests(snapshot);
     }
 
     /// <summary>The campaign's waves, and the endless ones only beyond them.</summary>
@@ -190,6 +191,18 @@ internal static class SnapshotRepair
             Limit(ref timer.remaining, 0f, MAX_SECONDS);
             Limit(ref timer.duration, 0f, MAX_SECONDS);
         }
+    }
+
+    /// <summary>One chest for each wave already cleared; one whose options no chest shows draws them afresh.</summary>
+    private static void RepairChests(RunSnapshot snapshot)
+    {
+        var waves = new HashSet<int>();
+        snapshot.chests.RemoveAll(chest => chest is null || chest.wave < 1 || chest.wave >= snapshot.currentWave || !waves.Add(chest.wave));
+        snapshot.chests.ForEach(chest => chest.options = CanShow(chest.options) ? chest.options : []);
+
+        static bool CanShow(List<WaveChestManager.ChestOptionType>? options) => options is { Count: <= WaveChestManager.MAX_OPTIONS }
+            && options.TrueForAll(option => Names<WaveChestManager.ChestOptionType>((int)option))
+            && options.Distinct().Count() == options.Count;
     }
 
     private static void Limit(ref int value, int min, int max) => value = Math.Clamp(value, min, max);

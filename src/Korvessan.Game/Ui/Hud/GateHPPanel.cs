@@ -20,6 +20,9 @@ public sealed class GateHPPanel : UIPanelBase
     private const float BarMaxScale = 2.5f;
     private const float MinReinforcement = 0.5f;
 
+    /// <summary>From the caption's end to the bar, in interface units.</summary>
+    private const float CaptionGap = 6f;
+
     /// <summary>How far a press may wander, in interface units, and still be a click rather than a drag.</summary>
     private const float ClickSlop = 15f;
 
@@ -104,10 +107,22 @@ public sealed class GateHPPanel : UIPanelBase
         Vector2 place = root.ScreenToRoot(camera.WorldToScreen(gate));
         View.Visible = root.LocalBounds.Contains(place);
         View.Position = place - new Vector2(0f, PixelOffsetY);
-        View.Scale = new Vector2(BarScale(camera, root));
+        float scale = BarScale(camera, root);
+        View.Scale = new Vector2(scale);
         View.Touchable = !DialogHold.IsCarrying;
         _caption.Visible = View.Touchable && _hpBar.IsHovered;
+        PlaceCaption(scale);
         SyncGateHPFromSource();
+    }
+
+    /// <summary>
+    /// Left of the bar, where the pointer's arrow, which reaches down and to the right, never lies on it, and clear of the
+    /// road above the gate where the enemy comes; at the HUD's own text size, however large the bar is drawn.
+    /// </summary>
+    private void PlaceCaption(float barScale)
+    {
+        _caption.Scale = new Vector2(1f / barScale);
+        _caption.Position = new Vector2(-(_caption.Width + CaptionGap) / barScale, (_hpBar.Height - _caption.Height / barScale) / 2f);
     }
 
     /// <summary>A gold edge while the pointer rests on the bar, as on the game's other things that answer a click.</summary>

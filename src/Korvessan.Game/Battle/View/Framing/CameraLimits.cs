@@ -15,8 +15,18 @@ public sealed class CameraLimits
     public float minViewportAspect = 1.2f;
     public Color letterboxColor = Color.Black;
 
+    /// <summary>The least room, in interface units, between the town's walls and the HUD's columns beside them.</summary>
+    private const float TOWN_MARGIN = 4f;
+
     /// <summary>The map with its padding; null while its size is unknown.</summary>
     private Rect? _reach;
+
+    /// <summary>
+    /// How far left of the map's middle the view stands, in world units. On a window narrower than the HUD the interface keeps
+    /// its size while the town is drawn smaller, so the build bar would reach over the town's left wall; the town then moves
+    /// to the middle of the room between the HUD's columns.
+    /// </summary>
+    internal float TownShift { get; private set; }
 
     /// <summary>The world height that the hand covers in a view of that half height.</summary>
     internal float HandReserve(float halfHeight) => 2f * halfHeight * bottomHandReserveRatio;
@@ -50,6 +60,33 @@ public sealed class CameraLimits
         {
             camera.Aspect = effective;
         }
+
+        TownShift = _reach is { } map ? ShiftClearOfTheHud(camera, map.Center.X) : 0f;
+    }
+
+    /// <param name="middle">The world's x in the middle of the screen.</param>
+    private static float ShiftClearOfTheHud(Camera camera, float middle)
+    {
+        CellRect walls = WallFront.GetWallBox();
+        if (walls.IsEmpty || camera.OrthographicSize <= 0f)
+        {
+            return 0f;
+        }
+
+        float unitsPerWorld = camera.PixelsPerUnit / UiRoot.Instance.ScaleFactor;
+        float half = MapDataStore.CellSize / 2f;
+        float screenMiddle = UiRoot.Instance.Width / 2f;
+        float left = screenMiddle + (MapDataStore.GridToWorldCenter(new Cell(walls.X, 0)).X - half - middle) * unitsPerWorld;
+        float right = screenMiddle + (MapDataStore.GridToWorldCenter(new Cell(walls.MaxX, 0)).X + half - middle) * unitsPerWorld;
+        (float roomLeft, float roomRight) = HudScreenFit.FieldRoom();
+        float overLeft = roomLeft + TOWN_MARGIN - left;
+        if (overLeft <= 0f)
+        {
+            return 0f;
+        }
+
+        float overRight = right - (roomRight - TOWN_MARGIN);
+        return MathF.Max(0f, (overLeft - overRight) / 2f) / unitsPerWorld;
     }
 
     /// <summary>The nearest position from which the map fills the view, but for the strip behind the hand.</summary>
@@ -68,7 +105,8 @@ public sealed class CameraLimits
         float sideRoom = MathF.Max(0f, reach.Width / 2f - halfHeight * camera.Aspect);
         float top = reach.YMax - halfHeight;
         float bottom = MathF.Min(reach.Y + halfHeight - HandReserve(referenceHalfHeight), top);
-        float x = Num.Clamp(position.X, reach.Center.X - sideRoom, reach.Center.X + sideRoom);
+        float middle = reach.Center.X - TownShift;
+        float x = Num.Clamp(position.X, middle - sideRoom, middle + sideRoom);
         return new Vector2(x, Num.Clamp(position.Y, bottom, top));
     }
 

@@ -130,8 +130,8 @@ public sealed class CameraManager : Manager<CameraManager>
         framedForScreen = Screen.Size;
         cam?.OrthographicSize = ViewHalfHeight;
         float lowering = cam is null ? 0f : bottomPadding + Limits.HandReserve(cameraSize);
-        Owner.Position = targetPosition = gate + offset - new Vector2(0f, lowering);
         Limits.FitViewport(cam, mapGenerator);
+        Owner.Position = targetPosition = gate + offset - new Vector2(Limits.TownShift, lowering);
         followEnabled &= target is not null;
         Log.Info($"摄像机已定位到城门：{targetPosition}, orthoSize={cameraSize}");
     }

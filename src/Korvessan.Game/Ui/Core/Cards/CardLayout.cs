@@ -10,6 +10,11 @@ internal static class CardLayout
 
     private const float RIBBON_HEIGHT = 23f;
     private const float FANNED_TEXT_X = 8f;
+    private const float FANNED_TITLE_X = 4f;
+
+    // The ribbon reaches past the card's edge at either end, and a little further on the next card of the fan.
+    private const float RIBBON_OVERHANG = 2f;
+    private const float NEXT_RIBBON_OVERHANG = RIBBON_OVERHANG + 2f;
 
     /// <summary>The ribbon's colour, by <see cref="CardType"/>.</summary>
     private static readonly Color[] TypeColors =
@@ -18,11 +23,12 @@ internal static class CardLayout
         Palette.Cinnabar, Color.Hex(0xb0601f), Color.Hex(0x45403f),
     ];
 
-    // In the hand the next card covers the right 15 units and the screen's edge the lowest 8, so nothing to read lies there.
+    // In the hand the next card covers at least the right 15 units and the screen's edge the lowest 8, so nothing to read lies
+    // there; on a narrow window the fan closes up further and moves the title and the description aside.
     [Layout(HandCardView.LAYOUT)]
     public static Widget Build()
     {
-        Shape ribbon = Theme.Drawing(WIDTH + 4f, RIBBON_HEIGHT, PaintRibbon).At(-2f, 81f);
+        Shape ribbon = Theme.Drawing(WIDTH + 2f * RIBBON_OVERHANG, RIBBON_HEIGHT, PaintRibbon).At(-RIBBON_OVERHANG, 81f);
         Container card = Theme.Box(WIDTH, HEIGHT,
             new ImageBox { Name = "bg", Drawing = PaintPaper }.Sized(WIDTH, HEIGHT),
             FaceHolder().At(8f, 8f),
@@ -45,8 +51,27 @@ internal static class CardLayout
     private static Label Description() => Theme.Block("desc", 96f, 66f, 14).Colored(Palette.Ink).Bolded()
         .With(desc => (desc.LineSpacing, desc.LetterSpacing) = (-3f, -1.5f));
 
-    /// <summary>Moves the description out from under the next card of the fan. The next zoom moves it back.</summary>
-    public static void KeepTextClearOfNeighbour(Container card) => card.Get<Label>("desc").X = FANNED_TEXT_X;
+    /// <summary>
+    /// Moves the description out from under the next card of the fan, and the title into the part of the ribbon that the
+    /// next card leaves in sight, the first <paramref name="uncovered"/> units of the card. A title that does not fit there
+    /// at its size gives way to <paramref name="shortTitle"/>. The next zoom moves both back.
+    /// </summary>
+    public static void KeepTextClearOfNeighbour(Container card, float uncovered, string shortTitle)
+    {
+        card.Get<Label>("desc").X = FANNED_TEXT_X;
+        Label title = card.Get<Label>("title");
+        float room = uncovered - NEXT_RIBBON_OVERHANG - FANNED_TITLE_X;
+        if (title.X + title.Width <= FANNED_TITLE_X + room)
+        {
+            return;
+        }
+
+        (title.X, title.Width) = (FANNED_TITLE_X, room);
+        if (title.IsShrunk)
+        {
+            title.Text = shortTitle;
+        }
+    }
 
     private static Container FaceHolder()
     {

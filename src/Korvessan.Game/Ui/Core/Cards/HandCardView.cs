@@ -18,7 +18,7 @@ public static class HandCardView
         bool isUpgraded = card.level > 1;
         view.SetText("costText", $"{CardPrice.Of(card)}", isDiscounted ? DiscountedCostColor : CostColor);
         view.SetText("popText", card.populationCost > 0 ? $"{card.populationCost}" : "");
-        view.SetText("title", isUpgraded ? card.cardName + "(Lv2)" : card.cardName, isUpgraded ? UpgradedTitleColor : Color.White);
+        view.SetText("title", Title(card), isUpgraded ? UpgradedTitleColor : Color.White);
         view.SetText("desc", card.DynamicDescription);
         view.SetText("statText", CardTexts.Stats(card));
         SetOneTimeLabel(view, card.data);
@@ -27,6 +27,9 @@ public static class HandCardView
         SetFace(view, card.data);
         TemporaryCardMark.SetTemporaryFx(view, card.isTemporary);
     }
+
+    /// <summary>The card's name, followed by its level from level 2 on.</summary>
+    public static string Title(CardInstance card) => card.level > 1 ? card.cardName + "(Lv2)" : card.cardName ?? "";
 
     public static void SetCardType(Container view, CardType cardType)
     {

@@ -29,6 +29,16 @@ internal sealed class HudScreenFit(Container view, EffectTray effects)
     private readonly (Widget Widget, float Y)[] _topRow = [.. TopParts(view).Select(w => (w, w.Y))];
     private float _barWidth;
 
+    /// <summary>
+    /// The band of the screen between the build bar and the column of the grain's offer on the right, in interface units,
+    /// which the town should keep to. On a window narrower than the HUD the right column closes up and the bar keeps its place.
+    /// </summary>
+    public static (float Left, float Right) FieldRoom()
+    {
+        float viewX = (UiRoot.Instance.Width - NarrowScreen.Width) / 2f;
+        return (viewX + BuildBarLayout.RIGHT, viewX + GrainAdLayout.LEFT - NarrowScreen.Lost);
+    }
+
     public void Attach(Subscriptions subscriptions)
     {
         subscriptions.Add(() => UiRoot.Instance.Add(_sideBars), () => _sideBars.RemoveFromParent());
@@ -67,11 +77,18 @@ internal sealed class HudScreenFit(Container view, EffectTray effects)
         }
     }
 
+    /// <summary>
+    /// The tray of timers keeps beside the count before a wave, which closes up with the top row on a narrow window; where
+    /// that leaves too few columns, it goes beneath the count's lines instead.
+    /// </summary>
     private void PlaceTrays()
     {
         float room = ADVISOR_LIST_X - NarrowScreen.Lost - TRAY_SCREEN_X - TRAY_RIGHT_GAP;
-        int columns = Math.Clamp(EffectTray.ColumnsIn(room), TRAY_MIN_COLS, TRAY_MAX_COLS);
-        effects.Place(new Vector2(TRAY_SCREEN_X, TRAY_Y - view.Y), 1f, columns);
+        float besideCount = HudLayout.COUNTDOWN_X - NarrowScreen.Lost - TRAY_SCREEN_X - EffectTray.TRAY_COL_GAP;
+        bool isBeneath = EffectTray.ColumnsIn(besideCount) < TRAY_MIN_COLS;
+        int columns = Math.Clamp(EffectTray.ColumnsIn(isBeneath ? room : MathF.Min(room, besideCount)), TRAY_MIN_COLS, TRAY_MAX_COLS);
+        float top = isBeneath ? HudLayout.COUNTDOWN_BOTTOM + TRAY_Y : TRAY_Y;
+        effects.Place(new Vector2(TRAY_SCREEN_X, top - view.Y), 1f, columns);
         Place("heroSkillList", Rows.Tactics);
         Place("activeClickList", Rows.Buildings);
 

@@ -230,12 +230,18 @@ internal sealed class HandLayout(HandState state, HandHints hints)
         float rotation = isRaised || isHeld || isPointed ? 0f : OUTER_TILT * FanShare(index, count);
 
         Container slot = state.HandSlots[index];
+        CardInstance? card = HandState.CardAt(index);
         slot.SortingOrder = isPointed ? count + 2 : isRaised ? count + 1 : isHeld ? HELD_ORDER : index;
-        slot.Greyed = HandDrops.TacticRefusal(HandState.CardAt(index)) is not null;
+        slot.Greyed = HandDrops.TacticRefusal(card) is not null;
         CardZoom.Apply(slot, zoom);
-        if (!isRaised && !isHeld && !isPointed && index < count - 1)
+        if (card is not null)
         {
-            CardLayout.KeepTextClearOfNeighbour(slot);
+            slot.Get<Label>("title").Text = HandCardView.Title(card);
+            if (!isRaised && !isHeld && !isPointed && index < count - 1)
+            {
+                // Short of room, the green of the title still tells an upgraded card.
+                CardLayout.KeepTextClearOfNeighbour(slot, Step(count), card.cardName ?? "");
+            }
         }
 
         // Standing at most on the fan's lowest edge, so that the screen's edge hides nothing of its text.

@@ -4,13 +4,17 @@ namespace Korvessan.Game.Ui.Hud;
 internal static class BuildBarLayout
 {
     public const float PADDING = 6f;
+    public const float X = 8f;
     public const float TIP_PADDING = 10f;
 
-    private const float X = 8f;
+    /// <summary>Where the bar ends on the right, in the HUD's units.</summary>
+    public const float RIGHT = X + ROW_WIDTH + 2f * PADDING;
+
     private const float Y = 194f;
-    private const float BUILDING_WIDTH = 49f;
+    // As narrow as the longest name of a building leaves them, so that the town of a narrow window has room beside the bar.
+    private const float BUILDING_WIDTH = 46f;
     private const float BUILDING_HEIGHT = 78f;
-    private const float BUILDING_STEP = 52f;
+    private const float BUILDING_STEP = 49f;
     private const float ROW_WIDTH = 3f * BUILDING_STEP + BUILDING_WIDTH;
     private const float ROW_HEIGHT = 44f;
 
@@ -57,8 +61,8 @@ internal static class BuildBarLayout
             Theme.Line("name", 140f, 20f, 16).Bolded().AlignLeft().At(51f, 2f),
             Theme.Icon("grain", 17f).At(50f, 23f),
             Theme.Line("cost", 72f, 18f, 15).Bolded().AlignLeft().At(70f, 23f),
-            Theme.Icon("population", 17f).At(150f, 23f),
-            Theme.Line("population", 24f, 18f, 15).Colored(Palette.GoodText).Bolded().AlignLeft().At(171f, 23f));
+            Theme.Icon("population", 17f).At(146f, 23f),
+            Theme.Line("population", 24f, 18f, 15).Colored(Palette.GoodText).Bolded().AlignLeft().At(167f, 23f));
         row.Background = (canvas, _) =>
         {
             if (row.IsHovered)
@@ -76,11 +80,11 @@ internal static class BuildBarLayout
     }
 
     private static Button Building(string name, string title) => Theme.Tile(name, BUILDING_WIDTH, BUILDING_HEIGHT,
-        Theme.Drawing(43f, 38f, (canvas, window) => PaintPictureWindow(canvas, window.LocalBounds)).At(3f, 3f),
-        Theme.Picture("icon", 38f, 38f).At(5.5f, 3f),
+        Theme.Drawing(BUILDING_WIDTH - 6f, 38f, (canvas, window) => PaintPictureWindow(canvas, window.LocalBounds)).At(3f, 3f),
+        Theme.Picture("icon", 38f, 38f).At((BUILDING_WIDTH - 38f) / 2f, 3f),
         Theme.Line("title", BUILDING_WIDTH - 4f, 18f, 14, title).Bolded().At(2f, 42f),
         Theme.Icon("grain", 14f).At(3f, 61f),
-        Theme.Line("cost", 31f, 16f, 14).Bolded().At(16f, 60f));
+        Theme.Line("cost", BUILDING_WIDTH - 18f, 16f, 14).Bolded().At(16f, 60f));
 
     /// <summary>The pictures have ink outlines, which are lost on lacquer.</summary>
     private static void PaintPictureWindow(Canvas canvas, Rect area) =>

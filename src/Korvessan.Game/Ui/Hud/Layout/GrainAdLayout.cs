@@ -3,6 +3,9 @@ namespace Korvessan.Game.Ui.Hud;
 /// <summary>The offer of provisions for an ad: an icon, a line under it, and an invisible hit area over both.</summary>
 internal static class GrainAdLayout
 {
+    /// <summary>Where the offer begins on the left, in the HUD's units.</summary>
+    public const float LEFT = GRAIN_AD_HIT_X;
+
     private const string GRAIN_AD_ICON_RES = "AdIcons/MerchantAdIcon";
     private const float GRAIN_AD_ICON_X = 1147f;
     private const float GRAIN_AD_ICON_Y = 360f;

@@ -30,13 +30,21 @@ internal static class HudLayout
         return hud;
     }
 
+    /// <summary>Where the count before a wave begins on the left, and where the coming wave's name beneath it ends.</summary>
+    public const float COUNTDOWN_X = 664f;
+    public const float COUNTDOWN_BOTTOM = COMING_WAVE_Y + COMING_WAVE_HEIGHT;
+
+    private const float COMING_WAVE_Y = 76f;
+    private const float COMING_WAVE_HEIGHT = 26f;
+
     [Layout("CountDownPanel")]
     public static Widget Countdown() => Theme.FullScreen(
         Theme.Plaque(246f, 60f,
             Theme.Line("", 64f, 44f, 17, "下一波").Colored(Palette.BrightGold).Bolded().At(10f, 8f),
             Theme.Line("time", 56f, 44f, 30).Bolded().Outlined().PivotAtCentre().At(74f, 8f),
-            Theme.PrimaryButton("skipBtn", "立即迎战", 100f, 38f).At(136f, 11f)).At(664f, 8f),
-        Theme.Line("comingWave", 340f, 26f, 17).Bolded().Outlined().OnPlaque(12f, 3f).Untouchable().At(617f, 76f));
+            Theme.PrimaryButton("skipBtn", "立即迎战", 100f, 38f).At(136f, 11f)).At(COUNTDOWN_X, 8f),
+        Theme.Line("comingWave", 340f, COMING_WAVE_HEIGHT, 17).Bolded().Outlined().OnPlaque(12f, 3f).Untouchable()
+            .At(617f, COMING_WAVE_Y));
 
     [Layout("GateHPPanel")]
     public static Widget GateBar()
@@ -45,13 +53,11 @@ internal static class HudLayout
         ProgressBar bar = Theme.Bar("gateHP", GateHPPanel.BarDesignWidth, 14f, Palette.Jade, showsNumbers: true).PivotAtCentre();
         bar.Title!.At(11.25f, 1.75f).Outlined(1.2f)
             .With(title => (title.Scale, title.FontSize) = (new Vector2(GateHPPanel.BarTextScaleFactor), 15));
-        // A click on the bar opens the gate's upgrade; the caption above it says so while the pointer rests on it. The bar
-        // itself must catch the pointer, as nothing inside it does.
+        // A click on the bar opens the gate's upgrade; the caption beside it says so while the pointer rests on it, and the
+        // panel places it. The bar itself must catch the pointer, as nothing inside it does.
         (bar.Touchable, bar.Opaque) = (true, true);
-        Label caption = Theme.Line(GateHPPanel.CAPTION_NAME, CAPTION_WIDTH, 18f, 15, GateHPPanel.CAPTION).Colored(Palette.BrightGold)
-            .Bolded().Outlined(1.2f).Untouchable().Hidden()
-            .At((bar.Width - CAPTION_WIDTH * GateHPPanel.BarTextScaleFactor) / 2f, -16f);
-        caption.Scale = new Vector2(GateHPPanel.BarTextScaleFactor);
+        Label caption = Theme.Line(GateHPPanel.CAPTION_NAME, CAPTION_WIDTH, 22f, 16, GateHPPanel.CAPTION).Colored(Palette.BrightGold)
+            .Bolded().Outlined(1.5f).AlignRight().Untouchable().Hidden();
         Container panel = Theme.Box(bar.Width, bar.Height, bar, caption);
         (panel.Pivot, panel.PivotIsAnchor) = (new Vector2(0.5f, 1f), true);
         return panel;

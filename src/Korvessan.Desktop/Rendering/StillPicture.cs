@@ -187,12 +187,18 @@ internal sealed class StillPicture : IDisposable
         }
     }
 
+    /// <summary>Lets go of the target and the picture, and forgets the group, but keeps the buffers for the next group.</summary>
     public void Dispose()
     {
         Raylib.UnloadRenderTexture(Target);
         Rlgl.UnloadTexture(Picture);
         Target = default;
         Picture = 0;
+        _calls.Clear();
+        _vertices.Clear();
+        _indices.Clear();
+        _solidParts.Clear();
+        (_screenSize, _backdrop, _stillFrames, Area, LastPlan) = (default, null, 0, default, Plan.DrawAsUsual);
     }
 
     private static (Rect Bounds, float Cost) Measure(ReadOnlySpan<DrawCall> calls)

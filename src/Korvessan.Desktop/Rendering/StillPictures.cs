@@ -5,14 +5,23 @@ internal sealed class StillPictures : IDisposable
 {
     private const int IdleFramesBeforeRelease = 60;
 
+    /// <summary>Enough for the cards of a hand that is dealt anew, and the panels that a dialog brings.</summary>
+    private const int MostSpares = 32;
+
     private readonly Dictionary<object, StillPicture> _pictures = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Released pictures, kept with the buffers that they have grown, so that the groups of a hand dealt anew take them
+    /// over rather than allocating their own.
+    /// </summary>
+    private readonly Stack<StillPicture> _spares = new(MostSpares);
     private int _frame;
 
     public StillPicture Of(object group)
     {
         if (!_pictures.TryGetValue(group, out StillPicture? picture))
         {
-            _pictures[group] = picture = new StillPicture();
+            _pictures[group] = picture = _spares.TryPop(out StillPicture? spare) ? spare : new StillPicture();
         }
 
         picture.LastSeenFrame = _frame;
@@ -23,7 +32,11 @@ internal sealed class StillPictures : IDisposable
 
     public void EndFrame() => ReleaseUnseenSince(++_frame - IdleFramesBeforeRelease);
 
-    public void Dispose() => ReleaseUnseenSince(int.MaxValue);
+    public void Dispose()
+    {
+        ReleaseUnseenSince(int.MaxValue);
+        _spares.Clear();
+    }
 
     private void ReleaseUnseenSince(int frame)
     {
@@ -33,6 +46,10 @@ internal sealed class StillPictures : IDisposable
             {
                 picture.Dispose();
                 _pictures.Remove(group);
+                if (_spares.Count < MostSpares)
+                {
+                    _spares.Push(picture);
+                }
             }
         }
     }

@@ -54,13 +54,13 @@ internal static class GlyphAtlas
         }
 
         (Texture page, int left, int bottom) = Reserve(box.Width, box.Height);
-        byte[] coverage = GlyphRaster.Paint(glyph, pixelSize, outline, box);
+        ReadOnlySpan<byte> coverage = GlyphRaster.Paint(glyph, pixelSize, outline, box, out int stride);
         for (int y = 0; y < box.Height; y++)
         {
             Span<Pixel> row = page.EditRow(bottom + box.Height - 1 - y).Slice(left, box.Width);
             for (int x = 0; x < row.Length; x++)
             {
-                row[x] = new Pixel(255, 255, 255, coverage[y * box.Width + x]);
+                row[x] = new Pixel(255, 255, 255, GlyphRaster.Thicken(coverage[y * stride + x]));
             }
         }
 

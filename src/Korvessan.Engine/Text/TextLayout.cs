@@ -36,15 +36,38 @@ public sealed class TextLayout
     /// <summary>A line ends where a phrase does rather than inside the next one, unless it would be shorter than this.</summary>
     private const float MinPhraseLineShare = 0.4f;
 
-    private static readonly List<StyledCharacter> Characters = [];
+    private static readonly List<StyledCharacter> StyledCharacters = [];
 
     private readonly List<PlacedGlyph> _glyphs = [];
     private readonly List<TextLine> _lines = [];
     private bool _isStale = true;
     private Vector2 _size;
 
+    /// <summary>The text as a string, made from <see cref="_characters"/> only when it is asked for.</summary>
+    private string? _text = "";
+
+    /// <summary>What <see cref="SetText"/> wrote, kept from one change to the next so that a changing number makes no string.</summary>
+    private char[] _characters = [];
+    private int _length;
+
     /// <summary>It may hold the tags of <see cref="Markup"/>.</summary>
-    public string Text { get; set => Change(ref field, value ?? ""); } = "";
+    public string Text
+    {
+        get => _text ??= new string(_characters, 0, _length);
+        set
+        {
+            value ??= "";
+            if (!Holds(value))
+            {
+                _isStale = true;
+            }
+
+            _text = value;
+        }
+    }
+
+    /// <summary>The text's characters, without making a string of them.</summary>
+    public ReadOnlySpan<char> Characters => _text != null ? _text : _characters.AsSpan(0, _length);
 
     public float FontSize { get; set => Change(ref field, value); } = 20f;
 
@@ -81,6 +104,28 @@ public sealed class TextLayout
 
     internal ReadOnlySpan<PlacedGlyph> GlyphsOf(TextLine line) => CollectionsMarshal.AsSpan(_glyphs).Slice(line.First, line.Count);
 
+    /// <summary>Whether the text is these characters.</summary>
+    public bool Holds(ReadOnlySpan<char> text) => text.SequenceEqual(Characters);
+
+    /// <summary>Takes a text written into a span, such as a formatted number, without a string for each change.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (Holds(text))
+        {
+            return;
+        }
+
+        if (_characters.Length < text.Length)
+        {
+            _characters = new char[Math.Max(text.Length, 2 * _characters.Length)];
+        }
+
+        text.CopyTo(_characters);
+        _length = text.Length;
+        _text = null;
+        _isStale = true;
+    }
+
     private void Change<T>(ref T setting, T value)
     {
         _isStale |= !EqualityComparer<T>.Default.Equals(setting, value);
@@ -95,8 +140,8 @@ public sealed class TextLayout
             _glyphs.Clear();
             _lines.Clear();
             _size = Vector2.Zero;
-            Markup.Parse(Text, Characters);
-            AddLines(CollectionsMarshal.AsSpan(Characters));
+            Markup.Parse(Characters, StyledCharacters);
+            AddLines(CollectionsMarshal.AsSpan(StyledCharacters));
         }
 
         return this;

@@ -34,7 +34,7 @@ public sealed class Label : Widget
         get => _layout.Text;
         set
         {
-            if (_layout.Text != value)
+            if (!_layout.Holds(value))
             {
                 _layout.Text = value;
                 Refit();
@@ -120,14 +120,21 @@ public sealed class Label : Widget
         }
     }
 
-    /// <summary>Shows a whole number, without making a string when it is the one already shown.</summary>
+    /// <summary>Shows a whole number, without making a string for it.</summary>
     public void SetNumber(int number)
     {
         Span<char> digits = stackalloc char[11];
         number.TryFormat(digits, out int length);
-        if (!digits[..length].SequenceEqual(Text))
+        SetText(digits[..length]);
+    }
+
+    /// <summary>Shows a text written into a span, such as numbers that change from frame to frame, without making a string for it.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (!_layout.Holds(text))
         {
-            Text = new string(digits[..length]);
+            _layout.SetText(text);
+            Refit();
         }
     }
 
@@ -135,7 +142,7 @@ public sealed class Label : Widget
 
     protected override void OnDraw(Canvas canvas)
     {
-        if (Text.Length > 0)
+        if (!_layout.Characters.IsEmpty)
         {
             Backdrop?.Invoke(canvas, this);
             canvas.DrawText(FittedLayout, LocalBounds);

@@ -6,6 +6,9 @@ public sealed class ProgressBar : Container
     public const string FillName = "bar";
     public const string TitleName = "title";
 
+    /// <summary>The longest that a double is written, as in -1.7976931348623157E+308.</summary>
+    private const int MostNumberLength = 24;
+
     private double _value;
     private double _max = 100;
 
@@ -38,7 +41,11 @@ public sealed class ProgressBar : Container
         Fill?.Width = (Width - 2f * Fill.X) * Ratio;
         if (Title is { } title && (title, Math.Round(_value), Math.Round(_max)) is var shown && shown != _titled)
         {
-            title.Text = $"{shown.Item2}/{shown.Item3}";
+            Span<char> text = stackalloc char[2 * MostNumberLength + 1];
+            shown.Item2.TryFormat(text, out int length);
+            text[length++] = '/';
+            shown.Item3.TryFormat(text[length..], out int maxLength);
+            title.SetText(text[..(length + maxLength)]);
             _titled = shown;
         }
     }

@@ -45,9 +45,12 @@ internal sealed class CardPlacements(DeckSystem deck)
     public bool TryStartHero(int handIndex) =>
         TryStart(m_PendingHeroCard, handIndex, card => card.CardType == CardType.Hero, SelectHero);
 
-    /// <summary>The hero's card, in the hand first, else in the piles; the build bar's row of that hero stands for it.</summary>
-    public CardInstance? HeroCardOf(HeroType hero) => deck.Piles.Hand.Concat(deck.Piles.Deck).Concat(deck.Piles.Discard)
-        .FirstOrDefault(card => card.CardType == CardType.Hero && card.HeroType == hero);
+    /// <summary>
+    /// The hero's card, in the hand first, else in the piles; the build bar's row of that hero stands for it. The bar asks
+    /// for every hero's price whenever grain changes, so the search allocates nothing.
+    /// </summary>
+    public CardInstance? HeroCardOf(HeroType hero) =>
+        HeroCardIn(deck.Piles.Hand, hero) ?? HeroCardIn(deck.Piles.Deck, hero) ?? HeroCardIn(deck.Piles.Discard, hero);
 
     /// <summary>Takes up the hero's card, wherever it lies, as a drag out of the hand does; a card from a pile joins the hand.</summary>
     public bool TryStartHeroOf(HeroType hero)
@@ -252,5 +255,18 @@ internal sealed class CardPlacements(DeckSystem deck)
             Card = null;
             return card;
         }
+    }
+
+    private static CardInstance? HeroCardIn(List<CardInstance> pile, HeroType hero)
+    {
+        foreach (CardInstance card in pile)
+        {
+            if (card.CardType == CardType.Hero && card.HeroType == hero)
+            {
+                return card;
+            }
+        }
+
+        return null;
     }
 }

@@ -329,6 +329,33 @@ public sealed class HudTests : IDisposable
         Assert.Equal("2400/3000", bar.Title.Text);
     }
 
+    /// <summary>
+    /// In a siege the gate's whole numbers change in nearly every step, and each kill changes the grain that every price
+    /// of the build bar is shown against: the numbers follow without a string for each change.
+    /// </summary>
+    [Fact]
+    public void NumbersThatChangeInEveryStepAreWrittenWithoutStrings()
+    {
+        _game.BeginChapter(1);
+        _game.ChooseHero();
+        _game.Run(0.6f);
+        ProgressBar bar = _game.GetWidget<ProgressBar>("gateHP");
+        (bar.Max, bar.Value) = (3000, 2999);
+        ResourceManager.Instance!.AddResource(ResourceType.Grain, 1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int hp = 2998; hp > 2900; hp--)
+        {
+            bar.Value = hp;
+            ResourceManager.Instance.AddResource(ResourceType.Grain, 1);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("2901/3000", bar.Title!.Text);
+        bar.Max = 12000;
+        Assert.Equal("2901/12000", bar.Title.Text);
+    }
+
     [Fact]
     public void TheGateBarColoursByShareAndSwellsWhenReinforced()
     {

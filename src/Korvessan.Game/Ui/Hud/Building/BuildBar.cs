@@ -5,6 +5,8 @@ namespace Korvessan.Game.Ui.Hud;
 /// </summary>
 internal sealed class BuildBar
 {
+    private const string ProvisionsUnit = "粮草";
+
     private static readonly (TowerTag Tag, string Letter)[] SchoolLetters =
     [
         (TowerTag.Fire, "火"), (TowerTag.Cavalry, "骑"), (TowerTag.Archery, "射"),
@@ -120,10 +122,25 @@ internal sealed class BuildBar
         item.Get<ImageBox>("icon").Picture = config.GetReferenceFrame();
     }
 
+    /// <summary>Every change of grain shows the prices again, so an unchanged one makes no new text.</summary>
     private static void ShowPrice(Container item, Price price)
     {
-        item.SetText("cost", price.Provisions > 0 ? $"{price.Provisions}粮草" : "免费");
-        item.SetText("population", $"{price.Population}");
+        Span<char> cost = stackalloc char[16];
+        price.Provisions.TryFormat(cost, out int length);
+        ProvisionsUnit.CopyTo(cost[length..]);
+        if (item.Find<Label>("cost") is { } costLabel)
+        {
+            if (price.Provisions > 0)
+            {
+                costLabel.SetText(cost[..(length + ProvisionsUnit.Length)]);
+            }
+            else
+            {
+                costLabel.Text = "免费";
+            }
+        }
+
+        item.Find<Label>("population")?.SetNumber(price.Population);
         TintPrice(item, price.Provisions);
     }
 

@@ -7,6 +7,9 @@ internal sealed class StatusBar(Container view)
 {
     private const float RATE_REFRESH_SECONDS = 0.5f;
 
+    /// <summary>Room for the longest rate that can be shown; the rates are written twice a second, so without a string.</summary>
+    private const int RateTextLength = 64;
+
     /// <summary>Multipliers up to this are rounding noise, not a bonus.</summary>
     private const float NOTABLE_MULTIPLIER = 1.01f;
 
@@ -95,16 +98,34 @@ internal sealed class StatusBar(Container view)
         int total = baseTax + (BuildManager.Instance?.GetTotalTaxPerCycle() ?? 0);
         float multiplier = resources?.taxMultiplier ?? 1f;
         bool isRaised = multiplier > NOTABLE_MULTIPLIER;
-        _taxRateText.Text = isRaised ? $"税金 +{total}/5秒 ×{multiplier:0.#}" : $"税金 +{total}/5秒";
+        Span<char> text = stackalloc char[RateTextLength];
+        text.TryWrite($"税金 +{total}/5秒", out int length);
+        if (isRaised && text[length..].TryWrite($" ×{multiplier:0.#}", out int raisedLength))
+        {
+            length += raisedLength;
+        }
+
+        _taxRateText.SetText(text[..length]);
         _taxRateText.Color = isRaised ? RaisedTaxColor : PlainTaxColor;
     }
 
     private void UpdateBounty()
     {
         float multiplier = GameManager.Instance?.GetKillRewardMultiplier() ?? 1f;
-        string bonuses = (WaveEconomyState.SoldierKillBonus > 0 ? $" +{WaveEconomyState.SoldierKillBonus}" : "")
-            + (WaveEconomyState.PermanentBountyPerKill > 0 ? $" 永+{WaveEconomyState.PermanentBountyPerKill}" : "");
-        _bountyRateText.Text = $"悬赏 ×{multiplier:0.##}{bonuses}";
-        _bountyRateText.Color = multiplier > NOTABLE_MULTIPLIER || bonuses.Length > 0 ? RaisedBountyColor : PlainBountyColor;
+        (int soldier, int permanent) = (WaveEconomyState.SoldierKillBonus, WaveEconomyState.PermanentBountyPerKill);
+        Span<char> text = stackalloc char[RateTextLength];
+        text.TryWrite($"悬赏 ×{multiplier:0.##}", out int length);
+        if (soldier > 0 && text[length..].TryWrite($" +{soldier}", out int soldierLength))
+        {
+            length += soldierLength;
+        }
+
+        if (permanent > 0 && text[length..].TryWrite($" 永+{permanent}", out int permanentLength))
+        {
+            length += permanentLength;
+        }
+
+        _bountyRateText.SetText(text[..length]);
+        _bountyRateText.Color = multiplier > NOTABLE_MULTIPLIER || soldier > 0 || permanent > 0 ? RaisedBountyColor : PlainBountyColor;
     }
 }

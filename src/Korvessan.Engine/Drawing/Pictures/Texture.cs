@@ -62,9 +62,10 @@ public sealed class Texture
     public ReadOnlySpan<Pixel> Pixels => Load();
 
     /// <summary>A texture whose pixel (x, y) has the colour that <paramref name="colorAt"/> gives for it.</summary>
-    public static Texture Generate(string name, int width, int height, Func<int, int, Color> colorAt, bool repeats = false)
+    public static Texture Generate(
+        string name, int width, int height, Func<int, int, Color> colorAt, bool repeats = false, bool mapsCoverage = false)
     {
-        return new Texture(name, width, height, texture => texture.Fill(colorAt)) { Repeats = repeats };
+        return new Texture(name, width, height, texture => texture.Fill(colorAt)) { Repeats = repeats, MapsCoverage = mapsCoverage };
     }
 
     /// <summary>Reads only the size of a PNG file now.</summary>

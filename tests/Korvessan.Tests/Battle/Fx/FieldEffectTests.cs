@@ -246,13 +246,19 @@ public sealed class FieldEffectTests
     }
 
     [Fact]
-    public void TheAurasDistanceIgnoresNeighboursOnTheSheet()
+    public void TheAurasDistanceIgnoresNeighboursOnTheSheetAndIsClearWhereTheRingIsOut()
     {
         Texture sheet = Texture.Generate("sheet", 6, 3, (x, y) => x >= 3 || (x, y) == (1, 1) ? Color.White : Color.Clear);
         Texture field = DistanceField.Bake(new Sprite(sheet, new Rect(0, 0, 3, 3)), pad: 2, maxDist: 10f);
 
         (int X, int Y)[] probes = [(3, 3), (6, 3), (3, 0), (1, 5), (5, 1)];
         Assert.Equal([0, 3, 3, 2.8, 2.8], probes.Select(probe => Math.Round(10 * field.GetPixel(probe.X, probe.Y).R, 1)));
+
+        // With a shorter reach the corners lie beyond it, and are clear.
+        Texture near = DistanceField.Bake(new Sprite(sheet, new Rect(0, 0, 3, 3)), pad: 2, maxDist: 2.5f);
+        (int X, int Y)[] farAndNear = [(0, 0), (6, 6), (3, 1)];
+        Color[] read = [.. farAndNear.Select(probe => near.GetPixel(probe.X, probe.Y))];
+        Assert.Equal([(0f, 0f), (0f, 0f), (0.8f, 1f)], read.Select(c => (MathF.Round(c.R, 1), c.A)));
     }
 
     [Fact]

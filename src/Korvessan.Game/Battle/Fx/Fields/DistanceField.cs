@@ -5,7 +5,10 @@ internal static class DistanceField
 {
     private const float DIAGONAL = 1.4142135f;
 
-    /// <summary>A grey texture with a margin on every side: black on the silhouette, white from the greatest distance on.</summary>
+    /// <summary>
+    /// A grey texture with a margin on every side: black on the silhouette, lightening with distance, and clear from the
+    /// greatest distance on, so that a batch which hugs its painted texels draws only where the distance is less.
+    /// </summary>
     public static Texture Bake(Sprite sprite, int pad, float maxDist)
     {
         (int width, int height) = ((int)sprite.Region.Width + 2 * pad, (int)sprite.Region.Height + 2 * pad);
@@ -31,8 +34,10 @@ internal static class DistanceField
             Array.Reverse(distances);
         }
 
+        // The back end weighs colours by opacity, so a clear texel reads as black: its clearness is what tells it is far.
         return Texture.Generate($"{sprite.Name}@{pad}@{maxDist:F0}", width, height, (x, y) =>
-            Color.Lerp(Color.Black, Color.White, distances[y * width + x] / maxDist));
+            distances[y * width + x] < maxDist ? Color.Lerp(Color.Black, Color.White, distances[y * width + x] / maxDist) : Color.Clear,
+            mapsCoverage: true);
     }
 
     /// <summary>Carries distances on from the left and from the row below.</summary>

@@ -31,7 +31,8 @@ internal sealed class TowerAuraRenderer
     [ProcessCache]
     private static readonly Dictionary<(Texture Sheet, Rect Region), Texture> s_DistCache = [];
 
-    private readonly QuadBatch _batch = new(1);
+    // The field is clear where the ring is always out, which leaves most of its corners undrawn.
+    private readonly QuadBatch _batch = new(1) { HugsPictures = true };
     private readonly TowerBuffDiagnostics _diagnostics;
     private int _lastBakeFrame = -1;
 

@@ -44,7 +44,7 @@ internal sealed class StillPictures : IDisposable
         {
             if (picture.LastSeenFrame < frame)
             {
-                picture.Dispose();
+                picture.Release();
                 _pictures.Remove(group);
                 if (_spares.Count < MostSpares)
                 {

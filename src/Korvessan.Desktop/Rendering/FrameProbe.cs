@@ -85,9 +85,6 @@ internal sealed class FrameProbe(Renderer renderer)
     /// <summary>A part of the interface or the backdrop kept as a picture is told apart from one painted anew.</summary>
     private static string PainterOf(in DrawState state)
     {
-        string name = state.Material is { Name: not "Default" } material ? material.Name
-            : state.Texture is { } texture ? texture.Name.Split('/')[0]
-            : "plain";
-        return state.Group is null ? name : $"{name}(kept)";
+        return state.Group is null ? state.PainterName : $"{state.PainterName}(kept)";
     }
 }

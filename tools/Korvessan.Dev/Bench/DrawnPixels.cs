@@ -84,9 +84,7 @@ internal static class DrawnPixels
     /// <summary>The kind of a material or a folder of pictures, else the name of either, else plain colour.</summary>
     private static string KindOf(in DrawState state)
     {
-        string name = state.Material is { Name: not "Default" } material ? material.Name
-            : state.Texture is { } texture ? texture.Name.Split('/')[0]
-            : "plain";
+        string name = state.PainterName;
         string kind = Kinds.GetValueOrDefault(name) ?? name;
 
         // The world's background is kept as a picture too, like the unchanged parts of the interface.

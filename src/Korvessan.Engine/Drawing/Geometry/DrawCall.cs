@@ -5,7 +5,13 @@ namespace Korvessan.Engine.Drawing;
 /// <param name="Material">None means texture times colour.</param>
 /// <param name="Clip">In pixels from the top.</param>
 /// <param name="Group">See <see cref="Canvas.Group"/>.</param>
-public readonly record struct DrawState(Texture? Texture, Material? Material, Rect Clip, object? Group);
+public readonly record struct DrawState(Texture? Texture, Material? Material, Rect Clip, object? Group)
+{
+    /// <summary>For counts of what painted a frame: the material's name, else the folder of the pictures, else plain colour.</summary>
+    public string PainterName => Material is { Name: not "Default" } material ? material.Name
+        : Texture is { } texture ? texture.Name.Split('/')[0]
+        : "plain";
+}
 
 /// <summary>
 /// Triangles that the back end draws at once: a run of the draw list's vertices, and a run of its indices, three to a

@@ -188,26 +188,17 @@ internal sealed class StillPicture : IDisposable
     }
 
     /// <summary>Lets go of the target and the picture, and forgets the group, but keeps the buffers for the next group.</summary>
-    public void Release()
-    {
-        Dispose();
-        _calls.Clear();
-        _vertices.Clear();
-        _indices.Clear();
-        _solidParts.Clear();
-        (_screenSize, _backdrop, _stillFrames, Area, LastPlan) = (default, null, 0, default, Plan.DrawAsUsual);
-    }
-
-    /// <summary>
-    /// Lets go of the target and the picture only. A picture that outgrows them paints into new ones and keeps what it
-    /// remembers of its group, so that it is painted once, not again after settling anew.
-    /// </summary>
     public void Dispose()
     {
         Raylib.UnloadRenderTexture(Target);
         Rlgl.UnloadTexture(Picture);
         Target = default;
         Picture = 0;
+        _calls.Clear();
+        _vertices.Clear();
+        _indices.Clear();
+        _solidParts.Clear();
+        (_screenSize, _backdrop, _stillFrames, Area, LastPlan) = (default, null, 0, default, Plan.DrawAsUsual);
     }
 
     private static (Rect Bounds, float Cost) Measure(ReadOnlySpan<DrawCall> calls)

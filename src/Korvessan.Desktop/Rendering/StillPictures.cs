@@ -44,7 +44,7 @@ internal sealed class StillPictures : IDisposable
         {
             if (picture.LastSeenFrame < frame)
             {
-                picture.Release();
+                picture.Dispose();
                 _pictures.Remove(group);
                 if (_spares.Count < MostSpares)
                 {

@@ -112,8 +112,10 @@ internal sealed class RunRestorer(GameManager director)
         director.ResumeGame();
         director.StartWave(snapshot.currentWave);
 
-        // Last, as a chest pauses the wave that has just started until the player has taken from it.
+        // Last, as a chest pauses the wave that has just started until the player has taken from it. The dialogs come
+        // in the order of a wave's clear.
         WaveChestManager.Instance?.OfferUnopened();
+        RandomEventManager.Instance?.OfferPending();
     }
 
     /// <summary>What was bought and is still to pay off, or pays for the rest of the run.</summary>

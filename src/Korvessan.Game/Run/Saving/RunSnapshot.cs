@@ -305,6 +305,22 @@ public sealed class EventsSave
     public float militaryDamageMultiplier = 1f;
     public int taxFlatPenalty;
     public float buildCostPenalty;
+
+    /// <summary>The event on offer and not yet answered, as it was worded; a resumed run offers it again. Absent: none.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public PendingEventSave? pending;
+}
+
+/// <summary>An event shown and not yet answered, with the hero or advisor that it is about.</summary>
+public sealed class PendingEventSave
+{
+    public RandomEventData story = new();
+    public int hero;
+    public int advisor;
+
+    /// <summary>For the echo offer: the quality rolled for each echo on offer, in the order of its options, and the rerolls paid.</summary>
+    public List<int> echoRolls = [];
+    public int echoRerolls;
 }
 
 public sealed class CellSave

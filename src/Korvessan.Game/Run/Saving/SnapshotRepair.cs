@@ -34,6 +34,7 @@ internal static class SnapshotRepair
         RepairBonuses(snapshot);
         RepairPurchases(snapshot);
         RepairChests(snapshot);
+        RepairPendingEvent(snapshot.events);
     }
 
     /// <summary>The campaign's waves, and the endless ones only beyond them.</summary>
@@ -203,6 +204,30 @@ internal static class SnapshotRepair
         static bool CanShow(List<WaveChestManager.ChestOptionType>? options) => options is { Count: <= WaveChestManager.MAX_OPTIONS }
             && options.TrueForAll(option => Names<WaveChestManager.ChestOptionType>((int)option))
             && options.Distinct().Count() == options.Count;
+    }
+
+    /// <summary>An event that could not be shown or answered as written is not offered; its effects keep to what they name.</summary>
+    private static void RepairPendingEvent(EventsSave events)
+    {
+        if (events.pending is not { story: var story } pending)
+        {
+            return;
+        }
+
+        story.options.RemoveAll(option => option is null);
+        foreach (var option in story.options)
+        {
+            option.effects.RemoveAll(effect => effect is null || !Names<EventEffectType>((int)effect.effectType)
+                || !Names<HeroType>((int)effect.heroType) || !Names<AdvisorType>((int)effect.advisorType) || !Names<EchoId>((int)effect.echoId));
+            option.effects.ForEach(effect => Limit(ref effect.value, -MAX_FACTOR, MAX_FACTOR));
+            option.effects.ForEach(effect => Limit(ref effect.hindranceCardCount, 0, MAX_CARDS));
+        }
+
+        Limit(ref pending.echoRerolls, 0, MAX_LEVEL);
+        if (story.options.Count is 0 or > RandomEventData.MAX_OPTIONS || !Names<HeroType>(pending.hero) || !Names<AdvisorType>(pending.advisor))
+        {
+            events.pending = null;
+        }
     }
 
     private static void Limit(ref int value, int min, int max) => value = Math.Clamp(value, min, max);

@@ -77,6 +77,7 @@ public sealed class ResumeDialogsTests
     public void AnEchoOfferComesBackAtItsPricesAfterItsRerolls(Leaving leaving)
     {
         using var game = TestGame.StartRun();
+        MerchantManager.Instance!.config = new MerchantConfig { firstWave = 999 };
         game.ClearWave();
         game.DismissDialogs();
         ResourceManager.Instance!.SetProvision(50_000, 0, 10);
@@ -100,6 +101,55 @@ public sealed class ResumeDialogsTests
         static string Prices() => string.Join(" ", [.. Offered(), .. Offered().Select(EchoBuff.GetPrice), EchoBuff.GetRerollPrice()]);
 
         static List<EchoId> Offered() => EchoOffer.EchoesIn(RandomEventManager.Instance!.CurrentContext.eventData!);
+    }
+
+    /// <summary>
+    /// The merchant's stall comes back as it was, with what was bought from it marked sold and in the deck; after a kill it
+    /// is as the clear's save left it, before the purchase.
+    /// </summary>
+    [Theory]
+    [InlineData(Leaving.SaveAndQuit, false)]
+    [InlineData(Leaving.CloseWindow, false)]
+    [InlineData(Leaving.Kill, false)]
+    [InlineData(Leaving.SaveAndQuit, true)]
+    [InlineData(Leaving.CloseWindow, true)]
+    public void TheMerchantStaysWithHisGoodsAndWhatWasBoughtStaysBought(Leaving leaving, bool closesShop)
+    {
+        using var game = TestGame.StartRun();
+        MerchantManager.Instance!.config.firstWave = 1;
+        RandomEventManager.Instance!.eventDatabase!.triggerChance = -1f;
+        game.ClearWave();
+        ResourceManager.Instance!.SetProvision(5000, 0, 10);
+        string[] stall = [ShownStall(game), ""];
+        string[] cards = [Cards(), ""];
+        game.Click("MerchantPanel/card0");
+        game.Step();
+        (stall[1], cards[1]) = (ShownStall(game), Cards());
+        Assert.NotEqual(cards[0], cards[1]);
+
+        if (closesShop)
+        {
+            game.Click("MerchantPanel/leaveBtn");
+            game.Run(2f);
+            float stay = MerchantManager.Instance.MerchantTimer;
+            Assert.InRange(stay, 1f, MerchantManager.Instance.config.stayDuration - 1f);
+            Leave(game, leaving);
+
+            // He is still there for the time he had left, in the corner where the player had put him.
+            Assert.Equal((false, true, stay), (game.IsOpen<MerchantPanel>(), game.Shows("MerchantTimerPanel/timerText"), MerchantManager.Instance!.MerchantTimer), new CloseStay());
+            Assert.Equal(cards[1], Cards());
+            return;
+        }
+
+        Leave(game, leaving);
+
+        int kept = leaving == Leaving.Kill ? 0 : 1;
+        Assert.Equal((stall[kept], cards[kept]), (ShownStall(game), Cards()));
+        game.Click("MerchantPanel/card0");
+        game.Step();
+        Assert.Equal(cards[1], Cards());
+
+        static string Cards() => string.Join(",", DeckSystem.Instance!.Piles.All.Select(card => card.CardId).Order());
     }
 
     /// <summary>A saved event that no run could have shown is not offered; one that can be is, with only what it can do.</summary>
@@ -126,6 +176,40 @@ public sealed class ResumeDialogsTests
         }
     }
 
+    /// <summary>A saved stall keeps to the cards that the game has, the slots that the stall has and prices that can be paid.</summary>
+    [Theory]
+    [InlineData("""[null, { "cardId": "no_such_card", "price": 5 }]""", 10f, false)]
+    [InlineData("""[{ "cardId": "build_minju", "price": 5 }]""", -1f, false)]
+    [InlineData("""[null, { "cardId": "no_such_card" }, { "cardId": "build_minju", "price": -5 }, {{jianlou × 10}}]""", 1e9f, true)]
+    public void ASavedStallKeepsToWhatCanBeBought(string goods, float stay, bool isOpen)
+    {
+        using var game = TestGame.Start();
+        goods = goods.Replace("{{jianlou × 10}}", string.Join(", ", Enumerable.Repeat("""{ "cardId": "build_jianlou", "price": 7 }""", 10)));
+        File.WriteAllText(RunSaveManager.SavePath, $$"""
+            { "chapterIndex": 1, "currentWave": 2, "merchant": { "goods": {{goods}}, "stayRemaining": {{stay}}, "isShopWaiting": true } }
+            """);
+
+        game.ContinueSavedRun();
+        game.Run(1f);
+
+        Assert.Equal(isOpen, game.IsOpen<MerchantPanel>());
+        if (isOpen)
+        {
+            Assert.Equal(MerchantPanel.SLOT_COUNT, MerchantManager.Instance!.Items!.Count);
+            Assert.Equal(("1 粮饷", "7 粮饷"), (game.TextOf("MerchantPanel/priceText0"), game.TextOf($"MerchantPanel/priceText{MerchantPanel.SLOT_COUNT - 1}")));
+            Assert.Equal("剩余时间: 3600 秒", game.TextOf("MerchantPanel/timerText"));
+        }
+    }
+
+    /// <summary>The same dialogs, and a stay that ran on for no more than the second that a continue takes to settle.</summary>
+    private sealed class CloseStay : IEqualityComparer<(bool, bool, float)>
+    {
+        public bool Equals((bool, bool, float) x, (bool, bool, float) y) =>
+            (x.Item1, x.Item2) == (y.Item1, y.Item2) && Math.Abs(x.Item3 - y.Item3) <= 1.1f;
+
+        public int GetHashCode((bool, bool, float) obj) => 0;
+    }
+
     /// <summary>Ends the game as the player can, and continues the run from the menu.</summary>
     private static void Leave(TestGame game, Leaving leaving)
     {
@@ -147,11 +231,14 @@ public sealed class ResumeDialogsTests
         game.Run(1f);
     }
 
+    /// <summary>The event dialog's texts once the chest before it is put away, ready to be clicked; empty when none comes.</summary>
+    private static string ShownEvent(TestGame game) => ShownDialog(game, "RandomEventPanel");
+
     /// <summary>
-    /// The event dialog's texts once the chest before it is put away, ready to be clicked; empty when none comes. The
-    /// chain's count is left out, as it counts the chest too.
+    /// A dialog's texts once the chest before it is put away, ready to be clicked; empty when it is not open. The chain's
+    /// count is left out, as it counts the chest too.
     /// </summary>
-    private static string ShownEvent(TestGame game)
+    private static string ShownDialog(TestGame game, string panel)
     {
         game.Step();
         if (game.IsOpen<WaveChestPanel>())
@@ -160,13 +247,23 @@ public sealed class ResumeDialogsTests
         }
 
         game.Run(1f);
-        if (!game.IsOpen<RandomEventPanel>())
+        if (game.FindWidget<Widget>(panel) is not { } dialog)
         {
             return "";
         }
 
-        var counter = game.FindWidget<Label>($"RandomEventPanel/{DialogHold.COUNTER_NAME}");
-        return string.Join("\n", TestGame.ShownTextsIn(game.GetWidget<Widget>("RandomEventPanel")).Where(text => text != counter?.Text));
+        var counter = game.FindWidget<Label>($"{panel}/{DialogHold.COUNTER_NAME}");
+        return string.Join("\n", TestGame.ShownTextsIn(dialog).Where(text => text != counter?.Text));
+    }
+
+    /// <summary>The stall's cards, with their prices and 已售出 marks, and the time left, once the chest before it is put away.</summary>
+    private static string ShownStall(TestGame game)
+    {
+        Assert.NotEqual("", ShownDialog(game, "MerchantPanel"));
+        return string.Join("\n", Enumerable.Range(0, MerchantPanel.SLOT_COUNT)
+            .Select(slot => game.FindWidget<Widget>($"MerchantPanel/slot{slot}"))
+            .Select(slot => slot is null ? "-" : string.Join(" ", TestGame.ShownTextsIn(slot)))
+            .Append(game.TextOf("MerchantPanel/timerText")));
     }
 
     /// <summary>What an event's answer may change.</summary>

@@ -115,6 +115,7 @@ internal sealed class RunRestorer(GameManager director)
         // Last, as a chest pauses the wave that has just started until the player has taken from it. The dialogs come
         // in the order of a wave's clear.
         WaveChestManager.Instance?.OfferUnopened();
+        MerchantManager.Instance?.OfferRestoredVisit();
         RandomEventManager.Instance?.OfferPending();
     }
 
@@ -131,6 +132,7 @@ internal sealed class RunRestorer(GameManager director)
         JiaochangBuilding.RestoreDrills(snapshot.drillsBought);
         RandomEventManager.Instance?.RestoreState(snapshot.events);
         WaveChestManager.Instance?.RestoreUnopened(snapshot.chests);
+        MerchantManager.Instance?.RestoreVisit(snapshot.merchant);
 
         // The tax rate the events bring back already holds a running decree's factor; the decree only learns it.
         TimedBonuses.Restore(snapshot.timedBuffs);

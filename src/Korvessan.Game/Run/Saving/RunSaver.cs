@@ -189,6 +189,7 @@ internal sealed class RunSaver(GameManager director)
             researched = [.. TowerUnlockManager.Instance?.GetResearchedTowers().Select(tower => (int)tower) ?? []],
             techTreeUnlocked = TowerUnlockManager.Instance?.IsTechTreeUnlocked() ?? false,
             chests = WaveChestManager.Instance?.SaveUnopened() ?? [],
+            merchant = MerchantManager.Instance?.SaveVisit(),
             barricades = [.. BuildManager.Instance?.GetBarricadedCells().Select(cell => new CellSave { x = cell.X, y = cell.Y }) ?? []],
         };
         DeckSystem.Instance?.GetPiles(out snapshot.hand, out snapshot.deck, out snapshot.discard);

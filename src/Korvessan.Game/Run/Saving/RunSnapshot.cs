@@ -69,6 +69,10 @@ public sealed class RunSnapshot
     /// <summary>The chests of cleared waves not yet opened, oldest first; a resumed run offers them again.</summary>
     public List<ChestSave> chests = [];
 
+    /// <summary>The travelling merchant while he stays; absent when he is away.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public MerchantSave? merchant;
+
     /// <summary>The heroes who may still join, as a recruiting event draws them.</summary>
     public List<int> heroPool = [];
 
@@ -103,6 +107,26 @@ public sealed class ChestSave
     public int wave;
     public bool isBoss;
     public List<WaveChestManager.ChestOptionType> options = [];
+}
+
+/// <summary>A visit of the travelling merchant: his goods as they lie on the stall, and how long he stays yet.</summary>
+public sealed class MerchantSave
+{
+    public List<MerchantGoodSave> goods = [];
+    public float stayRemaining;
+    public bool isAdBoosted;
+
+    /// <summary>His shop was open, or waited its turn to open: it opens on continue. Else only his time left is shown.</summary>
+    public bool isShopWaiting;
+}
+
+/// <summary>One card on the stall, at the price that it was offered for.</summary>
+public sealed class MerchantGoodSave
+{
+    public string cardId = "";
+    public int price;
+    public bool isDiscounted;
+    public bool isSold;
 }
 
 /// <summary>One card of a pile.</summary>

@@ -35,6 +35,7 @@ internal static class SnapshotRepair
         RepairPurchases(snapshot);
         RepairChests(snapshot);
         RepairPendingEvent(snapshot.events);
+        RepairMerchant(snapshot);
     }
 
     /// <summary>The campaign's waves, and the endless ones only beyond them.</summary>
@@ -228,6 +229,21 @@ internal static class SnapshotRepair
         {
             events.pending = null;
         }
+    }
+
+    /// <summary>The stall holds the cards that the game has, as many as it has room for, each at a price that can be paid.</summary>
+    private static void RepairMerchant(RunSnapshot snapshot)
+    {
+        if (snapshot.merchant is not { } merchant)
+        {
+            return;
+        }
+
+        var cards = Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME);
+        merchant.goods.RemoveAll(good => good is null || cards?.FindCardById(good.cardId) is null);
+        merchant.goods.RemoveRange(Math.Min(merchant.goods.Count, MerchantPanel.SLOT_COUNT), Math.Max(0, merchant.goods.Count - MerchantPanel.SLOT_COUNT));
+        merchant.goods.ForEach(good => Limit(ref good.price, 1, MAX_AMOUNT));
+        Limit(ref merchant.stayRemaining, 0f, MAX_SECONDS);
     }
 
     private static void Limit(ref int value, int min, int max) => value = Math.Clamp(value, min, max);

@@ -176,6 +176,42 @@ public sealed class ResumeDialogsTests
         }
     }
 
+    /// <summary>
+    /// A chest's card choice left open comes back with the cards it showed, those of its reroll, and not with a fresh draw
+    /// that a quit would make free; the chest's other options still draw their own.
+    /// </summary>
+    [Theory]
+    [InlineData(Leaving.SaveAndQuit)]
+    [InlineData(Leaving.CloseWindow)]
+    public void AChestsCardChoiceComesBackWithTheCardsItShowed(Leaving leaving)
+    {
+        using var game = TestGame.StartRun();
+        MerchantManager.Instance!.config = new MerchantConfig { firstWave = 999 };
+        RandomEventManager.Instance!.eventDatabase!.triggerChance = -1f;
+        game.ClearWave();
+        game.Run(1f);
+        game.Click("WaveChestPanel/option0");
+        game.Run(1f);
+        string drawn = ShownCards(game);
+        game.Click("CardSelectPanel/rerollBtn");
+        game.Step();
+        string rerolled = ShownCards(game);
+        Assert.NotEqual(drawn, rerolled);
+
+        Leave(game, leaving);
+
+        Assert.True(game.IsOpen<WaveChestPanel>());
+        game.Click("WaveChestPanel/option0");
+        game.Run(1f);
+        Assert.Equal(rerolled, ShownCards(game));
+        game.Click("CardSelectPanel/rerollBtn");
+        game.Step();
+        Assert.NotEqual(rerolled, ShownCards(game));
+
+        static string ShownCards(TestGame game) => string.Join(" | ", Enumerable.Range(0, CardSelectPanel.CARD_COUNT)
+            .Select(card => string.Join(" ", TestGame.ShownTextsIn(game.GetWidget<Widget>($"CardSelectPanel/card{card}")))));
+    }
+
     /// <summary>A saved stall keeps to the cards that the game has, the slots that the stall has and prices that can be paid.</summary>
     [Theory]
     [InlineData("""[null, { "cardId": "no_such_card", "price": 5 }]""", 10f, false)]

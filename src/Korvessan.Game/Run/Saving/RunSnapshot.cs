@@ -107,6 +107,17 @@ public sealed class ChestSave
     public int wave;
     public bool isBoss;
     public List<WaveChestManager.ChestOptionType> options = [];
+
+    /// <summary>The cards that the option taken had drawn, while one was still to be chosen; absent otherwise.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public ChestOfferSave? offer;
+}
+
+/// <summary>The cards on offer from a chest's option, by id, in the order shown.</summary>
+public sealed class ChestOfferSave
+{
+    public WaveChestManager.ChestOptionType option;
+    public List<string> cards = [];
 }
 
 /// <summary>A visit of the travelling merchant: his goods as they lie on the stall, and how long he stays yet.</summary>

@@ -195,12 +195,23 @@ internal static class SnapshotRepair
         }
     }
 
-    /// <summary>One chest for each wave already cleared; one whose options no chest shows draws them afresh.</summary>
+    /// <summary>
+    /// One chest for each wave already cleared; one whose options no chest shows draws them afresh, as does an offer of
+    /// cards that the game no longer has or that no option of the chest drew.
+    /// </summary>
     private static void RepairChests(RunSnapshot snapshot)
     {
         var waves = new HashSet<int>();
         snapshot.chests.RemoveAll(chest => chest is null || chest.wave < 1 || chest.wave >= snapshot.currentWave || !waves.Add(chest.wave));
         snapshot.chests.ForEach(chest => chest.options = CanShow(chest.options) ? chest.options : []);
+        var cards = Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME);
+        foreach (var chest in snapshot.chests.Where(chest => chest.offer is not null))
+        {
+            var offer = chest.offer!;
+            offer.cards.RemoveAll(id => cards?.FindCardById(id) is null);
+            bool isShown = offer.cards.Count is > 0 and <= CardSelectPanel.CARD_COUNT && chest.options.Contains(offer.option);
+            chest.offer = isShown ? offer : null;
+        }
 
         static bool CanShow(List<WaveChestManager.ChestOptionType>? options) => options is { Count: <= WaveChestManager.MAX_OPTIONS }
             && options.TrueForAll(option => Names<WaveChestManager.ChestOptionType>((int)option))

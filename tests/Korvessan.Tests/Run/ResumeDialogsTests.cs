@@ -212,6 +212,42 @@ public sealed class ResumeDialogsTests
             .Select(card => string.Join(" ", TestGame.ShownTextsIn(game.GetWidget<Widget>($"CardSelectPanel/card{card}")))));
     }
 
+    /// <summary>
+    /// A level-up earned by experience spends its milestone when it is offered: saved before its option was picked, it
+    /// comes back with the options shown, and the pick raises the hero once.
+    /// </summary>
+    [Theory]
+    [InlineData(Leaving.SaveAndQuit)]
+    [InlineData(Leaving.CloseWindow)]
+    [InlineData(Leaving.Kill)]
+    public void AHerosLevelUpLeftUnpickedComesBackWithItsOptions(Leaving leaving)
+    {
+        using var game = TestGame.StartRun();
+        game.ClearWave();
+        game.DismissDialogs();
+        Entity hero = game.PlaceUnit(TowerId.GuanYu, (10, 6));
+        ref var data = ref World.Default!.Get<HeroData>(hero);
+        (data.ExpLevel, data.KillExp) = (4, HeroExperience.NeededAt(4) - 0.5f);
+        HeroUpgradeManager.Instance!.OnHeroKillExp(hero, EnemyType.Melee_Soldier);
+        game.Run(1f);
+        string shown = ShownDialog(game, "HeroUpgradePanel");
+        int level = World.Default.Get<HeroData>(hero).Level;
+        Assert.NotEqual("", shown);
+        if (leaving == Leaving.Kill)
+        {
+            // As the clear's save does when the wave's last kill brought the level.
+            game.Director.SaveRun();
+        }
+
+        Leave(game, leaving);
+
+        Assert.Equal(shown, ShownDialog(game, "HeroUpgradePanel"));
+        game.Click("HeroUpgradePanel/option0");
+        game.Run(1f);
+        var resumed = World.Default!.Get<HeroData>(World.Default.Query<HeroData>()[0]);
+        Assert.Equal((false, level + 1, 5), (game.IsOpen<HeroUpgradePanel>(), resumed.Level, resumed.ExpLevel));
+    }
+
     /// <summary>A saved stall keeps to the cards that the game has, the slots that the stall has and prices that can be paid.</summary>
     [Theory]
     [InlineData("""[null, { "cardId": "no_such_card", "price": 5 }]""", 10f, false)]

@@ -115,6 +115,7 @@ internal sealed class RunRestorer(GameManager director)
         // Last, as a chest pauses the wave that has just started until the player has taken from it. The dialogs come
         // in the order of a wave's clear.
         WaveChestManager.Instance?.OfferUnopened();
+        HeroUpgradeManager.Instance?.OfferRestoredChoice();
         MerchantManager.Instance?.OfferRestoredVisit();
         RandomEventManager.Instance?.OfferPending();
     }
@@ -133,6 +134,7 @@ internal sealed class RunRestorer(GameManager director)
         RandomEventManager.Instance?.RestoreState(snapshot.events);
         WaveChestManager.Instance?.RestoreUnopened(snapshot.chests);
         MerchantManager.Instance?.RestoreVisit(snapshot.merchant);
+        HeroUpgradeManager.Instance?.RestoreChoice(snapshot.heroChoice);
 
         // The tax rate the events bring back already holds a running decree's factor; the decree only learns it.
         TimedBonuses.Restore(snapshot.timedBuffs);

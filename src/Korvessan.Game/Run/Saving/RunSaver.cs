@@ -190,6 +190,7 @@ internal sealed class RunSaver(GameManager director)
             techTreeUnlocked = TowerUnlockManager.Instance?.IsTechTreeUnlocked() ?? false,
             chests = WaveChestManager.Instance?.SaveUnopened() ?? [],
             merchant = MerchantManager.Instance?.SaveVisit(),
+            heroChoice = HeroUpgradeManager.Instance?.SaveChoice(),
             barricades = [.. BuildManager.Instance?.GetBarricadedCells().Select(cell => new CellSave { x = cell.X, y = cell.Y }) ?? []],
         };
         DeckSystem.Instance?.GetPiles(out snapshot.hand, out snapshot.deck, out snapshot.discard);

@@ -73,6 +73,10 @@ public sealed class RunSnapshot
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public MerchantSave? merchant;
 
+    /// <summary>A hero's level-up whose option is still to be picked; absent when none waits.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public HeroChoiceSave? heroChoice;
+
     /// <summary>The heroes who may still join, as a recruiting event draws them.</summary>
     public List<int> heroPool = [];
 
@@ -224,6 +228,15 @@ public sealed class UpgradeSave
     public string description = "";
     public int effect;
     public float value;
+}
+
+/// <summary>A level-up on offer: the hero by the cell it stands on, the level it rises from, and the options shown.</summary>
+public sealed class HeroChoiceSave
+{
+    public int cellX;
+    public int cellY;
+    public int currentLevel;
+    public List<UpgradeSave> options = [];
 }
 
 /// <summary>One placed resource building, by the lower-left cell of its footprint.</summary>

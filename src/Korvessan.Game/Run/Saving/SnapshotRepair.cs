@@ -36,6 +36,7 @@ internal static class SnapshotRepair
         RepairChests(snapshot);
         RepairPendingEvent(snapshot.events);
         RepairMerchant(snapshot);
+        RepairHeroChoice(snapshot);
     }
 
     /// <summary>The campaign's waves, and the endless ones only beyond them.</summary>
@@ -255,6 +256,20 @@ internal static class SnapshotRepair
         merchant.goods.RemoveRange(Math.Min(merchant.goods.Count, MerchantPanel.SLOT_COUNT), Math.Max(0, merchant.goods.Count - MerchantPanel.SLOT_COUNT));
         merchant.goods.ForEach(good => Limit(ref good.price, 1, MAX_AMOUNT));
         Limit(ref merchant.stayRemaining, 0f, MAX_SECONDS);
+    }
+
+    /// <summary>A level-up offers what an upgrade can be, as many options as its dialog shows.</summary>
+    private static void RepairHeroChoice(RunSnapshot snapshot)
+    {
+        if (snapshot.heroChoice is not { } choice)
+        {
+            return;
+        }
+
+        choice.options.RemoveAll(option => option is null || !Names<UpgradeEffectType>(option.effect));
+        choice.options.ForEach(option => Limit(ref option.value, -MAX_FACTOR, MAX_FACTOR));
+        Limit(ref choice.currentLevel, 1, MAX_LEVEL);
+        snapshot.heroChoice = choice.options.Count is > 0 and <= HeroChoice.OPTION_COUNT ? choice : null;
     }
 
     private static void Limit(ref int value, int min, int max) => value = Math.Clamp(value, min, max);

@@ -248,6 +248,36 @@ public sealed class ResumeDialogsTests
         Assert.Equal((false, level + 1, 5), (game.IsOpen<HeroUpgradePanel>(), resumed.Level, resumed.ExpLevel));
     }
 
+    /// <summary>
+    /// The offer of a thicker gate after a boss holds back the rest of the clear. Leaving over it settles the clear, so that
+    /// the boss is not fought again, and the offer comes back first on continue, before the chest.
+    /// </summary>
+    [Theory]
+    [InlineData(Leaving.SaveAndQuit, "btnAd")]
+    [InlineData(Leaving.CloseWindow, "btnAd")]
+    [InlineData(Leaving.CloseWindow, "btnMenu")]
+    public void TheReinforcementOfferedAfterABossComesBackBeforeItsChest(Leaving leaving, string answer)
+    {
+        using var game = TestGame.StartRun();
+        int boss = game.FirstBossWave;
+        game.JumpToWave(boss);
+        game.ClearWave();
+        game.Run(1f);
+        string shown = ShownDialog(game, "ReviveConfirm");
+        float gate = game.Director.GetGateMaxHP();
+        Assert.Contains("城门加固", shown);
+
+        Leave(game, leaving);
+
+        Assert.Equal((boss + 1, shown), (game.Director.CurrentWave, ShownDialog(game, "ReviveConfirm")));
+        Assert.StartsWith("1/", UIManager.Instance.DialogCountText);
+        game.RunUntil(() => game.TextOf("btnAd").StartsWith("看广告"));
+        game.Click($"ReviveConfirm/{answer}");
+        game.RunUntil(game.IsOpen<WaveChestPanel>, limitSeconds: 30f);
+        Assert.StartsWith("2/", UIManager.Instance.DialogCountText);
+        Assert.Equal(answer == "btnAd", game.Director.GetGateMaxHP() > gate);
+    }
+
     /// <summary>A saved stall keeps to the cards that the game has, the slots that the stall has and prices that can be paid.</summary>
     [Theory]
     [InlineData("""[null, { "cardId": "no_such_card", "price": 5 }]""", 10f, false)]

@@ -114,6 +114,7 @@ internal sealed class RunRestorer(GameManager director)
 
         // Last, as a chest pauses the wave that has just started until the player has taken from it. The dialogs come
         // in the order of a wave's clear.
+        director.Settlement.OfferReinforceAgain();
         WaveChestManager.Instance?.OfferUnopened();
         HeroUpgradeManager.Instance?.OfferRestoredChoice();
         MerchantManager.Instance?.OfferRestoredVisit();
@@ -147,6 +148,7 @@ internal sealed class RunRestorer(GameManager director)
         director.State.m_HasStartedFirstWave = true;
         director.Rewards.RestoreKills(snapshot.runKills);
         director.Settlement.StartAt(snapshot.currentWave);
+        director.Settlement.RestoreReinforceOffer(snapshot.gateReinforce);
         director.Countdown.Reduction = snapshot.waveIntervalReduction;
         SmokeLevelManager.Instance?.SetSelectedLevel(snapshot.smokeLevel);
     }

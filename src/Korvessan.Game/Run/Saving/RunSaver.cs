@@ -76,6 +76,7 @@ internal sealed class RunSaver(GameManager director)
     /// </summary>
     public void SaveToLeave()
     {
+        director.Settlement.SettleHeldClear();
         if (!m_CanAutoSave && m_StandingStart is { } waveStart && CanSave)
         {
             Write(waveStart);
@@ -88,6 +89,7 @@ internal sealed class RunSaver(GameManager director)
     /// <summary>The app is being left: between waves the run is written as it stands, during a wave as that wave began.</summary>
     public void SaveOnLeave()
     {
+        director.Settlement.SettleHeldClear();
         if (m_CanAutoSave)
         {
             // A reroll paid for whose cards are still flying would be saved as the hand it threw away.
@@ -191,6 +193,7 @@ internal sealed class RunSaver(GameManager director)
             chests = WaveChestManager.Instance?.SaveUnopened() ?? [],
             merchant = MerchantManager.Instance?.SaveVisit(),
             heroChoice = HeroUpgradeManager.Instance?.SaveChoice(),
+            gateReinforce = director.Settlement.OpenReinforceOffer,
             barricades = [.. BuildManager.Instance?.GetBarricadedCells().Select(cell => new CellSave { x = cell.X, y = cell.Y }) ?? []],
         };
         DeckSystem.Instance?.GetPiles(out snapshot.hand, out snapshot.deck, out snapshot.discard);

@@ -73,6 +73,10 @@ public sealed class RunSnapshot
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public MerchantSave? merchant;
 
+    /// <summary>The gate's bonus offered for an ad after a boss and not yet answered; absent when none waits.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public float? gateReinforce;
+
     /// <summary>A hero's level-up whose option is still to be picked; absent when none waits.</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public HeroChoiceSave? heroChoice;

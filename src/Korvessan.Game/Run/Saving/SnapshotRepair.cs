@@ -37,6 +37,7 @@ internal static class SnapshotRepair
         RepairPendingEvent(snapshot.events);
         RepairMerchant(snapshot);
         RepairHeroChoice(snapshot);
+        snapshot.gateReinforce = snapshot.gateReinforce is > 0f and var bonus ? Math.Min(bonus, MAX_AMOUNT) : null;
     }
 
     /// <summary>The campaign's waves, and the endless ones only beyond them.</summary>

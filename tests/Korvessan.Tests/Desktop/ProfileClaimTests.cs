@@ -1,6 +1,6 @@
-using Korvessan.Desktop.Commands;
 using System.Diagnostics;
 using System.Runtime.Versioning;
+using Korvessan.Desktop.Commands;
 using Korvessan.Desktop.Window;
 using Korvessan.Tests.Package;
 

@@ -18,10 +18,7 @@ public sealed class ResumeDialogsTests
         Kill,
     }
 
-    /// <summary>
-    /// After a kill the save of the clear still holds the event, and nothing that answering it gave: it comes again. After
-    /// a save with it answered, what it gave is kept and it is gone.
-    /// </summary>
+    /// <summary>Answered before the game ended, what it gave is kept and it is gone, also after a kill.</summary>
     [Theory]
     [InlineData(Leaving.SaveAndQuit, false)]
     [InlineData(Leaving.CloseWindow, false)]
@@ -46,7 +43,7 @@ public sealed class ResumeDialogsTests
         string after = Run(game);
         Leave(game, leaving);
 
-        bool isOffered = !answered || leaving == Leaving.Kill;
+        bool isOffered = !answered;
         Assert.Equal(isOffered ? shown : "", ShownEvent(game));
         Assert.Equal(eventsShown, RandomEventManager.Instance!.Draw.ShownCount);
         if (!isOffered)
@@ -74,6 +71,7 @@ public sealed class ResumeDialogsTests
     [Theory]
     [InlineData(Leaving.SaveAndQuit)]
     [InlineData(Leaving.CloseWindow)]
+    [InlineData(Leaving.Kill)]
     public void AnEchoOfferComesBackAtItsPricesAfterItsRerolls(Leaving leaving)
     {
         using var game = TestGame.StartRun();
@@ -103,10 +101,7 @@ public sealed class ResumeDialogsTests
         static List<EchoId> Offered() => EchoOffer.EchoesIn(RandomEventManager.Instance!.CurrentContext.eventData!);
     }
 
-    /// <summary>
-    /// The merchant's stall comes back as it was, with what was bought from it marked sold and in the deck; after a kill it
-    /// is as the clear's save left it, before the purchase.
-    /// </summary>
+    /// <summary>The merchant's stall comes back as it was, with what was bought from it marked sold and in the deck.</summary>
     [Theory]
     [InlineData(Leaving.SaveAndQuit, false)]
     [InlineData(Leaving.CloseWindow, false)]
@@ -120,12 +115,13 @@ public sealed class ResumeDialogsTests
         RandomEventManager.Instance!.eventDatabase!.triggerChance = -1f;
         game.ClearWave();
         ResourceManager.Instance!.SetProvision(5000, 0, 10);
-        string[] stall = [ShownStall(game), ""];
-        string[] cards = [Cards(), ""];
+        string before = Cards();
+        Assert.DoesNotContain("已售出", ShownStall(game));
         game.Click("MerchantPanel/card0");
         game.Step();
-        (stall[1], cards[1]) = (ShownStall(game), Cards());
-        Assert.NotEqual(cards[0], cards[1]);
+        var (stall, cards) = (ShownStall(game), Cards());
+        Assert.NotEqual(before, cards);
+        Assert.Contains("已售出", stall);
 
         if (closesShop)
         {
@@ -137,17 +133,16 @@ public sealed class ResumeDialogsTests
 
             // He is still there for the time he had left, in the corner where the player had put him.
             Assert.Equal((false, true, stay), (game.IsOpen<MerchantPanel>(), game.Shows("MerchantTimerPanel/timerText"), MerchantManager.Instance!.MerchantTimer), new CloseStay());
-            Assert.Equal(cards[1], Cards());
+            Assert.Equal(cards, Cards());
             return;
         }
 
         Leave(game, leaving);
 
-        int kept = leaving == Leaving.Kill ? 0 : 1;
-        Assert.Equal((stall[kept], cards[kept]), (ShownStall(game), Cards()));
+        Assert.Equal((stall, cards), (ShownStall(game), Cards()));
         game.Click("MerchantPanel/card0");
         game.Step();
-        Assert.Equal(cards[1], Cards());
+        Assert.Equal(cards, Cards());
 
         static string Cards() => string.Join(",", DeckSystem.Instance!.Piles.All.Select(card => card.CardId).Order());
     }
@@ -183,6 +178,7 @@ public sealed class ResumeDialogsTests
     [Theory]
     [InlineData(Leaving.SaveAndQuit)]
     [InlineData(Leaving.CloseWindow)]
+    [InlineData(Leaving.Kill)]
     public void AChestsCardChoiceComesBackWithTheCardsItShowed(Leaving leaving)
     {
         using var game = TestGame.StartRun();
@@ -233,12 +229,6 @@ public sealed class ResumeDialogsTests
         string shown = ShownDialog(game, "HeroUpgradePanel");
         int level = World.Default.Get<HeroData>(hero).Level;
         Assert.NotEqual("", shown);
-        if (leaving == Leaving.Kill)
-        {
-            // As the clear's save does when the wave's last kill brought the level.
-            game.Director.SaveRun();
-        }
-
         Leave(game, leaving);
 
         Assert.Equal(shown, ShownDialog(game, "HeroUpgradePanel"));

@@ -123,6 +123,8 @@ public sealed class DamagedProfileTests
             Profile.WriteBytes(copy, Damages[copyDamage](Encoding.UTF8.GetString(good[copy])));
         }
 
+        // As the window does for its place, before the game has started.
+        Prefs.Has("window");
         game.Launch();
 
         Assert.Contains(DamageNotice.Text(file, told), Assert.Single(TipPanel.VisibleTips));

@@ -14,6 +14,9 @@ internal static class DamageNotice
         [AchievementSaveFile.FILE_NAME] = "成就记录",
     };
 
+    /// <summary>Told as the game starts, when the first frames of the menu may take a while: long enough to be read.</summary>
+    private const float ShowSeconds = 8f;
+
     /// <summary>How many of the profile's recoveries have been told.</summary>
     private static int s_Told;
 
@@ -59,7 +62,7 @@ internal static class DamageNotice
 
         foreach ((string name, Recovery how) in told)
         {
-            TipPanel.AddTip(Text(name, how), Palette.BadText);
+            TipPanel.AddTip(Text(name, how), Palette.BadText, ShowSeconds);
         }
     }
 }

@@ -204,6 +204,37 @@ public sealed class ScreenShapeTests
         Assert.Equal(game.GetWidget<Widget>("skipBtn").BoundsInRoot.Y, top);
     }
 
+    /// <summary>
+    /// The advice of a full population lies inside the build bar, however long its list, so that it runs over nothing beside
+    /// or below it; and it gives way to a dialog in front, such as the settlement, rather than run on under its edge.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllShapes))]
+    public void AFullPopulationsAdviceStaysInTheBuildBarAndGivesWayToADialog(int width, int height)
+    {
+        using var game = TestGame.StartRun(chapter: 1, seed: 7);
+        TowerUnlockManager research = TowerUnlockManager.GetOrCreate();
+        research.UnlockTechTree();
+        research.GetTechTreeNodes().ForEach(node => research.ResearchTower(node));
+        game.ResizeWindow(width, height);
+        ResourceManager.Instance!.SetProvision(grain: 150, population: 10, populationCapacity: 10);
+        game.Run(0.5f);
+
+        Label hint = game.GetWidget<Label>(BuildBarTip.POPULATION_HINT_NAME);
+        Rect text = Rect.FromMinMax(hint.LocalToRoot(hint.TextBounds.Min), hint.LocalToRoot(hint.TextBounds.Max));
+        Rect bar = game.GetWidget<Widget>("buildBarBg").BoundsInRoot;
+        Rect list = game.GetWidget<Widget>("towerList").BoundsInRoot;
+        Assert.True(game.Shows(BuildBarTip.POPULATION_HINT_NAME));
+        Assert.True(bar.Intersection(text) == text && text.Y >= list.YMax, $"the hint at {text} leaves the bar at {bar} or lies on its list at {list}");
+        Rect ability = game.GetWidget<Widget>("leaderAbilityDesc").BoundsInRoot;
+        Assert.False(bar.Overlaps(ability), $"the bar at {bar} lies on the leader's ability at {ability}");
+
+        game.Director.EndGame(isVictory: false);
+        game.Run(4.5f);
+        Assert.True(game.IsOpen<GameOverPanel>());
+        Assert.False(game.Shows(BuildBarTip.POPULATION_HINT_NAME), "the hint runs on under the settlement");
+    }
+
     [Theory]
     [MemberData(nameof(AllShapes))]
     public void TheTitleShowsItsWholePictureAndEveryItem(int width, int height)

@@ -196,6 +196,31 @@ public sealed class HandTests : IDisposable
         Assert.Single(TipPanel.VisibleTips);
     }
 
+    /// <summary>
+    /// Dragging a card while the hero is being placed from the bar puts the hero's card back in front of it; the drag
+    /// must still take up the card under the pointer, not the one that slid into its place.
+    /// </summary>
+    [Fact]
+    public void ADragThatEndsTheBarsHeroPlacementTakesUpTheCardItHolds()
+    {
+        const string House = "build_minju";
+        const string heroCard = "hero_guanyu";
+        Assert.True(HeroRosterManager.Instance!.RecruitHero(HeroType.GuanYu));
+        _game.SetHand(heroCard, Tower, House);
+        Widget heroRow = _game.GetWidget<ListView>("towerList").Children
+            .First(row => row.Data is HeroConfig { towerType: TowerType.Hero } hero && Deck.HeroCardOf(hero.type) is not null);
+
+        _game.Click(TestGame.PointOn(heroRow));
+        Assert.Equal([Tower, House], HandIds);
+        _game.HoldCardAt(House, TestGame.PointOn(FreeCell));
+
+        Assert.Equal([heroCard, Tower], HandIds);
+        Assert.Equal("民居", BuildManager.Instance!.PlacingName);
+        _game.Release();
+        Assert.Equal([heroCard, Tower], HandIds);
+        Assert.Equal(1, BuildManager.Instance.GetResourceBuildingCount(ResourceBuildingType.House));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

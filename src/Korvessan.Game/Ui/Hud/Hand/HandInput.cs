@@ -200,11 +200,19 @@ internal sealed class HandInput
             return false;
         }
 
+        // A placement begun from the build bar ends here, and the hero's card that it held goes back into the hand,
+        // maybe ahead of this one: the card is looked for where it now lies, not where it was pressed.
+        CardTargeting? targeting = CardTargeting.Of(card);
+        if (targeting is not null)
+        {
+            _placement.ExitIfActive();
+        }
+
         // Laid out first, so that the card's own place is known even while the fan is still sliding.
-        int index = _state.PressIndex;
+        int index = SlotOf(card);
         _state.PressIndex = _state.SelectedHandIndex = _state.PointedIndex = HandState.NONE;
         _layout.ArrangeHandCards();
-        if (HandState.CardAt(index) != card)
+        if (index == HandState.NONE)
         {
             return false;
         }
@@ -212,13 +220,26 @@ internal sealed class HandInput
         _state.DragStart = SlotPose.Of(_state.HandSlots[index]);
         _state.HoveredHandIndex = index;
         _layout.ArrangeHandCards();
-        if (CardTargeting.Of(card) is { } targeting)
+        if (targeting is not null)
         {
             return TryStartPlacement(card, targeting);
         }
 
         _hints.ShowPlayZoneForDrag();
         return true;
+    }
+
+    private int SlotOf(CardInstance card)
+    {
+        for (int i = 0; i < _state.HandSlots.Length; i++)
+        {
+            if (HandState.CardAt(i) == card)
+            {
+                return i;
+            }
+        }
+
+        return HandState.NONE;
     }
 
     private bool IsHeldBackAsPassive(CardInstance card)
@@ -236,7 +257,6 @@ internal sealed class HandInput
     private bool TryStartPlacement(CardInstance card, CardTargeting targeting)
     {
         int index = _state.HoveredHandIndex;
-        _placement.ExitIfActive();
         _state.IsPlacing = true;
         if (!targeting.TryStart(DeckSystem.Instance!, index))
         {

@@ -5,6 +5,7 @@ public static class KorvessanGame
 {
     public static void Start()
     {
+        DamageNotice.Listen();
         RunHooks(DatabaseTypeGuard.EnsureDatabaseTypesPreserved);
         RunHooks(
             EcsRuntimeBootstrap.CreateDefaultWorld,

@@ -282,6 +282,7 @@ public sealed class GameManager : Manager<GameManager>
         }
 
         TickWaveLogic(Clock.Delta);
+        Saver.WriteNewChoices();
         if (App.IsDevMode)
         {
             _humanPace ??= new WaveMeter(this, [], HumanPlayLog.LogWavePace);

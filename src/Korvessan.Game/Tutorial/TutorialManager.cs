@@ -18,6 +18,9 @@ public sealed class TutorialManager : Manager<TutorialManager>
     private int _enemiesKilled;
     private int _forcedCardBaseCount;
     private bool _isCardMissing;
+
+    /// <summary>The wave of the battle step is beaten, and the next step waits for the player's hands to be free.</summary>
+    private bool _areEnemiesBeaten;
     private TutorialOverlay? _overlay;
 
     /// <summary>Reading it creates the manager when there is none.</summary>
@@ -61,7 +64,7 @@ public sealed class TutorialManager : Manager<TutorialManager>
         _overlay.OnContinue += OnContinueClicked;
         _overlay.OnSkip += FinishTutorial;
         _steps = TutorialConfig.LoadSteps();
-        _currentStep = -1;
+        (_currentStep, _areEnemiesBeaten) = (-1, false);
         AdvanceStep();
     }
 
@@ -80,6 +83,13 @@ public sealed class TutorialManager : Manager<TutorialManager>
         }
 
         ReplaceLostCard(step);
+        if (_areEnemiesBeaten && !Pointer.IsHeld && !DialogHold.IsCarrying)
+        {
+            _areEnemiesBeaten = false;
+            AdvanceStep();
+            return;
+        }
+
         _overlay?.RefreshHighlight(dimSuppressed: BuildManager.Instance is { IsUnitInteracting: true });
     }
 
@@ -235,9 +245,10 @@ public sealed class TutorialManager : Manager<TutorialManager>
 
     private void OnEnemyKilledHandler(EnemyType type, Vector2 position)
     {
+        // The step after the battle locks the hand: opened under a card being dragged, it would take the card back unplayed.
         if (CurrentStep?.completion == TutorialStepCompletion.KillEnemies && ++_enemiesKilled >= _enemiesToKill)
         {
-            AdvanceStep();
+            _areEnemiesBeaten = true;
         }
     }
 

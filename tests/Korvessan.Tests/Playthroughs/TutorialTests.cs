@@ -136,6 +136,29 @@ public sealed class TutorialTests
         Assert.Equal("finish", TestGame.TutorialStepId);
     }
 
+    /// <summary>
+    /// The battle's end brings a step that locks the hand. It waits while a card is carried, so that the card let go of over
+    /// the field is played rather than taken back unplayed.
+    /// </summary>
+    [Fact]
+    public void TheStepAfterTheBattleWaitsForACarriedCardToBePlayed()
+    {
+        const string ration = "economy_junliang";
+        using var game = TestGame.StartTutorial();
+        game.PlayTutorialUntil("battle");
+        game.SetHand(ration);
+        game.RunUntil(() => game.Director.GetLiveEnemyCount() > 0, limitSeconds: 10f);
+        game.HoldCardAt(ration, TestGame.PlayZonePoint);
+
+        game.RunUntil(() => game.Director.GetLiveEnemyCount() == 0, limitSeconds: 30f);
+        game.Run(1f);
+        Assert.Equal("battle", TestGame.TutorialStepId);
+
+        game.Release();
+        game.Run(1f);
+        Assert.Equal(("gate", 0), (TestGame.TutorialStepId, DeckSystem.Instance!.Hand.Count(card => card.CardId == ration)));
+    }
+
     [Fact]
     public void ATutorialIsNeverSaved()
     {

@@ -217,14 +217,14 @@ public sealed class RunSaveTests
 
     /// <summary>
     /// The chest of a cleared wave is the player's once earned: leaving before its reward is given keeps it, and a chest
-    /// taken comes back only where what it gave is lost too, after a kill before the next save.
+    /// taken never comes back, for what it gave is written as soon as it is given, also for a process that is then killed.
     /// </summary>
     [Theory]
     [InlineData("shown", false, true, 0)]
     [InlineData("shown", true, true, 0)]
     [InlineData("choosing its card", false, true, 0)]
     [InlineData("taken", false, false, 1)]
-    [InlineData("taken", true, true, 0)]
+    [InlineData("taken", true, false, 1)]
     public void AChestIsOfferedAgainOnContinueUntilWhatItGaveIsSaved(string left, bool killed, bool isOffered, int cardsGained)
     {
         using var game = TestGame.StartRun();
@@ -315,6 +315,58 @@ public sealed class RunSaveTests
         game.ContinueSavedRun();
         Assert.Equal((2, grain), (game.Director.CurrentWave, game.Director.CurrentGrain));
         Assert.Single(BuildManager.Instance!.Buildings.All);
+    }
+
+    /// <summary>What the player does in a countdown is kept by a process killed before the next wave, and nothing twice.</summary>
+    [Theory]
+    [InlineData("bought from the merchant")]
+    [InlineData("played a house")]
+    [InlineData("dragged a tower from the bar")]
+    [InlineData("rerolled the hand")]
+    public void WhatTheCountdownBroughtOutlivesAKill(string choice)
+    {
+        using var game = TestGame.StartRun();
+        RandomEventManager.Instance!.eventDatabase!.triggerChance = -1f;
+        game.ClearWave();
+        game.DismissDialogs();
+        game.Director.AddGrain(1000);
+        game.Run(1);
+        var before = Run(game);
+        switch (choice)
+        {
+            case "bought from the merchant":
+                MerchantManager.Instance!.ShowMerchant(game.Director.CurrentWave);
+                Assert.True(MerchantManager.Instance.BuyItem(0));
+                break;
+            case "played a house":
+                game.PlayCardAt(game.Give("build_minju"), (8, 3));
+                break;
+            case "dragged a tower from the bar":
+                var row = game.GetWidget<ListView>("towerList").Children.First(row => ((HeroConfig)row.Data!).towerId == TowerId.Crossbowman);
+                game.Press(TestGame.PointOn(row));
+                game.GlideTo(TestGame.PointOn(new Cell(9, 6)));
+                game.Release();
+                break;
+            default:
+                Assert.True(DeckSystem.Instance!.TryReroll());
+                break;
+        }
+
+        game.Run(1);
+        var chosen = Run(game);
+        Assert.NotEqual(before, chosen);
+
+        game.Relaunch(killed: true);
+        game.ContinueSavedRun();
+
+        Assert.Equal(chosen, Run(game));
+
+        static string Run(TestGame game) => $"{game.Director.CurrentGrain} {ResourceManager.Instance!.m_Population}/"
+            + $"{ResourceManager.Instance.m_PopulationCapacity} {BuildManager.Instance!.Buildings.All.Count} "
+            + $"{World.Default!.Count<HeroData>()} | "
+            + $"{Cards(DeckSystem.Instance!.Hand)} | {Cards(DeckSystem.Instance.Piles.All)}";
+
+        static string Cards(IEnumerable<CardInstance> cards) => string.Join(" ", cards.Select(card => $"{card.CardId}L{card.level}").Order());
     }
 
     private static (int Population, int Capacity, float Gate, float GateMax) Totals(TestGame game) => (

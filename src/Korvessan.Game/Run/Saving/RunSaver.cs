@@ -18,6 +18,8 @@ internal sealed class RunSaver(GameManager director)
     /// </summary>
     private RunSnapshot? m_StandingStart;
 
+    private readonly ChoiceWatch m_Choices = new();
+
     private bool CanSave => !director.State.IsHalted && director.IsGameRunning && !TutorialManager.IsRunning;
 
     /// <summary>Names this run in its saves and in the record of paid runs; a resumed run takes its save's.</summary>
@@ -54,6 +56,20 @@ internal sealed class RunSaver(GameManager director)
         m_CanAutoSave = true;
         m_WaveStart = m_StandingStart = null;
         SaveRun();
+        m_Choices.Written();
+    }
+
+    /// <summary>
+    /// Between waves, writes what the player has just chosen or paid for once the game has settled from it, so that a
+    /// process that is killed or crashes during the countdown loses none of it on continue.
+    /// </summary>
+    public void WriteNewChoices()
+    {
+        if (m_CanAutoSave && m_Choices.IsDueForWriting())
+        {
+            SaveRun();
+            m_Choices.Written();
+        }
     }
 
     /// <summary>A wave starts from a standing start and closes the window; one that follows a clear keeps its start.</summary>

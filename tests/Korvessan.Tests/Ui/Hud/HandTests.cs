@@ -221,6 +221,26 @@ public sealed class HandTests : IDisposable
         Assert.Equal("粮饷不足，无法强制重抽", _game.TextOf("rerollTip"));
     }
 
+    /// <summary>The hand fills only from the reroll button, and a hand played out says so, free or for provisions.</summary>
+    [Fact]
+    public void AnEmptyHandSaysWhereTheNextCardsComeFrom()
+    {
+        Assert.False(_game.Shows(RerollControl.EMPTY_HAND_HINT));
+
+        _game.SetHand();
+        _game.Step();
+        Assert.Contains("免费抽一手新牌", _game.TextOf(RerollControl.EMPTY_HAND_HINT), StringComparison.Ordinal);
+
+        _game.Click("rerollBtn");
+        _game.Run(3f);
+        Assert.True(Deck.HandCount > 0);
+        Assert.False(_game.Shows(RerollControl.EMPTY_HAND_HINT));
+
+        _game.SetHand();
+        _game.Step();
+        Assert.Contains("立即重抽", _game.TextOf(RerollControl.EMPTY_HAND_HINT), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void NeitherARedrawNorThePileViewerReachesTheNextRun()
     {

@@ -6,6 +6,12 @@ internal sealed class RerollControl
     /// <summary>Names the price that the cooldown puts on a reroll.</summary>
     public const string FORCE_LABEL = "forceText";
 
+    /// <summary>Names the line that tells a player with no cards left where the next ones come from.</summary>
+    public const string EMPTY_HAND_HINT = "emptyHandHint";
+
+    private const string EMPTY_HAND_FREE = "手牌已打完 · 点右下「重抽」，免费抽一手新牌";
+    private const string EMPTY_HAND_COOLING = "手牌已打完 · 「重抽」转满后免费抽新牌，也可花粮饷立即重抽";
+
     private const float TIP_SECONDS = 2.5f;
     private const float TIP_HEIGHT_SHARE = 0.32f;
 
@@ -17,6 +23,7 @@ internal sealed class RerollControl
     private readonly Label _rerollTimerIcon;
     private readonly Label _forceLabel;
     private readonly CooldownDial _dial;
+    private readonly Label _emptyHandHint;
 
     public RerollControl(Container view)
     {
@@ -25,6 +32,7 @@ internal sealed class RerollControl
         _rerollTimerIcon = button.Get<Label>("timerIcon");
         _forceLabel = button.Get<Label>(FORCE_LABEL);
         _dial = new CooldownDial(button.Get<Shape>("cooldownRing"), button.Get<Label>("timerText"));
+        _emptyHandHint = view.Get<Label>(EMPTY_HAND_HINT);
     }
 
     public void Attach(Subscriptions subscriptions, DeckSystem deck)
@@ -49,6 +57,10 @@ internal sealed class RerollControl
         }
 
         _dial.Show(deck.RerollRemain, deck.GetRerollCooldown());
+
+        // The hand fills only from here, which nothing else on the screen says once the last card has been played.
+        _emptyHandHint.Visible = deck.Hand.Count == 0 && !TutorialManager.IsRunning;
+        _emptyHandHint.Text = deck.IsRerollReady ? EMPTY_HAND_FREE : EMPTY_HAND_COOLING;
         _rerollTimerIcon.Text = deck.IsRerollReady ? "" : "X";
         _forceLabel.Visible = !deck.IsRerollReady;
         _rerollCostText.Visible = !deck.IsRerollReady || deck.DrawReserve > 0;

@@ -150,7 +150,9 @@ internal static class HudLayout
             Pile("discardBtn", "弃牌", "discard_pile").At(1192f, 622f),
             reroll.At(1192f, 530f),
             Theme.Plaque(84f, 26f, Theme.Icon("grain", 20f).At(6f, 3f)).Untouchable().At(1188f, 481f),
-            Theme.Line("liangcaoText", 50f, 22f, 17).Colored(Palette.BrightGold).Bolded().At(1216f, 483f));
+            Theme.Line("liangcaoText", 50f, 22f, 17).Colored(Palette.BrightGold).Bolded().At(1216f, 483f),
+            Theme.Line(RerollControl.EMPTY_HAND_HINT, 600f, 30f, 20).Colored(Palette.BrightGold).Bolded().OnPlaque(16f, 6f)
+                .Untouchable().Hidden().At(340f, 640f));
     }
 
     /// <summary>Around the times sign of a forced reroll: a plate for the price, and the provisions that it is paid in.</summary>

@@ -92,6 +92,10 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
             arguments.Add($"-p:PlayerReleaseIcon={iconFile}");
             arguments.Add($"-p:PlayerLauncher={LauncherOf(platform, build)}");
             arguments.Add($"-p:PlayerCodeFolder={Platform.WindowsCodeFolder}");
+            // The runtime's libraries and the game compiled as one image: the JSON reader's generic code for the
+            // game's own types, which a separate image can't hold, is most of what a start compiled anyway (about
+            // 6,300 methods by the menu, 580 so), for 3 MB more to download.
+            arguments.Add("-p:PublishReadyToRunComposite=true");
         }
         else if (platform.IsSingleFile)
         {

@@ -27,10 +27,12 @@ internal static class PackageCheck
 
     /// <summary>
     /// Little enough memory that the game falls over drawing its first screen, once its log is open. A native program
-    /// takes less of its heap for itself, and reads the number as hexadecimal with no prefix: 20 MB here, as with 16 it
-    /// at times falls over before its log is open, and with 32 it plays.
+    /// takes less of its heap for itself, and reads the number as hexadecimal with no prefix: 20 and 24 MB here, as
+    /// with 16 it at times falls over before its log is open, and with 32 it plays. At 24 MB it runs out while its
+    /// crash is being written down, unless it has memory to give back for that.
     /// </summary>
-    private static string TooSmallAHeap(Platform platform) => platform.IsNative ? "1400000" : "0x800000";
+    private static (string Setting, int Megabytes)[] TooSmallHeaps(Platform platform) =>
+        platform.IsNative ? [("1400000", 20), ("1800000", 24)] : [("0x800000", 8)];
 
     /// <summary>Signs of a runtime that fell over, which may reach standard error only.</summary>
     private static readonly string[] CrashSigns = ["Internal CLR error", "Unhandled exception", "Fatal error", "Segmentation fault"];
@@ -207,26 +209,30 @@ internal static class PackageCheck
     /// </summary>
     private static void CrashAtStart(CheckedPlatform platform)
     {
-        byte[] save = File.ReadAllBytes(SaveOf(platform));
-        int logLines = File.ReadAllLines(LogOf(platform)).Length;
-        using ChildProcess crash = PackagedGame.Launch(platform, Seed, new Dictionary<string, string> { ["DOTNET_GCHeapHardLimit"] = TooSmallAHeap(platform.Platform) });
-        if (!crash.WaitForExit(TimeSpan.FromSeconds(platform.PatienceSeconds)))
+        foreach ((string heap, int megabytes) in TooSmallHeaps(platform.Platform))
         {
-            throw new TimeoutException($"The game given too little memory neither crashed nor ended within {platform.PatienceSeconds} s.");
-        }
+            byte[] save = File.ReadAllBytes(SaveOf(platform));
+            int logLines = File.ReadAllLines(LogOf(platform)).Length;
+            using ChildProcess crash = PackagedGame.Launch(platform, Seed, new Dictionary<string, string> { ["DOTNET_GCHeapHardLimit"] = heap });
+            if (!crash.WaitForExit(TimeSpan.FromSeconds(platform.PatienceSeconds)))
+            {
+                throw new TimeoutException($"The game given a heap of {megabytes} MB neither crashed nor ended within {platform.PatienceSeconds} s.");
+            }
 
-        string[] logged = [.. File.ReadAllLines(LogOf(platform)).Skip(logLines)];
-        if (crash.ExitCode == 0 || !logged.Any(line => line.Contains(DesktopGame.CrashLine, StringComparison.Ordinal)))
-        {
-            throw new InvalidOperationException($"The crash, with code {crash.ExitCode}, left no {DesktopGame.CrashLine} line in {LogFile.FileName}:\n{crash.Errors}");
-        }
+            string[] logged = [.. File.ReadAllLines(LogOf(platform)).Skip(logLines)];
+            if (crash.ExitCode == 0 || !logged.Any(line => line.Contains(DesktopGame.CrashLine, StringComparison.Ordinal)))
+            {
+                throw new InvalidOperationException(
+                    $"The crash with a heap of {megabytes} MB, with code {crash.ExitCode}, left no {DesktopGame.CrashLine} line in {LogFile.FileName}:\n{crash.Errors}");
+            }
 
-        if (!File.ReadAllBytes(SaveOf(platform)).AsSpan().SequenceEqual(save))
-        {
-            throw new InvalidOperationException("The crash changed the run save.");
-        }
+            if (!File.ReadAllBytes(SaveOf(platform)).AsSpan().SequenceEqual(save))
+            {
+                throw new InvalidOperationException("The crash changed the run save.");
+            }
 
-        Console.WriteLine($"{platform.Platform.Rid}: a crash at the start quit with code {crash.ExitCode} and was logged in {LogFile.FileName}");
+            Console.WriteLine($"{platform.Platform.Rid}: a crash at the start with a heap of {megabytes} MB quit with code {crash.ExitCode} and was logged in {LogFile.FileName}");
+        }
     }
 
     /// <summary>

@@ -22,8 +22,9 @@ internal static class PlayerReadme
         {(platform.IsLinux ? MenuNote(platform, chinese: true) : "")}
         存档
         ----
-        每清完一波和退出时自动存档。游戏不往自己的文件夹里写任何东西：存档、设置和日志 game.log 都在
-            {SaveFolder(platform)}
+        每清完一波和退出时自动存档；波次打到一半退出的话，继续游戏时这一波从头打起。
+        游戏不往自己的文件夹里写任何东西：存档、设置和日志 game.log 都在
+            {SaveFolder(platform)}{XdgNote(platform, chinese: true)}
         游戏出错中止时，原因也记在 game.log 里。
         用 --profile 文件夹 可以换一个位置，例如把游戏和存档放在同一个 U 盘上{(platform.IsMac ? $"（在终端里运行 {MacProgram(platform)} --profile 文件夹）" : "")}。
 
@@ -47,9 +48,10 @@ internal static class PlayerReadme
         It needs no .NET or other runtime to be installed{(platform.IsLinux ? ", only the system libraries below" : "")}.{MacSystem(macSystem, chinese: false)}
         Starting it again while it runs only brings its window to the front.
         {(platform.IsLinux ? MenuNote(platform, chinese: false) : "")}
-        The run is saved after every wave and when you quit. The game writes nothing into its own folder: saves,
-        preferences and game.log, which also says why the game stopped if it ever crashes, are in
-            {SaveFolder(platform)}
+        The run is saved after every wave and when you quit; quit in the middle of a wave, and on continuing that
+        wave is fought again from its start. The game writes nothing into its own folder: saves, preferences and
+        game.log, which also says why the game stopped if it ever crashes, are in
+            {SaveFolder(platform)}{XdgNote(platform, chinese: false)}
         and --profile FOLDER puts them elsewhere{(platform.IsMac ? $" (run {MacProgram(platform)} --profile FOLDER in a terminal)" : "")}.
 
         To remove it: {Removal(platform, chinese: false)}
@@ -122,6 +124,14 @@ internal static class PlayerReadme
         "Windows" => @"%LOCALAPPDATA%\Korvessan",
         "Linux" => "~/.local/share/Korvessan",
         _ => "~/Library/Application Support/Korvessan",
+    };
+
+    /// <summary>Linux's data folder moves with the variable that names it, and the saves go along.</summary>
+    private static string XdgNote(Platform platform, bool chinese) => (platform.IsLinux, chinese) switch
+    {
+        (false, _) => "",
+        (true, true) => "\n（设置了 XDG_DATA_HOME 的话，在 $XDG_DATA_HOME/Korvessan）",
+        _ => "\n(or $XDG_DATA_HOME/Korvessan where XDG_DATA_HOME is set)",
     };
 
     private static string LinuxNeeds(bool chinese) => chinese

@@ -17,8 +17,8 @@ public static class Prefs
     public static int GetInt(string key, int fallback = 0) => Current.ints.TryGetValue(key, out int value) ? value : fallback;
 
     /// <summary>
-    /// A value outside the range is damage: a copy of the file is kept, and the value is taken from the last good copy
-    /// when that copy is whole and its value in range, or else dropped.
+    /// A value outside the range is damage to the whole file: a copy of it is kept, and all of it is taken from the last
+    /// good copy when that copy is whole and holds the value in range, as a damaged file would be; else the value is dropped.
     /// </summary>
     public static int GetInt(string key, int fallback, int min, int max)
     {
@@ -35,7 +35,9 @@ public static class Prefs
         Profile.KeepCopy(FileName, $"{key} 不可能是 {value}", isInCopy ? Recovery.FromCopy : Recovery.Partly);
         if (isInCopy)
         {
-            SetInt(key, kept);
+            // The file's other values are no more to be trusted than this one, and saving them would replace the copy.
+            _values = copy;
+            _changed = true;
         }
         else
         {

@@ -114,6 +114,21 @@ public sealed partial class StorageTests : IDisposable
         Assert.Equal([Prefs.FileName + ".bad"], Directory.GetFiles(Profile.Folder, "*.bad*").Select(Path.GetFileName));
     }
 
+    /// <summary>Taking one value from the copy used to save the file's other impossible values over the copy, which lost them all.</summary>
+    [Fact]
+    public void TwoImpossiblePreferencesAreBothTakenFromTheLastGoodCopy()
+    {
+        const string good = """{ "ints": { "level": 9, "exp": 25, "wave": 12 }, "floats": {}, "strings": {} }""";
+        Profile.WriteText(Prefs.FileName, """{ "ints": { "level": 2147483647, "exp": 2147483647, "wave": 2147483647 }, "floats": {}, "strings": {} }""");
+        Profile.WriteText(Prefs.FileName + Profile.CopySuffix, good);
+
+        Assert.Equal((9, 25), (Prefs.GetInt("level", 1, min: 1, max: 999), Prefs.GetInt("exp", 0, min: 0, max: 9999)));
+        _game.RestartProcess(killed: true);
+
+        Assert.Equal((9, 25, 12), (Prefs.GetInt("level"), Prefs.GetInt("exp"), Prefs.GetInt("wave")));
+        Assert.Equal(Profile.ReadText(Prefs.FileName), Profile.ReadCopyText(Prefs.FileName));
+    }
+
     [Fact]
     public void EveryKindOfDataAssetHasGeneratedJsonMetadata()
     {

@@ -10,10 +10,10 @@ public sealed class SaveAbuseTests
     [Fact]
     public void AimedKillsAndDamagedFilesLoseNothingAndPayNoRunTwice()
     {
-        var report = SaveAbuse.Run(kills: 30, damages: 48, seed: 1);
+        var report = SaveAbuse.Run(kills: 30, damages: 80, seed: 1);
 
         Assert.Empty(report.Losses);
-        Assert.Equal((30, 48), (report.Kills, report.Damages));
+        Assert.Equal((30, 80), (report.Kills, report.Damages));
         Assert.Equal((9, 2, 12, 13, 15), (report.Profile.Level, report.Profile.Chapters.Length,
             report.Profile.Advisors.Length, report.Profile.Achievements.Length, report.Profile.SavedWave));
     }

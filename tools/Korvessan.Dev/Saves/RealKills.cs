@@ -52,6 +52,11 @@ internal static class RealKills
 
     public static Report Run(int kills, int seed, Action<string>? say = null)
     {
+        if (kills <= 0)
+        {
+            return new Report(0, 0, 0, []);
+        }
+
         string folder = Directory.CreateTempSubdirectory("korvessan-kills-").FullName;
         try
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Korvessan.Desktop.Services;
 using Korvessan.Dev.Harness;
 
@@ -24,7 +25,14 @@ internal static class SaveAbuse
         ("deleted beside its copy", File.Delete),
         ("an empty record", path => File.WriteAllText(path, "{}")),
         ("emptied", path => File.WriteAllBytes(path, [])),
-        ("cut in half", path => File.WriteAllBytes(path, File.ReadAllBytes(path)[..(int)(new FileInfo(path).Length / 2)])),
+        ("cut in half", path => Cut(path, 0.5)),
+        ("cut to a tenth", path => Cut(path, 0.1)),
+        ("cut to nine tenths", path => Cut(path, 0.9)),
+        ("one byte short", path => File.WriteAllBytes(path, File.ReadAllBytes(path)[..^1])),
+        ("zeroed", path => File.WriteAllBytes(path, new byte[new FileInfo(path).Length])),
+        ("a list", path => File.WriteAllText(path, "[]")),
+        ("its numbers huge", path => Rewrite(path, "2147483647")),
+        ("its numbers negative", path => Rewrite(path, "-2147483648")),
         ("noise", path => File.WriteAllBytes(path, [.. Enumerable.Range(0, 300).Select(i => (byte)(i * 37))])),
         ("a pipe", path => Replace(path, () => MakePipe(path))),
         ("a link to a pipe", path => Replace(path, () => File.CreateSymbolicLink(path, MakePipe(path + ".pipe")))),
@@ -230,6 +238,13 @@ internal static class SaveAbuse
             File.WriteAllBytes(Profile.PathOf(name), bytes);
         }
     }
+
+    private static void Cut(string path, double fraction) =>
+        File.WriteAllBytes(path, File.ReadAllBytes(path)[..(int)(new FileInfo(path).Length * fraction)]);
+
+    /// <summary>Every number of the file, as the counts, levels and waves in it are.</summary>
+    private static void Rewrite(string path, string number) =>
+        File.WriteAllText(path, Regex.Replace(File.ReadAllText(path), @"(?<=[ ,\[:]|^)-?\d[\d.]*(?=[,\]\n}]|$)", number, RegexOptions.Multiline));
 
     private static void Replace(string path, Action make)
     {

@@ -268,6 +268,34 @@ public sealed class ResumeDialogsTests
         Assert.Equal(answer == "btnAd", game.Director.GetGateMaxHP() > gate);
     }
 
+    /// <summary>A chest's training left open comes back with the options it showed for the hero, not a free reroll.</summary>
+    [Theory]
+    [InlineData(Leaving.CloseWindow)]
+    [InlineData(Leaving.Kill)]
+    public void AChestsTrainingComesBackWithTheOptionsItShowed(Leaving leaving)
+    {
+        using var game = TestGame.StartRun(seed: 7);
+        MerchantManager.Instance!.config = new MerchantConfig { firstWave = 999 };
+        RandomEventManager.Instance!.eventDatabase!.triggerChance = -1f;
+        game.PlaceUnit(TowerId.HuangZhong, (10, 6));
+        game.ClearWave();
+        game.Run(1f);
+        string training = TrainingOption(game);
+        game.Click($"WaveChestPanel/{training}");
+        game.Run(1f);
+        string shown = ShownDialog(game, "HeroUpgradePanel");
+        Assert.Contains("磨砺", shown);
+
+        Leave(game, leaving);
+
+        game.Click($"WaveChestPanel/{TrainingOption(game)}");
+        game.Run(1f);
+        Assert.Equal(shown, ShownDialog(game, "HeroUpgradePanel"));
+
+        static string TrainingOption(TestGame game) => Enumerable.Range(0, WaveChestManager.MAX_OPTIONS).Select(i => $"option{i}")
+            .First(option => TestGame.ShownTextsIn(game.GetWidget<Widget>($"WaveChestPanel/{option}")).Contains("磨砺武将"));
+    }
+
     /// <summary>A saved stall keeps to the cards that the game has, the slots that the stall has and prices that can be paid.</summary>
     [Theory]
     [InlineData("""[null, { "cardId": "no_such_card", "price": 5 }]""", 10f, false)]

@@ -268,6 +268,32 @@ public sealed class ResumeDialogsTests
         Assert.Equal(answer == "btnAd", game.Director.GetGateMaxHP() > gate);
     }
 
+    /// <summary>
+    /// A chest first opened after a continue draws its cards while the wave that the continue started waits behind it: that
+    /// wave's start is what the next continue replays, and it keeps the cards too.
+    /// </summary>
+    [Theory]
+    [InlineData(Leaving.SaveAndQuit)]
+    [InlineData(Leaving.CloseWindow)]
+    [InlineData(Leaving.Kill)]
+    public void AChestOpenedOnlyAfterAContinueKeepsTheCardsItDrew(Leaving leaving)
+    {
+        using var game = TestGame.StartRun();
+        RandomEventManager.Instance!.eventDatabase!.triggerChance = -1f;
+        MerchantManager.Instance!.config = new MerchantConfig { firstWave = 999 };
+        game.ClearWave();
+        Leave(game, Leaving.CloseWindow);
+        game.Click("WaveChestPanel/option0");
+        game.Run(1f);
+        string drawn = ShownDialog(game, "CardSelectPanel");
+
+        Leave(game, leaving);
+
+        game.Click("WaveChestPanel/option0");
+        game.Run(1f);
+        Assert.Equal(drawn, ShownDialog(game, "CardSelectPanel"));
+    }
+
     /// <summary>A chest's training left open comes back with the options it showed for the hero, not a free reroll.</summary>
     [Theory]
     [InlineData(Leaving.CloseWindow)]

@@ -322,6 +322,28 @@ public sealed class ResumeDialogsTests
             .First(option => TestGame.ShownTextsIn(game.GetWidget<Widget>($"WaveChestPanel/{option}")).Contains("磨砺武将"));
     }
 
+    /// <summary>The options that a chest's training was to show again belong to that run: the next run draws its own.</summary>
+    [Fact]
+    public void ATrainingKeptForAChestIsNotShownInTheNextRun()
+    {
+        using var game = TestGame.StartRun();
+        HeroUpgradeManager.Instance!.RepeatTraining(new HeroChoiceSave
+        {
+            cellX = 10,
+            cellY = 6,
+            currentLevel = 1,
+            options = [new UpgradeSave { name = "旧局", effect = (int)UpgradeEffectType.DamagePercent, value = 1f }],
+        });
+        game.Director.ManualSaveAndQuit();
+        game.WaitForScene();
+        game.BeginChapter(1);
+        game.ChooseHero();
+
+        Entity hero = game.PlaceUnit(TowerId.HuangZhong, (10, 6));
+        Assert.True(HeroUpgradeManager.Instance!.TriggerHeroTraining(hero, HeroType.HuangZhong));
+        Assert.DoesNotContain("旧局", HeroUpgradeManager.Instance.CurrentOptions.Select(option => option.name));
+    }
+
     /// <summary>A saved stall keeps to the cards that the game has, the slots that the stall has and prices that can be paid.</summary>
     [Theory]
     [InlineData("""[null, { "cardId": "no_such_card", "price": 5 }]""", 10f, false)]

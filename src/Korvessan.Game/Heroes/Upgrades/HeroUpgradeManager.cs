@@ -290,6 +290,7 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
     public void ResetForNewGame()
     {
         _pending = null;
+        m_RepeatedTraining = null;
         m_UpgradeHistory.Clear();
         Log.Info("[HeroUpgradeManager] 新局复位：清空等待选择与升级历史");
     }

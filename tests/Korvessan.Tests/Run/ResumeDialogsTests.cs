@@ -268,6 +268,82 @@ public sealed class ResumeDialogsTests
         Assert.Equal(answer == "btnAd", game.Director.GetGateMaxHP() > gate);
     }
 
+    /// <summary>
+    /// A chest first opened after a continue draws its cards while the wave that the continue started waits behind it: that
+    /// wave's start is what the next continue replays, and it keeps the cards too.
+    /// </summary>
+    [Theory]
+    [InlineData(Leaving.SaveAndQuit)]
+    [InlineData(Leaving.CloseWindow)]
+    [InlineData(Leaving.Kill)]
+    public void AChestOpenedOnlyAfterAContinueKeepsTheCardsItDrew(Leaving leaving)
+    {
+        using var game = TestGame.StartRun();
+        RandomEventManager.Instance!.eventDatabase!.triggerChance = -1f;
+        MerchantManager.Instance!.config = new MerchantConfig { firstWave = 999 };
+        game.ClearWave();
+        Leave(game, Leaving.CloseWindow);
+        game.Click("WaveChestPanel/option0");
+        game.Run(1f);
+        string drawn = ShownDialog(game, "CardSelectPanel");
+
+        Leave(game, leaving);
+
+        game.Click("WaveChestPanel/option0");
+        game.Run(1f);
+        Assert.Equal(drawn, ShownDialog(game, "CardSelectPanel"));
+    }
+
+    /// <summary>A chest's training left open comes back with the options it showed for the hero, not a free reroll.</summary>
+    [Theory]
+    [InlineData(Leaving.CloseWindow)]
+    [InlineData(Leaving.Kill)]
+    public void AChestsTrainingComesBackWithTheOptionsItShowed(Leaving leaving)
+    {
+        using var game = TestGame.StartRun(seed: 7);
+        MerchantManager.Instance!.config = new MerchantConfig { firstWave = 999 };
+        RandomEventManager.Instance!.eventDatabase!.triggerChance = -1f;
+        game.PlaceUnit(TowerId.HuangZhong, (10, 6));
+        game.ClearWave();
+        game.Run(1f);
+        string training = TrainingOption(game);
+        game.Click($"WaveChestPanel/{training}");
+        game.Run(1f);
+        string shown = ShownDialog(game, "HeroUpgradePanel");
+        Assert.Contains("磨砺", shown);
+
+        Leave(game, leaving);
+
+        game.Click($"WaveChestPanel/{TrainingOption(game)}");
+        game.Run(1f);
+        Assert.Equal(shown, ShownDialog(game, "HeroUpgradePanel"));
+
+        static string TrainingOption(TestGame game) => Enumerable.Range(0, WaveChestManager.MAX_OPTIONS).Select(i => $"option{i}")
+            .First(option => TestGame.ShownTextsIn(game.GetWidget<Widget>($"WaveChestPanel/{option}")).Contains("磨砺武将"));
+    }
+
+    /// <summary>The options that a chest's training was to show again belong to that run: the next run draws its own.</summary>
+    [Fact]
+    public void ATrainingKeptForAChestIsNotShownInTheNextRun()
+    {
+        using var game = TestGame.StartRun();
+        HeroUpgradeManager.Instance!.RepeatTraining(new HeroChoiceSave
+        {
+            cellX = 10,
+            cellY = 6,
+            currentLevel = 1,
+            options = [new UpgradeSave { name = "旧局", effect = (int)UpgradeEffectType.DamagePercent, value = 1f }],
+        });
+        game.Director.ManualSaveAndQuit();
+        game.WaitForScene();
+        game.BeginChapter(1);
+        game.ChooseHero();
+
+        Entity hero = game.PlaceUnit(TowerId.HuangZhong, (10, 6));
+        Assert.True(HeroUpgradeManager.Instance!.TriggerHeroTraining(hero, HeroType.HuangZhong));
+        Assert.DoesNotContain("旧局", HeroUpgradeManager.Instance.CurrentOptions.Select(option => option.name));
+    }
+
     /// <summary>A saved stall keeps to the cards that the game has, the slots that the stall has and prices that can be paid.</summary>
     [Theory]
     [InlineData("""[null, { "cardId": "no_such_card", "price": 5 }]""", 10f, false)]

@@ -108,7 +108,7 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
             wave = chest.wave,
             isBoss = chest.isBoss,
             options = [.. chest.options],
-            offer = chest.offer is { } offer ? new ChestOfferSave { option = offer.option, cards = [.. offer.cards] } : null,
+            offer = chest.offer is { } offer ? new ChestOfferSave { option = offer.option, cards = [.. offer.cards], training = offer.training } : null,
         };
     }
 
@@ -157,6 +157,7 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
         if (m_Taking?.Chest.offer is { } offer && offer.option == type)
         {
             draws?.RepeatOffer([.. offer.cards.Select(id => CardManager.Instance!.Database?.FindCardById(id)).OfType<CardData>()]);
+            HeroUpgradeManager.Instance?.RepeatTraining(offer.training);
         }
         Action? reward = type switch
         {
@@ -173,6 +174,10 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
         };
         reward?.Invoke();
         draws?.RepeatOffer(null);
+        if (m_Taking is var (chest, _) && OfferBeingChosen(type) is { } shown)
+        {
+            GameManager.Instance?.Saver.KeepChestOffer(chest.wave, shown);
+        }
     }
 
     /// <summary>Puts the chest away; for the self-play bot, which takes its reward without the dialogs.</summary>
@@ -207,6 +212,7 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
         if (m_Taking is (_, var option) && !IsRewardBeingChosen(option))
         {
             m_Taking = null;
+            HeroUpgradeManager.Instance?.RepeatTraining(null);
         }
     }
 
@@ -222,12 +228,19 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
         _ => UIManager.Instance.IsPanelOpen<CardRemovePanel>(),
     };
 
-    /// <summary>The cards among which the reward of the option is being chosen, when it is a card.</summary>
-    private static ChestOfferSave? OfferBeingChosen(ChestOptionType option) =>
-        option is ChestOptionType.SelectCard or ChestOptionType.LegendaryCard
-        && CardManager.Instance?.GetDrawSystem().LastOffer is { Count: > 0 } cards
-            ? new ChestOfferSave { option = option, cards = [.. cards.Select(card => card.cardId)] }
-            : null;
+    /// <summary>What the reward of the option is being chosen from, when it is a card or a hero's training.</summary>
+    private static ChestOfferSave? OfferBeingChosen(ChestOptionType option)
+    {
+        if (option is ChestOptionType.TrainHero)
+        {
+            return HeroUpgradeManager.Instance?.SaveTraining() is { } training ? new ChestOfferSave { option = option, training = training } : null;
+        }
+
+        return option is ChestOptionType.SelectCard or ChestOptionType.LegendaryCard
+            && CardManager.Instance?.GetDrawSystem().LastOffer is { Count: > 0 } cards
+                ? new ChestOfferSave { option = option, cards = [.. cards.Select(card => card.cardId)] }
+                : null;
+    }
 
     private ChestSave? MarkOpened()
     {

@@ -11,6 +11,7 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
     private readonly Dictionary<Entity, List<UpgradeEffectRecord>> m_UpgradeHistory = [];
     private readonly PlacedHeroes _placed = new();
     private HeroChoice? _pending;
+    private HeroChoiceSave? m_RepeatedTraining;
 
     public event Action<List<HeroUpgradeOption>>? OnOptionsRerolled;
 
@@ -132,7 +133,7 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
         var run = GameManager.Instance;
         var choice = new HeroChoice(entity, config, currentLevel, isTraining);
         bool pastLastLevel = !isTraining && run?.IsEndlessMode != true && choice.TargetLevel > UpgradeDatabase.MaxLevel;
-        if (pastLastLevel || run?.IsAwaitingReviveChoice == true || !choice.Draw())
+        if (pastLastLevel || run?.IsAwaitingReviveChoice == true || !(TakeRepeatedTraining(choice) || choice.Draw()))
         {
             return false;
         }
@@ -145,18 +146,13 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
     /// A level-up that waits for its pick, for the run save: its milestone is spent already. A training is the chest's,
     /// which keeps itself until the training is given.
     /// </summary>
-    public HeroChoiceSave? SaveChoice() => _pending is { IsTraining: false } choice && RecordOf(choice.Entity) is { } record
-        ? new HeroChoiceSave
-        {
-            cellX = record.Footprint.X,
-            cellY = record.Footprint.Y,
-            currentLevel = choice.CurrentLevel,
-            options = [.. choice.Options.Select(option => new UpgradeSave
-            {
-                level = choice.TargetLevel, name = option.name, description = option.description, effect = (int)option.effect, value = option.value,
-            })],
-        }
-        : null;
+    public HeroChoiceSave? SaveChoice() => _pending is { IsTraining: false } choice ? Save(choice) : null;
+
+    /// <summary>The training on offer, for the chest that gave it to keep in the run save.</summary>
+    public HeroChoiceSave? SaveTraining() => _pending is { IsTraining: true } choice ? Save(choice) : null;
+
+    /// <summary>The next training of the hero on that cell shows these options, as a chest's did before the run was left.</summary>
+    public void RepeatTraining(HeroChoiceSave? training) => m_RepeatedTraining = training;
 
     /// <summary>Takes back the level-up that a resumed run had left unpicked, for the hero rebuilt on its cell.</summary>
     public void RestoreChoice(HeroChoiceSave? saved)
@@ -169,7 +165,7 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
         }
 
         _pending = new HeroChoice(record.Unit.Entity, config, saved.currentLevel, isTraining: false);
-        _pending.Restore([.. saved.options.Select(option => new HeroUpgradeOption(option.name, option.description, (UpgradeEffectType)option.effect, option.value))]);
+        _pending.Restore(OptionsOf(saved));
     }
 
     /// <summary>Shows again the level-up that a resumed run took back.</summary>
@@ -294,6 +290,7 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
     public void ResetForNewGame()
     {
         _pending = null;
+        m_RepeatedTraining = null;
         m_UpgradeHistory.Clear();
         Log.Info("[HeroUpgradeManager] 新局复位：清空等待选择与升级历史");
     }
@@ -313,6 +310,36 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
 
     private static PlacedHeroRecord? RecordOf(Entity entity) =>
         BuildManager.Instance?.Units.All.FirstOrDefault(record => record.Unit.Entity == entity);
+
+    private static List<HeroUpgradeOption> OptionsOf(HeroChoiceSave saved) =>
+        [.. saved.options.Select(option => new HeroUpgradeOption(option.name, option.description, (UpgradeEffectType)option.effect, option.value))];
+
+    private static HeroChoiceSave? Save(HeroChoice choice) => RecordOf(choice.Entity) is { } record
+        ? new HeroChoiceSave
+        {
+            cellX = record.Footprint.X,
+            cellY = record.Footprint.Y,
+            currentLevel = choice.CurrentLevel,
+            options = [.. choice.Options.Select(option => new UpgradeSave
+            {
+                level = choice.TargetLevel, name = option.name, description = option.description, effect = (int)option.effect, value = option.value,
+            })],
+        }
+        : null;
+
+    /// <summary>A training of the hero that a chest's repeated training names takes its options, once.</summary>
+    private bool TakeRepeatedTraining(HeroChoice choice)
+    {
+        if (!choice.IsTraining || m_RepeatedTraining is not { options.Count: > 0 } training || RecordOf(choice.Entity) is not { } record
+            || (record.Footprint.X, record.Footprint.Y) != (training.cellX, training.cellY))
+        {
+            return false;
+        }
+
+        m_RepeatedTraining = null;
+        choice.Restore(OptionsOf(training));
+        return true;
+    }
 
     private static void Close<T>()
         where T : UIPanelBase

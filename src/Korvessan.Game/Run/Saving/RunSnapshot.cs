@@ -121,11 +121,14 @@ public sealed class ChestSave
     public ChestOfferSave? offer;
 }
 
-/// <summary>The cards on offer from a chest's option, by id, in the order shown.</summary>
+/// <summary>What a chest's option had put on offer: the cards by id, in the order shown, or a hero's training.</summary>
 public sealed class ChestOfferSave
 {
     public WaveChestManager.ChestOptionType option;
     public List<string> cards = [];
+
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public HeroChoiceSave? training;
 }
 
 /// <summary>A visit of the travelling merchant: his goods as they lie on the stall, and how long he stays yet.</summary>

@@ -36,7 +36,7 @@ internal static class SnapshotRepair
         RepairChests(snapshot);
         RepairPendingEvent(snapshot.events);
         RepairMerchant(snapshot);
-        RepairHeroChoice(snapshot);
+        snapshot.heroChoice = RepairedChoice(snapshot.heroChoice);
         snapshot.gateReinforce = snapshot.gateReinforce is > 0f and var bonus ? Math.Min(bonus, MAX_AMOUNT) : null;
     }
 
@@ -211,7 +211,9 @@ internal static class SnapshotRepair
         {
             var offer = chest.offer!;
             offer.cards.RemoveAll(id => cards?.FindCardById(id) is null);
-            bool isShown = offer.cards.Count is > 0 and <= CardSelectPanel.CARD_COUNT && chest.options.Contains(offer.option);
+            offer.training = RepairedChoice(offer.training);
+            bool isShown = (offer.cards.Count is > 0 and <= CardSelectPanel.CARD_COUNT || offer.training is not null)
+                && chest.options.Contains(offer.option);
             chest.offer = isShown ? offer : null;
         }
 
@@ -259,18 +261,18 @@ internal static class SnapshotRepair
         Limit(ref merchant.stayRemaining, 0f, MAX_SECONDS);
     }
 
-    /// <summary>A level-up offers what an upgrade can be, as many options as its dialog shows.</summary>
-    private static void RepairHeroChoice(RunSnapshot snapshot)
+    /// <summary>A level-up or a training offers what an upgrade can be, as many options as its dialog shows.</summary>
+    private static HeroChoiceSave? RepairedChoice(HeroChoiceSave? choice)
     {
-        if (snapshot.heroChoice is not { } choice)
+        if (choice is null)
         {
-            return;
+            return null;
         }
 
         choice.options.RemoveAll(option => option is null || !Names<UpgradeEffectType>(option.effect));
         choice.options.ForEach(option => Limit(ref option.value, -MAX_FACTOR, MAX_FACTOR));
         Limit(ref choice.currentLevel, 1, MAX_LEVEL);
-        snapshot.heroChoice = choice.options.Count is > 0 and <= HeroChoice.OPTION_COUNT ? choice : null;
+        return choice.options.Count is > 0 and <= HeroChoice.OPTION_COUNT ? choice : null;
     }
 
     private static void Limit(ref int value, int min, int max) => value = Math.Clamp(value, min, max);

@@ -110,10 +110,17 @@ internal sealed class RunRestorer(GameManager director)
 
         UIEventHandler.RaiseWaveChanged(snapshot.currentWave);
         director.ResumeGame();
-        director.StartWave(snapshot.currentWave);
+        if (WaveChestManager.Instance is { IsOwed: true } chests)
+        {
+            // The wave waits behind the chests it was left with, as it would have between waves, so that what they give is
+            // saved as it is chosen and belongs to the start that a quit during the wave comes back to.
+            director.Saver.OpenWindowForChests();
+            director.Waves.StartAfterChests(snapshot.currentWave);
+            chests.OfferUnopened();
+            return;
+        }
 
-        // Last, as a chest pauses the wave that has just started until the player has taken from it.
-        WaveChestManager.Instance?.OfferUnopened();
+        director.StartWave(snapshot.currentWave);
     }
 
     /// <summary>What was bought and is still to pay off, or pays for the rest of the run.</summary>

@@ -13,7 +13,15 @@ internal static class DesktopGame
     /// <summary>How the log line of a crash begins.</summary>
     internal const string CrashLine = "[Crash]";
 
+    /// <summary>
+    /// Memory put aside at the start and given back when the game crashes, so that a crash for want of memory can
+    /// still be written to the log: its stack and its line take some to make.
+    /// </summary>
+    private const int CrashReserveBytes = 1 << 20;
+
     private static volatile bool _isToldToStop;
+
+    private static byte[]? _crashReserve;
 
     /// <param name="options">What the command line chose.</param>
     /// <param name="onFrameShown">For the benchmark, which times the start.</param>
@@ -27,6 +35,7 @@ internal static class DesktopGame
             return CommandLines.Success;
         }
 
+        _crashReserve = GC.AllocateUninitializedArray<byte>(CrashReserveBytes);
         GameHost.Start(options.ProfileFolder, options.Seed, hasWindow: true);
         App.IsDevMode = options.IsDevMode;
         App.UrlOpener = url => Process.Start(new ProcessStartInfo(url) { UseShellExecute = true })?.Dispose();
@@ -45,6 +54,7 @@ internal static class DesktopGame
         }
         catch (Exception exception)
         {
+            GiveBackCrashReserve();
             // Into game.log too, which is all that a player who started the game from the desktop can read.
             Log.Exception(exception, $"{CrashLine} 游戏意外中止:");
             return CommandLines.Failure;
@@ -57,6 +67,7 @@ internal static class DesktopGame
     /// </summary>
     internal static void LogCrashOffTheMainThread(UnhandledExceptionEventArgs fault)
     {
+        GiveBackCrashReserve();
         string thread = Thread.CurrentThread.Name ?? $"#{Environment.CurrentManagedThreadId}";
         string context = $"{CrashLine} 游戏意外中止（线程 {thread}）:";
         if (fault.ExceptionObject is Exception exception)
@@ -121,6 +132,14 @@ internal static class DesktopGame
             }
 
             pipeline.Run(seconds);
+        }
+    }
+
+    private static void GiveBackCrashReserve()
+    {
+        if (Interlocked.Exchange(ref _crashReserve, null) is not null)
+        {
+            GC.Collect();
         }
     }
 

@@ -1,5 +1,6 @@
 using Korvessan.Desktop.Commands;
 using Korvessan.Desktop.Services;
+using Korvessan.Desktop.Window;
 
 namespace Korvessan.Desktop;
 
@@ -18,6 +19,14 @@ internal sealed class HeadlessGame(SelfPlayRequest request)
     /// <param name="findComplaint">Checks the arguments that name content; it runs once the log is attached.</param>
     public int Run(string? profileFolder, string? logPath, Func<string?> findComplaint)
     {
+        // Before the profile is opened, which deletes what looks like a killed game's half-written files: a running game
+        // would lose the write it is making, and later save over the experience that the bot earns.
+        using ProfileClaim? claim = profileFolder is null ? null : ProfileClaim.Claim(profileFolder);
+        if (profileFolder is not null && claim is null)
+        {
+            return CommandLines.Refuse($"The game is running with the profile '{profileFolder}': close it, or play on another --profile.");
+        }
+
         DirectoryInfo? scratch = profileFolder is null ? Directory.CreateTempSubdirectory("korvessan-") : null;
         try
         {

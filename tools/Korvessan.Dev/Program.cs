@@ -19,6 +19,7 @@ var root = new RootCommand("Tools for working on the game.")
     SmokeCommand.Create(),
     MonkeyCommand.Create(),
     SavesCommand.Create(),
+    RealKills.CreateCommand(),
     PackageCommand.Create(),
 };
 return CommandLines.Run(root, args);

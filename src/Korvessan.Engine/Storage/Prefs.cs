@@ -28,10 +28,12 @@ public static class Prefs
             return value;
         }
 
-        Profile.KeepCopy(FileName, $"{key} 不可能是 {value}");
         // Only looked at: a damaged copy stays as it is, for the next save to replace.
         Values? copy = Profile.WholeCopy<Values>(FileName, repair: null);
-        if (copy is not null && copy.ints.TryGetValue(key, out int kept) && kept >= min && kept <= max)
+        int kept = fallback;
+        bool isInCopy = copy is not null && copy.ints.TryGetValue(key, out kept) && kept >= min && kept <= max;
+        Profile.KeepCopy(FileName, $"{key} 不可能是 {value}", isInCopy ? Recovery.FromCopy : Recovery.Partly);
+        if (isInCopy)
         {
             SetInt(key, kept);
         }

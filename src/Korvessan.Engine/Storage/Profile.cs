@@ -33,6 +33,12 @@ public static class Profile
     /// <summary>Raised after each change that reached the disk: the folder stands then as a kill would leave it.</summary>
     public static event Action<string>? Changed;
 
+    /// <summary>Damage found since the folder was opened, in order: each file's name, and what the game made of it instead.</summary>
+    private static readonly List<(string Name, Recovery How)> _recoveries = [];
+
+    /// <summary>Raised after each entry of <see cref="Recoveries"/>.</summary>
+    public static event Action? Recovered;
+
     /// <summary>Setting it clears the temporary files that a killed process left behind.</summary>
     public static string Folder
     {
@@ -40,9 +46,13 @@ public static class Profile
         internal set
         {
             _folder = value;
+            _recoveries.Clear();
             ClearTemporaryFiles();
         }
     }
+
+    /// <summary>Much of it is found before anyone listens: the window reads its place from the preferences first thing.</summary>
+    public static IReadOnlyList<(string Name, Recovery How)> Recoveries => _recoveries;
 
     public static string DefaultFolder => Path.Combine(
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
@@ -79,7 +89,7 @@ public static class Profile
             string reason = $"无法使用的内容: {string.Join(", ", lost)}";
             if (WholeCopy(name, repair) is { } copy)
             {
-                SetAside(name, reason, logAs);
+                Preserve(name, reason, logAs, Move);
                 return FallBackToCopy(name, _ => copy, $"{name} 有无法使用的内容");
             }
 
@@ -127,11 +137,16 @@ public static class Profile
             File.Delete(path);
         });
 
-    /// <summary>Renames a damaged file to "name.bad", "name.bad2", ... so that nothing overwrites it.</summary>
-    public static bool SetAside(string name, string reason, string? logAs = null) => Preserve(name, reason, logAs, Move);
+    /// <summary>Renames a damaged file to "name.bad", "name.bad2", ... so that nothing overwrites it, and no longer uses it.</summary>
+    public static bool SetAside(string name, string reason, string? logAs = null) =>
+        Tell(name, Recovery.Lost, Preserve(name, reason, logAs, Move));
 
-    /// <summary>Like <see cref="SetAside"/>, for a file that is partly usable and stays in place.</summary>
-    public static bool KeepCopy(string name, string reason) => Preserve(name, reason, logAs: null, File.Copy);
+    /// <summary>
+    /// Like <see cref="SetAside"/>, for a file that is partly usable and stays in place; <paramref name="how"/> says
+    /// whether what could not be used is lost, or was filled in from the last good copy.
+    /// </summary>
+    public static bool KeepCopy(string name, string reason, Recovery how = Recovery.Partly) =>
+        Tell(name, how, Preserve(name, reason, logAs: null, File.Copy));
 
     public static bool IsFileFailure(Exception exception) =>
         exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
@@ -160,7 +175,7 @@ public static class Profile
 
                 return PeekAtCopy(name, parse);
             default:
-                SetAside(name, problem, logAs);
+                Preserve(name, problem, logAs, Move);
                 return FallBackToCopy(name, parse, $"{name} 已损坏");
         }
     }
@@ -224,7 +239,7 @@ public static class Profile
 
         if (FindWhyNoFile(copy) is { } why)
         {
-            SetAside(name + CopySuffix, why);
+            Preserve(name + CopySuffix, why, logAs: null, Move);
             return false;
         }
 
@@ -239,17 +254,20 @@ public static class Profile
         if (!IsCopyThere(name))
         {
             Log.Warn($"[Profile] {why}，也没有可用的上次完好副本，从头开始");
+            Tell(name, Recovery.Lost, true);
             return null;
         }
 
         if (TryRead(copy, parse, out T? value, out string problem, out string text) != Reading.Done)
         {
             Log.Warn($"[Profile] {why}，它的上次完好副本也无法使用（{problem}），从头开始");
+            Tell(name, Recovery.Lost, true);
             return null;
         }
 
         Log.Warn($"[Profile] {why}，改用上次完好副本 {name}{CopySuffix}");
         Change(name, $"[Profile] 无法恢复 {name}", path => Replace(path, Encoding.UTF8.GetBytes(text)));
+        Tell(name, Recovery.FromCopy, true);
         return value;
     }
 
@@ -381,7 +399,7 @@ public static class Profile
     {
         if (Directory.Exists(PathOf(name)))
         {
-            SetAside(name, "这里是个文件夹");
+            Preserve(name, "这里是个文件夹", logAs: null, Move);
         }
     }
 
@@ -427,6 +445,17 @@ public static class Profile
 
         Log.Warn($"{logAs ?? "[Profile] 文件已损坏"}: {reason}（{name} 另存为 {aside}）");
         return Change(name, $"[Profile] 无法另存 {name}", path => transfer(path, PathOf(aside)));
+    }
+
+    private static bool Tell(string name, Recovery how, bool isDone)
+    {
+        if (isDone)
+        {
+            _recoveries.Add((name, how));
+            Recovered?.Invoke();
+        }
+
+        return isDone;
     }
 
     private static void Move(string from, string to)

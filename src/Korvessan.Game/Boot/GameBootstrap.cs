@@ -126,6 +126,7 @@ public sealed class GameBootstrap : Component
             return;
         }
 
+        DamageNotice.ShowPending();
         if (_showMainMenu)
         {
             ui.OpenPanel<MainMenuPanel>();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
+using Korvessan.Desktop.Commands;
 using Korvessan.Desktop.Window;
 using Korvessan.Tests.Package;
 
@@ -28,6 +29,36 @@ public sealed class ProfileClaimTests : IDisposable
         Assert.True(WaitFor(first.TakeShowRequest), "The first game was never asked to show its window.");
         using ProfileClaim other = ProfileClaim.Claim(Path.Combine(_scratch, "another"))!;
         Assert.NotNull(other);
+    }
+
+    /// <summary>
+    /// The bot on a profile that a running game holds would delete the file which that game is writing, and the game's
+    /// next save would then overwrite the experience the bot earned: it is refused, and the profile left as it was.
+    /// </summary>
+    [Fact]
+    public void SelfPlayOnAProfileThatAGameHoldsIsRefusedAndTouchesNothing()
+    {
+        string profile = Path.Combine(_scratch, "profile");
+        using ProfileClaim game = ProfileClaim.Claim(profile)!;
+        string beingWritten = Path.Combine(profile, "preferences.json" + AtomicFile.TemporarySuffix);
+        File.WriteAllText(beingWritten, "{");
+        string result = Path.Combine(_scratch, "result.json");
+        var said = new StringWriter();
+        TextWriter error = Console.Error;
+        Console.SetError(said);
+        try
+        {
+            Assert.Equal(2, CommandLines.Run(PlayCommand.Create(), ["selfplay", "--out", result, "--profile", profile]));
+        }
+        finally
+        {
+            Console.SetError(error);
+        }
+
+        Assert.StartsWith("The game is running with the profile", said.ToString());
+        Assert.Equal([ProfileClaim.LockFile, "preferences.json" + AtomicFile.TemporarySuffix],
+            Directory.EnumerateFileSystemEntries(profile).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.False(File.Exists(result));
     }
 
     [Fact]

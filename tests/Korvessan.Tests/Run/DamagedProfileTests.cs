@@ -74,6 +74,7 @@ public sealed class DamagedProfileTests
         Assert.True(game.IsOpen<MainMenuPanel>());
         if (!Undetectable.Contains((file, damage)))
         {
+            Assert.Contains(TipPanel.VisibleTips, tip => tip.Contains(DamageNotice.Text(file, Recovery.FromCopy)));
             Assert.Contains(game.Warnings, warning => warning.Contains(file));
             Assert.Equal(damaged, File.ReadAllBytes(Profile.PathOf(file + ".bad")));
             Assert.All(Files, name => Assert.Equal(good[name], File.ReadAllBytes(Profile.PathOf(name))));
@@ -97,6 +98,38 @@ public sealed class DamagedProfileTests
         Assert.Contains(game.Warnings, warning => warning.Contains(file));
         Assert.All(Files, name => Assert.Equal(good[name], ContentOf(Profile.PathOf(name))));
         AssertNothingLost(game);
+    }
+
+    /// <summary>The menu says what became of each damaged file, long enough to be read, and nothing of a sound one.</summary>
+    [Theory]
+    [InlineData(RUN, "random", "", Recovery.FromCopy)]
+    [InlineData(RUN, "cut to 50%", "cut to 90%", Recovery.Lost)]
+    [InlineData(ACHIEVEMENTS, "random", "empty", Recovery.Lost)]
+    [InlineData(PREFS, "null numbers", null, Recovery.Partly)]
+    [InlineData(PROGRESS, "unknown ids", null, Recovery.Partly)]
+    public void ThePlayerIsToldWhatBecameOfADamagedFile(string file, string damage, string? copyDamage, Recovery told)
+    {
+        var good = GoodProfile.Value;
+        using var game = TestGame.Empty();
+        LayOut(good);
+        Profile.WriteBytes(file, Damages[damage](Encoding.UTF8.GetString(good[file])));
+        string copy = file + Profile.CopySuffix;
+        if (copyDamage is null)
+        {
+            File.Delete(Profile.PathOf(copy));
+        }
+        else if (copyDamage != "")
+        {
+            Profile.WriteBytes(copy, Damages[copyDamage](Encoding.UTF8.GetString(good[copy])));
+        }
+
+        // As the window does for its place, before the game has started.
+        Prefs.Has("window");
+        game.Launch();
+        // The first frames of the menu may take seconds of the toast's time.
+        game.Run(5f);
+
+        Assert.Contains(DamageNotice.Text(file, told), Assert.Single(TipPanel.VisibleTips));
     }
 
     /// <summary>Neither a start nor the saves that follow may wait on a pipe or read a device without end.</summary>

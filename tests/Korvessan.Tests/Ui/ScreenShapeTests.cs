@@ -143,9 +143,7 @@ public sealed class ScreenShapeTests
     [MemberData(nameof(AllShapes))]
     public void TheLandscapeReachesEveryEdgeOfTheView(int width, int height)
     {
-        using var game = TestGame.StartRun(chapter: 1, seed: 7);
-        game.ResizeWindow(width, height);
-        game.Run(0.5f);
+        using TestGame game = BattleAt(width, height);
         Rect land = Scene.FindObjects("MapBg_").Select(layer => layer.Get<SpriteView>()!.Bounds).Aggregate((a, b) => a.Union(b));
         Camera camera = Camera.Main!;
         Assert.True(land.Intersection(camera.VisibleArea) == camera.VisibleArea, $"the view {camera.VisibleArea} leaves the land {land}");
@@ -202,6 +200,62 @@ public sealed class ScreenShapeTests
         game.ResizeWindow((int)UiRoot.ReferenceWidth, (int)UiRoot.ReferenceHeight);
         game.Run(0.1f);
         Assert.Equal(game.GetWidget<Widget>("skipBtn").BoundsInRoot.Y, top);
+    }
+
+    /// <summary>
+    /// The advice of a full population lies inside the build bar, however long its list, so that it runs over nothing beside
+    /// or below it; and it gives way to a dialog in front, such as the settlement, rather than run on under its edge.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllShapes))]
+    public void AFullPopulationsAdviceStaysInTheBuildBarAndGivesWayToADialog(int width, int height)
+    {
+        using var game = TestGame.StartRun(chapter: 1, seed: 7);
+        TowerUnlockManager research = TowerUnlockManager.GetOrCreate();
+        research.UnlockTechTree();
+        research.GetTechTreeNodes().ForEach(node => research.ResearchTower(node));
+        game.ResizeWindow(width, height);
+        ResourceManager.Instance!.SetProvision(grain: 150, population: 10, populationCapacity: 10);
+        game.Run(0.5f);
+
+        Label hint = game.GetWidget<Label>(BuildBarTip.POPULATION_HINT_NAME);
+        Rect text = Rect.FromMinMax(hint.LocalToRoot(hint.TextBounds.Min), hint.LocalToRoot(hint.TextBounds.Max));
+        Rect bar = game.GetWidget<Widget>("buildBarBg").BoundsInRoot;
+        Rect list = game.GetWidget<Widget>("towerList").BoundsInRoot;
+        Assert.True(game.Shows(BuildBarTip.POPULATION_HINT_NAME));
+        Assert.True(bar.Intersection(text) == text && text.Y >= list.YMax, $"the hint at {text} leaves the bar at {bar} or lies on its list at {list}");
+        Rect ability = game.GetWidget<Widget>("leaderAbilityDesc").BoundsInRoot;
+        Assert.False(bar.Overlaps(ability), $"the bar at {bar} lies on the leader's ability at {ability}");
+
+        game.Director.EndGame(isVictory: false);
+        game.Run(4.5f);
+        Assert.True(game.IsOpen<GameOverPanel>());
+        Assert.False(game.Shows(BuildBarTip.POPULATION_HINT_NAME), "the hint runs on under the settlement");
+    }
+
+    /// <summary>A toast, such as the end of a wave's, rises above the tip of what the pointer rests on in the build bar.</summary>
+    [Theory]
+    [MemberData(nameof(AllShapes))]
+    public void AToastLeavesTheBuildBarsTipToBeRead(int width, int height)
+    {
+        using TestGame game = BattleAt(width, height);
+        Widget[] rows = [.. game.GetWidget<ListView>("towerList").Children];
+        foreach (Widget row in rows)
+        {
+            game.MoveTo(TestGame.PointOn(row));
+            TipPanel.AddTip("第4波完成！获得 100 粮饷");
+            game.Run(0.3f);
+
+            Rect tip = game.GetWidget<Widget>(BuildBarTip.TIP_NAME).BoundsInRoot;
+            Label[] toasts = [.. game.ShownWidgets.OfType<Label>().Where(label => label.Parent?.Parent?.Name == "list" && label.Name == "text")];
+            Assert.NotEmpty(toasts);
+            Assert.All(toasts, toast =>
+            {
+                Rect plate = Rect.FromMinMax(toast.LocalToRoot(toast.TextBounds.Min), toast.LocalToRoot(toast.TextBounds.Max)).Inflated(6f);
+                Assert.False(plate.Overlaps(tip), $"a toast at {plate} lies on the tip at {tip}");
+            });
+            TipPanel.ClearAllTips();
+        }
     }
 
     [Theory]
@@ -395,6 +449,15 @@ public sealed class ScreenShapeTests
         int gate = MapDataStore.GatePositionCell.X;
         (float left, float right) = ColumnsInRoot(gate, gate + MapDataStore.GateWidthCells - 1);
         Assert.True(text.XMax < left || text.X > right, $"the caption at {text} lies over the gate's columns from {left} to {right}");
+    }
+
+    /// <summary>The first battle, settled in a window of that size.</summary>
+    private static TestGame BattleAt(int width, int height)
+    {
+        var game = TestGame.StartRun(chapter: 1, seed: 7);
+        game.ResizeWindow(width, height);
+        game.Run(0.5f);
+        return game;
     }
 
     /// <summary>From the left edge of one column of the map to the right edge of another, across the HUD.</summary>

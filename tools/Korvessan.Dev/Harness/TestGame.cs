@@ -18,15 +18,20 @@ public sealed partial class TestGame : IDisposable
     private readonly List<string> _expectedErrors = [];
     private readonly int _seed;
 
-    private TestGame(int seed)
+    /// <summary>False for a folder that the caller gave, which outlives the game.</summary>
+    private readonly bool _isScratch;
+
+    private TestGame(int seed, string? folder = null)
     {
         _seed = seed;
+        _isScratch = folder is null;
+        ProfileFolder = folder ?? Directory.CreateTempSubdirectory("korvessan-").FullName;
         StartProcess();
     }
 
     public static BackEnd BackEnd { get; set; } = new();
 
-    public string ProfileFolder { get; } = Directory.CreateTempSubdirectory("korvessan-").FullName;
+    public string ProfileFolder { get; }
 
     public IReadOnlyList<string> Errors => _errors;
 
@@ -38,6 +43,9 @@ public sealed partial class TestGame : IDisposable
 
     /// <summary>The bare engine: no scene, no world, no hooks.</summary>
     public static TestGame Empty(int seed = 1) => new(seed);
+
+    /// <summary>The bare engine on a profile that is kept, as a player's is, when the game ends.</summary>
+    public static TestGame On(string folder, int seed = 1) => new(seed, Path.GetFullPath(folder));
 
     /// <summary>Ends the process, by quitting or as if it were killed, and starts a bare one on the same profile.</summary>
     public void RestartProcess(bool killed = false)
@@ -146,7 +154,10 @@ public sealed partial class TestGame : IDisposable
     public void Dispose()
     {
         GameHost.Shutdown();
-        Directory.Delete(ProfileFolder, recursive: true);
+        if (_isScratch)
+        {
+            Directory.Delete(ProfileFolder, recursive: true);
+        }
 
         string[] complaints =
         [

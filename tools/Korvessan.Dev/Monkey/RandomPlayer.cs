@@ -40,6 +40,12 @@ internal sealed class RandomPlayer
     public static Referee Play(int seed, int moves)
     {
         using TestGame game = TestGame.Start(seed, tutorialDone: seed % 4 != 0);
+        return PlayOn(game, seed, moves);
+    }
+
+    /// <summary>Plays the game that has been launched, from wherever it stands.</summary>
+    public static Referee PlayOn(TestGame game, int seed, int moves)
+    {
         PlatformSdks.Ads = new LocalAds();
         var referee = Referee.Appoint();
         var player = new RandomPlayer(game, referee, seed);

@@ -42,8 +42,10 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
         }
 
         string data = platform.DataFolder(folder);
-        CopyFolder(Path.Combine(build, "content"), Path.Combine(data, "content"));
-        LeanFiles.PackPictures(Path.Combine(data, "content"), paths.PackedPictures);
+        string content = Path.Combine(data, "content");
+        CopyFolder(Path.Combine(build, "content"), content);
+        PlayerFiles.LeaveOutOfContent(content);
+        LeanFiles.PackPictures(content, paths.PackedPictures);
         if (platform.IsLinux)
         {
             LeanFiles.StripLibraries(program);
@@ -54,7 +56,7 @@ internal sealed class PackageBuilder(PackagePaths paths, PackageIcon icon)
             MachO.KeepOnlyArchitecture(program, MachO.CpuTypeOf(platform.Rid));
         }
 
-        BundledFont.CopyTo(Path.Combine(data, "fonts"), GameCharacters.Of(GameCharacters.GameAssemblies(build), Path.Combine(data, "content")));
+        BundledFont.CopyTo(Path.Combine(data, "fonts"), GameCharacters.Of(GameCharacters.GameAssemblies(build), content));
 
         Version? macSystem = null;
         if (platform.IsMac)

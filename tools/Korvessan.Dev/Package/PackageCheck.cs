@@ -43,6 +43,12 @@ internal static class PackageCheck
     /// <summary>What works in a player's release too, but is for developers and stays out of its help.</summary>
     private static readonly string[] DeveloperWords = ["--dev", "selfplay"];
 
+    /// <summary>
+    /// What others leave in a Linux player's home while the game runs: the sound library's client keeps its link to
+    /// the sound server there, as for every program that plays sound.
+    /// </summary>
+    private static readonly string[] OthersInTheHome = [".config/pulse/"];
+
     /// <summary>What the game may leave in a player's folder: its saves and their last good copies, its log and its lock.</summary>
     private static readonly string[] PlayerFilePatterns = ["*.json", "*.json.last", LogFile.FileName, ProfileClaim.LockFile];
 
@@ -97,6 +103,11 @@ internal static class PackageCheck
 
                 CompiledAtStart(checkedPlatform, scratch);
                 CheckUnchanged(folder, installed);
+                if (platform.IsLinux)
+                {
+                    CheckHomeHoldsOnlySaves(checkedPlatform);
+                }
+
                 Console.WriteLine($"{platform.Rid}: passed; screenshots in {Path.GetRelativePath(paths.Repository, scratch)}");
             }
             catch (Exception exception) when (exception is InvalidOperationException or TimeoutException or IOException)
@@ -137,7 +148,12 @@ internal static class PackageCheck
 
     private static void CheckFiles(Platform platform, string folder)
     {
-        List<string> problems = [.. PlayerFiles.Problems(platform.ProgramFolder(folder), platform.IsNative, platform.IsSingleFile), .. PackageLayout.Problems(platform, folder)];
+        List<string> problems =
+        [
+            .. PlayerFiles.Problems(platform.ProgramFolder(folder), platform.IsNative, platform.IsSingleFile),
+            .. PlayerFiles.ContentProblems(Path.Combine(platform.DataFolder(folder), "content")),
+            .. PackageLayout.Problems(platform, folder),
+        ];
         if (problems.Count > 0)
         {
             throw new InvalidOperationException(string.Join("; ", problems));
@@ -214,34 +230,48 @@ internal static class PackageCheck
     }
 
     /// <summary>
-    /// The package starts on its code compiled ahead of time: by its menu the runtime has compiled less than half as
-    /// many methods as when it is told to pass that code over (some it compiles anyway, such as the busy ones again,
-    /// optimised). A developer's start tells the count, on a profile of its own, as the player's would keep a
-    /// developer's files.
+    /// The package starts on its code compiled before it was shipped. A native one has no compiler: it says it
+    /// compiled nothing by the menu, and its process has no compiler loaded. One on the runtime compiles by its menu
+    /// less than half as many methods as when it is told to pass that code over (some it compiles anyway, such as the
+    /// busy ones again, optimised). A developer's start tells the count, on a profile of its own, as the player's
+    /// would keep a developer's files.
     /// </summary>
     private static void CompiledAtStart(CheckedPlatform platform, string scratch)
     {
-        int compiled = CompiledByTheMenu(platform, scratch, []);
-        int withoutAheadOfTime = CompiledByTheMenu(platform, scratch, new Dictionary<string, string> { ["DOTNET_ReadyToRun"] = "0" });
-        if (compiled * 2 > withoutAheadOfTime)
+        (int compiled, HashSet<string> loaded) = CompiledByTheMenu(platform, scratch, []);
+        if (platform.Platform.IsNative)
         {
-            throw new InvalidOperationException(
-                $"The runtime compiled {compiled} methods by the menu, and {withoutAheadOfTime} without the code compiled ahead of time: that code goes unused.");
+            Judge(StartCompilation.NativeFault(compiled, loaded));
+            Console.WriteLine($"{platform.Platform.Rid}: {compiled} methods compiled by the menu, with no compiler among its {loaded.Count} loaded files");
+            return;
         }
 
-        Console.WriteLine($"{platform.Platform.Rid}: {compiled} methods compiled by the menu, {withoutAheadOfTime} without the code compiled ahead of time");
+        (int fromScratch, _) = CompiledByTheMenu(platform, scratch, new Dictionary<string, string> { ["DOTNET_ReadyToRun"] = "0" });
+        Judge(StartCompilation.RuntimeFault(compiled, fromScratch));
+        Console.WriteLine($"{platform.Platform.Rid}: {compiled} methods compiled by the menu, {fromScratch} without the code compiled ahead of time");
+
+        static void Judge(string? fault)
+        {
+            if (fault is not null)
+            {
+                throw new InvalidOperationException($"Not started on code compiled before shipping: {fault}.");
+            }
+        }
     }
 
-    private static int CompiledByTheMenu(CheckedPlatform platform, string scratch, Dictionary<string, string> environment)
+    /// <summary>What a developer's start compiled by its menu, and the files its process had loaded there.</summary>
+    private static (int Compiled, HashSet<string> Loaded) CompiledByTheMenu(CheckedPlatform platform, string scratch, Dictionary<string, string> environment)
     {
         string profile = Path.Combine(scratch, "developer");
         string named = platform.Platform.IsWindows ? CheckedPlatform.WindowsPath(profile) : profile;
         using PackagedGame game = PackagedGame.Start(platform, scratch, Seed, environment, ["--dev", "--profile", named]);
         game.WaitForScreen("dev-menu", platform.PatienceSeconds);
+        // Only a native program is looked into: what a program on the runtime has loaded is judged by its count.
+        HashSet<string> loaded = platform.Platform.IsNative ? StartCompilation.LoadedLibraries(game.ProcessId) : [];
         int code = game.Close(QuitSeconds);
         string? line = game.Output.Split('\n').Select(text => text.Trim()).FirstOrDefault(text => text.StartsWith(StartReport.Line, StringComparison.Ordinal));
         return code == 0 && line is not null && int.TryParse(line[StartReport.Line.Length..], out int compiled)
-            ? compiled
+            ? (compiled, loaded)
             : throw new InvalidOperationException($"A developer's start, which quit with code {code}, did not tell what it compiled:\n{game.Output}{game.Complaints}");
     }
 
@@ -439,6 +469,28 @@ internal static class PackageCheck
         {
             throw new InvalidOperationException($"The game left what is not the player's in their folder: {string.Join(", ", strays.Select(path => Path.GetRelativePath(platform.Profile, path)))}");
         }
+    }
+
+    /// <summary>
+    /// Once the game has been played and taken out of the menu, the player's home holds its saves and nothing else of
+    /// it: no cache, no settings beside the saves, no menu entry, no icon.
+    /// </summary>
+    private static void CheckHomeHoldsOnlySaves(CheckedPlatform platform)
+    {
+        string home = platform.Environment["HOME"];
+        string[] strays =
+        [
+            .. Directory.EnumerateFiles(home, "*", SearchOption.AllDirectories)
+                .Where(file => !file.StartsWith(platform.Profile + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+                .Select(file => Path.GetRelativePath(home, file))
+                .Where(file => !OthersInTheHome.Any(other => file.StartsWith(other, StringComparison.Ordinal))),
+        ];
+        if (strays.Length > 0)
+        {
+            throw new InvalidOperationException($"The game left files in the player's home outside its saves: {string.Join(", ", strays.Take(10))}");
+        }
+
+        Console.WriteLine($"{platform.Platform.Rid}: played and taken out of the menu, it left nothing in the home but its saves");
     }
 
     private static void CheckAfterQuit(CheckedPlatform platform, PackagedGame game, int code, int logLinesBefore)

@@ -27,6 +27,9 @@ internal sealed class PackagedGame : IDisposable
 
     public bool HasEnded => _process.HasExited;
 
+    /// <summary>The process that was started: the game itself, or under Wine the loader that runs it.</summary>
+    public int ProcessId => _process.Id;
+
     /// <summary>What it wrote to standard error, once it has ended.</summary>
     public string Complaints => _process.Errors;
 

@@ -23,6 +23,9 @@ internal static class PlayerFiles
         "msquic.dll",
     ];
 
+    /// <summary>The baker's record of what it last made, which only its next bake reads: the game never does.</summary>
+    internal const string BakersRecord = ".bake-manifest";
+
     /// <summary>What only a program that the runtime starts has beside it: a native one has no such files.</summary>
     private static readonly string[] OfTheRuntime = ["*.dll", "*.deps.json", "*.runtimeconfig.json"];
 
@@ -90,6 +93,13 @@ internal static class PlayerFiles
             .Select(name => $"{Path.GetFileName(manifest)} names {Path.GetFileName(name)}, which is not in the package"));
         return problems;
     }
+
+    /// <summary>Deletes from the package's content what the game never reads.</summary>
+    public static void LeaveOutOfContent(string content) => File.Delete(Path.Combine(content, BakersRecord));
+
+    /// <summary>What lies in the package's content that the game never reads; empty when nothing does.</summary>
+    public static List<string> ContentProblems(string content) =>
+        File.Exists(Path.Combine(content, BakersRecord)) ? [$"content/{BakersRecord} is in the package, which the game never reads"] : [];
 
     private static IEnumerable<string> FilesLeftOutIn(string program) =>
         LeftOut.SelectMany(pattern => Directory.EnumerateFiles(program, pattern, SearchOption.AllDirectories));

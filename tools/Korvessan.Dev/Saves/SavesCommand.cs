@@ -10,12 +10,18 @@ internal static class SavesCommand
     {
         var kills = new Option<int>("--kills") { Description = "Aimed kills.", HelpName = "N", DefaultValueFactory = _ => 200 };
         var damages = new Option<int>("--damages") { Description = "Damaged files.", HelpName = "N", DefaultValueFactory = _ => 200 };
+        var realKills = new Option<int>("--real-kills")
+        {
+            Description = "Kills of a game that plays in a process of its own, at random or into a write.",
+            HelpName = "N",
+            DefaultValueFactory = _ => 60,
+        };
         var seed = new Option<int>("--seed") { Description = "The runs' seed.", HelpName = "N", DefaultValueFactory = _ => 1 };
         var command = new Command(
             "saves",
             "Builds a profile, kills the game at aimed moments and damages its files, and reports anything lost or paid twice.")
         {
-            kills, damages, seed,
+            kills, damages, realKills, seed,
         };
         command.SetAction(parsed =>
         {
@@ -27,7 +33,9 @@ internal static class SavesCommand
                 Name = "saves",
             };
             worker.Start();
-            return Watch(worker) && report is { Losses.Count: 0 } ? CommandLines.Success : CommandLines.Failure;
+            bool isSound = Watch(worker) && report is { Losses.Count: 0 };
+            isSound &= RealKills.Run(parsed.GetValue(realKills), parsed.GetValue(seed), Console.WriteLine).Losses.Count == 0;
+            return isSound ? CommandLines.Success : CommandLines.Failure;
         });
         return command;
     }

@@ -30,7 +30,9 @@ internal static class ChapterProgressFile
         var wasShort = AddFromLastGoodCopy(data);
         if ((!isIntact || wasShort) && !Profile.IsUnreadable(PROGRESS_FILE))
         {
-            Profile.KeepCopy(PROGRESS_FILE, "内容缺失或无法识别");
+            // Progress only grows, so what the last good copy filled in is all that was lost.
+            var how = Profile.ReadCopyText(PROGRESS_FILE) is null ? Recovery.Partly : Recovery.FromCopy;
+            Profile.KeepCopy(PROGRESS_FILE, "内容缺失或无法识别", how);
             WriteProgressData(data);
         }
 

@@ -110,17 +110,25 @@ internal sealed class RunRestorer(GameManager director)
 
         UIEventHandler.RaiseWaveChanged(snapshot.currentWave);
         director.ResumeGame();
-        if (WaveChestManager.Instance is { IsOwed: true } chests)
+        if (WaveChestManager.Instance is { IsOwed: true })
         {
             // The wave waits behind the chests it was left with, as it would have between waves, so that what they give is
             // saved as it is chosen and belongs to the start that a quit during the wave comes back to.
             director.Saver.OpenWindowForChests();
             director.Waves.StartAfterChests(snapshot.currentWave);
-            chests.OfferUnopened();
-            return;
+        }
+        else
+        {
+            director.StartWave(snapshot.currentWave);
         }
 
-        director.StartWave(snapshot.currentWave);
+        // Last, as a chest pauses the game until the player has taken from it. The dialogs come in the order of a wave's
+        // clear.
+        director.Settlement.OfferReinforceAgain();
+        WaveChestManager.Instance?.OfferUnopened();
+        HeroUpgradeManager.Instance?.OfferRestoredChoice();
+        MerchantManager.Instance?.OfferRestoredVisit();
+        RandomEventManager.Instance?.OfferPending();
     }
 
     /// <summary>What was bought and is still to pay off, or pays for the rest of the run.</summary>
@@ -136,6 +144,8 @@ internal sealed class RunRestorer(GameManager director)
         JiaochangBuilding.RestoreDrills(snapshot.drillsBought);
         RandomEventManager.Instance?.RestoreState(snapshot.events);
         WaveChestManager.Instance?.RestoreUnopened(snapshot.chests);
+        MerchantManager.Instance?.RestoreVisit(snapshot.merchant);
+        HeroUpgradeManager.Instance?.RestoreChoice(snapshot.heroChoice);
 
         // The tax rate the events bring back already holds a running decree's factor; the decree only learns it.
         TimedBonuses.Restore(snapshot.timedBuffs);
@@ -148,6 +158,7 @@ internal sealed class RunRestorer(GameManager director)
         director.State.m_HasStartedFirstWave = true;
         director.Rewards.RestoreKills(snapshot.runKills);
         director.Settlement.StartAt(snapshot.currentWave);
+        director.Settlement.RestoreReinforceOffer(snapshot.gateReinforce);
         director.Countdown.Reduction = snapshot.waveIntervalReduction;
         SmokeLevelManager.Instance?.SetSelectedLevel(snapshot.smokeLevel);
     }

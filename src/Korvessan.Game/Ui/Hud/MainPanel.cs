@@ -100,6 +100,9 @@ public sealed partial class MainPanel : UIPanelBase
     /// <summary>The cell chosen by a placement made by clicks and its confirm button, while it shows, in root units.</summary>
     public Rect? PlacementAimBounds() => _parts?.Placement.AimInRoot;
 
+    /// <summary>The build bar's tip of what the pointer rests on, in root units, while it shows.</summary>
+    public Rect? BuildTipBounds() => Root?.Find(BuildBarTip.TIP_NAME) is { IsShown: true } tip ? tip.BoundsInRoot : null;
+
     /// <summary>The lowest button of the column at the top right, in root units.</summary>
     public Rect? CornerColumnBounds() => Root?.Find("enhanceBtn")?.BoundsInRoot;
 

@@ -217,17 +217,34 @@ public sealed class UnaskedDialogTests
         Assert.True(game.IsOpen<WaveChestPanel>());
         Assert.False(game.IsOpen<MerchantPanel>() || game.IsOpen<RandomEventPanel>());
         Assert.Equal("1/3", game.TextOf($"WaveChestPanel/{DialogHold.COUNTER_NAME}"));
+        AssertTheCountClearsTheFretwork(game, "WaveChestPanel");
         Assert.True(game.Director.IsPaused);
 
         WaveChestManager.Instance!.ConsumeChest();
         game.RunUntil(game.IsOpen<MerchantPanel>, limitSeconds: 2f);
         Assert.False(game.IsOpen<RandomEventPanel>());
         Assert.Equal("2/3", game.TextOf($"MerchantPanel/{DialogHold.COUNTER_NAME}"));
+        AssertTheCountClearsTheFretwork(game, "MerchantPanel");
 
         game.Run(DialogHold.SIGHT_SECONDS);
         game.Click("MerchantPanel/leaveBtn");
         game.RunUntil(game.IsOpen<RandomEventPanel>, limitSeconds: 2f);
         Assert.Equal("3/3", game.TextOf($"RandomEventPanel/{DialogHold.COUNTER_NAME}"));
+        AssertTheCountClearsTheFretwork(game, "RandomEventPanel");
+    }
+
+    /// <summary>The count's plate, in the top right of the frame, leaves the fretwork of that corner in sight.</summary>
+    private static void AssertTheCountClearsTheFretwork(TestGame game, string panel)
+    {
+        const float PLATE_PADDING = 10f;
+        Label count = game.GetWidget<Label>($"{panel}/{DialogHold.COUNTER_NAME}");
+        Widget frame = count.Parent!;
+        Rect text = count.TextBounds;
+        Rect plate = (text with { X = text.X + count.X, Y = text.Y + count.Y }).Inflated(PLATE_PADDING);
+        const float REACH = Ornaments.FRAME_FRET_REACH;
+        var fretwork = Rect.FromMinMax(new Vector2(frame.Width - REACH, 0f), new Vector2(frame.Width, REACH));
+        Assert.True(plate.Y >= 0f && plate.XMax <= frame.Width && !plate.Overlaps(fretwork),
+            $"the count's plate at {plate} covers the fretwork at {fretwork}");
     }
 
     /// <summary>

@@ -29,7 +29,10 @@ internal sealed class DialogHold
     /// <summary>The name of the "1/3" on the dialog in front.</summary>
     public const string COUNTER_NAME = "chainCount";
 
-    private const float COUNTER_INSET = 30f;
+    // The plate keeps a gap from the fretwork of the frame's corner.
+    private const float COUNTER_PADDING_X = 10f;
+    private const float COUNTER_INSET_X = Ornaments.FRAME_FRET_REACH + 7f + COUNTER_PADDING_X;
+    private const float COUNTER_Y = 24f;
 
     /// <summary>In the order they will open: one that a dialog led to goes before those already waiting.</summary>
     private readonly List<Held> _held = [];
@@ -177,7 +180,7 @@ internal sealed class DialogHold
         if (_counter is null || _counter.Parent != view)
         {
             _counter?.Dispose();
-            _counter = Theme.Text(COUNTER_NAME, 18).Colored(Palette.BrightGold).Bolded().OnPlaque(10f, 4f).Untouchable();
+            _counter = Theme.Text(COUNTER_NAME, 18).Colored(Palette.BrightGold).Bolded().OnPlaque(COUNTER_PADDING_X, 4f).Untouchable();
             view.Add(_counter);
         }
 
@@ -187,7 +190,7 @@ internal sealed class DialogHold
             _counter.Text = text;
         }
 
-        _counter.Position = new Vector2(view.Width - COUNTER_INSET - _counter.Width, COUNTER_INSET - 6f);
+        _counter.Position = new Vector2(view.Width - COUNTER_INSET_X - _counter.TextSize.X, COUNTER_Y);
     }
 
     private void ForgetFront()

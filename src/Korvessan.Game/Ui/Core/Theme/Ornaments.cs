@@ -3,6 +3,12 @@ namespace Korvessan.Game.Ui.Core;
 /// <summary>The shapes that the theme is made of. They are drawn, not pictures, so they are sharp at any size.</summary>
 public static class Ornaments
 {
+    /// <summary>How far in from a dialog frame's edges the fretwork of its corners reaches: what stands in a corner keeps clear.</summary>
+    public const float FRAME_FRET_REACH = FRAME_FRET_INSET + FRET_SIZE;
+
+    private const float FRAME_FRET_INSET = 13f;
+    private const float FRET_SIZE = 26f;
+
     public static readonly Color Shadow = Palette.Soot.WithAlpha(0.38f);
 
     private static readonly Paint LacquerSheen = Paint.Vertical(Color.Hex(0x412b21), Color.Hex(0x2b1c16));
@@ -16,7 +22,7 @@ public static class Ornaments
         canvas.StrokeRoundedRect(area.Inflated(1.5f), 8f, 2.5f, Palette.Soot);
         canvas.StrokeRoundedRect(area.Inflated(-1f), 6f, 1.5f, Palette.Bronze);
         canvas.StrokeRect(area.Inflated(-8f), 1f, Palette.Bronze.WithAlpha(0.8f));
-        CornerFrets(canvas, area.Inflated(-13f), 1f);
+        CornerFrets(canvas, area.Inflated(-FRAME_FRET_INSET), 1f);
     }
 
     /// <summary>A small lacquer plate, for what stands over the battlefield.</summary>
@@ -128,7 +134,7 @@ public static class Ornaments
         using Canvas.Scope scope = canvas.Save();
         canvas.Translate(corner);
         canvas.Scale(mirror);
-        canvas.Polyline([new(0f, 26f), new(0f, 0f), new(26f, 0f)], 2.2f, Palette.Gold);
+        canvas.Polyline([new(0f, FRET_SIZE), new(0f, 0f), new(FRET_SIZE, 0f)], 2.2f, Palette.Gold);
         canvas.Polyline([new(7f, 21f), new(7f, 7f), new(20f, 7f), new(20f, 15f), new(13f, 15f)], 2.2f, Palette.Gold);
     }
 

@@ -7,6 +7,7 @@ public sealed class TipPanel : UIPanelBase
     private const float FadeDuration = 0.5f;
     private const float TOP_ABOVE_HAND = 450f;
     private const float TOP_DEFAULT = 92f;
+    private const float PLATE_PADDING_X = ToastLayouts.PLATE_PADDING_X;
 
     /// <summary>Of the margin beside a dialog, what the toasts may take while it swells as it pops in.</summary>
     private const float SWELL_SLACK = 6f;
@@ -34,7 +35,8 @@ public sealed class TipPanel : UIPanelBase
 
     public static bool IsShowingAny => _instance is { _tipList.ChildCount: > 0 };
 
-    public static void AddTip(string? message, Color? color = null)
+    /// <param name="showSeconds">Real seconds before it fades: longer for what the player must not miss.</param>
+    public static void AddTip(string? message, Color? color = null, float showSeconds = ShowDuration)
     {
         if (string.IsNullOrEmpty(message))
         {
@@ -47,7 +49,7 @@ public sealed class TipPanel : UIPanelBase
             _instance.Show();
         }
 
-        _instance.AddTipItem(message, color);
+        _instance.AddTipItem(message, color, showSeconds);
     }
 
     /// <summary>Takes a toast away before its time, when what it says no longer holds.</summary>
@@ -79,7 +81,8 @@ public sealed class TipPanel : UIPanelBase
 
     /// <summary>
     /// In battle the toasts lie low, clear of the fight and of what is aimed at it, unless the tutorial's text is there,
-    /// and rise above a placement's chosen cell and confirm button that lie where they would.
+    /// and rise above a placement's chosen cell and confirm button that lie where they would, and above the build bar's tip
+    /// of what the pointer rests on.
     /// A dialog's frame, texts, pictures and buttons they never cover: they stand in the room above it, else below it, and
     /// where neither holds them all the newest that fit show. They never lie on the wave countdown.
     /// </summary>
@@ -93,7 +96,8 @@ public sealed class TipPanel : UIPanelBase
                 return BelowCountdown(TOP_DEFAULT);
             }
 
-            return hud.PlacementAimBounds() is { } aim ? Above(aim, TOP_ABOVE_HAND) : TOP_ABOVE_HAND;
+            float low = hud.PlacementAimBounds() is { } aim ? Above(aim, TOP_ABOVE_HAND) : TOP_ABOVE_HAND;
+            return hud.BuildTipBounds() is { } tip && IsAcross(tip) ? Above(tip, low) : low;
         }
 
         if (!hidesHud && UIManager.Instance.GetPanel<CountdownPanel>()?.ShownBoundsInRoot is { } countdown)
@@ -249,6 +253,26 @@ public sealed class TipPanel : UIPanelBase
     private float Above(Rect inRoot, float top) =>
         Covers(inRoot, top) ? View.RootToLocal(inRoot.Min).Y - _tipList.Gap.Y - _tipList.ContentSize.Y : top;
 
+    /// <summary>Whether a plate of the toasts reaches across the columns of that part of the screen.</summary>
+    private bool IsAcross(Rect inRoot)
+    {
+        IReadOnlyList<Widget> items = _tipList.Children;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i] is Container { Visible: true } item && item.Find<Label>("text") is { } text)
+            {
+                float left = text.LocalToRoot(text.TextBounds.Min).X - PLATE_PADDING_X;
+                float right = text.LocalToRoot(text.TextBounds.Max).X + PLATE_PADDING_X;
+                if (left < inRoot.XMax && right > inRoot.X)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Whether the toasts, standing from there down, would lie on that part of the screen.</summary>
     private bool Covers(Rect inRoot, float top)
     {
@@ -257,14 +281,14 @@ public sealed class TipPanel : UIPanelBase
         return top < areaBottom && top + _tipList.ContentSize.Y > areaTop;
     }
 
-    private void AddTipItem(string message, Color? color)
+    private void AddTipItem(string message, Color? color, float showSeconds)
     {
         Container item = _tipList.AddItem();
         item.SetText("text", color is { } tint ? $"[color={tint.ToHex().ToUpperInvariant()}]{message}[/color]" : message);
         _tipList.Y = ListTop();
 
         // A dialog may open over the toast while it shows.
-        Tween.Value(0f, 1f, ShowDuration, _ => _tipList.Y = ListTop()).For(item).InRealTime()
+        Tween.Value(0f, 1f, showSeconds, _ => _tipList.Y = ListTop()).For(item).InRealTime()
             .OnComplete(() => StartFadeAnimation(item));
     }
 

@@ -3,6 +3,8 @@ namespace Korvessan.Game.Ui.Core;
 /// <summary>A column of lacquer plates near the top of the screen.</summary>
 internal static class ToastLayouts
 {
+    public const float PLATE_PADDING_X = 18f;
+
     private const float WIDTH = 960f;
     private const float HEIGHT = 30f;
 
@@ -12,5 +14,5 @@ internal static class ToastLayouts
             .Untouchable();
 
     [Layout("tipItem")]
-    public static Widget Item() => Theme.Box(WIDTH, HEIGHT, Theme.Line("text", WIDTH, HEIGHT, 19).Bolded().OnPlaque(18f, 6f));
+    public static Widget Item() => Theme.Box(WIDTH, HEIGHT, Theme.Line("text", WIDTH, HEIGHT, 19).Bolded().OnPlaque(PLATE_PADDING_X, 6f));
 }

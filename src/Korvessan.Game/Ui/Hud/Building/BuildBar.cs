@@ -166,11 +166,21 @@ internal sealed class BuildBar
             item.PointerDown.Add(() => OnPressed(config));
         }
 
-        // No higher than its items, so that the map below them stays clickable.
-        _heroList.Height = MathF.Min(_heroList.ContentSize.Y, _maxHeight);
-        _board.Height = _heroList.Y + _heroList.Height + BuildBarLayout.PADDING - _board.Y;
+        FitBoard();
         TintPrices();
-        _tip.ShowPopulationHint(_board);
+    }
+
+    /// <summary>
+    /// No higher than its items, so that the map below them stays clickable; the hint of a full population takes the foot
+    /// of the board and the list leaves it the room.
+    /// </summary>
+    private void FitBoard()
+    {
+        float hint = _tip.WordPopulationHint();
+        _heroList.Height = MathF.Min(_heroList.ContentSize.Y, _maxHeight - hint);
+        float listFoot = _heroList.Y + _heroList.Height;
+        _tip.PlacePopulationHint(listFoot);
+        _board.Height = listFoot + hint + BuildBarLayout.PADDING - _board.Y;
     }
 
     private void TintPrices()
@@ -221,6 +231,7 @@ internal sealed class BuildBar
     {
         (object? subject, Widget? item) = Hovered();
         _tip.Show(subject, item);
+        _tip.UpdatePopulationHint();
     }
 
     private (object? Subject, Widget? Item) Hovered()
@@ -247,7 +258,7 @@ internal sealed class BuildBar
     private void OnPopulationChanged(int ignored)
     {
         _tip.Forget();
-        _tip.ShowPopulationHint(_board);
+        FitBoard();
     }
 
     private void OnCardSelected(CardData card) => EnableWhere(config => card.IsApplicableTo(config.towerTags));

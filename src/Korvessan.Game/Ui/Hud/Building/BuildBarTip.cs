@@ -10,13 +10,15 @@ internal sealed class BuildBarTip(Container view)
     public const string POPULATION_HINT_NAME = "populationHint";
 
     private const float BOTTOM_ROOM = 8f;
-    private const float HINT_GAP = 4f;
+    // Between the hint and the list above it, with a rule in the middle.
+    private const float HINT_GAP = 9f;
 
     private readonly Container _tip = view.Get<Container>(TIP_NAME);
     private readonly Label _title = view.Get<Label>("tipTitle");
     private readonly Label _body = view.Get<Label>("tipBody");
     private readonly Label _populationHint = view.Get<Label>(POPULATION_HINT_NAME);
     private object? _subject;
+    private bool _isPopulationFull;
 
     /// <summary>Words the subject beside the widget it belongs to; null hides the tip.</summary>
     public void Show(object? subject, Widget? beside)
@@ -48,17 +50,32 @@ internal sealed class BuildBarTip(Container view)
     /// <summary>Drops what the tip said, so that it is worded anew: the numbers in it may have changed.</summary>
     public void Forget() => _subject = null;
 
-    /// <summary>Shown under the bar while the population is full.</summary>
-    public void ShowPopulationHint(Widget board)
+    /// <summary>
+    /// Words the hint while the population is full, and says how much of the bar's foot it takes: none otherwise. The bar
+    /// makes that room inside itself, so that the hint never runs over what lies below the bar.
+    /// </summary>
+    public float WordPopulationHint()
     {
-        bool isFull = ResourceManager.Instance is { } resources && resources.Population >= resources.PopulationCapacity;
-        _populationHint.Visible = isFull;
-        if (isFull)
+        _isPopulationFull = ResourceManager.Instance is { } resources && resources.Population >= resources.PopulationCapacity;
+        if (_isPopulationFull)
         {
-            _populationHint.Text = $"人口已满 · {PlacementTexts.WhatRaisesPopulation()}";
-            _populationHint.Position = new Vector2(board.X, board.Y + board.Height + HINT_GAP);
+            // A line for each step of the advice, which the bar is too narrow to hold on one.
+            _populationHint.Text = $"人口已满\n{PlacementTexts.WhatRaisesPopulation().Replace('：', '\n').Replace('；', '\n')}";
         }
+
+        UpdatePopulationHint();
+        return _isPopulationFull ? HINT_GAP + _populationHint.Height : 0f;
     }
+
+    /// <summary>At the foot of the bar's list, whose last item ends at <paramref name="listFoot"/>.</summary>
+    public void PlacePopulationHint(float listFoot) => _populationHint.Y = listFoot + HINT_GAP;
+
+    /// <summary>
+    /// Asked every frame: a dialog in front hides the hint, which is advice for the battle and would otherwise run on under
+    /// the dialog's edge.
+    /// </summary>
+    public void UpdatePopulationHint() =>
+        _populationHint.Visible = _isPopulationFull && !(UIManager.IsReady && UIManager.Instance.IsDialogOpen);
 
     private static string Describe(ResourceBuildingConfig building)
     {

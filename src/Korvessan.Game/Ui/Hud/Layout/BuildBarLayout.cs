@@ -35,9 +35,17 @@ internal static class BuildBarLayout
         ListView units = Theme.List("towerList", ROW_WIDTH + 3f, LIST_HEIGHT, "towerItem", gap: 0f);
         (units.Padding, units.CentresItems) = (Vector2.Zero, false);
         hud.Add(units.At(X + PADDING, Y + PADDING + BUILDING_HEIGHT + 2f));
-        hud.Add(Theme.Block(BuildBarTip.POPULATION_HINT_NAME, ROW_WIDTH + 2f * PADDING, 40f, 15)
-            .Colored(Palette.BadText).Bolded().Outlined().Untouchable().At(X, Y).With(hint => hint.Visible = false));
+        hud.Add(PopulationHint().At(X + PADDING, Y));
         hud.Add(Tip().At(X + ROW_WIDTH + 2f * PADDING + TIP_GAP, Y));
+    }
+
+    /// <summary>Two lines at the foot of the board, under a rule: that the population is full, and what raises it.</summary>
+    private static Label PopulationHint()
+    {
+        Label hint = Theme.Body(BuildBarTip.POPULATION_HINT_NAME, ROW_WIDTH, "", 15).Colored(Palette.BadText).Bolded().Untouchable();
+        (hint.Visible, hint.LineSpacing, hint.BreaksBetweenPhrases) = (false, 2f, true);
+        hint.Backdrop = (canvas, label) => canvas.FillRect(new Rect(4f, -5f, label.Width - 8f, 1f), Palette.Hairline);
+        return hint;
     }
 
     /// <summary>What the building or unit under the pointer does; the bar fills it.</summary>

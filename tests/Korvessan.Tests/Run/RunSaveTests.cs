@@ -264,6 +264,41 @@ public sealed class RunSaveTests
             string.Join(" | ", Enumerable.Range(0, 3).Select(i => string.Join(" ", TestGame.ShownTextsIn(game.GetWidget<Widget>($"option{i}")))));
     }
 
+    /// <summary>
+    /// A continued run shows the chest it was left with before its wave begins; what that chest gave is kept by the next
+    /// quit, during that wave, whether the game is closed or killed.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AChestTakenAfterAContinueIsNotOfferedAgain(bool killed)
+    {
+        using var game = TestGame.StartRun();
+        RandomEventManager.Instance!.eventDatabase!.triggerChance = -1f;
+        game.ClearWave();
+        game.Run(1f);
+        game.Relaunch(killed: true);
+        game.ContinueSavedRun();
+        game.Run(1f);
+        Assert.True(game.IsOpen<WaveChestPanel>());
+        int cards = DeckSystem.Instance!.GetTotalCardCount();
+
+        game.Click("option0");
+        game.Run(1f);
+        game.Click("card0");
+        game.Run(1f);
+        game.Click("takeBtn");
+        game.Run(3f);
+        Assert.True(game.Director.Battle.Spawner!.PlannedCount > 0 && !game.Director.IsCountingDown);
+
+        game.Relaunch(killed);
+        game.ContinueSavedRun();
+        game.Run(1f);
+
+        Assert.Equal((false, cards + 1), (game.IsOpen<WaveChestPanel>(), DeckSystem.Instance!.GetTotalCardCount()));
+        Assert.True(game.Director.Battle.Spawner!.PlannedCount > 0);
+    }
+
     [Fact]
     public void QuittingSavesDuringACountdownButNotDuringAWave()
     {

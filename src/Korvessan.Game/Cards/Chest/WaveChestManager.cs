@@ -47,6 +47,9 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
     }
 
     public ChestTier CurrentTier { get; private set; }
+
+    /// <summary>A chest waits to be opened, or the reward of one is being chosen.</summary>
+    public bool IsOwed => m_Unopened.Count > 0 || m_Taking is not null;
     public IReadOnlyList<ChestOption>? CurrentOptions { get; private set; }
 
     public static List<ChestOptionType> DefaultSupplementPool() =>

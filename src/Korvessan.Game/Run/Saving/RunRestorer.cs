@@ -110,10 +110,20 @@ internal sealed class RunRestorer(GameManager director)
 
         UIEventHandler.RaiseWaveChanged(snapshot.currentWave);
         director.ResumeGame();
-        director.StartWave(snapshot.currentWave);
+        if (WaveChestManager.Instance is { IsOwed: true })
+        {
+            // The wave waits behind the chests it was left with, as it would have between waves, so that what they give is
+            // saved as it is chosen and belongs to the start that a quit during the wave comes back to.
+            director.Saver.OpenWindowForChests();
+            director.Waves.StartAfterChests(snapshot.currentWave);
+        }
+        else
+        {
+            director.StartWave(snapshot.currentWave);
+        }
 
-        // Last, as a chest pauses the wave that has just started until the player has taken from it. The dialogs come
-        // in the order of a wave's clear.
+        // Last, as a chest pauses the game until the player has taken from it. The dialogs come in the order of a wave's
+        // clear.
         director.Settlement.OfferReinforceAgain();
         WaveChestManager.Instance?.OfferUnopened();
         HeroUpgradeManager.Instance?.OfferRestoredChoice();

@@ -59,6 +59,14 @@ internal sealed class RunSaver(GameManager director)
         m_Choices.Written();
     }
 
+    /// <summary>A resumed run shows the chests it was left with before its wave, with the window open as after a clear.</summary>
+    public void OpenWindowForChests()
+    {
+        m_CanAutoSave = true;
+        m_WaveStart = m_StandingStart = null;
+        m_Choices.Written();
+    }
+
     /// <summary>
     /// Between waves, writes what the player has just chosen or paid for once the game has settled from it, so that a
     /// process that is killed or crashes during the countdown loses none of it on continue.

@@ -15,6 +15,9 @@ internal sealed class WaveClock(GameManager director)
     /// <summary>Keeps the empty field before the first enemy from passing for a cleared one.</summary>
     private bool m_SawLiveEnemyThisGame;
 
+    /// <summary>The wave that a resumed run starts once the chests it was left with are taken; 0 for none.</summary>
+    private int m_WaveAfterChests;
+
     public bool HasLiveBoss { get; private set; }
 
     private RunState State => director.State;
@@ -23,6 +26,7 @@ internal sealed class WaveClock(GameManager director)
 
     public void Reset()
     {
+        m_WaveAfterChests = 0;
         m_IsSpawning = false;
         m_SawLiveEnemyThisGame = false;
     }
@@ -30,6 +34,8 @@ internal sealed class WaveClock(GameManager director)
     /// <summary>Starts a wave from a standing start.</summary>
     public void StartWave(int wave)
     {
+        // Whatever starts a wave first, the one held behind a resumed run's chests is that wave or one after it.
+        m_WaveAfterChests = 0;
         State.m_CurrentWave = wave;
         director.Battle.Logic?.ResetWaveMinGatePct();
         SmokeLevelManager.Instance?.NotifyWaveStarted(wave);
@@ -46,6 +52,9 @@ internal sealed class WaveClock(GameManager director)
         }
     }
 
+    /// <summary>Starts the wave as soon as no chest is owed: each is opened and the dialog of its reward closed.</summary>
+    public void StartAfterChests(int wave) => m_WaveAfterChests = wave;
+
     public void Tick(float dt)
     {
         if (State.IsHalted || !State.m_IsGameRunning)
@@ -53,7 +62,11 @@ internal sealed class WaveClock(GameManager director)
             return;
         }
 
-        if (director.IsCountingDown)
+        if (m_WaveAfterChests > 0)
+        {
+            TryStartAfterChests();
+        }
+        else if (director.IsCountingDown)
         {
             // An event lets the battle go on, but the breather before the next wave does not run out while one waits for an
             // answer, nor while a dialog of the clear waits for the player's hands to be free; its count still shows.
@@ -103,6 +116,16 @@ internal sealed class WaveClock(GameManager director)
     {
         var (count, interval) = OpenWave(++State.m_CurrentWave);
         director.Battle.Spawner?.AppendWave(count, interval);
+    }
+
+    private void TryStartAfterChests()
+    {
+        if (WaveChestManager.Instance is not { IsOwed: true })
+        {
+            int wave = m_WaveAfterChests;
+            m_WaveAfterChests = 0;
+            StartWave(wave);
+        }
     }
 
     /// <summary>What a standing and a stacked start have in common. Returns what the spawner needs.</summary>

@@ -33,8 +33,11 @@ public static class Profile
     /// <summary>Raised after each change that reached the disk: the folder stands then as a kill would leave it.</summary>
     public static event Action<string>? Changed;
 
-    /// <summary>Raised with a file's name when damage to it was found, and with what the game made of it instead.</summary>
-    public static event Action<string, Recovery>? Recovered;
+    /// <summary>Damage found since the folder was opened, in order: each file's name, and what the game made of it instead.</summary>
+    private static readonly List<(string Name, Recovery How)> _recoveries = [];
+
+    /// <summary>Raised after each entry of <see cref="Recoveries"/>.</summary>
+    public static event Action? Recovered;
 
     /// <summary>Setting it clears the temporary files that a killed process left behind.</summary>
     public static string Folder
@@ -43,9 +46,13 @@ public static class Profile
         internal set
         {
             _folder = value;
+            _recoveries.Clear();
             ClearTemporaryFiles();
         }
     }
+
+    /// <summary>Much of it is found before anyone listens: the window reads its place from the preferences first thing.</summary>
+    public static IReadOnlyList<(string Name, Recovery How)> Recoveries => _recoveries;
 
     public static string DefaultFolder => Path.Combine(
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
@@ -444,7 +451,8 @@ public static class Profile
     {
         if (isDone)
         {
-            Recovered?.Invoke(name, how);
+            _recoveries.Add((name, how));
+            Recovered?.Invoke();
         }
 
         return isDone;

@@ -5,7 +5,6 @@ public static class KorvessanGame
 {
     public static void Start()
     {
-        DamageNotice.Listen();
         RunHooks(DatabaseTypeGuard.EnsureDatabaseTypesPreserved);
         RunHooks(
             EcsRuntimeBootstrap.CreateDefaultWorld,

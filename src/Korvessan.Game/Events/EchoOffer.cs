@@ -13,6 +13,15 @@ internal sealed class EchoOffer
 
     private List<EchoId> _lastEchoIds = [];
 
+    /// <summary>The echoes that an offer sells, in the order of its options.</summary>
+    public static List<EchoId> EchoesIn(RandomEventData offer) => [.. offer.options
+        .SelectMany(option => option.effects)
+        .Where(effect => effect.effectType == EventEffectType.AcquireEcho)
+        .Select(effect => effect.echoId)];
+
+    /// <summary>Takes back an offer that a resumed run shows again, so that its reroll draws others.</summary>
+    public void Restore(RandomEventData offer) => _lastEchoIds = EchoesIn(offer);
+
     /// <summary>Null when there is nothing to offer, or the reroll can't be paid.</summary>
     public RandomEventData? Roll(bool isReroll)
     {

@@ -58,6 +58,7 @@ public sealed class RandomEventManager : Manager<RandomEventManager>
         }
 
         save.buildCostPenalty = AdvisorManager.Instance?.BuildCostPenalty ?? 0f;
+        save.pending = SavePending();
         return save;
     }
 
@@ -73,6 +74,16 @@ public sealed class RandomEventManager : Manager<RandomEventManager>
         }
 
         AdvisorManager.Instance?.AddBuildCostPenalty(saved.buildCostPenalty - AdvisorManager.Instance.BuildCostPenalty);
+        RestorePending(saved.pending);
+    }
+
+    /// <summary>Shows again the event that a resumed run had left unanswered.</summary>
+    public void OfferPending()
+    {
+        if (HasPendingEvent)
+        {
+            Present(CurrentContext);
+        }
     }
 
     public float ConsumeNextWaveModifier()
@@ -266,6 +277,35 @@ public sealed class RandomEventManager : Manager<RandomEventManager>
             UIManager.Instance.OpenAfterDrag(
                 () => UIManager.Instance.OpenPanel<RandomEventPanel>(context),
                 isWanted: () => HasPendingEvent && CurrentContext.Equals(context));
+        }
+    }
+
+    /// <summary>Leaving now answers nothing: the event is kept as it was shown, an echo offer with what its prices rest on.</summary>
+    private PendingEventSave? SavePending()
+    {
+        if (CurrentContext.eventData is not { } story)
+        {
+            return null;
+        }
+
+        bool isEchoOffer = story.eventId == EchoOffer.EVENT_ID;
+        return new PendingEventSave
+        {
+            story = story,
+            hero = (int)CurrentContext.heroType,
+            advisor = (int)CurrentContext.advisorType,
+            echoRolls = isEchoOffer ? [.. EchoOffer.EchoesIn(story).Select(EchoBuff.GetRoll)] : [],
+            echoRerolls = isEchoOffer ? EchoBuff.s_RerollCount : 0,
+        };
+    }
+
+    private void RestorePending(PendingEventSave? pending)
+    {
+        CurrentContext = pending is null ? default : new RandomEventContext(pending.story, (HeroType)pending.hero, (AdvisorType)pending.advisor);
+        if (pending?.story is { eventId: EchoOffer.EVENT_ID } offer)
+        {
+            _echoOffer.Restore(offer);
+            EchoBuff.RestoreOffer(EchoOffer.EchoesIn(offer).Zip(pending.echoRolls), pending.echoRerolls);
         }
     }
 

@@ -100,7 +100,7 @@ public sealed class DamagedProfileTests
         AssertNothingLost(game);
     }
 
-    /// <summary>The menu says what became of each damaged file, and nothing of a sound one.</summary>
+    /// <summary>The menu says what became of each damaged file, long enough to be read, and nothing of a sound one.</summary>
     [Theory]
     [InlineData(RUN, "random", "", Recovery.FromCopy)]
     [InlineData(RUN, "cut to 50%", "cut to 90%", Recovery.Lost)]
@@ -123,7 +123,11 @@ public sealed class DamagedProfileTests
             Profile.WriteBytes(copy, Damages[copyDamage](Encoding.UTF8.GetString(good[copy])));
         }
 
+        // As the window does for its place, before the game has started.
+        Prefs.Has("window");
         game.Launch();
+        // The first frames of the menu may take seconds of the toast's time.
+        game.Run(5f);
 
         Assert.Contains(DamageNotice.Text(file, told), Assert.Single(TipPanel.VisibleTips));
     }

@@ -118,8 +118,9 @@ public sealed class RunSaveTests
                 "enhancements": { "acquired": [999, -1], "growthPowerWaves": -8 }, "gateLevel": 77, "drillsBought": -2,
                 "timedBuffs": { "towerBuffs": [null, { "effectType": 9999 }], "tax": { "value": -3, "remaining": 1e30 } },
                 "events": { "shown": [null], "repeatable": ["a"], "repeatableWaves": [] },
+                "heroChoice": { "cellX": 12, "cellY": 5, "currentLevel": -4, "options": [null, {}, {}, {}, { "effect": 250 }, {}] },
                 "heroPool": [400, -1], "researched": [999], "barricades": [null, { "x": -9, "y": 999 }],
-                "chests": [null, { "wave": -3 }, { "wave": 5, "options": [99, 0] }, { "wave": 5 }, { "wave": 7, "options": null },
+                "chests": [null, { "wave": -3 }, { "wave": 5, "options": [99, 0], "offer": { "option": 0, "cards": [null, "no_such_card"] } }, { "wave": 5 }, { "wave": 7, "options": null },
                            { "wave": 2000000000 }]
             }
             """);

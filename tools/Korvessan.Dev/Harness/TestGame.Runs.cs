@@ -145,6 +145,7 @@ public sealed partial class TestGame
     {
         UIManager.Instance.DropHeldDialogs();
         WaveChestManager.Instance?.ForgetUnopened();
+        MerchantManager.Instance?.MerchantLeave();
         BattleUi.CloseInterludePanels();
         Director.ResumeGame();
         if (Director.IsCountingDown)

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Korvessan.Desktop.Commands;
+using Korvessan.Dev.Saves;
 
 namespace Korvessan.Dev.Monkey;
 
@@ -11,14 +12,21 @@ internal static class MonkeyCommand
         var first = new Option<int>("--seed") { Description = "The first seed.", HelpName = "N", DefaultValueFactory = _ => 1 };
         var count = new Option<uint>("--seeds") { Description = "How many seeds.", HelpName = "N", DefaultValueFactory = _ => 20 };
         var moves = new Option<int>("--moves") { Description = "Moves for each seed.", HelpName = "N", DefaultValueFactory = _ => 3000 };
+        var kills = new Option<int>("--kills")
+        {
+            Description = "Then plays one profile in a process of its own, killed this many times and a file damaged now and then.",
+            HelpName = "N",
+            DefaultValueFactory = _ => 30,
+        };
         var command = new Command("monkey", "Plays with random input, and reports errors, frozen games and lost cards.")
         {
-            first, count, moves,
+            first, count, moves, kills,
         };
         command.SetAction(parsed =>
         {
             int failed = Enumerable.Range(parsed.GetValue(first), (int)parsed.GetValue(count))
                 .Count(seed => !TryPlay(seed, parsed.GetValue(moves)));
+            failed += RealKills.Run(parsed.GetValue(kills), parsed.GetValue(first), Console.WriteLine).Losses.Count;
             return failed == 0 ? CommandLines.Success : CommandLines.Failure;
         });
         return command;

@@ -9,7 +9,7 @@ namespace Korvessan.Dev.Saves;
 /// Kills the game for real. A child process plays one profile at random, as the monkey does, and is killed with
 /// SIGKILL: at a random moment, or aimed into a write by stopping it the instant a temporary file appears. Each start
 /// that follows is judged: it logs nothing wrong, the player holds no less than at the start before, and the run is
-/// the one last saved.
+/// the one last saved. Now and then a file is damaged too before the next start, which must then say so and lose nothing.
 /// </summary>
 internal static class RealKills
 {
@@ -20,8 +20,21 @@ internal static class RealKills
     /// <summary>Said after each change of the run save reached the disk, with its wave, or nothing once it is gone.</summary>
     public const string RunLine = "run ";
 
-    /// <summary>What a start found: what the player holds, and every warning and error it logged.</summary>
-    public sealed record Start(Holdings Holdings, List<string> Logged);
+    private static readonly string[] Files =
+        [RunSaveManager.FILE_NAME, Prefs.FileName, ChapterProgressFile.PROGRESS_FILE, AchievementSaveFile.FILE_NAME];
+
+    /// <summary>What befalls a file between a kill and the next start; each leaves no file that could pass for a good one.</summary>
+    private static readonly (string Name, Func<byte[], RandomSource, byte[]> Damage)[] Damages =
+    [
+        ("cut short", (bytes, random) => bytes[..random.Range(0, bytes.Length)]),
+        ("zeroed", (bytes, _) => new byte[bytes.Length]),
+        ("random bytes", (bytes, random) => [.. bytes.Select(_ => (byte)random.Range(0, 256))]),
+        ("a list", (_, _) => "[]"u8.ToArray()),
+        ("a record of another kind", (_, _) => """{ "slots": [{ "wave": -7 }] }"""u8.ToArray()),
+    ];
+
+    /// <summary>What a start found: what the player holds, the warnings and errors it logged, and the toasts it showed.</summary>
+    public sealed record Start(Holdings Holdings, List<string> Warnings, List<string> Errors, List<string> Told);
 
     /// <param name="InsideWrites">Kills that left a temporary file: they landed in the middle of a write.</param>
     /// <param name="BetweenFileAndCopy">Kills that left a file unlike its last good copy: between the two writes.</param>
@@ -57,17 +70,26 @@ internal static class RealKills
         int insideWrites = 0, betweenFileAndCopy = 0;
         Holdings? before = null;
         bool wasInAWrite = false;
+        string? damaged = null;
+        string aftermath = "";
+        int damages = 0;
         for (int kill = 0; kill <= kills; kill++)
         {
             using var victim = new Victim(folder, seed + kill);
-            string steps = kill == 0 ? "the first start" : $"the start after kill {kill}";
+            string steps = kill == 0 ? "the first start" : $"the start after kill {kill}{aftermath}";
             if (victim.AwaitStart() is not { } start)
             {
                 Note([$"{steps}: {victim.Fault}"]);
                 continue;
             }
 
-            Note(start.Logged.Select(line => $"{steps} logged: {line}"));
+            // A damaged file is reported in warnings; a kill alone leaves nothing to warn of.
+            Note(start.Errors.Concat(damaged is null ? start.Warnings : []).Select(line => $"{steps} logged: {line}"));
+            if (damaged is not null && !start.Told.Any(tip => tip.Contains(DamageNotice.Text(damaged, Recovery.FromCopy))))
+            {
+                Note([$"{steps}: {damaged} was damaged, and the start did not say it took back the last good copy"]);
+            }
+
             if (before is not null)
             {
                 Note((start.Holdings with { SavedWave = null }).LossesAgainst(before with { SavedWave = null })
@@ -97,10 +119,14 @@ internal static class RealKills
             betweenFileAndCopy += isBetween ? 1 : 0;
             wasInAWrite = isCut || isBetween;
             before = start.Holdings with { SavedWave = victim.HasSaved ? victim.LastSavedWave : start.Holdings.SavedWave };
+            string how = "";
+            damaged = kill % 3 == 2 && !wasInAWrite ? Damage(folder, random, out how) : null;
+            aftermath = damaged is null ? "" : $" and {damaged} {how}";
+            damages += damaged is null ? 0 : 1;
         }
 
         say?.Invoke($"{kills} real kills, half of them aimed at a write: {insideWrites} landed inside a write, "
-            + $"{betweenFileAndCopy} between a file and its last good copy; {losses.Count} losses");
+            + $"{betweenFileAndCopy} between a file and its last good copy; {damages} files damaged after a kill; {losses.Count} losses");
         return new Report(kills, insideWrites, betweenFileAndCopy, losses);
 
         void Note(IEnumerable<string> found)
@@ -111,6 +137,25 @@ internal static class RealKills
                 say?.Invoke(loss);
             }
         }
+    }
+
+    /// <summary>Damages one of the files that stand as their last good copy, and gives its name; null when none does.</summary>
+    private static string? Damage(string folder, RandomSource random, out string how)
+    {
+        string[] whole = [.. Files.Select(file => Path.Combine(folder, file))
+            .Where(path => File.Exists(path) && File.Exists(path + Profile.CopySuffix)
+                && File.ReadAllBytes(path).AsSpan().SequenceEqual(File.ReadAllBytes(path + Profile.CopySuffix)))
+            .Select(Path.GetFileName)!];
+        (how, var damage) = random.Pick(Damages);
+        if (whole.Length == 0)
+        {
+            return null;
+        }
+
+        string chosen = random.Pick(whole);
+        string path = Path.Combine(folder, chosen);
+        File.WriteAllBytes(path, damage(File.ReadAllBytes(path), random));
+        return chosen;
     }
 
     private static string Describe(int? wave) => wave is { } number ? $"at wave {number}" : "none";
@@ -125,9 +170,11 @@ internal static class RealKills
         var game = TestGame.On(folder, seed);
         Prefs.SetInt(TutorialManager.TutorialKey, 1);
         Prefs.Flush();
-        int heard = game.Warnings.Count + game.Errors.Count;
+        (int warnings, int errors) = (game.Warnings.Count, game.Errors.Count);
         game.Launch();
-        Console.WriteLine(StartLine + JsonSerializer.Serialize(new Start(Holdings.Read(), [.. game.Warnings.Concat(game.Errors).Skip(heard)])));
+        var holdings = Holdings.Read();
+        Console.WriteLine(StartLine + JsonSerializer.Serialize(
+            new Start(holdings, [.. game.Warnings.Skip(warnings)], [.. game.Errors.Skip(errors)], [.. TipPanel.VisibleTips])));
         Profile.Changed += name =>
         {
             if (name == RunSaveManager.FILE_NAME)
@@ -147,6 +194,16 @@ internal static class RealKills
 
         try
         {
+            // Every third life the run is lost after a while, so that kills land in settlements too.
+            if (seed % 3 == 0)
+            {
+                RandomPlayer.PlayOn(game, seed, new RandomSource(seed).Range(20, 300));
+                if (game.Director.IsGameRunning)
+                {
+                    game.Director.EndGame(isVictory: false);
+                }
+            }
+
             RandomPlayer.PlayOn(game, seed, int.MaxValue);
         }
         catch (InvalidOperationException complaint)

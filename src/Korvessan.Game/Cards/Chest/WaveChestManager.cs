@@ -95,13 +95,21 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
         var saved = new List<ChestSave>();
         if (m_Taking is var (taking, option) && IsRewardBeingChosen(option))
         {
-            saved.Add(Copy(taking));
+            ChestSave chest = Copy(taking);
+            chest.offer = OfferBeingChosen(option) ?? chest.offer;
+            saved.Add(chest);
         }
 
         saved.AddRange(m_Unopened.Select(Copy));
         return saved;
 
-        static ChestSave Copy(ChestSave chest) => new() { wave = chest.wave, isBoss = chest.isBoss, options = [.. chest.options] };
+        static ChestSave Copy(ChestSave chest) => new()
+        {
+            wave = chest.wave,
+            isBoss = chest.isBoss,
+            options = [.. chest.options],
+            offer = chest.offer is { } offer ? new ChestOfferSave { option = offer.option, cards = [.. offer.cards] } : null,
+        };
     }
 
     /// <summary>Takes back the chests that a resumed run had not opened when it was left.</summary>
@@ -144,6 +152,12 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
     public void OnOptionClicked(ChestOptionType type)
     {
         m_Taking = MarkOpened() is { } taken ? (taken, type) : null;
+        var draws = CardManager.Instance?.GetDrawSystem();
+        // The cards that this option showed before the run was left are shown again, not drawn anew.
+        if (m_Taking?.Chest.offer is { } offer && offer.option == type)
+        {
+            draws?.RepeatOffer([.. offer.cards.Select(id => CardManager.Instance!.Database?.FindCardById(id)).OfType<CardData>()]);
+        }
         Action? reward = type switch
         {
             ChestOptionType.SelectCard => () => ChestRewards.OpenSelectCard(CurrentTier),
@@ -158,6 +172,7 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
             _ => null,
         };
         reward?.Invoke();
+        draws?.RepeatOffer(null);
     }
 
     /// <summary>Puts the chest away; for the self-play bot, which takes its reward without the dialogs.</summary>
@@ -206,6 +221,13 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
         ChestOptionType.UpgradeLeaderAbility => false,
         _ => UIManager.Instance.IsPanelOpen<CardRemovePanel>(),
     };
+
+    /// <summary>The cards among which the reward of the option is being chosen, when it is a card.</summary>
+    private static ChestOfferSave? OfferBeingChosen(ChestOptionType option) =>
+        option is ChestOptionType.SelectCard or ChestOptionType.LegendaryCard
+        && CardManager.Instance?.GetDrawSystem().LastOffer is { Count: > 0 } cards
+            ? new ChestOfferSave { option = option, cards = [.. cards.Select(card => card.cardId)] }
+            : null;
 
     private ChestSave? MarkOpened()
     {

@@ -43,12 +43,69 @@ public sealed class MerchantManager : Manager<MerchantManager>
             + $"config.cardCount={config.cardCount}, config.rarityTiers.Count={config.rarityTiers.Count}");
         MerchantLeave();
         MerchantTimer = config.stayDuration;
-
-        // His stay begins once his shop has been seen: it may wait behind the other dialogs of the wave.
-        PauseStayTimer();
         m_Items = GenerateItems(wave);
         Diagnose($"商品生成完成: {m_Items.Count} 件, 第一张卡={(m_Items.Count > 0 ? m_Items[0].cardData.cardName : "null")}");
         Log.Info($"[MerchantManager] 行脚商出现！波次={wave}，商品={m_Items.Count}张，停留={MerchantTimer}秒");
+        Arrive();
+    }
+
+    /// <summary>His visit as it stands, for the run save: leaving the game does not send him away.</summary>
+    public MerchantSave? SaveVisit() => m_Items is null ? null : new MerchantSave
+    {
+        goods = [.. m_Items.Select(item => new MerchantGoodSave
+        {
+            cardId = item.cardData.cardId, price = item.price, isDiscounted = item.isDiscounted, isSold = item.isSold,
+        })],
+        stayRemaining = MerchantTimer,
+        isAdBoosted = IsAdBoostActive,
+        isShopWaiting = IsTimerPaused,
+    };
+
+    /// <summary>Brings back the visit of a resumed run, with the goods it showed; a card that the game no longer has is left out.</summary>
+    public void RestoreVisit(MerchantSave? saved)
+    {
+        MerchantLeave();
+        List<MerchantItem> goods = saved is null || CardManager.Instance?.Database is not { } database ? [] : [.. saved.goods
+            .Select(good => (good, card: database.FindCardById(good.cardId)))
+            .Where(pair => pair.card is not null)
+            .Select(pair => new MerchantItem(pair.card!, pair.good.price, pair.good.isDiscounted, pair.good.isSold))];
+        if (goods.Count == 0 || saved!.stayRemaining <= 0f)
+        {
+            return;
+        }
+
+        m_Items = goods;
+        MerchantTimer = saved.stayRemaining;
+        IsAdBoostActive = saved.isAdBoosted;
+        IsTimerPaused = saved.isShopWaiting;
+    }
+
+    /// <summary>
+    /// Shows again a visit that a resumed run brought back: his shop, if it was open or still to open, else only the time
+    /// he stays, as the player had left it.
+    /// </summary>
+    public void OfferRestoredVisit()
+    {
+        if (!IsMerchantActive)
+        {
+            return;
+        }
+
+        Log.Info($"[MerchantManager] 行脚商仍在：商品={m_Items!.Count}张，停留={MerchantTimer:F0}秒");
+        if (IsTimerPaused)
+        {
+            Arrive();
+            return;
+        }
+
+        MerchantTimerPanel.Show();
+        OnMerchantAppeared?.Invoke();
+    }
+
+    private void Arrive()
+    {
+        // His stay begins once his shop has been seen: it may wait behind the other dialogs of the wave.
+        PauseStayTimer();
         UIManager.Instance.OpenAfterDrag(() =>
         {
             if (IsMerchantActive && Log.Guard("[MerchantManager][Diag] MerchantPanel.ShowPanel 异常", () => MerchantPanel.ShowPanel()))

@@ -22,15 +22,21 @@ public sealed class CardDrawSystem(CardDatabaseSO? database)
     private readonly Dictionary<CardTag, float> m_LordTagBonus = [];
     private DrawRequest m_CurrentRequest = DrawRequest.Default;
     private List<CardData>? m_RestrictedPool;
+    private List<CardData>? m_RepeatedOffer;
     private int m_CurrentWave;
 
     public CardDatabaseSO? Database { get; private set; } = database;
 
     internal OfferPity Pity { get; private set; }
 
+    /// <summary>The cards of the offer drawn last, by a reroll or not.</summary>
+    public IReadOnlyList<CardData> LastOffer { get; private set; } = [];
+
     public void Reset()
     {
         Pity = default;
+        LastOffer = [];
+        m_RepeatedOffer = null;
         m_CurrentWave = 0;
         m_LordTagBonus.Clear();
         m_CurrentRequest = DrawRequest.Default;
@@ -49,6 +55,9 @@ public sealed class CardDrawSystem(CardDatabaseSO? database)
     public void SetRestrictedPool(List<CardData>? pool) => m_RestrictedPool = pool;
 
     public void ClearRestrictedPool() => m_RestrictedPool = null;
+
+    /// <summary>The next offer shows these cards, as one that was on show when the run was left; null draws afresh.</summary>
+    public void RepeatOffer(List<CardData>? offer) => m_RepeatedOffer = offer;
 
     public List<CardData>? GetRestrictedPoolSnapshot() => m_RestrictedPool?.ToList();
 
@@ -70,14 +79,25 @@ public sealed class CardDrawSystem(CardDatabaseSO? database)
         }
 
         var candidates = TakeCandidates(Database);
-        while (offer.Count < Database.cardsPerDraw && DrawSingleCard(candidates) is { } card)
+        if (m_RepeatedOffer is { Count: > 0 } repeated)
         {
-            offer.Add(card);
-            candidates.Remove(card);
+            // Its luck was counted when it was first drawn.
+            offer = repeated;
+        }
+        else
+        {
+            while (offer.Count < Database.cardsPerDraw && DrawSingleCard(candidates) is { } card)
+            {
+                offer.Add(card);
+                candidates.Remove(card);
+            }
+
+            HonourGuarantee(offer, candidates);
+            Pity = Pity.UpdatePityCounter(offer);
         }
 
-        HonourGuarantee(offer, candidates);
-        Pity = Pity.UpdatePityCounter(offer);
+        m_RepeatedOffer = null;
+        LastOffer = offer;
         OnCardsDrawn?.Invoke(offer);
         return offer.Count > 0;
     }

@@ -87,6 +87,17 @@ public static class EchoBuff
 
     public static void ResetRerollCount() => s_RerollCount = 0;
 
+    /// <summary>Brings back an offer that was on show: the quality rolled for each of its echoes, and the rerolls paid.</summary>
+    public static void RestoreOffer(IEnumerable<(EchoId Id, int Roll)> offer, int rerolls)
+    {
+        foreach (var (id, roll) in offer.Where(echo => (uint)echo.Id < (uint)s_PendingRoll.Length))
+        {
+            s_PendingRoll[(int)id] = Math.Clamp(roll, EchoRoll.ROLL_MIN, EchoRoll.ROLL_MAX);
+        }
+
+        s_RerollCount = Math.Max(0, rerolls);
+    }
+
     /// <summary>Buys a new offer; null, and nothing paid, when provisions are short or nothing is left to offer.</summary>
     public static List<EchoId>? TryReroll(int count, IReadOnlyCollection<EchoId>? exclude)
     {

@@ -28,6 +28,9 @@ public enum RecruitMethod
 /// <summary>A short story with two to four options.</summary>
 public sealed class RandomEventData
 {
+    /// <summary>As many as the dialog has room for, the echo offer's reroll among them.</summary>
+    public const int MAX_OPTIONS = 4;
+
     public string eventId = "event_001";
     public RandomEventType eventType;
     public string title = "事件标题";

@@ -3,7 +3,7 @@ namespace Korvessan.Game.Heroes;
 /// <summary>An upgrade or training that waits for the player's pick.</summary>
 internal sealed class HeroChoice(Entity entity, HeroUpgradeConfig config, int currentLevel, bool isTraining)
 {
-    private const int OPTION_COUNT = 3;
+    public const int OPTION_COUNT = 3;
     private const int TRAIN_MIN_OPTION_LEVEL = 2;
 
     public Entity Entity => entity;
@@ -31,6 +31,9 @@ internal sealed class HeroChoice(Entity entity, HeroUpgradeConfig config, int cu
         Redraw();
         return Options.Count > 0;
     }
+
+    /// <summary>Shows the options that a resumed run had on offer, in place of drawing them.</summary>
+    public void Restore(List<HeroUpgradeOption> options) => Options = options;
 
     /// <summary>Replaces all options but the hero's own mechanic; false, and no change, when none can be drawn.</summary>
     public bool Redraw()

@@ -141,6 +141,46 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
         return true;
     }
 
+    /// <summary>
+    /// A level-up that waits for its pick, for the run save: its milestone is spent already. A training is the chest's,
+    /// which keeps itself until the training is given.
+    /// </summary>
+    public HeroChoiceSave? SaveChoice() => _pending is { IsTraining: false } choice && RecordOf(choice.Entity) is { } record
+        ? new HeroChoiceSave
+        {
+            cellX = record.Footprint.X,
+            cellY = record.Footprint.Y,
+            currentLevel = choice.CurrentLevel,
+            options = [.. choice.Options.Select(option => new UpgradeSave
+            {
+                level = choice.TargetLevel, name = option.name, description = option.description, effect = (int)option.effect, value = option.value,
+            })],
+        }
+        : null;
+
+    /// <summary>Takes back the level-up that a resumed run had left unpicked, for the hero rebuilt on its cell.</summary>
+    public void RestoreChoice(HeroChoiceSave? saved)
+    {
+        var record = saved is null ? null : BuildManager.Instance?.Units.All.FirstOrDefault(
+            unit => unit.Unit.Exists && (unit.Footprint.X, unit.Footprint.Y) == (saved.cellX, saved.cellY));
+        if (record is null || IsWaitingChoice || UpgradeDatabase?.GetConfig(record.Unit.Data.Type) is not { } config || saved!.options.Count == 0)
+        {
+            return;
+        }
+
+        _pending = new HeroChoice(record.Unit.Entity, config, saved.currentLevel, isTraining: false);
+        _pending.Restore([.. saved.options.Select(option => new HeroUpgradeOption(option.name, option.description, (UpgradeEffectType)option.effect, option.value))]);
+    }
+
+    /// <summary>Shows again the level-up that a resumed run took back.</summary>
+    public void OfferRestoredChoice()
+    {
+        if (_pending is { IsTraining: false } choice)
+        {
+            Present(choice);
+        }
+    }
+
     public void ApplyUpgrade(HeroUpgradeOption option)
     {
         if (_pending is not { } choice)
@@ -270,6 +310,9 @@ public sealed class HeroUpgradeManager : Manager<HeroUpgradeManager>
 
         Log.Info($"[HeroUpgradeManager] 已加载 {HeroUpgradeDatabaseSO.ASSET_NAME}：{UpgradeDatabase.configs.Count} 名武将");
     }
+
+    private static PlacedHeroRecord? RecordOf(Entity entity) =>
+        BuildManager.Instance?.Units.All.FirstOrDefault(record => record.Unit.Entity == entity);
 
     private static void Close<T>()
         where T : UIPanelBase

@@ -2,7 +2,7 @@ namespace Korvessan.Game.Run;
 
 /// <summary>
 /// Tells the player in plain words what became of a damaged file: taken back from its last good copy, partly kept, or
-/// lost. Files are read before there is a screen to say it on, so what is found then waits for the first screen.
+/// lost. Files are read before there is a screen to say it on, so what is found then is told on the first screen.
 /// </summary>
 internal static class DamageNotice
 {
@@ -14,28 +14,18 @@ internal static class DamageNotice
         [AchievementSaveFile.FILE_NAME] = "成就记录",
     };
 
-    /// <summary>Each file once, with the worst that befell it, in the order they were found.</summary>
-    private static readonly List<(string Name, Recovery How)> s_Pending = [];
+    /// <summary>Told as the game starts, when the first frames of the menu may take a while: long enough to be read.</summary>
+    private const float ShowSeconds = 8f;
 
-    private static bool s_CanShow;
+    /// <summary>How many of the profile's recoveries have been told.</summary>
+    private static int s_Told;
 
-    /// <summary>First thing at a start, before any file is read.</summary>
-    public static void Listen()
-    {
-        Profile.Recovered -= OnRecovered;
-        Profile.Recovered += OnRecovered;
-    }
-
-    /// <summary>The first screen is up: what was found so far is said now, and what is found later at once.</summary>
+    /// <summary>A screen is up: what was found so far is told now, and what is found later at once.</summary>
     public static void ShowPending()
     {
-        s_CanShow = true;
-        foreach ((string name, Recovery how) in s_Pending)
-        {
-            TipPanel.AddTip(Text(name, how), Palette.BadText);
-        }
-
-        s_Pending.Clear();
+        Profile.Recovered -= TellNew;
+        Profile.Recovered += TellNew;
+        TellNew();
     }
 
     public static string Text(string file, Recovery how)
@@ -49,22 +39,30 @@ internal static class DamageNotice
         };
     }
 
-    private static void OnRecovered(string name, Recovery how)
+    /// <summary>Each file once, with the worst that befell it, in the order they were found.</summary>
+    private static void TellNew()
     {
-        if (s_CanShow)
+        var recoveries = Profile.Recoveries;
+        // Another profile was opened since.
+        s_Told = Math.Min(s_Told, recoveries.Count);
+        List<(string Name, Recovery How)> told = [];
+        for (; s_Told < recoveries.Count; s_Told++)
         {
-            TipPanel.AddTip(Text(name, how), Palette.BadText);
-            return;
+            (string name, Recovery how) = recoveries[s_Told];
+            int found = told.FindIndex(entry => entry.Name == name);
+            if (found < 0)
+            {
+                told.Add((name, how));
+            }
+            else if (how > told[found].How)
+            {
+                told[found] = (name, how);
+            }
         }
 
-        int found = s_Pending.FindIndex(entry => entry.Name == name);
-        if (found < 0)
+        foreach ((string name, Recovery how) in told)
         {
-            s_Pending.Add((name, how));
-        }
-        else if (how > s_Pending[found].How)
-        {
-            s_Pending[found] = (name, how);
+            TipPanel.AddTip(Text(name, how), Palette.BadText, ShowSeconds);
         }
     }
 }

@@ -112,8 +112,13 @@ internal sealed class RunRestorer(GameManager director)
         director.ResumeGame();
         director.StartWave(snapshot.currentWave);
 
-        // Last, as a chest pauses the wave that has just started until the player has taken from it.
+        // Last, as a chest pauses the wave that has just started until the player has taken from it. The dialogs come
+        // in the order of a wave's clear.
+        director.Settlement.OfferReinforceAgain();
         WaveChestManager.Instance?.OfferUnopened();
+        HeroUpgradeManager.Instance?.OfferRestoredChoice();
+        MerchantManager.Instance?.OfferRestoredVisit();
+        RandomEventManager.Instance?.OfferPending();
     }
 
     /// <summary>What was bought and is still to pay off, or pays for the rest of the run.</summary>
@@ -129,6 +134,8 @@ internal sealed class RunRestorer(GameManager director)
         JiaochangBuilding.RestoreDrills(snapshot.drillsBought);
         RandomEventManager.Instance?.RestoreState(snapshot.events);
         WaveChestManager.Instance?.RestoreUnopened(snapshot.chests);
+        MerchantManager.Instance?.RestoreVisit(snapshot.merchant);
+        HeroUpgradeManager.Instance?.RestoreChoice(snapshot.heroChoice);
 
         // The tax rate the events bring back already holds a running decree's factor; the decree only learns it.
         TimedBonuses.Restore(snapshot.timedBuffs);
@@ -141,6 +148,7 @@ internal sealed class RunRestorer(GameManager director)
         director.State.m_HasStartedFirstWave = true;
         director.Rewards.RestoreKills(snapshot.runKills);
         director.Settlement.StartAt(snapshot.currentWave);
+        director.Settlement.RestoreReinforceOffer(snapshot.gateReinforce);
         director.Countdown.Reduction = snapshot.waveIntervalReduction;
         SmokeLevelManager.Instance?.SetSelectedLevel(snapshot.smokeLevel);
     }

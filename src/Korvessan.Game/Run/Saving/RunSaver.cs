@@ -92,6 +92,7 @@ internal sealed class RunSaver(GameManager director)
     /// </summary>
     public void SaveToLeave()
     {
+        director.Settlement.SettleHeldClear();
         if (!m_CanAutoSave && m_StandingStart is { } waveStart && CanSave)
         {
             Write(waveStart);
@@ -104,6 +105,7 @@ internal sealed class RunSaver(GameManager director)
     /// <summary>The app is being left: between waves the run is written as it stands, during a wave as that wave began.</summary>
     public void SaveOnLeave()
     {
+        director.Settlement.SettleHeldClear();
         if (m_CanAutoSave)
         {
             // A reroll paid for whose cards are still flying would be saved as the hand it threw away.
@@ -205,6 +207,9 @@ internal sealed class RunSaver(GameManager director)
             researched = [.. TowerUnlockManager.Instance?.GetResearchedTowers().Select(tower => (int)tower) ?? []],
             techTreeUnlocked = TowerUnlockManager.Instance?.IsTechTreeUnlocked() ?? false,
             chests = WaveChestManager.Instance?.SaveUnopened() ?? [],
+            merchant = MerchantManager.Instance?.SaveVisit(),
+            heroChoice = HeroUpgradeManager.Instance?.SaveChoice(),
+            gateReinforce = director.Settlement.OpenReinforceOffer,
             barricades = [.. BuildManager.Instance?.GetBarricadedCells().Select(cell => new CellSave { x = cell.X, y = cell.Y }) ?? []],
         };
         DeckSystem.Instance?.GetPiles(out snapshot.hand, out snapshot.deck, out snapshot.discard);

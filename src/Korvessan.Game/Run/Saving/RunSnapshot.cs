@@ -69,6 +69,18 @@ public sealed class RunSnapshot
     /// <summary>The chests of cleared waves not yet opened, oldest first; a resumed run offers them again.</summary>
     public List<ChestSave> chests = [];
 
+    /// <summary>The travelling merchant while he stays; absent when he is away.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public MerchantSave? merchant;
+
+    /// <summary>The gate's bonus offered for an ad after a boss and not yet answered; absent when none waits.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public float? gateReinforce;
+
+    /// <summary>A hero's level-up whose option is still to be picked; absent when none waits.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public HeroChoiceSave? heroChoice;
+
     /// <summary>The heroes who may still join, as a recruiting event draws them.</summary>
     public List<int> heroPool = [];
 
@@ -103,6 +115,37 @@ public sealed class ChestSave
     public int wave;
     public bool isBoss;
     public List<WaveChestManager.ChestOptionType> options = [];
+
+    /// <summary>The cards that the option taken had drawn, while one was still to be chosen; absent otherwise.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public ChestOfferSave? offer;
+}
+
+/// <summary>The cards on offer from a chest's option, by id, in the order shown.</summary>
+public sealed class ChestOfferSave
+{
+    public WaveChestManager.ChestOptionType option;
+    public List<string> cards = [];
+}
+
+/// <summary>A visit of the travelling merchant: his goods as they lie on the stall, and how long he stays yet.</summary>
+public sealed class MerchantSave
+{
+    public List<MerchantGoodSave> goods = [];
+    public float stayRemaining;
+    public bool isAdBoosted;
+
+    /// <summary>His shop was open, or waited its turn to open: it opens on continue. Else only his time left is shown.</summary>
+    public bool isShopWaiting;
+}
+
+/// <summary>One card on the stall, at the price that it was offered for.</summary>
+public sealed class MerchantGoodSave
+{
+    public string cardId = "";
+    public int price;
+    public bool isDiscounted;
+    public bool isSold;
 }
 
 /// <summary>One card of a pile.</summary>
@@ -189,6 +232,15 @@ public sealed class UpgradeSave
     public string description = "";
     public int effect;
     public float value;
+}
+
+/// <summary>A level-up on offer: the hero by the cell it stands on, the level it rises from, and the options shown.</summary>
+public sealed class HeroChoiceSave
+{
+    public int cellX;
+    public int cellY;
+    public int currentLevel;
+    public List<UpgradeSave> options = [];
 }
 
 /// <summary>One placed resource building, by the lower-left cell of its footprint.</summary>
@@ -305,6 +357,22 @@ public sealed class EventsSave
     public float militaryDamageMultiplier = 1f;
     public int taxFlatPenalty;
     public float buildCostPenalty;
+
+    /// <summary>The event on offer and not yet answered, as it was worded; a resumed run offers it again. Absent: none.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public PendingEventSave? pending;
+}
+
+/// <summary>An event shown and not yet answered, with the hero or advisor that it is about.</summary>
+public sealed class PendingEventSave
+{
+    public RandomEventData story = new();
+    public int hero;
+    public int advisor;
+
+    /// <summary>For the echo offer: the quality rolled for each echo on offer, in the order of its options, and the rerolls paid.</summary>
+    public List<int> echoRolls = [];
+    public int echoRerolls;
 }
 
 public sealed class CellSave

@@ -34,6 +34,10 @@ internal static class SnapshotRepair
         RepairBonuses(snapshot);
         RepairPurchases(snapshot);
         RepairChests(snapshot);
+        RepairPendingEvent(snapshot.events);
+        RepairMerchant(snapshot);
+        RepairHeroChoice(snapshot);
+        snapshot.gateReinforce = snapshot.gateReinforce is > 0f and var bonus ? Math.Min(bonus, MAX_AMOUNT) : null;
     }
 
     /// <summary>The campaign's waves, and the endless ones only beyond them.</summary>
@@ -193,16 +197,80 @@ internal static class SnapshotRepair
         }
     }
 
-    /// <summary>One chest for each wave already cleared; one whose options no chest shows draws them afresh.</summary>
+    /// <summary>
+    /// One chest for each wave already cleared; one whose options no chest shows draws them afresh, as does an offer of
+    /// cards that the game no longer has or that no option of the chest drew.
+    /// </summary>
     private static void RepairChests(RunSnapshot snapshot)
     {
         var waves = new HashSet<int>();
         snapshot.chests.RemoveAll(chest => chest is null || chest.wave < 1 || chest.wave >= snapshot.currentWave || !waves.Add(chest.wave));
         snapshot.chests.ForEach(chest => chest.options = CanShow(chest.options) ? chest.options : []);
+        var cards = Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME);
+        foreach (var chest in snapshot.chests.Where(chest => chest.offer is not null))
+        {
+            var offer = chest.offer!;
+            offer.cards.RemoveAll(id => cards?.FindCardById(id) is null);
+            bool isShown = offer.cards.Count is > 0 and <= CardSelectPanel.CARD_COUNT && chest.options.Contains(offer.option);
+            chest.offer = isShown ? offer : null;
+        }
 
         static bool CanShow(List<WaveChestManager.ChestOptionType>? options) => options is { Count: <= WaveChestManager.MAX_OPTIONS }
             && options.TrueForAll(option => Names<WaveChestManager.ChestOptionType>((int)option))
             && options.Distinct().Count() == options.Count;
+    }
+
+    /// <summary>An event that could not be shown or answered as written is not offered; its effects keep to what they name.</summary>
+    private static void RepairPendingEvent(EventsSave events)
+    {
+        if (events.pending is not { story: var story } pending)
+        {
+            return;
+        }
+
+        story.options.RemoveAll(option => option is null);
+        foreach (var option in story.options)
+        {
+            option.effects.RemoveAll(effect => effect is null || !Names<EventEffectType>((int)effect.effectType)
+                || !Names<HeroType>((int)effect.heroType) || !Names<AdvisorType>((int)effect.advisorType) || !Names<EchoId>((int)effect.echoId));
+            option.effects.ForEach(effect => Limit(ref effect.value, -MAX_FACTOR, MAX_FACTOR));
+            option.effects.ForEach(effect => Limit(ref effect.hindranceCardCount, 0, MAX_CARDS));
+        }
+
+        Limit(ref pending.echoRerolls, 0, MAX_LEVEL);
+        if (story.options.Count is 0 or > RandomEventData.MAX_OPTIONS || !Names<HeroType>(pending.hero) || !Names<AdvisorType>(pending.advisor))
+        {
+            events.pending = null;
+        }
+    }
+
+    /// <summary>The stall holds the cards that the game has, as many as it has room for, each at a price that can be paid.</summary>
+    private static void RepairMerchant(RunSnapshot snapshot)
+    {
+        if (snapshot.merchant is not { } merchant)
+        {
+            return;
+        }
+
+        var cards = Content.Load<CardDatabaseSO>(CardDatabaseSO.ASSET_NAME);
+        merchant.goods.RemoveAll(good => good is null || cards?.FindCardById(good.cardId) is null);
+        merchant.goods.RemoveRange(Math.Min(merchant.goods.Count, MerchantPanel.SLOT_COUNT), Math.Max(0, merchant.goods.Count - MerchantPanel.SLOT_COUNT));
+        merchant.goods.ForEach(good => Limit(ref good.price, 1, MAX_AMOUNT));
+        Limit(ref merchant.stayRemaining, 0f, MAX_SECONDS);
+    }
+
+    /// <summary>A level-up offers what an upgrade can be, as many options as its dialog shows.</summary>
+    private static void RepairHeroChoice(RunSnapshot snapshot)
+    {
+        if (snapshot.heroChoice is not { } choice)
+        {
+            return;
+        }
+
+        choice.options.RemoveAll(option => option is null || !Names<UpgradeEffectType>(option.effect));
+        choice.options.ForEach(option => Limit(ref option.value, -MAX_FACTOR, MAX_FACTOR));
+        Limit(ref choice.currentLevel, 1, MAX_LEVEL);
+        snapshot.heroChoice = choice.options.Count is > 0 and <= HeroChoice.OPTION_COUNT ? choice : null;
     }
 
     private static void Limit(ref int value, int min, int max) => value = Math.Clamp(value, min, max);

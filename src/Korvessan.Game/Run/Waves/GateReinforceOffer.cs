@@ -6,20 +6,35 @@ internal static class GateReinforceOffer
     /// <summary>A gate this close to its cap counts as fully built.</summary>
     private const float CAP_MARGIN_HP = 0.5f;
 
-    /// <summary>True when the dialog opened; <paramref name="onAnswered"/> then runs once it is answered, either way.</summary>
-    public static bool TryOfferGateReinforceAd(GameManager director, int clearedWave, Action onAnswered)
+    /// <summary>
+    /// The bonus on offer when the dialog opened, else null; <paramref name="onAnswered"/> then runs once it is answered,
+    /// either way.
+    /// </summary>
+    public static float? TryOfferGateReinforceAd(GameManager director, int clearedWave, Action onAnswered)
     {
         if (AutoPlay.IsHeadless || director.waveConfig?.IsBossWave(clearedWave) != true || !UIManager.IsReady
             || AdManager.Instance is not { } ads || !ads.CanOfferGateReinforceDialog()
             || director.Battle.Logic is not { } gate || !CanGrow(gate))
         {
-            return false;
+            return null;
         }
 
         var bonus = gate.GateMaxHP * ads.gateReinforcePercent;
         if (bonus <= 0f)
         {
-            return false;
+            return null;
+        }
+
+        Offer(director, bonus, onAnswered);
+        return bonus;
+    }
+
+    /// <summary>Opens the dialog for a bonus already worked out, as a resumed run shows it again.</summary>
+    public static void Offer(GameManager director, float bonus, Action onAnswered)
+    {
+        if (!UIManager.IsReady || AdManager.Instance is not { } ads)
+        {
+            return;
         }
 
         var offer = new GateReinforceAdPanel.GateReinforceData
@@ -31,11 +46,10 @@ internal static class GateReinforceOffer
             onSkip = onAnswered,
         };
         UIManager.Instance.OpenAfterDrag(() => UIManager.Instance.OpenPanel<GateReinforceAdPanel>(offer));
-        return true;
 
         void Reinforce()
         {
-            gate.AddGateMaxHP(bonus);
+            director.Battle.Logic?.AddGateMaxHP(bonus);
             TipPanel.AddTip($"城门加固：最大生命 +{bonus:F0}");
             onAnswered();
         }

@@ -7,6 +7,12 @@ internal sealed class WaveSettlement(GameManager director)
     private readonly Dictionary<int, int> m_SpawnedCum = [];
     private readonly EchoOfferRoll _echoOffer = new();
 
+    /// <summary>The rest of the clear that waits for the answer to the reinforcement offer; null when none waits.</summary>
+    private Action? m_HeldClear;
+
+    /// <summary>The gate's bonus on offer for an ad after a boss, while the offer is unanswered: the run save keeps it.</summary>
+    public float? OpenReinforceOffer { get; private set; }
+
     /// <summary>The highest wave settled so far.</summary>
     public int ClearedCount { get; set; }
 
@@ -41,9 +47,44 @@ internal sealed class WaveSettlement(GameManager director)
         }
 
         var reward = director.Rewards.PayWaveReward(wave);
-        if (!GateReinforceOffer.TryOfferGateReinforceAd(director, wave, () => ContinueWaveCleared(wave, advance, reward)))
+        bool isSettled = false;
+        OpenReinforceOffer = GateReinforceOffer.TryOfferGateReinforceAd(director, wave, () =>
         {
-            ContinueWaveCleared(wave, advance, reward);
+            OpenReinforceOffer = null;
+            Settle();
+        });
+        m_HeldClear = OpenReinforceOffer is null ? null : Settle;
+        if (OpenReinforceOffer is null)
+        {
+            Settle();
+        }
+
+        // Once only: a clear settled for a player who leaves may still see the offer answered.
+        void Settle()
+        {
+            m_HeldClear = null;
+            if (!isSettled)
+            {
+                isSettled = true;
+                ContinueWaveCleared(wave, advance, reward);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The player leaves while the reinforcement offer holds back the rest of a boss's clear: the clear is settled now,
+    /// so that it is saved, and the offer waits in the save to be made again.
+    /// </summary>
+    public void SettleHeldClear() => m_HeldClear?.Invoke();
+
+    /// <summary>Takes back the offer that a resumed run had left unanswered; shown by <see cref="OfferReinforceAgain"/>.</summary>
+    public void RestoreReinforceOffer(float? bonus) => OpenReinforceOffer = bonus;
+
+    public void OfferReinforceAgain()
+    {
+        if (OpenReinforceOffer is { } bonus)
+        {
+            GateReinforceOffer.Offer(director, bonus, () => OpenReinforceOffer = null);
         }
     }
 

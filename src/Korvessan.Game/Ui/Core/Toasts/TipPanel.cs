@@ -35,7 +35,8 @@ public sealed class TipPanel : UIPanelBase
 
     public static bool IsShowingAny => _instance is { _tipList.ChildCount: > 0 };
 
-    public static void AddTip(string? message, Color? color = null)
+    /// <param name="showSeconds">Real seconds before it fades: longer for what the player must not miss.</param>
+    public static void AddTip(string? message, Color? color = null, float showSeconds = ShowDuration)
     {
         if (string.IsNullOrEmpty(message))
         {
@@ -48,7 +49,7 @@ public sealed class TipPanel : UIPanelBase
             _instance.Show();
         }
 
-        _instance.AddTipItem(message, color);
+        _instance.AddTipItem(message, color, showSeconds);
     }
 
     /// <summary>Takes a toast away before its time, when what it says no longer holds.</summary>
@@ -280,14 +281,14 @@ public sealed class TipPanel : UIPanelBase
         return top < areaBottom && top + _tipList.ContentSize.Y > areaTop;
     }
 
-    private void AddTipItem(string message, Color? color)
+    private void AddTipItem(string message, Color? color, float showSeconds)
     {
         Container item = _tipList.AddItem();
         item.SetText("text", color is { } tint ? $"[color={tint.ToHex().ToUpperInvariant()}]{message}[/color]" : message);
         _tipList.Y = ListTop();
 
         // A dialog may open over the toast while it shows.
-        Tween.Value(0f, 1f, ShowDuration, _ => _tipList.Y = ListTop()).For(item).InRealTime()
+        Tween.Value(0f, 1f, showSeconds, _ => _tipList.Y = ListTop()).For(item).InRealTime()
             .OnComplete(() => StartFadeAnimation(item));
     }
 

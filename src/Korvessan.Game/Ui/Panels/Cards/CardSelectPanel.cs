@@ -3,7 +3,7 @@ namespace Korvessan.Game.Ui.Panels;
 /// <summary>Offers cards for the deck: one is taken after a closer look, or the offer is rerolled or skipped.</summary>
 public sealed class CardSelectPanel : RunDialog
 {
-    private const int CARD_COUNT = 3;
+    internal const int CARD_COUNT = 3;
     private const float OFFER_ZOOM = 1.55f;
     private const float CONFIRM_SCALE = 1.8f;
     private const float CONFIRM_MOVE_DURATION = 0.25f;

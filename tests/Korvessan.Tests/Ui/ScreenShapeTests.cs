@@ -204,11 +204,11 @@ public sealed class ScreenShapeTests
 
     /// <summary>
     /// The advice of a full population lies inside the build bar, however long its list, so that it runs over nothing beside
-    /// or below it; and it gives way to a dialog in front, such as the settlement, rather than run on under its edge.
+    /// or below it.
     /// </summary>
     [Theory]
     [MemberData(nameof(AllShapes))]
-    public void AFullPopulationsAdviceStaysInTheBuildBarAndGivesWayToADialog(int width, int height)
+    public void AFullPopulationsAdviceStaysInTheBuildBar(int width, int height)
     {
         using var game = TestGame.StartRun(chapter: 1, seed: 7);
         TowerUnlockManager research = TowerUnlockManager.GetOrCreate();
@@ -226,11 +226,35 @@ public sealed class ScreenShapeTests
         Assert.True(bar.Intersection(text) == text && text.Y >= list.YMax, $"the hint at {text} leaves the bar at {bar} or lies on its list at {list}");
         Rect ability = game.GetWidget<Widget>("leaderAbilityDesc").BoundsInRoot;
         Assert.False(bar.Overlaps(ability), $"the bar at {bar} lies on the leader's ability at {ability}");
+    }
+
+    /// <summary>
+    /// The HUD's advice is for the battle: a dialog in front, which on a small window reaches where it stands, hides it
+    /// rather than let it run on under the dialog's edge, and it comes back with the battle.
+    /// </summary>
+    [Theory]
+    [InlineData(BuildBarTip.POPULATION_HINT_NAME)]
+    [InlineData(RerollControl.EMPTY_HAND_HINT)]
+    public void TheHudsAdviceGivesWayToADialogInFront(string advice)
+    {
+        using TestGame game = BattleAt(1024, 768);
+        ResourceManager.Instance!.SetProvision(grain: 150, population: 10, populationCapacity: 10);
+        game.SetHand();
+        game.Run(0.5f);
+        Assert.True(game.Shows(advice));
+
+        game.Click("deckBtn");
+        game.Run(0.5f);
+        Assert.True(PileViewPanel.IsViewOpen);
+        Assert.False(game.Shows(advice), "the advice runs on under the pile");
+        game.Click("PileViewPanel/btnClose");
+        game.Run(0.5f);
+        Assert.True(game.Shows(advice));
 
         game.Director.EndGame(isVictory: false);
         game.Run(4.5f);
         Assert.True(game.IsOpen<GameOverPanel>());
-        Assert.False(game.Shows(BuildBarTip.POPULATION_HINT_NAME), "the hint runs on under the settlement");
+        Assert.False(game.Shows(advice), "the advice runs on under the settlement");
     }
 
     /// <summary>A toast, such as the end of a wave's, rises above the tip of what the pointer rests on in the build bar.</summary>

@@ -224,7 +224,7 @@ public sealed class HudTests : IDisposable
 
         Assert.Contains("44", _game.ShownWidgets.OfType<Label>()
             .Where(label => label.Name == "timerText").Select(label => label.Text));
-        Assert.Equal(("89", "Lv1 · 爆发中 19s · 20s内全塔+80%攻击"),
+        Assert.Equal(("89", "Lv1 · 爆发中 19s\n20s内全塔+80%攻击"),
             (_game.TextOf("leaderAbilityTimer"), _game.TextOf("leaderAbilityDesc")));
         Assert.False(_game.Shows("leaderReadyGlow"));
     }

@@ -62,6 +62,33 @@ public sealed class UIManager : Component
 
     public bool IsDialogOpen => FrontDialog is not null || PauseMenuPanel.IsOpen;
 
+    /// <summary>
+    /// Whether a dialog stands before the battle, asked without making the manager: the HUD's advice, which is for the battle,
+    /// gives way to it rather than run on under its edge.
+    /// </summary>
+    public static bool IsDialogInFront
+    {
+        get
+        {
+            if (IsReady && _instance!.IsDialogOpen)
+            {
+                return true;
+            }
+
+            // Such as the piles, which open beside the back stack.
+            IReadOnlyList<Widget> views = UiRoot.Instance.Children;
+            for (int i = 0; i < views.Count; i++)
+            {
+                if (views[i] is DialogWindow { IsShown: true })
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Dialogs that the game opened of its own accord and that still wait for their turn.</summary>
     public int HeldDialogCount => _hold.HeldCount;
 

@@ -81,7 +81,8 @@ internal sealed class LeaderButton
         (string name, string icon, string effect) = Look(ability, level);
         _leaderAbilityBtn.Title = name;
         _leaderAbilityBtn.Get<ImageBox>("emblem").PictureName = "Icons/" + icon;
-        _leaderAbilityDesc.Text = burstSeconds > 0 ? $"Lv{level} · 爆发中 {burstSeconds}s · {effect}" : $"Lv{level} · {effect}";
+        // The burst's count takes a line of its own, so that the effect reads whole on the next.
+        _leaderAbilityDesc.Text = burstSeconds > 0 ? $"Lv{level} · 爆发中 {burstSeconds}s\n{effect}" : $"Lv{level} · {effect}";
     }
 
     private void SetLeaderReadyGlow(bool isOn)

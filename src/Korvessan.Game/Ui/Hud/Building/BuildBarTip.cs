@@ -70,12 +70,8 @@ internal sealed class BuildBarTip(Container view)
     /// <summary>At the foot of the bar's list, whose last item ends at <paramref name="listFoot"/>.</summary>
     public void PlacePopulationHint(float listFoot) => _populationHint.Y = listFoot + HINT_GAP;
 
-    /// <summary>
-    /// Asked every frame: a dialog in front hides the hint, which is advice for the battle and would otherwise run on under
-    /// the dialog's edge.
-    /// </summary>
-    public void UpdatePopulationHint() =>
-        _populationHint.Visible = _isPopulationFull && !(UIManager.IsReady && UIManager.Instance.IsDialogOpen);
+    /// <summary>Asked every frame, as a dialog in front hides the hint.</summary>
+    public void UpdatePopulationHint() => _populationHint.Visible = _isPopulationFull && !UIManager.IsDialogInFront;
 
     private static string Describe(ResourceBuildingConfig building)
     {

@@ -24,6 +24,7 @@ internal sealed class RerollControl
     private readonly Label _forceLabel;
     private readonly CooldownDial _dial;
     private readonly Label _emptyHandHint;
+    private bool _isHandEmpty;
 
     public RerollControl(Container view)
     {
@@ -44,10 +45,15 @@ internal sealed class RerollControl
             () => deck.OnDrawReserveChanged += HandleDrawReserveChanged,
             () => deck.OnDrawReserveChanged -= HandleDrawReserveChanged);
 
+        subscriptions.EveryFrame(ShowEmptyHandHint);
+
         void OnRerollCooldownChanged(float remain) => RefreshRerollState();
 
         void HandleDrawReserveChanged(int cards) => RefreshRerollState();
     }
+
+    /// <summary>Asked every frame, as a dialog in front hides the hint, which would run on under its edge.</summary>
+    private void ShowEmptyHandHint() => _emptyHandHint.Visible = _isHandEmpty && !UIManager.IsDialogInFront;
 
     public void RefreshRerollState()
     {
@@ -59,7 +65,8 @@ internal sealed class RerollControl
         _dial.Show(deck.RerollRemain, deck.GetRerollCooldown());
 
         // The hand fills only from here, which nothing else on the screen says once the last card has been played.
-        _emptyHandHint.Visible = deck.Hand.Count == 0 && !TutorialManager.IsRunning;
+        _isHandEmpty = deck.Hand.Count == 0 && !TutorialManager.IsRunning;
+        ShowEmptyHandHint();
         _emptyHandHint.Text = deck.IsRerollReady ? EMPTY_HAND_FREE : EMPTY_HAND_COOLING;
         _rerollTimerIcon.Text = deck.IsRerollReady ? "" : "X";
         _forceLabel.Visible = !deck.IsRerollReady;

@@ -124,7 +124,11 @@ internal static class HudLayout
             HudItems.NamePlate("title", size).At(0f, size - 20f),
             Theme.Line("leaderAbilityTimer", size, size, 30).Colored(Color.White).Bolded().Outlined(2f).At(0f, -4f)).At(12f, 530f);
         var glow = new Shape { Line = GlowColor, LineWidth = 4f, Fill = GlowColor.WithAlpha(0.16f), CornerRadius = size };
-        Label description = Theme.Block("leaderAbilityDesc", 144f, 40f, 14).Bolded().AlignLeft().OnPlaque(6f, 4f).At(14f, 477f);
+        // As wide as the build bar above it, so that an effect such as "20s内全塔+80%攻击" keeps to one line.
+        const float descX = 14f;
+        const float descPadding = 6f;
+        Label description = Theme.Block("leaderAbilityDesc", BuildBarLayout.RIGHT - descX - descPadding, 40f, 14).Bolded().AlignLeft()
+            .OnPlaque(descPadding, 4f).At(descX, 477f);
         description.VerticalAlign = VerticalAlign.Bottom;
         hud.AddAll(
             glow.Named("leaderReadyGlow").Sized(size + 14f, size + 14f).PivotAtCentre(asAnchor: true)

@@ -177,10 +177,6 @@ public sealed class WaveChestManager : Manager<WaveChestManager>
         };
         reward?.Invoke();
         draws?.RepeatOffer(null);
-        if (m_Taking is var (chest, _) && OfferBeingChosen(type) is { } shown)
-        {
-            GameManager.Instance?.Saver.KeepChestOffer(chest.wave, shown);
-        }
     }
 
     /// <summary>Puts the chest away; for the self-play bot, which takes its reward without the dialogs.</summary>

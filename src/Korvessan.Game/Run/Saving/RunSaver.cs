@@ -126,21 +126,6 @@ internal sealed class RunSaver(GameManager director)
         }
     }
 
-    /// <summary>
-    /// A chest that a continue offered again has drawn the cards or the training it offers, while the wave waits behind
-    /// it. The save of that wave's start, which the next continue replays, keeps them too, so that no quit draws anew.
-    /// </summary>
-    public void KeepChestOffer(int wave, ChestOfferSave offer)
-    {
-        if (m_CanAutoSave || !CanSave || m_StandingStart?.chests.Find(chest => chest.wave == wave) is not { } saved)
-        {
-            return;
-        }
-
-        saved.offer = offer;
-        Write(m_StandingStart);
-    }
-
     /// <summary>What the pause menu tells the player that quitting now would cost.</summary>
     public string DescribeQuit()
     {

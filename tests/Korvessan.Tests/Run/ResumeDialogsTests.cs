@@ -379,7 +379,7 @@ public sealed class ResumeDialogsTests
     }
 
     /// <summary>Ends the game as the player can, and continues the run from the menu.</summary>
-    private static void Leave(TestGame game, Leaving leaving)
+    internal static void Leave(TestGame game, Leaving leaving)
     {
         switch (leaving)
         {
@@ -406,7 +406,7 @@ public sealed class ResumeDialogsTests
     /// A dialog's texts once the chest before it is put away, ready to be clicked; empty when it is not open. The chain's
     /// count is left out, as it counts the chest too.
     /// </summary>
-    private static string ShownDialog(TestGame game, string panel)
+    internal static string ShownDialog(TestGame game, string panel)
     {
         game.Step();
         if (game.IsOpen<WaveChestPanel>())
@@ -425,7 +425,7 @@ public sealed class ResumeDialogsTests
     }
 
     /// <summary>The stall's cards, with their prices and 已售出 marks, and the time left, once the chest before it is put away.</summary>
-    private static string ShownStall(TestGame game)
+    internal static string ShownStall(TestGame game)
     {
         Assert.NotEqual("", ShownDialog(game, "MerchantPanel"));
         return string.Join("\n", Enumerable.Range(0, MerchantPanel.SLOT_COUNT)

@@ -8,6 +8,9 @@ internal sealed class CardPiles(DeckSystem owner)
     public List<CardInstance> Hand { get; } = [];
     public List<CardInstance> Discard { get; } = [];
 
+    /// <summary>Every card drawn so far: a reroll that leaves each pile as large as it found it has still drawn.</summary>
+    public int DrawnCount { get; private set; }
+
     public IEnumerable<CardInstance> All => Deck.Concat(Discard).Concat(Hand);
 
     public CardInstance? HandCardAt(int index) => index >= 0 && index < Hand.Count ? Hand[index] : null;
@@ -210,6 +213,7 @@ internal sealed class CardPiles(DeckSystem owner)
         }
 
         Hand.Add(TakeLast(Deck));
+        DrawnCount++;
         owner.NotifyDeckChanged();
         return true;
     }

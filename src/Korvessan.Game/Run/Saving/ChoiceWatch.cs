@@ -2,8 +2,8 @@ namespace Korvessan.Game.Run;
 
 /// <summary>
 /// Sees, between waves, that the player has chosen or paid for something since the run was last written: a dialog answered
-/// or followed by the next, provisions spent, a card played, bought, taken or removed, a unit or a building placed. It reads
-/// a few numbers in every step and keeps nothing else, so that watching costs nothing.
+/// or followed by the next, provisions spent, a card played, drawn, bought, taken or removed, a unit or a building placed.
+/// It reads a few numbers in every step and keeps nothing else, so that watching costs nothing.
 /// </summary>
 internal sealed class ChoiceWatch
 {
@@ -38,7 +38,8 @@ internal sealed class ChoiceWatch
 
     private static bool IsBusy => Pointer.IsHeld || DialogHold.IsCarrying || DeckSystem.Instance is { IsRedrawPending: true };
 
-    private readonly record struct Marks(UIPanelBase? Front, int Hand, int Deck, int Discard, int Population, int Capacity)
+    private readonly record struct Marks(
+        UIPanelBase? Front, int Hand, int Deck, int Discard, int Drawn, int Population, int Capacity)
     {
         public static Marks Read()
         {
@@ -49,6 +50,7 @@ internal sealed class ChoiceWatch
                 deck?.Hand.Count ?? 0,
                 deck?.Deck.Count ?? 0,
                 deck?.Piles.Discard.Count ?? 0,
+                deck?.Piles.DrawnCount ?? 0,
                 resources?.m_Population ?? 0,
                 resources?.m_PopulationCapacity ?? 0);
         }

@@ -239,13 +239,15 @@ public sealed class ResumeDialogsTests
     }
 
     /// <summary>
-    /// The offer of a thicker gate after a boss holds back the rest of the clear. Leaving over it settles the clear, so that
-    /// the boss is not fought again, and the offer comes back first on continue, before the chest.
+    /// The offer of a thicker gate after a boss stands in front of the rest of the clear, which is written with it: however
+    /// the game ends over it, the boss is not fought again, and the offer comes back first on continue, before the chest.
     /// </summary>
     [Theory]
     [InlineData(Leaving.SaveAndQuit, "btnAd")]
     [InlineData(Leaving.CloseWindow, "btnAd")]
     [InlineData(Leaving.CloseWindow, "btnMenu")]
+    [InlineData(Leaving.Kill, "btnAd")]
+    [InlineData(Leaving.Kill, "btnMenu")]
     public void TheReinforcementOfferedAfterABossComesBackBeforeItsChest(Leaving leaving, string answer)
     {
         using var game = TestGame.StartRun();
@@ -265,7 +267,12 @@ public sealed class ResumeDialogsTests
         game.Click($"ReviveConfirm/{answer}");
         game.RunUntil(game.IsOpen<WaveChestPanel>, limitSeconds: 30f);
         Assert.StartsWith("2/", UIManager.Instance.DialogCountText);
-        Assert.Equal(answer == "btnAd", game.Director.GetGateMaxHP() > gate);
+        float answered = game.Director.GetGateMaxHP();
+        Assert.Equal(answer == "btnAd", answered > gate);
+
+        // The answer is written as it is given: killed now, the gate is as thick as it became, and nothing is asked twice.
+        Leave(game, Leaving.Kill);
+        Assert.Equal((boss + 1, "", answered), (game.Director.CurrentWave, ShownDialog(game, "ReviveConfirm"), game.Director.GetGateMaxHP()));
     }
 
     /// <summary>

@@ -112,10 +112,13 @@ public sealed class WaveClockTests
         game.JumpToWave(game.FirstBossWave);
 
         game.ClearWave();
+        float countdown = game.Director.Countdown.SecondsLeft;
+        game.Run(3f);
 
         Assert.True(game.IsOpen<GateReinforceAdPanel>());
         Assert.False(game.IsOpen<WaveChestPanel>());
-        Assert.False(game.Director.IsCountingDown);
+        Assert.True(countdown > 0f);
+        Assert.Equal(countdown, game.Director.Countdown.SecondsLeft);
     }
 
     [Theory]

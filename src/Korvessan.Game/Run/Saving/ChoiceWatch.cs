@@ -19,6 +19,9 @@ internal sealed class ChoiceWatch
         m_HasChanged = false;
     }
 
+    /// <summary>Something was chosen that the numbers watched may not show, such as a gate thickened.</summary>
+    public void Changed() => m_HasChanged = true;
+
     /// <summary>
     /// True once something has changed and the game has settled from it: nothing is carried or pressed, and no new hand is
     /// on its way, so that what is written is what the player sees.

@@ -80,6 +80,9 @@ internal sealed class RunSaver(GameManager director)
         }
     }
 
+    /// <summary>Something has been chosen that the numbers watched between waves may not show, as a gate thickened.</summary>
+    public void NoteChoice() => m_Choices.Changed();
+
     /// <summary>A wave starts from a standing start and closes the window; one that follows a clear keeps its start.</summary>
     public void CloseWindowAsWaveStarts()
     {
@@ -100,7 +103,6 @@ internal sealed class RunSaver(GameManager director)
     /// </summary>
     public void SaveToLeave()
     {
-        director.Settlement.SettleHeldClear();
         if (!m_CanAutoSave && m_StandingStart is { } waveStart && CanSave)
         {
             Write(waveStart);
@@ -113,7 +115,6 @@ internal sealed class RunSaver(GameManager director)
     /// <summary>The app is being left: between waves the run is written as it stands, during a wave as that wave began.</summary>
     public void SaveOnLeave()
     {
-        director.Settlement.SettleHeldClear();
         if (m_CanAutoSave)
         {
             // A reroll paid for whose cards are still flying would be saved as the hand it threw away.

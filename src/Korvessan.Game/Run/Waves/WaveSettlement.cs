@@ -7,9 +7,6 @@ internal sealed class WaveSettlement(GameManager director)
     private readonly Dictionary<int, int> m_SpawnedCum = [];
     private readonly EchoOfferRoll _echoOffer = new();
 
-    /// <summary>The rest of the clear that waits for the answer to the reinforcement offer; null when none waits.</summary>
-    private Action? m_HeldClear;
-
     /// <summary>The gate's bonus on offer for an ad after a boss, while the offer is unanswered: the run save keeps it.</summary>
     public float? OpenReinforceOffer { get; private set; }
 
@@ -47,35 +44,12 @@ internal sealed class WaveSettlement(GameManager director)
         }
 
         var reward = director.Rewards.PayWaveReward(wave);
-        bool isSettled = false;
-        OpenReinforceOffer = GateReinforceOffer.TryOfferGateReinforceAd(director, wave, () =>
-        {
-            OpenReinforceOffer = null;
-            Settle();
-        });
-        m_HeldClear = OpenReinforceOffer is null ? null : Settle;
-        if (OpenReinforceOffer is null)
-        {
-            Settle();
-        }
 
-        // Once only: a clear settled for a player who leaves may still see the offer answered.
-        void Settle()
-        {
-            m_HeldClear = null;
-            if (!isSettled)
-            {
-                isSettled = true;
-                ContinueWaveCleared(wave, advance, reward);
-            }
-        }
+        // The offer stands in front of the rest of the clear, which is settled and written at once, so that a game killed
+        // over it neither fights the boss again nor loses the offer.
+        OpenReinforceOffer = GateReinforceOffer.TryOfferGateReinforceAd(director, wave, AnswerReinforceOffer);
+        ContinueWaveCleared(wave, advance, reward);
     }
-
-    /// <summary>
-    /// The player leaves while the reinforcement offer holds back the rest of a boss's clear: the clear is settled now,
-    /// so that it is saved, and the offer waits in the save to be made again.
-    /// </summary>
-    public void SettleHeldClear() => m_HeldClear?.Invoke();
 
     /// <summary>Takes back the offer that a resumed run had left unanswered; shown by <see cref="OfferReinforceAgain"/>.</summary>
     public void RestoreReinforceOffer(float? bonus) => OpenReinforceOffer = bonus;
@@ -84,8 +58,15 @@ internal sealed class WaveSettlement(GameManager director)
     {
         if (OpenReinforceOffer is { } bonus)
         {
-            GateReinforceOffer.Offer(director, bonus, () => OpenReinforceOffer = null);
+            GateReinforceOffer.Offer(director, bonus, AnswerReinforceOffer);
         }
+    }
+
+    /// <summary>Either answer: the gate it may have thickened is written as soon as the game has settled from it.</summary>
+    private void AnswerReinforceOffer()
+    {
+        OpenReinforceOffer = null;
+        director.Saver.NoteChoice();
     }
 
     private void ContinueWaveCleared(int wave, bool advance, int reward)

@@ -143,8 +143,12 @@ internal sealed class DialogHold
         (_shown, _total) = (0, null);
     }
 
-    private bool MayOpen(UIManager ui) =>
-        !IsPointerBusy(ui) && !ui.IsDialogOpen && GameManager.Instance is not { IsAwaitingReviveChoice: true };
+    /// <summary>
+    /// An ad's interlude, which an answer starts as its dialog closes, is none of the panels: it holds the chain all the same,
+    /// or the next dialog would open in the step that it began, and hide it.
+    /// </summary>
+    private bool MayOpen(UIManager ui) => !IsPointerBusy(ui) && !ui.IsDialogOpen && GameHost.Interlude is null
+        && GameManager.Instance is not { IsAwaitingReviveChoice: true };
 
     private void Show(UIManager ui, Held held)
     {

@@ -9,6 +9,41 @@ namespace Korvessan.Tests.Run;
 public sealed class ResumeBeforeTheWaveTests
 {
     /// <summary>
+    /// A continue opens the merchant's shop before the wave, as the clear did: what is bought there is kept by every way out,
+    /// and the wave begins once the shop is closed.
+    /// </summary>
+    [Theory]
+    [InlineData(Leaving.SaveAndQuit)]
+    [InlineData(Leaving.CloseWindow)]
+    [InlineData(Leaving.Kill)]
+    public void AShopOpenedAgainByAContinueHoldsTheWaveAndKeepsWhatIsBought(Leaving leaving)
+    {
+        using var game = TestGame.StartRun();
+        MerchantManager.Instance!.config.firstWave = 1;
+        RandomEventManager.Instance!.eventDatabase!.triggerChance = -1f;
+        game.ClearWave();
+        Leave(game, Leaving.Kill);
+        ResourceManager.Instance!.SetProvision(5000, 0, 10);
+        Assert.DoesNotContain("已售出", ShownStall(game));
+        Assert.Equal(QuitNotice.BETWEEN_WAVES, game.Director.DescribeWhatAQuitLoses());
+        game.Click("MerchantPanel/card0");
+        game.Step();
+        var (stall, cards, grain) = (ShownStall(game), Cards(), game.Director.CurrentGrain);
+        Assert.Contains("已售出", stall);
+
+        Leave(game, leaving);
+
+        Assert.Equal((stall, cards, grain), (ShownStall(game), Cards(), game.Director.CurrentGrain));
+        int wave = game.Director.CurrentWave;
+        game.Click("MerchantPanel/leaveBtn");
+        game.Run(1f);
+        Assert.Equal((wave, true), (game.Director.CurrentWave, game.Director.Battle.Spawner!.IsSpawning));
+        Assert.NotEqual(QuitNotice.BETWEEN_WAVES, game.Director.DescribeWhatAQuitLoses());
+
+        static string Cards() => string.Join(",", DeckSystem.Instance!.Piles.All.Select(card => card.CardId).Order());
+    }
+
+    /// <summary>
     /// A free reroll of a full hand, with fewer cards to draw than it deals and none thrown away yet, leaves every pile as
     /// large as it was and the provisions untouched: it is written all the same, also in a run that was continued.
     /// </summary>

@@ -275,6 +275,7 @@ public sealed class RunSaveTests
     {
         using var game = TestGame.StartRun();
         RandomEventManager.Instance!.eventDatabase!.triggerChance = -1f;
+        MerchantManager.Instance!.config = new MerchantConfig { firstWave = 999 };
         game.ClearWave();
         game.Run(1f);
         game.Relaunch(killed: true);

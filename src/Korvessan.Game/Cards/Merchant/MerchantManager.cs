@@ -19,6 +19,9 @@ public sealed class MerchantManager : Manager<MerchantManager>
     public float MerchantTimer { get; private set; }
     public bool IsTimerPaused { get; private set; }
 
+    /// <summary>His shop is open, or waits behind other dialogs to open: his stay has not begun to run.</summary>
+    public bool IsShopWaiting => IsMerchantActive && IsTimerPaused;
+
     /// <summary>For the rest of this visit every card is free, upgraded and costs nothing to play.</summary>
     public bool IsAdBoostActive { get; private set; }
 
@@ -58,7 +61,7 @@ public sealed class MerchantManager : Manager<MerchantManager>
         })],
         stayRemaining = MerchantTimer,
         isAdBoosted = IsAdBoostActive,
-        isShopWaiting = IsTimerPaused,
+        isShopWaiting = IsShopWaiting,
     };
 
     /// <summary>Brings back the visit of a resumed run, with the goods it showed; a card that the game no longer has is left out.</summary>

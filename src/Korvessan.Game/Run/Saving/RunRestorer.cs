@@ -110,17 +110,7 @@ internal sealed class RunRestorer(GameManager director)
 
         UIEventHandler.RaiseWaveChanged(snapshot.currentWave);
         director.ResumeGame();
-        if (WaveChestManager.Instance is { IsOwed: true })
-        {
-            // The wave waits behind the chests it was left with, as it would have between waves, so that what they give is
-            // saved as it is chosen and belongs to the start that a quit during the wave comes back to.
-            director.Saver.OpenWindowForChests();
-            director.Waves.StartAfterChests(snapshot.currentWave);
-        }
-        else
-        {
-            director.StartWave(snapshot.currentWave);
-        }
+        StartWaveOrWait(snapshot.currentWave);
 
         // Last, as a chest pauses the game until the player has taken from it. The dialogs come in the order of a wave's
         // clear.
@@ -129,6 +119,23 @@ internal sealed class RunRestorer(GameManager director)
         HeroUpgradeManager.Instance?.OfferRestoredChoice();
         MerchantManager.Instance?.OfferRestoredVisit();
         RandomEventManager.Instance?.OfferPending();
+    }
+
+    /// <summary>
+    /// The wave waits behind what the run was left with on offer, as it would have between waves, so that what the player
+    /// takes or buys there is written as it is chosen and belongs to the start that a quit during the wave comes back to.
+    /// </summary>
+    private void StartWaveOrWait(int wave)
+    {
+        if (WaveClock.IsHeldByOffers)
+        {
+            director.Saver.OpenWindowForOffers();
+            director.Waves.StartAfterOffers(wave);
+        }
+        else
+        {
+            director.StartWave(wave);
+        }
     }
 
     /// <summary>What was bought and is still to pay off, or pays for the rest of the run.</summary>

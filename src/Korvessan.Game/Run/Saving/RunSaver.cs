@@ -59,8 +59,8 @@ internal sealed class RunSaver(GameManager director)
         m_Choices.Written();
     }
 
-    /// <summary>A resumed run shows the chests it was left with before its wave, with the window open as after a clear.</summary>
-    public void OpenWindowForChests()
+    /// <summary>A resumed run shows what it was left with on offer before its wave, with the window open as after a clear.</summary>
+    public void OpenWindowForOffers()
     {
         m_CanAutoSave = true;
         m_WaveStart = m_StandingStart = null;

@@ -15,8 +15,8 @@ internal sealed class WaveClock(GameManager director)
     /// <summary>Keeps the empty field before the first enemy from passing for a cleared one.</summary>
     private bool m_SawLiveEnemyThisGame;
 
-    /// <summary>The wave that a resumed run starts once the chests it was left with are taken; 0 for none.</summary>
-    private int m_WaveAfterChests;
+    /// <summary>The wave that a resumed run starts once what it was left with on offer is taken; 0 for none.</summary>
+    private int m_WaveAfterOffers;
 
     public bool HasLiveBoss { get; private set; }
 
@@ -26,7 +26,7 @@ internal sealed class WaveClock(GameManager director)
 
     public void Reset()
     {
-        m_WaveAfterChests = 0;
+        m_WaveAfterOffers = 0;
         m_IsSpawning = false;
         m_SawLiveEnemyThisGame = false;
     }
@@ -34,8 +34,8 @@ internal sealed class WaveClock(GameManager director)
     /// <summary>Starts a wave from a standing start.</summary>
     public void StartWave(int wave)
     {
-        // Whatever starts a wave first, the one held behind a resumed run's chests is that wave or one after it.
-        m_WaveAfterChests = 0;
+        // Whatever starts a wave first, the one held behind a resumed run's offers is that wave or one after it.
+        m_WaveAfterOffers = 0;
         State.m_CurrentWave = wave;
         director.Battle.Logic?.ResetWaveMinGatePct();
         SmokeLevelManager.Instance?.NotifyWaveStarted(wave);
@@ -52,8 +52,16 @@ internal sealed class WaveClock(GameManager director)
         }
     }
 
-    /// <summary>Starts the wave as soon as no chest is owed: each is opened and the dialog of its reward closed.</summary>
-    public void StartAfterChests(int wave) => m_WaveAfterChests = wave;
+    /// <summary>
+    /// Between waves the player buys and takes with the battle standing still, and a resumed run gives the same: its wave
+    /// waits while a chest is owed, each opened and the dialog of its reward closed, and while the merchant's shop is open
+    /// or waits its turn to open.
+    /// </summary>
+    public static bool IsHeldByOffers =>
+        WaveChestManager.Instance is { IsOwed: true } || MerchantManager.Instance is { IsShopWaiting: true };
+
+    /// <summary>Starts the wave as soon as nothing holds it, see <see cref="IsHeldByOffers"/>.</summary>
+    public void StartAfterOffers(int wave) => m_WaveAfterOffers = wave;
 
     public void Tick(float dt)
     {
@@ -62,9 +70,9 @@ internal sealed class WaveClock(GameManager director)
             return;
         }
 
-        if (m_WaveAfterChests > 0)
+        if (m_WaveAfterOffers > 0)
         {
-            TryStartAfterChests();
+            TryStartAfterOffers();
         }
         else if (director.IsCountingDown)
         {
@@ -118,12 +126,12 @@ internal sealed class WaveClock(GameManager director)
         director.Battle.Spawner?.AppendWave(count, interval);
     }
 
-    private void TryStartAfterChests()
+    private void TryStartAfterOffers()
     {
-        if (WaveChestManager.Instance is not { IsOwed: true })
+        if (!IsHeldByOffers)
         {
-            int wave = m_WaveAfterChests;
-            m_WaveAfterChests = 0;
+            int wave = m_WaveAfterOffers;
+            m_WaveAfterOffers = 0;
             StartWave(wave);
         }
     }

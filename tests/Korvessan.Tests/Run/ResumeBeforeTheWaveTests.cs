@@ -87,4 +87,59 @@ public sealed class ResumeBeforeTheWaveTests
 
         static string Hand() => string.Join(",", DeckSystem.Instance!.Hand.Select(card => card.CardId).Order());
     }
+
+    /// <summary>
+    /// The question after the campaign's last wave is written with it open: however the game ends, the continue asks it
+    /// again, not the last wave, and the answer holds after the next kill.
+    /// </summary>
+    [Theory]
+    [InlineData(Leaving.SaveAndQuit, "btnEnd")]
+    [InlineData(Leaving.CloseWindow, "btnContinue")]
+    [InlineData(Leaving.Kill, "btnContinue")]
+    [InlineData(Leaving.Kill, "btnEnd")]
+    public void TheChoiceAfterTheLastWaveIsAskedAgainAndItsAnswerKept(Leaving leaving, string answer)
+    {
+        using var game = TestGame.StartRun();
+        AdManager.Instance.maxGateReinforcePerRun = 0;
+        int last = game.LastWave;
+        game.JumpToWave(last);
+        game.ClearWave();
+        game.Run(1f);
+        Assert.True(game.IsOpen<EndlessModeDialogPanel>());
+
+        Leave(game, leaving);
+
+        Assert.Equal((true, true, last), (game.IsOpen<EndlessModeDialogPanel>(), game.Director.IsAwaitingEndlessChoice, game.Director.CurrentWave));
+        Assert.Equal((false, 0), (game.Director.IsCountingDown, game.Director.GetLiveEnemyCount()));
+        game.Click($"EndlessModeDialog/{answer}");
+        game.Run(1f);
+        if (answer == "btnEnd")
+        {
+            Assert.Equal((true, true, false), (game.IsOpen<GameOverPanel>(), game.Director.Ending.LastGameOverVictory, RunSaveManager.HasSave()));
+            return;
+        }
+
+        Assert.Equal((true, true), (game.Director.IsEndlessMode, game.Director.IsCountingDown));
+        Leave(game, Leaving.Kill);
+        Assert.Equal((false, true, last + 1), (game.IsOpen<EndlessModeDialogPanel>(), game.Director.IsEndlessMode, game.Director.CurrentWave));
+    }
+
+    /// <summary>A saved choice is asked only where the campaign has just been cleared; elsewhere its wave is fought.</summary>
+    [Theory]
+    [InlineData(1, false, true, 0)]
+    [InlineData(-3, false, false, -3)]
+    [InlineData(1, true, false, 1)]
+    public void ASavedEndlessChoiceIsAskedOnlyAfterTheLastWave(int fromLast, bool isEndless, bool isAsked, int fought)
+    {
+        using var game = TestGame.Start();
+        int last = ChapterData.Find(1)!.waveConfig!.GetTotalWaves();
+        File.WriteAllText(RunSaveManager.SavePath, $$"""
+            { "chapterIndex": 1, "currentWave": {{last + fromLast}}, "isEndless": {{(isEndless ? "true" : "false")}}, "endlessChoice": true }
+            """);
+
+        game.ContinueSavedRun();
+        game.Run(1f);
+
+        Assert.Equal((isAsked, last + fought, isEndless), (game.IsOpen<EndlessModeDialogPanel>(), game.Director.CurrentWave, game.Director.IsEndlessMode));
+    }
 }

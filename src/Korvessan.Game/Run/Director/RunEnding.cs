@@ -23,8 +23,19 @@ internal sealed class RunEnding(GameManager director)
             return;
         }
 
-        // The last enemy may fall while a card is on its way to the map: the choice waits for it to land.
-        UIManager.Instance.OpenAfterDrag(() => AwaitEndlessChoice(clearedWave, totalWaves));
+        State.m_EndlessChoiceOwed = true;
+        OfferOwedChoice();
+    }
+
+    /// <summary>Asks whether the run goes on, as a resumed run that was left with the question open asks it again.</summary>
+    public void OfferOwedChoice()
+    {
+        if (State.m_EndlessChoiceOwed)
+        {
+            // The last enemy may fall while a card is on its way to the map: the choice waits for it to land.
+            int clearedWave = director.CurrentWave;
+            UIManager.Instance.OpenAfterDrag(() => AwaitEndlessChoice(clearedWave, director.GetCampaignTotalWaves()));
+        }
     }
 
     private void AwaitEndlessChoice(int clearedWave, int totalWaves)
@@ -86,10 +97,14 @@ internal sealed class RunEnding(GameManager director)
     internal void Choose(bool goEndless)
     {
         State.m_AwaitingEndlessChoice = false;
+        State.m_EndlessChoiceOwed = false;
         director.ResumeGame(director);
         if (goEndless)
         {
             EnterEndlessMode();
+
+            // The breather before the first endless wave is between waves like any other: a kill in it keeps the answer.
+            director.Saver.OpenWindowAndSave();
         }
         else
         {

@@ -11,6 +11,12 @@ internal sealed class RunState
     public bool m_HasStartedFirstWave;
     public bool m_GateDestroyedHandled;
     public bool m_AwaitingEndlessChoice;
+
+    /// <summary>
+    /// The campaign's last wave is cleared and the player has yet to say whether the run goes on: set as the question is
+    /// asked, before its dialog may wait for a drag to end, so that the run is written with it.
+    /// </summary>
+    public bool m_EndlessChoiceOwed;
     public bool m_AwaitingReviveChoice;
 
     /// <summary>Stretches the spacing of siege columns. Nothing varies it at present.</summary>
@@ -28,6 +34,7 @@ internal sealed class RunState
         m_HasStartedFirstWave = false;
         m_GateDestroyedHandled = false;
         m_AwaitingEndlessChoice = false;
+        m_EndlessChoiceOwed = false;
         m_AwaitingReviveChoice = false;
         m_SpawnPressureMul = 1f;
     }

@@ -108,13 +108,14 @@ internal sealed class RunRestorer(GameManager director)
         // After the houses and advisors, whose bonuses the saved totals already include.
         RestoreTotals(snapshot);
 
-        UIEventHandler.RaiseWaveChanged(snapshot.currentWave);
+        UIEventHandler.RaiseWaveChanged(director.CurrentWave);
         director.ResumeGame();
         StartWaveOrWait(snapshot.currentWave);
 
         // Last, as a chest pauses the game until the player has taken from it. The dialogs come in the order of a wave's
         // clear.
         director.Settlement.OfferReinforceAgain();
+        director.Ending.OfferOwedChoice();
         WaveChestManager.Instance?.OfferUnopened();
         HeroUpgradeManager.Instance?.OfferRestoredChoice();
         MerchantManager.Instance?.OfferRestoredVisit();
@@ -127,7 +128,12 @@ internal sealed class RunRestorer(GameManager director)
     /// </summary>
     private void StartWaveOrWait(int wave)
     {
-        if (WaveClock.IsHeldByOffers)
+        if (director.State.m_EndlessChoiceOwed)
+        {
+            // No wave until the player has said whether the run goes on: the answer starts a countdown or ends the run.
+            director.Saver.OpenWindowForOffers();
+        }
+        else if (WaveClock.IsHeldByOffers)
         {
             director.Saver.OpenWindowForOffers();
             director.Waves.StartAfterOffers(wave);
@@ -161,7 +167,9 @@ internal sealed class RunRestorer(GameManager director)
     private void RestoreRunState(RunSnapshot snapshot)
     {
         director.Saver.RunId = snapshot.Identity != 0 ? snapshot.Identity : RunSaveManager.NextRunId();
-        director.State.Begin(snapshot.currentWave, snapshot.isEndless);
+        // With the endless choice open the run stands on the last wave that it cleared, as it did when the question came.
+        director.State.Begin(snapshot.endlessChoice ? snapshot.currentWave - 1 : snapshot.currentWave, snapshot.isEndless);
+        director.State.m_EndlessChoiceOwed = snapshot.endlessChoice;
         director.State.m_HasStartedFirstWave = true;
         director.Rewards.RestoreKills(snapshot.runKills);
         director.Settlement.StartAt(snapshot.currentWave);

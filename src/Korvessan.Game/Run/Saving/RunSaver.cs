@@ -59,7 +59,10 @@ internal sealed class RunSaver(GameManager director)
         m_Choices.Written();
     }
 
-    /// <summary>A resumed run shows what it was left with on offer before its wave, with the window open as after a clear.</summary>
+    /// <summary>
+    /// A resumed run shows what it was left with on offer before its wave, or the choice after the campaign's last wave, with
+    /// the window open as after a clear.
+    /// </summary>
     public void OpenWindowForOffers()
     {
         m_CanAutoSave = true;
@@ -178,12 +181,14 @@ internal sealed class RunSaver(GameManager director)
     private RunSnapshot TakeSnapshot()
     {
         var gate = director.Battle.ReadGate();
+        bool isChoiceOwed = director.State.m_EndlessChoiceOwed && director.Settlement.EndsCampaign(director.CurrentWave);
         var snapshot = new RunSnapshot
         {
             saveTimeTicks = Clock.LocalTime.Ticks,
             chapterIndex = director.CurrentChapterIndex,
-            currentWave = director.CurrentWave,
+            currentWave = isChoiceOwed ? director.CurrentWave + 1 : director.CurrentWave,
             isEndless = director.IsEndlessMode,
+            endlessChoice = isChoiceOwed,
             waveIntervalReduction = director.WaveIntervalReduction,
             smokeLevel = SmokeLevelManager.Instance?.SelectedLevel ?? 0,
             economy = SaveEconomy(),

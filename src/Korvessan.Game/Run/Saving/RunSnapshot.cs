@@ -12,9 +12,16 @@ public sealed class RunSnapshot
     public long saveTimeTicks;
     public int chapterIndex;
 
-    /// <summary>The wave to start on resuming; after a clear this is already the next one.</summary>
+    /// <summary>
+    /// The wave to start on resuming; after a clear this is already the next one, and with the endless choice open the
+    /// first endless wave.
+    /// </summary>
     public int currentWave;
     public bool isEndless;
+
+    /// <summary>The campaign's last wave is cleared and the choice between endless mode and victory is still open.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool endlessChoice;
     public float waveIntervalReduction;
     public int smokeLevel;
     public EconomySave economy = new();

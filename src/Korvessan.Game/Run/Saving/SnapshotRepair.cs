@@ -40,11 +40,12 @@ internal static class SnapshotRepair
         snapshot.gateReinforce = snapshot.gateReinforce is > 0f and var bonus ? Math.Min(bonus, MAX_AMOUNT) : null;
     }
 
-    /// <summary>The campaign's waves, and the endless ones only beyond them.</summary>
+    /// <summary>The campaign's waves, and the endless ones only beyond them or with the choice of them open.</summary>
     private static void RepairWave(RunSnapshot snapshot, int campaignWaves)
     {
+        snapshot.endlessChoice &= !snapshot.isEndless && snapshot.currentWave == campaignWaves + 1;
         snapshot.isEndless &= snapshot.currentWave > campaignWaves;
-        Limit(ref snapshot.currentWave, 1, snapshot.isEndless ? MAX_WAVE : campaignWaves);
+        Limit(ref snapshot.currentWave, 1, snapshot.isEndless || snapshot.endlessChoice ? MAX_WAVE : campaignWaves);
     }
 
     private static void RepairTotals(EconomySave economy, GateSave gate)

@@ -81,6 +81,13 @@ internal sealed class WaveSettlement(GameManager director)
         {
             director.OfferEndlessOrEnd(wave);
             WaveChestManager.Instance?.OnWaveCleared(wave, director.waveConfig?.IsBossWave(wave) ?? false);
+
+            // Unless the run has ended, the campaign's clear is written with the question open, or with its answer.
+            if (director.IsGameRunning)
+            {
+                director.Saver.OpenWindowAndSave();
+            }
+
             return;
         }
 

@@ -36,6 +36,9 @@ public sealed class TextLayout
     /// <summary>A line ends where a phrase does rather than inside the next one, unless it would be shorter than this.</summary>
     private const float MinPhraseLineShare = 0.4f;
 
+    /// <summary>How close a balanced width comes to the narrowest that keeps the paragraph's count of lines.</summary>
+    private const float BalanceTolerance = 0.5f;
+
     private static readonly List<StyledCharacter> StyledCharacters = [];
 
     private readonly List<PlacedGlyph> _glyphs = [];
@@ -83,6 +86,12 @@ public sealed class TextLayout
 
     /// <summary>For a few words and numbers in a narrow box: a line ends where the two meet, rather than inside a word.</summary>
     public bool BreaksBetweenPhrases { get; set => Change(ref field, value); }
+
+    /// <summary>
+    /// For a few sentences in a wide box: each paragraph that wraps does so at the narrowest width that takes it no more
+    /// lines, so that its lines are about as long as each other and its last one is never a lone character and its stop.
+    /// </summary>
+    public bool BalancesLines { get; set => Change(ref field, value); }
 
     public TextAlign Align { get; set; }
 
@@ -149,20 +158,82 @@ public sealed class TextLayout
 
     private void AddLines(ReadOnlySpan<StyledCharacter> rest)
     {
+        float wrapWidth = WrapWidth;
+        bool isParagraphStart = true;
         while (!rest.IsEmpty)
         {
-            int length = FittingLength(rest);
+            if (isParagraphStart && BalancesLines)
+            {
+                wrapWidth = BalancedWidth(rest);
+            }
+
+            int length = FittingLength(rest, wrapWidth);
             AddLine(rest[..length]);
             rest = rest[length..];
+            isParagraphStart = false;
             if (!rest.IsEmpty && rest[0].CodePoint is '\n' or ' ')
             {
+                isParagraphStart = rest[0].CodePoint == '\n';
                 rest = rest[1..];
             }
         }
     }
 
+    /// <summary>
+    /// The narrowest width, to half a pixel, at which the paragraph that starts the text takes no more lines than at the
+    /// full width; the full width for one that needs only a line.
+    /// </summary>
+    private float BalancedWidth(ReadOnlySpan<StyledCharacter> text)
+    {
+        int end = 0;
+        while (end < text.Length && text[end].CodePoint != '\n')
+        {
+            end++;
+        }
+
+        ReadOnlySpan<StyledCharacter> paragraph = text[..end];
+        int lines = LineCountAt(paragraph, WrapWidth);
+        if (lines <= 1)
+        {
+            return WrapWidth;
+        }
+
+        (float tooNarrow, float wideEnough) = (0f, WrapWidth);
+        while (wideEnough - tooNarrow > BalanceTolerance)
+        {
+            float width = (tooNarrow + wideEnough) / 2f;
+            if (LineCountAt(paragraph, width) <= lines)
+            {
+                wideEnough = width;
+            }
+            else
+            {
+                tooNarrow = width;
+            }
+        }
+
+        return wideEnough;
+    }
+
+    private int LineCountAt(ReadOnlySpan<StyledCharacter> paragraph, float wrapWidth)
+    {
+        int count = 0;
+        while (!paragraph.IsEmpty)
+        {
+            paragraph = paragraph[FittingLength(paragraph, wrapWidth)..];
+            if (!paragraph.IsEmpty && paragraph[0].CodePoint == ' ')
+            {
+                paragraph = paragraph[1..];
+            }
+
+            count++;
+        }
+
+        return count;
+    }
+
     /// <summary>How many characters go on the next line: up to a line feed, or to the last break that fits.</summary>
-    private int FittingLength(ReadOnlySpan<StyledCharacter> characters)
+    private int FittingLength(ReadOnlySpan<StyledCharacter> characters, float wrapWidth)
     {
         float x = 0f;
         int lastBreak = 0;
@@ -181,13 +252,13 @@ public sealed class TextLayout
             }
 
             if (BreaksBetweenPhrases && i > 0 && LineBreaker.IsPhraseBreak(characters[i - 1].CodePoint, codePoint)
-                && x >= WrapWidth * MinPhraseLineShare)
+                && x >= wrapWidth * MinPhraseLineShare)
             {
                 phraseBreak = i;
             }
 
             x += Fonts.GlyphOf(codePoint, Bold).Advance * (characters[i].Size ?? FontSize);
-            if (i > 0 && x > WrapWidth + WidthTolerance)
+            if (i > 0 && x > wrapWidth + WidthTolerance)
             {
                 return phraseBreak > 0 ? phraseBreak : lastBreak > 0 ? lastBreak : i;
             }

@@ -172,6 +172,63 @@ public sealed class TutorialTests
         Assert.False(TutorialManager.IsTutorialDone());
     }
 
+    /// <summary>
+    /// Every step's text, on the common shapes of windows, wraps without a widow: no line of a sentence that wraps holds only
+    /// a character or two and its stop. It keeps its size, and its plaque stays on the screen and off the continue button.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void EveryStepsTextWrapsWithoutAWidow(int width, int height)
+    {
+        using var game = TestGame.StartTutorial();
+        game.ResizeWindow(width, height);
+
+        foreach (TutorialStep step in TutorialConfig.BuildDefaultSteps())
+        {
+            game.PlayTutorialUntil(step.stepId);
+            var text = game.GetWidget<Label>("GuideText");
+            Assert.False(text.IsShrunk, step.stepId);
+            foreach (string line in WrappedLinesOf(text))
+            {
+                Assert.True(line.Count(char.IsLetterOrDigit) > 2, $"{step.stepId} leaves \"{line}\" alone on a line");
+            }
+
+            Rect plaque = Plaque(text);
+            Assert.True(
+                plaque is { X: >= 0f, Y: >= 0f } && plaque.Max.X <= UiRoot.Instance.Width && plaque.Max.Y <= UiRoot.Instance.Height,
+                $"{step.stepId}: the plaque at {plaque} leaves the screen");
+            Assert.False(
+                game.FindWidget<Button>("BtnContinue") is { } button && button.BoundsInRoot.Overlaps(plaque),
+                $"{step.stepId}: the continue button lies on the text");
+        }
+    }
+
+    /// <summary>The lines that the label's text is broken into, but for a paragraph that takes only one.</summary>
+    private static IEnumerable<string> WrappedLinesOf(Label label)
+    {
+        string shown = Markup.Strip(label.Text);
+        int start = 0;
+        List<string> paragraph = [];
+        foreach (TextLine line in label.Layout.Lines.ToArray())
+        {
+            paragraph.Add(shown.Substring(start, line.Count));
+            start += line.Count;
+            bool endsParagraph = start >= shown.Length || shown[start] == '\n';
+            start += start < shown.Length && shown[start] is '\n' or ' ' ? 1 : 0;
+            if (endsParagraph)
+            {
+                foreach (string wrapped in paragraph.Count > 1 ? paragraph : [])
+                {
+                    yield return wrapped;
+                }
+
+                paragraph.Clear();
+            }
+        }
+    }
+
     /// <summary>The plaque drawn behind the guide's text.</summary>
     private static Rect Plaque(Label text)
     {

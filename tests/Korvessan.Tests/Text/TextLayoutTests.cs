@@ -47,6 +47,20 @@ public class TextLayoutTests
         Assert.Equal(charactersPerLine, layout.Lines.ToArray().Select(line => line.Count));
     }
 
+    /// <summary>Balanced, a paragraph keeps its count of lines but shares its characters out evenly; one line stays one.</summary>
+    [Theory]
+    [InlineData("一二三四五。", new[] { 3, 3 })]
+    [InlineData("一二三四五六七八九", new[] { 3, 3, 3 })]
+    [InlineData("一二三四五六七。", new[] { 4, 4 })]
+    [InlineData("一二三\n一二三四五", new[] { 3, 3, 2 })]
+    public void ABalancedParagraphLeavesNoLoneCharacterOnItsLastLine(string text, int[] charactersPerLine)
+    {
+        var layout = new TextLayout { Text = text, WrapWidth = 80, BalancesLines = true };
+
+        Assert.Equal(charactersPerLine, layout.Lines.ToArray().Select(line => line.Count));
+        Assert.True(layout.Size.X <= 80f);
+    }
+
     [Fact]
     public void AChangeIsMeasuredAtOnceEvenInABoxNarrowerThanACharacter()
     {

@@ -133,6 +133,26 @@ public sealed partial class TestGame : IDisposable
         Release();
     }
 
+    /// <summary>
+    /// A quick hand on a slow frame: pressed at <paramref name="from"/>, the pointer jumps to <paramref name="to"/> and is let
+    /// go, the last <paramref name="jumpsWithRelease"/> of the four jumps arriving in the same step as the release.
+    /// </summary>
+    public void Flick(Vector2 from, Vector2 to, int jumpsWithRelease = 4)
+    {
+        const int jumps = 4;
+        Press(from);
+        for (int i = 1; i <= jumps; i++)
+        {
+            BackEnd.MovePointer(Vector2.Lerp(from, to, i / (float)jumps));
+            if (i == jumps - jumpsWithRelease)
+            {
+                Step();
+            }
+        }
+
+        Release();
+    }
+
     public void RightClick()
     {
         InputQueue.PressRightButton();

@@ -56,6 +56,9 @@ public sealed class Label : Widget
     /// <inheritdoc cref="TextLayout.BreaksBetweenPhrases"/>
     public bool BreaksBetweenPhrases { get; set => Change(ref field, value); }
 
+    /// <inheritdoc cref="TextLayout.BalancesLines"/>
+    public bool BalancesLines { get; set => Change(ref field, value); }
+
     public Color Color
     {
         get => _layout.Color;
@@ -91,6 +94,9 @@ public sealed class Label : Widget
 
     /// <summary>The room that the text takes as it is drawn.</summary>
     public Vector2 TextSize => FittedLayout.Size;
+
+    /// <summary>The text as it is drawn: its size, and where its lines break.</summary>
+    internal TextLayout Layout => FittedLayout;
 
     /// <summary>Whether a shrinking label draws its text smaller than the size that is wanted, for want of room.</summary>
     public bool IsShrunk => FittedLayout.FontSize < FontSize;
@@ -165,7 +171,7 @@ public sealed class Label : Widget
     private void Refit()
     {
         (_layout.FontSize, _layout.Bold, _layout.LineSpacing, _layout.LetterSpacing) = (FontSize, Bold, LineSpacing, LetterSpacing);
-        _layout.BreaksBetweenPhrases = BreaksBetweenPhrases;
+        (_layout.BreaksBetweenPhrases, _layout.BalancesLines) = (BreaksBetweenPhrases, BalancesLines);
         bool wraps = Fit is TextFit.Shrink or TextFit.GrowHeight && Width > 0f;
         _layout.WrapWidth = wraps ? Width : float.PositiveInfinity;
         _needsShrinking = Fit is TextFit.Shrink or TextFit.ShrinkLine && Width > 0f;

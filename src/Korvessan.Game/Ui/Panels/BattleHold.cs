@@ -18,6 +18,12 @@ internal sealed class BattleHold
         }
     }
 
+    /// <summary>
+    /// Holds a run under way still while a panel that covers it is read, as a pause would: neither the battle nor the
+    /// countdown to the next wave goes on behind the page.
+    /// </summary>
+    public void TakeWhileRead(object reader) => Take(reader, when: GameManager.Instance is { IsGameRunning: true });
+
     public void Release(object pauser)
     {
         if (_heldRun is { } run && run == GameManager.Instance)

@@ -94,6 +94,27 @@ public sealed class BuildBarTests : IDisposable
     }
 
     /// <summary>
+    /// A quick flick out of the bar is a drag too, even when the frame is slow enough that the pointer's whole way and the
+    /// release reach the game in one step: what is let go of on the map is built there.
+    /// </summary>
+    [Theory]
+    [InlineData("row", 4)]
+    [InlineData("row", 2)]
+    [InlineData("liangcao", 4)]
+    public void AQuickFlickFromTheBarBuildsWhereItEnds(string subject, int jumpsWithRelease)
+    {
+        Resources.SetProvision(grain: 1000, population: 0, populationCapacity: 20);
+        Widget pressed = subject == "row" ? BarRow(TowerId.Crossbowman) : _game.GetWidget<Widget>(subject);
+
+        _game.Flick(TestGame.PointOn(pressed), TestGame.PointOn(FreeCell), jumpsWithRelease);
+        _game.Step();
+
+        Assert.False(BuildManager.Instance!.IsPlacing() || _game.Shows("confirmPlaceBtn"));
+        Assert.True(Resources.Grain < 1000, "the flick built nothing: " + string.Join("|", TipPanel.VisibleTips));
+        Assert.True(BuildManager.Instance.Grid.IsOccupied(FreeCell));
+    }
+
+    /// <summary>
     /// What the player can no longer pay for by the time the tower is let go, because the provisions or the population were
     /// spent meanwhile, is not built, costs nothing and says why.
     /// </summary>

@@ -51,6 +51,24 @@ public sealed class HandTests : IDisposable
         Assert.Equal(3, Deck.HandCount);
     }
 
+    /// <summary>
+    /// A quick flick of a card is a drag, even when the frame is slow enough that its whole way and the release reach the
+    /// game in one step: played above the line, or built on the cell that it ends on.
+    /// </summary>
+    [Theory]
+    [InlineData(Labor, false)]
+    [InlineData(Tower, true)]
+    public void AQuickFlickOfACardPlaysIt(string card, bool isOnACell)
+    {
+        Vector2 to = isOnACell ? TestGame.PointOn(FreeCell) : TestGame.PlayZonePoint;
+
+        _game.Flick(TestGame.PointOn(_game.SlotOf(card)), to);
+        _game.Step();
+
+        Assert.DoesNotContain(card, HandIds);
+        Assert.Equal(isOnACell, BuildManager.Instance!.Grid.IsOccupied(FreeCell));
+    }
+
     [Fact]
     public void ACardIsPlayedOnlyAboveMidScreenAndItsLabourCountsDownInTheTray()
     {

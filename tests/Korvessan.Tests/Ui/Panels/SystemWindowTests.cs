@@ -1,3 +1,4 @@
+using Korvessan.Tests.Run;
 using Korvessan.Tests.Services;
 
 namespace Korvessan.Tests.Ui.Panels;
@@ -95,6 +96,32 @@ public sealed class SystemWindowTests
         Assert.True(Clock.Scale > 0f);
     }
 
+    /// <summary>
+    /// A page that covers the field holds the countdown to the next wave while it is read, and the battle during a wave,
+    /// as the pause menu does; closed, it lets both run on.
+    /// </summary>
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("codex")]
+    [InlineData("helpBtn")]
+    [InlineData("achievementBtn")]
+    [InlineData("deckBtn")]
+    [InlineData("discardBtn")]
+    [InlineData("enhanceBtn")]
+    public void APageOverTheFieldHoldsTheCountdownAndTheWaveLikeAPause(string opener)
+    {
+        using var game = ResumeKeepsChoicesTests.StartCountdown();
+        WaveCountdown countdown = game.Director.Countdown;
+        float secondsLeft = ReadAndClose(game, opener, () => countdown.SecondsLeft);
+        game.Run(1f);
+        Assert.True(countdown.SecondsLeft < secondsLeft);
+
+        countdown.Tick(float.MaxValue);
+        game.RunUntil(() => game.Director.GetLiveEnemyCount() > 0);
+        ReadAndClose(game, opener, () => Clock.Now);
+        Assert.True(Clock.Scale > 0f);
+    }
+
     [Fact]
     public void ThePauseButtonAlsoResumes()
     {
@@ -129,7 +156,7 @@ public sealed class SystemWindowTests
     [InlineData("options from the pause menu", "options", "pause menu", "running")]
     [InlineData("options over help", "help, options", "help", "running")]
     [InlineData("options over a placement", "placing, options", "placing", "running")]
-    [InlineData("achievements under the pause menu", "achievements, pause menu", "achievements", "running")]
+    [InlineData("achievements as the window loses focus", "achievements", "running", "pause menu")]
     [InlineData("consent", "consent", "consent", "consent")]
     [InlineData("compliance block", "block", "block", "block")]
     public void EscapeTakesTheTopWindowsWayBackOnePressAtATime(string state, string before, string afterOne, string afterTwo)
@@ -154,7 +181,7 @@ public sealed class SystemWindowTests
                 game.PressKey(Key.D1);
                 game.Click("option");
                 break;
-            case "achievements under the pause menu":
+            case "achievements as the window loses focus":
                 game.Click("achievementBtn");
                 GameHost.SetFocus(false);
                 game.Step();
@@ -331,6 +358,29 @@ public sealed class SystemWindowTests
         ];
         string up = string.Join(", ", windows.Where(window => window.IsUp).Select(window => window.Name));
         return up.Length > 0 ? up : game.Director.IsPaused ? "paused" : "running";
+    }
+
+    /// <summary>
+    /// Opens the page, reads it for five seconds, in which <paramref name="time"/> must stand still, and closes it as a
+    /// player would. Returns the time that stood.
+    /// </summary>
+    private static float ReadAndClose(TestGame game, string opener, Func<float> time)
+    {
+        if (opener == "codex")
+        {
+            game.PressKey(Key.F3);
+        }
+        else
+        {
+            game.Click(opener);
+        }
+
+        float opened = time();
+        game.Run(5f);
+        Assert.Equal(opened, time());
+        game.PressKey(Key.Escape);
+        Assert.False(game.Director.IsPaused || PauseMenuPanel.IsOpen, $"{opener} kept the battle still once closed");
+        return opened;
     }
 
     private static Vector2 OnTrack(TestGame game, float share)

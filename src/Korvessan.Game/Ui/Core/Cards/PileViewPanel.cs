@@ -1,7 +1,8 @@
 namespace Korvessan.Game.Ui.Core;
 
 /// <summary>
-/// Lists the draw pile or the discard pile, live, with filters by type. The hand ignores touches while it is open.
+/// Lists the draw pile or the discard pile, live, with filters by type. The hand ignores touches while it is open, and a
+/// running battle stands still while the piles are read.
 /// </summary>
 public sealed class PileViewPanel : UIPanelBase
 {
@@ -13,6 +14,8 @@ public sealed class PileViewPanel : UIPanelBase
     private static PileViewPanel? _instance;
 
     private readonly List<CardInstance> _filtered = [];
+    private readonly Subscriptions _whileShown = new();
+    private readonly BattleHold _hold = new();
     private ListView _list = null!;
     private PageController _filterCtrl = null!;
     private DeckSystem? _deck;
@@ -49,13 +52,26 @@ public sealed class PileViewPanel : UIPanelBase
         {
             Refresh(pile);
         }
+
+        _hold.TakeWhileRead(this);
+        _whileShown.ReleaseAll();
+        OffStackBackKey.ListenWhileShown(this, _whileShown);
     }
+
+    protected override void OnHide() => LetGo();
 
     protected override void OnClose()
     {
+        LetGo();
         _deck?.OnDeckChanged -= ApplyFilter;
         _deck?.OnDiscardChanged -= ApplyFilter;
         _deck = null;
+    }
+
+    private void LetGo()
+    {
+        _whileShown.ReleaseAll();
+        _hold.Release(this);
     }
 
     private static void ShowPile(ShowData pile)

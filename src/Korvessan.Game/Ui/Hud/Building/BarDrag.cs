@@ -17,6 +17,12 @@ internal sealed class BarDrag(Func<object, bool> beginPlacement)
 
     public bool IsDragging { get; private set; }
 
+    /// <summary>
+    /// Still held, or let go in this very step: after a slow frame, a quick hand's whole way out of the bar arrives together
+    /// with its release, and the drag starts and ends at once.
+    /// </summary>
+    private static bool IsHeldOrJustLetGo => Pointer.IsHeld || (Pointer.WasReleased && !Pointer.WasCancelled);
+
     public void Press(object subject)
     {
         (_pressed, _pressedAt) = (subject, UiRoot.Instance.PointerPosition);
@@ -30,9 +36,13 @@ internal sealed class BarDrag(Func<object, bool> beginPlacement)
             FollowOrDrop();
         }
         // A dialog that came up over the press, as when the gate falls, has the pointer now.
-        else if (_pressed is { } subject && Pointer.IsHeld && !UIManager.Instance.IsDialogOpen)
+        else if (_pressed is { } subject && IsHeldOrJustLetGo && !UIManager.Instance.IsDialogOpen)
         {
             TryStart(subject);
+            if (IsDragging && !Pointer.IsHeld)
+            {
+                FollowOrDrop();
+            }
         }
         else
         {

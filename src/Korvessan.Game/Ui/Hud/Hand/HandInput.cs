@@ -152,6 +152,12 @@ internal sealed class HandInput
         }
         else if (!Pointer.IsHeld)
         {
+            // After a slow frame, a quick flick's whole way arrives with its release: the card is taken up and let go at once.
+            if (_state.HoveredHandIndex == HandState.NONE && Pointer.WasReleased && TryStartDrag(card))
+            {
+                FollowPointer(card);
+            }
+
             Release(card);
         }
         else if (_state.HoveredHandIndex != HandState.NONE || TryStartDrag(card))

@@ -1,6 +1,9 @@
 namespace Korvessan.Game.Ui.Panels;
 
-/// <summary>Sells one of three enhancements of the ordinary towers. Every showing rolls three anew.</summary>
+/// <summary>
+/// Sells one of three enhancements of the ordinary towers. Every showing rolls three anew. The battle stands still while
+/// they are weighed, as it does behind the overview of the schools beside its button.
+/// </summary>
 public sealed class TowerEnhancementPanel : RunDialog
 {
     private const int OPTION_COUNT = 3;
@@ -10,6 +13,8 @@ public sealed class TowerEnhancementPanel : RunDialog
     public override string ComponentName => "TowerEnhancementPanel";
 
     public override PanelLayer Layer => PanelLayer.Top;
+
+    protected override bool PausesGame => true;
 
     public static void ShowPanel() => UIManager.Instance.OpenPanel<TowerEnhancementPanel>();
 

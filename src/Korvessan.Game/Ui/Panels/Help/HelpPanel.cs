@@ -15,7 +15,7 @@ public sealed class HelpPanel : UIPanelBase
 
     protected override void OnInit() => OnClick("closeBtn", Close);
 
-    protected override void OnShow(object? data) => _hold.Take(this, when: GameManager.Instance is { IsGameRunning: true });
+    protected override void OnShow(object? data) => _hold.TakeWhileRead(this);
 
     protected override void OnClose() => _hold.Release(this);
 }

@@ -1,6 +1,9 @@
 namespace Korvessan.Game.Ui.Panels;
 
-/// <summary>Lists the achievements with their progress. It is shown directly, outside the back stack.</summary>
+/// <summary>
+/// Lists the achievements with their progress. It is shown directly, outside the back stack, and holds a running battle
+/// still while it is read.
+/// </summary>
 public sealed class AchievementPanel : UIPanelBase
 {
     internal const string ItemNameText = "name";
@@ -12,6 +15,7 @@ public sealed class AchievementPanel : UIPanelBase
     private static AchievementPanel? _instance;
 
     private readonly Subscriptions _whileShown = new();
+    private readonly BattleHold _hold = new();
     private ListView _list = null!;
 
     public override string ComponentName => "AchievementPanel";
@@ -44,10 +48,13 @@ public sealed class AchievementPanel : UIPanelBase
     protected override void OnShow(object? data)
     {
         RefreshList();
-        _whileShown.EveryFrame(ListenForBackKey);
+        OffStackBackKey.ListenWhileShown(this, _whileShown);
+        _hold.TakeWhileRead(this);
     }
 
-    protected override void OnClose() => _whileShown.ReleaseAll();
+    protected override void OnHide() => LetGo();
+
+    protected override void OnClose() => LetGo();
 
     private static void RenderItem(int index, Container item)
     {
@@ -68,13 +75,10 @@ public sealed class AchievementPanel : UIPanelBase
         item.Get<ProgressBar>("bar").With(bar => (bar.Max, bar.Value) = (target, count));
     }
 
-    /// <summary>The manager passes the key only to the panels on its stack. A system window above this one takes it first.</summary>
-    private void ListenForBackKey()
+    private void LetGo()
     {
-        if (!SystemWindow.IsAnyOpen && Keyboard.Consume(Key.Escape))
-        {
-            OnBackPressed();
-        }
+        _whileShown.ReleaseAll();
+        _hold.Release(this);
     }
 
     private void RefreshList()

@@ -17,6 +17,7 @@ internal sealed class RunState
     /// asked, before its dialog may wait for a drag to end, so that the run is written with it.
     /// </summary>
     public bool m_EndlessChoiceOwed;
+
     public bool m_AwaitingReviveChoice;
 
     /// <summary>Stretches the spacing of siege columns. Nothing varies it at present.</summary>

@@ -26,6 +26,7 @@ public sealed class TutorialTests
         AssertRinged(game, TestGame.PointOn(built));
         game.PlayTutorialUntil("gate");
         Assert.Equal(3, game.Director.RunKills);
+        AssertRinged(game, TestGame.PointOn(game.GetWidget<Widget>("gateHP")));
         game.PlayTutorialUntil(null);
 
         Assert.True(game.IsOpen<HeroSelectPanel>());

@@ -68,6 +68,7 @@ public sealed class TutorialConfig : DataAsset
             stepId = "gate",
             text = "城门就是你的血条。\n"
                 + "敌人突破防线撞到城门会扣血；血归零就失败。守住它！",
+            highlight = TutorialHighlightTarget.GateBar,
         },
         new()
         {

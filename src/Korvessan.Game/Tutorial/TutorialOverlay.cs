@@ -44,7 +44,7 @@ internal sealed class TutorialOverlay : IDisposable
     private readonly Shape _ringEdge = Outline("RingEdge", 8f, Palette.Ink.WithAlpha(0.8f));
     /// <summary>Its lines balanced, so that a sentence never ends on a line of its own with a character or two.</summary>
     private readonly Label _text = Theme.Block("GuideText", 0f, 0f, 22).Colored(Color.White).AlignTop()
-        .With(text => text.BalancesLines = true).OnPlaque(22f, TEXT_PLAQUE_PADDING);
+        .Balanced().OnPlaque(22f, TEXT_PLAQUE_PADDING);
     private readonly Button _continueBtn = Theme.ColoredButton("BtnContinue", "继续", 160f, 48f, ButtonColor);
     private readonly Button _skipBtn = Theme.ColoredButton("BtnSkip", "跳过教学", 90f, 36f, ButtonColor);
     private readonly List<(Widget View, int Order)> _liftedObjs = [];

@@ -10,6 +10,7 @@ internal sealed record TutorialSpotlight(Widget? HighlightObj = null, Func<Rect?
         { completion: TutorialStepCompletion.OnUnitMoved } => new(RectProvider: GetArcherScreenRect, DimOutside: true),
         { highlight: TutorialHighlightTarget.Grain } => OnHud("grain"),
         { highlight: TutorialHighlightTarget.Wave } => OnHud("wave"),
+        { highlight: TutorialHighlightTarget.GateBar } => new(RectProvider: GetGateBarRect),
         { highlight: TutorialHighlightTarget.HandArea } =>
             GetHandRect() is null ? OnHud("handArea") : new(RectProvider: GetHandRect),
         _ => new(),
@@ -33,6 +34,8 @@ internal sealed record TutorialSpotlight(Widget? HighlightObj = null, Func<Rect?
         : "无";
 
     private static TutorialSpotlight OnHud(string id) => new(MainPanel.Instance?.GetTutorialHighlightObject(id));
+
+    private static Rect? GetGateBarRect() => UIManager.IsReady ? UIManager.Instance.GetPanel<GateHPPanel>()?.ShownBarInRoot : null;
 
     private static Rect? GetHandRect() =>
         MainPanel.Instance is { } hud && hud.TryGetHandCardsGlobalRect(out Rect hand) ? hand : null;

@@ -8,6 +8,7 @@ public enum TutorialHighlightTarget
     Wave,
     HandArea,
     WorldUnit,
+    GateBar,
 }
 
 /// <summary>What the player must do to end a tutorial step.</summary>

@@ -26,6 +26,7 @@ public sealed class TutorialTests
         AssertRinged(game, TestGame.PointOn(built));
         game.PlayTutorialUntil("gate");
         Assert.Equal(3, game.Director.RunKills);
+        AssertRinged(game, TestGame.PointOn(game.GetWidget<Widget>("gateHP")));
         game.PlayTutorialUntil(null);
 
         Assert.True(game.IsOpen<HeroSelectPanel>());
@@ -111,6 +112,8 @@ public sealed class TutorialTests
         var text = game.GetWidget<Label>("GuideText");
         Rect line = MainPanel.Instance!.PlayLineBounds()!.Value;
         float restingTop = Plaque(text).Y;
+        Assert.True(game.Shows("playZoneHintText"), "the step speaks of a line that is not shown");
+        Assert.False(Plaque(text).Overlaps(line), "the text covers the line before the card is touched");
 
         game.Press(TestGame.PointOn(game.SlotOf(labor)));
         Assert.True(game.Shows("playZoneHintText"), "the line is not shown on pressing the card");
@@ -129,7 +132,7 @@ public sealed class TutorialTests
         game.Run(1.5f);
         Assert.True(game.Shows("playZoneHint") && !Plaque(text).Overlaps(line));
         game.Run(1f);
-        Assert.False(game.Shows("playZoneHint"));
+        Assert.Equal(HandHints.PLAY_LINE_RULE, game.TextOf("playZoneHintText"));
 
         game.PlayCard(labor);
         game.Run(1f);

@@ -44,6 +44,9 @@ public sealed class GateHPPanel : UIPanelBase
 
     public override bool UsesBackStack => false;
 
+    /// <summary>The bar in root units while it shows over the gate.</summary>
+    public Rect? ShownBarInRoot => IsOpen && Root is { IsOnScreen: true } && View.Visible ? _hpBar.BoundsInRoot : null;
+
     private Color FillColor => (_hpBar.Value / _hpBar.Max) switch
     {
         > 0.6 => HPColorHigh,

@@ -54,6 +54,9 @@ public static partial class Theme
 
     public static Label AlignTop(this Label label) => label.With(l => l.VerticalAlign = VerticalAlign.Top);
 
+    /// <summary>Wraps each paragraph into lines of about one length, so that none ends on a lone character and its stop.</summary>
+    public static Label Balanced(this Label label) => label.With(l => l.BalancesLines = true);
+
     /// <summary>An ink outline, which every text over the battlefield or a picture needs.</summary>
     public static Label Outlined(this Label label, float width = 1.5f) => label.With(l => l.OutlineWidth = width);
 

@@ -80,6 +80,7 @@ internal sealed class HandInput
     /// <summary>
     /// A card that is played by letting it go above the line shows the line and its rule as soon as it is pointed at,
     /// raised or pressed, so that the player knows where to take it before the drag begins. A drag keeps what it shows.
+    /// So does the one card that the tutorial asks for, as long as it is in the hand: its step speaks of the line.
     /// </summary>
     private void UpdatePlayLine()
     {
@@ -90,7 +91,28 @@ internal sealed class HandInput
 
         int index = _state.PressIndex != HandState.NONE ? _state.PressIndex
             : _state.SelectedHandIndex != HandState.NONE ? _state.SelectedHandIndex : _state.PointedIndex;
-        _hints.ShowPlayZone(index != HandState.NONE && HandState.CardAt(index) is { } card && PlaysAboveTheLine(card));
+        bool isTaken = index != HandState.NONE && HandState.CardAt(index) is { } card && PlaysAboveTheLine(card);
+        _hints.ShowPlayZone(isTaken || IsTutorialCardPlayedAboveTheLine());
+    }
+
+    /// <summary>A loop rather than a query, as it is asked in every frame.</summary>
+    private static bool IsTutorialCardPlayedAboveTheLine()
+    {
+        if (DeckSystem.Instance is not { TutorialOnlyCardId: { Length: > 0 } cardId } deck)
+        {
+            return false;
+        }
+
+        IReadOnlyList<CardInstance> hand = deck.Hand;
+        for (int i = 0; i < hand.Count; i++)
+        {
+            if (hand[i].CardId == cardId)
+            {
+                return PlaysAboveTheLine(hand[i]);
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Not while the tutorial holds the card back, as it cannot be taken up then.</summary>

@@ -20,7 +20,7 @@ internal static class TrailTriangle
     public const float UNSEEN = 2f / 255f;
 
     /// <summary>The triangles are worked out for bulges this far apart, each to hold every bulge up to the next.</summary>
-    private const float BULGE_STEP = 0.0025f;
+    private const float BULGE_STEP = 0.001f;
 
     /// <summary>Well past the bulge from which a triangle round the streak leaves its band.</summary>
     private const float MAX_BULGE = 0.5f;

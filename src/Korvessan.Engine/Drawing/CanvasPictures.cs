@@ -3,17 +3,29 @@ namespace Korvessan.Engine.Drawing;
 /// <summary>Pictures on a y-down canvas. A shader's <c>data</c> is the place in the whole box (0..1, y-up) and its size.</summary>
 public static class CanvasPictures
 {
+    /// <summary>
+    /// Fainter than this, a pixel of a round picture is left out: it would change what lies beneath it by two steps of
+    /// 255 at most, which no one sees.
+    /// </summary>
+    private const float UNSEEN = 2f / 255f;
+
     /// <summary>Stretches a picture over a box; a negative width or height mirrors it.</summary>
     public static void DrawSprite(this Canvas canvas, Sprite sprite, Rect area, Color tint)
     {
-        if (sprite.VisibleRadius > 0 && IsWorthAnOctagon(canvas, area))
+        float radius = ShownRadius(sprite, canvas.Faded(tint).A);
+        if (radius <= 0 && sprite.VisibleRadius > 0)
         {
-            Octagon(canvas, sprite, area, tint);
+            return;
         }
-        else if (sprite.VisibleRadius is > 0 and < 1)
+
+        if (radius > 0 && IsWorthAnOctagon(canvas, area))
+        {
+            Octagon(canvas, sprite, radius, area, tint);
+        }
+        else if (radius is > 0 and < 1)
         {
             // The square round the circle, which spares the faint margin and costs no triangles more.
-            Patch(canvas, sprite.Texture, Shrunk(sprite.Uv, sprite.VisibleRadius), Shrunk(area, sprite.VisibleRadius), area, tint);
+            Patch(canvas, sprite.Texture, Shrunk(sprite.Uv, radius), Shrunk(area, radius), area, tint);
         }
         else
         {
@@ -47,6 +59,11 @@ public static class CanvasPictures
         }
     }
 
+    /// <summary>The share of half a round picture's width beyond which it shows nothing at this opacity; 0 for any other.</summary>
+    private static float ShownRadius(Sprite sprite, float opacity) => sprite.ReachOfOpacity is { } reach && opacity > 0
+        ? MathF.Min(sprite.VisibleRadius, reach(MathF.Min(UNSEEN / opacity, 1f)))
+        : sprite.VisibleRadius;
+
     /// <summary>Setting up the extra triangles costs more than the corners save in a small picture.</summary>
     private static bool IsWorthAnOctagon(Canvas canvas, Rect area)
     {
@@ -72,7 +89,7 @@ public static class CanvasPictures
     private static readonly int[] OctagonFan = [.. Enumerable.Range(1, OctagonCorners - 2).SelectMany(i => new[] { 0, i, i + 1 })];
 
     /// <summary>The eight sides touch the circle of the visible part, as a fan of six triangles.</summary>
-    private static void Octagon(Canvas canvas, Sprite sprite, Rect box, Color tint)
+    private static void Octagon(Canvas canvas, Sprite sprite, float radius, Rect box, Color tint)
     {
         const int corners = OctagonCorners;
         if (tint.A <= 0 || !canvas.IsVisible(box))
@@ -81,7 +98,7 @@ public static class CanvasPictures
         }
 
         Color color = canvas.Faded(tint);
-        float reach = sprite.VisibleRadius / 2f / OctagonApothem;
+        float reach = radius / 2f / OctagonApothem;
         Span<Vertex> ring = canvas.Append(sprite.Texture, corners, OctagonFan);
         for (int i = 0; i < corners; i++)
         {

@@ -78,12 +78,18 @@ public static class CanvasText
         Vector2 pen = canvas.ToPixels(origin);
         Vector2 right = new Vector2(matrix.M11, matrix.M12) * unitsPerTexel;
         Vector2 down = new Vector2(matrix.M21, matrix.M22) * unitsPerTexel;
+        // In texels beyond the box of the ink: a pixel blends the texels within one of its middle, so the ink shows up
+        // to half a texel beyond its box, unless each pixel reads only the texel under its middle.
+        float reach = 0.5f;
         if (shownSize <= ExactSizeLimit && canvas.IsAxisAligned && right.X > 0 && MathF.Abs(right.X - down.Y) < 0.01f)
         {
             // Upright text maps texel to pixel, which keeps it sharp.
-            (pen, right, down) = (Vector2.Round(pen), Vector2.UnitX, Vector2.UnitY);
+            (pen, right, down, reach) = (Vector2.Round(pen), Vector2.UnitX, Vector2.UnitY, 0f);
         }
 
+        Vector2 texel = uv.Size / box.Size;
+        box = new Rect(box.X - reach, box.Y - reach, box.Width + 2 * reach, box.Height + 2 * reach);
+        uv = new Rect(uv.X - reach * texel.X, uv.Y - reach * texel.Y, uv.Width + 2 * reach * texel.X, uv.Height + 2 * reach * texel.Y);
         Vector2 corner = pen + right * box.X + down * box.Y;
         right *= box.Width;
         down *= box.Height;

@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace Korvessan.Engine.Text;
 
-/// <summary>A painted glyph. <paramref name="Box"/> is its pixels, y-down from its origin; a blank one has no page.</summary>
+/// <summary>
+/// A painted glyph. <paramref name="Box"/> is the pixels with its ink, y-down from its origin, which have a clear one all
+/// round them on the page; a blank one has no page.
+/// </summary>
 internal readonly record struct GlyphImage(Texture? Page, Rect Uv, Rect Box);
 
 /// <summary>Keeps every glyph that is drawn, at each size it is drawn at, on a few shared textures.</summary>
@@ -55,18 +58,30 @@ internal static class GlyphAtlas
 
         (Texture page, int left, int bottom) = Reserve(box.Width, box.Height);
         ReadOnlySpan<byte> coverage = GlyphRaster.Paint(glyph, pixelSize, outline, box, out int stride);
+        (int inkLeft, int inkTop, int inkRight, int inkBottom) = (box.Width, box.Height, -1, -1);
         for (int y = 0; y < box.Height; y++)
         {
             Span<Pixel> row = page.EditRow(bottom + box.Height - 1 - y).Slice(left, box.Width);
             for (int x = 0; x < row.Length; x++)
             {
                 row[x] = new Pixel(255, 255, 255, GlyphRaster.Thicken(coverage[y * stride + x]));
+                if (row[x].A > 0)
+                {
+                    (inkLeft, inkTop, inkRight, inkBottom) = (Math.Min(inkLeft, x), Math.Min(inkTop, y), Math.Max(inkRight, x), Math.Max(inkBottom, y));
+                }
             }
         }
 
+        if (inkRight < 0)
+        {
+            return default;
+        }
+
+        // Only the texels with ink: the clear ones round them keep filtering from reading the glyphs beside them.
+        (int inkWidth, int inkHeight) = (inkRight - inkLeft + 1, inkBottom - inkTop + 1);
         const float texel = 1f / PageSize;
-        var uv = new Rect(left * texel, bottom * texel, box.Width * texel, box.Height * texel);
-        return new GlyphImage(page, uv, new Rect(box.Left, box.Top, box.Width, box.Height));
+        var uv = new Rect((left + inkLeft) * texel, (bottom + box.Height - 1 - inkBottom) * texel, inkWidth * texel, inkHeight * texel);
+        return new GlyphImage(page, uv, new Rect(box.Left + inkLeft, box.Top + inkTop, inkWidth, inkHeight));
     }
 
     private static (Texture Page, int X, int Y) Reserve(int width, int height)

@@ -200,10 +200,46 @@ public sealed class DrawListTests : IDisposable
         Assert.InRange(triangles.Sum(Area), 0f, mostCovered * size * size * 1.0001f);
         Assert.All(triangles.SelectMany(corners => corners), corner =>
             Assert.True(Vector2.Distance(new Vector2(corner.Position.X, size - corner.Position.Y) / size, corner.Uv) < 1e-4f));
+        AssertCoversCircle(triangles, size, visibleRadius);
+    }
+
+    /// <summary>
+    /// A soft disc, whose alpha falls with the square of the nearness to its rim, is drawn at an opacity: it is left out
+    /// where it would be fainter than 2/255, within the radius that it may show to at all.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 0.9f)]
+    [InlineData(0.25f, 0.8229f)]
+    [InlineData(0.05f, 0.604f)]
+    [InlineData(0.005f, 0f)]
+    public void AFaintRoundPictureIsDrawnOnlyAsFarAsItShows(float opacity, float shownRadius)
+    {
+        const float size = 200;
+        var disc = new Sprite(new Texture("disc", 8, 8)) { VisibleRadius = 0.9f, ReachOfOpacity = alpha => 1 - MathF.Sqrt(alpha) };
+        DrawList.Begin();
+        DrawList.Overlay().DrawSprite(disc, new Rect(0, 0, size, size), Color.White.WithAlpha(opacity));
+        DrawList.End();
+
+        Vertex[][] triangles = [.. Triangles()];
+        if (shownRadius == 0)
+        {
+            Assert.Empty(triangles);
+            return;
+        }
+
+        float octagonCorner = shownRadius / MathF.Cos(MathF.PI / 8) * size / 2;
+        Assert.All(triangles.SelectMany(corners => corners), corner =>
+            Assert.InRange(Vector2.Distance(corner.Position, new Vector2(size / 2)), 0, octagonCorner * 1.001f));
+        AssertCoversCircle(triangles, size, shownRadius);
+    }
+
+    /// <summary>The triangles cover the rim of a circle of a share of half a square picture's width, round its middle.</summary>
+    private static void AssertCoversCircle(Vertex[][] triangles, float size, float radius)
+    {
         for (int degrees = 0; degrees < 360; degrees += 5)
         {
             float angle = degrees * MathF.PI / 180;
-            Vector2 rim = new Vector2(size / 2) + size / 2 * visibleRadius * 0.999f * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            Vector2 rim = new Vector2(size / 2) + size / 2 * radius * 0.999f * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             Assert.Contains(triangles, corners => Covers(corners.Select(corner => corner.Position).ToArray(), rim));
         }
     }

@@ -49,6 +49,12 @@ public sealed record Sprite
     /// </summary>
     public float VisibleRadius { get; init; }
 
+    /// <summary>
+    /// For a round picture whose opacity falls from its middle to its rim: the share of half its width within which it
+    /// is at least as opaque as asked. Drawn faint, it then shows over less of its circle than <see cref="VisibleRadius"/>.
+    /// </summary>
+    public Func<float, float>? ReachOfOpacity { get; init; }
+
     public Vector2 PixelSize => new(Region.Width, Region.Height);
 
     /// <summary>Width and height in world units at scale 1.</summary>

@@ -122,8 +122,9 @@ public sealed class BulletTests : IDisposable
     }
 
     /// <summary>
-    /// The trail's shader draws a streak that bends by the bulge in data.x and narrows towards the tail. A gentle bend
-    /// fits one triangle, a steep one a quad that its band cuts; either way the shape hugs the streak.
+    /// The trail's shader draws a streak that bends by the bulge in data.x, narrows towards the tail and fades towards its
+    /// tail and edges. A gentle bend fits one triangle round what shows of it, a steep one a quad that its band cuts; either
+    /// way the shape hugs the streak.
     /// </summary>
     [Theory]
     [InlineData(0, 3)]
@@ -147,23 +148,57 @@ public sealed class BulletTests : IDisposable
         float bulge = corners[0].Data.X;
         Vector2[] shape = [.. corners.Select(corner => corner.Uv)];
         Assert.Equal(gravity != 0, MathF.Abs(bulge) > 0.05f);
-        Assert.All(StreakEdges(bulge, widthFactor: 0.98f), point => Assert.True(UvShapes.Inside(point, shape), $"{point} is cut off"));
+        Assert.All(StreakEdges(bulge, widthFactor: 0.98f, shownOnly: true), point => Assert.True(UvShapes.Inside(point, shape), $"{point} is cut off"));
         Assert.Contains(StreakEdges(bulge, widthFactor: 1.03f), point => !UvShapes.Inside(point, shape));
+        if (cornerCount == 3)
+        {
+            Assert.Contains(StreakEdges(bulge, widthFactor: 1.03f, shownOnly: true), point => !UvShapes.Inside(point, shape));
+        }
     }
 
-    /// <summary>Points along the middle and both edges of a trail's streak, in its texture coordinates, within its band.</summary>
-    private static IEnumerable<Vector2> StreakEdges(float bulge, float widthFactor)
+    /// <summary>
+    /// Points along the middle and both edges of a trail's streak, in its texture coordinates, within its band: the edges
+    /// of its whole width, or of the part where it is at least 2/255 opaque, fainter than which it changes no pixel.
+    /// </summary>
+    private static IEnumerable<Vector2> StreakEdges(float bulge, float widthFactor, bool shownOnly = false)
     {
         for (int step = 0; step <= 20; step++)
         {
             float x = step / 20f;
             float middle = 0.5f + bulge * 4 * x * (1 - x);
-            float halfWidth = float.Lerp(0.03f, 0.16f, x) * widthFactor;
+            float halfWidth = float.Lerp(0.03f, 0.16f, x) * widthFactor * (shownOnly ? ShownShare(x) : 1);
+            if (shownOnly && halfWidth <= 0)
+            {
+                continue;
+            }
+
             foreach (float y in (float[])[middle - halfWidth, middle, middle + halfWidth])
             {
                 yield return new Vector2(x, Math.Clamp(y, 0, 1));
             }
         }
+    }
+
+    /// <summary>
+    /// The share of its half width within which the streak, 0.7 opaque at the bullet and fading to nothing at its tail,
+    /// and by 1 - smoothstep across its half width, is at least 2/255 opaque.
+    /// </summary>
+    private static float ShownShare(float along)
+    {
+        float fade = 2f / 255f / (0.7f * along);
+        if (fade >= 1)
+        {
+            return 0;
+        }
+
+        (float low, float high) = (0f, 1f);
+        for (int i = 0; i < 30; i++)
+        {
+            float middle = (low + high) / 2;
+            (low, high) = 1 - middle * middle * (3 - 2 * middle) > fade ? (middle, high) : (low, middle);
+        }
+
+        return low;
     }
 
     private Entity[] Row(params float[] xs) => [.. xs.Select(x => _arena.EnemyDrawnAt(Start with { X = x }))];

@@ -46,7 +46,7 @@ public sealed class AuraFieldTests : IDisposable
         {
             for (int x = 0; x < 384; x++)
             {
-                if (Picture.GetPixel(x, y).A > 0)
+                if (Picture.GetPixel(x, y).A > AuraField.UNSEEN_ALPHA / 255f)
                 {
                     Vector2 centre = _field.Origin + (new Vector2(x, y) + new Vector2(0.5f)) * AuraField.TEXEL;
                     showing.Add(centre);

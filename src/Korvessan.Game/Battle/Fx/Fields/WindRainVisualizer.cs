@@ -15,10 +15,14 @@ public sealed class WindRainVisualizer : Manager<WindRainVisualizer>
     /// <summary>Beyond this share of its radius the disc changes no pixel even at its base alpha, so an octagon round it will do.</summary>
     private const float AREA_VISIBLE_RADIUS = 0.95f;
 
+    /// <summary>The disc's opacity falls with this power of the nearness to its rim.</summary>
+    private const float AREA_FADE_POWER = 1.5f;
+
     private static readonly Sprite AreaDisc = new(FxRules.RoundTexture(
-        "WindRainArea", 64, distance => new Color(0.45f, 0.7f, 1f, MathF.Pow(Num.Clamp01(1f - distance), 1.5f))))
+        "WindRainArea", 64, distance => new Color(0.45f, 0.7f, 1f, MathF.Pow(Num.Clamp01(1f - distance), AREA_FADE_POWER))))
     {
         VisibleRadius = AREA_VISIBLE_RADIUS,
+        ReachOfOpacity = opacity => 1f - MathF.Pow(opacity, 1f / AREA_FADE_POWER),
     };
 
     private readonly StormCloudCanopy m_Clouds = new();

@@ -13,7 +13,6 @@ internal sealed class BulletPainter(int maxBullets)
     /// <summary>Seconds of flight that a trail shows.</summary>
     private const float TrailLength = 0.25f;
     private const float TrailWidth = 20;
-    private const float TrailAlpha = 0.7f;
     private const float MIN_TRAIL_LENGTH = 4;
 
     private static readonly Vector2 QuadShape = new(WIDTH_PER_SCALE, WIDTH_PER_SCALE / 2);
@@ -108,8 +107,8 @@ internal sealed class BulletPainter(int maxBullets)
 
     /// <summary>
     /// The trail spans the chord of the path just flown, and the shader bends the streak by the arc's bulge. It is drawn
-    /// as one triangle from a point behind the tail, which holds the tapering streak with few clear pixels beside it;
-    /// a streak that bends out of its band is cut there by a quad, as its shader alone cannot.
+    /// as one triangle that holds what the tapering, fading streak shows; a streak that bends out of its band is cut
+    /// there by a quad, as its shader alone cannot.
     /// </summary>
     private static void DrawTrail(Canvas canvas, in BulletData bullet, in BulletHitParams hit)
     {
@@ -129,13 +128,11 @@ internal sealed class BulletPainter(int maxBullets)
             bullet.Position - chord,
             chord,
             new Vector2(-chord.Y, chord.X) / length * TrailWidth,
-            TrailColor(bullet, hit).WithAlpha(TrailAlpha),
+            TrailColor(bullet, hit).WithAlpha(TrailTriangle.PEAK_ALPHA),
             new Vector4(bulge, 0, 0, 0));
-        float outward = TrailTriangle.OutwardSide(MathF.Abs(bulge));
-        if (outward <= 0.5f)
+        if (TrailTriangle.For(bulge) is { } corners)
         {
-            (float above, float below) = bulge >= 0 ? (outward, -TrailTriangle.HEAD_HALF_WIDTH) : (TrailTriangle.HEAD_HALF_WIDTH, -outward);
-            canvas.DrawTriangle(null, trail.At(-TrailTriangle.TailReach, 0), trail.At(1, above), trail.At(1, below));
+            canvas.DrawTriangle(null, trail.At(corners.PointAlong, corners.PointSide), trail.At(1, corners.HeadLeft), trail.At(1, corners.HeadRight));
             return;
         }
 

@@ -20,6 +20,13 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
 
     private const int BANDS = SIZE / BAND;
 
+    /// <summary>
+    /// A texel no more opaque than this, in steps of 255, changes no pixel by more than as many steps, nor does the
+    /// filtering between such texels: it is left out like a clear one. The discs' rims fade to it over a sixth of their
+    /// radius.
+    /// </summary>
+    public const byte UNSEEN_ALPHA = 2;
+
     private readonly Texture _picture = new("AuraField", SIZE, SIZE) { HasMipmaps = false };
 
     /// <summary>Premultiplied by alpha, so that discs lay over each other as they would on the screen.</summary>
@@ -123,8 +130,8 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
 
     /// <summary>
     /// Copies what was painted into the picture, whose rows the back end then uploads, and finds where it shows. A disc's
-    /// faint rim and the corners of the square round it round to clear texels, which are left out unless filtering
-    /// reaches them from a texel beside them.
+    /// faint rim and the corners of the square round it are left out unless filtering reaches them from a texel beside
+    /// them that shows.
     /// </summary>
     private void Store()
     {
@@ -137,7 +144,7 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
             {
                 Vector4 color = colors[x];
                 pixels[x] = color.W <= 0 ? default : Pixel.From(new Color(color.X / color.W, color.Y / color.W, color.Z / color.W, color.W));
-                _shows[y * SIZE + x0 + x] = pixels[x].A > 0;
+                _shows[y * SIZE + x0 + x] = pixels[x].A > UNSEEN_ALPHA;
             }
         }
 

@@ -14,6 +14,7 @@ internal static class SoftDisc
     {
         PixelsPerUnit = 100f,
         VisibleRadius = 1f - UNSEEN_NEARNESS,
+        ReachOfOpacity = opacity => 1f - MathF.Sqrt(opacity),
     };
 
     /// <summary>Draws the same disc more cheaply; a host of healers covers the screen with them more than once.</summary>

@@ -30,6 +30,7 @@ internal sealed unsafe class Renderer : IDisposable
     private Blend? _blend;
     private bool _blends = true;
     private Rect _clip;
+    private uint _drawnInto;
 
     /// <summary>Where the lower left corner of the target lies on the screen, from the top.</summary>
     private Vector2 _targetCorner;
@@ -67,11 +68,15 @@ internal sealed unsafe class Renderer : IDisposable
     /// <summary>Draws some of the draw list's calls, as the benchmark does to tell what each kind of thing costs.</summary>
     public void Render(ReadOnlySpan<DrawCall> calls)
     {
+        // Pictures' targets bind the window's framebuffer when they are made, painted or let go, and the frame may be
+        // drawn into another.
+        _drawnInto = GlLibrary.DrawFramebuffer();
         PlanGroups(calls);
         UploadDrawnVertices(calls);
         _copyQuads.Upload(CollectionsMarshal.AsSpan(_copyCorners));
         UploadTextures(calls);
         PaintStills(calls);
+        Rlgl.EnableFramebuffer(_drawnInto);
         AimAtScreen();
         Clear();
         _depthPerPlace = 1f / (DrawList.Vertices.Length + 2);
@@ -99,6 +104,7 @@ internal sealed unsafe class Renderer : IDisposable
 
         _textures.EndFrame();
         _stills.EndFrame();
+        Rlgl.EnableFramebuffer(_drawnInto);
         DrawList.ServeCaptures(_readScreen);
     }
 
@@ -406,7 +412,6 @@ internal sealed unsafe class Renderer : IDisposable
 
     private void Paint(StillPicture still, ReadOnlySpan<DrawCall> calls, int first)
     {
-        uint screenTarget = GlLibrary.DrawFramebuffer();
         Rlgl.EnableScissorTest();
         Rlgl.EnableFramebuffer(still.Target.Id);
         Aim(new Vector2(still.Area.X, still.Area.YMax));
@@ -423,7 +428,6 @@ internal sealed unsafe class Renderer : IDisposable
 
         Draw(calls, first);
         still.KeepPainted(_parts);
-        Rlgl.EnableFramebuffer(screenTarget);
         Rlgl.DisableScissorTest();
     }
 

@@ -168,16 +168,14 @@ internal sealed class StillPicture : IDisposable
     }
 
     /// <summary>
-    /// A colour target alone: the library's own comes with a depth buffer that nothing here uses. Making one leaves the
-    /// window's framebuffer bound, so the one that the frame is drawn into is bound again.
+    /// A colour target alone: the library's own comes with a depth buffer that nothing here uses. Making one, like letting
+    /// one go, leaves the window's framebuffer bound.
     /// </summary>
     private static unsafe RenderTexture2D CreateTarget(int width, int height)
     {
-        uint drawnInto = GlLibrary.DrawFramebuffer();
         var texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, Format, 1), Width = width, Height = height };
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer(), Texture = texture };
         Rlgl.FramebufferAttach(target.Id, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.EnableFramebuffer(drawnInto);
         return target;
     }
 

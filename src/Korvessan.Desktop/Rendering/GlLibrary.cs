@@ -12,6 +12,7 @@ internal static unsafe class GlLibrary
     private const int Rgba = 0x1908;
     private const int Rgba8 = 0x8058;
     private const int UnsignedByte = 0x1401;
+    private const int DrawFramebufferBinding = 0x8CA6;
 
     private static readonly nint Handle = NativeLibrary.TryLoad(FileName, out nint library) ? library : 0;
 
@@ -22,6 +23,8 @@ internal static unsafe class GlLibrary
         (delegate* unmanaged<int, int, int, void>)Export("glTexParameteri");
 
     private static readonly delegate* unmanaged<int, void> GlDepthFunc = (delegate* unmanaged<int, void>)Export("glDepthFunc");
+
+    private static readonly delegate* unmanaged<int, int*, void> GlGetIntegerv = (delegate* unmanaged<int, int*, void>)Export("glGetIntegerv");
 
     /// <summary>Whether the calls below can be made; where not, their callers fall back on the window library.</summary>
     public static bool IsLoaded => GlTexImage2D != null && GlTexParameteri != null;
@@ -41,6 +44,22 @@ internal static unsafe class GlLibrary
         {
             GlDepthFunc(comparison);
         }
+    }
+
+    /// <summary>
+    /// The framebuffer that is drawn into, or the window library's answer where the call is missing. The library's own
+    /// asks the driver only when built for render textures, and else takes every target for the window's.
+    /// </summary>
+    public static uint DrawFramebuffer()
+    {
+        if (GlGetIntegerv == null)
+        {
+            return Raylib_cs.Rlgl.GetActiveFramebuffer();
+        }
+
+        int framebuffer = 0;
+        GlGetIntegerv(DrawFramebufferBinding, &framebuffer);
+        return (uint)framebuffer;
     }
 
     /// <summary>Sets a whole number parameter of the bound texture.</summary>

@@ -20,6 +20,7 @@ internal sealed unsafe class Renderer : IDisposable
     private readonly VertexBuffer _copyQuads = new();
     private readonly List<Vertex> _copyCorners = [];
     private readonly StillPictures _stills = new();
+    private readonly StillPictureParts _parts = new();
     private readonly Material _copy = Material.FromShader("Copy")!;
     private readonly TextureCache _textures = new();
     private readonly Dictionary<string, ShaderProgram?> _programs = [];
@@ -29,6 +30,7 @@ internal sealed unsafe class Renderer : IDisposable
     private Blend? _blend;
     private bool _blends = true;
     private Rect _clip;
+    private uint _drawnInto;
 
     /// <summary>Where the lower left corner of the target lies on the screen, from the top.</summary>
     private Vector2 _targetCorner;
@@ -66,11 +68,15 @@ internal sealed unsafe class Renderer : IDisposable
     /// <summary>Draws some of the draw list's calls, as the benchmark does to tell what each kind of thing costs.</summary>
     public void Render(ReadOnlySpan<DrawCall> calls)
     {
+        // Pictures' targets bind the window's framebuffer when they are made, painted or let go, and the frame may be
+        // drawn into another.
+        _drawnInto = GlLibrary.DrawFramebuffer();
         PlanGroups(calls);
         UploadDrawnVertices(calls);
         _copyQuads.Upload(CollectionsMarshal.AsSpan(_copyCorners));
         UploadTextures(calls);
         PaintStills(calls);
+        Rlgl.EnableFramebuffer(_drawnInto);
         AimAtScreen();
         Clear();
         _depthPerPlace = 1f / (DrawList.Vertices.Length + 2);
@@ -98,12 +104,13 @@ internal sealed unsafe class Renderer : IDisposable
 
         _textures.EndFrame();
         _stills.EndFrame();
+        Rlgl.EnableFramebuffer(_drawnInto);
         DrawList.ServeCaptures(_readScreen);
     }
 
-    /// <summary>How the last frame drew the group, and where a copy of its picture lies on the screen.</summary>
-    public (StillPicture.Plan Plan, Rect Area) PlanOf(object group) =>
-        _stills.Find(group) is { } still ? (still.LastPlan, still.Area) : (StillPicture.Plan.DrawAsUsual, default);
+    /// <summary>How the last frame drew the group, where a copy of its picture lies on the screen, and by how many quads.</summary>
+    public (StillPicture.Plan Plan, Rect Area, int Quads) PlanOf(object group) =>
+        _stills.Find(group) is { } still ? (still.LastPlan, still.Area, still.CopyQuads) : (StillPicture.Plan.DrawAsUsual, default, 0);
 
     public void Dispose()
     {
@@ -148,20 +155,9 @@ internal sealed unsafe class Renderer : IDisposable
             StillPicture? still = group[0].State.Group is { } owner && !HasSolids(group) ? _stills.Of(owner) : null;
             StillPicture.Plan plan = still?.Observe(group, BackdropOf(group, isFirst: first == 0)) ?? StillPicture.Plan.DrawAsUsual;
             int firstCopy = _copyCorners.Count / CornersPerCopy;
-            int solidCopies = 0;
-            if (plan != StillPicture.Plan.DrawAsUsual)
-            {
-                AddCopyQuad(still!, still!.Area);
-                ReadOnlySpan<Rect> parts = plan == StillPicture.Plan.Copy && still.Backdrop == null ? still.SolidParts : default;
-                foreach (Rect part in parts)
-                {
-                    AddCopyQuad(still, part);
-                    solidCopies++;
-                }
-            }
-
+            (int blended, int solid) = plan == StillPicture.Plan.DrawAsUsual ? (0, 0) : AddCopyQuads(still!, plan);
             int lastPlace = group[^1].FirstVertex + group[^1].VertexCount - 1;
-            _groups.Add(new GroupPlan(group.Length, still, plan, group[0].FirstVertex, lastPlace, firstCopy, solidCopies));
+            _groups.Add(new GroupPlan(group.Length, still, plan, group[0].FirstVertex, lastPlace, firstCopy, blended, solid));
             first += group.Length;
         }
     }
@@ -177,6 +173,37 @@ internal sealed unsafe class Renderer : IDisposable
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// The quads that copy a picture, blended ones first: one over its whole area while its parts are not yet known, and
+    /// the area solid when it is painted onto what lies beneath.
+    /// </summary>
+    private (int Blended, int Solid) AddCopyQuads(StillPicture still, StillPicture.Plan plan)
+    {
+        if (still.Backdrop != null)
+        {
+            AddCopyQuad(still, still.Area);
+            return (0, 1);
+        }
+
+        if (plan == StillPicture.Plan.PaintThenCopy)
+        {
+            AddCopyQuad(still, still.Area);
+            return (1, 0);
+        }
+
+        foreach (Rect part in still.BlendedParts)
+        {
+            AddCopyQuad(still, part);
+        }
+
+        foreach (Rect part in still.SolidParts)
+        {
+            AddCopyQuad(still, part);
+        }
+
+        return (still.BlendedParts.Length, still.SolidParts.Length);
     }
 
     /// <summary>
@@ -285,11 +312,11 @@ internal sealed unsafe class Renderer : IDisposable
         {
             Draw(calls.Slice(first, group.Count), first);
         }
-        else if (group.Still!.Backdrop == null)
+        else
         {
             // Behind its own solid parts, which are copied at the group's last place.
             _order = new Vector3(group.FirstPlace, 0, _depthPerPlace);
-            Copy(group.Still, group.FirstCopy, blends: true, first);
+            Copy(group.Still!, group.FirstCopy, group.BlendedCopies, blends: true, first);
         }
     }
 
@@ -307,12 +334,9 @@ internal sealed unsafe class Renderer : IDisposable
                 continue;
             }
 
+            // Apart from each other, so in any order.
             _order = new Vector3(group.LastPlace, 0, _depthPerPlace);
-            (int copy, int count) = group.Still!.Backdrop != null ? (group.FirstCopy, 1) : (group.FirstCopy + 1, group.SolidCopies);
-            for (int i = count - 1; i >= 0; i--)
-            {
-                Copy(group.Still, copy + i, blends: false, end);
-            }
+            Copy(group.Still!, group.FirstCopy + group.BlendedCopies, group.SolidCopies, blends: false, end);
         }
     }
 
@@ -388,7 +412,6 @@ internal sealed unsafe class Renderer : IDisposable
 
     private void Paint(StillPicture still, ReadOnlySpan<DrawCall> calls, int first)
     {
-        uint screenTarget = Rlgl.GetActiveFramebuffer();
         Rlgl.EnableScissorTest();
         Rlgl.EnableFramebuffer(still.Target.Id);
         Aim(new Vector2(still.Area.X, still.Area.YMax));
@@ -404,20 +427,22 @@ internal sealed unsafe class Renderer : IDisposable
         }
 
         Draw(calls, first);
-        still.KeepPainted();
-        Rlgl.EnableFramebuffer(screenTarget);
+        still.KeepPainted(_parts);
         Rlgl.DisableScissorTest();
     }
 
-    /// <summary>A picture painted onto the colour beneath it, or an opaque part, replaces the screen's pixels without blending.</summary>
-    private void Copy(StillPicture still, int copy, bool blends, int call)
+    /// <summary>
+    /// Copies quads of a picture that follow each other. A picture painted onto the colour beneath it, or an opaque part,
+    /// replaces the screen's pixels without blending.
+    /// </summary>
+    private void Copy(StillPicture still, int firstCopy, int copies, bool blends, int call)
     {
-        if (Apply(new DrawState(Texture: null, _copy, still.Area, Group: null), blends))
+        if (copies > 0 && Apply(new DrawState(Texture: null, _copy, still.Area, Group: null), blends))
         {
             Rlgl.EnableTexture(still.Picture);
             _copyQuads.Bind();
             Counter?.Begin(call);
-            Rlgl.DrawVertexArray(copy * CornersPerCopy, CornersPerCopy);
+            Rlgl.DrawVertexArray(firstCopy * CornersPerCopy, copies * CornersPerCopy);
             EndCount();
         }
     }
@@ -500,8 +525,8 @@ internal sealed unsafe class Renderer : IDisposable
 
     /// <summary>
     /// How a run of calls of one group, or of none, is drawn this frame; where it stands in the frame's order, from its
-    /// first vertex to its last; and which of the copy quads are its own: the whole picture, then its solid parts.
+    /// first vertex to its last; and which of the copy quads are its own: those blended, then those solid.
     /// </summary>
     private readonly record struct GroupPlan(
-        int Count, StillPicture? Still, StillPicture.Plan Plan, int FirstPlace, int LastPlace, int FirstCopy, int SolidCopies);
+        int Count, StillPicture? Still, StillPicture.Plan Plan, int FirstPlace, int LastPlace, int FirstCopy, int BlendedCopies, int SolidCopies);
 }

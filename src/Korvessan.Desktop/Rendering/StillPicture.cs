@@ -14,11 +14,6 @@ internal sealed class StillPicture : IDisposable
     /// <summary>What only rests for a moment is not worth a picture.</summary>
     public const int FramesToSettle = 12;
 
-    /// <summary>Each opaque part is copied by a quad of its own, to hide what lies beneath, which pays only for large ones.</summary>
-    private const int MostSolidParts = 24;
-    private const int LeastSolidBlocks = 4;
-    private const int SolidBlock = 8;
-
     /// <summary>Setting up a triangle costs about as much as painting this many pixels.</summary>
     private const float PixelsPerTriangle = 40f;
     private const float LeastSaving = 1.5f;
@@ -58,10 +53,28 @@ internal sealed class StillPicture : IDisposable
     /// <summary>Rectangles of the screen, from the top, in which the picture last painted is opaque all over.</summary>
     public ReadOnlySpan<Rect> SolidParts => CollectionsMarshal.AsSpan(_solidParts);
 
+    /// <summary>
+    /// Rectangles of the screen, apart from each other, that hold every pixel of the picture last painted that is neither
+    /// clear nor in a solid part.
+    /// </summary>
+    public ReadOnlySpan<Rect> BlendedParts => CollectionsMarshal.AsSpan(_blendedParts);
+
     /// <summary>What the latest frame did with the group.</summary>
     public Plan LastPlan { get; private set; }
 
+    /// <summary>
+    /// How many quads copied the picture in the latest frame: one over the whole area while its parts are not yet known,
+    /// or when it is painted onto what lies beneath.
+    /// </summary>
+    public int CopyQuads => LastPlan switch
+    {
+        Plan.DrawAsUsual => 0,
+        Plan.Copy when _backdrop == null => _blendedParts.Count + _solidParts.Count,
+        _ => 1,
+    };
+
     private readonly List<Rect> _solidParts = [];
+    private readonly List<Rect> _blendedParts = [];
 
     /// <summary>The opaque colour that the picture is painted onto, so that it covers the screen; else it is blended.</summary>
     public Color? Backdrop => _backdrop;
@@ -89,102 +102,21 @@ internal sealed class StillPicture : IDisposable
         return Area.IsEmpty ? Plan.DrawAsUsual : Plan.Copy;
     }
 
-    /// <summary>Copies what has been painted into the target out into the picture.</summary>
-    public unsafe void KeepPainted()
+    /// <summary>Copies what has been painted into the target out into the picture, and finds the parts to copy it by.</summary>
+    public unsafe void KeepPainted(StillPictureParts parts)
     {
         (int width, int height) = (Target.Texture.Width, Target.Texture.Height);
         void* pixels = Rlgl.ReadTexturePixels(Target.Texture.Id, width, height, Format);
         Rlgl.UpdateTexture(Picture, 0, 0, width, height, Format, pixels);
+        _solidParts.Clear();
+        _blendedParts.Clear();
         if (_backdrop == null)
         {
-            FindSolidParts(new ReadOnlySpan<Pixel>(pixels, width * height), width);
+            var painted = new ReadOnlySpan<Pixel>(pixels, width * height);
+            parts.Find(painted, width, (int)Area.Width, (int)Area.Height, Area.Min, _solidParts, _blendedParts);
         }
 
         Raylib.MemFree(pixels);
-    }
-
-    /// <summary>
-    /// Cuts the painted area into bands of rows of blocks, each as wide as the opaque run that all its rows share, and
-    /// keeps the largest. Its buffers are kept, so that a picture painted anew allocates nothing.
-    /// </summary>
-    private void FindSolidParts(ReadOnlySpan<Pixel> pixels, int stride)
-    {
-        _solidParts.Clear();
-        (int columns, int rows) = ((int)Area.Width / SolidBlock, (int)Area.Height / SolidBlock);
-        (int least, int most, int from) = (0, 0, 0);
-        for (int row = 0; row <= rows; row++)
-        {
-            (int start, int end) = row < rows ? LongestOpaqueRun(pixels, stride, row, columns) : (0, 0);
-            (int shared, int sharedEnd) = (Math.Max(least, start), Math.Min(most, end));
-            if (row > from && sharedEnd > shared && (row - from + 1) * (sharedEnd - shared) >= (row - from) * (most - least))
-            {
-                (least, most) = (shared, sharedEnd);
-                continue;
-            }
-
-            KeepLargest(from, row, least, most);
-            (least, most, from) = (start, end, row);
-        }
-    }
-
-    /// <summary>In blocks, over a row of blocks counted from the foot: the longest run of blocks opaque all over.</summary>
-    private static (int Start, int End) LongestOpaqueRun(ReadOnlySpan<Pixel> pixels, int stride, int row, int columns)
-    {
-        (int start, int end, int runStart) = (0, 0, 0);
-        for (int column = 0; column <= columns; column++)
-        {
-            if (column < columns && IsOpaque(pixels, stride, column, row))
-            {
-                continue;
-            }
-
-            (start, end) = column - runStart > end - start ? (runStart, column) : (start, end);
-            runStart = column + 1;
-        }
-
-        return (start, end);
-    }
-
-    private static bool IsOpaque(ReadOnlySpan<Pixel> pixels, int stride, int column, int row)
-    {
-        for (int y = row * SolidBlock; y < (row + 1) * SolidBlock; y++)
-        {
-            foreach (Pixel pixel in pixels.Slice(y * stride + column * SolidBlock, SolidBlock))
-            {
-                if (pixel.A != byte.MaxValue)
-                {
-                    return false;
-                }
-            }
-        }
-
-        return true;
-    }
-
-    /// <summary>Rows from and up to, and blocks across, as a rectangle of the screen; the smallest gives way when there are too many.</summary>
-    private void KeepLargest(int fromRow, int toRow, int least, int most)
-    {
-        float blocks = (toRow - fromRow) * (most - least);
-        if (blocks < LeastSolidBlocks)
-        {
-            return;
-        }
-
-        int smallest = 0;
-        for (int i = 1; i < _solidParts.Count; i++)
-        {
-            smallest = _solidParts[i].Width * _solidParts[i].Height < _solidParts[smallest].Width * _solidParts[smallest].Height ? i : smallest;
-        }
-
-        var part = new Rect(Area.X + least * SolidBlock, Area.YMax - toRow * SolidBlock, (most - least) * SolidBlock, (toRow - fromRow) * SolidBlock);
-        if (_solidParts.Count < MostSolidParts)
-        {
-            _solidParts.Add(part);
-        }
-        else if (part.Width * part.Height > _solidParts[smallest].Width * _solidParts[smallest].Height)
-        {
-            _solidParts[smallest] = part;
-        }
     }
 
     /// <summary>Lets go of the target and the picture, and forgets the group, but keeps the buffers for the next group.</summary>
@@ -198,6 +130,7 @@ internal sealed class StillPicture : IDisposable
         _vertices.Clear();
         _indices.Clear();
         _solidParts.Clear();
+        _blendedParts.Clear();
         (_screenSize, _backdrop, _stillFrames, Area, LastPlan) = (default, null, 0, default, Plan.DrawAsUsual);
     }
 
@@ -234,7 +167,10 @@ internal sealed class StillPicture : IDisposable
         return picture;
     }
 
-    /// <summary>A colour target alone: the library's own comes with a depth buffer that nothing here uses.</summary>
+    /// <summary>
+    /// A colour target alone: the library's own comes with a depth buffer that nothing here uses. Making one, like letting
+    /// one go, leaves the window's framebuffer bound.
+    /// </summary>
     private static unsafe RenderTexture2D CreateTarget(int width, int height)
     {
         var texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, Format, 1), Width = width, Height = height };
@@ -275,6 +211,7 @@ internal sealed class StillPicture : IDisposable
         _stillFrames = 0;
         Area = default;
         _solidParts.Clear();
+        _blendedParts.Clear();
     }
 
     /// <summary>False when a picture would save too little.</summary>

@@ -8,7 +8,7 @@ internal readonly record struct Drawn(string Kind, int Triangles, int Vertices, 
 
 /// <summary>
 /// What the renderer really drew of a frame: each call's triangles, solid ones included, and a group that was shown as
-/// a picture as the quad that copies it, once; a group whose picture was painted in this frame as both. The pixels are
+/// a picture as the quads that copy it, once; a group whose picture was painted in this frame as both. The pixels are
 /// those that the graphics driver counts as painted, after the clip and after what nearer opaque shapes hide: they move
 /// with what is drawn, not with how busy the machine is.
 /// </summary>
@@ -16,9 +16,9 @@ internal static class DrawnPixels
 {
     public const string Background = "background";
 
-    /// <summary>A picture is copied as one quad, which is drawn without indices.</summary>
-    private const int TrianglesPerCopy = 2;
-    private const int VerticesPerCopy = 6;
+    /// <summary>A picture is copied by quads, which are drawn without indices.</summary>
+    private const int TrianglesPerQuad = 2;
+    private const int VerticesPerQuad = 6;
 
     private static readonly Dictionary<string, string> Kinds = new()
     {
@@ -52,13 +52,13 @@ internal static class DrawnPixels
             DrawCall call = calls[i];
             string kind = KindOf(call.State);
             var triangles = new Drawn(kind, (call.IndexCount + call.SolidIndexCount) / 3, call.VertexCount, painted[i]);
-            StillPicture.Plan plan = call.State.Group is { } group ? renderer.PlanOf(group).Plan : StillPicture.Plan.DrawAsUsual;
-            var copy = new Drawn(kind, TrianglesPerCopy, VerticesPerCopy, painted[i]);
+            (StillPicture.Plan plan, _, int quads) = call.State.Group is { } group ? renderer.PlanOf(group) : default;
+            var copy = new Drawn(kind, quads * TrianglesPerQuad, quads * VerticesPerQuad, painted[i]);
             bool isFirstOfGroup = call.State.Group is { } owner && copied.Add(owner);
             drawn[i] = plan switch
             {
                 StillPicture.Plan.Copy => isFirstOfGroup ? copy : new Drawn(kind, 0, 0, 0),
-                StillPicture.Plan.PaintThenCopy => isFirstOfGroup ? triangles with { Triangles = triangles.Triangles + TrianglesPerCopy } : triangles,
+                StillPicture.Plan.PaintThenCopy => isFirstOfGroup ? triangles with { Triangles = triangles.Triangles + quads * TrianglesPerQuad } : triangles,
                 _ => triangles,
             };
         }

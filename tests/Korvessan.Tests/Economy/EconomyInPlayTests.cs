@@ -88,6 +88,29 @@ public sealed class EconomyInPlayTests : IDisposable
         Assert.Equal((1f, 1f), (EconomyAura.ProductionTimeMultiplier, EchoBuff.DamageMul));
     }
 
+    /// <summary>
+    /// The base tax's period starts afresh with each run, a continue too: no save keeps it, and a run begun without a
+    /// restart of the game would otherwise be paid early for the time that the last one had waited.
+    /// </summary>
+    [Fact]
+    public void TheNextRunWaitsAWholePeriodForItsFirstBaseTax()
+    {
+        int grain = Resources.Grain;
+        _game.RunUntil(() => Resources.Grain > grain);
+        _game.Run(ResourceManager.BaseTaxPeriod - 0.5f);
+
+        _game.Director.RestartRun();
+        _game.WaitForScene();
+        _game.ChooseHero();
+        grain = Resources.Grain;
+        int baseTax = Resources.GetBaseTax(_game.Director.EconomyConfig!.GetStage(1));
+        _game.Run(ResourceManager.BaseTaxPeriod - 0.5f);
+        Assert.Equal(grain, Resources.Grain);
+        _game.Run(1f);
+
+        Assert.Equal(grain + baseTax, Resources.Grain);
+    }
+
     private static T Build<T>(ResourceBuildingType type)
         where T : Component
     {

@@ -58,8 +58,7 @@ public sealed class ResumeBeforeTheWaveTests
         {
             game.ClearWave();
             Leave(game, Leaving.Kill);
-            WaveChestManager.Instance!.ConsumeChest();
-            game.Run(1f);
+            game.DismissDialogs();
         }
 
         game.ClearWave();

@@ -119,7 +119,14 @@ public sealed partial class TestGame
     /// <summary>Takes every enemy off the field, without a kill or a bounty.</summary>
     public void RemoveEnemies() => World.Default?.DestroyAll<EnemyData>();
 
-    /// <summary>Removes the current wave's enemies as they come, until it is settled. The dialogs that follow stay open.</summary>
+    /// <summary>
+    /// Takes the current wave's enemies off the field as they come, until it is settled. The dialogs that follow stay open.
+    /// </summary>
+    /// <remarks>
+    /// Each enemy is taken once it has stood on the field for a step, as a kill by anything the player can build: the
+    /// build area lies far from where enemies come in. Taken in the step it came in, no enemy of the wave would be seen
+    /// alive, and the first wave of a continued run, before which no enemy has been, would never be settled.
+    /// </remarks>
     public void ClearWave()
     {
         int wave = Director.CurrentWave;
@@ -128,12 +135,19 @@ public sealed partial class TestGame
             Director.Countdown.Tick(float.MaxValue);
         }
 
-        RunUntil(() => Director.GetLiveEnemyCount() > 0 || Director.Battle.Spawner?.IsSpawning != true, limitSeconds: 60);
-        Step();
+        var standing = new List<Entity>();
         RunUntil(
             () =>
             {
-                RemoveEnemies();
+                World world = World.Default!;
+                foreach (Entity enemy in standing.Where(world.Exists))
+                {
+                    world.Destroy(enemy);
+                }
+
+                using EntitySnapshot enemies = world.Query<EnemyData>();
+                standing.Clear();
+                standing.AddRange(enemies.Span);
                 return Director.Settlement.ClearedCount >= wave;
             },
             limitSeconds: 120,

@@ -58,7 +58,9 @@ public sealed class ResourceManager : Manager<ResourceManager>
         m_Population = StartingPopulation;
         m_PopulationCapacity = StartingPopulationCapacity;
 
-        // This manager outlives a run, so what events and cards did to the last one must go.
+        // This manager outlives a run, so what events and cards did to the last one must go, and the base tax's period
+        // starts afresh: a save keeps no part of it, and a run continued without a restart would be paid early.
+        m_TaxFloorTimer = 0f;
         taxFlatPenalty = 0;
         taxMultiplier = 1f;
         militaryDamageMultiplier = 1f;

@@ -10,12 +10,15 @@ public sealed class HuggedQuadTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    /// <summary>An arrow: a thin shaft between wide fletching and a wide head, with clear rows above and below.</summary>
+    /// <summary>
+    /// An arrow: a thin shaft between wide fletching and a wide head in a faint glow, with clear rows above and below.
+    /// </summary>
     private static Texture Arrow() => PaintedTexture.Of("arrow", Width, Height, (x, y) =>
     {
         bool isShaft = y is 15 or 16 && x is >= 8 and < 120;
         bool isEnd = (x is >= 2 and < 22 or >= 100 and < 126) && y is >= 6 and < 26;
-        return isShaft || isEnd ? new Pixel(200, 100, 50, 255) : default;
+        bool isGlow = x is >= 90 and < 128 && y is >= 2 and < 30;
+        return isShaft || isEnd ? new Pixel(200, 100, 50, 255) : isGlow ? new Pixel(255, 255, 200, 6) : default;
     });
 
     [Theory]
@@ -29,23 +32,25 @@ public sealed class HuggedQuadTests : IDisposable
         Vertex[][] plain = Draw(arrow, quad, hugs: false);
         Vertex[][] hugged = Draw(arrow, quad, hugs: true);
 
-        // Beyond the frame's trimmed margin nothing is drawn in either, as before; within it, as far as filtering spreads.
+        // Beyond the frame's trimmed margin nothing is drawn in either, as before; within it, wherever the levels that the
+        // driver may read show enough to change a pixel.
         Rect kept = arrow.VisiblePart(Quad.WholeTexture);
-        float reach = 1.6f * MathF.Max(1f / pixelsPerTexel, 1f);
-        for (int y = 0; y < Height; y++)
+        var filtering = new Filtering(arrow);
+        int[] levels = Filtering.LevelsAt(1 / pixelsPerTexel);
+        for (float y = 0.25f; y < Height; y += 0.5f)
         {
-            for (int x = 0; x < Width; x++)
+            for (float x = 0.25f; x < Width; x += 0.5f)
             {
-                var uv = new Vector2((x + 0.5f) / Width, (y + 0.5f) / Height);
-                if (!kept.Contains(uv) || !IsNearPainted(arrow, x, y, reach))
+                var uv = new Vector2(x / Width, y / Height);
+                if (!kept.Contains(uv) || !levels.Any(level => filtering.Alpha(level, new Vector2(x, y)) >= 2))
                 {
                     continue;
                 }
 
                 Vector2 point = At(plain[0], plain[1], uv);
                 Vertex[][][] covering = [.. Quads(hugged).Where(band => band.Any(corners => Covers(corners, point)))];
-                Assert.True(covering.Length == 1, $"texel ({x}, {y}) is drawn by {covering.Length} bands");
-                Assert.True(Vector2.Distance(uv, UvAt(covering[0], point)) < 1e-3f, $"texel ({x}, {y}) is drawn out of place");
+                Assert.True(covering.Length == 1, $"({x}, {y}) is drawn by {covering.Length} bands");
+                Assert.True(Vector2.Distance(uv, UvAt(covering[0], point)) < 1e-3f, $"({x}, {y}) is drawn out of place");
             }
         }
 
@@ -70,23 +75,6 @@ public sealed class HuggedQuadTests : IDisposable
 
     /// <summary>Each band is one quad of two triangles.</summary>
     private static IEnumerable<Vertex[][]> Quads(Vertex[][] triangles) => triangles.Chunk(2);
-
-    private static bool IsNearPainted(Texture texture, int x, int y, float reach)
-    {
-        int texels = (int)MathF.Ceiling(reach);
-        for (int dy = -texels; dy <= texels; dy++)
-        {
-            for (int dx = -texels; dx <= texels; dx++)
-            {
-                if (x + dx is >= 0 and < Width && y + dy is >= 0 and < Height && texture.GetPixel(x + dx, y + dy).A > 0)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
 
     /// <summary>Where a texture coordinate lies on a quad that its two triangles make, mapped without distortion.</summary>
     private static Vector2 At(Vertex[] first, Vertex[] second, Vector2 uv)

@@ -82,10 +82,13 @@ public sealed class QuadBatch(int capacity)
     }
 
     /// <summary>
-    /// In levels: how far the driver's level of detail was seen to lie from the one worked out here, which it rounds to
-    /// the nearest level.
+    /// In levels: where the software driver's level of detail lies from the logarithm of the shrinking plus the bias. It
+    /// was seen to round to the next level from 0.42 above a level and a half, alike at every level and turn.
     /// </summary>
-    private const float LevelToSpare = 0.1f;
+    private const float DriverLevelShift = -0.02f;
+
+    /// <summary>In levels: how near a rounding to the next level the driver's level of detail may lie for both to be read.</summary>
+    private const float LevelToSpare = 0.03f;
 
     // Corners are made here, not by GPU instancing: that is no faster under software OpenGL and needs a second vertex path.
     internal static void Emit(Canvas canvas, Texture? texture, in Quad quad, bool hugsPicture = false, bool hides = false)
@@ -103,7 +106,7 @@ public sealed class QuadBatch(int capacity)
 
         var frame = new QuadFrame(centre, right, up, quad.Uv, quad.Color, quad.Data);
         float texelsPerPixel = hugsPicture && texture != null && !quad.Uv.IsEmpty ? TexelsPerPixel(texture, quad.Uv, right, up) : 0;
-        SampledLevels levels = texelsPerPixel > 0 ? LevelsRead(texture!, texelsPerPixel, right) : default;
+        SampledLevels levels = texelsPerPixel > 0 ? LevelsRead(texture!, texelsPerPixel) : default;
         int roundTexelsPerPixel = (int)MathF.Round(texelsPerPixel);
         if (texelsPerPixel == 0 || levels.Most > LevelMaps.MostLevel ||
             !texture!.TryGetVisibleBands(quad.Uv, levels, roundTexelsPerPixel, out ReadOnlySpan<Rect> bands))
@@ -135,23 +138,18 @@ public sealed class QuadBatch(int capacity)
             uv.Height * texture.Height / MathF.Max(2f * up.Length(), 1e-3f)),
         1f);
 
-    /// <summary>
-    /// The mipmap levels that the driver may read at the size drawn: the nearest to the logarithm of its estimate of the
-    /// shrinking, which a driver may take from the larger of a step's two texel distances across and along the screen
-    /// rather than from its length, and so smaller by up to half a level on a turned quad.
-    /// </summary>
-    private static SampledLevels LevelsRead(Texture texture, float texelsPerPixel, Vector2 right)
+    /// <summary>The mipmap levels that the driver may read at the size drawn: the one nearest to its level of detail.</summary>
+    private static SampledLevels LevelsRead(Texture texture, float texelsPerPixel)
     {
         if (!texture.HasMipmaps)
         {
             return default;
         }
 
-        float turned = MathF.Max(MathF.Abs(right.X), MathF.Abs(right.Y)) / MathF.Max(right.Length(), 1e-6f);
-        float detail = MathF.Log2(texelsPerPixel) + Texture.MipmapBias;
-        float least = detail + MathF.Log2(turned) - LevelToSpare;
-        float most = detail + LevelToSpare;
-        return new SampledLevels(Math.Max((int)MathF.Floor(least + 0.5f), 0), Math.Max((int)MathF.Floor(most + 0.5f), 0));
+        float detail = MathF.Log2(texelsPerPixel) + Texture.MipmapBias + DriverLevelShift;
+        return new SampledLevels(Nearest(detail - LevelToSpare), Nearest(detail + LevelToSpare));
+
+        static int Nearest(float detail) => Math.Max((int)MathF.Floor(detail + 0.5f), 0);
     }
 
     /// <summary>A quad on the screen: any part of its texture coordinates is drawn where it lies within it.</summary>

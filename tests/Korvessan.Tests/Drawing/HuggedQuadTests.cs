@@ -11,24 +11,32 @@ public sealed class HuggedQuadTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     /// <summary>
-    /// An arrow: a thin shaft between wide fletching and a wide head in a faint glow, with clear rows above and below.
+    /// An arrow: a thin shaft between wide fletching and a head that narrows to its point in a faint glow, with clear rows
+    /// above and below; pointing up, the same turned a quarter.
     /// </summary>
-    private static Texture Arrow() => PaintedTexture.Of("arrow", Width, Height, (x, y) =>
+    private static Texture Arrow(bool isUpright) => isUpright
+        ? PaintedTexture.Of("upright arrow", Height, Width, (x, y) => ArrowPixel(y, x))
+        : PaintedTexture.Of("arrow", Width, Height, ArrowPixel);
+
+    private static Pixel ArrowPixel(int x, int y)
     {
         bool isShaft = y is 15 or 16 && x is >= 8 and < 120;
-        bool isEnd = (x is >= 2 and < 22 or >= 100 and < 126) && y is >= 6 and < 26;
-        bool isGlow = x is >= 90 and < 128 && y is >= 2 and < 30;
+        bool isFletching = x is >= 2 and < 22 && y is >= 6 and < 26;
+        bool isHead = x is >= 100 and < 126 && MathF.Abs(y - 15.5f) < (126 - x) * 10f / 26f;
+        bool isEnd = isFletching || isHead;
+        bool isGlow = x is >= 96 and < 128 && MathF.Abs(y - 15.5f) < (128 - x) * 10f / 26f + 3;
         return isShaft || isEnd ? new Pixel(200, 100, 50, 255) : isGlow ? new Pixel(255, 255, 200, 6) : default;
-    });
+    }
 
     [Theory]
-    [InlineData(2f, 30f, 0.75f)]
-    [InlineData(1f, -75f, 0.75f)]
-    [InlineData(0.125f, 0f, 1f)]
-    public void EveryTexelThatFilteringCanShowIsDrawnOnceWhereThePlainQuadShowsIt(float pixelsPerTexel, float degrees, float mostOfPlain)
+    [InlineData(2f, 30f, 0.75f, false)]
+    [InlineData(1f, -75f, 0.75f, false)]
+    [InlineData(1f, 10f, 0.75f, true)]
+    [InlineData(0.125f, 0f, 1f, false)]
+    public void EveryTexelThatFilteringCanShowIsDrawnOnceWhereThePlainQuadShowsIt(float pixelsPerTexel, float degrees, float mostOfPlain, bool isUpright)
     {
-        Texture arrow = Arrow();
-        var quad = new Quad(new Vector2(400, 300), new Vector2(Width, Height) * pixelsPerTexel, Quad.WholeTexture, Color.White, degrees);
+        Texture arrow = Arrow(isUpright);
+        var quad = new Quad(new Vector2(400, 300), arrow.Size * pixelsPerTexel, Quad.WholeTexture, Color.White, degrees);
         Vertex[][] plain = Draw(arrow, quad, hugs: false);
         Vertex[][] hugged = Draw(arrow, quad, hugs: true);
 
@@ -37,11 +45,11 @@ public sealed class HuggedQuadTests : IDisposable
         Rect kept = arrow.VisiblePart(Quad.WholeTexture);
         var filtering = new Filtering(arrow);
         int[] levels = Filtering.LevelsAt(1 / pixelsPerTexel);
-        for (float y = 0.25f; y < Height; y += 0.5f)
+        for (float y = 0.25f; y < arrow.Height; y += 0.5f)
         {
-            for (float x = 0.25f; x < Width; x += 0.5f)
+            for (float x = 0.25f; x < arrow.Width; x += 0.5f)
             {
-                var uv = new Vector2(x / Width, y / Height);
+                var uv = new Vector2(x, y) / arrow.Size;
                 if (!kept.Contains(uv) || !levels.Any(level => filtering.Alpha(level, new Vector2(x, y)) >= 2))
                 {
                     continue;

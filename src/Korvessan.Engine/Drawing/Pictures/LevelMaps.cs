@@ -20,7 +20,10 @@ internal static class LevelMaps
     /// <summary>Drawn without blending, a pixel this opaque lets through at most 3/255 less of what lies behind it.</summary>
     private const byte LeastSolidAlpha = 252;
 
-    /// <summary>Fills both maps, whose sizes are the texture's in blocks of <paramref name="blockSize"/> texels.</summary>
+    /// <summary>
+    /// Fills both maps, whose sizes are the texture's in blocks of <paramref name="blockSize"/> texels. Its loops are
+    /// compiled in full at once, as the largest sheets have millions of texels.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Measure(ReadOnlySpan<Pixel> pixels, int width, int height, int blockSize, byte[,] shows, byte[,] solid)
     {
@@ -57,24 +60,30 @@ internal static class LevelMaps
         return (Math.Clamp(first, 0, levelSize - 1), Math.Clamp(last, 0, levelSize - 1));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Mark(
         byte[] level, int levelWidth, int levelHeight, int width, int height, int blockSize, byte bit, byte[,] shows, byte[,] solid)
     {
         (int blocksHigh, int blocksWide) = (shows.GetLength(0), shows.GetLength(1));
 
         // Across each row of the level first, for each column of blocks; then down the rows that each block reads.
-        byte[] rowMost = new byte[levelHeight * blocksWide];
-        byte[] rowLeast = new byte[levelHeight * blocksWide];
+        var columns = new (int First, int Last)[blocksWide];
         for (int bx = 0; bx < blocksWide; bx++)
         {
-            (int first, int last) = TexelsRead(bx * blockSize, Math.Min((bx + 1) * blockSize, width), width, levelWidth);
-            for (int y = 0; y < levelHeight; y++)
+            columns[bx] = TexelsRead(bx * blockSize, Math.Min((bx + 1) * blockSize, width), width, levelWidth);
+        }
+
+        byte[] rowMost = new byte[levelHeight * blocksWide];
+        byte[] rowLeast = new byte[levelHeight * blocksWide];
+        for (int y = 0; y < levelHeight; y++)
+        {
+            ReadOnlySpan<byte> row = level.AsSpan(y * levelWidth, levelWidth);
+            for (int bx = 0; bx < blocksWide; bx++)
             {
                 (byte most, byte least) = (0, byte.MaxValue);
-                for (int x = first; x <= last; x++)
+                for (int x = columns[bx].First; x <= columns[bx].Last; x++)
                 {
-                    byte alpha = level[y * levelWidth + x];
-                    (most, least) = (Math.Max(most, alpha), Math.Min(least, alpha));
+                    (most, least) = (Math.Max(most, row[x]), Math.Min(least, row[x]));
                 }
 
                 (rowMost[y * blocksWide + bx], rowLeast[y * blocksWide + bx]) = (most, least);
@@ -116,6 +125,7 @@ internal static class LevelMaps
     /// The next level's alpha as the back end makes it: the rounded mean of four where the size is even, else what a linear
     /// filter reads at each new texel's centre.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (byte[] Level, int Width, int Height) Halve(byte[] source, int width, int height)
     {
         (int targetWidth, int targetHeight) = (Math.Max(1, width / 2), Math.Max(1, height / 2));

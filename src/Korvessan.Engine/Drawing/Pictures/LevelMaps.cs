@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Korvessan.Engine.Drawing;
 
@@ -20,6 +21,9 @@ internal static class LevelMaps
     /// <summary>Drawn without blending, a pixel this opaque lets through at most 3/255 less of what lies behind it.</summary>
     private const byte LeastSolidAlpha = 252;
 
+    /// <summary>Where a pixel keeps its alpha among its four bytes.</summary>
+    private const int AlphaOffset = 3;
+
     /// <summary>
     /// Fills both maps, whose sizes are the texture's in blocks of <paramref name="blockSize"/> texels. Its loops are
     /// compiled in full at once, as the largest sheets have millions of texels.
@@ -27,16 +31,12 @@ internal static class LevelMaps
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Measure(ReadOnlySpan<Pixel> pixels, int width, int height, int blockSize, byte[,] shows, byte[,] solid)
     {
-        byte[] level = new byte[width * height];
-        for (int i = 0; i < level.Length; i++)
-        {
-            level[i] = pixels[i].A;
-        }
-
-        (int levelWidth, int levelHeight) = (width, height);
+        // The full size is read where it lies, every fourth byte; each smaller level is made as a row of alphas.
+        ReadOnlySpan<byte> level = MemoryMarshal.AsBytes(pixels)[AlphaOffset..];
+        (int levelWidth, int levelHeight, int stride) = (width, height, Unsafe.SizeOf<Pixel>());
         for (int number = 0; number <= MostLevel; number++)
         {
-            Mark(level, levelWidth, levelHeight, width, height, blockSize, (byte)(1 << number), shows, solid);
+            Mark(level, stride, levelWidth, levelHeight, width, height, blockSize, (byte)(1 << number), shows, solid);
             if (levelWidth == 1 && levelHeight == 1)
             {
                 // Every further level is this one again.
@@ -44,7 +44,9 @@ internal static class LevelMaps
                 return;
             }
 
-            (level, levelWidth, levelHeight) = Halve(level, levelWidth, levelHeight);
+            (byte[] smaller, levelWidth, levelHeight) = Halve(level, stride, levelWidth, levelHeight);
+            level = smaller;
+            stride = 1;
         }
     }
 
@@ -62,47 +64,44 @@ internal static class LevelMaps
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Mark(
-        byte[] level, int levelWidth, int levelHeight, int width, int height, int blockSize, byte bit, byte[,] shows, byte[,] solid)
+        ReadOnlySpan<byte> level, int stride, int levelWidth, int levelHeight, int width, int height, int blockSize, byte bit,
+        byte[,] shows, byte[,] solid)
     {
         (int blocksHigh, int blocksWide) = (shows.GetLength(0), shows.GetLength(1));
-
-        // Across each row of the level first, for each column of blocks; then down the rows that each block reads.
         var columns = new (int First, int Last)[blocksWide];
         for (int bx = 0; bx < blocksWide; bx++)
         {
             columns[bx] = TexelsRead(bx * blockSize, Math.Min((bx + 1) * blockSize, width), width, levelWidth);
         }
 
-        byte[] rowMost = new byte[levelHeight * blocksWide];
-        byte[] rowLeast = new byte[levelHeight * blocksWide];
-        for (int y = 0; y < levelHeight; y++)
-        {
-            ReadOnlySpan<byte> row = level.AsSpan(y * levelWidth, levelWidth);
-            for (int bx = 0; bx < blocksWide; bx++)
-            {
-                (byte most, byte least) = (0, byte.MaxValue);
-                for (int x = columns[bx].First; x <= columns[bx].Last; x++)
-                {
-                    (most, least) = (Math.Max(most, row[x]), Math.Min(least, row[x]));
-                }
-
-                (rowMost[y * blocksWide + bx], rowLeast[y * blocksWide + bx]) = (most, least);
-            }
-        }
-
+        // One row of blocks at a time, over the rows of the level that it reads, each row from its start.
+        byte[] most = new byte[blocksWide];
+        byte[] least = new byte[blocksWide];
         for (int by = 0; by < blocksHigh; by++)
         {
             (int first, int last) = TexelsRead(by * blockSize, Math.Min((by + 1) * blockSize, height), height, levelHeight);
+            Array.Clear(most);
+            Array.Fill(least, byte.MaxValue);
+            for (int y = first; y <= last; y++)
+            {
+                int rowStart = y * levelWidth;
+                for (int bx = 0; bx < blocksWide; bx++)
+                {
+                    (byte blockMost, byte blockLeast) = (most[bx], least[bx]);
+                    for (int x = columns[bx].First; x <= columns[bx].Last; x++)
+                    {
+                        byte alpha = level[(rowStart + x) * stride];
+                        (blockMost, blockLeast) = (Math.Max(blockMost, alpha), Math.Min(blockLeast, alpha));
+                    }
+
+                    (most[bx], least[bx]) = (blockMost, blockLeast);
+                }
+            }
+
             for (int bx = 0; bx < blocksWide; bx++)
             {
-                (byte most, byte least) = (0, byte.MaxValue);
-                for (int y = first; y <= last; y++)
-                {
-                    (most, least) = (Math.Max(most, rowMost[y * blocksWide + bx]), Math.Min(least, rowLeast[y * blocksWide + bx]));
-                }
-
-                shows[by, bx] |= most >= LeastShownAlpha ? bit : (byte)0;
-                solid[by, bx] |= least >= LeastSolidAlpha ? bit : (byte)0;
+                shows[by, bx] |= most[bx] >= LeastShownAlpha ? bit : (byte)0;
+                solid[by, bx] |= least[bx] >= LeastSolidAlpha ? bit : (byte)0;
             }
         }
     }
@@ -126,7 +125,7 @@ internal static class LevelMaps
     /// filter reads at each new texel's centre.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static (byte[] Level, int Width, int Height) Halve(byte[] source, int width, int height)
+    private static (byte[] Level, int Width, int Height) Halve(ReadOnlySpan<byte> source, int stride, int width, int height)
     {
         (int targetWidth, int targetHeight) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
         byte[] target = new byte[targetWidth * targetHeight];
@@ -139,13 +138,14 @@ internal static class LevelMaps
                 if (isEven)
                 {
                     int i = 2 * y * width + 2 * x;
-                    target[y * targetWidth + x] = (byte)((source[i] + source[i + 1] + source[i + width] + source[i + width + 1] + 2) >> 2);
+                    int sum = source[i * stride] + source[(i + 1) * stride] + source[(i + width) * stride] + source[(i + width + 1) * stride];
+                    target[y * targetWidth + x] = (byte)((sum + 2) >> 2);
                     continue;
                 }
 
                 (int left, int right, float across) = Taps(x, width, targetWidth);
-                float top = float.Lerp(source[above * width + left], source[above * width + right], across);
-                float bottom = float.Lerp(source[below * width + left], source[below * width + right], across);
+                float top = float.Lerp(source[(above * width + left) * stride], source[(above * width + right) * stride], across);
+                float bottom = float.Lerp(source[(below * width + left) * stride], source[(below * width + right) * stride], across);
                 target[y * targetWidth + x] = (byte)(float.Lerp(top, bottom, down) + 0.5f);
             }
         }

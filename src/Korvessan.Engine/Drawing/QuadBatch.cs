@@ -82,22 +82,13 @@ public sealed class QuadBatch(int capacity)
     }
 
     /// <summary>
-    /// In texels of the mipmap level that filtering reads: how far it spreads what is painted. A linear filter blends the
-    /// texels whose centres lie within one texel, which reach half a texel further, and a level made from one of odd size
-    /// blends a little wider; and a little to spare.
+    /// In levels: where the software driver's level of detail lies from the logarithm of the shrinking plus the bias. It
+    /// was seen to round to the next level from 0.42 above a level and a half, alike at every level and turn.
     /// </summary>
-    private const float FilterReach = 2f;
+    private const float DriverLevelShift = -0.02f;
 
-    /// <summary>
-    /// In levels: the driver picks the level nearest to the logarithm of its own estimate of the shrinking, which was
-    /// seen to lie nearly a tenth of a level above the one made here.
-    /// </summary>
-    private const float LevelToSpare = 0.1f;
-
-    private const int TexelsPerBlock = 4;
-
-    /// <summary>A picture shrunk further shows no more than a few pixels, and its bands keep a margin of this level's reach.</summary>
-    private const int MostLevel = 5;
+    /// <summary>In levels: how near a rounding to the next level the driver's level of detail may lie for both to be read.</summary>
+    private const float LevelToSpare = 0.03f;
 
     // Corners are made here, not by GPU instancing: that is no faster under software OpenGL and needs a second vertex path.
     internal static void Emit(Canvas canvas, Texture? texture, in Quad quad, bool hugsPicture = false, bool hides = false)
@@ -115,9 +106,10 @@ public sealed class QuadBatch(int capacity)
 
         var frame = new QuadFrame(centre, right, up, quad.Uv, quad.Color, quad.Data);
         float texelsPerPixel = hugsPicture && texture != null && !quad.Uv.IsEmpty ? TexelsPerPixel(texture, quad.Uv, right, up) : 0;
-        int reach = texelsPerPixel > 0 ? ReachTexels(texture!, texelsPerPixel) : 0;
-        int margin = (reach + TexelsPerBlock - 1) / TexelsPerBlock;
-        if (margin == 0 || !texture!.TryGetVisibleBands(quad.Uv, margin, (int)MathF.Round(texelsPerPixel), out ReadOnlySpan<Rect> bands))
+        SampledLevels levels = texelsPerPixel > 0 ? LevelsRead(texture!, texelsPerPixel) : default;
+        int roundTexelsPerPixel = (int)MathF.Round(texelsPerPixel);
+        if (texelsPerPixel == 0 || levels.Most > LevelMaps.MostLevel ||
+            !texture!.TryGetVisibleBands(quad.Uv, levels, roundTexelsPerPixel, out ReadOnlySpan<Rect> bands))
         {
             frame.Append(canvas, texture, quad.Uv);
             return;
@@ -132,7 +124,7 @@ public sealed class QuadBatch(int capacity)
         // After the bands, so that they lie in front of the picture that they belong to and behind all later ones.
         if (hides && quad.Color.A >= 1f)
         {
-            foreach (Rect solid in texture.SolidBands(quad.Uv, reach))
+            foreach (Rect solid in texture.SolidBands(quad.Uv, levels, roundTexelsPerPixel))
             {
                 frame.Append(canvas, texture, solid, isSolid: true);
             }
@@ -146,16 +138,18 @@ public sealed class QuadBatch(int capacity)
             uv.Height * texture.Height / MathF.Max(2f * up.Length(), 1e-3f)),
         1f);
 
-    /// <summary>How many texels beyond the painted ones filtering may still show, at the size that the quad is drawn.</summary>
-    private static int ReachTexels(Texture texture, float texelsPerPixel)
+    /// <summary>The mipmap levels that the driver may read at the size drawn: the one nearest to its level of detail.</summary>
+    private static SampledLevels LevelsRead(Texture texture, float texelsPerPixel)
     {
+        if (!texture.HasMipmaps)
+        {
+            return default;
+        }
 
-        // The nearest level, whose texels are as many texels of the picture across as two to its number. Where the
-        // driver may take the next one, a reach of two of the picture's texels for each pixel still holds.
-        float detail = MathF.Log2(texelsPerPixel) + Texture.MipmapBias + LevelToSpare;
-        int level = texture.HasMipmaps ? Math.Clamp((int)MathF.Floor(detail + 0.5f), 0, MostLevel) : 0;
-        float texelsOfLevel = MathF.Min(1 << level, texelsPerPixel);
-        return (int)MathF.Ceiling(FilterReach * texelsOfLevel);
+        float detail = MathF.Log2(texelsPerPixel) + Texture.MipmapBias + DriverLevelShift;
+        return new SampledLevels(Nearest(detail - LevelToSpare), Nearest(detail + LevelToSpare));
+
+        static int Nearest(float detail) => Math.Max((int)MathF.Floor(detail + 0.5f), 0);
     }
 
     /// <summary>A quad on the screen: any part of its texture coordinates is drawn where it lies within it.</summary>

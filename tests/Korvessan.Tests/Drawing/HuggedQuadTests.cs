@@ -10,42 +10,55 @@ public sealed class HuggedQuadTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    /// <summary>An arrow: a thin shaft between wide fletching and a wide head, with clear rows above and below.</summary>
-    private static Texture Arrow() => PaintedTexture.Of("arrow", Width, Height, (x, y) =>
+    /// <summary>
+    /// An arrow: a thin shaft between wide fletching and a head that narrows to its point in a faint glow, with clear rows
+    /// above and below; pointing up, the same turned a quarter.
+    /// </summary>
+    private static Texture Arrow(bool isUpright) => isUpright
+        ? PaintedTexture.Of("upright arrow", Height, Width, (x, y) => ArrowPixel(y, x))
+        : PaintedTexture.Of("arrow", Width, Height, ArrowPixel);
+
+    private static Pixel ArrowPixel(int x, int y)
     {
         bool isShaft = y is 15 or 16 && x is >= 8 and < 120;
-        bool isEnd = (x is >= 2 and < 22 or >= 100 and < 126) && y is >= 6 and < 26;
-        return isShaft || isEnd ? new Pixel(200, 100, 50, 255) : default;
-    });
+        bool isFletching = x is >= 2 and < 22 && y is >= 6 and < 26;
+        bool isHead = x is >= 100 and < 126 && MathF.Abs(y - 15.5f) < (126 - x) * 10f / 26f;
+        bool isEnd = isFletching || isHead;
+        bool isGlow = x is >= 96 and < 128 && MathF.Abs(y - 15.5f) < (128 - x) * 10f / 26f + 3;
+        return isShaft || isEnd ? new Pixel(200, 100, 50, 255) : isGlow ? new Pixel(255, 255, 200, 6) : default;
+    }
 
     [Theory]
-    [InlineData(2f, 30f, 0.75f)]
-    [InlineData(1f, -75f, 0.75f)]
-    [InlineData(0.125f, 0f, 1f)]
-    public void EveryTexelThatFilteringCanShowIsDrawnOnceWhereThePlainQuadShowsIt(float pixelsPerTexel, float degrees, float mostOfPlain)
+    [InlineData(2f, 30f, 0.75f, false)]
+    [InlineData(1f, -75f, 0.75f, false)]
+    [InlineData(1f, 10f, 0.75f, true)]
+    [InlineData(0.125f, 0f, 1f, false)]
+    public void EveryTexelThatFilteringCanShowIsDrawnOnceWhereThePlainQuadShowsIt(float pixelsPerTexel, float degrees, float mostOfPlain, bool isUpright)
     {
-        Texture arrow = Arrow();
-        var quad = new Quad(new Vector2(400, 300), new Vector2(Width, Height) * pixelsPerTexel, Quad.WholeTexture, Color.White, degrees);
+        Texture arrow = Arrow(isUpright);
+        var quad = new Quad(new Vector2(400, 300), arrow.Size * pixelsPerTexel, Quad.WholeTexture, Color.White, degrees);
         Vertex[][] plain = Draw(arrow, quad, hugs: false);
         Vertex[][] hugged = Draw(arrow, quad, hugs: true);
 
-        // Beyond the frame's trimmed margin nothing is drawn in either, as before; within it, as far as filtering spreads.
+        // Beyond the frame's trimmed margin nothing is drawn in either, as before; within it, wherever the levels that the
+        // driver may read show enough to change a pixel.
         Rect kept = arrow.VisiblePart(Quad.WholeTexture);
-        float reach = 1.6f * MathF.Max(1f / pixelsPerTexel, 1f);
-        for (int y = 0; y < Height; y++)
+        var filtering = new Filtering(arrow);
+        int[] levels = Filtering.LevelsAt(1 / pixelsPerTexel);
+        for (float y = 0.25f; y < arrow.Height; y += 0.5f)
         {
-            for (int x = 0; x < Width; x++)
+            for (float x = 0.25f; x < arrow.Width; x += 0.5f)
             {
-                var uv = new Vector2((x + 0.5f) / Width, (y + 0.5f) / Height);
-                if (!kept.Contains(uv) || !IsNearPainted(arrow, x, y, reach))
+                var uv = new Vector2(x, y) / arrow.Size;
+                if (!kept.Contains(uv) || !levels.Any(level => filtering.Alpha(level, new Vector2(x, y)) >= 2))
                 {
                     continue;
                 }
 
                 Vector2 point = At(plain[0], plain[1], uv);
                 Vertex[][][] covering = [.. Quads(hugged).Where(band => band.Any(corners => Covers(corners, point)))];
-                Assert.True(covering.Length == 1, $"texel ({x}, {y}) is drawn by {covering.Length} bands");
-                Assert.True(Vector2.Distance(uv, UvAt(covering[0], point)) < 1e-3f, $"texel ({x}, {y}) is drawn out of place");
+                Assert.True(covering.Length == 1, $"({x}, {y}) is drawn by {covering.Length} bands");
+                Assert.True(Vector2.Distance(uv, UvAt(covering[0], point)) < 1e-3f, $"({x}, {y}) is drawn out of place");
             }
         }
 
@@ -70,23 +83,6 @@ public sealed class HuggedQuadTests : IDisposable
 
     /// <summary>Each band is one quad of two triangles.</summary>
     private static IEnumerable<Vertex[][]> Quads(Vertex[][] triangles) => triangles.Chunk(2);
-
-    private static bool IsNearPainted(Texture texture, int x, int y, float reach)
-    {
-        int texels = (int)MathF.Ceiling(reach);
-        for (int dy = -texels; dy <= texels; dy++)
-        {
-            for (int dx = -texels; dx <= texels; dx++)
-            {
-                if (x + dx is >= 0 and < Width && y + dy is >= 0 and < Height && texture.GetPixel(x + dx, y + dy).A > 0)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
 
     /// <summary>Where a texture coordinate lies on a quad that its two triangles make, mapped without distortion.</summary>
     private static Vector2 At(Vertex[] first, Vertex[] second, Vector2 uv)

@@ -2,7 +2,7 @@ namespace Korvessan.Tests.Drawing;
 
 /// <summary>
 /// The opaque insides of a batch's pictures, marked so that the renderer can hide what lies behind them: only where
-/// every texel that filtering reads is opaque, after the picture's own bands, and only for a quad that is opaque.
+/// what filtering shows is opaque to within 3/255, after the picture's own bands, and only for a quad that is opaque.
 /// </summary>
 public sealed class SolidQuadTests : IDisposable
 {
@@ -17,11 +17,14 @@ public sealed class SolidQuadTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    /// <summary>An opaque body with a soft edge and a clear hole, on a clear frame.</summary>
+    /// <summary>In texels: how far in from the body's edge its rim reaches, nearly opaque but not quite.</summary>
+    private const int Rim = 3;
+
+    /// <summary>An opaque body with a soft edge inside a nearly opaque rim, and a clear hole, on a clear frame.</summary>
     private static Texture Shield() => PaintedTexture.Of("shield", Width, Height, (x, y) =>
     {
-        bool isEdge = x == Body.X0 || y == Body.Y0 || x == Body.X1 || y == Body.Y1;
-        byte alpha = !Within(Body, x, y) || Within(Hole, x, y) ? (byte)0 : isEdge ? (byte)128 : byte.MaxValue;
+        int inside = Math.Min(Math.Min(x - Body.X0, Body.X1 - x), Math.Min(y - Body.Y0, Body.Y1 - y));
+        byte alpha = !Within(Body, x, y) || Within(Hole, x, y) ? (byte)0 : inside == 0 ? (byte)128 : inside <= Rim ? (byte)240 : byte.MaxValue;
         return new Pixel(alpha, alpha, alpha, alpha);
     });
 
@@ -52,25 +55,27 @@ public sealed class SolidQuadTests : IDisposable
         Assert.All(solids, corner => Assert.True(
             vertices[corner].Position.X < 500 ? corner < firstOfSecond && corner > bands.Where(b => b < firstOfSecond).Max() : corner > bands.Max()));
 
-        // What filtering reads inside them is opaque, the sharper mipmap's spread included.
-        float reach = 2f * MathF.Max(1f / pixelsPerTexel, 1f);
+        // What filtering shows inside them is opaque enough that drawing it unblended looks the same, at every level read.
+        var filtering = new Filtering(shield);
+        int[] levels = Filtering.LevelsAt(1 / pixelsPerTexel);
         float solidTexels = 0;
         foreach (ushort[] part in solids.Chunk(6))
         {
             Vector2 min = part.Select(corner => vertices[corner].Uv).Aggregate(Vector2.Min) * new Vector2(Width, Height);
             Vector2 max = part.Select(corner => vertices[corner].Uv).Aggregate(Vector2.Max) * new Vector2(Width, Height);
             solidTexels += (max.X - min.X) * (max.Y - min.Y) / 2;
-            for (int y = (int)MathF.Floor(min.Y - reach); y < MathF.Ceiling(max.Y + reach); y++)
+            for (float y = min.Y; y <= max.Y; y += 0.25f)
             {
-                for (int x = (int)MathF.Floor(min.X - reach); x < MathF.Ceiling(max.X + reach); x++)
+                for (float x = min.X; x <= max.X; x += 0.25f)
                 {
-                    Assert.True(shield.GetPixel(x, y).A >= 1f, $"texel ({x}, {y}) is read by a solid part but not opaque");
+                    Assert.All(levels, level => Assert.True(
+                        filtering.Alpha(level, new Vector2(x, y)) >= 252, $"({x}, {y}) is drawn solid but shows less than opaque at level {level}"));
                 }
             }
         }
 
-        // Both sides of the hole, less a block of margin all round.
-        float opaqueTexels = (Body.X1 - Body.X0 - 1) * (Body.Y1 - Body.Y0 - 1) - (Hole.X1 - Hole.X0 + 1) * (Hole.Y1 - Hole.Y0 + 1);
+        // Both sides of the hole, within the rim.
+        float opaqueTexels = (Body.X1 - Body.X0 - 1 - 2 * Rim) * (Body.Y1 - Body.Y0 - 1 - 2 * Rim) - (Hole.X1 - Hole.X0 + 1) * (Hole.Y1 - Hole.Y0 + 1);
         Assert.InRange(solidTexels / opaqueTexels, leastShare, 1f);
         Assert.Equal(leastShare > 0, solids.Length > 0);
     }

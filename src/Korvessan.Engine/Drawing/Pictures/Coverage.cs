@@ -22,20 +22,21 @@ internal sealed class Coverage
     private const float PixelsPerTwoTriangles = 80f;
 
     private readonly Dictionary<Rect, Rect> _visibleParts = [];
-    private readonly Dictionary<(Rect Part, int Margin, int TexelsPerPixel), Rect[]> _bands = [];
-    private readonly Dictionary<(Rect Part, int Reach), Rect[]> _solidBands = [];
+    private readonly Dictionary<(Rect Part, SampledLevels Levels, int TexelsPerPixel), Rect[]> _bands = [];
+    private readonly Dictionary<(Rect Part, SampledLevels Levels, int TexelsPerPixel), Rect[]> _solidBands = [];
     private readonly bool[,] _isPainted;
 
-    /// <summary>
-    /// For each whole block, how many texels at least lie between any of its own and the nearest that is not opaque, or
-    /// the texture's edge, counted as a king moves: 0 where it holds one that is not opaque.
-    /// </summary>
-    private readonly byte[,] _depth;
+    /// <summary>For each block, one bit for each mipmap level that filtering shows anything of in it.</summary>
+    private readonly byte[,] _shows;
+
+    /// <summary>For each block, one bit for each mipmap level that filtering shows opaque all over it.</summary>
+    private readonly byte[,] _solid;
     private readonly Vector2 _blocksPerUv;
 
     public Coverage(ReadOnlySpan<Pixel> pixels, int width, int height)
     {
-        _isPainted = new bool[(height + BlockSize - 1) / BlockSize, (width + BlockSize - 1) / BlockSize];
+        (int blocksHigh, int blocksWide) = ((height + BlockSize - 1) / BlockSize, (width + BlockSize - 1) / BlockSize);
+        _isPainted = new bool[blocksHigh, blocksWide];
         _blocksPerUv = new Vector2(width, height) / BlockSize;
         for (int y = 0; y < height; y++)
         {
@@ -46,81 +47,21 @@ internal sealed class Coverage
             }
         }
 
-        // A block cut by the texture's edge is not whole, so not solid.
-        _depth = new byte[height / BlockSize, width / BlockSize];
-        if (_depth.Length > 0)
-        {
-            MeasureDepth(pixels, width, height);
-        }
+        _shows = new byte[blocksHigh, blocksWide];
+        _solid = new byte[blocksHigh, blocksWide];
+        LevelMaps.Measure(pixels, width, height, BlockSize, _shows, _solid);
     }
 
     /// <summary>
-    /// Each texel's distance to the nearest texel that is not opaque, in two sweeps: from each corner, a texel lies one
-    /// step further than the least of its four neighbours already swept. Then the least of each block.
+    /// A few rectangles inside a frame, in texture coordinates, where what filtering reads from any of the levels at the
+    /// size drawn is opaque. They never overlap, and each is large enough to be worth its quad; there may be none.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void MeasureDepth(ReadOnlySpan<Pixel> pixels, int width, int height)
+    public ReadOnlySpan<Rect> SolidBands(Rect part, SampledLevels levels, int texelsPerPixel)
     {
-        byte[] depth = new byte[width * height];
-        for (int y = 0; y < height; y++)
+        if (!_solidBands.TryGetValue((part, levels, texelsPerPixel), out Rect[]? bands))
         {
-            for (int x = 0; x < width; x++)
-            {
-                int i = y * width + x;
-                if (pixels[i].A < byte.MaxValue)
-                {
-                    continue;
-                }
-
-                int least = x == 0 || y == 0 || x == width - 1 ? 0
-                    : Math.Min(Math.Min(depth[i - 1], depth[i - width - 1]), Math.Min(depth[i - width], depth[i - width + 1]));
-                depth[i] = (byte)Math.Min(least + 1, byte.MaxValue);
-            }
-        }
-
-        for (int y = height - 1; y >= 0; y--)
-        {
-            for (int x = width - 1; x >= 0; x--)
-            {
-                int i = y * width + x;
-                if (depth[i] > 1)
-                {
-                    int least = y == height - 1 ? 0
-                        : Math.Min(Math.Min(depth[i + 1], depth[i + width + 1]), Math.Min(depth[i + width], depth[i + width - 1]));
-                    depth[i] = (byte)Math.Min(depth[i], least + 1);
-                }
-            }
-        }
-
-        for (int by = 0; by < _depth.GetLength(0); by++)
-        {
-            for (int bx = 0; bx < _depth.GetLength(1); bx++)
-            {
-                byte least = byte.MaxValue;
-                for (int y = by * BlockSize; y < (by + 1) * BlockSize; y++)
-                {
-                    for (int x = bx * BlockSize; x < (bx + 1) * BlockSize; x++)
-                    {
-                        least = Math.Min(least, depth[y * width + x]);
-                    }
-                }
-
-                _depth[by, bx] = least;
-            }
-        }
-    }
-
-    /// <summary>
-    /// A few rectangles inside a frame, in texture coordinates, where every texel within a reach of texels is opaque: what
-    /// filtering reads there at the size drawn is opaque too. They never overlap, and each is large enough to be worth
-    /// its quad; there may be none.
-    /// </summary>
-    public ReadOnlySpan<Rect> SolidBands(Rect part, int reachTexels)
-    {
-        if (!_solidBands.TryGetValue((part, reachTexels), out Rect[]? bands))
-        {
-            bands = CutSolid(part, reachTexels);
-            _solidBands[(part, reachTexels)] = bands;
+            bands = CutSolid(part, levels.Mask, Math.Max(texelsPerPixel, 1));
+            _solidBands[(part, levels, texelsPerPixel)] = bands;
         }
 
         return bands;
@@ -139,23 +80,23 @@ internal sealed class Coverage
     }
 
     /// <summary>
-    /// A frame's visible part cut across its longer side into bands, each as narrow as the painted pixels within a
-    /// margin of blocks of it allow, in texture coordinates. Together they hold every painted pixel of the part and
-    /// everything that filtering spreads within the margin, and they never overlap; a band with nothing is left out. How
-    /// many texels a pixel spans weighs the pixels that a further band spares against its triangles.
+    /// A frame's visible part cut across its longer side into bands, each as narrow as what filtering shows of it from any
+    /// of the levels allows, in texture coordinates. Together they hold everything that those levels show of the part,
+    /// and they never overlap; a band with nothing is left out. How many texels a pixel spans weighs the pixels that a
+    /// further band spares against its triangles.
     /// </summary>
-    public ReadOnlySpan<Rect> Bands(Rect part, int marginBlocks, int texelsPerPixel)
+    public ReadOnlySpan<Rect> Bands(Rect part, SampledLevels levels, int texelsPerPixel)
     {
-        if (!_bands.TryGetValue((part, marginBlocks, texelsPerPixel), out Rect[]? bands))
+        if (!_bands.TryGetValue((part, levels, texelsPerPixel), out Rect[]? bands))
         {
-            bands = Cut(part, marginBlocks, Math.Max(texelsPerPixel, 1));
-            _bands[(part, marginBlocks, texelsPerPixel)] = bands;
+            bands = Cut(part, levels.Mask, Math.Max(texelsPerPixel, 1));
+            _bands[(part, levels, texelsPerPixel)] = bands;
         }
 
         return bands;
     }
 
-    private Rect[] Cut(Rect part, int margin, int texelsPerPixel)
+    private Rect[] Cut(Rect part, byte levels, int texelsPerPixel)
     {
         Vector2 first = Vector2.Max(Floor(part.Min * _blocksPerUv), Vector2.Zero);
         Vector2 end = Vector2.Min(Ceiling(part.Max * _blocksPerUv), Ceiling(_blocksPerUv));
@@ -163,27 +104,16 @@ internal sealed class Coverage
         bool isWide = x1 - x0 >= y1 - y0;
         (int lines, int across) = isWide ? (x1 - x0, y1 - y0) : (y1 - y0, x1 - x0);
 
-        // Each line's painted blocks across, then what filtering spreads them to: as far along and across as the margin.
-        var painted = new (int Least, int Most)[lines];
-        for (int line = 0; line < lines; line++)
-        {
-            painted[line] = (int.MaxValue, int.MinValue);
-            for (int step = 0; step < across; step++)
-            {
-                if (isWide ? _isPainted[y0 + step, x0 + line] : _isPainted[y0 + line, x0 + step])
-                {
-                    painted[line] = (Math.Min(painted[line].Least, step), Math.Max(painted[line].Most, step + 1));
-                }
-            }
-        }
-
         List<Band> bands = [];
         for (int line = 0; line < lines; line++)
         {
             (int least, int most) = (int.MaxValue, int.MinValue);
-            for (int near = Math.Max(line - margin, 0); near <= Math.Min(line + margin, lines - 1); near++)
+            for (int step = 0; step < across; step++)
             {
-                (least, most) = (Math.Min(least, painted[near].Least), Math.Max(most, painted[near].Most));
+                if (((isWide ? _shows[y0 + step, x0 + line] : _shows[y0 + line, x0 + step]) & levels) != 0)
+                {
+                    (least, most) = (Math.Min(least, step), Math.Max(most, step + 1));
+                }
             }
 
             if (least >= most)
@@ -191,7 +121,7 @@ internal sealed class Coverage
                 continue;
             }
 
-            var band = new Band(line, line + 1, least - margin, most + margin);
+            var band = new Band(line, line + 1, least, most);
             if (bands is [.., Band last] && last.To == line && (last.Least, last.Most) == (band.Least, band.Most))
             {
                 bands[^1] = last with { To = band.To };
@@ -232,21 +162,17 @@ internal sealed class Coverage
         }
     }
 
-    private Rect[] CutSolid(Rect part, int reach)
+    private Rect[] CutSolid(Rect part, byte levels, int texelsPerPixel)
     {
         Vector2 first = Vector2.Max(Ceiling(part.Min * _blocksPerUv - new Vector2(1e-3f)), Vector2.Zero);
-        Vector2 end = Vector2.Min(Floor(part.Max * _blocksPerUv + new Vector2(1e-3f)), new Vector2(_depth.GetLength(1), _depth.GetLength(0)));
+        Vector2 end = Vector2.Min(Floor(part.Max * _blocksPerUv + new Vector2(1e-3f)), new Vector2(_solid.GetLength(1), _solid.GetLength(0)));
         (int x0, int y0, int x1, int y1) = ((int)first.X, (int)first.Y, (int)end.X, (int)end.Y);
         if (x1 <= x0 || y1 <= y0)
         {
             return [];
         }
 
-        // A pixel whose centre lies in a texel reads the texels within the reach of that one's edges.
-        int leastDepth = reach + 1;
-
-        // Filtering spreads about two texels for each pixel, which tells how large a block is on the screen.
-        float blockPixels = 2f * BlockSize / reach;
+        float blockPixels = (float)BlockSize / texelsPerPixel;
         int leastBlocks = (int)MathF.Ceiling(LeastSolidPixels / (blockPixels * blockPixels));
 
         // Bands across the rows or across the columns, whichever holds more: a figure narrows and widens either way.
@@ -267,13 +193,13 @@ internal sealed class Coverage
             return runs;
         }
 
-        // The longest run of blocks across a line that filtering reads only opaque texels for.
+        // The longest run of blocks across a line that filtering shows opaque from every level.
         (int Least, int Most) LongestDeepRun(int line, int across, bool isWide)
         {
             (int least, int most, int start) = (0, 0, -1);
             for (int step = 0; step <= across; step++)
             {
-                bool isDeep = step < across && (isWide ? _depth[y0 + step, x0 + line] : _depth[y0 + line, x0 + step]) >= leastDepth;
+                bool isDeep = step < across && ((isWide ? _solid[y0 + step, x0 + line] : _solid[y0 + line, x0 + step]) & levels) == levels;
                 if (isDeep && start < 0)
                 {
                     start = step;

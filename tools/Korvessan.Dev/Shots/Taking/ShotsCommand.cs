@@ -83,6 +83,8 @@ internal static class ShotsCommand
             shot.Stage(game);
             GameHost.Draw();
             renderer.Render();
+            GameHost.Draw();
+            renderer.Render();
             File.WriteAllBytes(file, Png.Encode(Renderer.ReadScreen()));
             Console.WriteLine(file);
             foreach (string warning in game.Warnings.Distinct())

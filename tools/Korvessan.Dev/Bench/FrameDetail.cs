@@ -25,15 +25,19 @@ internal static class FrameDetail
 
     public static void Run(BenchReport report)
     {
-        using var backEnd = new WindowBackEnd();
+        // The pointer is moved through the display, as in the timed frames: else the game reads wherever the display's
+        // pointer happens to lie in the window, which is over a card of the hand in some runs and not in others.
+        using var backEnd = new XTestBackEnd();
         using TestGame game = TestGame.StartRun(chapter: 1, seed: 1);
         StressBattle battle = FrameBenchmark.Stage(game);
-        TimeParts(backEnd, battle, report);
+        var hand = new HandInPlay(backEnd);
+        hand.DrawEachOnce();
+        TimeParts(backEnd, battle, hand, report);
         TimeKinds(backEnd, report);
         battle.EnsureNeverPaused();
     }
 
-    private static void TimeParts(WindowBackEnd backEnd, StressBattle battle, BenchReport report)
+    private static void TimeParts(WindowBackEnd backEnd, StressBattle battle, HandInPlay hand, BenchReport report)
     {
         Action step = () =>
         {
@@ -43,6 +47,7 @@ internal static class FrameDetail
         double[][] milliseconds = [.. PartNames.Select(_ => new double[FramesPerPart])];
         for (int frame = 0; frame < FramesPerPart; frame++)
         {
+            hand.Act();
             milliseconds[0][frame] = battle.MeasureGameWork(step).Milliseconds;
             milliseconds[1][frame] = FrameBenchmark.Time(GameHost.Draw, 1)[0];
             milliseconds[2][frame] = FrameBenchmark.Time(backEnd.Renderer.Render, 1)[0];

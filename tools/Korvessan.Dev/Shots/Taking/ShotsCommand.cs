@@ -3,6 +3,7 @@ using Korvessan.Desktop.Commands;
 using Korvessan.Desktop.Rendering;
 using Korvessan.Desktop.Window;
 using Korvessan.Dev.Harness;
+using Korvessan.Engine.Text;
 
 namespace Korvessan.Dev.Shots;
 
@@ -79,6 +80,9 @@ internal static class ShotsCommand
     {
         try
         {
+            // Text's last bits depend on where its glyphs lie on the atlas's pages, which fill in the order that text is
+            // first drawn; the atlas outlives a game, so each shot starts with an empty one, as it would alone.
+            GlyphAtlas.Clear();
             using TestGame game = shot.Start();
             shot.Stage(game);
             GameHost.Draw();

@@ -34,7 +34,11 @@ internal sealed class WindowPlacement
     public static WindowPlacement Restore(bool keepsRememberedSize)
     {
         Rect[] screens = [.. Enumerable.Range(0, Raylib.GetMonitorCount()).Select(Monitor)];
-        if (Remembered() is { } remembered && Fit(remembered, screens) is { } fitted)
+        // A size asked for on the command line is placed where the remembered window stood, as far as it still fits
+        // on that screen: the place that suited a smaller window can leave a larger one hanging off the screen.
+        Rect? remembered = Remembered();
+        Rect? wanted = keepsRememberedSize || remembered is not { } place ? remembered : Placed(place.Min, Current.Size);
+        if (wanted is { } window && Fit(window, screens) is { } fitted)
         {
             Vector2 size = keepsRememberedSize ? fitted.Size : Current.Size;
             Raylib.SetWindowSize((int)size.X, (int)size.Y);

@@ -13,8 +13,6 @@ internal static class Mipmaps
     private const uint EvenBytes = 0x00FF00FF;
     private const uint Rounding = 0x00020002;
 
-    public static (int Width, int Height) SizeBelow(int width, int height) => (Math.Max(1, width / 2), Math.Max(1, height / 2));
-
     /// <summary>
     /// The next smaller level. Each pixel is what a linear filter reads from the level above at the pixel's centre, as
     /// the driver's own levels are made: the mean of four where the size is even.
@@ -22,7 +20,7 @@ internal static class Mipmaps
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Halve(ReadOnlySpan<Pixel> source, int width, int height, Span<Pixel> target)
     {
-        (int targetWidth, int targetHeight) = SizeBelow(width, height);
+        (int targetWidth, int targetHeight) = MipmapSteps.SizeBelow(width, height);
         if (width % 2 == 0 && height % 2 == 0)
         {
             HalveEven(MemoryMarshal.Cast<Pixel, uint>(source), width, MemoryMarshal.Cast<Pixel, uint>(target), targetWidth, targetHeight);
@@ -31,13 +29,13 @@ internal static class Mipmaps
 
         for (int y = 0; y < targetHeight; y++)
         {
-            (int above, int below, float down) = Taps(y, height, targetHeight);
+            (int above, int below, float down) = MipmapSteps.Taps(y, height, targetHeight);
             ReadOnlySpan<Pixel> upper = source.Slice(above * width, width);
             ReadOnlySpan<Pixel> lower = source.Slice(below * width, width);
             Span<Pixel> row = target.Slice(y * targetWidth, targetWidth);
             for (int x = 0; x < targetWidth; x++)
             {
-                (int left, int right, float across) = Taps(x, width, targetWidth);
+                (int left, int right, float across) = MipmapSteps.Taps(x, width, targetWidth);
                 Vector4 top = Vector4.Lerp(Channels(upper[left]), Channels(upper[right]), across);
                 Vector4 bottom = Vector4.Lerp(Channels(lower[left]), Channels(lower[right]), across);
                 Vector4 mean = Vector4.Lerp(top, bottom, down) + new Vector4(0.5f);
@@ -62,14 +60,6 @@ internal static class Mipmaps
                 row[x] = ((even >> 2) & EvenBytes) | (((odd >> 2) & EvenBytes) << 8);
             }
         }
-    }
-
-    /// <summary>The two source pixels that a target pixel's centre falls between, and how far it lies towards the second.</summary>
-    private static (int First, int Second, float Weight) Taps(int index, int length, int targetLength)
-    {
-        float at = (index + 0.5f) * length / targetLength - 0.5f;
-        int first = (int)MathF.Floor(at);
-        return (Math.Clamp(first, 0, length - 1), Math.Clamp(first + 1, 0, length - 1), at - first);
     }
 
     private static Vector4 Channels(Pixel pixel) => new(pixel.R, pixel.G, pixel.B, pixel.A);

@@ -119,7 +119,7 @@ internal sealed unsafe class TextureCache : IDisposable
         int level = 1;
         for (; width > 1 || height > 1; level++)
         {
-            (int belowWidth, int belowHeight) = Mipmaps.SizeBelow(width, height);
+            (int belowWidth, int belowHeight) = MipmapSteps.SizeBelow(width, height);
             Pixel* below = Allocate(belowWidth * belowHeight);
             Mipmaps.Halve(new ReadOnlySpan<Pixel>(above, width * height), width, height, new Span<Pixel>(below, belowWidth * belowHeight));
             NativeMemory.Free(above);

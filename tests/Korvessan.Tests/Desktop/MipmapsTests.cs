@@ -15,7 +15,7 @@ public sealed class MipmapsTests
     public void APixelIsFilteredFromWhereItsCentreFallsOnTheLevelAbove(int width, int height, byte[] above, byte[] expected)
     {
         Pixel[] source = [.. above.Select(Grey)];
-        (int belowWidth, int belowHeight) = Mipmaps.SizeBelow(width, height);
+        (int belowWidth, int belowHeight) = MipmapSteps.SizeBelow(width, height);
         var below = new Pixel[belowWidth * belowHeight];
 
         Mipmaps.Halve(source, width, height, below);

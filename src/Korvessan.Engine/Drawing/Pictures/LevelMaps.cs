@@ -127,12 +127,12 @@ internal static class LevelMaps
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (byte[] Level, int Width, int Height) Halve(ReadOnlySpan<byte> source, int stride, int width, int height)
     {
-        (int targetWidth, int targetHeight) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+        (int targetWidth, int targetHeight) = MipmapSteps.SizeBelow(width, height);
         byte[] target = new byte[targetWidth * targetHeight];
         bool isEven = width % 2 == 0 && height % 2 == 0;
         for (int y = 0; y < targetHeight; y++)
         {
-            (int above, int below, float down) = Taps(y, height, targetHeight);
+            (int above, int below, float down) = MipmapSteps.Taps(y, height, targetHeight);
             for (int x = 0; x < targetWidth; x++)
             {
                 if (isEven)
@@ -143,7 +143,7 @@ internal static class LevelMaps
                     continue;
                 }
 
-                (int left, int right, float across) = Taps(x, width, targetWidth);
+                (int left, int right, float across) = MipmapSteps.Taps(x, width, targetWidth);
                 float top = float.Lerp(source[(above * width + left) * stride], source[(above * width + right) * stride], across);
                 float bottom = float.Lerp(source[(below * width + left) * stride], source[(below * width + right) * stride], across);
                 target[y * targetWidth + x] = (byte)(float.Lerp(top, bottom, down) + 0.5f);
@@ -151,13 +151,6 @@ internal static class LevelMaps
         }
 
         return (target, targetWidth, targetHeight);
-    }
-
-    private static (int First, int Second, float Weight) Taps(int index, int length, int targetLength)
-    {
-        float at = (index + 0.5f) * length / targetLength - 0.5f;
-        int first = (int)MathF.Floor(at);
-        return (Math.Clamp(first, 0, length - 1), Math.Clamp(first + 1, 0, length - 1), at - first);
     }
 }
 

@@ -22,6 +22,7 @@ internal sealed unsafe class PaintedPixels : IDisposable
 
     private readonly uint[] _queries = new uint[Queries];
     private readonly List<int> _callOfQuery = [];
+    private readonly List<bool> _isSolidQuery = [];
 
     public PaintedPixels()
     {
@@ -36,8 +37,11 @@ internal sealed unsafe class PaintedPixels : IDisposable
         }
     }
 
-    /// <summary>Counts what is painted until <see cref="End"/> as painted for that call of the frame.</summary>
-    public void Begin(int call)
+    /// <summary>
+    /// Counts what is painted until <see cref="End"/> as painted for that call of the frame; solid when it is drawn
+    /// opaque, without blending, to hide what lies beneath.
+    /// </summary>
+    public void Begin(int call, bool isSolid = false)
     {
         if (_callOfQuery.Count == Queries)
         {
@@ -46,22 +50,29 @@ internal sealed unsafe class PaintedPixels : IDisposable
 
         BeginQuery(SamplesPassed, _queries[_callOfQuery.Count]);
         _callOfQuery.Add(call);
+        _isSolidQuery.Add(isSolid);
     }
 
     public static void End() => EndQuery(SamplesPassed);
 
     /// <summary>What each call of the frame painted, waiting for the painting to finish; then counts the next frame.</summary>
-    public long[] TakeFrame(int calls)
+    public long[] TakeFrame(int calls) => TakeFrame(calls, out _);
+
+    /// <summary>The same, and of it what each call painted solid.</summary>
+    public long[] TakeFrame(int calls, out long[] solid)
     {
         long[] pixels = new long[calls];
+        solid = new long[calls];
         for (int i = 0; i < _callOfQuery.Count; i++)
         {
             uint count;
             GetQueryResult(_queries[i], QueryResult, &count);
             pixels[_callOfQuery[i]] += count;
+            solid[_callOfQuery[i]] += _isSolidQuery[i] ? count : 0;
         }
 
         _callOfQuery.Clear();
+        _isSolidQuery.Clear();
         return pixels;
     }
 

@@ -348,7 +348,7 @@ internal sealed unsafe class Renderer : IDisposable
             _order = new Vector3(call.FirstVertex, 1, _depthPerPlace);
             if (call.SolidIndexCount > 0 && Apply(call.State, blends: false))
             {
-                Counter?.Begin(first + i);
+                Counter?.Begin(first + i, isSolid: true);
                 _vertices.DrawIndexed(call.FirstVertex, DrawList.Indices.Length + call.FirstSolidIndex, call.SolidIndexCount);
                 EndCount();
             }
@@ -441,7 +441,7 @@ internal sealed unsafe class Renderer : IDisposable
         {
             Rlgl.EnableTexture(still.Picture);
             _copyQuads.Bind();
-            Counter?.Begin(call);
+            Counter?.Begin(call, isSolid: !blends);
             Rlgl.DrawVertexArray(firstCopy * CornersPerCopy, copies * CornersPerCopy);
             EndCount();
         }

@@ -3,8 +3,11 @@ using DrawCall = Korvessan.Engine.Drawing.DrawCall;
 
 namespace Korvessan.Dev.Bench;
 
-/// <summary>One draw call's kind, and the triangles, corners and pixels that the renderer drew of it.</summary>
-internal readonly record struct Drawn(string Kind, int Triangles, int Vertices, double Pixels);
+/// <summary>
+/// One draw call's kind, and the triangles, corners and pixels that the renderer drew of it; of those pixels, the ones
+/// drawn solid, which hide what lies beneath and are all that a screen's pixel needs of the frame.
+/// </summary>
+internal readonly record struct Drawn(string Kind, int Triangles, int Vertices, double Pixels, double SolidPixels);
 
 /// <summary>
 /// What the renderer really drew of a frame: each call's triangles, solid ones included, and a group that was shown as
@@ -35,6 +38,7 @@ internal static class DrawnPixels
         ["RainInstancedMaterial"] = "storm",
         ["SplashInstancedMaterial"] = "storm",
         ["Glyphs"] = "text",
+        ["PopupInstancedMaterial"] = "popups",
     };
 
     /// <summary>The pixels painted for the last frame's draw list, drawn once more, over the screen's pixels.</summary>
@@ -44,20 +48,20 @@ internal static class DrawnPixels
     /// <summary>Draws the calls once more, as the last frame did, and tells what each of them cost.</summary>
     public static Drawn[] Tally(DrawCall[] calls, Renderer renderer)
     {
-        long[] painted = Paint(calls, renderer);
+        long[] painted = Paint(calls, renderer, out long[] solid);
         var copied = new HashSet<object>(ReferenceEqualityComparer.Instance);
         var drawn = new Drawn[calls.Length];
         for (int i = 0; i < calls.Length; i++)
         {
             DrawCall call = calls[i];
             string kind = KindOf(call.State);
-            var triangles = new Drawn(kind, (call.IndexCount + call.SolidIndexCount) / 3, call.VertexCount, painted[i]);
+            var triangles = new Drawn(kind, (call.IndexCount + call.SolidIndexCount) / 3, call.VertexCount, painted[i], solid[i]);
             (StillPicture.Plan plan, _, int quads) = call.State.Group is { } group ? renderer.PlanOf(group) : default;
-            var copy = new Drawn(kind, quads * TrianglesPerQuad, quads * VerticesPerQuad, painted[i]);
+            var copy = triangles with { Triangles = quads * TrianglesPerQuad, Vertices = quads * VerticesPerQuad };
             bool isFirstOfGroup = call.State.Group is { } owner && copied.Add(owner);
             drawn[i] = plan switch
             {
-                StillPicture.Plan.Copy => isFirstOfGroup ? copy : new Drawn(kind, 0, 0, 0),
+                StillPicture.Plan.Copy => isFirstOfGroup ? copy : new Drawn(kind, 0, 0, 0, 0),
                 StillPicture.Plan.PaintThenCopy => isFirstOfGroup ? triangles with { Triangles = triangles.Triangles + quads * TrianglesPerQuad } : triangles,
                 _ => triangles,
             };
@@ -66,14 +70,14 @@ internal static class DrawnPixels
         return drawn;
     }
 
-    private static long[] Paint(DrawCall[] calls, Renderer renderer)
+    private static long[] Paint(DrawCall[] calls, Renderer renderer, out long[] solid)
     {
         using var counter = new PaintedPixels();
         renderer.Counter = counter;
         try
         {
             renderer.Render(calls);
-            return counter.TakeFrame(calls.Length);
+            return counter.TakeFrame(calls.Length, out solid);
         }
         finally
         {

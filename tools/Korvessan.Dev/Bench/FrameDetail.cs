@@ -6,10 +6,12 @@ namespace Korvessan.Dev.Bench;
 
 /// <summary>
 /// Where the time of a stress battle's frame goes: by part of the frame, and by kind of thing drawn. A kind's pixels
-/// and triangles are those the renderer really draws (<see cref="DrawnPixels"/>). A kind's time is what it costs drawn
-/// alone into the same frame, over an empty frame: leaving a kind out of the whole instead would change which pictures
-/// the others are copied from. Drawn alone, a kind blends onto the clear colour rather than onto the others, which
-/// costs a software renderer the same, but the kinds' times need not add up to the frame's painting.
+/// and triangles are those the renderer really draws (<see cref="DrawnPixels"/>); its blended ones are those beyond
+/// what it draws solid, and as the screen's every pixel is drawn solid once, they are what a frame might still spare.
+/// A kind's time is what it costs drawn alone into the same frame, over an empty frame: leaving a kind out of the whole
+/// instead would change which pictures the others are copied from. Drawn alone, a kind blends onto the clear colour
+/// rather than onto the others, which costs a software renderer the same, but the kinds' times need not add up to the
+/// frame's painting.
 /// </summary>
 internal static class FrameDetail
 {
@@ -69,6 +71,7 @@ internal static class FrameDetail
         report.Note("vertices", drawn.Sum(call => call.Vertices));
         report.Note("pixels", drawn.Sum(call => call.Pixels));
         report.Note("overdraw", drawn.Sum(call => call.Pixels) / (Screen.Width * (double)Screen.Height));
+        report.Note("blendedPixels", drawn.Sum(call => call.Pixels - call.SolidPixels));
         foreach (IGrouping<string, Drawn> kind in drawn.GroupBy(call => call.Kind))
         {
             DrawCall[] alone = [.. calls.Where((_, i) => drawn[i].Kind == kind.Key)];
@@ -86,6 +89,7 @@ internal static class FrameDetail
 
             report.Note($"{kind.Key}.ms", costs.Median());
             report.Note($"{kind.Key}.pixels", kind.Sum(call => call.Pixels));
+            report.Note($"{kind.Key}.blendedPixels", kind.Sum(call => call.Pixels - call.SolidPixels));
         }
     }
 

@@ -11,6 +11,9 @@ internal static class LineBreaker
         return !IsOneOf(NeverStartsLine, after) && !IsOneOf(NeverEndsLine, before) && !(IsInWord(before) && IsInWord(after));
     }
 
+    /// <summary>A stop or closing mark, which follows what it closes onto any line.</summary>
+    public static bool IsStop(int codePoint) => codePoint != ' ' && IsOneOf(NeverStartsLine, codePoint);
+
     /// <summary>Where Chinese meets a number or sign, as in "减速+经济×2" or "+40%全塔": the seams of a short line.</summary>
     public static bool IsPhraseBreak(int before, int after) =>
         before != ' ' && after != ' ' && IsInWord(before) != IsInWord(after) && CanBreakBetween(before, after);

@@ -39,6 +39,9 @@ public sealed class TextLayout
     /// <summary>How close a balanced width comes to the narrowest that keeps the paragraph's count of lines.</summary>
     private const float BalanceTolerance = 0.5f;
 
+    /// <summary>A line gives its last characters to a lone one below only while it keeps at least this many.</summary>
+    private const int MinCompanyLine = 2;
+
     private static readonly List<StyledCharacter> StyledCharacters = [];
 
     private readonly List<PlacedGlyph> _glyphs = [];
@@ -167,7 +170,7 @@ public sealed class TextLayout
                 wrapWidth = BalancedWidth(rest);
             }
 
-            int length = FittingLength(rest, wrapWidth);
+            int length = KeepingCompany(rest, FittingLength(rest, wrapWidth), wrapWidth);
             AddLine(rest[..length]);
             rest = rest[length..];
             isParagraphStart = false;
@@ -177,6 +180,51 @@ public sealed class TextLayout
                 rest = rest[1..];
             }
         }
+    }
+
+    /// <summary>
+    /// Where the line would leave its paragraph's last line a lone character with at most its stop, as "离" or "塔。", it
+    /// ends at its own last break before that instead, so that the character keeps company on the next.
+    /// </summary>
+    private int KeepingCompany(ReadOnlySpan<StyledCharacter> rest, int length, float wrapWidth)
+    {
+        ReadOnlySpan<StyledCharacter> next = rest[length..];
+        next = next is [{ CodePoint: ' ' }, ..] ? next[1..] : next;
+        int end = 0;
+        while (end < next.Length && next[end].CodePoint != '\n')
+        {
+            end++;
+        }
+
+        if (end == 0 || !IsLone(next[..end]) || FittingLength(next[..end], wrapWidth) < end)
+        {
+            return length;
+        }
+
+        int paragraphEnd = rest.Length - next.Length + end;
+        for (int at = length - 1; at >= MinCompanyLine; at--)
+        {
+            (int before, int after) = (rest[at - 1].CodePoint, rest[at].CodePoint);
+            bool isBreak = after == ' ' || (before != ' ' && LineBreaker.CanBreakBetween(before, after));
+            ReadOnlySpan<StyledCharacter> company = rest[(after == ' ' ? at + 1 : at)..paragraphEnd];
+            if (isBreak && FittingLength(company, wrapWidth) == company.Length)
+            {
+                return at;
+            }
+        }
+
+        return length;
+    }
+
+    private static bool IsLone(ReadOnlySpan<StyledCharacter> line)
+    {
+        int characters = 0;
+        foreach (StyledCharacter character in line)
+        {
+            characters += LineBreaker.IsStop(character.CodePoint) ? 0 : 1;
+        }
+
+        return characters <= 1;
     }
 
     /// <summary>

@@ -26,7 +26,7 @@ public class TextLayoutTests
     [InlineData("一二三四，五", new[] { 3, 3 })]
     [InlineData("一二三「四」", new[] { 3, 3 })]
     [InlineData("一二三+120%", new[] { 3, 5 })]
-    [InlineData("一二三四 五", new[] { 4, 1 })]
+    [InlineData("一二三四 五六", new[] { 4, 2 })]
     [InlineData("一二三四\n\n五", new[] { 4, 0, 1 })]
     public void LinesBreakWhereAReaderExpects(string text, int[] charactersPerLine)
     {
@@ -36,13 +36,28 @@ public class TextLayoutTests
     }
 
     [Theory]
-    [InlineData("+40%全塔", true, new[] { 4, 2 })]
-    [InlineData("+40%全塔", false, new[] { 5, 1 })]
+    [InlineData("+40%全塔六七", true, new[] { 4, 4 })]
+    [InlineData("+40%全塔六七", false, new[] { 5, 3 })]
     [InlineData("减速+经济×2", true, new[] { 3, 4 })]
-    [InlineData("2三四五六", true, new[] { 4, 1 })]
+    [InlineData("2三四五六七", true, new[] { 4, 2 })]
     public void AShortLineOfWordsAndNumbersMayBreakWhereTheyMeet(string text, bool betweenPhrases, int[] charactersPerLine)
     {
         var layout = new TextLayout { Text = text, WrapWidth = 80, BreaksBetweenPhrases = betweenPhrases };
+
+        Assert.Equal(charactersPerLine, layout.Lines.ToArray().Select(line => line.Count));
+    }
+
+    /// <summary>A paragraph's last line never holds a lone character, with or without its stop, while the line above can spare one.</summary>
+    [Theory]
+    [InlineData("一二三四五", new[] { 3, 2 })]
+    [InlineData("一二三四五。", new[] { 3, 3 })]
+    [InlineData("一二三四 五", new[] { 3, 3 })]
+    [InlineData("一二三四五\n一二", new[] { 3, 2, 2 })]
+    [InlineData("一二三四五六七八九", new[] { 4, 3, 2 })]
+    [InlineData("+12.5%五", new[] { 6, 1 })]
+    public void ALoneCharacterKeepsCompanyOnTheLastLine(string text, int[] charactersPerLine)
+    {
+        var layout = new TextLayout { Text = text, WrapWidth = 80 };
 
         Assert.Equal(charactersPerLine, layout.Lines.ToArray().Select(line => line.Count));
     }

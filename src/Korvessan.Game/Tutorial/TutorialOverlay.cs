@@ -92,8 +92,8 @@ internal sealed class TutorialOverlay : IDisposable
     /// <param name="dimSuppressed">A unit is being dragged, so the player must see the map.</param>
     public void RefreshHighlight(bool dimSuppressed)
     {
-        FollowScreenSize();
         Rect? hole = _spotlight.FindHole()?.Inflated(RING_MARGIN);
+        FollowScreenSize(hole?.Inflated(GLOW_MARGIN));
         _ring.Visible = _ringEdge.Visible = _glow.Visible = hole is not null;
 
         // A rectangle that is only ringed keeps its surroundings bright; the layer that blocks them is invisible then.
@@ -151,7 +151,8 @@ internal sealed class TutorialOverlay : IDisposable
     private static void Place(Widget view, Rect area) =>
         (view.Position, view.Size) = (area.Min, Vector2.Max(area.Size, Vector2.Zero));
 
-    private void FollowScreenSize()
+    /// <param name="spot">What the step rings, with its glow, which the text must leave in sight.</param>
+    private void FollowScreenSize(Rect? spot)
     {
         (float width, float height) = (UiRoot.Instance.Width, UiRoot.Instance.Height);
         _root.Size = _dimBg.Size = _cellGlow.Size = UiRoot.Instance.Size;
@@ -174,9 +175,40 @@ internal sealed class TutorialOverlay : IDisposable
             _text.Y = belowTheLine + plaqueBottom + BUTTON_GAP <= HandTop() ? belowTheLine : rule.Y - LINE_GAP - plaqueBottom;
         }
 
+        if (spot is { } ringed)
+        {
+            KeepClearOf(ringed);
+        }
+
         FadeOverDraggedCard();
         _continueBtn.Position = new Vector2((width - _continueBtn.Width) / 2f, ContinueButtonY());
         _skipBtn.Position = SkipButtonPosition(width);
+    }
+
+    /// <summary>
+    /// Moves the text off what the step rings, as the gate's bar, where a tall window lays the field under it: beneath
+    /// the ring while the text and its button still end above the hand, else above the ring with its button beneath it.
+    /// Where neither fits, the text keeps its place.
+    /// </summary>
+    private void KeepClearOf(Rect spot)
+    {
+        Rect plaque = PlaqueBounds;
+        if (!plaque.Overlaps(spot))
+        {
+            return;
+        }
+
+        float below = spot.YMax + BUTTON_GAP - plaque.Y;
+        float button = _continueBtn.Visible ? _continueBtn.Height + BUTTON_GAP : 0f;
+        float above = plaque.YMax + button - (spot.Y - BUTTON_GAP);
+        if (BelowText + below + button <= HandTop())
+        {
+            _text.Y += below;
+        }
+        else if (plaque.Y - above >= 0f)
+        {
+            _text.Y -= above;
+        }
     }
 
     /// <summary>Beneath the HUD's column at the top right, so that help and the settings stay in reach beside it.</summary>
@@ -206,8 +238,7 @@ internal sealed class TutorialOverlay : IDisposable
         ? BelowText
         : _text.Y + _text.TextBounds.Y - TEXT_PLAQUE_PADDING - BUTTON_GAP - _continueBtn.Height;
 
-    private static float HandTop() =>
-        MainPanel.Instance is { } hud && hud.TryGetHandCardsGlobalRect(out Rect hand) ? hand.Y : UiRoot.Instance.Height;
+    private static float HandTop() => MainPanel.Instance?.HandInSight() is { } hand ? hand.Y : UiRoot.Instance.Height;
 
     private void LayoutSpotsAroundHole(Rect hole)
     {

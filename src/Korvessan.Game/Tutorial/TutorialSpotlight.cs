@@ -37,8 +37,7 @@ internal sealed record TutorialSpotlight(Widget? HighlightObj = null, Func<Rect?
 
     private static Rect? GetGateBarRect() => UIManager.IsReady ? UIManager.Instance.GetPanel<GateHPPanel>()?.ShownBarInRoot : null;
 
-    private static Rect? GetHandRect() =>
-        MainPanel.Instance is { } hud && hud.TryGetHandCardsGlobalRect(out Rect hand) ? hand : null;
+    private static Rect? GetHandRect() => MainPanel.Instance?.HandInSight();
 
     private static Rect? GetArcherScreenRect()
     {

@@ -177,12 +177,14 @@ public sealed class TutorialTests
 
     /// <summary>
     /// Every step's text, on the common shapes of windows, wraps without a widow: no line of a sentence that wraps holds only
-    /// a character or two and its stop. It keeps its size, and its plaque stays on the screen and off the continue button.
+    /// a character or two and its stop. It keeps its size, and its plaque stays on the screen, off the continue button and
+    /// off what the step rings.
     /// </summary>
     [Theory]
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
+    [InlineData(1080, 1350)]
     public void EveryStepsTextWrapsWithoutAWidow(int width, int height)
     {
         using var game = TestGame.StartTutorial();
@@ -205,6 +207,9 @@ public sealed class TutorialTests
             Assert.False(
                 game.FindWidget<Button>("BtnContinue") is { } button && button.BoundsInRoot.Overlaps(plaque),
                 $"{step.stepId}: the continue button lies on the text");
+            Assert.False(
+                game.FindWidget<Widget>("Ring") is { IsShown: true } ring && ring.BoundsInRoot.Overlaps(plaque),
+                $"{step.stepId}: the text covers what it rings");
         }
     }
 

@@ -77,6 +77,11 @@ public sealed partial class MainPanel : UIPanelBase
         return bounds is not null;
     }
 
+    /// <summary>The same box with the cost medallions that stand out above the cards' top edges: the hand as it shows.</summary>
+    public Rect? HandInSight() => TryGetHandCardsGlobalRect(out Rect cards)
+        ? Rect.FromMinMax(cards.Min - new Vector2(0f, CardLayout.TOP_OVERHANG), cards.Max)
+        : null;
+
     /// <summary>The line above which a card is played, with its rule, in root units, whether they show now or not.</summary>
     public Rect? PlayLineBounds()
     {

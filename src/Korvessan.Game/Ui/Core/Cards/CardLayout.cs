@@ -8,6 +8,11 @@ internal static class CardLayout
     public const float WIDTH = 120f;
     public const float HEIGHT = 180f;
 
+    /// <summary>How far the cost's medallion stands out above the card's top edge, at the card's size.</summary>
+    public const float TOP_OVERHANG = COST_BADGE_SIZE * (1f - BADGE_TEXT_SHARE) / 2f;
+
+    private const float COST_BADGE_SIZE = 36f;
+    private const float BADGE_TEXT_SHARE = 0.76f;
     private const float RIBBON_HEIGHT = 23f;
     private const float FANNED_TEXT_X = 8f;
     private const float FANNED_TITLE_X = 4f;
@@ -39,7 +44,7 @@ internal static class CardLayout
             Description().At(12f, 104f),
             Tag("typeText", Palette.Soot).At(56f, 10f),
             Tag("oneTime", Palette.DeepCinnabar, "一次性").At(56f, 46f).Hidden(),
-            Badge("costText", 36f, 16, Palette.Indigo).At(1f, 0f),
+            Badge("costText", COST_BADGE_SIZE, 16, Palette.Indigo).At(1f, 0f),
             Theme.Line("popText", 20f, 20f, 14).Bolded().Outlined(1f).With(text => text.Backdrop = PaintPopulation).At(14f, 33f),
             new ImageBox { Name = "rarityGem", Drawing = PaintGem }.At(53f, -4f, 14f, 14f));
         card.Opaque = true;
@@ -106,10 +111,9 @@ internal static class CardLayout
 
     private static Label Badge(string name, float size, int fontSize, Color color)
     {
-        const float textShare = 0.76f;
-        Label badge = Theme.Line(name, size * textShare, size * textShare, fontSize).Bolded();
+        Label badge = Theme.Line(name, size * BADGE_TEXT_SHARE, size * BADGE_TEXT_SHARE, fontSize).Bolded();
         badge.Backdrop = (canvas, text) =>
-            Ornaments.Medallion(canvas, Rect.FromCenter(text.Size / 2f, text.Size / textShare), color);
+            Ornaments.Medallion(canvas, Rect.FromCenter(text.Size / 2f, text.Size / BADGE_TEXT_SHARE), color);
         return badge;
     }
 

@@ -145,7 +145,7 @@ public sealed class GameLogicSystem : WorldSystem
         float gateHPAtStart = _gate.HP;
         _front.FollowGate(TargetManager.GatePosition);
         ReadOnlySpan<Entity> order = _movement.BeginStep(World, enemies);
-        _assault.BeginStep(order.Length);
+        _assault.BeginStep(order.Length, dt);
         for (int slot = 0; slot < order.Length; slot++)
         {
             TakeTurn(order[slot], slot, dt);

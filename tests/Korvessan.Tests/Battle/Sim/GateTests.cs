@@ -3,6 +3,8 @@ namespace Korvessan.Tests.Battle.Sim;
 /// <summary>How the gate is worn down, falls and is restored.</summary>
 public sealed class GateTests : IDisposable
 {
+    private const int PuffsInADust = 9;
+
     private readonly Arena _arena = new();
 
     private GameLogicSystem Logic => _arena.Logic;
@@ -21,6 +23,32 @@ public sealed class GateTests : IDisposable
         _arena.World.Get<StatusEffects>(enemy).Apply(status, 1, 5);
         _arena.Game.Run(1);
         Assert.Equal(lostInASecond, 3000 - Logic.GateHP, 0.05f);
+    }
+
+    /// <summary>A blow raises dust where it lands on the wall, but not where dust of another no lighter still hangs.</summary>
+    [Theory]
+    [InlineData(new[] { 10 }, 1)]
+    [InlineData(new[] { 10, 10, 10 }, 1)]
+    [InlineData(new[] { 7, 10, 13 }, 3)]
+    public void BatteringRaisesDustOnceWhereItStillHangs(int[] columns, int dusts)
+    {
+        foreach (int column in columns)
+        {
+            _arena.Enemy(Arena.At(column, 9));
+        }
+
+        // All of them land their first blow in the same step.
+        _arena.Game.RunUntil(() => Puffs() > 0, limitSeconds: 1);
+        int puffs = Puffs();
+        for (float seconds = 0; seconds < 0.3f; seconds += Clock.StepSeconds)
+        {
+            _arena.Game.Step();
+            Assert.True(Puffs() <= puffs, "dust rose again where it still hung");
+        }
+
+        Assert.Equal(dusts * PuffsInADust, puffs);
+
+        int Puffs() => _arena.Bullets.Bullets.ToArray().Count(bullet => bullet.SpriteIndex == BulletSprites.LANDING_FX_SPRITE_INDEX);
     }
 
     [Theory]

@@ -49,7 +49,7 @@ internal sealed class GateAssault(GateHealth gate, SiegeLine front)
 
     public void Reset() => _dust.Reset();
 
-    public void BeginStep(int enemyCount) => _dust.Reserve(enemyCount);
+    public void BeginStep(int enemyCount, float dt) => _dust.BeginStep(enemyCount, dt);
 
     /// <summary>A melee enemy deals this step's damage; for a ranged one, the damage of its next shot is returned.</summary>
     public float Attack(World world, Entity entity, int cellsFromWall, int slot, float dt)

@@ -11,12 +11,35 @@ internal sealed class WallDust(SiegeLine front)
     private const float BURST_SIZE = 2.6f;
     private const float ROW_OFFSET_CELLS = 0.25f;
 
+    /// <summary>
+    /// In cells along the wall: a blow raises no dust where dust that it would not outgrow still hangs this near, as in a
+    /// crowd battering one stretch, where dust on dust only doubled what was blended and hardly what showed.
+    /// </summary>
+    private const float DUST_SPOT_CELLS = 0.5f;
+
+    /// <summary>The shortest that a puff of dust hangs.</summary>
+    private const float DUST_HANGS_SECONDS = 0.34f;
+
     /// <summary>One timer for each place in the step's order of enemies.</summary>
     private float[] m_WallSmashTimer = [];
 
-    public void Reset() => Array.Clear(m_WallSmashTimer);
+    /// <summary>For each spot of the wall, on either side, when its dust was last raised and how large.</summary>
+    private readonly Dictionary<int, (float Seconds, float Size)> _raised = [];
+    private float _seconds;
 
-    public void Reserve(int slots) => BattleMath.Reserve(ref m_WallSmashTimer, slots);
+    public void Reset()
+    {
+        Array.Clear(m_WallSmashTimer);
+        _raised.Clear();
+        _seconds = 0;
+    }
+
+    /// <summary>Before the step's attackers, with the step's length.</summary>
+    public void BeginStep(int slots, float dt)
+    {
+        BattleMath.Reserve(ref m_WallSmashTimer, slots);
+        _seconds += dt;
+    }
 
     public void Tick(int slot, Vector2 attacker, float dps, float dt)
     {
@@ -36,6 +59,13 @@ internal sealed class WallDust(SiegeLine front)
         Vector2 right = MapDataStore.GridToWorldCenter(new Cell(front.MaxX, front.Y));
         int side = left.Y < attacker.Y ? 1 : -1;
         var point = new Vector2(Math.Clamp(attacker.X, left.X, right.X), left.Y - ROW_OFFSET_CELLS * BattleMath.CellSize * side);
+        int spot = side * (1 + (int)MathF.Round((point.X - left.X) / (DUST_SPOT_CELLS * BattleMath.CellSize)));
+        if (_raised.TryGetValue(spot, out (float Seconds, float Size) last) && _seconds - last.Seconds < DUST_HANGS_SECONDS && size <= last.Size)
+        {
+            return;
+        }
+
+        _raised[spot] = (_seconds, size);
         GPUBulletRenderer.SpawnLandingFx(point, BattleMath.CellSize * WALL_SMASH_BASE_RADIUS_CELLS * size, Color.White);
         if (BattleDiagnostics.Every(60))
         {

@@ -213,7 +213,7 @@ internal sealed unsafe class Renderer : IDisposable
     private void AddCopyQuad(StillPicture still, Rect part)
     {
         Rect area = still.Area;
-        var texels = new Vector2(still.Target.Texture.Width, still.Target.Texture.Height);
+        var texels = new Vector2(still.PictureSize.Width, still.PictureSize.Height);
         (Vertex upperLeft, Vertex lowerRight) = (Corner(part.X, part.Y), Corner(part.XMax, part.YMax));
         _copyCorners.Add(upperLeft);
         _copyCorners.Add(Corner(part.XMax, part.Y));

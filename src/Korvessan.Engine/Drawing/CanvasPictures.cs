@@ -10,9 +10,9 @@ public static class CanvasPictures
     private const float UNSEEN = 2f / 255f;
 
     /// <summary>
-    /// In pixels on the screen: the least picture whose opaque insides are worth marking. Its few solid quads cost about
-    /// as much as three hundred pixels, and they must spare twice that, out of what is seldom more than half of a small
-    /// picture.
+    /// In pixels on the screen: the least picture worth hugging and marking its opaque insides. Its bands and few solid
+    /// quads cost about as much as three hundred pixels, and they must spare twice that, out of what is seldom more than
+    /// half of a small picture.
     /// </summary>
     private const float LeastHidingPixels = 1280f;
 
@@ -41,24 +41,24 @@ public static class CanvasPictures
     }
 
     /// <summary>
-    /// Stretches a part of a texture, given in texture coordinates, over a box. Without a material it is drawn as bands
-    /// that hug what it shows, and where it is opaque it hides what lies beneath, as a sprite of the world does.
+    /// Stretches a part of a texture, given in texture coordinates, over a box. A large one without a material is drawn
+    /// as bands that hug what it shows, and where it is opaque it hides what lies beneath, as a sprite of the world does.
     /// </summary>
     public static void DrawTexture(this Canvas canvas, Texture texture, Rect uv, Rect area, Color tint)
     {
-        if (canvas.Material != null)
+        // A material's shader may read the place in the box, and show something where the picture is clear.
+        bool isLarge = MathF.Abs(area.Width * area.Height) * canvas.PixelScale * canvas.PixelScale >= LeastHidingPixels;
+        if (canvas.Material != null || !isLarge)
         {
-            // A material's shader may read the place in the box, and show something where the picture is clear.
             Patch(canvas, texture, uv, area, area, tint);
             return;
         }
 
         // Upside down, as the canvas's y points down and the texture's up.
         var quad = new Quad(area.Center, new Vector2(area.Width, -area.Height), uv, canvas.Faded(tint));
-        if (area.Width != 0 && area.Height != 0 && quad.Color.A > 0)
+        if (quad.Color.A > 0)
         {
-            bool isLarge = MathF.Abs(area.Width * area.Height) * canvas.PixelScale * canvas.PixelScale >= LeastHidingPixels;
-            QuadBatch.Emit(canvas, texture, quad, hugsPicture: true, hides: isLarge);
+            QuadBatch.Emit(canvas, texture, quad, hugsPicture: true, hides: true);
         }
     }
 

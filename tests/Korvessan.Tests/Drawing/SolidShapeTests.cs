@@ -56,12 +56,12 @@ public sealed class SolidShapeTests : IDisposable
         x is >= 8 and < 56 && y is >= 8 and < 56 ? new Pixel(200, 150, 100, 255) : default);
 
     [Theory]
-    [InlineData(128f, 1f, false, true)]
-    [InlineData(64f, 1f, false, true)]
-    [InlineData(128f, 0.9f, false, false)]
-    [InlineData(128f, 1f, true, false)]
-    [InlineData(24f, 1f, false, false)]
-    public void APictureHugsWhatItShowsAndHidesWhatLiesBeneathItsOpaqueInside(float size, float alpha, bool hasMaterial, bool hides)
+    [InlineData(128f, 1f, false, true, false)]
+    [InlineData(64f, 1f, false, true, false)]
+    [InlineData(128f, 0.9f, false, false, false)]
+    [InlineData(128f, 1f, true, false, true)]
+    [InlineData(24f, 1f, false, false, true)]
+    public void APictureHugsWhatItShowsAndHidesWhatLiesBeneathItsOpaqueInside(float size, float alpha, bool hasMaterial, bool hides, bool isWhole)
     {
         Texture card = Card();
         var box = new Rect(100, 50, size, size);
@@ -77,11 +77,11 @@ public sealed class SolidShapeTests : IDisposable
         Assert.All(ordinary.Concat(solid).SelectMany(corners => corners), corner => Assert.True(Vector2.Distance(
             box.Min + new Vector2(corner.Uv.X, 1f - corner.Uv.Y) * box.Size, corner.Position) < 1e-3f));
 
-        // A material's shader may show something where the picture is clear, so it gets the whole box; else the margin is
-        // left out but for what filtering reads of the body.
+        // A material's shader may show something where the picture is clear, and bands cost more than a small picture's
+        // margin, so those get the whole box; else the margin is left out but for what filtering reads of the body.
         float margin = 8f / 64f * size;
         float drawn = ordinary.Sum(Area);
-        Assert.InRange(drawn, hasMaterial ? size * size : (size - 2 * margin) * (size - 2 * margin), hasMaterial ? size * size : 0.8f * size * size);
+        Assert.InRange(drawn, isWhole ? size * size : (size - 2 * margin) * (size - 2 * margin), isWhole ? size * size : 0.8f * size * size);
 
         Assert.Equal(hides, solid.Length > 0);
         Assert.All(solid.SelectMany(corners => corners), corner => Assert.True(

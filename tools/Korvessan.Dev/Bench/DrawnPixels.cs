@@ -33,6 +33,7 @@ internal static class DrawnPixels
         ["BulletTrail"] = "trails",
         ["SoftDisc"] = "auras",
         ["AuraField"] = "auras",
+        ["AbilityIcons"] = "auras",
         ["WindRainArea"] = "storm",
         ["CloudLayerMaterial"] = "storm",
         ["RainInstancedMaterial"] = "storm",

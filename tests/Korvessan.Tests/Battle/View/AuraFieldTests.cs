@@ -93,8 +93,7 @@ public sealed class AuraFieldTests : IDisposable
     public void DiscsPaintedOnThePixelsShowWhatTheirShaderWouldAndOneBeyondThePictureIsDrawnAlone()
     {
         PooledOverlaySet<Entity, SpriteView> lights = new(disc => disc.Owner);
-        var painted = new Texture("Lights", 256, 256) { HasMipmaps = false };
-        new SceneObject("lights").Add(new AuraField(painted, lights.Gather, texelInWorld: 0f, band: 8));
+        new SceneObject("lights").Add(new AuraField("Lights", lights.Gather, texelInWorld: 0f, 256, 256, band: 8));
         (Vector2 heal, Vector2 curse) = (new Vector2(400.37f, 300.81f), new Vector2(441.6f, 322.2f));
         Show(1, heal, Heal, lights);
         Show(2, curse, Curse, lights);

@@ -41,8 +41,9 @@ internal sealed class AbilityIcons
     private static readonly EnemyAbilityFlags FlagsWithIcons =
         AllAbilityIconKinds.Aggregate(EnemyAbilityFlags.None, (flags, look) => flags | look.Flag);
 
-    /// <summary>In pixels: the lights of a crowd fit, and those beyond are drawn alone. One picture serves every battle.</summary>
-    private static readonly Texture FieldPicture = new("AbilityIcons", 512, 256) { HasMipmaps = false };
+    /// <summary>In pixels: the lights of a crowd fit, and those beyond are drawn alone.</summary>
+    private const int FIELD_WIDTH = 512;
+    private const int FIELD_HEIGHT = 256;
 
     /// <summary>In pixels: taller bands paint more beside the lights, and shorter ones cost more triangles.</summary>
     private const int FIELD_BAND = 8;
@@ -110,8 +111,8 @@ internal sealed class AbilityIcons
         // A scene reload destroys the field with the rest.
         if (m_Field is null or { Owner.IsDestroyed: true })
         {
-            var field = new AuraField(FieldPicture, m_AbilityIcons.Gather, texelInWorld: 0f, FIELD_BAND);
-            m_Field = new SceneObject("AbilityLights").Add(field);
+            var field = new AuraField("AbilityIcons", m_AbilityIcons.Gather, texelInWorld: 0f, FIELD_WIDTH, FIELD_HEIGHT, FIELD_BAND);
+            m_Field = new SceneObject(nameof(AbilityIcons)).Add(field);
             m_Field.SortingOrder = m_AbilityIconSortingOrder;
         }
 

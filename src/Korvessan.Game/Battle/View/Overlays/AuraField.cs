@@ -56,24 +56,19 @@ internal sealed class AuraField : WorldView
 
     /// <summary>The aura discs of a set, which the field draws instead of them.</summary>
     public AuraField(PooledOverlaySet<Entity, SpriteView> discs)
-        : this(new Texture("AuraField", SIZE, SIZE) { HasMipmaps = false }, discs.Gather, TEXEL)
+        : this("AuraField", discs.Gather, TEXEL, SIZE, SIZE)
     {
     }
 
-    /// <param name="picture">What the discs are painted into; one that another field painted before is cleared.</param>
     /// <param name="gather">Adds the discs to draw in this frame, in the order that they lie over each other.</param>
     /// <param name="texelInWorld">In world units; 0 for a pixel of the screen.</param>
     /// <param name="band">In texels: how tall the bands are that what is drawn is cut into.</param>
-    public AuraField(Texture picture, Action<List<Disc>> gather, float texelInWorld, int band = BAND)
+    public AuraField(string name, Action<List<Disc>> gather, float texelInWorld, int width, int height, int band = BAND)
     {
-        (_picture, _gather, _texelInWorld, _band) = (picture, gather, texelInWorld, band);
-        (_width, _height) = (picture.Width, picture.Height);
-        _colors = new Vector4[_width * _height];
-        _shows = new bool[_width * _height];
-        for (int y = 0; y < _height; y++)
-        {
-            picture.EditRow(y).Clear();
-        }
+        (_gather, _texelInWorld, _width, _height, _band) = (gather, texelInWorld, width, height, band);
+        _picture = new Texture(name, width, height) { HasMipmaps = false };
+        _colors = new Vector4[width * height];
+        _shows = new bool[width * height];
     }
 
     /// <summary>The world's point at the lower left corner of the picture.</summary>

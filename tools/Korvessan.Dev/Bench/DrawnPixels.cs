@@ -33,7 +33,6 @@ internal static class DrawnPixels
         ["BulletTrail"] = "trails",
         ["SoftDisc"] = "auras",
         ["AuraField"] = "auras",
-        ["AbilityIcons"] = "auras",
         ["WindRainArea"] = "storm",
         ["CloudLayerMaterial"] = "storm",
         ["RainInstancedMaterial"] = "storm",

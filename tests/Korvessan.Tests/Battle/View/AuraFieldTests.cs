@@ -85,63 +85,15 @@ public sealed class AuraFieldTests : IDisposable
         Assert.DoesNotContain(DrawnQuads(), quad => quad.Contains(new Vector2(400, 300)));
     }
 
-    /// <summary>
-    /// Painted a texel to each pixel of the screen, the discs show in every pixel what their shader gives at its middle,
-    /// one over the other; one that reaches beyond the picture is drawn alone.
-    /// </summary>
-    [Fact]
-    public void DiscsPaintedOnThePixelsShowWhatTheirShaderWouldAndOneBeyondThePictureIsDrawnAlone()
-    {
-        PooledOverlaySet<Entity, SpriteView> lights = new(disc => disc.Owner);
-        new SceneObject("lights").Add(new AuraField("Lights", lights.Gather, texelInWorld: 0f, 256, 256, band: 8));
-        (Vector2 heal, Vector2 curse) = (new Vector2(400.37f, 300.81f), new Vector2(441.6f, 322.2f));
-        Show(1, heal, Heal, lights);
-        Show(2, curse, Curse, lights);
-        GameHost.Draw();
-
-        DrawCall call = Assert.Single(DrawList.Calls.ToArray(), call => call.State.Texture?.Name == "Lights");
-        Vertex[] corners = DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray();
-        Assert.All(corners, corner => Assert.Equal(Vector2.Round(corner.Position), corner.Position, new PointComparer()));
-        Assert.DoesNotContain(DrawList.Calls.ToArray(), call => call.State.Material?.Name == "SoftDisc");
-
-        var canvasToWorld = new Matrix3x2(1, 0, 0, -1, 0, Screen.Height);
-        Texture picture = call.State.Texture!;
-        int checkedPixels = 0;
-        foreach (Vertex[] quad in corners.Chunk(4))
-        {
-            (Vector2 from, Vector2 to) = (quad.Select(corner => corner.Position).Aggregate(Vector2.Min), quad.Select(corner => corner.Position).Aggregate(Vector2.Max));
-            (Vector2 uvFrom, Vector2 uvTo) = (quad.Select(corner => corner.Uv).Aggregate(Vector2.Min), quad.Select(corner => corner.Uv).Aggregate(Vector2.Max));
-            for (float y = from.Y + 0.5f; y < to.Y; y += 3)
-            {
-                for (float x = from.X + 0.5f; x < to.X; x += 3)
-                {
-                    Vector2 share = (new Vector2(x, y) - from) / (to - from);
-                    Vector2 texel = new Vector2(float.Lerp(uvFrom.X, uvTo.X, share.X), float.Lerp(uvTo.Y, uvFrom.Y, share.Y)) * picture.Width;
-                    Vector2 point = Vector2.Transform(new Vector2(x, y), canvasToWorld);
-                    Vector4 expected = Over(Premultiplied(Curse, point, curse), Premultiplied(Heal, point, heal));
-                    Assert.Equal(expected, Premultiplied(picture.GetPixel((int)texel.X, (int)texel.Y)), new TexelComparer());
-                    checkedPixels++;
-                }
-            }
-        }
-
-        Assert.True(checkedPixels > 500, $"{checkedPixels} pixels checked");
-
-        Show(3, heal + new Vector2(300, 0), Heal, lights);
-        GameHost.Draw();
-        Assert.Single(DrawList.Calls.ToArray(), call => call.State.Material?.Name == "SoftDisc");
-    }
-
     private Texture Picture => Assert.Single(DrawList.Calls.ToArray(), call => call.State.Texture?.Name == "AuraField").State.Texture!;
 
-    private SpriteView Show(int key, Vector2 centre, Color color, PooledOverlaySet<Entity, SpriteView>? set = null)
+    private SpriteView Show(int key, Vector2 centre, Color color)
     {
-        set ??= _discs;
         var enemy = new Entity(key, 1);
-        SpriteView disc = SoftDisc.AddTo(set, enemy, "aura", color, sortingOrder: 0);
+        SpriteView disc = SoftDisc.AddTo(_discs, enemy, "aura", color, sortingOrder: 0);
         disc.Enabled = false;
         SoftDisc.Place(disc, centre, 120);
-        set.Keep(enemy);
+        _discs.Keep(enemy);
         return disc;
     }
 
@@ -177,13 +129,6 @@ public sealed class AuraFieldTests : IDisposable
     private static Vector4 Premultiplied(Color color) => new Vector4(color.R, color.G, color.B, 1) * color.A;
 
     private static Vector4 Over(Vector4 top, Vector4 below) => top + below * (1 - top.W);
-
-    private sealed class PointComparer : IEqualityComparer<Vector2>
-    {
-        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-3f;
-
-        public int GetHashCode(Vector2 value) => 0;
-    }
 
     /// <summary>A texel holds a byte a channel.</summary>
     private sealed class TexelComparer : IEqualityComparer<Vector4>

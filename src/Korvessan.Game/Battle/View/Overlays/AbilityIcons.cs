@@ -41,17 +41,7 @@ internal sealed class AbilityIcons
     private static readonly EnemyAbilityFlags FlagsWithIcons =
         AllAbilityIconKinds.Aggregate(EnemyAbilityFlags.None, (flags, look) => flags | look.Flag);
 
-    /// <summary>In pixels: the lights of a crowd fit, and those beyond are drawn alone.</summary>
-    private const int FIELD_WIDTH = 512;
-    private const int FIELD_HEIGHT = 256;
-
-    /// <summary>In pixels: taller bands paint more beside the lights, and shorter ones cost more triangles.</summary>
-    private const int FIELD_BAND = 8;
-
     private readonly PooledOverlaySet<(Entity, AbilityIconKind), SpriteView> m_AbilityIcons = new(icon => icon.Owner);
-
-    /// <summary>Draws the lights, which crowd over each other above a host of enemies, all together.</summary>
-    private AuraField? m_Field;
 
     /// <summary>How far the row reaches above the point that it stands on, icons or none.</summary>
     public static float RowHeight(in EnemyFigure enemy) => enemy.Height * m_AbilityIconHeightRatio * (1f + ABILITY_ICON_Y_GAP_RATIO);
@@ -80,18 +70,9 @@ internal sealed class AbilityIcons
     }
 
     /// <summary>Destroys all the views, also those kept to show again.</summary>
-    public void Clear()
-    {
-        m_AbilityIcons.Clear();
-        m_Field?.Owner.Destroy();
-        m_Field = null;
-    }
+    public void Clear() => m_AbilityIcons.Clear();
 
-    public void Sweep()
-    {
-        m_AbilityIcons.Sweep();
-        m_Field?.Owner.Active = m_AbilityIcons.Views.Count > 0;
-    }
+    public void Sweep() => m_AbilityIcons.Sweep();
 
     /// <summary>Rage and a second phase count only once they have set in.</summary>
     private static EnemyAbilityFlags InForce(in EnemyAbilityData abilities)
@@ -103,22 +84,8 @@ internal sealed class AbilityIcons
 
     private SpriteView IconOf(Entity enemy, Look look)
     {
-        return m_AbilityIcons.Keep((enemy, look.Kind)) ?? AddIcon(enemy, look);
-    }
-
-    private SpriteView AddIcon(Entity enemy, Look look)
-    {
-        // A scene reload destroys the field with the rest.
-        if (m_Field is null or { Owner.IsDestroyed: true })
-        {
-            var field = new AuraField("AbilityIcons", m_AbilityIcons.Gather, texelInWorld: 0f, FIELD_WIDTH, FIELD_HEIGHT, FIELD_BAND);
-            m_Field = new SceneObject(nameof(AbilityIcons)).Add(field);
-            m_Field.SortingOrder = m_AbilityIconSortingOrder;
-        }
-
-        SpriteView icon = SoftDisc.AddTo(m_AbilityIcons, (enemy, look.Kind), look.Name, look.Color, m_AbilityIconSortingOrder);
-        icon.Enabled = false;
-        return icon;
+        return m_AbilityIcons.Keep((enemy, look.Kind))
+            ?? SoftDisc.AddTo(m_AbilityIcons, (enemy, look.Kind), look.Name, look.Color, m_AbilityIconSortingOrder);
     }
 
     private sealed record Look(AbilityIconKind Kind, EnemyAbilityFlags Flag, Color Color)

@@ -48,26 +48,6 @@ internal static class SoftDisc
         disc.Owner.Scale = new Vector2(diameter) / Sprite.Size;
     }
 
-    /// <summary>Adds the discs of a set that show, in the order of the set, for an <see cref="AuraField"/> to paint.</summary>
-    public static void Gather<TKey>(this PooledOverlaySet<TKey, SpriteView> set, List<Disc> into)
-        where TKey : notnull
-    {
-        foreach (SpriteView disc in set.Views)
-        {
-            if (disc.Owner.Active)
-            {
-                into.Add(Disc.Of(disc));
-            }
-        }
-    }
-
-    /// <summary>Draws a disc alone, as its view would, with a diameter in world units.</summary>
-    public static void Draw(Vector2 centre, float diameter, Color color, int sortingOrder)
-    {
-        var box = new Rect(centre.X - diameter / 2f, centre.Y - diameter / 2f, diameter, diameter);
-        DrawList.World(sortingOrder, Material).DrawSprite(Sprite, box, color);
-    }
-
     /// <summary>The diameter in world units that <see cref="Place"/> gave.</summary>
     public static float DiameterOf(SpriteView disc) => disc.Owner.Scale.X * Sprite.Size.X;
 

@@ -151,8 +151,9 @@ internal sealed unsafe class Renderer : IDisposable
         {
             ReadOnlySpan<DrawCall> group = calls[first..][..CountFirstGroup(calls[first..])];
 
-            // A picture is painted in the order drawn, where solid triangles, drawn first, would come out wrong.
-            StillPicture? still = group[0].State.Group is { } owner && !HasSolids(group) ? _stills.Of(owner) : null;
+            // A picture is painted from the ordinary triangles alone, in the order drawn: they cover all that the solid
+            // ones do, which lie in front of them and show the same.
+            StillPicture? still = group[0].State.Group is { } owner ? _stills.Of(owner) : null;
             StillPicture.Plan plan = still?.Observe(group, BackdropOf(group, isFirst: first == 0)) ?? StillPicture.Plan.DrawAsUsual;
             int firstCopy = _copyCorners.Count / CornersPerCopy;
             (int blended, int solid) = plan == StillPicture.Plan.DrawAsUsual ? (0, 0) : AddCopyQuads(still!, plan);
@@ -160,19 +161,6 @@ internal sealed unsafe class Renderer : IDisposable
             _groups.Add(new GroupPlan(group.Length, still, plan, group[0].FirstVertex, lastPlace, firstCopy, blended, solid));
             first += group.Length;
         }
-    }
-
-    private static bool HasSolids(ReadOnlySpan<DrawCall> calls)
-    {
-        foreach (ref readonly DrawCall call in calls)
-        {
-            if (call.SolidIndexCount > 0)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     /// <summary>
@@ -213,7 +201,7 @@ internal sealed unsafe class Renderer : IDisposable
     private void AddCopyQuad(StillPicture still, Rect part)
     {
         Rect area = still.Area;
-        var texels = new Vector2(still.Target.Texture.Width, still.Target.Texture.Height);
+        var texels = new Vector2(still.PictureSize.Width, still.PictureSize.Height);
         (Vertex upperLeft, Vertex lowerRight) = (Corner(part.X, part.Y), Corner(part.XMax, part.YMax));
         _copyCorners.Add(upperLeft);
         _copyCorners.Add(Corner(part.XMax, part.Y));

@@ -37,7 +37,11 @@ internal sealed class StillPicture : IDisposable
         Copy,
     }
 
+    /// <summary>What the group is painted into when it comes to rest; let go once the picture holds what was painted.</summary>
     public RenderTexture2D Target { get; private set; }
+
+    /// <summary>The texels of the picture, which may be larger than its area when a larger one was painted before.</summary>
+    public (int Width, int Height) PictureSize { get; private set; }
 
     /// <summary>
     /// What was painted into the target, copied out. A software driver takes a texture that has once been painted into for
@@ -105,7 +109,7 @@ internal sealed class StillPicture : IDisposable
     /// <summary>Copies what has been painted into the target out into the picture, and finds the parts to copy it by.</summary>
     public unsafe void KeepPainted(StillPictureParts parts)
     {
-        (int width, int height) = (Target.Texture.Width, Target.Texture.Height);
+        (int width, int height) = PictureSize;
         void* pixels = Rlgl.ReadTexturePixels(Target.Texture.Id, width, height, Format);
         Rlgl.UpdateTexture(Picture, 0, 0, width, height, Format, pixels);
         _solidParts.Clear();
@@ -117,15 +121,19 @@ internal sealed class StillPicture : IDisposable
         }
 
         Raylib.MemFree(pixels);
+
+        // The target is needed again only when the group comes to rest anew; kept, it would hold a second copy of every
+        // picture, the largest the size of the screen.
+        ReleaseTarget();
     }
 
     /// <summary>Lets go of the target and the picture, and forgets the group, but keeps the buffers for the next group.</summary>
     public void Dispose()
     {
-        Raylib.UnloadRenderTexture(Target);
+        ReleaseTarget();
         Rlgl.UnloadTexture(Picture);
-        Target = default;
         Picture = 0;
+        PictureSize = default;
         _calls.Clear();
         _vertices.Clear();
         _indices.Clear();
@@ -179,6 +187,15 @@ internal sealed class StillPicture : IDisposable
         return target;
     }
 
+    private void ReleaseTarget()
+    {
+        if (Target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(Target);
+            Target = default;
+        }
+    }
+
     private bool IsSameAs(ReadOnlySpan<DrawCall> calls, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
     {
         if (_screenSize != Screen.Size || calls.Length != _calls.Count)
@@ -226,11 +243,16 @@ internal sealed class StillPicture : IDisposable
             return false;
         }
 
-        if (area.Width > Target.Texture.Width || area.Height > Target.Texture.Height)
+        if (area.Width > PictureSize.Width || area.Height > PictureSize.Height)
         {
             Dispose();
-            Target = CreateTarget((int)area.Width, (int)area.Height);
-            Picture = CreatePicture((int)area.Width, (int)area.Height);
+            PictureSize = ((int)area.Width, (int)area.Height);
+            Picture = CreatePicture(PictureSize.Width, PictureSize.Height);
+        }
+
+        if (Target.Id == 0)
+        {
+            Target = CreateTarget(PictureSize.Width, PictureSize.Height);
         }
 
         Area = area;

@@ -94,6 +94,7 @@ internal sealed class GameWindow : IDisposable
     private static void Create(WindowSize size, ConfigFlags flags)
     {
         Requirements.CheckBeforeOpening();
+        NativeHeap.ReturnLargeBlocks();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(size.Width, size.Height, Title);
         Raylib.SetExitKey(KeyboardKey.Null);

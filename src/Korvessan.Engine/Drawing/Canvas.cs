@@ -157,6 +157,9 @@ public sealed class Canvas
 
     internal bool Shows(Rect pixels) => _settings.Clip.Overlaps(pixels);
 
+    /// <summary>Whether a shape in the paint hides all that lies beneath it: opaque, and under no material of its own.</summary>
+    internal bool IsOpaque(Paint paint) => Material == null && Faded(paint.From).A >= 1f && Faded(paint.To).A >= 1f;
+
     internal Vector2 ToPixels(Vector2 local) => Vector2.Transform(local, _settings.Matrix);
 
     internal Color Faded(Color color) => color.WithAlpha(color.A * _settings.Alpha);

@@ -9,6 +9,13 @@ public static class CanvasPictures
     /// </summary>
     private const float UNSEEN = 2f / 255f;
 
+    /// <summary>
+    /// In pixels on the screen: the least picture worth hugging and marking its opaque insides. Its bands and few solid
+    /// quads cost about as much as three hundred pixels, and they must spare twice that, out of what is seldom more than
+    /// half of a small picture.
+    /// </summary>
+    private const float LeastHidingPixels = 1280f;
+
     /// <summary>Stretches a picture over a box; a negative width or height mirrors it.</summary>
     public static void DrawSprite(this Canvas canvas, Sprite sprite, Rect area, Color tint)
     {
@@ -33,10 +40,26 @@ public static class CanvasPictures
         }
     }
 
-    /// <summary>Stretches a part of a texture, given in texture coordinates, over a box.</summary>
+    /// <summary>
+    /// Stretches a part of a texture, given in texture coordinates, over a box. A large one without a material is drawn
+    /// as bands that hug what it shows, and where it is opaque it hides what lies beneath, as a sprite of the world does.
+    /// </summary>
     public static void DrawTexture(this Canvas canvas, Texture texture, Rect uv, Rect area, Color tint)
     {
-        Patch(canvas, texture, uv, area, area, tint);
+        // A material's shader may read the place in the box, and show something where the picture is clear.
+        bool isLarge = MathF.Abs(area.Width * area.Height) * canvas.PixelScale * canvas.PixelScale >= LeastHidingPixels;
+        if (canvas.Material != null || !isLarge)
+        {
+            Patch(canvas, texture, uv, area, area, tint);
+            return;
+        }
+
+        // Upside down, as the canvas's y points down and the texture's up.
+        var quad = new Quad(area.Center, new Vector2(area.Width, -area.Height), uv, canvas.Faded(tint));
+        if (quad.Color.A > 0)
+        {
+            QuadBatch.Emit(canvas, texture, quad, hugsPicture: true, hides: true);
+        }
     }
 
     /// <summary>Repeats a picture over a box from its upper left corner; the last row and column are cut off.</summary>

@@ -39,7 +39,7 @@ public sealed class QuadBatch(int capacity)
     public int SortingOrder { get; set; }
 
     /// <summary>
-    /// Draws each quad as bands that hug what its picture paints. Only for a material that shows nothing where the
+    /// Draws each quad as pieces that hug what its picture paints. Only for a material that shows nothing where the
     /// picture is clear, as a plain sprite's does.
     /// </summary>
     public bool HugsPictures { get; init; }
@@ -109,22 +109,22 @@ public sealed class QuadBatch(int capacity)
         SampledLevels levels = texelsPerPixel > 0 ? LevelsRead(texture!, texelsPerPixel) : default;
         int roundTexelsPerPixel = (int)MathF.Round(texelsPerPixel);
         if (texelsPerPixel == 0 || levels.Most > LevelMaps.MostLevel ||
-            !texture!.TryGetVisibleBands(quad.Uv, levels, roundTexelsPerPixel, out ReadOnlySpan<Rect> bands))
+            !texture!.TryGetVisiblePieces(quad.Uv, levels, roundTexelsPerPixel, out ReadOnlySpan<Trapezoid> pieces))
         {
-            frame.Append(canvas, texture, quad.Uv);
+            frame.Append(canvas, texture, Trapezoid.Of(quad.Uv));
             return;
         }
 
-        // A sprite's outline leaves much of its rectangle clear: bands that hug it paint only what can show.
-        foreach (Rect band in bands)
+        // A sprite's outline leaves much of its rectangle clear: pieces that hug it paint only what can show.
+        foreach (Trapezoid piece in pieces)
         {
-            frame.Append(canvas, texture, band);
+            frame.Append(canvas, texture, piece);
         }
 
-        // After the bands, so that they lie in front of the picture that they belong to and behind all later ones.
+        // After the pieces, so that they lie in front of the picture that they belong to and behind all later ones.
         if (hides && quad.Color.A >= 1f)
         {
-            foreach (Rect solid in texture.SolidBands(quad.Uv, levels, roundTexelsPerPixel))
+            foreach (Trapezoid solid in texture.SolidPieces(quad.Uv, levels, roundTexelsPerPixel))
             {
                 frame.Append(canvas, texture, solid, isSolid: true);
             }
@@ -155,18 +155,13 @@ public sealed class QuadBatch(int capacity)
     /// <summary>A quad on the screen: any part of its texture coordinates is drawn where it lies within it.</summary>
     private readonly record struct QuadFrame(Vector2 Centre, Vector2 Right, Vector2 Up, Rect Uv, Color Color, Vector4 Data)
     {
-        public void Append(Canvas canvas, Texture? texture, Rect part, bool isSolid = false) => canvas.AppendQuad(
-            texture,
-            Corner(part.X, part.YMax),
-            Corner(part.XMax, part.YMax),
-            Corner(part.XMax, part.Y),
-            Corner(part.X, part.Y),
-            isSolid);
+        public void Append(Canvas canvas, Texture? texture, in Trapezoid part, bool isSolid = false) =>
+            canvas.AppendQuad(texture, Corner(part.A), Corner(part.B), Corner(part.C), Corner(part.D), isSolid);
 
-        private Vertex Corner(float u, float v)
+        private Vertex Corner(Vector2 uv)
         {
-            Vector2 share = (new Vector2(u, v) - Uv.Center) / (Uv.Size / 2f);
-            return new Vertex(Centre + Right * share.X + Up * share.Y, new Vector2(u, v), Color, Data);
+            Vector2 share = (uv - Uv.Center) / (Uv.Size / 2f);
+            return new Vertex(Centre + Right * share.X + Up * share.Y, uv, Color, Data);
         }
     }
 }

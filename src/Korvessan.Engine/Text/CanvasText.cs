@@ -34,6 +34,16 @@ public static class CanvasText
             watch(layout.Text, SmallestShownSize(canvas, layout), Rect.FromMinMax(Vector2.Min(from, to), Vector2.Max(from, to)));
         }
 
+        // One sharp and opaque character is painted with its outline in one quad: there is no neighbour for its outline to
+        // cover, and with each texel on a pixel of its own the colours come out as painting the one over the other gives.
+        if (layout.OutlineWidth > 0 && SoleGlyph(layout) is { } sole && IsSharp(canvas, sole.Glyph)
+            && canvas.Faded(layout.OutlineColor).A >= 1f && canvas.Faded(sole.Glyph.Color ?? layout.Color) is { A: >= 1f } face)
+        {
+            Vector2 start = new Vector2(left, top) + new Vector2((size.X - sole.Line.Width) * (int)layout.Align / 2f, sole.Line.Baseline);
+            DrawGlyph(canvas, sole.Glyph, start + new Vector2(sole.Glyph.X, 0f), layout.OutlineWidth, canvas.Faded(Color.White), (face, layout.OutlineColor));
+            return;
+        }
+
         // All outlines first, so that none covers a neighbouring character.
         if (layout.OutlineWidth > 0)
         {
@@ -57,7 +67,20 @@ public static class CanvasText
         }
     }
 
-    private static void DrawGlyph(Canvas canvas, PlacedGlyph glyph, Vector2 origin, float outline, Color color)
+    /// <summary>The line and the glyph of a text that has one glyph.</summary>
+    private static (TextLine Line, PlacedGlyph Glyph)? SoleGlyph(TextLayout layout)
+    {
+        if (layout.Lines is not [TextLine line] || layout.GlyphsOf(line) is not [PlacedGlyph glyph])
+        {
+            return null;
+        }
+
+        return (line, glyph);
+    }
+
+    /// <param name="colours">When given, the face and the outline in their colours, to draw with a white tint.</param>
+    private static void DrawGlyph(
+        Canvas canvas, PlacedGlyph glyph, Vector2 origin, float outline, Color color, (Color Face, Color Edge)? colours = null)
     {
         float shownSize = glyph.Size * canvas.PixelScale;
         if (shownSize < 1f)
@@ -68,7 +91,9 @@ public static class CanvasText
         int paintedSize = PaintedSize(shownSize);
         float unitsPerTexel = glyph.Size / paintedSize;
         float outlineTexels = MathF.Ceiling(outline / unitsPerTexel * 4f) / 4f;
-        (Texture? page, Rect uv, Rect box) = GlyphAtlas.Get(glyph.Glyph, paintedSize, outlineTexels);
+        (Texture? page, Rect uv, Rect box) = colours is var (face, edge)
+            ? GlyphAtlas.GetOutlined(glyph.Glyph, paintedSize, outlineTexels, face, edge)
+            : GlyphAtlas.Get(glyph.Glyph, paintedSize, outlineTexels);
         if (page == null)
         {
             return;
@@ -81,7 +106,7 @@ public static class CanvasText
         // In texels beyond the box of the ink: a pixel blends the texels within one of its middle, so the ink shows up
         // to half a texel beyond its box, unless each pixel reads only the texel under its middle.
         float reach = 0.5f;
-        if (shownSize <= ExactSizeLimit && canvas.IsAxisAligned && right.X > 0 && MathF.Abs(right.X - down.Y) < 0.01f)
+        if (IsUpright(canvas, shownSize, unitsPerTexel))
         {
             // Upright text maps texel to pixel, which keeps it sharp.
             (pen, right, down, reach) = (Vector2.Round(pen), Vector2.UnitX, Vector2.UnitY, 0f);
@@ -99,6 +124,21 @@ public static class CanvasText
             new Vertex(corner + right, new Vector2(uv.XMax, uv.YMax), color),
             new Vertex(corner + right + down, new Vector2(uv.XMax, uv.Y), color),
             new Vertex(corner + down, new Vector2(uv.X, uv.Y), color));
+    }
+
+    /// <summary>Whether each texel of the glyph is drawn on a pixel of its own.</summary>
+    private static bool IsSharp(Canvas canvas, PlacedGlyph glyph)
+    {
+        float shownSize = glyph.Size * canvas.PixelScale;
+        return shownSize >= 1f && IsUpright(canvas, shownSize, glyph.Size / PaintedSize(shownSize));
+    }
+
+    /// <summary>Upright text that is not scaled up from a coarser size is drawn texel to pixel.</summary>
+    private static bool IsUpright(Canvas canvas, float shownSize, float unitsPerTexel)
+    {
+        Matrix3x2 matrix = canvas.Matrix;
+        return shownSize <= ExactSizeLimit && canvas.IsAxisAligned && matrix.M11 > 0
+            && MathF.Abs((matrix.M11 - matrix.M22) * unitsPerTexel) < 0.01f;
     }
 
     private static float SmallestShownSize(Canvas canvas, TextLayout layout)

@@ -16,6 +16,7 @@ internal static class GlyphAtlas
     private const int MaxPages = 8;
 
     private static readonly Dictionary<(Glyph Glyph, int Size, float Outline), GlyphImage> Images = [];
+    private static readonly Dictionary<(Glyph Glyph, int Size, float Outline, Color Face, Color Edge), GlyphImage> Coloured = [];
     private static Texture? _page;
     private static ShelfPacker _packer;
     private static int _pageCount;
@@ -26,6 +27,21 @@ internal static class GlyphAtlas
         {
             image = Add(glyph, pixelSize, outline);
             Images[(glyph, pixelSize, outline)] = image;
+        }
+
+        return image;
+    }
+
+    /// <summary>
+    /// The glyph in its colours, its face laid over its outline as drawing the one after the other would lay them, for a
+    /// white tint: one quad then paints both.
+    /// </summary>
+    public static GlyphImage GetOutlined(Glyph glyph, int pixelSize, float outline, Color face, Color edge)
+    {
+        if (!Coloured.TryGetValue((glyph, pixelSize, outline, face, edge), out GlyphImage image))
+        {
+            image = Add(glyph, pixelSize, outline, (face, edge));
+            Coloured[(glyph, pixelSize, outline, face, edge)] = image;
         }
 
         return image;
@@ -44,11 +60,12 @@ internal static class GlyphAtlas
     internal static void Clear()
     {
         Images.Clear();
+        Coloured.Clear();
         _page = null;
         _pageCount = 0;
     }
 
-    private static GlyphImage Add(Glyph glyph, int pixelSize, float outline)
+    private static GlyphImage Add(Glyph glyph, int pixelSize, float outline, (Color Face, Color Edge)? colours = null)
     {
         SKRectI box = GlyphRaster.Measure(glyph, pixelSize, outline);
         if (box.IsEmpty || box.Width > PageSize || box.Height > PageSize)
@@ -57,6 +74,7 @@ internal static class GlyphAtlas
         }
 
         (Texture page, int left, int bottom) = Reserve(box.Width, box.Height);
+        byte[]? face = colours != null ? GlyphRaster.Paint(glyph, pixelSize, 0f, box) : null;
         ReadOnlySpan<byte> coverage = GlyphRaster.Paint(glyph, pixelSize, outline, box, out int stride);
         (int inkLeft, int inkTop, int inkRight, int inkBottom) = (box.Width, box.Height, -1, -1);
         for (int y = 0; y < box.Height; y++)
@@ -64,7 +82,8 @@ internal static class GlyphAtlas
             Span<Pixel> row = page.EditRow(bottom + box.Height - 1 - y).Slice(left, box.Width);
             for (int x = 0; x < row.Length; x++)
             {
-                row[x] = new Pixel(255, 255, 255, GlyphRaster.Thicken(coverage[y * stride + x]));
+                byte shown = GlyphRaster.Thicken(coverage[y * stride + x]);
+                row[x] = face != null ? FaceOverEdge(colours!.Value, face[y * box.Width + x] / 255f, shown / 255f) : new Pixel(255, 255, 255, shown);
                 if (row[x].A > 0)
                 {
                     (inkLeft, inkTop, inkRight, inkBottom) = (Math.Min(inkLeft, x), Math.Min(inkTop, y), Math.Max(inkRight, x), Math.Max(inkBottom, y));
@@ -82,6 +101,24 @@ internal static class GlyphAtlas
         const float texel = 1f / PageSize;
         var uv = new Rect((left + inkLeft) * texel, (bottom + box.Height - 1 - inkBottom) * texel, inkWidth * texel, inkHeight * texel);
         return new GlyphImage(page, uv, new Rect(box.Left + inkLeft, box.Top + inkTop, inkWidth, inkHeight));
+    }
+
+    /// <summary>The face's colour laid over the outline's, each at its coverage, as a colour and its opacity.</summary>
+    private static Pixel FaceOverEdge((Color Face, Color Edge) colours, float face, float edge)
+    {
+        float edgeShown = edge * (1f - face);
+        float opacity = face + edgeShown;
+        if (opacity <= 0f)
+        {
+            return default;
+        }
+
+        (Color f, Color e) = colours;
+        return Pixel.From(new Color(
+            (f.R * face + e.R * edgeShown) / opacity,
+            (f.G * face + e.G * edgeShown) / opacity,
+            (f.B * face + e.B * edgeShown) / opacity,
+            opacity));
     }
 
     private static (Texture Page, int X, int Y) Reserve(int width, int height)

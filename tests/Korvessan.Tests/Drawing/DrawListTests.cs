@@ -97,19 +97,23 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(quads, triangles.Select(corners => corners[0].Color).Distinct().Count());
     }
 
-    [Fact]
-    public void AFilledShapeSharesItsCornersAndCoversItsOutlineOnceWithAFringeOfOnePixel()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void AFilledShapeSharesItsCornersAndCoversItsOutlineOnceWithAFringeOfOnePixel(float alpha)
     {
         DrawList.Begin();
-        DrawList.Overlay().FillPolygon([new(10, 10), new(40, 10), new(40, 40), new(10, 40)], Color.White);
+        DrawList.Overlay().FillPolygon([new(10, 10), new(40, 10), new(40, 40), new(10, 40)], Color.White.WithAlpha(alpha));
         DrawList.End();
 
-        // The core and the fringe, both inner and outer, with the four corners of each.
-        Assert.Equal(4 + 2 * 4, DrawList.Vertices.Length);
+        // The core and the fringe, both inner and outer, with the four corners of each; an opaque core once more, solid.
+        bool isOpaque = alpha == 1f;
+        Assert.Equal(4 + 2 * 4 + (isOpaque ? 4 : 0), DrawList.Vertices.Length);
         Vertex[][] triangles = [.. Triangles()];
         Assert.Equal(31f * 31f, triangles.Sum(Area), 0.01f);
-        Assert.Equal(29f * 29f, triangles.Where(corners => corners.All(corner => corner.Color.A == 1f)).Sum(Area), 0.01f);
-        Assert.All(DrawList.Vertices.ToArray(), corner => Assert.Equal(corner.Color.A == 1f ? 10.5f : 9.5f, MathF.Min(corner.Position.X, 50f - corner.Position.X)));
+        Assert.Equal(29f * 29f, triangles.Where(corners => corners.All(corner => corner.Color.A == alpha)).Sum(Area), 0.01f);
+        Assert.All(DrawList.Vertices.ToArray(), corner => Assert.Equal(corner.Color.A == alpha ? 10.5f : 9.5f, MathF.Min(corner.Position.X, 50f - corner.Position.X)));
+        Assert.Equal(isOpaque ? 29f * 29f : 0f, SolidTriangles().Sum(Area), 0.01f);
     }
 
     [Fact]
@@ -245,17 +249,9 @@ public sealed class DrawListTests : IDisposable
     }
 
     /// <summary>The corners of each triangle of the draw list, in order.</summary>
-    private static IEnumerable<Vertex[]> Triangles()
-    {
-        foreach (DrawCall call in DrawList.Calls.ToArray())
-        {
-            Vertex[] vertices = DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray();
-            foreach (ushort[] corners in DrawList.Indices.Slice(call.FirstIndex, call.IndexCount).ToArray().Chunk(3))
-            {
-                yield return [vertices[corners[0]], vertices[corners[1]], vertices[corners[2]]];
-            }
-        }
-    }
+    private static IEnumerable<Vertex[]> Triangles() => DrawnTriangles.Ordinary();
+
+    private static IEnumerable<Vertex[]> SolidTriangles() => DrawnTriangles.Solid();
 
     private static float Area(Vertex[] corners) => Area(corners.Select(corner => corner.Position).ToArray());
 

@@ -58,21 +58,26 @@ public sealed class SolidQuadTests : IDisposable
         // What filtering shows inside them is opaque enough that drawing it unblended looks the same, at every level read.
         var filtering = new Filtering(shield);
         int[] levels = Filtering.LevelsAt(1 / pixelsPerTexel);
-        float solidTexels = 0;
-        foreach (ushort[] part in solids.Chunk(6))
+        Vector2[][] solidTriangles = InTexels(vertices, solids, new Vector2(Width, Height));
+        foreach (Vector2[] triangle in solidTriangles)
         {
-            Vector2 min = part.Select(corner => vertices[corner].Uv).Aggregate(Vector2.Min) * new Vector2(Width, Height);
-            Vector2 max = part.Select(corner => vertices[corner].Uv).Aggregate(Vector2.Max) * new Vector2(Width, Height);
-            solidTexels += (max.X - min.X) * (max.Y - min.Y) / 2;
+            Vector2 min = Vector2.Min(Vector2.Min(triangle[0], triangle[1]), triangle[2]);
+            Vector2 max = Vector2.Max(Vector2.Max(triangle[0], triangle[1]), triangle[2]);
             for (float y = min.Y; y <= max.Y; y += 0.25f)
             {
                 for (float x = min.X; x <= max.X; x += 0.25f)
                 {
-                    Assert.All(levels, level => Assert.True(
-                        filtering.Alpha(level, new Vector2(x, y)) >= 252, $"({x}, {y}) is drawn solid but shows less than opaque at level {level}"));
+                    if (Inside(triangle, new Vector2(x, y)))
+                    {
+                        Assert.All(levels, level => Assert.True(
+                            filtering.Alpha(level, new Vector2(x, y)) >= 252, $"({x}, {y}) is drawn solid but shows less than opaque at level {level}"));
+                    }
                 }
             }
         }
+
+        // Both quads have the same solid parts.
+        float solidTexels = solidTriangles.Sum(Area) / 2;
 
         // Both sides of the hole, within the rim.
         float opaqueTexels = (Body.X1 - Body.X0 - 1 - 2 * Rim) * (Body.Y1 - Body.Y0 - 1 - 2 * Rim) - (Hole.X1 - Hole.X0 + 1) * (Hole.Y1 - Hole.Y0 + 1);
@@ -100,17 +105,65 @@ public sealed class SolidQuadTests : IDisposable
         DrawCall call = Assert.Single(DrawList.Calls.ToArray());
         Vertex[] vertices = DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray();
         ushort[] solids = DrawList.SolidIndices.Slice(call.FirstSolidIndex, call.SolidIndexCount).ToArray();
-        float solidTexels = solids.Chunk(6).Sum(part =>
-        {
-            Vector2 min = part.Select(corner => vertices[corner].Uv).Aggregate(Vector2.Min) * 64;
-            Vector2 max = part.Select(corner => vertices[corner].Uv).Aggregate(Vector2.Max) * 64;
-            return (max.X - min.X) * (max.Y - min.Y);
-        });
+        float solidTexels = InTexels(vertices, solids, new Vector2(64, 64)).Sum(Area);
 
         // Every part but its rim of filtering and of the blocks that the rim cuts.
         float opaqueTexels = parts.Sum(part => (part.X1 - part.X0 + 1) * (part.Y1 - part.Y0 + 1));
         Assert.InRange(solidTexels / opaqueTexels, 0.58f, 1f);
     }
 
+    /// <summary>
+    /// A diamond that touches every side of its frame, between two frames painted but for a clear gutter, drawn at half
+    /// size as most sprites are. Rectangles can follow its slanting sides only in steps: six that hold it take more than
+    /// 0.64 of its frame even without the rim that filtering adds, and four inside it hold less than 0.71 of it. Pieces
+    /// with slanting sides do better at both, and none reaches past the frame.
+    /// </summary>
+    [Fact]
+    public void PiecesFollowSlantingSidesAndKeepWithinTheirFrame()
+    {
+        const int side = 128;
+        const int gutter = 16;
+        const float reach = 63.5f;
+        Texture sheet = PaintedTexture.Of("diamonds", 3 * side, side, (x, y) =>
+        {
+            bool isNeighbour = x < side - gutter || x >= 2 * side + gutter;
+            bool isDiamond = MathF.Abs(x - 1.5f * side + 0.5f) + MathF.Abs(y - side / 2f + 0.5f) <= reach;
+            return isNeighbour || isDiamond ? new Pixel(90, 60, 40, 255) : default;
+        });
+        var frame = new Rect(1 / 3f, 0, 1 / 3f, 1);
+        var quad = new Quad(new Vector2(400, 300), new Vector2(side, side) / 2, frame, Color.White);
+        DrawList.Begin();
+        QuadBatch.Emit(DrawList.Overlay(), sheet, quad, hugsPicture: true, hides: true);
+        DrawList.End();
+
+        DrawCall call = Assert.Single(DrawList.Calls.ToArray());
+        Vertex[] vertices = DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray();
+        Assert.All(vertices, corner => Assert.True(
+            corner.Uv.X >= frame.X - 1e-5f && corner.Uv.X <= frame.XMax + 1e-5f && corner.Uv.Y is >= 0 and <= 1, $"{corner.Uv} lies outside the frame"));
+
+        var texels = new Vector2(3 * side, side);
+        float held = InTexels(vertices, DrawList.Indices.Slice(call.FirstIndex, call.IndexCount).ToArray(), texels).Sum(Area);
+        float solid = InTexels(vertices, DrawList.SolidIndices.Slice(call.FirstSolidIndex, call.SolidIndexCount).ToArray(), texels).Sum(Area);
+
+        // Less the rim that filtering at half size takes from the inside.
+        float inside = 2 * (reach - 3) * (reach - 3);
+        Assert.InRange(held / (side * side), 2 * reach * reach / (side * side), 0.64f);
+        Assert.True(solid / inside >= 0.8f, $"the solid pieces hold {solid / inside} of the inside");
+    }
+
     private static bool Within((int X0, int Y0, int X1, int Y1) box, int x, int y) => x >= box.X0 && x <= box.X1 && y >= box.Y0 && y <= box.Y1;
+
+    /// <summary>The triangles that the indices make, by where their corners lie on the picture, in texels.</summary>
+    private static Vector2[][] InTexels(Vertex[] vertices, ushort[] indices, Vector2 texels) =>
+        [.. indices.Chunk(3).Select(corners => corners.Select(corner => vertices[corner].Uv * texels).ToArray())];
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+
+    private static float Area(Vector2[] triangle) => MathF.Abs(Cross(triangle[0], triangle[1], triangle[2])) / 2;
+
+    private static bool Inside(Vector2[] triangle, Vector2 point)
+    {
+        (float a, float b, float c) = (Cross(triangle[0], triangle[1], point), Cross(triangle[1], triangle[2], point), Cross(triangle[2], triangle[0], point));
+        return (a >= 0 && b >= 0 && c >= 0) || (a <= 0 && b <= 0 && c <= 0);
+    }
 }

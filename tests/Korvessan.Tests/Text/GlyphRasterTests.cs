@@ -75,6 +75,76 @@ public sealed class GlyphRasterTests
         }
     }
 
+    /// <summary>
+    /// A sharp, opaque character with an outline is one quad, whose every pixel shows what its outline and then its face
+    /// drawn over it would show; a see-through one is still drawn as the two.
+    /// </summary>
+    [Fact]
+    public void AnOpaqueLetterIsOneQuadThatLooksAsItsOutlineAndFaceDrawnInTurn()
+    {
+        using var game = TestGame.Empty();
+        (Color face, Color edge) = (Color.Yellow, Color.Hex(0x2a1c16));
+        Vertex[] alone = DrawnCorners(face);
+        Vertex[] inTurn = DrawnCorners(face.WithAlpha(0.999f));
+        Assert.Equal(4, alone.Length);
+        Assert.Equal(8, inTurn.Length);
+
+        Texture page = GlyphAtlasPage();
+        (Rect box, Rect uv) = PlaceOf(alone);
+        int shown = 0;
+        for (float y = box.Y + 0.5f; y < box.YMax; y++)
+        {
+            for (float x = box.X + 0.5f; x < box.XMax; x++)
+            {
+                var pixel = new Vector2(x, y);
+                Color together = TexelAt(page, box, uv, pixel);
+                (float edgeShown, float faceShown) = (Coverage(inTurn[..4], pixel), Coverage(inTurn[4..], pixel));
+                float opacity = faceShown + edgeShown * (1f - faceShown);
+                Assert.Equal(opacity, together.A, 1.5f / 255f);
+                Assert.Equal(face.G * faceShown + edge.G * edgeShown * (1f - faceShown), together.G * together.A, 1.5f / 255f);
+                Assert.Equal(face.B * faceShown + edge.B * edgeShown * (1f - faceShown), together.B * together.A, 1.5f / 255f);
+                shown += together.A > 0.5f ? 1 : 0;
+            }
+        }
+
+        Assert.True(shown > 50, $"{shown} pixels show the letter");
+
+        float Coverage(Vertex[] quad, Vector2 pixel)
+        {
+            (Rect at, Rect texels) = PlaceOf(quad);
+            return at.Contains(pixel) ? TexelAt(page, at, texels, pixel).A : 0f;
+        }
+
+        Vertex[] DrawnCorners(Color color)
+        {
+            var layout = new TextLayout { Text = "P", FontSize = 24f, Bold = true, Color = color, OutlineWidth = 2f, OutlineColor = edge };
+            DrawList.Begin();
+            DrawList.Overlay().DrawText(layout, new Vector2(100.3f, 50.6f));
+            DrawList.End();
+            DrawCall call = Assert.Single(DrawList.Calls.ToArray(), call => call.State.Texture?.Name == "Glyphs");
+            return DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray();
+        }
+
+        Texture GlyphAtlasPage()
+        {
+            DrawnCorners(face);
+            return Assert.Single(DrawList.Calls.ToArray(), call => call.State.Texture?.Name == "Glyphs").State.Texture!;
+        }
+    }
+
+    /// <summary>An upright quad's box on the screen and its box on the page, in texels from the page's lower left.</summary>
+    private static (Rect Box, Rect Texels) PlaceOf(Vertex[] quad) => (
+        Rect.FromMinMax(quad.Select(corner => corner.Position).Aggregate(Vector2.Min), quad.Select(corner => corner.Position).Aggregate(Vector2.Max)),
+        Rect.FromMinMax(quad.Select(corner => corner.Uv).Aggregate(Vector2.Min), quad.Select(corner => corner.Uv).Aggregate(Vector2.Max)));
+
+    /// <summary>The texel that a pixel of an upright quad shows, its top on the page's higher rows.</summary>
+    private static Color TexelAt(Texture page, Rect box, Rect uv, Vector2 pixel)
+    {
+        Vector2 share = (pixel - box.Min) / box.Size;
+        var at = new Vector2(uv.X + share.X * uv.Width, uv.YMax - share.Y * uv.Height) * new Vector2(page.Width, page.Height);
+        return page.GetPixel((int)MathF.Floor(at.X), (int)MathF.Floor(at.Y));
+    }
+
     private static byte[] Paint(Glyph glyph, int size, float outline)
     {
         SKRectI box = GlyphRaster.Measure(glyph, size, outline);

@@ -14,6 +14,12 @@ internal static class Tessellator
     /// <summary>The longest mitre, squared, in half line widths; sharper corners are blunted.</summary>
     private const float MitreLimitSquared = 9f;
 
+    /// <summary>
+    /// A solid copy of an opaque part costs its triangles again, about forty pixels each, and spares at least its own
+    /// pixels of what lies beneath: it pays once it covers twice what it costs.
+    /// </summary>
+    private const float LeastSolidPixelsPerTriangle = 80f;
+
     private static readonly List<Vertex> Outline = [];
     private static readonly List<Vector2> Mitres = [];
     private static readonly List<Vector2> Positions = [];
@@ -28,6 +34,11 @@ internal static class Tessellator
         to = new Vector2(to.X == from.X ? to.X + 1 : to.X, to.Y == from.Y ? to.Y + 1 : to.Y);
         Vector2 size = corners[2] - corners[0];
         canvas.AppendQuad(null, Corner(0, 0), Corner(1, 0), Corner(1, 1), Corner(0, 1));
+        Vector2 pixels = to - from;
+        if (canvas.IsOpaque(paint) && IsWorthSolid(MathF.Abs(pixels.X * pixels.Y), 2))
+        {
+            canvas.AppendQuad(null, Corner(0, 0), Corner(1, 0), Corner(1, 1), Corner(0, 1), solid: true);
+        }
 
         Vertex Corner(float x, float y) => Shade(canvas, from + (to - from) * new Vector2(x, y), new Vector2(x, y), size, paint);
     }
@@ -49,6 +60,17 @@ internal static class Tessellator
         }
 
         Band(canvas, closed: true, (-outward, 1f), (outward, 0f));
+
+        // After the edge, as a shape drawn on top: what is drawn as usual keeps the inside too, so that a copy of the
+        // picture, painted in the order drawn, needs none of its solid triangles.
+        if (canvas.IsOpaque(paint) && IsWorthSolid(MathF.Abs(Triangulator.SignedArea(positions)), Indices.Count / 3))
+        {
+            Span<Vertex> solid = canvas.Append(null, positions.Length, CollectionsMarshal.AsSpan(Indices), solid: true);
+            for (int i = 0; i < solid.Length; i++)
+            {
+                solid[i] = Shifted(i, -outward, 1f);
+            }
+        }
     }
 
     public static void Stroke(Canvas canvas, ReadOnlySpan<Vector2> points, float pixelWidth, Paint paint, bool closed)
@@ -67,7 +89,26 @@ internal static class Tessellator
         if (core > 0)
         {
             Band(canvas, closed, (-core, opacity), (core, opacity));
+            if (canvas.IsOpaque(paint) && IsWorthSolid(2f * core * Length(closed), 2 * (closed ? Positions.Count : Positions.Count - 1)))
+            {
+                Band(canvas, closed, (-core, opacity), (core, opacity), solid: true);
+            }
         }
+    }
+
+    private static bool IsWorthSolid(float pixels, int triangles) => pixels >= LeastSolidPixelsPerTriangle * triangles;
+
+    /// <summary>How long the outline is, in pixels.</summary>
+    private static float Length(bool closed)
+    {
+        float length = 0f;
+        int edges = closed ? Positions.Count : Positions.Count - 1;
+        for (int i = 0; i < edges; i++)
+        {
+            length += Vector2.Distance(Positions[i], Positions[(i + 1) % Positions.Count]);
+        }
+
+        return length;
     }
 
     /// <summary>Projects and colours the points, drops repeated ones and finds each corner's mitre.</summary>
@@ -143,7 +184,8 @@ internal static class Tessellator
     }
 
     /// <summary>A ribbon along the outline between two sideways offsets: a quad on each edge, which share their sides.</summary>
-    private static void Band(Canvas canvas, bool closed, (float Offset, float Opacity) near, (float Offset, float Opacity) far)
+    private static void Band(
+        Canvas canvas, bool closed, (float Offset, float Opacity) near, (float Offset, float Opacity) far, bool solid = false)
     {
         int count = Positions.Count;
         int edges = closed ? count : count - 1;
@@ -159,7 +201,7 @@ internal static class Tessellator
             (quad[3], quad[4], quad[5]) = (nearHere, farNext, farHere);
         }
 
-        Span<Vertex> target = canvas.Append(null, 2 * count, corners);
+        Span<Vertex> target = canvas.Append(null, 2 * count, corners, solid);
         for (int i = 0; i < count; i++)
         {
             target[2 * i] = Shifted(i, near.Offset, near.Opacity);

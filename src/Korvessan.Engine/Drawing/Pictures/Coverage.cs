@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Korvessan.Engine.Drawing;
 
 /// <summary>A coarse map of where a texture shows anything, so that the clear margins of its frames need not be drawn.</summary>
@@ -7,10 +5,10 @@ internal sealed class Coverage
 {
     private const int BlockSize = 4;
 
-    private const int MostBands = 6;
+    private const int MostPieces = 6;
 
     /// <summary>Solid parts are drawn as extra quads, which pay for themselves only when large enough and few.</summary>
-    private const int MostSolidBands = 4;
+    private const int MostSolidPieces = 4;
 
     /// <summary>
     /// What a solid part pays for its quad. Each of its pixels spares the background behind it and, in a crowd, the
@@ -22,8 +20,8 @@ internal sealed class Coverage
     private const float PixelsPerTwoTriangles = 80f;
 
     private readonly Dictionary<Rect, Rect> _visibleParts = [];
-    private readonly Dictionary<(Rect Part, SampledLevels Levels, int TexelsPerPixel), Rect[]> _bands = [];
-    private readonly Dictionary<(Rect Part, SampledLevels Levels, int TexelsPerPixel), Rect[]> _solidBands = [];
+    private readonly Dictionary<(Rect Part, SampledLevels Levels, int TexelsPerPixel), Trapezoid[]> _pieces = [];
+    private readonly Dictionary<(Rect Part, SampledLevels Levels, int TexelsPerPixel), Trapezoid[]> _solidPieces = [];
     private readonly bool[,] _isPainted;
 
     /// <summary>For each block, one bit for each mipmap level that filtering shows anything of in it.</summary>
@@ -53,18 +51,18 @@ internal sealed class Coverage
     }
 
     /// <summary>
-    /// A few rectangles inside a frame, in texture coordinates, where what filtering reads from any of the levels at the
-    /// size drawn is opaque. They never overlap, and each is large enough to be worth its quad; there may be none.
+    /// A few pieces inside a frame, in texture coordinates, where what filtering reads from any of the levels at the size
+    /// drawn is opaque. They never overlap, and each is large enough to be worth its quad; there may be none.
     /// </summary>
-    public ReadOnlySpan<Rect> SolidBands(Rect part, SampledLevels levels, int texelsPerPixel)
+    public ReadOnlySpan<Trapezoid> SolidPieces(Rect part, SampledLevels levels, int texelsPerPixel)
     {
-        if (!_solidBands.TryGetValue((part, levels, texelsPerPixel), out Rect[]? bands))
+        if (!_solidPieces.TryGetValue((part, levels, texelsPerPixel), out Trapezoid[]? pieces))
         {
-            bands = CutSolid(part, levels.Mask, Math.Max(texelsPerPixel, 1));
-            _solidBands[(part, levels, texelsPerPixel)] = bands;
+            pieces = CutSolid(part, levels.Mask, Math.Max(texelsPerPixel, 1));
+            _solidPieces[(part, levels, texelsPerPixel)] = pieces;
         }
 
-        return bands;
+        return pieces;
     }
 
     /// <summary>The part of a frame that holds all its painted pixels, in texture coordinates.</summary>
@@ -80,184 +78,126 @@ internal sealed class Coverage
     }
 
     /// <summary>
-    /// A frame's visible part cut across its longer side into bands, each as narrow as what filtering shows of it from any
-    /// of the levels allows, in texture coordinates. Together they hold everything that those levels show of the part,
-    /// and they never overlap; a band with nothing is left out. How many texels a pixel spans weighs the pixels that a
-    /// further band spares against its triangles.
+    /// A frame's visible part cut along one of its sides into pieces whose slanting sides keep as close to what filtering
+    /// shows of it from any of the levels as they can, in texture coordinates. Together they hold everything that those
+    /// levels show of the part, and they never overlap; lines with nothing are left out. How many texels a pixel spans
+    /// weighs the pixels that a further piece spares against its triangles.
     /// </summary>
-    public ReadOnlySpan<Rect> Bands(Rect part, SampledLevels levels, int texelsPerPixel)
+    public ReadOnlySpan<Trapezoid> Pieces(Rect part, SampledLevels levels, int texelsPerPixel)
     {
-        if (!_bands.TryGetValue((part, levels, texelsPerPixel), out Rect[]? bands))
+        if (!_pieces.TryGetValue((part, levels, texelsPerPixel), out Trapezoid[]? pieces))
         {
-            bands = Cut(part, levels.Mask, Math.Max(texelsPerPixel, 1));
-            _bands[(part, levels, texelsPerPixel)] = bands;
+            pieces = Cut(part, levels.Mask, Math.Max(texelsPerPixel, 1));
+            _pieces[(part, levels, texelsPerPixel)] = pieces;
         }
 
-        return bands;
+        return pieces;
     }
 
-    private Rect[] Cut(Rect part, byte levels, int texelsPerPixel)
+    private Trapezoid[] Cut(Rect part, byte levels, int texelsPerPixel)
     {
-        Vector2 first = Vector2.Max(Floor(part.Min * _blocksPerUv), Vector2.Zero);
-        Vector2 end = Vector2.Min(Ceiling(part.Max * _blocksPerUv), Ceiling(_blocksPerUv));
-        (int x0, int y0, int x1, int y1) = ((int)first.X, (int)first.Y, (int)end.X, (int)end.Y);
-        bool isWide = x1 - x0 >= y1 - y0;
-        (int lines, int across) = isWide ? (x1 - x0, y1 - y0) : (y1 - y0, x1 - x0);
+        Vector2 start = part.Min * _blocksPerUv;
+        Vector2 end = part.Max * _blocksPerUv;
+        Vector2 first = Vector2.Max(Floor(start), Vector2.Zero);
+        Vector2 last = Vector2.Min(Ceiling(end), Ceiling(_blocksPerUv));
+        float blockPixels = (float)BlockSize / texelsPerPixel;
+        float blocksPerPiece = PixelsPerTwoTriangles / (blockPixels * blockPixels);
 
-        List<Band> bands = [];
-        for (int line = 0; line < lines; line++)
+        // Along the longer side first, which a tie keeps.
+        bool isWide = last.X - first.X >= last.Y - first.Y;
+        (BlockPiece[] longer, float longerCost) = Outline(BlockLines.Of(isWide, first, last, start, end), levels, blocksPerPiece);
+        (BlockPiece[] shorter, float shorterCost) = Outline(BlockLines.Of(!isWide, first, last, start, end), levels, blocksPerPiece);
+        return shorterCost < longerCost ? ToUv(shorter, !isWide) : ToUv(longer, isWide);
+    }
+
+    /// <summary>
+    /// The pieces, each over neighbouring lines, that together hold every block that shows and cost the least: their
+    /// blocks, and for each piece the blocks that its triangles cost. Found for every count of pieces up to the most, from
+    /// the best of each count for the lines before.
+    /// </summary>
+    private (BlockPiece[] Pieces, float Cost) Outline(BlockLines lines, byte levels, float blocksPerPiece)
+    {
+        int count = lines.Count;
+        var needs = new (float Low, float High)?[count];
+        for (int line = 0; line < count; line++)
         {
             (int least, int most) = (int.MaxValue, int.MinValue);
-            for (int step = 0; step < across; step++)
+            for (int step = 0; step < lines.Across; step++)
             {
-                if (((isWide ? _shows[y0 + step, x0 + line] : _shows[y0 + line, x0 + step]) & levels) != 0)
+                if ((Shows(lines.BlockAt(line, step)) & levels) != 0)
                 {
                     (least, most) = (Math.Min(least, step), Math.Max(most, step + 1));
                 }
             }
 
-            if (least >= most)
-            {
-                continue;
-            }
-
-            var band = new Band(line, line + 1, least, most);
-            if (bands is [.., Band last] && last.To == line && (last.Least, last.Most) == (band.Least, band.Most))
-            {
-                bands[^1] = last with { To = band.To };
-            }
-            else
-            {
-                bands.Add(band);
-            }
+            needs[line] = least < most ? lines.Needed(least, most) : null;
         }
 
-        JoinCheapest(bands, (float)BlockSize / texelsPerPixel);
-        return [.. bands.Select(band => part.Intersection(ToUv(band, isWide, x0, y0)))];
-    }
-
-    /// <summary>
-    /// Joins the pair of neighbours that costs fewest blocks more, until there are few enough bands and no join costs
-    /// less than the two triangles that it saves, for blocks of the size given on the screen.
-    /// </summary>
-    private static void JoinCheapest(List<Band> bands, float blockPixels)
-    {
-        float blocksPerTwoTriangles = PixelsPerTwoTriangles / (blockPixels * blockPixels);
-        while (bands.Count > 1)
+        var fitter = new StretchFitter(isInside: false, lines.AcrossStart, lines.AcrossEnd);
+        float[,] best = new float[MostPieces + 1, count + 1];
+        int[,] from = new int[MostPieces + 1, count + 1];
+        for (int pieces = 1; pieces <= MostPieces; pieces++)
         {
-            (int cheapest, int least) = (0, int.MaxValue);
-            for (int i = 0; i + 1 < bands.Count; i++)
-            {
-                int cost = bands[i].Join(bands[i + 1]).Blocks - bands[i].Blocks - bands[i + 1].Blocks;
-                (cheapest, least) = cost < least ? (i, cost) : (cheapest, least);
-            }
-
-            if (bands.Count <= MostBands && least >= blocksPerTwoTriangles)
-            {
-                return;
-            }
-
-            bands[cheapest] = bands[cheapest].Join(bands[cheapest + 1]);
-            bands.RemoveAt(cheapest + 1);
-        }
-    }
-
-    private Rect[] CutSolid(Rect part, byte levels, int texelsPerPixel)
-    {
-        Vector2 first = Vector2.Max(Ceiling(part.Min * _blocksPerUv - new Vector2(1e-3f)), Vector2.Zero);
-        Vector2 end = Vector2.Min(Floor(part.Max * _blocksPerUv + new Vector2(1e-3f)), new Vector2(_solid.GetLength(1), _solid.GetLength(0)));
-        (int x0, int y0, int x1, int y1) = ((int)first.X, (int)first.Y, (int)end.X, (int)end.Y);
-        if (x1 <= x0 || y1 <= y0)
-        {
-            return [];
+            best[pieces, 0] = float.PositiveInfinity;
         }
 
-        float blockPixels = (float)BlockSize / texelsPerPixel;
-        int leastBlocks = (int)MathF.Ceiling(LeastSolidPixels / (blockPixels * blockPixels));
-
-        // Bands across the rows or across the columns, whichever holds more: a figure narrows and widens either way.
-        (List<Band> across, int acrossValue) = MostSolid(Runs(isWide: false), leastBlocks);
-        (List<Band> along, int alongValue) = MostSolid(Runs(isWide: true), leastBlocks);
-        bool isWide = alongValue > acrossValue;
-        return [.. (isWide ? along : across).Select(band => part.Intersection(ToUv(band, isWide, x0, y0)))];
-
-        (int Least, int Most)[] Runs(bool isWide)
+        for (int to = 1; to <= count; to++)
         {
-            (int lines, int across) = isWide ? (x1 - x0, y1 - y0) : (y1 - y0, x1 - x0);
-            var runs = new (int Least, int Most)[lines];
-            for (int line = 0; line < lines; line++)
+            for (int pieces = 0; pieces <= MostPieces; pieces++)
             {
-                runs[line] = LongestDeepRun(line, across, isWide);
+                (best[pieces, to], from[pieces, to]) = needs[to - 1] == null ? (best[pieces, to - 1], -1) : (float.PositiveInfinity, -1);
             }
 
-            return runs;
-        }
-
-        // The longest run of blocks across a line that filtering shows opaque from every level.
-        (int Least, int Most) LongestDeepRun(int line, int across, bool isWide)
-        {
-            (int least, int most, int start) = (0, 0, -1);
-            for (int step = 0; step <= across; step++)
+            fitter.Start(lines.To(to - 1));
+            for (int start = to - 1; start >= 0 && needs[to - 1] != null; start--)
             {
-                bool isDeep = step < across && ((isWide ? _solid[y0 + step, x0 + line] : _solid[y0 + line, x0 + step]) & levels) == levels;
-                if (isDeep && start < 0)
+                if (needs[start] is not { } need)
                 {
-                    start = step;
+                    continue;
                 }
-                else if (!isDeep && start >= 0)
+
+                fitter.Add(lines.From(start), lines.To(start), need.Low, need.High);
+                float area = fitter.Fit()!.Value.Area;
+                for (int pieces = 1; pieces <= MostPieces; pieces++)
                 {
-                    (least, most) = step - start > most - least ? (start, step) : (least, most);
-                    start = -1;
-                }
-            }
-
-            return (least, most);
-        }
-    }
-
-    /// <summary>
-    /// The few bands, each of neighbouring lines and the blocks across that all of them share, that hold the most blocks
-    /// of the lines' runs, each band counted less the blocks that pay for its quad. Found for every count of bands up to
-    /// the most, from the best of each count for the lines before.
-    /// </summary>
-    private static (List<Band> Bands, int Value) MostSolid(ReadOnlySpan<(int Least, int Most)> runs, int leastBlocks)
-    {
-        int lines = runs.Length;
-
-        // For each count of bands and each line: the best value of the lines before it, and the band that ends there.
-        int[,] best = new int[MostSolidBands + 1, lines + 1];
-        var last = new Band?[MostSolidBands + 1, lines + 1];
-        for (int count = 1; count <= MostSolidBands; count++)
-        {
-            for (int to = 1; to <= lines; to++)
-            {
-                (best[count, to], last[count, to]) = (best[count, to - 1], null);
-                (int least, int most) = (int.MinValue, int.MaxValue);
-                for (int from = to - 1; from >= 0; from--)
-                {
-                    (least, most) = (Math.Max(least, runs[from].Least), Math.Min(most, runs[from].Most));
-                    if (most <= least)
-                    {
-                        break;
-                    }
-
-                    var band = new Band(from, to, least, most);
-                    int value = best[count - 1, from] + band.Blocks - leastBlocks;
-                    if (value > best[count, to])
-                    {
-                        (best[count, to], last[count, to]) = (value, band);
-                    }
+                    float cost = best[pieces - 1, start] + area;
+                    (best[pieces, to], from[pieces, to]) = cost < best[pieces, to] ? (cost, start) : (best[pieces, to], from[pieces, to]);
                 }
             }
         }
 
-        List<Band> bands = [];
-        for ((int count, int at) = (MostSolidBands, lines); count > 0 && at > 0;)
+        int chosen = 0;
+        for (int pieces = 1; pieces <= MostPieces; pieces++)
         {
-            if (last[count, at] is { } band)
+            chosen = best[pieces, count] + pieces * blocksPerPiece < best[chosen, count] + chosen * blocksPerPiece ? pieces : chosen;
+        }
+
+        BlockPiece[] result = Chosen(from, chosen, count, (start, to) =>
+        {
+            fitter.Start(lines.To(to - 1));
+            for (int line = to - 1; line >= start; line--)
             {
-                bands.Add(band);
-                (count, at) = (count - 1, band.From);
+                if (needs[line] is { } need)
+                {
+                    fitter.Add(lines.From(line), lines.To(line), need.Low, need.High);
+                }
+            }
+
+            return fitter.Fit()!.Value;
+        });
+        return (result, best[chosen, count] + chosen * blocksPerPiece);
+    }
+
+    /// <summary>The pieces that the best of a count ends with, followed back from the last line, fitted again.</summary>
+    private static BlockPiece[] Chosen(int[,] from, int pieces, int count, Func<int, int, BlockPiece> fit)
+    {
+        List<BlockPiece> result = [];
+        for (int at = count; pieces > 0 && at > 0;)
+        {
+            if (from[pieces, at] is var start and >= 0)
+            {
+                result.Add(fit(start, at));
+                (pieces, at) = (pieces - 1, start);
             }
             else
             {
@@ -265,17 +205,116 @@ internal sealed class Coverage
             }
         }
 
-        return (bands, best[MostSolidBands, lines]);
+        return [.. result];
     }
 
-    /// <summary>A band of a frame whose lines run along its longer side, from the block at its corner, in texture coordinates.</summary>
-    private Rect ToUv(Band band, bool isWide, int x0, int y0)
+    private Trapezoid[] CutSolid(Rect part, byte levels, int texelsPerPixel)
     {
-        Rect blocks = isWide
-            ? new Rect(x0 + band.From, y0 + band.Least, band.To - band.From, band.Most - band.Least)
-            : new Rect(x0 + band.Least, y0 + band.From, band.Most - band.Least, band.To - band.From);
-        return Rect.FromMinMax(blocks.Min / _blocksPerUv, blocks.Max / _blocksPerUv);
+        Vector2 first = Vector2.Max(Ceiling(part.Min * _blocksPerUv - new Vector2(1e-3f)), Vector2.Zero);
+        Vector2 last = Vector2.Min(Floor(part.Max * _blocksPerUv + new Vector2(1e-3f)), new Vector2(_solid.GetLength(1), _solid.GetLength(0)));
+        if (last.X <= first.X || last.Y <= first.Y)
+        {
+            return [];
+        }
+
+        float blockPixels = (float)BlockSize / texelsPerPixel;
+        float leastBlocks = LeastSolidPixels / (blockPixels * blockPixels);
+
+        // Pieces across the rows or across the columns, whichever holds more: a figure narrows and widens either way.
+        (BlockPiece[] across, float acrossValue) = MostSolid(BlockLines.Of(isWide: false, first, last, first, last), levels, leastBlocks);
+        (BlockPiece[] along, float alongValue) = MostSolid(BlockLines.Of(isWide: true, first, last, first, last), levels, leastBlocks);
+        return alongValue > acrossValue ? ToUv(along, isWide: true) : ToUv(across, isWide: false);
     }
+
+    /// <summary>
+    /// The few pieces, each of neighbouring lines and within the longest run of blocks across each that filtering shows
+    /// opaque from every level, that hold the most blocks, each counted less the blocks that pay for its quad. Found for
+    /// every count of pieces up to the most, from the best of each count for the lines before.
+    /// </summary>
+    private (BlockPiece[] Pieces, float Value) MostSolid(BlockLines lines, byte levels, float leastBlocks)
+    {
+        int count = lines.Count;
+        var runs = new (float Low, float High)?[count];
+        for (int line = 0; line < count; line++)
+        {
+            (int least, int most) = LongestDeepRun(lines, line, levels);
+            runs[line] = least < most ? lines.Needed(least, most) : null;
+        }
+
+        var fitter = new StretchFitter(isInside: true, float.PositiveInfinity, float.NegativeInfinity);
+        float[,] best = new float[MostSolidPieces + 1, count + 1];
+        int[,] from = new int[MostSolidPieces + 1, count + 1];
+        for (int to = 1; to <= count; to++)
+        {
+            for (int pieces = 1; pieces <= MostSolidPieces; pieces++)
+            {
+                (best[pieces, to], from[pieces, to]) = (best[pieces, to - 1], -1);
+            }
+
+            fitter.Start(lines.To(to - 1));
+            for (int start = to - 1; start >= 0 && runs[start] is { } run; start--)
+            {
+                fitter.Add(lines.From(start), lines.To(start), run.Low, run.High);
+                if (fitter.Fit() is not { } piece)
+                {
+                    break;
+                }
+
+                for (int pieces = 1; pieces <= MostSolidPieces; pieces++)
+                {
+                    float value = best[pieces - 1, start] + piece.Area - leastBlocks;
+                    (best[pieces, to], from[pieces, to]) = value > best[pieces, to] ? (value, start) : (best[pieces, to], from[pieces, to]);
+                }
+            }
+        }
+
+        BlockPiece[] result = Chosen(from, MostSolidPieces, count, (start, to) =>
+        {
+            fitter.Start(lines.To(to - 1));
+            for (int line = to - 1; line >= start; line--)
+            {
+                fitter.Add(lines.From(line), lines.To(line), runs[line]!.Value.Low, runs[line]!.Value.High);
+            }
+
+            return fitter.Fit()!.Value;
+        });
+        return (result, best[MostSolidPieces, count]);
+    }
+
+    // The longest run of blocks across a line that filtering shows opaque from every level.
+    private (int Least, int Most) LongestDeepRun(in BlockLines lines, int line, byte levels)
+    {
+        (int least, int most, int start) = (0, 0, -1);
+        for (int step = 0; step <= lines.Across; step++)
+        {
+            bool isDeep = step < lines.Across && (Solid(lines.BlockAt(line, step)) & levels) == levels;
+            if (isDeep && start < 0)
+            {
+                start = step;
+            }
+            else if (!isDeep && start >= 0)
+            {
+                (least, most) = step - start > most - least ? (start, step) : (least, most);
+                start = -1;
+            }
+        }
+
+        return (least, most);
+    }
+
+    private Trapezoid[] ToUv(BlockPiece[] pieces, bool isWide) => [.. pieces.Select(piece => new Trapezoid(
+        ToUv(piece.From, piece.LowAtFrom, isWide),
+        ToUv(piece.From, piece.HighAtFrom, isWide),
+        ToUv(piece.To, piece.HighAtTo, isWide),
+        ToUv(piece.To, piece.LowAtTo, isWide)))];
+
+    private Vector2 ToUv(float along, float across, bool isWide) => (isWide ? new Vector2(along, across) : new Vector2(across, along)) / _blocksPerUv;
+
+    /// <summary>One bit for each level that filtering shows anything of in a block.</summary>
+    private byte Shows((int X, int Y) block) => _shows[block.Y, block.X];
+
+    /// <summary>One bit for each level that filtering shows opaque all over a block.</summary>
+    private byte Solid((int X, int Y) block) => _solid[block.Y, block.X];
 
     private static Vector2 Floor(Vector2 v) => new(MathF.Floor(v.X), MathF.Floor(v.Y));
 
@@ -300,13 +339,5 @@ internal sealed class Coverage
 
         // One block more all round keeps the soft edge that filtering gives a shrunken picture.
         return painted?.Inflated(1f) is { } box ? uv.Intersection(Rect.FromMinMax(box.Min / _blocksPerUv, box.Max / _blocksPerUv)) : uv;
-    }
-
-    /// <summary>Lines of blocks along a frame, from and up to, and the blocks across that they need.</summary>
-    private readonly record struct Band(int From, int To, int Least, int Most)
-    {
-        public int Blocks => (To - From) * (Most - Least);
-
-        public Band Join(Band next) => new(From, next.To, Math.Min(Least, next.Least), Math.Max(Most, next.Most));
     }
 }

@@ -103,21 +103,21 @@ public sealed class Texture
     public Rect VisiblePart(Rect uv) => _coverage?.VisiblePart(uv) ?? uv;
 
     /// <summary>
-    /// The part of a frame that shows anything when filtering reads any of the levels, cut into bands that hug it. False
+    /// The part of a frame that shows anything when filtering reads any of the levels, cut into pieces that hug it. False
     /// while the texture has no map of where it shows anything.
     /// </summary>
-    public bool TryGetVisibleBands(Rect uv, SampledLevels levels, int texelsPerPixel, out ReadOnlySpan<Rect> bands)
+    public bool TryGetVisiblePieces(Rect uv, SampledLevels levels, int texelsPerPixel, out ReadOnlySpan<Trapezoid> pieces)
     {
-        bands = _coverage is { } coverage ? coverage.Bands(uv.Intersection(coverage.VisiblePart(uv)), levels, texelsPerPixel) : default;
+        pieces = _coverage is { } coverage ? coverage.Pieces(uv.Intersection(coverage.VisiblePart(uv)), levels, texelsPerPixel) : default;
         return _coverage != null;
     }
 
     /// <summary>
-    /// Rectangles inside a frame where what filtering reads from any of the levels is opaque; none while the texture has
-    /// no map of where it shows anything.
+    /// Pieces inside a frame where what filtering reads from any of the levels is opaque; none while the texture has no
+    /// map of where it shows anything.
     /// </summary>
-    public ReadOnlySpan<Rect> SolidBands(Rect uv, SampledLevels levels, int texelsPerPixel) =>
-        _coverage is { } coverage ? coverage.SolidBands(uv, levels, texelsPerPixel) : default;
+    public ReadOnlySpan<Trapezoid> SolidPieces(Rect uv, SampledLevels levels, int texelsPerPixel) =>
+        _coverage is { } coverage ? coverage.SolidPieces(uv, levels, texelsPerPixel) : default;
 
     /// <summary>For the back end: the rows written since the last call.</summary>
     public (int First, int Count) TakeChangedRows()

@@ -120,7 +120,8 @@ public sealed class FieldEffectTests
 
     /// <summary>
     /// The three clouds are drawn together: every pixel that any of them can light is painted once, by a piece that
-    /// lays over each other in one order all the clouds that can light it, and little is painted where none can.
+    /// lays over each other in one order all the clouds that can light it, and little is painted where none can: the
+    /// pieces follow each cloud's fringe.
     /// </summary>
     [Fact]
     public void TheCloudsPaintEachPixelThatTheyCanLightOnceAndLittleElse()
@@ -130,7 +131,9 @@ public sealed class FieldEffectTests
         arena.Game.Run(1f);
         GameHost.Draw();
 
-        CloudPiece[] pieces = [.. DrawList.Calls.ToArray().Where(call => call.State.Material?.Name == "CloudLayerMaterial").SelectMany(CloudPieces)];
+        DrawCall[] calls = [.. DrawList.Calls.ToArray().Where(call => call.State.Material?.Name == "CloudLayerMaterial")];
+        Texture picture = calls[0].State.Texture!;
+        CloudPiece[] pieces = [.. calls.SelectMany(CloudPieces)];
         List<Matrix3x2> clouds = [];
         foreach (Matrix3x2 cloud in pieces.SelectMany(piece => piece.Clouds).Where(cloud => !clouds.Exists(known => SameCloud(known, cloud))))
         {
@@ -157,14 +160,32 @@ public sealed class FieldEffectTests
             }
         }
 
-        Assert.InRange(painted, lit, 1.15 * lit);
+        // The billows leave clear spots inside the rows that are lit, which pieces cut from rows cannot spare; the oval
+        // round each cloud would paint a third more than is lit.
+        Assert.InRange(painted, lit, 1.3 * lit);
 
-        // Where the shader's density can pass its first threshold: within the shown part, and the oval there.
-        static bool MayLight(Vector2 place)
+        // Where the shader's density passes its first threshold, with the mist that filtering reads from the picture.
+        bool MayLight(Vector2 place)
         {
             Vector2 fromMiddle = (place - new Vector2(0.5f)) * new Vector2(2f, 2.3f);
-            return place.X is > 0.04f and < 0.96f && place.Y is > 0.09f and < 0.91f && 1.1f * (1f - fromMiddle.LengthSquared()) > 0.07f;
+            Vector2 p = place * new Vector2(11f, 5.5f);
+            float density = (0.3f + 0.8f * Mist(place)) * (1f - fromMiddle.LengthSquared())
+                - 0.55f * MathF.Min(Hollow(p), Hollow(0.55f * new Vector2(p.X + p.Y, p.X - p.Y)));
+            return place.X is > 0.04f and < 0.96f && place.Y is > 0.09f and < 0.91f && density > 0.07f;
         }
+
+        float Mist(Vector2 place)
+        {
+            Vector2 texel = place * new Vector2(picture.Width, picture.Height) - new Vector2(0.5f);
+            (int x, int y) = ((int)MathF.Floor(texel.X), (int)MathF.Floor(texel.Y));
+            (float right, float up) = (texel.X - x, texel.Y - y);
+            return float.Lerp(
+                float.Lerp(picture.GetPixel(x, y).A, picture.GetPixel(x + 1, y).A, right),
+                float.Lerp(picture.GetPixel(x, y + 1).A, picture.GetPixel(x + 1, y + 1).A, right),
+                up);
+        }
+
+        static float Hollow(Vector2 p) => (p - new Vector2(MathF.Floor(p.X), MathF.Floor(p.Y)) - new Vector2(0.5f)).LengthSquared();
     }
 
     /// <summary>A triangle of the clouds, with the map from the screen to the place in each picture that its shader reads.</summary>

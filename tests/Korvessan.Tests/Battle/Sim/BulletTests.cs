@@ -124,23 +124,23 @@ public sealed class BulletTests : IDisposable
     /// <summary>
     /// The trail's shader draws a streak that bends by the bulge in data.x, narrows towards the tail and fades towards its
     /// tail and edges. A gentle bend fits one triangle round what shows of it, a steep one a quad that its band cuts; either
-    /// way the shape hugs the streak.
+    /// way the shape hugs the streak. A stone hides none of its trail, which runs up to it.
     /// </summary>
     [Theory]
     [InlineData(0, 3)]
     [InlineData(300, 3)]
     [InlineData(-300, 3)]
-    [InlineData(600, 4)]
+    [InlineData(600, 3)]
+    [InlineData(1200, 4)]
     [InlineData(-900, 4)]
     public void ATrailsShapeHoldsAllOfItsStreakUndistortedAndHugsIt(float gravity, int cornerCount)
     {
         // Low enough to be on the screen.
-        _arena.Bullets.AddBullet(new(300, 300), new(300, 0), BulletSprites.ARROW_NORMAL_INDEX, 10, 2, 10, 0, 0, new BulletHitParams { arcGravity = gravity });
+        _arena.Bullets.AddBullet(new(300, 300), new(300, 0), BulletSprites.STONE_INDEX, 10, 2, 10, 0, 0, new BulletHitParams { arcGravity = gravity });
         _arena.Game.Run(0.3f);
         GameHost.Draw();
 
-        DrawCall call = Assert.Single(DrawList.Calls.ToArray(), call => call.State.Material?.Name == "BulletTrail");
-        Vertex[] corners = [.. DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray().DistinctBy(vertex => vertex.Uv)];
+        Vertex[] corners = Corners(Assert.Single(DrawList.Calls.ToArray(), call => call.State.Material?.Name == "BulletTrail"));
         Assert.Equal(cornerCount, corners.Length);
         Matrix3x2 toUv = UvShapes.AffineMap(corners[0], corners[1], corners[2]);
         Assert.All(corners, corner => Assert.True(Vector2.Distance(corner.Uv, Vector2.Transform(corner.Position, toUv)) < 1e-3f));
@@ -157,6 +157,54 @@ public sealed class BulletTests : IDisposable
     }
 
     /// <summary>
+    /// An arrow's trail ends under its fletching, which is opaque across all of the trail's end at the smallest size that
+    /// shots are drawn, bent or not: the streak that it leaves out is hidden, and its end does not show.
+    /// </summary>
+    [Theory]
+    [InlineData(BulletSprites.ARROW_NORMAL_INDEX, 0)]
+    [InlineData(BulletSprites.ARROW_ICE_INDEX, 600)]
+    [InlineData(BulletSprites.ARROW_FIRE_INDEX, -900)]
+    [InlineData(BulletSprites.ARROW_POISON_INDEX, 300)]
+    [InlineData(BulletSprites.ARROW_FIRE_ARC_INDEX, 0)]
+    public void AnArrowsTrailEndsUnderItsOpaqueFletching(int sprite, float gravity)
+    {
+        _arena.Bullets.BulletTexture = Pictures.Load("EffectAtlas/bulletSheet")!.Texture;
+        _arena.Bullets.AddBullet(new(300, 300), new(300, 0), sprite, 10, 2, 10, 0, 0, new BulletHitParams { arcGravity = gravity });
+        _arena.Game.Run(0.3f);
+        GameHost.Draw();
+
+        DrawCall[] calls = DrawList.Calls.ToArray();
+        Vertex[] trail = Corners(Assert.Single(calls, call => call.State.Material?.Name == "BulletTrail"));
+        Assert.True(Matrix3x2.Invert(UvShapes.AffineMap(trail[0], trail[1], trail[2]), out Matrix3x2 fromTrail));
+        DrawCall shot = Assert.Single(calls, call => call.State.Material?.Name == "BulletMaterial");
+        Vertex[] picture = Corners(shot);
+        Matrix3x2 toUv = UvShapes.AffineMap(picture[0], picture[1], picture[2]);
+        Texture sheet = shot.State.Texture!;
+
+        // Filtering at the size drawn reads as far as a pixel spans on the picture.
+        int reach = (int)MathF.Ceiling(new Vector2(toUv.M11, toUv.M12).Length() * sheet.Width);
+        // Across the streak's end, its whole half width to either side of its middle, which ends on the chord.
+        for (int step = -10; step <= 10; step++)
+        {
+            Vector2 end = Vector2.Transform(new Vector2(1, 0.5f + TrailTriangle.HEAD_HALF_WIDTH * step / 10f), fromTrail);
+            Vector2 texel = Vector2.Transform(end, toUv) * sheet.Size;
+            int least = 255;
+            for (int y = -reach; y <= reach; y++)
+            {
+                for (int x = -reach; x <= reach; x++)
+                {
+                    least = Math.Min(least, (int)MathF.Round(sheet.GetPixel((int)texel.X + x, (int)texel.Y + y).A * 255));
+                }
+            }
+
+            Assert.True(least >= 252, $"the trail's end shows at {texel}: alpha {least}");
+        }
+    }
+
+    private static Vertex[] Corners(DrawCall call) =>
+        [.. DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray().DistinctBy(vertex => vertex.Uv)];
+
+    /// <summary>
     /// Points along the middle and both edges of a trail's streak, in its texture coordinates, within its band: the edges
     /// of its whole width, or of the part where it is at least 2/255 opaque, fainter than which it changes no pixel.
     /// </summary>
@@ -166,7 +214,7 @@ public sealed class BulletTests : IDisposable
         {
             float x = step / 20f;
             float middle = 0.5f + bulge * 4 * x * (1 - x);
-            float halfWidth = float.Lerp(0.03f, 0.16f, x) * widthFactor * (shownOnly ? ShownShare(x) : 1);
+            float halfWidth = float.Lerp(0.015f, 0.16f, x * x) * widthFactor * (shownOnly ? ShownShare(x) : 1);
             if (shownOnly && halfWidth <= 0)
             {
                 continue;

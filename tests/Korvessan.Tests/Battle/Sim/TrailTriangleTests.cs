@@ -30,13 +30,22 @@ public sealed class TrailTriangleTests
         Assert.Equal(0, missed);
     }
 
-    /// <summary>The streak fades out towards its tail and edges: a triangle round all of it would shade a seventh more.</summary>
+    /// <summary>
+    /// No triangle round what a straight streak shows, its point on the middle line and its base across the head, is much
+    /// smaller than the table's: the search finds the least one, however the streak narrows.
+    /// </summary>
     [Fact]
-    public void AStraightStreaksTriangleIsLittleLargerThanWhatShows()
+    public void AStraightStreaksTriangleIsTheLeastThatHoldsWhatShows()
     {
-        float cell = 1f / GRID;
-        float shown = Streak(0).Count(sample => sample.Alpha >= TrailTriangle.UNSEEN) * cell * cell;
-        Assert.InRange(TrailTriangle.For(0)!.Value.Area / shown, 1f, 1.06f);
+        (Vector2 Place, float Alpha)[] shown = [.. Streak(0).Where(sample => sample.Alpha >= TrailTriangle.UNSEEN)];
+        float least = float.MaxValue;
+        for (float point = -0.5f; point < shown.Min(sample => sample.Place.X); point += 0.001f)
+        {
+            float halfBase = shown.Max(sample => MathF.Abs(sample.Place.Y) * (1 - point) / (sample.Place.X - point));
+            least = MathF.Min(least, halfBase * (1 - point));
+        }
+
+        Assert.InRange(TrailTriangle.For(0)!.Value.Area / least, 1f, 1.03f);
     }
 
     [Fact]
@@ -54,7 +63,7 @@ public sealed class TrailTriangleTests
         {
             float along = (i + 0.5f) / GRID;
             float middle = bulge * 4 * along * (1 - along);
-            float halfWidth = float.Lerp(TrailTriangle.TAIL_HALF_WIDTH, TrailTriangle.HEAD_HALF_WIDTH, along);
+            float halfWidth = float.Lerp(TrailTriangle.TAIL_HALF_WIDTH, TrailTriangle.HEAD_HALF_WIDTH, along * along);
             for (int j = 0; j < GRID; j++)
             {
                 float side = (j + 0.5f) / GRID - 0.5f;

@@ -25,17 +25,23 @@ internal sealed class StormCloudCanopy
     private const float CLOUD_WIDTH = 2.6f;
     private const float DRIFT_LIMIT = 1.4f;
 
-    // In shares of a cloud's picture from its middle, what its shader can light: a part of the picture, and within it
-    // the oval where the density can reach the fringe's threshold of 0.07 with the mist at its thickest, 1.1.
-    private const float SHOWN_HALF_WIDTH = 0.46f;
-    private const float SHOWN_HALF_HEIGHT = 0.41f;
-    private const float OVAL_REACH = 1f - 0.07f / 1.1f;
+    /// <summary>In texels: how far filtering, at the levels of detail that a cloud is drawn at, blends its mist.</summary>
+    private const int MIST_REACH = 3;
+
+    // What the shader makes of a place in a cloud's picture: the part of it that can show, the squash of its oval, the
+    // grid of its billows and the density where its pale fringe begins.
+    private const float SHOWN_FROM_X = 0.04f;
+    private const float SHOWN_FROM_Y = 0.09f;
+    private const float FRINGE_THRESHOLD = 0.07f;
     private static readonly Vector2 OvalSquash = new(2f, 2.3f);
+    private static readonly Vector2 Billows = new(11f, 5.5f);
 
     private static readonly Color CLOUD_COLOR = new(0.17f, 0.21f, 0.31f);
 
     private static readonly Texture s_TexCache =
         Texture.Generate("StormCloud", TEX_W, TEX_H, (x, y) => CloudColorAt(x / (TEX_W - 1f), y / (TEX_H - 1f)));
+
+    private static readonly CloudShape s_Shape = new(MayLight(ThickestMist()));
 
     private readonly RandomSource m_Rng = new(SEED);
     private readonly Canopy[] m_Canopies = new Canopy[CANOPY_COUNT];
@@ -99,8 +105,8 @@ internal sealed class StormCloudCanopy
                 Num.Repeat(cloud.SlotX + drift + DRIFT_LIMIT, 2f * DRIFT_LIMIT) - DRIFT_LIMIT,
                 cloud.BaseY + cloud.BobAmp * MathF.Sin(BOB_RADIANS_PER_SECOND * m_Elapsed + cloud.BobPhase));
             clouds[i] = new CloudBox(_center + place * m_Radius, new Vector2(1f, 0.5f) * (cloud.Width * m_Radius));
-            bottom = MathF.Min(bottom, clouds[i].Centre.Y - SHOWN_HALF_HEIGHT * clouds[i].Size.Y);
-            top = MathF.Max(top, clouds[i].Centre.Y + SHOWN_HALF_HEIGHT * clouds[i].Size.Y);
+            bottom = MathF.Min(bottom, clouds[i].HeightAt(s_Shape.Bottom));
+            top = MathF.Max(top, clouds[i].HeightAt(s_Shape.Top));
         }
 
         Span<Piece> pieces = stackalloc Piece[STRIPS * (2 * CANOPY_COUNT - 1)];
@@ -134,7 +140,7 @@ internal sealed class StormCloudCanopy
     /// </summary>
     private static int CutIntoPieces(ReadOnlySpan<CloudBox> clouds, float bottom, float top, Span<Piece> pieces)
     {
-        Span<float> reaches = stackalloc float[CANOPY_COUNT];
+        Span<(float From, float To)> spans = stackalloc (float, float)[CANOPY_COUNT];
         Span<float> ends = stackalloc float[2 * CANOPY_COUNT];
         float height = (top - bottom) / STRIPS;
         int count = 0;
@@ -144,11 +150,11 @@ internal sealed class StormCloudCanopy
             int endCount = 0;
             for (int i = 0; i < CANOPY_COUNT; i++)
             {
-                reaches[i] = clouds[i].HalfWidthLit(y0, y1);
-                if (reaches[i] > 0f)
+                spans[i] = clouds[i].Lit(y0, y1);
+                if (spans[i].From < spans[i].To)
                 {
-                    ends[endCount++] = clouds[i].Centre.X - reaches[i];
-                    ends[endCount++] = clouds[i].Centre.X + reaches[i];
+                    ends[endCount++] = spans[i].From;
+                    ends[endCount++] = spans[i].To;
                 }
             }
 
@@ -159,7 +165,7 @@ internal sealed class StormCloudCanopy
                 int over = 0;
                 for (int i = 0; i < CANOPY_COUNT && box.Width > 0f; i++)
                 {
-                    over |= MathF.Abs(box.Center.X - clouds[i].Centre.X) < reaches[i] ? 1 << i : 0;
+                    over |= box.Center.X > spans[i].From && box.Center.X < spans[i].To ? 1 << i : 0;
                 }
 
                 if (over != 0)
@@ -180,6 +186,51 @@ internal sealed class StormCloudCanopy
         return CLOUD_COLOR.WithAlpha(density * sides * ends * Num.Lerp(0.72f, 1f, up));
     }
 
+    /// <summary>For each texel, the thickest mist within the reach of filtering, as the texture holds it.</summary>
+    private static float[,] ThickestMist()
+    {
+        var mist = new float[TEX_H, TEX_W];
+        for (int y = 0; y < TEX_H; y++)
+        {
+            for (int x = 0; x < TEX_W; x++)
+            {
+                for (int dy = -MIST_REACH; dy <= MIST_REACH; dy++)
+                {
+                    for (int dx = -MIST_REACH; dx <= MIST_REACH; dx++)
+                    {
+                        mist[y, x] = MathF.Max(mist[y, x], s_TexCache.GetPixel(x + dx, y + dy).A);
+                    }
+                }
+            }
+        }
+
+        return mist;
+    }
+
+    /// <summary>
+    /// Whether the cloud shader's density can pass its first threshold at a place of the picture, with the mist as
+    /// thick as filtering may make it there. Mirrors StormCloud.frag.
+    /// </summary>
+    private static Func<Vector2, bool> MayLight(float[,] thickestMist) => place =>
+    {
+        if (place.X is <= SHOWN_FROM_X or >= 1f - SHOWN_FROM_X || place.Y is <= SHOWN_FROM_Y or >= 1f - SHOWN_FROM_Y)
+        {
+            return false;
+        }
+
+        float mist = thickestMist[Math.Min((int)(place.Y * TEX_H), TEX_H - 1), Math.Min((int)(place.X * TEX_W), TEX_W - 1)];
+        Vector2 fromMiddle = (place - new Vector2(0.5f)) * OvalSquash;
+        Vector2 p = place * Billows;
+        float hollow = MathF.Min(Hollow(p), Hollow(0.55f * new Vector2(p.X + p.Y, p.X - p.Y)));
+        return (0.3f + 0.8f * mist) * (1f - fromMiddle.LengthSquared()) - 0.55f * hollow > FRINGE_THRESHOLD;
+
+        static float Hollow(Vector2 p)
+        {
+            Vector2 offset = p - new Vector2(MathF.Floor(p.X), MathF.Floor(p.Y)) - new Vector2(0.5f);
+            return offset.LengthSquared();
+        }
+    };
+
     private static float Fbm(float x, float y, int octaves)
     {
         (float sum, float total) = (0f, 0f);
@@ -198,19 +249,14 @@ internal sealed class StormCloudCanopy
         /// <summary>The place of a point of the world in the picture, 0..1 from its lower left.</summary>
         public Vector2 PlaceOf(Vector2 point) => new Vector2(0.5f) + (point - Centre) / Size;
 
-        /// <summary>How far from its middle the cloud can light anything between two heights; 0 where it lights nothing.</summary>
-        public float HalfWidthLit(float y0, float y1)
-        {
-            float low = MathF.Max((y0 - Centre.Y) / Size.Y, -SHOWN_HALF_HEIGHT);
-            float high = MathF.Min((y1 - Centre.Y) / Size.Y, SHOWN_HALF_HEIGHT);
-            if (low >= high)
-            {
-                return 0f;
-            }
+        /// <summary>The height in the world of a share of the picture's height.</summary>
+        public float HeightAt(float share) => Centre.Y + (share - 0.5f) * Size.Y;
 
-            float nearest = low > 0f ? low : high < 0f ? -high : 0f;
-            float across = OVAL_REACH - OvalSquash.Y * OvalSquash.Y * nearest * nearest;
-            return across <= 0f ? 0f : MathF.Min(MathF.Sqrt(across) / OvalSquash.X, SHOWN_HALF_WIDTH) * Size.X;
+        /// <summary>Where across the world the cloud can light anything between two heights; empty where it lights nothing.</summary>
+        public (float From, float To) Lit(float y0, float y1)
+        {
+            (float from, float to) = s_Shape.LitBetween(PlaceOf(new Vector2(0f, y0)).Y, PlaceOf(new Vector2(0f, y1)).Y);
+            return from < to ? (Centre.X + (from - 0.5f) * Size.X, Centre.X + (to - 0.5f) * Size.X) : (0f, 0f);
         }
     }
 

@@ -57,12 +57,13 @@ internal sealed class BulletPainter(int maxBullets)
                 continue;
             }
 
+            float scale = MathF.Max(bullets[i].Scale, MIN_SHOT_WIDTH / WIDTH_PER_SCALE);
             if (store.EnableTrail)
             {
-                DrawTrail(trails, bullets[i], hits[i]);
+                DrawTrail(trails, bullets[i], hits[i], HiddenTrail(bullets[i], scale));
             }
 
-            Quad shot = Picture(bullets[i], MathF.Max(bullets[i].Scale, MIN_SHOT_WIDTH / WIDTH_PER_SCALE), bullets[i].Tint);
+            Quad shot = Picture(bullets[i], scale, bullets[i].Tint);
             _batch.Add(shot.Trimmed(_batch.Texture));
         }
 
@@ -97,6 +98,13 @@ internal sealed class BulletPainter(int maxBullets)
         }
     }
 
+    /// <summary>
+    /// How far behind the bullet its picture hides the head of its trail, in world units: an arrow's shaft and fletching
+    /// lie over it, and the streak may end under the fletching, which is wider than the streak and opaque.
+    /// </summary>
+    private static float HiddenTrail(in BulletData bullet, float scale) =>
+        bullet.Tint.A >= 1 ? BulletSprites.TrailCover(bullet.SpriteIndex) * WIDTH_PER_SCALE * scale : 0;
+
     private static Color TrailColor(in BulletData bullet, in BulletHitParams hit) => bullet.SpriteIndex switch
     {
         BulletSprites.ARROW_FIRE_INDEX or BulletSprites.ARROW_FIRE_ARC_INDEX => FireTrail,
@@ -106,29 +114,39 @@ internal sealed class BulletPainter(int maxBullets)
     };
 
     /// <summary>
-    /// The trail spans the chord of the path just flown, and the shader bends the streak by the arc's bulge. It is drawn
-    /// as one triangle that holds what the tapering, fading streak shows; a streak that bends out of its band is cut
-    /// there by a quad, as its shader alone cannot.
+    /// The trail spans the chord of the path flown in its seconds, up to where the bullet's picture starts to hide it, and
+    /// the shader bends the streak by the arc's bulge. It is drawn as one triangle that holds what the tapering, fading
+    /// streak shows; a streak that bends out of its band is cut there by a quad, as its shader alone cannot. Ending under
+    /// the picture, it is as wide and as bright there as a trail up to the bullet would be, and the same all along.
     /// </summary>
-    private static void DrawTrail(Canvas canvas, in BulletData bullet, in BulletHitParams hit)
+    private static void DrawTrail(Canvas canvas, in BulletData bullet, in BulletHitParams hit, float hidden)
     {
         float seconds = MathF.Min(TrailLength, bullet.MaxLifetime - bullet.Lifetime);
-        float drop = hit.arcGravity * seconds * seconds / 2;
-        Vector2 chord = bullet.Velocity * seconds + new Vector2(0, drop);
+        float speed = bullet.Velocity.Length();
+        float hiddenSeconds = speed > 0 ? MathF.Min(hidden / speed, seconds) : 0;
+
+        // From the tail to where the picture begins, both points of the path, whose chord and bulge are those of that part.
+        Vector2 head = Earlier(bullet, hit, hiddenSeconds);
+        Vector2 chord = head - Earlier(bullet, hit, seconds);
         float length = chord.Length();
         if (length < MIN_TRAIL_LENGTH)
         {
             return;
         }
 
+        float flown = seconds - hiddenSeconds;
+        float shown = flown / seconds;
+        float drop = hit.arcGravity * flown * flown / 2;
+        float width = TrailWidth * TrailTriangle.HalfWidthAt(shown) / TrailTriangle.HEAD_HALF_WIDTH;
+
         // In trail widths to the left of the chord: the streak's middle line bends out as far as the bulge, and
         // nothing shows beyond half a trail width on either side.
-        float bulge = drop / 4 * chord.X / length / TrailWidth;
+        float bulge = drop / 4 * chord.X / length / width;
         var trail = new TrailFrame(
-            bullet.Position - chord,
+            head - chord,
             chord,
-            new Vector2(-chord.Y, chord.X) / length * TrailWidth,
-            TrailColor(bullet, hit).WithAlpha(TrailTriangle.PEAK_ALPHA),
+            new Vector2(-chord.Y, chord.X) / length * width,
+            TrailColor(bullet, hit).WithAlpha(TrailTriangle.PEAK_ALPHA * TrailTriangle.FadeAt(shown)),
             new Vector4(bulge, 0, 0, 0));
         if (TrailTriangle.For(bulge) is { } corners)
         {
@@ -144,6 +162,10 @@ internal sealed class BulletPainter(int maxBullets)
             trail.At(1, Math.Max(under - TrailTriangle.HEAD_HALF_WIDTH, -0.5f)),
             trail.At(0, Math.Max(under - TrailTriangle.TAIL_HALF_WIDTH, -0.5f)));
     }
+
+    /// <summary>Where the bullet was that many seconds ago, on its arc.</summary>
+    private static Vector2 Earlier(in BulletData bullet, in BulletHitParams hit, float seconds) =>
+        bullet.Position - bullet.Velocity * seconds - new Vector2(0, hit.arcGravity * seconds * seconds / 2);
 
     /// <summary>A trail's corners by their share of the chord from the tail, and by trail widths to the left of it.</summary>
     private readonly record struct TrailFrame(Vector2 Tail, Vector2 Chord, Vector2 Left, Color Color, Vector4 Data)

@@ -58,6 +58,17 @@ public static class BulletSprites
     /// <summary>By sprite index, in fractions of the sheet from its lower left. All are 2:1 and point right.</summary>
     public static ReadOnlySpan<Rect> SpriteUVs => Regions;
 
+    /// <summary>
+    /// The share of a picture's width behind its centre under which an opaque part wider than a trail lies across the
+    /// trail's head: the fletching of arrows. The same for every arrow drawn from the arrow with its fletching at the
+    /// same place; none for the rest.
+    /// </summary>
+    public static float TrailCover(int index) =>
+        index is ARROW_NORMAL_INDEX or ARROW_ICE_INDEX or ARROW_POISON_INDEX or ARROW_FIRE_INDEX or ARROW_FIRE_ARC_INDEX ? FLETCHING_COVER : 0;
+
+    /// <summary>From the centre to the middle of the fletching.</summary>
+    private const float FLETCHING_COVER = 0.39f;
+
     /// <summary>Arrows fly in an arc.</summary>
     public static bool IsArrowSprite(int index) =>
         index is ARROW_NORMAL_INDEX or ARROW_FIRE_ARC_INDEX or ARROW_ICE_INDEX or ARROW_POISON_INDEX;

@@ -2,19 +2,29 @@ namespace Korvessan.Game.Battle.Sim;
 
 /// <summary>
 /// The one triangle that holds what a trail's streak shows, in the trail's own units: shares of the chord from the tail
-/// (along), and trail widths to the left of it (side). The streak tapers from its tail to the bullet and fades towards
-/// both its tail and its edges, and its middle line bends out by 4 b x (1 - x) for a bulge b. Where it is fainter than
-/// <see cref="UNSEEN"/> it changes no pixel by more than a step or two, so the triangle hugs only the part that is
-/// brighter: its base lies across the bullet's end, and its point and sides are chosen for the least area.
+/// (along), and trail widths to the left of it (side). The streak narrows from its head towards its tail, the faster the
+/// nearer the head, and fades towards both its tail and its edges, and its middle line bends out by 4 b x (1 - x) for a
+/// bulge b. Where it is fainter than <see cref="UNSEEN"/> it changes no pixel by more than a step or two, so the triangle
+/// hugs only the part that is brighter: its base lies across the streak's head, and its point and sides are chosen for
+/// the least area.
 /// </summary>
 internal static class TrailTriangle
 {
-    /// <summary>In trail widths, at the bullet and at the tail: the shader's HEAD_HALF_WIDTH and TAIL_HALF_WIDTH.</summary>
+    /// <summary>In trail widths, at the head and at the tail: the shader's HEAD_HALF_WIDTH and TAIL_HALF_WIDTH.</summary>
     public const float HEAD_HALF_WIDTH = 0.16f;
-    public const float TAIL_HALF_WIDTH = 0.03f;
+    public const float TAIL_HALF_WIDTH = 0.015f;
 
     /// <summary>The opacity of a trail's colour, which its shader scales by the share of the chord from the tail.</summary>
     public const float PEAK_ALPHA = 0.7f;
+
+    /// <summary>
+    /// The streak's half width at a share of the chord from the tail, before its edges fade: the shader's. It narrows
+    /// towards the tail by the square of the share, so that the faint part far behind the bright head stays thin.
+    /// </summary>
+    public static float HalfWidthAt(float along) => float.Lerp(TAIL_HALF_WIDTH, HEAD_HALF_WIDTH, along * along);
+
+    /// <summary>The share of its colour's opacity that the streak's middle keeps at a share of the chord from the tail: the shader's.</summary>
+    public static float FadeAt(float along) => along;
 
     /// <summary>Fainter than this, a pixel of the streak is left out.</summary>
     public const float UNSEEN = 2f / 255f;
@@ -25,8 +35,8 @@ internal static class TrailTriangle
     /// <summary>Well past the bulge from which a triangle round the streak leaves its band.</summary>
     private const float MAX_BULGE = 0.5f;
 
-    /// <summary>Along the streak's edges, more of them near the tail, where its width rises fastest.</summary>
-    private const int EDGE_SAMPLES = 64;
+    /// <summary>Along the streak's edges, more of them near the tail, where its shown width rises fastest as it fades in.</summary>
+    private const int EDGE_SAMPLES = 128;
 
     /// <summary>The ways that the search for a triangle's sides tries, the slanting ones for where the two trade off.</summary>
     private static readonly Vector2[] Moves = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(1, 1), new(-1, -1), new(1, -1), new(-1, 1)];
@@ -57,7 +67,7 @@ internal static class TrailTriangle
     /// <summary>How far the streak shows to either side of its middle line at a share of the chord: 0 where it shows nowhere.</summary>
     private static float ShownHalfWidth(float along)
     {
-        float faintest = UNSEEN / (PEAK_ALPHA * along);
+        float faintest = UNSEEN / (PEAK_ALPHA * FadeAt(along));
         if (along <= 0 || faintest >= 1)
         {
             return 0;
@@ -71,12 +81,12 @@ internal static class TrailTriangle
             (low, high) = 1 - middle * middle * (3 - 2 * middle) > faintest ? (middle, high) : (low, middle);
         }
 
-        return low * float.Lerp(TAIL_HALF_WIDTH, HEAD_HALF_WIDTH, along);
+        return low * HalfWidthAt(along);
     }
 
     private static Corners[] BuildTable()
     {
-        // The streak shows nowhere nearer the tail than where its middle reaches the faintest shown.
+        // The streak shows nowhere nearer the tail than where its middle reaches the faintest shown: FadeAt(first).
         float first = UNSEEN / PEAK_ALPHA;
         var along = new float[EDGE_SAMPLES];
         var half = new float[EDGE_SAMPLES];

@@ -15,7 +15,7 @@ internal sealed class WallDust(SiegeLine front)
     /// In cells along the wall: a blow raises no dust where dust that it would not outgrow still hangs this near, as in a
     /// crowd battering one stretch, where dust on dust only doubled what was blended and hardly what showed.
     /// </summary>
-    private const float DUST_SPOT_CELLS = 0.5f;
+    private const float DUST_SPOT_CELLS = 1f;
 
     /// <summary>The shortest that a puff of dust hangs.</summary>
     private const float DUST_HANGS_SECONDS = 0.34f;

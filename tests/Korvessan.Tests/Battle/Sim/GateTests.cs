@@ -25,12 +25,15 @@ public sealed class GateTests : IDisposable
         Assert.Equal(lostInASecond, 3000 - Logic.GateHP, 0.05f);
     }
 
-    /// <summary>A blow raises dust where it lands on the wall, but not where dust of another no lighter still hangs.</summary>
+    /// <summary>
+    /// A blow raises dust where it lands on the wall, but not where dust of another no lighter has only just risen: that
+    /// blow's dust rises as soon as the spot's dust has hung a while, not at the attacker's next blow.
+    /// </summary>
     [Theory]
-    [InlineData(new[] { 10 }, 1)]
-    [InlineData(new[] { 10, 10, 10 }, 1)]
-    [InlineData(new[] { 7, 10, 13 }, 3)]
-    public void BatteringRaisesDustOnceWhereItStillHangs(int[] columns, int dusts)
+    [InlineData(new[] { 10 }, 1, 0.45f)]
+    [InlineData(new[] { 10, 10, 10 }, 1, 0.17f)]
+    [InlineData(new[] { 7, 10, 13 }, 3, 0.45f)]
+    public void BatteringRaisesDustOnceWhereItHasJustRisen(int[] columns, int dusts, float secondsToTheNext)
     {
         foreach (int column in columns)
         {
@@ -39,14 +42,15 @@ public sealed class GateTests : IDisposable
 
         // All of them land their first blow in the same step.
         _arena.Game.RunUntil(() => Puffs() > 0, limitSeconds: 1);
-        int puffs = Puffs();
-        for (float seconds = 0; seconds < 0.3f; seconds += Clock.StepSeconds)
+        Assert.Equal(dusts * PuffsInADust, Puffs());
+        float seconds = 0;
+        for (int last = Puffs(); Puffs() <= last && seconds < 1; seconds += Clock.StepSeconds)
         {
+            last = Puffs();
             _arena.Game.Step();
-            Assert.True(Puffs() <= puffs, "dust rose again where it still hung");
         }
 
-        Assert.Equal(dusts * PuffsInADust, puffs);
+        Assert.Equal(secondsToTheNext, seconds, 0.02f);
 
         int Puffs() => _arena.Bullets.Bullets.ToArray().Count(bullet => bullet.SpriteIndex == BulletSprites.LANDING_FX_SPRITE_INDEX);
     }

@@ -12,13 +12,16 @@ internal sealed class WallDust(SiegeLine front)
     private const float ROW_OFFSET_CELLS = 0.25f;
 
     /// <summary>
-    /// In cells along the wall: a blow raises no dust where dust that it would not outgrow still hangs this near, as in a
-    /// crowd battering one stretch, where dust on dust only doubled what was blended and hardly what showed.
+    /// In cells along the wall: a blow raises no dust where dust that it would not outgrow has only just risen this near,
+    /// as in a crowd battering one stretch, where dust on dust only doubled what was blended and hardly what showed.
     /// </summary>
     private const float DUST_SPOT_CELLS = 1f;
 
-    /// <summary>The shortest that a puff of dust hangs.</summary>
-    private const float DUST_HANGS_SECONDS = 0.34f;
+    /// <summary>
+    /// Half the shortest that a puff of dust hangs: fresh dust still rises on a spot while the last has not yet faded,
+    /// but a crowd no longer lays a dozen puffs on one.
+    /// </summary>
+    private const float DUST_HANGS_SECONDS = 0.17f;
 
     /// <summary>One timer for each place in the step's order of enemies.</summary>
     private float[] m_WallSmashTimer = [];
@@ -43,17 +46,18 @@ internal sealed class WallDust(SiegeLine front)
 
     public void Tick(int slot, Vector2 attacker, float dps, float dt)
     {
+        // A blow held back by fresh dust lands as soon as that dust has hung a while, so the haze never thins.
         m_WallSmashTimer[slot] -= dt;
-        if (m_WallSmashTimer[slot] <= 0)
+        if (m_WallSmashTimer[slot] <= 0 && Raise(attacker, Math.Clamp(dps / DPS_FOR_BASE_RADIUS, MIN_SIZE, MAX_SIZE)))
         {
             m_WallSmashTimer[slot] = WALL_SMASH_INTERVAL;
-            Raise(attacker, Math.Clamp(dps / DPS_FOR_BASE_RADIUS, MIN_SIZE, MAX_SIZE));
         }
     }
 
-    public void Burst(Vector2 attacker) => Raise(attacker, BURST_SIZE);
+    public void Burst(Vector2 attacker) => _ = Raise(attacker, BURST_SIZE);
 
-    private void Raise(Vector2 attacker, float size)
+    /// <summary>False where dust that this would not outgrow has only just risen, and none is raised.</summary>
+    private bool Raise(Vector2 attacker, float size)
     {
         Vector2 left = MapDataStore.GridToWorldCenter(new Cell(front.MinX, front.Y));
         Vector2 right = MapDataStore.GridToWorldCenter(new Cell(front.MaxX, front.Y));
@@ -62,7 +66,7 @@ internal sealed class WallDust(SiegeLine front)
         int spot = side * (1 + (int)MathF.Round((point.X - left.X) / (DUST_SPOT_CELLS * BattleMath.CellSize)));
         if (_raised.TryGetValue(spot, out (float Seconds, float Size) last) && _seconds - last.Seconds < DUST_HANGS_SECONDS && size <= last.Size)
         {
-            return;
+            return false;
         }
 
         _raised[spot] = (_seconds, size);
@@ -72,5 +76,7 @@ internal sealed class WallDust(SiegeLine front)
             Log.Info($"[WALL-DUST] 落点=({point.X:F0},{point.Y:F0}) 怪pos=({attacker.X:F0},{attacker.Y:F0}) "
                 + $"wallY={left.Y:F0} sign={side}");
         }
+
+        return true;
     }
 }

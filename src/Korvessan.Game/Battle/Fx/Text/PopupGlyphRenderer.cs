@@ -30,8 +30,6 @@ internal sealed class PopupGlyphRenderer
             Texture = _font.FontTexture,
             Material = FxMaterials.Load(POPUP_SHADER_NAME, "PopupInstancedMaterial", RENDER_QUEUE, Blend.Alpha, NO_SHADER),
             SortingOrder = DepthOrder.Popup,
-            HugsPictures = true,
-            HidesWhatIsBehind = true,
         };
         DrawList.Preload(_font.FontTexture);
         Log.Info($"[DamagePopupManager] Instancing 初始化完成: shader={POPUP_SHADER_NAME} MAX_INSTANCES={MAX_INSTANCES} "

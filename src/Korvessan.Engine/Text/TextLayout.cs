@@ -190,12 +190,7 @@ public sealed class TextLayout
     {
         ReadOnlySpan<StyledCharacter> next = rest[length..];
         next = next is [{ CodePoint: ' ' }, ..] ? next[1..] : next;
-        int end = 0;
-        while (end < next.Length && next[end].CodePoint != '\n')
-        {
-            end++;
-        }
-
+        int end = ParagraphLength(next);
         if (end == 0 || !IsLone(next[..end]) || FittingLength(next[..end], wrapWidth) < end)
         {
             return length;
@@ -216,6 +211,18 @@ public sealed class TextLayout
         return length;
     }
 
+    /// <summary>The characters up to the first line feed, or all of them.</summary>
+    private static int ParagraphLength(ReadOnlySpan<StyledCharacter> text)
+    {
+        int end = 0;
+        while (end < text.Length && text[end].CodePoint != '\n')
+        {
+            end++;
+        }
+
+        return end;
+    }
+
     private static bool IsLone(ReadOnlySpan<StyledCharacter> line)
     {
         int characters = 0;
@@ -233,13 +240,7 @@ public sealed class TextLayout
     /// </summary>
     private float BalancedWidth(ReadOnlySpan<StyledCharacter> text)
     {
-        int end = 0;
-        while (end < text.Length && text[end].CodePoint != '\n')
-        {
-            end++;
-        }
-
-        ReadOnlySpan<StyledCharacter> paragraph = text[..end];
+        ReadOnlySpan<StyledCharacter> paragraph = text[..ParagraphLength(text)];
         int lines = LineCountAt(paragraph, WrapWidth);
         if (lines <= 1)
         {

@@ -163,13 +163,13 @@ internal sealed class TutorialOverlay : IDisposable
 
         // A long text rises, so that its plaque ends above the hand, but not over the play line and its rule: the steps
         // that speak of the line would hide it. Where the window is tall, the line lies lower and the text goes beneath
-        // it, or above it when the hand leaves no room.
+        // it, or above it when the hand leaves no room; so does a text too tall for the room between the line and the hand.
         float overlap = BelowText - HandTop();
         Rect? line = MainPanel.Instance?.PlayLineBounds();
         float belowTheLine = line is { } band ? band.YMax + LINE_GAP - PlaqueTopOffset : 0f;
         float highest = MathF.Max(belowTheLine, _text.Y / 2f);
         _text.Y -= Math.Clamp(overlap, 0f, MathF.Max(0f, _text.Y - highest));
-        if (line is { } rule && PlaqueBounds.Overlaps(rule))
+        if (line is { } rule && (PlaqueBounds.Overlaps(rule) || PlaqueBounds.YMax > HandTop()))
         {
             float plaqueBottom = PlaqueBounds.YMax - _text.Y;
             _text.Y = belowTheLine + plaqueBottom + BUTTON_GAP <= HandTop() ? belowTheLine : rule.Y - LINE_GAP - plaqueBottom;

@@ -177,8 +177,8 @@ public sealed class TutorialTests
 
     /// <summary>
     /// Every step's text, on the common shapes of windows, wraps without a widow: no line of a sentence that wraps holds only
-    /// a character or two and its stop. It keeps its size, and its plaque stays on the screen, off the continue button and
-    /// off what the step rings.
+    /// a character or two and its stop. It keeps its size, and its plaque stays on the screen, off the continue button, off
+    /// what the step rings and above the hand with its cost medallions.
     /// </summary>
     [Theory]
     [InlineData(1024, 768)]
@@ -210,6 +210,9 @@ public sealed class TutorialTests
             Assert.False(
                 game.FindWidget<Widget>("Ring") is { IsShown: true } ring && ring.BoundsInRoot.Overlaps(plaque),
                 $"{step.stepId}: the text covers what it rings");
+            Assert.True(
+                MainPanel.Instance!.HandInSight() is not { } hand || plaque.YMax <= hand.Y,
+                $"{step.stepId}: the plaque ends at {plaque.YMax}, on the hand that shows from {MainPanel.Instance.HandInSight()?.Y}");
         }
     }
 

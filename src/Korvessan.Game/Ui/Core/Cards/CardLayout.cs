@@ -8,8 +8,8 @@ internal static class CardLayout
     public const float WIDTH = 120f;
     public const float HEIGHT = 180f;
 
-    /// <summary>How far the cost's medallion stands out above the card's top edge, at the card's size.</summary>
-    public const float TOP_OVERHANG = COST_BADGE_SIZE * (1f - BADGE_TEXT_SHARE) / 2f;
+    /// <summary>How far the cost's medallion, with its outline, stands out above the card's top edge, at the card's size.</summary>
+    public const float TOP_OVERHANG = COST_BADGE_SIZE * (1f - BADGE_TEXT_SHARE) / 2f + Ornaments.MEDALLION_OUTLINE / 2f;
 
     private const float COST_BADGE_SIZE = 36f;
     private const float BADGE_TEXT_SHARE = 0.76f;

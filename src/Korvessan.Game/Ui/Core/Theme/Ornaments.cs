@@ -77,13 +77,16 @@ public static class Ornaments
         canvas.Polyline(CutCorners(outline, area.Inflated(-inlay), cut - inlay * 0.55f), 1.4f, Palette.GoldLeaf, closed: true);
     }
 
+    /// <summary>How wide the ink line round a medallion is; half of it lies outside the medallion's area.</summary>
+    public const float MEDALLION_OUTLINE = 1.4f;
+
     /// <summary>A disc in a gold ring.</summary>
     public static void Medallion(Canvas canvas, Rect area, Color color)
     {
         float ring = Math.Clamp(area.Width * 0.11f, 2.5f, 6f);
         canvas.FillEllipse(area with { Y = area.Y + 2f }, Shadow);
         canvas.FillEllipse(area, Palette.GoldLeaf);
-        canvas.StrokeEllipse(area, 1.4f, Palette.Ink);
+        canvas.StrokeEllipse(area, MEDALLION_OUTLINE, Palette.Ink);
         canvas.FillEllipse(area.Inflated(-ring), Palette.Shaded(color));
         canvas.StrokeEllipse(area.Inflated(-ring), 1f, Palette.Ink);
     }

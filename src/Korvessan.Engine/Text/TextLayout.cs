@@ -199,10 +199,8 @@ public sealed class TextLayout
         int paragraphEnd = rest.Length - next.Length + end;
         for (int at = length - 1; at >= MinCompanyLine; at--)
         {
-            (int before, int after) = (rest[at - 1].CodePoint, rest[at].CodePoint);
-            bool isBreak = after == ' ' || (before != ' ' && LineBreaker.CanBreakBetween(before, after));
-            ReadOnlySpan<StyledCharacter> company = rest[(after == ' ' ? at + 1 : at)..paragraphEnd];
-            if (isBreak && FittingLength(company, wrapWidth) == company.Length)
+            ReadOnlySpan<StyledCharacter> company = rest[(rest[at].CodePoint == ' ' ? at + 1 : at)..paragraphEnd];
+            if (LineBreaker.BreaksBefore(rest, at) && FittingLength(company, wrapWidth) == company.Length)
             {
                 return at;
             }
@@ -295,13 +293,12 @@ public sealed class TextLayout
                 return i;
             }
 
-            if (i > 0 && (codePoint == ' ' || LineBreaker.CanBreakBetween(characters[i - 1].CodePoint, codePoint)))
+            if (LineBreaker.BreaksBefore(characters, i))
             {
                 lastBreak = characters[i - 1].CodePoint == ' ' ? i - 1 : i;
             }
 
-            if (BreaksBetweenPhrases && i > 0 && LineBreaker.IsPhraseBreak(characters[i - 1].CodePoint, codePoint)
-                && x >= wrapWidth * MinPhraseLineShare)
+            if (BreaksBetweenPhrases && i > 0 && x >= wrapWidth * MinPhraseLineShare && LineBreaker.IsPhraseBreak(characters, i))
             {
                 phraseBreak = i;
             }
@@ -309,7 +306,7 @@ public sealed class TextLayout
             x += Fonts.GlyphOf(codePoint, Bold).Advance * (characters[i].Size ?? FontSize);
             if (i > 0 && x > wrapWidth + WidthTolerance)
             {
-                return phraseBreak > 0 ? phraseBreak : lastBreak > 0 ? lastBreak : i;
+                return phraseBreak > 0 ? phraseBreak : lastBreak > 0 ? lastBreak : LineBreaker.ForcedBreak(characters, i);
             }
 
             x += LetterSpacing;

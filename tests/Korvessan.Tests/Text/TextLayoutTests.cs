@@ -76,6 +76,32 @@ public class TextLayoutTests
         Assert.True(layout.Size.X <= 80f);
     }
 
+    /// <summary>
+    /// At every width that can hold it, a short bracketed group keeps to one line, and no line ends on an opening bracket or
+    /// begins with a closing one.
+    /// </summary>
+    [Theory]
+    [InlineData("[战法] 据水断桥：墙前 3 格敌人被击退并眩晕 2 秒（CD 45s）", 16f)]
+    [InlineData("每有1张手牌（含本张）获得15粮饷", 12f)]
+    [InlineData("接纳 (消耗50粮饷)", 20f)]
+    public void AShortBracketedGroupKeepsToOneLine(string text, float fontSize)
+    {
+        string shown = Markup.Strip(text);
+        (int open, int close) = (shown.IndexOfAny(['（', '(']), shown.IndexOfAny(['）', ')']));
+        float group = new TextLayout { Text = shown[open..(close + 1)], FontSize = fontSize }.Size.X;
+        float whole = new TextLayout { Text = text, FontSize = fontSize }.Size.X;
+
+        for (float width = MathF.Ceiling(group); width <= whole; width++)
+        {
+            var layout = new TextLayout { Text = text, FontSize = fontSize, WrapWidth = width };
+            string[] lines = LinesOf(layout, shown);
+
+            string broken = $"at {width}: {string.Join(" | ", lines)}";
+            Assert.False(lines.Any(line => line.EndsWith('（') || line.EndsWith('(') || line.StartsWith('）') || line.StartsWith(')')), broken);
+            Assert.True(lines.Count(line => line.Contains(shown[open..(close + 1)])) == 1, broken);
+        }
+    }
+
     [Fact]
     public void AChangeIsMeasuredAtOnceEvenInABoxNarrowerThanACharacter()
     {
@@ -92,5 +118,20 @@ public class TextLayoutTests
     public void TheInstalledFontsCoverTheGamesSymbols()
     {
         Assert.All("雾✓→×─·•⚠「」🏆".EnumerateRunes(), rune => Assert.True(Fonts.CanShow(rune.Value), rune.ToString()));
+    }
+
+    /// <summary>The shown characters of each line, without the space or line feed between two.</summary>
+    private static string[] LinesOf(TextLayout layout, string shown)
+    {
+        List<string> lines = [];
+        int start = 0;
+        foreach (TextLine line in layout.Lines.ToArray())
+        {
+            lines.Add(shown.Substring(start, line.Count));
+            start += line.Count;
+            start += start < shown.Length && shown[start] is '\n' or ' ' ? 1 : 0;
+        }
+
+        return [.. lines];
     }
 }

@@ -127,9 +127,14 @@ public sealed class CardDialogTests : IDisposable
         Assert.False(_game.Shows("confirmBtn"));
     }
 
-    [Fact]
-    public void ToastsOfQuickPurchasesStayOffTheShopsTitleAndCardsAndOffEachOther_AlsoWhileTheFirstFades()
+    /// <summary>Also where a narrow window keeps the shop at its size, and a tall one leaves room above it.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1080, 1350)]
+    public void ToastsOfQuickPurchasesStayOffTheShopsTitleAdviceAndCardsAndOffEachOther_AlsoWhileTheFirstFades(int width, int height)
     {
+        _game.ResizeWindow(width, height);
         MerchantManager.Instance!.ShowMerchant(wave: 1);
         Resources.SetProvision(10000, 0, 10);
         _game.Click("MerchantPanel/card0");
@@ -138,15 +143,16 @@ public sealed class CardDialogTests : IDisposable
         _game.Click("MerchantPanel/card2");
         Assert.Equal(3, TipPanel.VisibleTips.Count(tip => tip.StartsWith("购买成功", StringComparison.Ordinal)));
 
-        Rect[] cards = [.. Enumerable.Range(0, MerchantPanel.SLOT_COUNT).Select(i => _game.GetWidget<Widget>($"card{i}").BoundsInRoot),
-            _game.GetWidget<Label>("MerchantPanel/titleText").BoundsInRoot];
+        Rect[] shop = [.. Enumerable.Range(0, MerchantPanel.SLOT_COUNT).Select(i => _game.GetWidget<Widget>($"card{i}").BoundsInRoot),
+            _game.GetWidget<Label>("MerchantPanel/titleText").BoundsInRoot, _game.GetWidget<Label>("MerchantPanel/hintText").BoundsInRoot];
         for (float shown = 1f; shown < 3f; shown += 0.1f)
         {
             _game.Run(0.1f);
             Rect[] toasts = [.. _game.GetWidget<ListView>("list").Children.Where(item => item.IsOnScreen)
                 .Select(item => ((Container)item).Get<Label>("text").BoundsInRoot)];
             Assert.NotEmpty(toasts);
-            Assert.All(toasts, toast => Assert.DoesNotContain(cards, card => card.Overlaps(toast)));
+            Assert.All(toasts, toast => Assert.DoesNotContain(shop, part => part.Overlaps(toast)));
+            Assert.True(_game.Shows("MerchantPanel/hintText"), $"the advice is hidden after {shown} s");
             Assert.All(toasts.Zip(toasts.Skip(1)), pair => Assert.False(pair.First.Overlaps(pair.Second), $"{pair} overlap after {shown} s"));
         }
     }
@@ -162,9 +168,8 @@ public sealed class CardDialogTests : IDisposable
         Assert.Equal(cards, Owned.Count);
         Rect refusal = _game.GetWidget<ListView>("list").Children[^1].BoundsInRoot;
         Label title = _game.GetWidget<Label>("MerchantPanel/titleText");
-        Assert.True(refusal.Y >= title.BoundsInRoot.Y + title.TextBounds.YMax, $"the toast at {refusal} covers the title");
-        _game.Step();
-        Assert.False(_game.Shows("MerchantPanel/hintText"), "the advice shows through the toast over it");
+        var titleText = Rect.FromMinMax(title.LocalToRoot(title.TextBounds.Min), title.LocalToRoot(title.TextBounds.Max));
+        Assert.False(refusal.Overlaps(titleText), $"the toast at {refusal} covers the title at {titleText}");
 
         Resources.SetProvision(2 * price, 0, 10);
         _game.Click("MerchantPanel/card2");

@@ -134,10 +134,12 @@ public sealed class TipPanel : UIPanelBase
 
             if (view.Data is RunDialog { FillsScreen: true } screen)
             {
-                // Such a dialog names the band that the toasts may take, between its title and its wares.
-                _covered.Add((float.NegativeInfinity, screen.ToastTop - _tipList.Gap.Y));
-                _covered.Add((screen.ToastBottom + _tipList.Gap.Y, float.PositiveInfinity));
-                _fullScreenTop = screen.ToastTop;
+                // Such a dialog names the band that the toasts may take, between its title and its wares, in its own
+                // units: on a narrow window it keeps its size while the toasts shrink.
+                (float top, float bottom) = (LocalY(view, screen.ToastTop), LocalY(view, screen.ToastBottom));
+                _covered.Add((float.NegativeInfinity, top - _tipList.Gap.Y));
+                _covered.Add((bottom + _tipList.Gap.Y, float.PositiveInfinity));
+                _fullScreenTop = top;
                 (isAnyShown, hidesHud) = (true, true);
             }
             else if (view is DialogWindow || view.Data is RunDialog)
@@ -181,6 +183,8 @@ public sealed class TipPanel : UIPanelBase
         }
     }
 
+    private float LocalY(Widget dialog, float y) => View.RootToLocal(dialog.LocalToRoot(new Vector2(0f, y))).Y;
+
     private void Cover(Rect inRoot) => _covered.Add((View.RootToLocal(inRoot.Min).Y, View.RootToLocal(inRoot.Max).Y));
 
     /// <summary>The first gap between what is covered that holds every toast, else the tallest: its top, and its height.</summary>
@@ -189,7 +193,8 @@ public sealed class TipPanel : UIPanelBase
         _covered.Sort(static (a, b) => a.Top.CompareTo(b.Top));
         float needed = HeightOfAll();
         (float Top, float Room) tallest = (TOP_BESIDE_DIALOG, 0f);
-        float gapTop = TOP_BESIDE_DIALOG;
+        // A band that a dialog names may lie above this view, where the window is taller than the toasts' own shape.
+        float gapTop = MathF.Min(TOP_BESIDE_DIALOG, _fullScreenTop ?? TOP_BESIDE_DIALOG);
         for (int i = 0; i <= _covered.Count; i++)
         {
             (float coverTop, float coverBottom) = i < _covered.Count

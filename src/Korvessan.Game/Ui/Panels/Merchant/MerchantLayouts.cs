@@ -3,10 +3,11 @@ namespace Korvessan.Game.Ui.Panels;
 /// <summary>The stall in the middle of the screen, with its owner on one side and his offer on the other; and his countdown.</summary>
 internal static class MerchantLayouts
 {
-    public const float HINT_Y = 92f;
+    public const float TITLE_Y = 38f;
+    private const float HINT_Y = 92f;
 
     /// <summary>The top of the stall that holds the cards.</summary>
-    public const float STALL_Y = 120f;
+    private const float STALL_Y = 120f;
 
     public const string FRAME = "frame";
     public const string STALL = "stall";
@@ -37,7 +38,7 @@ internal static class MerchantLayouts
     public static Widget Shop() => Theme.FullScreen(
         DialogWindow.Mask(),
         Theme.Drawing(1256f, 692f, (canvas, frame) => Ornaments.Frame(canvas, frame.LocalBounds)).Named(FRAME).At(12f, 12f),
-        Theme.Title("titleText", width: 560f).At(380f, 38f),
+        Theme.Title("titleText", width: 560f).At(380f, TITLE_Y),
         Theme.Line("hintText", 680f, 24f, 16).Colored(Palette.MutedText).At(320f, HINT_Y),
         Stall().Named(STALL).At(282f, STALL_Y),
         Theme.Halo(OWNER_HALO, 250f).At(28f, 200f),

@@ -24,11 +24,14 @@ public sealed class MerchantPanel : RunDialog
 
     protected override bool PausesGame => true;
 
-    /// <summary>Over the line of advice under the title, which a buyer no longer needs.</summary>
-    public override float ToastTop => MerchantLayouts.HINT_Y;
+    /// <summary>
+    /// Above the title, on the frame's top edge, where a toast hides nothing to read: the line under the title tells
+    /// what the boost gives and why a price is grey, which a buyer still needs.
+    /// </summary>
+    public override float ToastTop => TipPanel.TOP_BESIDE_DIALOG;
 
-    /// <summary>The band holds one toast: after quick purchases the newest shows, neither on the title nor on the cards.</summary>
-    public override float ToastBottom => MerchantLayouts.STALL_Y;
+    /// <summary>The band holds one toast: after quick purchases the newest shows, off the title and the cards.</summary>
+    public override float ToastBottom => MerchantLayouts.TITLE_Y;
 
     public override bool FillsScreen => true;
 
@@ -83,9 +86,6 @@ public sealed class MerchantPanel : RunDialog
         if (MerchantManager.Instance is { IsMerchantActive: true })
         {
             _boost.RefreshAdIcon();
-
-            // The plate of a toast lets what lies beneath show through.
-            SetVisible("hintText", !TipPanel.IsShowingAny);
         }
         else
         {

@@ -3,13 +3,17 @@ namespace Korvessan.Game.Run;
 /// <summary>Opens and clears what is on screen during a run.</summary>
 internal static class BattleUi
 {
-    /// <summary>The HUD, the gate bar, the damage numbers and the bullets.</summary>
+    /// <summary>The HUD, the gate bar, the damage numbers and the bullets; and, on a worker, the storms' clouds.</summary>
     public static void Open()
     {
         UIManager.Instance.OpenPanel<MainPanel>();
         GateHPPanel.OpenGateHPPanel();
         DamagePopupManager.GetOrCreate();
         EnsureBulletRenderer();
+        if (App.HasWindow)
+        {
+            StormCloudCanopy.PrepareAhead();
+        }
     }
 
     /// <summary>The bot plays with the HUD up, unless it runs as a batch. It needs its bullets either way.</summary>

@@ -3,7 +3,7 @@ namespace Korvessan.Game.Run;
 /// <summary>Opens and clears what is on screen during a run.</summary>
 internal static class BattleUi
 {
-    /// <summary>The HUD, the gate bar, the damage numbers and the bullets; and, on a worker, the storms' clouds.</summary>
+    /// <summary>The HUD, the gate bar, the damage numbers and the bullets; and, ahead of any fight, the storms' pictures.</summary>
     public static void Open()
     {
         UIManager.Instance.OpenPanel<MainPanel>();
@@ -13,6 +13,7 @@ internal static class BattleUi
         if (App.HasWindow)
         {
             StormCloudCanopy.PrepareAhead();
+            LightningFieldVisualizer.PreloadPictures();
         }
     }
 

@@ -1,15 +1,21 @@
+using System.Diagnostics;
 using Korvessan.Desktop.Commands;
 using Korvessan.Desktop.Services;
 using Korvessan.Desktop.Window;
 
 namespace Korvessan.Desktop;
 
-/// <summary>The game without a window or sound, played by the bot as fast as it will go.</summary>
-internal sealed class HeadlessGame(SelfPlayRequest request)
+/// <summary>
+/// The game without a window or sound, played by the bot as fast as it will go. Each wave's line tells the longest that
+/// one step took since the line before, and with <paramref name="tellsStepCosts"/> what that step was spent on.
+/// </summary>
+internal sealed class HeadlessGame(SelfPlayRequest request, bool tellsStepCosts = false)
 {
     private AutoPlayResult _result = AutoPlayResultKeeper.Result;
     private int _wavesPrinted;
     private bool _hasFailed;
+    private double _slowestStepMs;
+    private FrameCost? _slowestStepCost;
 
     private string OutputFolder => request.SweepLevels.Count > 0
         ? request.Config.outputPath
@@ -64,9 +70,10 @@ internal sealed class HeadlessGame(SelfPlayRequest request)
 
     private void Play()
     {
+        FrameCosts.IsWatching = tellsStepCosts;
         while (!SelfPlayRequest.HasFinished && !_hasFailed)
         {
-            GameHost.Frame();
+            TimedFrame();
             // Nobody is here to answer it, and time stands still while it waits.
             if (GameManager.Instance is { IsAwaitingEndlessChoice: true } director)
             {
@@ -77,6 +84,23 @@ internal sealed class HeadlessGame(SelfPlayRequest request)
         }
     }
 
+    /// <summary>One step, timed; what the slowest was spent on is told only when asked, as it costs a little in every step.</summary>
+    private void TimedFrame()
+    {
+        if (tellsStepCosts)
+        {
+            FrameCosts.Begin();
+        }
+
+        long started = Stopwatch.GetTimestamp();
+        GameHost.Frame();
+        double ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        if (ms > _slowestStepMs)
+        {
+            (_slowestStepMs, _slowestStepCost) = (ms, tellsStepCosts ? FrameCosts.End() : null);
+        }
+    }
+
     private void PrintProgress()
     {
         for (; _wavesPrinted < _result.perWave.Count; _wavesPrinted++)
@@ -84,7 +108,9 @@ internal sealed class HeadlessGame(SelfPlayRequest request)
             WaveMetrics row = _result.perWave[_wavesPrinted];
             Console.WriteLine(
                 $"wave {row.wave,3}  {row.seconds,4:F0} s  gate {row.gateHPPercent,4:0%} (lost {row.gateLostPercent,3:F0}%)"
-                + $"  provisions {row.grain,6}  population {row.populationUsed,3}/{row.populationCap,-3}  kills {row.kills,3}");
+                + $"  provisions {row.grain,6}  population {row.populationUsed,3}/{row.populationCap,-3}  kills {row.kills,3}"
+                + $"  longest step {_slowestStepMs,5:F1} ms" + (_slowestStepCost is { } cost ? $"  {cost}" : ""));
+            (_slowestStepMs, _slowestStepCost) = (0, null);
         }
 
         // A sweep goes straight on with a new result.

@@ -74,6 +74,9 @@ internal sealed class SelfPlayCommand
     private readonly Option<bool> _pauseAtEnd =
         Flag("--pause-at-campaign-end", "Raises the endless-or-victory dialog, and ends there.");
 
+    private readonly Option<bool> _stepCosts =
+        Flag("--step-costs", "Tells for each wave what its longest step was spent on; each step then costs a little more.");
+
     public static Command Create() => new SelfPlayCommand().Build();
 
     private static Option<bool> Flag(string name, string description) => new(name) { Description = description };
@@ -99,7 +102,7 @@ internal sealed class SelfPlayCommand
         var command = new Command("selfplay", "The bot plays without a window. Exit code 0: the result was written, won or lost.")
         {
             _out, _seed, _chapter, _level, _sweep, _maxWaves, _startWave, _profile, _log, _ban, _tier, _simSpeed,
-            _unlockAll, _realisticPreset, _passiveRegen, _gateImmortal, _forceClear, _allowAdRevive, _goldSoup, _pauseAtEnd,
+            _unlockAll, _realisticPreset, _passiveRegen, _gateImmortal, _forceClear, _allowAdRevive, _goldSoup, _pauseAtEnd, _stepCosts,
         };
         command.SetAction(parsed => FindComplaint(parsed) is { } complaint ? CommandLines.Refuse(complaint) : Run(parsed));
         return command;
@@ -158,7 +161,7 @@ internal sealed class SelfPlayCommand
             SweepLevels = parsed.GetValue(_sweep) ?? [],
             UnlocksEverything = parsed.GetValue(_unlockAll),
         };
-        return new HeadlessGame(request).Run(
+        return new HeadlessGame(request, parsed.GetValue(_stepCosts)).Run(
             parsed.GetValue(_profile)?.FullName, parsed.GetValue(_log)?.FullName, () => FindContentComplaint(parsed));
     }
 }

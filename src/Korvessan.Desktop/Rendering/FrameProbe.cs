@@ -17,9 +17,18 @@ internal sealed class FrameProbe(Renderer renderer)
     private bool _wasCounted;
 
     /// <summary>The frame's work starts: after the wait for its turn, before the input is read.</summary>
-    public void Start() => _started = Stopwatch.GetTimestamp();
+    public void Start()
+    {
+        FrameCosts.IsWatching = true;
+        FrameCosts.Begin();
+        _started = Stopwatch.GetTimestamp();
+    }
 
-    public void Stepped() => _stepped = Stopwatch.GetTimestamp();
+    public void Stepped()
+    {
+        _stepped = Stopwatch.GetTimestamp();
+        FrameCosts.Drawing();
+    }
 
     /// <summary>The draw list is full, and is about to be painted.</summary>
     public void Listed()
@@ -55,7 +64,8 @@ internal sealed class FrameProbe(Renderer renderer)
                 WorkMs: Ms(_started, now),
                 StepMs: Ms(_started, _stepped),
                 ListMs: Ms(_stepped, _listed),
-                RenderMs: Ms(_listed, _rendered)));
+                RenderMs: Ms(_listed, _rendered),
+                Cost: FrameCosts.End()));
         }
 
         (_lastShown, _wasCounted) = (now, false);

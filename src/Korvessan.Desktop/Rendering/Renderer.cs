@@ -505,6 +505,7 @@ internal sealed unsafe class Renderer : IDisposable
         if (!_programs.TryGetValue(shader, out ShaderProgram? program))
         {
             program = ShaderProgram.Compile(shader);
+            FrameCosts.Compiled();
             _programs[shader] = program;
         }
 

@@ -153,6 +153,7 @@ internal sealed unsafe class TextureCache : IDisposable
         if (!_uploads.TryGetValue(texture, out Upload? upload))
         {
             upload = new Upload(Create(texture));
+            FrameCosts.Uploaded(texture.Width * (long)texture.Height);
             _uploads[texture] = upload;
             _spentPixels += texture.IsFromFile ? texture.Width * texture.Height : 0;
         }

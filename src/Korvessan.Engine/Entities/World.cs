@@ -198,6 +198,7 @@ public sealed class World(string name) : IDisposable
 
     private static void RunGuarded(WorldSystem system)
     {
+        long started = FrameCosts.Now();
         try
         {
             if (system.Enabled)
@@ -209,6 +210,8 @@ public sealed class World(string name) : IDisposable
         {
             Log.Exception(exception, $"[{system.GetType().Name}]");
         }
+
+        FrameCosts.Ran(system, nameof(WorldSystem.Update), started);
     }
 
     private static EntitySnapshot Collect(ReadOnlySpan<ComponentStore> stores)

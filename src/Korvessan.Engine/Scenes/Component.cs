@@ -3,6 +3,8 @@ namespace Korvessan.Engine.Scenes;
 /// <summary>Behaviour on a scene object. An exception in one of its steps is logged, and the frame goes on.</summary>
 public abstract class Component
 {
+    private static readonly string[] StepNames = Enum.GetNames<Step>();
+
     private bool _created;
 
     internal enum Step
@@ -93,6 +95,7 @@ public abstract class Component
 
     internal void Run(Step step)
     {
+        long started = FrameCosts.Now();
         try
         {
             switch (step)
@@ -114,6 +117,8 @@ public abstract class Component
         {
             Log.Exception(exception, $"[{GetType().Name}]");
         }
+
+        FrameCosts.Ran(this, StepNames[(int)step], started);
     }
 
     /// <summary>Lets <see cref="Manager{T}"/> refuse a duplicate before any of its steps runs.</summary>

@@ -53,7 +53,9 @@ public static class GameHost
     {
         DrawList.Begin();
         Scene.Draw();
+        long started = FrameCosts.Now();
         Log.Guard("绘制界面", static () => UiRoot.Instance.Render(DrawList.Interface()));
+        FrameCosts.Ran(UiRoot.Instance, nameof(UiRoot.Render), started);
         DrawList.End();
     }
 
@@ -110,9 +112,12 @@ public static class GameHost
 
     private static void Step(float realSeconds)
     {
+        FrameCosts.Stepped();
         Clock.Advance(Clock.StepSeconds * MathF.Min(Clock.Scale, 1f), realSeconds);
         InputQueue.ApplyNext();
+        long started = FrameCosts.Now();
         UiRoot.Instance.Step();
+        FrameCosts.Ran(UiRoot.Instance, nameof(UiRoot.Step), started);
         MainThread.RunPending();
         Scene.RunPass(Component.Step.Update);
         Routine.UpdateAll();

@@ -472,9 +472,11 @@ public static class Profile
 
     private static bool Change(string name, string logAs, Action<string> change)
     {
+        long started = FrameCosts.Now();
         try
         {
             change(PathOf(name));
+            FrameCosts.Wrote(name, started);
             Failing.RemoveWhere(failure => failure.Name == name);
             Changed?.Invoke(name);
             return true;

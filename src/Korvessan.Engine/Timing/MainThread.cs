@@ -22,7 +22,9 @@ public static class MainThread
         // What is posted meanwhile waits for the next step.
         for (int left = Shared.Pending.Count; left > 0 && Shared.Pending.TryDequeue(out Action? action); left--)
         {
+            long started = FrameCosts.Now();
             Log.Guard("[MainThread]", action);
+            FrameCosts.Ran(action, "Posted", started);
         }
     }
 

@@ -66,6 +66,7 @@ public sealed class Routine
 
     private void Resume()
     {
+        long started = FrameCosts.Now();
         _lastFrame = Clock.Frame;
         try
         {
@@ -78,6 +79,10 @@ public sealed class Routine
         catch (Exception exception)
         {
             Log.Exception(exception, $"[{_owner.GetType().Name}]");
+        }
+        finally
+        {
+            FrameCosts.Ran(_steps, "Routine", started);
         }
 
         Stop();

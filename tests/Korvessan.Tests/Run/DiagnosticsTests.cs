@@ -45,9 +45,13 @@ public sealed class DiagnosticsTests
         (App.HasWindow, App.IsDevMode) = (true, true);
         game.RunUntil(() => game.Director.GetLiveEnemyCount() > 0);
         (int enemies, int units) = (World.Default!.Count<EnemyData>(), World.Default.Count<HeroData>());
+        var stalled = new FrameCost(
+            Steps: 3, SlowestStep: "Spawner.Update:20.0>Wave.Start:19.0", SlowestDraw: "Hud.Draw:4.0", Collections: (1, 1, 0),
+            GcPauseMs: 2, JitMethods: 7, JitMs: 3, DiskMs: 0, DiskFile: null, Uploads: 1, UploadedPixels: 4096, ShadersCompiled: 0);
         for (int ms = 1; ms <= 100; ms++)
         {
-            WaveFrames.Shown(new ShownFrame(SincePresentMs: ms, WorkMs: ms / 2.0, StepMs: ms / 4.0, ListMs: ms / 10.0, RenderMs: ms / 5.0));
+            WaveFrames.Shown(new ShownFrame(
+                SincePresentMs: ms, WorkMs: ms / 2.0, StepMs: ms / 4.0, ListMs: ms / 10.0, RenderMs: ms / 5.0, ms == 100 ? stalled : default));
         }
 
         game.Director.PauseGame();
@@ -63,6 +67,11 @@ public sealed class DiagnosticsTests
             + $" workMs=25.0/45.0/49.5/50.0 stepMs=12.5/22.5/24.7/25.0 listMs=5.0/9.0/9.9/10.0 renderMs=10.0/18.0/19.8/20.0"
             + $" enemies={enemies} towers={units} shots=",
             log);
+        // The worst frame, which was late enough to be a stall, tells where its time went, on a line of its own too.
+        string parts = "stepMs=25.0 listMs=10.0 renderMs=20.0 steps=3 slowestStep=Spawner.Update:20.0>Wave.Start:19.0"
+            + " slowestDraw=Hud.Draw:4.0 gc=1/1/0:2.0 jit=7:3.0 disk=-:0.0 uploads=1:4096 shaders=0";
+        Assert.Contains($"| worstFrame: {parts}", log);
+        Assert.Equal([$"[HUMAN][STALL] wave=1 ms=100.0 {parts}"], log.Split('\n').Where(line => line.Contains("[STALL]")).Select(line => line.TrimEnd('\r')));
     }
 
     [Fact]

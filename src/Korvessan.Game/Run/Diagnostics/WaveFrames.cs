@@ -7,6 +7,9 @@ namespace Korvessan.Game.Run;
 /// </summary>
 public static class WaveFrames
 {
+    /// <summary>A frame this late is a stall that a player feels: it gets a line of its own, with what it was spent on.</summary>
+    private const double STALL_MS = 100;
+
     private static readonly FrameTimes s_SincePresent = new();
     private static readonly FrameTimes s_Work = new();
     private static readonly FrameTimes s_Steps = new();
@@ -22,6 +25,9 @@ public static class WaveFrames
     private static int s_MostTowers;
     private static int s_MostShots;
     private static int s_MostCalls;
+
+    /// <summary>The slowest frame so far, and what it was spent on.</summary>
+    private static ShownFrame s_Worst;
 
     public static void Shown(in ShownFrame frame)
     {
@@ -63,7 +69,8 @@ public static class WaveFrames
         return $"[HUMAN][WAVE-FRAMES] wave={wave} by={(byBot ? "bot" : "player")} speed={speed:0.##}"
             + $" window={windowPixels.X:F0}x{windowPixels.Y:F0} frames={s_SincePresent.Count}"
             + (s_SincePresent.Count == 0 ? " median=- p90=- p99=- worst=-" : Times())
-            + $" enemies={s_MostEnemies} towers={s_MostTowers} shots={s_MostShots} drawCalls={s_MostCalls}";
+            + $" enemies={s_MostEnemies} towers={s_MostTowers} shots={s_MostShots} drawCalls={s_MostCalls}"
+            + (s_SincePresent.Count == 0 ? "" : $" | worstFrame: {Parts(s_Worst)}");
 
         static string Times()
         {
@@ -79,9 +86,22 @@ public static class WaveFrames
         }
     }
 
+    private static string Parts(in ShownFrame frame) =>
+        $"stepMs={frame.StepMs:F1} listMs={frame.ListMs:F1} renderMs={frame.RenderMs:F1} {frame.Cost}";
+
     /// <summary>Adds one frame shown while the wave was fought.</summary>
     private static void Count(in ShownFrame frame)
     {
+        if (s_SincePresent.Count == 0 || frame.SincePresentMs > s_Worst.SincePresentMs)
+        {
+            s_Worst = frame;
+        }
+
+        if (frame.SincePresentMs >= STALL_MS)
+        {
+            HumanPlayLog.LogWaveFrames($"[HUMAN][STALL] wave={s_Wave} ms={frame.SincePresentMs:F1} {Parts(frame)}");
+        }
+
         s_SincePresent.Add(frame.SincePresentMs);
         s_Work.Add(frame.WorkMs);
         s_Steps.Add(frame.StepMs);
@@ -151,4 +171,5 @@ public static class WaveFrames
 /// <param name="StepMs">Of that, the game's steps.</param>
 /// <param name="ListMs">Of that, filling the draw list.</param>
 /// <param name="RenderMs">Of that, handing the draw list to the graphics driver; the rest is the wait for it to be painted and shown.</param>
-public readonly record struct ShownFrame(double SincePresentMs, double WorkMs, double StepMs, double ListMs, double RenderMs);
+/// <param name="Cost">Where the frame's time went besides the game's own work, as far as it is known.</param>
+public readonly record struct ShownFrame(double SincePresentMs, double WorkMs, double StepMs, double ListMs, double RenderMs, FrameCost Cost = default);

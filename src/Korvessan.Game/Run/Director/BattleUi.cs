@@ -3,13 +3,18 @@ namespace Korvessan.Game.Run;
 /// <summary>Opens and clears what is on screen during a run.</summary>
 internal static class BattleUi
 {
-    /// <summary>The HUD, the gate bar, the damage numbers and the bullets.</summary>
+    /// <summary>The HUD, the gate bar, the damage numbers and the bullets; and, ahead of any fight, the storms' pictures.</summary>
     public static void Open()
     {
         UIManager.Instance.OpenPanel<MainPanel>();
         GateHPPanel.OpenGateHPPanel();
         DamagePopupManager.GetOrCreate();
         EnsureBulletRenderer();
+        if (App.HasWindow)
+        {
+            StormCloudCanopy.PrepareAhead();
+            LightningFieldVisualizer.PreloadPictures();
+        }
     }
 
     /// <summary>The bot plays with the HUD up, unless it runs as a batch. It needs its bullets either way.</summary>

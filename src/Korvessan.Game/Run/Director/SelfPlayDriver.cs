@@ -39,10 +39,17 @@ internal sealed class SelfPlayDriver(GameManager director)
         if (m_AutoPlayTickTimer >= interval)
         {
             m_AutoPlayTickTimer -= interval;
-            AutoPlayAI.Tick();
+            using (FrameCosts.Time("AutoPlayAI.Tick"))
+            {
+                AutoPlayAI.Tick();
+            }
         }
 
-        director.TickWaveLogic(Clock.Delta);
+        using (FrameCosts.Time("TickWaveLogic"))
+        {
+            director.TickWaveLogic(Clock.Delta);
+        }
+
         director.SelfPlayHooks.CheckAutoPlayEnd();
     }
 

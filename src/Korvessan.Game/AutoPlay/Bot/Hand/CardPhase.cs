@@ -28,6 +28,15 @@ internal sealed class CardPhase(WorkshopSavings savings, PlayFailures failures)
         return PlayBest(deck, battle, appraisal.Candidates);
     }
 
+    /// <summary>Named after the card in a frame's costs: a card played the first time may bring in much that is new.</summary>
+    private static bool TimedPlay(DeckSystem deck, int index, CardInstance card)
+    {
+        using (FrameCosts.Time(card.cardName ?? "card"))
+        {
+            return BotPlays.TryPlay(deck, index, card);
+        }
+    }
+
     private static int FindHandIndex(DeckSystem deck, CardInstance card) => deck.Piles.Hand.IndexOf(card);
 
     private CardOutcome PlayBest(DeckSystem deck, BattleSnapshot battle, List<(CardInstance Card, float Score)> candidates)
@@ -51,7 +60,7 @@ internal sealed class CardPhase(WorkshopSavings savings, PlayFailures failures)
                 outcome.HasHeldBack = true;
                 NoteHeldBack(card, reserve, battle.Wave);
             }
-            else if (BotPlays.TryPlay(deck, index, card))
+            else if (TimedPlay(deck, index, card))
             {
                 outcome.Played++;
                 failures.NoteSuccess(card);

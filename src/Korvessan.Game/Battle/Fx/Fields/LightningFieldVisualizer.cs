@@ -37,6 +37,9 @@ public sealed class LightningFieldVisualizer : Manager<LightningFieldVisualizer>
 
     private bool IsActive => m_Elapsed < m_Duration;
 
+    /// <summary>Has the range's disc, the largest picture a storm paints for itself, painted and uploaded before any fight.</summary>
+    public static void PreloadPictures() => DrawList.Preload(m_RingTex);
+
     public void StartStorm(Vector2 center, float radiusWorld, float duration)
     {
         (_center, m_Radius, m_Duration, m_MinLandY) = (center, radiusWorld, duration, FxRules.FloorY);

@@ -41,7 +41,9 @@ internal sealed class StormCloudCanopy
     private static readonly Texture s_TexCache =
         Texture.Generate("StormCloud", TEX_W, TEX_H, (x, y) => CloudColorAt(x / (TEX_W - 1f), y / (TEX_H - 1f)));
 
-    private static readonly CloudShape s_Shape = new(MayLight(ThickestMist()));
+    /// <summary>Worked out the first time a storm is drawn, unless <see cref="PrepareAhead"/> has had it done by then.</summary>
+    [ProcessCache]
+    private static readonly Lazy<CloudShape> s_LazyShape = new(() => new CloudShape(MayLight(ThickestMist())));
 
     private readonly RandomSource m_Rng = new(SEED);
     private readonly Canopy[] m_Canopies = new Canopy[CANOPY_COUNT];
@@ -56,7 +58,22 @@ internal sealed class StormCloudCanopy
     /// <summary>The clouds that the last tick gave, for this frame's drawing.</summary>
     private int m_Count;
 
+    private static CloudShape Shape => s_LazyShape.Value;
+
     public float Opacity => m_Elapsed < m_Duration ? MAX_ALPHA * FxRules.FadeInOut(m_Elapsed, m_Duration, FADE_IN, FADE_OUT) : 0f;
+
+    /// <summary>
+    /// Paints the clouds' picture and works out their shape on a worker thread, which takes a tenth of a second and
+    /// more: done in the frame that draws a battle's first storm, it would freeze the fight. A storm drawn before the
+    /// worker is done waits for it.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        if (!s_LazyShape.IsValueCreated)
+        {
+            Task.Run(() => s_LazyShape.Value);
+        }
+    }
 
     public void Start(Vector2 center, float radiusWorld, float duration)
     {
@@ -105,8 +122,8 @@ internal sealed class StormCloudCanopy
                 Num.Repeat(cloud.SlotX + drift + DRIFT_LIMIT, 2f * DRIFT_LIMIT) - DRIFT_LIMIT,
                 cloud.BaseY + cloud.BobAmp * MathF.Sin(BOB_RADIANS_PER_SECOND * m_Elapsed + cloud.BobPhase));
             clouds[i] = new CloudBox(_center + place * m_Radius, new Vector2(1f, 0.5f) * (cloud.Width * m_Radius));
-            bottom = MathF.Min(bottom, clouds[i].HeightAt(s_Shape.Bottom));
-            top = MathF.Max(top, clouds[i].HeightAt(s_Shape.Top));
+            bottom = MathF.Min(bottom, clouds[i].HeightAt(Shape.Bottom));
+            top = MathF.Max(top, clouds[i].HeightAt(Shape.Top));
         }
 
         Span<Piece> pieces = stackalloc Piece[STRIPS * (2 * CANOPY_COUNT - 1)];
@@ -186,21 +203,38 @@ internal sealed class StormCloudCanopy
         return CLOUD_COLOR.WithAlpha(density * sides * ends * Num.Lerp(0.72f, 1f, up));
     }
 
-    /// <summary>For each texel, the thickest mist within the reach of filtering, as the texture holds it.</summary>
+    /// <summary>
+    /// For each texel, the thickest mist within the reach of filtering, as the texture holds it, the edge standing for
+    /// what lies beyond. The square's greatest is the greatest across of the greatest up: reading the whole square round
+    /// every texel took the better part of half a second.
+    /// </summary>
     private static float[,] ThickestMist()
     {
+        ReadOnlySpan<Pixel> pixels = s_TexCache.Pixels;
+        var up = new byte[TEX_H, TEX_W];
+        for (int y = 0; y < TEX_H; y++)
+        {
+            for (int x = 0; x < TEX_W; x++)
+            {
+                for (int dy = Math.Max(y - MIST_REACH, 0); dy <= Math.Min(y + MIST_REACH, TEX_H - 1); dy++)
+                {
+                    up[y, x] = Math.Max(up[y, x], pixels[dy * TEX_W + x].A);
+                }
+            }
+        }
+
         var mist = new float[TEX_H, TEX_W];
         for (int y = 0; y < TEX_H; y++)
         {
             for (int x = 0; x < TEX_W; x++)
             {
-                for (int dy = -MIST_REACH; dy <= MIST_REACH; dy++)
+                byte thickest = 0;
+                for (int dx = Math.Max(x - MIST_REACH, 0); dx <= Math.Min(x + MIST_REACH, TEX_W - 1); dx++)
                 {
-                    for (int dx = -MIST_REACH; dx <= MIST_REACH; dx++)
-                    {
-                        mist[y, x] = MathF.Max(mist[y, x], s_TexCache.GetPixel(x + dx, y + dy).A);
-                    }
+                    thickest = Math.Max(thickest, up[y, dx]);
                 }
+
+                mist[y, x] = new Pixel(0, 0, 0, thickest).ToColor().A;
             }
         }
 
@@ -255,7 +289,7 @@ internal sealed class StormCloudCanopy
         /// <summary>Where across the world the cloud can light anything between two heights; empty where it lights nothing.</summary>
         public (float From, float To) Lit(float y0, float y1)
         {
-            (float from, float to) = s_Shape.LitBetween(PlaceOf(new Vector2(0f, y0)).Y, PlaceOf(new Vector2(0f, y1)).Y);
+            (float from, float to) = Shape.LitBetween(PlaceOf(new Vector2(0f, y0)).Y, PlaceOf(new Vector2(0f, y1)).Y);
             return from < to ? (Centre.X + (from - 0.5f) * Size.X, Centre.X + (to - 0.5f) * Size.X) : (0f, 0f);
         }
     }

@@ -12,7 +12,7 @@ namespace Korvessan.Desktop.Rendering;
 internal sealed class StillPicture : IDisposable
 {
     /// <summary>What only rests for a moment is not worth a picture.</summary>
-    public const int FramesToSettle = 12;
+    public const int FramesToSettle = StillSettling.FramesToSettle;
 
     /// <summary>Setting up a triangle costs about as much as painting this many pixels.</summary>
     private const float PixelsPerTriangle = 40f;
@@ -28,7 +28,7 @@ internal sealed class StillPicture : IDisposable
     private readonly List<ushort> _indices = [];
     private Vector2 _screenSize;
     private Color? _backdrop;
-    private int _stillFrames;
+    private StillSettling _settling;
 
     public enum Plan
     {
@@ -97,13 +97,18 @@ internal sealed class StillPicture : IDisposable
             return Plan.DrawAsUsual;
         }
 
-        _stillFrames = Math.Min(_stillFrames + 1, FramesToSettle + 1);
-        if (_stillFrames == FramesToSettle && TryMakeRoom(calls))
+        if (_settling.KeptStill() && TryMakeRoom(calls))
         {
             return Plan.PaintThenCopy;
         }
 
-        return Area.IsEmpty ? Plan.DrawAsUsual : Plan.Copy;
+        if (Area.IsEmpty)
+        {
+            return Plan.DrawAsUsual;
+        }
+
+        _settling.Copied();
+        return Plan.Copy;
     }
 
     /// <summary>Copies what has been painted into the target out into the picture, and finds the parts to copy it by.</summary>
@@ -130,16 +135,13 @@ internal sealed class StillPicture : IDisposable
     /// <summary>Lets go of the target and the picture, and forgets the group, but keeps the buffers for the next group.</summary>
     public void Dispose()
     {
-        ReleaseTarget();
-        Rlgl.UnloadTexture(Picture);
-        Picture = 0;
-        PictureSize = default;
+        ReleasePicture();
         _calls.Clear();
         _vertices.Clear();
         _indices.Clear();
         _solidParts.Clear();
         _blendedParts.Clear();
-        (_screenSize, _backdrop, _stillFrames, Area, LastPlan) = (default, null, 0, default, Plan.DrawAsUsual);
+        (_screenSize, _backdrop, _settling, Area, LastPlan) = (default, null, default, default, Plan.DrawAsUsual);
     }
 
     private static (Rect Bounds, float Cost) Measure(ReadOnlySpan<DrawCall> calls)
@@ -187,6 +189,14 @@ internal sealed class StillPicture : IDisposable
         return target;
     }
 
+    private void ReleasePicture()
+    {
+        ReleaseTarget();
+        Rlgl.UnloadTexture(Picture);
+        Picture = 0;
+        PictureSize = default;
+    }
+
     private void ReleaseTarget()
     {
         if (Target.Id != 0)
@@ -225,7 +235,7 @@ internal sealed class StillPicture : IDisposable
         _vertices.Clear();
         _vertices.AddRange(vertices);
         _screenSize = Screen.Size;
-        _stillFrames = 0;
+        _settling.Changed();
         Area = default;
         _solidParts.Clear();
         _blendedParts.Clear();
@@ -243,9 +253,10 @@ internal sealed class StillPicture : IDisposable
             return false;
         }
 
+        // The group stays as it is remembered, so that the picture painted now is copied from the next frame on.
         if (area.Width > PictureSize.Width || area.Height > PictureSize.Height)
         {
-            Dispose();
+            ReleasePicture();
             PictureSize = ((int)area.Width, (int)area.Height);
             Picture = CreatePicture(PictureSize.Width, PictureSize.Height);
         }

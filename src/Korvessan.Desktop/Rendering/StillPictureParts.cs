@@ -110,41 +110,9 @@ internal sealed class StillPictureParts
         return opaque;
     }
 
-    /// <summary>The largest rectangle of opaque pixels not yet covered, row by row as the largest under a histogram.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private (int X, int Y, int Width, int Height) LargestOpaque()
-    {
-        Span<int> heights = _heights.AsSpan(0, _width + 1);
-        heights.Clear();
-        (int X, int Y, int Width, int Height) best = default;
-        for (int y = 0; y < _height; y++)
-        {
-            ReadOnlySpan<byte> kinds = _kinds.AsSpan(y * _width, _width);
-            for (int x = 0; x < _width; x++)
-            {
-                heights[x] = kinds[x] == Opaque ? heights[x] + 1 : 0;
-            }
-
-            // Each column, when one lower ends it, stands for the widest rectangle as high as itself.
-            int top = 0;
-            for (int x = 0; x <= _width; x++)
-            {
-                while (top > 0 && heights[_stack[top - 1]] >= heights[x])
-                {
-                    int high = heights[_stack[--top]];
-                    int left = top > 0 ? _stack[top - 1] + 1 : 0;
-                    if (high * (x - left) > best.Width * best.Height)
-                    {
-                        best = (left, y - high + 1, x - left, high);
-                    }
-                }
-
-                _stack[top++] = x;
-            }
-        }
-
-        return best;
-    }
+    /// <summary>The largest rectangle of opaque pixels not yet covered.</summary>
+    private (int X, int Y, int Width, int Height) LargestOpaque() =>
+        LargestRectangle.Of(_kinds.AsSpan(0, _width * _height), _width, _height, Opaque, _heights, _stack);
 
     private void Cover(int x, int y, int width, int height)
     {

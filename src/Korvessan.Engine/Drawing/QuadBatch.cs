@@ -91,7 +91,8 @@ public sealed class QuadBatch(int capacity)
     private const float LevelToSpare = 0.03f;
 
     // Corners are made here, not by GPU instancing: that is no faster under software OpenGL and needs a second vertex path.
-    internal static void Emit(Canvas canvas, Texture? texture, in Quad quad, bool hugsPicture = false, bool hides = false)
+    /// <param name="isSolid">Drawn without blending, as opaque all over: only for a quad whose every pixel is.</param>
+    internal static void Emit(Canvas canvas, Texture? texture, in Quad quad, bool hugsPicture = false, bool hides = false, bool isSolid = false)
     {
         (float sin, float cos) = quad.Rotation == 0 ? (0f, 1f) : MathF.SinCos(float.DegreesToRadians(quad.Rotation));
         Matrix3x2 matrix = canvas.Matrix;
@@ -111,7 +112,7 @@ public sealed class QuadBatch(int capacity)
         if (texelsPerPixel == 0 || levels.Most > LevelMaps.MostLevel ||
             !texture!.TryGetVisiblePieces(quad.Uv, levels, roundTexelsPerPixel, out ReadOnlySpan<Trapezoid> pieces))
         {
-            frame.Append(canvas, texture, Trapezoid.Of(quad.Uv));
+            frame.Append(canvas, texture, Trapezoid.Of(quad.Uv), isSolid);
             return;
         }
 
@@ -129,6 +130,15 @@ public sealed class QuadBatch(int capacity)
                 frame.Append(canvas, texture, solid, isSolid: true);
             }
         }
+    }
+
+    /// <summary>The mipmap levels that the driver may read where the canvas draws the quad.</summary>
+    internal static SampledLevels LevelsRead(Canvas canvas, Texture texture, in Quad quad)
+    {
+        (float sin, float cos) = quad.Rotation == 0 ? (0f, 1f) : MathF.SinCos(float.DegreesToRadians(quad.Rotation));
+        Vector2 right = Vector2.TransformNormal(new Vector2(cos, sin) * (quad.Size.X / 2f), canvas.Matrix);
+        Vector2 up = Vector2.TransformNormal(new Vector2(-sin, cos) * (quad.Size.Y / 2f), canvas.Matrix);
+        return quad.Uv.IsEmpty ? default : LevelsRead(texture, TexelsPerPixel(texture, quad.Uv, right, up));
     }
 
     /// <summary>How far apart on the picture two pixels of the quad lie at most, in texels; at least one.</summary>

@@ -76,7 +76,7 @@ internal static class GlyphAtlas
         (Texture page, int left, int bottom) = Reserve(box.Width, box.Height);
         byte[]? face = colours != null ? GlyphRaster.Paint(glyph, pixelSize, 0f, box) : null;
         ReadOnlySpan<byte> coverage = GlyphRaster.Paint(glyph, pixelSize, outline, box, out int stride);
-        (int inkLeft, int inkTop, int inkRight, int inkBottom) = (box.Width, box.Height, -1, -1);
+        var ink = new InkBounds(box.Width, box.Height);
         for (int y = 0; y < box.Height; y++)
         {
             Span<Pixel> row = page.EditRow(bottom + box.Height - 1 - y).Slice(left, box.Width);
@@ -84,23 +84,20 @@ internal static class GlyphAtlas
             {
                 byte shown = GlyphRaster.Thicken(coverage[y * stride + x]);
                 row[x] = face != null ? FaceOverEdge(colours!.Value, face[y * box.Width + x] / 255f, shown / 255f) : new Pixel(255, 255, 255, shown);
-                if (row[x].A > 0)
-                {
-                    (inkLeft, inkTop, inkRight, inkBottom) = (Math.Min(inkLeft, x), Math.Min(inkTop, y), Math.Max(inkRight, x), Math.Max(inkBottom, y));
-                }
+                ink.Add(x, y, row[x].A);
             }
         }
 
-        if (inkRight < 0)
+        if (ink.IsEmpty)
         {
             return default;
         }
 
         // Only the texels with ink: the clear ones round them keep filtering from reading the glyphs beside them.
-        (int inkWidth, int inkHeight) = (inkRight - inkLeft + 1, inkBottom - inkTop + 1);
+        Rect inked = ink.Box;
         const float texel = 1f / PageSize;
-        var uv = new Rect((left + inkLeft) * texel, (bottom + box.Height - 1 - inkBottom) * texel, inkWidth * texel, inkHeight * texel);
-        return new GlyphImage(page, uv, new Rect(box.Left + inkLeft, box.Top + inkTop, inkWidth, inkHeight));
+        var uv = new Rect((left + inked.X) * texel, (bottom + box.Height - inked.YMax) * texel, inked.Width * texel, inked.Height * texel);
+        return new GlyphImage(page, uv, new Rect(box.Left + inked.X, box.Top + inked.Y, inked.Width, inked.Height));
     }
 
     /// <summary>The face's colour laid over the outline's, each at its coverage, as a colour and its opacity.</summary>

@@ -20,8 +20,14 @@ public sealed class SolidShapeTests : IDisposable
         { "a gradient that fades out", canvas => canvas.FillRect(new Rect(10, 10, 40, 30), Paint.Vertical(Color.White, Color.White.WithAlpha(0f))), 0 },
         { "a box under a material", canvas => { canvas.Material = new Material { Name = "Whole" }; canvas.FillRect(new Rect(10, 10, 40, 30), Color.White); }, 0 },
 
-        // Within the half pixel of fringe all round.
-        { "a rounded box", canvas => canvas.FillRoundedRect(new Rect(10, 10, 60, 40), 6f, Color.White), 59 * 39 - (4 - MathF.PI) * 5.5f * 5.5f },
+        // Within the half pixel of fringe all round, each round corner cut off by a chord between the ends of its arc,
+        // which costs fewer triangles than all of its chords.
+        { "a rounded box", canvas => canvas.FillRoundedRect(new Rect(10, 10, 60, 40), 6f, Color.White), 59 * 39 - 4 * 5.5f * 5.5f / 2f },
+
+        // Eight of the twenty corners of its outline, spread evenly round it, so that they stand 36 and 54 degrees apart in
+        // turn; a smaller disc spares less than their triangles cost.
+        { "a disc", canvas => canvas.FillEllipse(new Rect(10, 10, 30, 30), Color.White), 2f * 14.5f * 14.5f * (MathF.Sin(MathF.PI / 5f) + MathF.Sin(0.3f * MathF.PI)) },
+        { "a disc too small to pay", canvas => canvas.FillEllipse(new Rect(10, 10, 20, 20), Color.White), 0 },
 
         // The core of the line, a pixel narrower than the line, centred on its middle.
         { "a thick outline", canvas => canvas.StrokeRect(new Rect(10, 10, 100, 60), 6f, Color.White), 99 * 59 - 89 * 49 },

@@ -23,15 +23,29 @@ internal static class BenchCommand
         {
             Description = "Instead, breaks a frame down by its parts and by the kinds of things drawn: time and pixels.",
         };
-        var command = new Command("bench", "Measures the game's speed; the last line is one JSON object.") { only, detail };
-        command.SetAction(parsed => parsed.GetValue(detail) ? RunDetail() : Run(parsed.GetValue(only)));
+        var frames = new Option<int>("--frames")
+        {
+            Description = "With --detail: how many frames of the pointer's sweep over the hand come before the frame broken down.",
+            DefaultValueFactory = _ => FrameDetail.DefaultFrames,
+        };
+        var calls = new Option<bool>("--calls") { Description = "With --detail: also lists every draw call of the frame with its pixels." };
+        var command = new Command("bench", "Measures the game's speed; the last line is one JSON object.") { only, detail, frames, calls };
+        command.SetAction(parsed => parsed.GetValue(detail)
+            ? RunDetail(new FrameDetail.Options(parsed.GetValue(frames), parsed.GetValue(calls)))
+            : Run(parsed.GetValue(only)));
         return command;
     }
 
-    private static int RunDetail()
+    private static int RunDetail(FrameDetail.Options options)
     {
+        if (options.Frames < 1)
+        {
+            Console.Error.WriteLine("--frames must be at least 1.");
+            return CommandLines.BadArguments;
+        }
+
         var report = new BenchReport();
-        FrameDetail.Run(report);
+        FrameDetail.Run(report, options);
         Console.WriteLine(report.ToJson());
         return CommandLines.Success;
     }

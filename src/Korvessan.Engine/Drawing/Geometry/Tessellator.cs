@@ -20,6 +20,15 @@ internal static class Tessellator
     /// </summary>
     private const float LeastSolidPixelsPerTriangle = 80f;
 
+    /// <summary>The corners that the solid inside of a small convex shape may be thinned out to.</summary>
+    private const int MostSolidCorners = 8;
+
+    /// <summary>Thinning out costs a pass over the corners for each one left out, which larger shapes need not pay.</summary>
+    private const int MostCornersToThinOut = 32;
+
+    /// <summary>Those corners' triangles, fanned out from the first.</summary>
+    private static readonly int[] SolidFan = [.. Enumerable.Range(1, MostSolidCorners - 2).SelectMany(i => new[] { 0, i, i + 1 })];
+
     private static readonly List<Vertex> Outline = [];
     private static readonly List<Vector2> Mitres = [];
     private static readonly List<Vector2> Positions = [];
@@ -63,13 +72,9 @@ internal static class Tessellator
 
         // After the edge, as a shape drawn on top: what is drawn as usual keeps the inside too, so that a copy of the
         // picture, painted in the order drawn, needs none of its solid triangles.
-        if (canvas.IsOpaque(paint) && IsWorthSolid(MathF.Abs(Triangulator.SignedArea(positions)), Indices.Count / 3))
+        if (canvas.IsOpaque(paint))
         {
-            Span<Vertex> solid = canvas.Append(null, positions.Length, CollectionsMarshal.AsSpan(Indices), solid: true);
-            for (int i = 0; i < solid.Length; i++)
-            {
-                solid[i] = Shifted(i, -outward, 1f);
-            }
+            AppendSolid(canvas, positions.Length, isConvex, -outward);
         }
     }
 
@@ -97,6 +102,100 @@ internal static class Tessellator
     }
 
     private static bool IsWorthSolid(float pixels, int triangles) => pixels >= LeastSolidPixelsPerTriangle * triangles;
+
+    /// <summary>
+    /// The inside of the outline traced last, drawn solid. A small convex one with many corners may take only a few of
+    /// them instead, those that lose the least of it: the polygon between them lies within it, and covers nearly all of a
+    /// round shape in far fewer triangles.
+    /// </summary>
+    private static void AppendSolid(Canvas canvas, int count, bool isConvex, float inward)
+    {
+        float whole = MathF.Abs(Triangulator.SignedArea(CollectionsMarshal.AsSpan(Positions)));
+        float wholeGain = whole - LeastSolidPixelsPerTriangle * (Indices.Count / 3);
+        // A few corners hold no more than the whole, so they are looked for only where they might do better.
+        const float fewCost = LeastSolidPixelsPerTriangle * (MostSolidCorners - 2);
+        Span<int> few = stackalloc int[MostSolidCorners];
+        float fewGain = isConvex && count > MostSolidCorners && count <= MostCornersToThinOut && whole - fewCost > MathF.Max(wholeGain, 0f)
+            ? ThinOut(count, few) - fewCost
+            : float.NegativeInfinity;
+        if (MathF.Max(wholeGain, fewGain) < 0)
+        {
+            return;
+        }
+
+        if (wholeGain >= fewGain)
+        {
+            Span<Vertex> all = canvas.Append(null, count, CollectionsMarshal.AsSpan(Indices), solid: true);
+            for (int i = 0; i < all.Length; i++)
+            {
+                all[i] = Shifted(i, inward, 1f);
+            }
+
+            return;
+        }
+
+        Span<Vertex> corners = canvas.Append(null, MostSolidCorners, SolidFan, solid: true);
+        for (int i = 0; i < MostSolidCorners; i++)
+        {
+            corners[i] = Shifted(few[i], inward, 1f);
+        }
+    }
+
+    /// <summary>
+    /// Picks <see cref="MostSolidCorners"/> corners of the outline, in order, and returns the area between them: either
+    /// corners spread evenly round it, which suits a round shape, or those left after leaving out one at a time the corner
+    /// whose triangle with its neighbours is the smallest, which keeps the long sides of a rounded box.
+    /// </summary>
+    private static float ThinOut(int count, Span<int> picked)
+    {
+        float thinned = LeaveOutSmallest(count, picked);
+        Span<int> spread = stackalloc int[MostSolidCorners];
+        Span<Vector2> corners = stackalloc Vector2[MostSolidCorners];
+        for (int i = 0; i < MostSolidCorners; i++)
+        {
+            spread[i] = i * count / MostSolidCorners;
+            corners[i] = Positions[spread[i]];
+        }
+
+        float spreadArea = MathF.Abs(Triangulator.SignedArea(corners));
+        if (spreadArea <= thinned)
+        {
+            return thinned;
+        }
+
+        spread.CopyTo(picked);
+        return spreadArea;
+    }
+
+    private static float LeaveOutSmallest(int count, Span<int> picked)
+    {
+        Span<int> kept = stackalloc int[count];
+        for (int i = 0; i < count; i++)
+        {
+            kept[i] = i;
+        }
+
+        float area = MathF.Abs(Triangulator.SignedArea(CollectionsMarshal.AsSpan(Positions)));
+        for (int left = count; left > MostSolidCorners; left--)
+        {
+            (int least, float leastArea) = (0, float.MaxValue);
+            for (int i = 0; i < left; i++)
+            {
+                Vector2 before = Positions[kept[(i + left - 1) % left]];
+                Vector2 after = Positions[kept[(i + 1) % left]];
+                float lost = MathF.Abs(Cross(Positions[kept[i]] - before, after - before)) / 2f;
+                (least, leastArea) = lost < leastArea ? (i, lost) : (least, leastArea);
+            }
+
+            kept[(least + 1)..left].CopyTo(kept[least..]);
+            area -= leastArea;
+        }
+
+        kept[..MostSolidCorners].CopyTo(picked);
+        return area;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     /// <summary>How long the outline is, in pixels.</summary>
     private static float Length(bool closed)

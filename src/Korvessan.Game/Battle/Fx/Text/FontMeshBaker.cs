@@ -22,7 +22,7 @@ internal sealed class FontMeshBaker
     public FontMeshBaker(string chars)
     {
         var sheet = new GlyphSheet(chars, CHAR_FONT_SIZE, bold: true, OUTLINE_PIXELS);
-        FontTexture = sheet.Texture;
+        Sheet = sheet;
         foreach (char character in chars)
         {
             if (sheet.TryGet(character, out Sprite cell, out float advance))
@@ -39,7 +39,9 @@ internal sealed class FontMeshBaker
         LogSummary(chars.Length);
     }
 
-    public Texture FontTexture { get; }
+    public GlyphSheet Sheet { get; }
+
+    public Texture FontTexture => Sheet.Texture;
 
     public bool TryGetCharData(char character, out CharData data) => m_CharCache.TryGetValue(character, out data);
 

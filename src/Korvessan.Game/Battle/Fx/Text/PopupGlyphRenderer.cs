@@ -19,15 +19,14 @@ internal sealed class PopupGlyphRenderer
     private const float CRIT_POP_SWELL = 0.6f;
 
     private readonly FontMeshBaker _font;
-    private readonly QuadBatch _batch;
+    private readonly GlyphBatch _batch;
 
     /// <param name="font">Baked from <see cref="CHARACTERS"/>.</param>
     public PopupGlyphRenderer(FontMeshBaker font)
     {
         _font = font;
-        _batch = new QuadBatch(MAX_INSTANCES)
+        _batch = new GlyphBatch(_font.Sheet, MAX_INSTANCES)
         {
-            Texture = _font.FontTexture,
             Material = FxMaterials.Load(POPUP_SHADER_NAME, "PopupInstancedMaterial", RENDER_QUEUE, Blend.Alpha, NO_SHADER),
             SortingOrder = DepthOrder.Popup,
         };
@@ -84,8 +83,7 @@ internal sealed class PopupGlyphRenderer
             {
                 Vector2 centre = middle + new Vector2((cursor + glyph.Width / 2f) * size, 0f);
                 var look = new Vector4(glyph.Uv.Y, glyph.Uv.Height, flares ? pop : 0f, 0f);
-                // A cell is a line high, and most characters fill much less of it.
-                _batch.Add(new Quad(centre, glyph.CellSize * size, glyph.Uv, color, Data: look).Trimmed(_batch.Texture));
+                _batch.Add(character, new Quad(centre, glyph.CellSize * size, glyph.Uv, color, Data: look));
             }
 
             cursor += _font.GetCharWidth(character) + FontMeshBaker.CHAR_SPACING;

@@ -31,6 +31,7 @@ internal sealed unsafe class Renderer : IDisposable
     private bool _blends = true;
     private Rect _clip;
     private uint _drawnInto;
+    private bool _isHandedOver;
 
     /// <summary>Where the lower left corner of the target lies on the screen, from the top.</summary>
     private Vector2 _targetCorner;
@@ -71,6 +72,7 @@ internal sealed unsafe class Renderer : IDisposable
         // Pictures' targets bind the window's framebuffer when they are made, painted or let go, and the frame may be
         // drawn into another.
         _drawnInto = GlLibrary.DrawFramebuffer();
+        _isHandedOver = false;
         PlanGroups(calls);
         UploadDrawnVertices(calls);
         _copyQuads.Upload(CollectionsMarshal.AsSpan(_copyCorners));
@@ -391,8 +393,11 @@ internal sealed unsafe class Renderer : IDisposable
                 EndCount();
             }
 
-            if (call is { IndexCount: >= LargeBatch, State.Group: null })
+            // Once a frame: each hand-over makes the renderer's threads load and store every tile of the screen anew, and
+            // all of them wait for the slowest at its end, which on a busy machine cost far more than painting sooner saved.
+            if (call is { IndexCount: >= LargeBatch, State.Group: null } && !_isHandedOver)
             {
+                _isHandedOver = true;
                 CommandQueue.HandOver();
             }
         }

@@ -131,6 +131,20 @@ public sealed class QuadBatch(int capacity)
         }
     }
 
+    /// <summary>
+    /// What <see cref="Emit"/> asks the texture to cut a hugging quad by when it is drawn through this matrix: the levels
+    /// read and the texels a pixel spans; none for a quad drawn whole.
+    /// </summary>
+    internal static PictureCut? CutOf(Texture texture, in Quad quad, in Matrix3x2 matrix)
+    {
+        (float sin, float cos) = quad.Rotation == 0 ? (0f, 1f) : MathF.SinCos(float.DegreesToRadians(quad.Rotation));
+        Vector2 right = Vector2.TransformNormal(new Vector2(cos, sin) * (quad.Size.X / 2f), matrix);
+        Vector2 up = Vector2.TransformNormal(new Vector2(-sin, cos) * (quad.Size.Y / 2f), matrix);
+        float texelsPerPixel = quad.Uv.IsEmpty ? 0 : TexelsPerPixel(texture, quad.Uv, right, up);
+        SampledLevels levels = texelsPerPixel > 0 ? LevelsRead(texture, texelsPerPixel) : default;
+        return texelsPerPixel == 0 || levels.Most > LevelMaps.MostLevel ? null : new PictureCut(quad.Uv, levels, (int)MathF.Round(texelsPerPixel));
+    }
+
     /// <summary>How far apart on the picture two pixels of the quad lie at most, in texels; at least one.</summary>
     private static float TexelsPerPixel(Texture texture, Rect uv, Vector2 right, Vector2 up) => MathF.Max(
         MathF.Max(
@@ -165,3 +179,6 @@ public sealed class QuadBatch(int capacity)
         }
     }
 }
+
+/// <summary>A frame of a picture as a hugging quad asks for its pieces: at the levels read and the texels that a pixel spans.</summary>
+internal readonly record struct PictureCut(Rect Uv, SampledLevels Levels, int TexelsPerPixel);

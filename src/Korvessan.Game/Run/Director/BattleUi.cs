@@ -15,6 +15,7 @@ internal static class BattleUi
             StormCloudCanopy.PrepareAhead();
             LightningFieldVisualizer.PreloadPictures();
             TrailTriangle.PrepareAhead();
+            StormLayer.PreloadShaders();
         }
     }
 
@@ -33,6 +34,7 @@ internal static class BattleUi
         var bullets = GPUBulletRenderer.GetOrCreate();
         bullets.BulletTexture ??= Pictures.Load("EffectAtlas/bulletSheet")?.Texture;
         DrawList.Preload(bullets.BulletTexture);
+        bullets.PreloadShaders();
         GameSettings.ApplyBulletTrail();
         Log.Info($"[GameManager] 子弹材质={bullets.BulletMaterial?.Name ?? "NULL"} 贴图={bullets.BulletTexture?.Name ?? "NULL"}");
     }

@@ -104,6 +104,11 @@ internal sealed unsafe class Renderer : IDisposable
             _textures.Bind(0, texture);
         }
 
+        while (DrawList.TakeShaderPreload() is { } shader)
+        {
+            ProgramNamed(shader);
+        }
+
         _textures.EndFrame();
         _stills.EndFrame();
         Rlgl.EnableFramebuffer(_drawnInto);

@@ -10,6 +10,7 @@ public static class DrawList
     private static readonly Canvas SharedCanvas = new(Triangles);
     private static readonly List<Action<Texture>> CaptureRequests = [];
     private static readonly Queue<Texture> Preloads = new();
+    private static readonly Queue<string> ShaderPreloads = new();
     private static Matrix3x2 _worldToCanvas;
 
     public static ReadOnlySpan<Vertex> Vertices => Triangles.Vertices;
@@ -75,6 +76,21 @@ public static class DrawList
 
     /// <summary>For the back end: the next waiting <see cref="Preload"/> request. None is urgent while the world is covered.</summary>
     public static Texture? TakePreload() => !Triangles.IsCovered && Preloads.TryDequeue(out Texture? texture) ? texture : null;
+
+    /// <summary>
+    /// Has the back end compile a material's shader at the end of the next frame, as a battle opens, rather than in the
+    /// frame that first draws with it.
+    /// </summary>
+    public static void Preload(Material? material)
+    {
+        if (App.HasWindow && material?.Shader is { } shader)
+        {
+            ShaderPreloads.Enqueue(shader);
+        }
+    }
+
+    /// <summary>For the back end: the next shader that a <see cref="Preload(Material?)"/> asked for.</summary>
+    public static string? TakeShaderPreload() => ShaderPreloads.TryDequeue(out string? shader) ? shader : null;
 
     /// <summary>Asks for a copy of the next picture drawn. Without a window the request is dropped.</summary>
     public static void Capture(Action<Texture> onCaptured)

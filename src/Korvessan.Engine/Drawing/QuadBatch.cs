@@ -135,10 +135,28 @@ public sealed class QuadBatch(int capacity)
     /// <summary>The mipmap levels that the driver may read where the canvas draws the quad.</summary>
     internal static SampledLevels LevelsRead(Canvas canvas, Texture texture, in Quad quad)
     {
+        float texelsPerPixel = TexelsPerPixel(texture, quad, canvas.Matrix);
+        return texelsPerPixel > 0 ? LevelsRead(texture, texelsPerPixel) : default;
+    }
+
+    /// <summary>
+    /// What <see cref="Emit"/> asks the texture to cut a hugging quad by when it is drawn through this matrix: the levels
+    /// read and the texels a pixel spans; none for a quad drawn whole.
+    /// </summary>
+    internal static PictureCut? CutOf(Texture texture, in Quad quad, in Matrix3x2 matrix)
+    {
+        float texelsPerPixel = TexelsPerPixel(texture, quad, matrix);
+        SampledLevels levels = texelsPerPixel > 0 ? LevelsRead(texture, texelsPerPixel) : default;
+        return texelsPerPixel == 0 || levels.Most > LevelMaps.MostLevel ? null : new PictureCut(quad.Uv, levels, (int)MathF.Round(texelsPerPixel));
+    }
+
+    /// <summary>How many texels a pixel of the quad spans where it is drawn through the matrix; none for a quad drawn whole.</summary>
+    private static float TexelsPerPixel(Texture texture, in Quad quad, in Matrix3x2 matrix)
+    {
         (float sin, float cos) = quad.Rotation == 0 ? (0f, 1f) : MathF.SinCos(float.DegreesToRadians(quad.Rotation));
-        Vector2 right = Vector2.TransformNormal(new Vector2(cos, sin) * (quad.Size.X / 2f), canvas.Matrix);
-        Vector2 up = Vector2.TransformNormal(new Vector2(-sin, cos) * (quad.Size.Y / 2f), canvas.Matrix);
-        return quad.Uv.IsEmpty ? default : LevelsRead(texture, TexelsPerPixel(texture, quad.Uv, right, up));
+        Vector2 right = Vector2.TransformNormal(new Vector2(cos, sin) * (quad.Size.X / 2f), matrix);
+        Vector2 up = Vector2.TransformNormal(new Vector2(-sin, cos) * (quad.Size.Y / 2f), matrix);
+        return quad.Uv.IsEmpty ? 0 : TexelsPerPixel(texture, quad.Uv, right, up);
     }
 
     /// <summary>How far apart on the picture two pixels of the quad lie at most, in texels; at least one.</summary>
@@ -175,3 +193,6 @@ public sealed class QuadBatch(int capacity)
         }
     }
 }
+
+/// <summary>A frame of a picture as a hugging quad asks for its pieces: at the levels read and the texels that a pixel spans.</summary>
+internal readonly record struct PictureCut(Rect Uv, SampledLevels Levels, int TexelsPerPixel);

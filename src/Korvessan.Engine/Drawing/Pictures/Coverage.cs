@@ -31,6 +31,9 @@ internal sealed class Coverage
     private readonly byte[,] _solid;
     private readonly Vector2 _blocksPerUv;
 
+    /// <summary>How many frames have been cut so far, into pieces or solid pieces; a cut kept from before counts once.</summary>
+    internal int Cuts { get; private set; }
+
     public Coverage(ReadOnlySpan<Pixel> pixels, int width, int height)
     {
         (int blocksHigh, int blocksWide) = ((height + BlockSize - 1) / BlockSize, (width + BlockSize - 1) / BlockSize);
@@ -59,6 +62,7 @@ internal sealed class Coverage
         if (!_solidPieces.TryGetValue((part, levels, texelsPerPixel), out Trapezoid[]? pieces))
         {
             pieces = CutSolid(part, levels.Mask, Math.Max(texelsPerPixel, 1));
+            Cuts++;
             _solidPieces[(part, levels, texelsPerPixel)] = pieces;
         }
 
@@ -88,6 +92,7 @@ internal sealed class Coverage
         if (!_pieces.TryGetValue((part, levels, texelsPerPixel), out Trapezoid[]? pieces))
         {
             pieces = Cut(part, levels.Mask, Math.Max(texelsPerPixel, 1));
+            Cuts++;
             _pieces[(part, levels, texelsPerPixel)] = pieces;
         }
 

@@ -119,6 +119,9 @@ public sealed class Texture
     public ReadOnlySpan<Trapezoid> SolidPieces(Rect uv, SampledLevels levels, int texelsPerPixel) =>
         _coverage is { } coverage ? coverage.SolidPieces(uv, levels, texelsPerPixel) : default;
 
+    /// <summary>How many frames have been cut into pieces, here or on a worker; none before the texture is drawn.</summary>
+    internal int Cuts => _coverage?.Cuts ?? 0;
+
     /// <summary>For the back end: the rows written since the last call.</summary>
     public (int First, int Count) TakeChangedRows()
     {
@@ -137,6 +140,26 @@ public sealed class Texture
         {
             _decoding ??= Task.Run(() => Decode(_file));
         }
+    }
+
+    /// <summary>
+    /// Decodes a file that has never been drawn on another thread, as <see cref="DecodeAhead"/> does, and there cuts the
+    /// pieces and the solid pieces that these frames will ask for, before the map that holds them is handed over.
+    /// </summary>
+    internal void CutAhead(PictureCut[] cuts)
+    {
+        DecodeAhead();
+        _decoding = _decoding?.ContinueWith(decoded =>
+        {
+            Coverage coverage = decoded.Result.Item2;
+            foreach (PictureCut cut in cuts)
+            {
+                coverage.Pieces(cut.Uv.Intersection(coverage.VisiblePart(cut.Uv)), cut.Levels, cut.TexelsPerPixel);
+                coverage.SolidPieces(cut.Uv, cut.Levels, cut.TexelsPerPixel);
+            }
+
+            return decoded.Result;
+        }, TaskScheduler.Default);
     }
 
     private (Pixel[], Coverage) Decode(string file)

@@ -11,6 +11,30 @@ public sealed class PictureQuadsView : WorldView
 
     public Texture? Texture { get; set; }
 
+    /// <summary>
+    /// Has the texture decoded and its frames cut on a worker, for the quads as the main camera shows them now, so that
+    /// the first frames that show them need not. Without a window, or once the texture has been drawn, it does nothing.
+    /// </summary>
+    public void CutAhead()
+    {
+        if (!App.HasWindow || Texture == null || Camera.Main is not { } camera)
+        {
+            return;
+        }
+
+        Matrix3x2 matrix = Owner.LocalToWorld * camera.WorldToCanvas;
+        List<PictureCut> cuts = [];
+        foreach (Quad quad in Quads)
+        {
+            if (QuadBatch.CutOf(Texture, quad, matrix) is { } cut && !cuts.Contains(cut))
+            {
+                cuts.Add(cut);
+            }
+        }
+
+        Texture.CutAhead([.. cuts]);
+    }
+
     protected override void OnDraw()
     {
         Canvas canvas = LocalCanvas();

@@ -3,7 +3,7 @@ namespace Korvessan.Game.Run;
 /// <summary>Opens and clears what is on screen during a run.</summary>
 internal static class BattleUi
 {
-    /// <summary>The HUD, the gate bar, the damage numbers and the bullets; and, ahead of any fight, the storms' pictures.</summary>
+    /// <summary>The HUD, the gate bar, the damage numbers and the bullets; and, ahead of any fight, the storms' pictures and the trails' shapes.</summary>
     public static void Open()
     {
         UIManager.Instance.OpenPanel<MainPanel>();
@@ -14,6 +14,8 @@ internal static class BattleUi
         {
             StormCloudCanopy.PrepareAhead();
             LightningFieldVisualizer.PreloadPictures();
+            TrailTriangle.PrepareAhead();
+            StormLayer.PreloadShaders();
         }
     }
 
@@ -32,6 +34,7 @@ internal static class BattleUi
         var bullets = GPUBulletRenderer.GetOrCreate();
         bullets.BulletTexture ??= Pictures.Load("EffectAtlas/bulletSheet")?.Texture;
         DrawList.Preload(bullets.BulletTexture);
+        bullets.PreloadShaders();
         GameSettings.ApplyBulletTrail();
         Log.Info($"[GameManager] 子弹材质={bullets.BulletMaterial?.Name ?? "NULL"} 贴图={bullets.BulletTexture?.Name ?? "NULL"}");
     }

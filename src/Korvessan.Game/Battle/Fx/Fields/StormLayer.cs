@@ -10,6 +10,9 @@ internal sealed class StormLayer
     private const int GROUND_QUEUE = 2999;
     private const int SKY_QUEUE = 3001;
     private const int FEW = 8;
+    private const string CLOUD_SHADER = "Fx/StormCloud";
+    private const string DENSE_SHADER = "Custom/RainInstancedShader";
+    private const string DROP_SHADER = "Custom/RainDropShader";
 
     /// <summary>
     /// In world units: how far a drop's quad reaches beyond its picture. A software renderer moves corners to a grid of
@@ -23,6 +26,15 @@ internal sealed class StormLayer
     private StormLayer(Texture texture, int capacity, Material material, int sortingOrder = DepthOrder.Weather) =>
         _batch = new QuadBatch(capacity) { Texture = texture, Material = material, SortingOrder = sortingOrder };
 
+    /// <summary>The storms' shaders, compiled as a battle opens: each would hold up the frame of the first storm that shows it.</summary>
+    public static void PreloadShaders()
+    {
+        foreach (string shader in (ReadOnlySpan<string>)[CLOUD_SHADER, DENSE_SHADER, DROP_SHADER])
+        {
+            DrawList.Preload(Material.FromShader(shader));
+        }
+    }
+
     /// <summary>On the ground, under the enemies.</summary>
     public static StormLayer Ring(Texture texture) =>
         new(texture, FEW, Dense("RingLayerMaterial", GROUND_QUEUE, density: 0.5f), sortingOrder: 0);
@@ -30,7 +42,7 @@ internal sealed class StormLayer
     /// <summary>For a bank of clouds, which draws itself in the sky with the storm's other layers: for where this many overlap.</summary>
     public static Material CloudMaterial(Color color, int layers)
     {
-        Material material = FxMaterials.Load("Fx/StormCloud", "CloudLayerMaterial", SKY_QUEUE, LOG_TAG);
+        Material material = FxMaterials.Load(CLOUD_SHADER, "CloudLayerMaterial", SKY_QUEUE, LOG_TAG);
         material.Set("_Color", color);
         material.Set("_Layers", layers);
         return material;
@@ -42,7 +54,7 @@ internal sealed class StormLayer
     /// would paint twice its pixels and touch more of the blocks that a software renderer shades.
     /// </summary>
     public static StormLayer Rain(Texture texture, int capacity) =>
-        new(texture, capacity, Dense("RainInstancedMaterial", SKY_QUEUE, density: 6f, shader: "Custom/RainDropShader")) { _margin = DROP_MARGIN };
+        new(texture, capacity, Dense("RainInstancedMaterial", SKY_QUEUE, density: 6f, shader: DROP_SHADER)) { _margin = DROP_MARGIN };
 
     public static StormLayer Splash(Texture texture, int capacity) =>
         new(texture, capacity, Dense("SplashInstancedMaterial", SKY_QUEUE + 1, density: 3f));
@@ -72,7 +84,7 @@ internal sealed class StormLayer
         _batch.Clear();
     }
 
-    private static Material Dense(string name, int renderQueue, float density, string shader = "Custom/RainInstancedShader")
+    private static Material Dense(string name, int renderQueue, float density, string shader = DENSE_SHADER)
     {
         Material material = FxMaterials.Load(shader, name, renderQueue, LOG_TAG);
         material.Set("_Density", density);

@@ -117,13 +117,17 @@ public sealed class WallMapRuntimeBuilder : Component
             return;
         }
 
-        CreateObject($"WallVisualRoot_{map.mapName}").Add(new PictureQuadsView
+        var view = CreateObject($"WallVisualRoot_{map.mapName}").Add(new PictureQuadsView
         {
             Texture = walls.Atlas,
             Color = materialColor,
             Material = new Material { RenderQueue = WALL_RENDER_QUEUE },
             SortingOrder = visualSortingOrder,
-        }).Quads.AddRange(walls.Parts);
+        });
+        view.Quads.AddRange(walls.Parts);
+
+        // The wall's pieces take a large sheet the better part of a hundred milliseconds to cut.
+        view.CutAhead();
     }
 
     /// <summary>

@@ -31,6 +31,9 @@ internal sealed class BulletPainter(int maxBullets)
     // Apart from the bullets, because a shader that serves both would read the sheet for every pixel of every trail.
     private readonly Material? _trailMaterial = Material.FromShader("BulletTrail");
 
+    /// <summary>The trails' shader is compiled as the battle opens, not with the first shot.</summary>
+    public void PreloadShader() => DrawList.Preload(_trailMaterial);
+
     public void Draw(GPUBulletRenderer store)
     {
         _batch.Clear();

@@ -140,6 +140,8 @@ public sealed class GPUBulletRenderer : Manager<GPUBulletRenderer>
 
     public void ClearBullets() => ActiveBulletCount = 0;
 
+    public void PreloadShaders() => m_Painter.PreloadShader();
+
     protected override void OnLateUpdate()
     {
         // Backwards, so that the last bullet has had its turn when it moves into a freed slot.

@@ -41,7 +41,20 @@ internal static class TrailTriangle
     /// <summary>The ways that the search for a triangle's sides tries, the slanting ones for where the two trade off.</summary>
     private static readonly Vector2[] Moves = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(1, 1), new(-1, -1), new(1, -1), new(-1, 1)];
 
-    private static readonly Corners[] Table = BuildTable();
+    /// <summary>
+    /// Some hundred milliseconds of search, which the first trail drawn would wait for: <see cref="PrepareAhead"/> starts
+    /// it as a battle opens, and a trail drawn before it is done waits only for the rest.
+    /// </summary>
+    private static readonly Lazy<Corners[]> Table = new(BuildTable);
+
+    /// <summary>Works out the triangles on a worker, which draws nothing and leaves the fight's frames alone.</summary>
+    public static void PrepareAhead()
+    {
+        if (!Table.IsValueCreated)
+        {
+            Task.Run(() => Table.Value);
+        }
+    }
 
     /// <summary>
     /// The triangle for a bulge; none when the streak bends so far that a triangle round it would leave its band of half
@@ -49,13 +62,14 @@ internal static class TrailTriangle
     /// </summary>
     public static Corners? For(float bulge)
     {
+        Corners[] table = Table.Value;
         int step = (int)(MathF.Abs(bulge) / BULGE_STEP);
-        if (step >= Table.Length || float.IsNaN(bulge))
+        if (step >= table.Length || float.IsNaN(bulge))
         {
             return null;
         }
 
-        Corners corners = Table[step];
+        Corners corners = table[step];
         if (MathF.Max(MathF.Abs(corners.HeadLeft), MathF.Abs(corners.HeadRight)) > 0.5f || MathF.Abs(corners.PointSide) > 0.5f)
         {
             return null;

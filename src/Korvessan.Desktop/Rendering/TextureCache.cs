@@ -15,11 +15,12 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>In hundredths of a level.</summary>
     private static readonly int MipmapBias = (int)MathF.Round(Texture.MipmapBias * 100);
 
-    private const int PixelsWorthCollecting = 4_000_000;
+    /// <summary>A file this large is a screen's backdrop or a level's map, which is worth decoding again when it returns.</summary>
+    private const int PixelsOfAFileWorthReleasing = 1_000_000;
 
     private readonly Dictionary<Texture, Upload> _uploads = [];
+    private readonly SpentMemory _spent = new();
     private int _frame;
-    private long _spentPixels;
 
     /// <summary>Binds a texture to a sampler slot; null binds plain white.</summary>
     public void Bind(int slot, Texture? texture)
@@ -39,22 +40,29 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void EndFrame()
     {
-        ReturnSpentPixels();
-        if (++_frame % IdleFramesBeforeRelease != 0)
+        bool released = false;
+        if (++_frame % IdleFramesBeforeRelease == 0)
         {
-            return;
-        }
-
-        // Files stay: there are only so many, and decoding one again would stall a frame.
-        foreach ((Texture texture, Upload upload) in _uploads)
-        {
-            if (!texture.IsFromFile && _frame - upload.LastFrame > IdleFramesBeforeRelease)
+            foreach ((Texture texture, Upload upload) in _uploads)
             {
-                Rlgl.UnloadTexture(upload.Id);
-                _uploads.Remove(texture);
+                if (IsReleasedWhenIdle(texture) && _frame - upload.LastFrame > IdleFramesBeforeRelease)
+                {
+                    Rlgl.UnloadTexture(upload.Id);
+                    _uploads.Remove(texture);
+                    released = true;
+                }
             }
         }
+
+        _spent.EndFrame(released);
     }
+
+    /// <summary>
+    /// Small files stay: there are many, each shown now and then, and decoding one again would stall a frame. A large one
+    /// belongs to a screen or a level that has been left, where its copy in the driver weighs more than decoding it again.
+    /// </summary>
+    internal static bool IsReleasedWhenIdle(Texture texture) =>
+        !texture.IsFromFile || texture.Width * texture.Height >= PixelsOfAFileWorthReleasing;
 
     public void Dispose()
     {
@@ -134,20 +142,6 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static Pixel* Allocate(int count) => (Pixel*)NativeMemory.Alloc((nuint)count, (nuint)sizeof(Pixel));
 
-    /// <summary>
-    /// A file's decoded pixels are garbage once uploaded, but the game allocates too little to ever cause a collection.
-    /// The frame of a large upload is late anyway.
-    /// </summary>
-    private void ReturnSpentPixels()
-    {
-        if (_spentPixels >= PixelsWorthCollecting)
-        {
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        }
-
-        _spentPixels = 0;
-    }
-
     private uint IdOf(Texture texture)
     {
         if (!_uploads.TryGetValue(texture, out Upload? upload))
@@ -155,7 +149,7 @@ internal sealed unsafe class TextureCache : IDisposable
             upload = new Upload(Create(texture));
             FrameCosts.Uploaded(texture.Width * (long)texture.Height);
             _uploads[texture] = upload;
-            _spentPixels += texture.IsFromFile ? texture.Width * texture.Height : 0;
+            _spent.Decoded(texture.IsFromFile ? texture.Width * texture.Height : 0);
         }
         else if (texture.TakeChangedRows() is (int first, > 0 and int count))
         {

@@ -28,6 +28,21 @@ internal static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Gives back the free pages inside the heap too, not only at its end. Small blocks freed among live ones, such as
+    /// those that the driver's shader compiler and the interface's pictures leave behind, otherwise stay in the process.
+    /// </summary>
+    public static void ReturnFreePages()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            malloc_trim(0);
+        }
+    }
+
     [LibraryImport("libc")]
     private static partial int mallopt(int parameter, int value);
+
+    [LibraryImport("libc")]
+    private static partial int malloc_trim(nuint keptAtEnd);
 }

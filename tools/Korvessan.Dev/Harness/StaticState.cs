@@ -15,7 +15,6 @@ internal sealed class StaticState
     private static readonly Assembly[] Assemblies = [typeof(GameHost).Assembly, typeof(UIEventHandler).Assembly];
     private static readonly Lazy<StaticState> Pristine = new(() => new StaticState());
 
-    private readonly HashSet<object> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly List<(FieldInfo Field, object? Owner, object? Value)> _fields = [];
     private readonly List<(Array Live, Array Copy)> _arrays = [];
 
@@ -28,9 +27,11 @@ internal sealed class StaticState
             RuntimeHelpers.RunClassConstructor(type.TypeHandle);
         }
 
+        // What the walk has entered is needed only while it walks: it holds hundreds of thousands of objects.
+        HashSet<object> seen = new(ReferenceEqualityComparer.Instance);
         foreach (FieldInfo field in types.SelectMany(type => type.GetFields(Declared | BindingFlags.Static)).Where(HoldsState))
         {
-            Record(field, owner: null, isWritable: !field.IsInitOnly);
+            Record(field, owner: null, isWritable: !field.IsInitOnly, seen);
         }
     }
 
@@ -56,7 +57,7 @@ internal sealed class StaticState
     private static bool IsWorthEntering(Type type) =>
         HoldsState(type) || type == typeof(System.Text.StringBuilder) || type.Namespace?.StartsWith("System.Collections") == true;
 
-    private void Record(FieldInfo field, object? owner, bool isWritable)
+    private void Record(FieldInfo field, object? owner, bool isWritable, HashSet<object> seen)
     {
         object? value = field.GetValue(owner);
         if (isWritable)
@@ -64,19 +65,19 @@ internal sealed class StaticState
             _fields.Add((field, owner, value));
         }
 
-        Enter(value);
+        Enter(value, seen);
     }
 
-    private void Enter(object? value)
+    private void Enter(object? value, HashSet<object> seen)
     {
-        if (value is null or Delegate || !_seen.Add(value))
+        if (value is null or Delegate || !seen.Add(value))
         {
             return;
         }
 
         if (value is Array array)
         {
-            EnterArray(array);
+            EnterArray(array, seen);
         }
         else if (IsWorthEntering(value.GetType()))
         {
@@ -85,19 +86,19 @@ internal sealed class StaticState
             foreach (FieldInfo field in fields.Where(HoldsState))
             {
                 // A struct goes back as a whole, with the field or array that holds it.
-                Record(field, value, isWritable: !field.IsInitOnly && value is not ValueType);
+                Record(field, value, isWritable: !field.IsInitOnly && value is not ValueType, seen);
             }
         }
     }
 
-    private void EnterArray(Array array)
+    private void EnterArray(Array array, HashSet<object> seen)
     {
         _arrays.Add((array, (Array)array.Clone()));
         if (!array.GetType().GetElementType()!.IsPrimitive)
         {
             foreach (object? item in array)
             {
-                Enter(item);
+                Enter(item, seen);
             }
         }
     }

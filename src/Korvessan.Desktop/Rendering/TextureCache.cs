@@ -15,9 +15,6 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>In hundredths of a level.</summary>
     private static readonly int MipmapBias = (int)MathF.Round(Texture.MipmapBias * 100);
 
-    /// <summary>A file this large is a screen's backdrop or a level's map, which is worth decoding again when it returns.</summary>
-    private const int PixelsOfAFileWorthReleasing = 1_000_000;
-
     private readonly Dictionary<Texture, Upload> _uploads = [];
     private readonly SpentMemory _spent = new();
     private int _frame;
@@ -58,11 +55,11 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// Small files stay: there are many, each shown now and then, and decoding one again would stall a frame. A large one
-    /// belongs to a screen or a level that has been left, where its copy in the driver weighs more than decoding it again.
+    /// Files stay: a file's pixels are not kept once uploaded, so drawing it again would decode it, and the cut of its
+    /// frames, in the middle of a frame. The large ones are the battle's sheets, which go unused between waves and while a
+    /// dialog is read, and return with the next wave's first enemies and shots.
     /// </summary>
-    internal static bool IsReleasedWhenIdle(Texture texture) =>
-        !texture.IsFromFile || texture.Width * texture.Height >= PixelsOfAFileWorthReleasing;
+    internal static bool IsReleasedWhenIdle(Texture texture) => !texture.IsFromFile;
 
     public void Dispose()
     {

@@ -63,8 +63,8 @@ public sealed class SpentMemoryTests : IDisposable
     [InlineData(false, 16, 16, true)]
     [InlineData(true, 320, 256, false)]
     [InlineData(true, 1000, 999, false)]
-    [InlineData(true, 1920, 1080, true)]
-    public void OnlyPaintedTexturesAndLargeFilesAreReleasedWhenIdle(bool isFile, int width, int height, bool isReleased)
+    [InlineData(true, 2048, 2048, false)]
+    public void OnlyPaintedTexturesAreReleasedWhenIdle(bool isFile, int width, int height, bool isReleased)
     {
         var painted = new Texture("picture", width, height);
         Texture texture = isFile ? Texture.FromFile("picture", Saved(painted)) : painted;

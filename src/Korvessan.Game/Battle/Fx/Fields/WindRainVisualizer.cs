@@ -10,7 +10,12 @@ public sealed class WindRainVisualizer : Manager<WindRainVisualizer>
     private const float RAIN_LINE_LENGTH_CELLS = 0.72f;
     private const float AREA_BASE_ALPHA = 0.1f;
     private const float AREA_FADE_TAIL = 0.6f;
-    private const int AREA_SORTING_ORDER = 4;
+
+    /// <summary>
+    /// On the ground, over the auras and under the walls and the enemies, whose opaque bodies then spare the disc's
+    /// pixels beneath them: in a crowd, most of it.
+    /// </summary>
+    private const int AREA_SORTING_ORDER = -1;
 
     /// <summary>Beyond this share of its radius the disc changes no pixel even at its base alpha, so an octagon round it will do.</summary>
     private const float AREA_VISIBLE_RADIUS = 0.95f;

@@ -85,6 +85,30 @@ public sealed class AuraFieldTests : IDisposable
         Assert.DoesNotContain(DrawnQuads(), quad => quad.Contains(new Vector2(400, 300)));
     }
 
+    /// <summary>The storm's ground disc lies just over the auras: the field paints it over them while it shows.</summary>
+    [Fact]
+    public void TheStormsGroundIsPaintedOverTheAurasWhileTheFieldShows_AndDrawnAloneWhileItIsHidden()
+    {
+        var heal = new Vector2(400, 300);
+        var storm = heal + new Vector2(50, 30);
+        Show(1, heal, Heal);
+        WindRainVisualizer.GetOrCreate().StartStorm(storm, radiusWorld: 200, duration: 5);
+        GameHost.Draw();
+
+        Assert.DoesNotContain(DrawList.Calls.ToArray(), call => call.State.Texture?.Name == "WindRainArea");
+        foreach (Vector2 point in (Vector2[])[heal, heal - new Vector2(40, 10), storm + new Vector2(150, 0)])
+        {
+            (Color texel, Vector2 centre) = TexelAt(point);
+            float nearness = MathF.Max(1 - Vector2.Distance(centre, storm) / 200, 0);
+            Vector4 ground = Premultiplied(new Color(0.45f, 0.7f, 1f, 0.1f * MathF.Pow(nearness, 1.5f)));
+            Assert.Equal(Over(ground, Premultiplied(Heal, centre, heal)), Premultiplied(texel), new TexelComparer());
+        }
+
+        _field.Owner.Active = false;
+        GameHost.Draw();
+        Assert.Single(DrawList.Calls.ToArray(), call => call.State.Texture?.Name == "WindRainArea");
+    }
+
     private Texture Picture => Assert.Single(DrawList.Calls.ToArray(), call => call.State.Texture?.Name == "AuraField").State.Texture!;
 
     private SpriteView Show(int key, Vector2 centre, Color color)

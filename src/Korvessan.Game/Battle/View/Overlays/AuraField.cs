@@ -6,6 +6,7 @@ namespace Korvessan.Game.Battle.View;
 /// Paints the aura discs of a frame together into one coarse picture of the field, and draws that over the tiles that
 /// they touch. A crowd of healers stacks dozens of wide discs, each of which would cost its whole area to draw; the
 /// picture costs its area once. The discs fade so gently that texels a few world units wide show them as drawn alone.
+/// The storm's ground disc, which lies just over the auras, is painted over them too while the field shows.
 /// </summary>
 internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : WorldView
 {
@@ -45,8 +46,21 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
     private List<Disc> _drawn = [];
     private List<Disc> _shown = [];
 
+    /// <summary>The field that is drawn in this frame, if any.</summary>
+    public static AuraField? Shown { get; private set; }
+
     /// <summary>The world's point at the lower left corner of the picture.</summary>
     public Vector2 Origin { get; private set; }
+
+    protected override void OnEnable() => Shown = this;
+
+    protected override void OnDisable()
+    {
+        if (Shown == this)
+        {
+            Shown = null;
+        }
+    }
 
     protected override void OnDraw()
     {
@@ -56,8 +70,13 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
         {
             if (disc.Owner.Active)
             {
-                _shown.Add(new Disc(disc.Owner.Position, SoftDisc.DiameterOf(disc) / 2f, disc.Color));
+                _shown.Add(new Disc(disc.Owner.Position, SoftDisc.DiameterOf(disc) / 2f, disc.Color, SoftDisc.FADE_POWER));
             }
+        }
+
+        if (WindRainVisualizer.Instance?.Ground is { } ground)
+        {
+            _shown.Add(ground);
         }
 
         // Enemies that stand still, or a pause, leave the picture as it is.
@@ -67,7 +86,7 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
             FindOrigin();
             foreach (Disc disc in _shown)
             {
-                Paint(disc.Centre, disc.Radius, disc.Color);
+                Paint(disc);
             }
 
             Store();
@@ -88,9 +107,10 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
         Origin = new Vector2(MathF.Floor(least.X / TEXEL) - 1, MathF.Floor(least.Y / TEXEL) - 1) * TEXEL;
     }
 
-    /// <summary>Lays one disc over what is painted: alpha falls with the square of the nearness to its rim.</summary>
-    private void Paint(Vector2 centre, float radius, Color color)
+    /// <summary>Lays one disc over what is painted.</summary>
+    private void Paint(in Disc disc)
     {
+        (Vector2 centre, float radius, Color color, float power) = disc;
         if (radius <= 0 || color.A <= 0)
         {
             return;
@@ -118,7 +138,7 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
                 float nearness = 1f - MathF.Sqrt(dx * dx + dy * dy) / radius;
                 if (nearness > 0)
                 {
-                    Vector4 over = tint * (nearness * nearness);
+                    Vector4 over = tint * (power == SoftDisc.FADE_POWER ? nearness * nearness : MathF.Pow(nearness, power));
                     row[x] = over + row[x] * (1f - over.W);
                 }
             }
@@ -207,5 +227,6 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
         Vertex Corner(float x, float y) => new(Origin + new Vector2(x, y) * TEXEL, new Vector2(x, y) / SIZE, Color.White);
     }
 
-    private readonly record struct Disc(Vector2 Centre, float Radius, Color Color);
+    /// <summary>A disc on the ground, whose opacity falls with a power of the nearness to its rim.</summary>
+    internal readonly record struct Disc(Vector2 Centre, float Radius, Color Color, float FadePower);
 }

@@ -164,6 +164,18 @@ public sealed class FieldEffectTests
         // round each cloud would paint a third more than is lit.
         Assert.InRange(painted, lit, 1.3 * lit);
 
+        // Inside the bank, the seams lie on the lines between the blocks of four pixels that a software renderer shades
+        // together: none but the strips' outer ends and the bank's top and bottom cut a block.
+        var strips = pieces.GroupBy(piece => (piece.Corners.Min(corner => corner.Y), piece.Corners.Max(corner => corner.Y))).ToArray();
+        float[] heights = [.. strips.SelectMany(strip => (float[])[strip.Key.Item1, strip.Key.Item2]).Distinct().Order()];
+        float[] seams = [.. strips.SelectMany(strip =>
+        {
+            float[] across = [.. strip.SelectMany(piece => piece.Corners).Select(corner => corner.X).Distinct().Order()];
+            return across[1..^1];
+        })];
+        Assert.True(strips.Length > 3 && seams.Length > 3, $"{strips.Length} strips, {seams.Length} seams across");
+        Assert.All([.. heights[1..^1], .. seams], seam => Assert.Equal(0f, MathF.Abs(MathF.IEEERemainder(seam, 4f)), precision: 3));
+
         // Where the shader's density passes its first threshold, with the mist that filtering reads from the picture.
         bool MayLight(Vector2 place)
         {

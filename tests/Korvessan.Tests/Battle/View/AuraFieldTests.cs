@@ -40,7 +40,8 @@ public sealed class AuraFieldTests : IDisposable
         }
 
         // Filtering blends a texel's colour into the pixels up to a texel from its middle.
-        Rect[] quads = DrawnQuads();
+        Vector2[][] drawn = DrawnQuads();
+        Rect[] quads = [.. drawn.Select(Bounds)];
         var showing = new List<Vector2>();
         for (int y = 0; y < 384; y++)
         {
@@ -53,18 +54,18 @@ public sealed class AuraFieldTests : IDisposable
                     foreach (Vector2 reach in (Vector2[])[new(-0.95f, -0.95f), new(0.95f, -0.95f), new(-0.95f, 0.95f), new(0.95f, 0.95f)])
                     {
                         Vector2 point = centre + reach * AuraField.TEXEL;
-                        Assert.True(quads.Any(quad => quad.Contains(point)), $"{point} shows but is not drawn");
+                        Assert.True(drawn.Any(quad => Covers(quad, point)), $"{point} shows but is not drawn");
                     }
                 }
             }
         }
 
-        // Drawn in bands of four texels, whose runs end within half a texel of what a texel that shows reaches.
+        // Drawn in bands of four texels, apart from each other, over little more than what the texels that show reach: the
+        // runs' sides lean in along the discs' round edges, where rectangles round them would paint their corners.
         Assert.All(quads, quad => Assert.Equal(4 * AuraField.TEXEL, quad.Height, precision: 3));
-        Assert.All(quads, quad => Assert.All((float[])[quad.X + 0.1f * AuraField.TEXEL, quad.XMax - 0.1f * AuraField.TEXEL], end =>
-            Assert.Contains(showing, centre => MathF.Abs(centre.X - end) < 1.5f * AuraField.TEXEL
-                && centre.Y > quad.Y - AuraField.TEXEL && centre.Y < quad.YMax + AuraField.TEXEL)));
-        Assert.Equal(quads.Length, quads.Distinct().Count());
+        (int reached, int covered, int twice) = Cover(showing, drawn);
+        Assert.Equal(0, twice);
+        Assert.InRange(covered, reached, 1.2f * reached);
     }
 
     [Fact]
@@ -82,7 +83,31 @@ public sealed class AuraFieldTests : IDisposable
         Assert.Equal(0f, AlphaAt(new Vector2(400, 300)));
         Assert.True(AlphaAt(new Vector2(700, 300)) > 0.2f);
         Assert.True(AlphaAt(new Vector2(400, 500)) > 0.2f);
-        Assert.DoesNotContain(DrawnQuads(), quad => quad.Contains(new Vector2(400, 300)));
+        Assert.DoesNotContain(DrawnQuads(), quad => Covers(quad, new Vector2(400, 300)));
+    }
+
+    /// <summary>The storm's ground disc lies just over the auras: the field paints it over them while it shows.</summary>
+    [Fact]
+    public void TheStormsGroundIsPaintedOverTheAurasWhileTheFieldShows_AndDrawnAloneWhileItIsHidden()
+    {
+        var heal = new Vector2(400, 300);
+        var storm = heal + new Vector2(50, 30);
+        Show(1, heal, Heal);
+        WindRainVisualizer.GetOrCreate().StartStorm(storm, radiusWorld: 200, duration: 5);
+        GameHost.Draw();
+
+        Assert.DoesNotContain(DrawList.Calls.ToArray(), call => call.State.Texture?.Name == "WindRainArea");
+        foreach (Vector2 point in (Vector2[])[heal, heal - new Vector2(40, 10), storm + new Vector2(150, 0)])
+        {
+            (Color texel, Vector2 centre) = TexelAt(point);
+            float nearness = MathF.Max(1 - Vector2.Distance(centre, storm) / 200, 0);
+            Vector4 ground = Premultiplied(new Color(0.45f, 0.7f, 1f, 0.1f * MathF.Pow(nearness, 1.5f)));
+            Assert.Equal(Over(ground, Premultiplied(Heal, centre, heal)), Premultiplied(texel), new TexelComparer());
+        }
+
+        _field.Owner.Active = false;
+        GameHost.Draw();
+        Assert.Single(DrawList.Calls.ToArray(), call => call.State.Texture?.Name == "WindRainArea");
     }
 
     private Texture Picture => Assert.Single(DrawList.Calls.ToArray(), call => call.State.Texture?.Name == "AuraField").State.Texture!;
@@ -107,17 +132,51 @@ public sealed class AuraFieldTests : IDisposable
 
     private float AlphaAt(Vector2 point) => TexelAt(point).Color.A;
 
-    /// <summary>The world boxes of the quads drawn with the field's picture.</summary>
-    private static Rect[] DrawnQuads()
+    /// <summary>The world corners of the quads drawn with the field's picture, in their order round each.</summary>
+    private static Vector2[][] DrawnQuads()
     {
         DrawCall call = Assert.Single(DrawList.Calls.ToArray(), call => call.State.Texture?.Name == "AuraField");
         var canvasToWorld = new Matrix3x2(1, 0, 0, -1, 0, Screen.Height);
-        return [.. DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray().Chunk(4).Select(quad =>
-        {
-            Vector2[] corners = [.. quad.Select(vertex => Vector2.Transform(vertex.Position, canvasToWorld))];
-            return Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
-        })];
+        return [.. DrawList.Vertices.Slice(call.FirstVertex, call.VertexCount).ToArray().Chunk(4)
+            .Select(quad => quad.Select(vertex => Vector2.Transform(vertex.Position, canvasToWorld)).ToArray())];
     }
+
+    /// <summary>
+    /// On a fine grid of points: how many lie within a texel's breadth of the middle of a texel that shows, how many the
+    /// quads cover, and how many two quads cover.
+    /// </summary>
+    private static (int Reached, int Covered, int Twice) Cover(List<Vector2> showing, Vector2[][] quads)
+    {
+        const float step = AuraField.TEXEL / 4;
+        Rect box = Rect.FromMinMax(
+            quads.SelectMany(quad => quad).Aggregate(Vector2.Min) - new Vector2(step),
+            quads.SelectMany(quad => quad).Aggregate(Vector2.Max) + new Vector2(step));
+        (int reached, int covered, int twice) = (0, 0, 0);
+        for (float y = box.Y + step / 2; y < box.YMax; y += step)
+        {
+            for (float x = box.X + step / 2; x < box.XMax; x += step)
+            {
+                var point = new Vector2(x, y);
+                int quadsOver = quads.Count(quad => Covers(quad, point));
+                reached += showing.Exists(centre => MathF.Max(MathF.Abs(centre.X - x), MathF.Abs(centre.Y - y)) < AuraField.TEXEL) ? 1 : 0;
+                covered += quadsOver > 0 ? 1 : 0;
+                twice += quadsOver > 1 ? 1 : 0;
+            }
+        }
+
+        return (reached, covered, twice);
+    }
+
+    private static Rect Bounds(Vector2[] quad) => Rect.FromMinMax(quad.Aggregate(Vector2.Min), quad.Aggregate(Vector2.Max));
+
+    /// <summary>Whether a point lies within a convex quad, on the same side of each of its edges.</summary>
+    private static bool Covers(Vector2[] quad, Vector2 point)
+    {
+        float[] sides = [.. quad.Select((corner, i) => Cross(quad[(i + 1) % 4] - corner, point - corner))];
+        return sides.All(side => side >= 0) || sides.All(side => side <= 0);
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     /// <summary>What a lone disc lays on a point, premultiplied: its alpha falls with the square of the nearness to its rim.</summary>
     private static Vector4 Premultiplied(Color color, Vector2 point, Vector2 centre)

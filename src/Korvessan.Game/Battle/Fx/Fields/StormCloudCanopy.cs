@@ -17,8 +17,15 @@ internal sealed class StormCloudCanopy
     private const float MAX_ALPHA = 0.62f;
     private const float BOB_RADIANS_PER_SECOND = 0.7f;
     private const int SEED = 20261002;
-    /// <summary>More would hug the clouds closer, but a software renderer shades the blocks of pixels along each seam twice.</summary>
-    private const int STRIPS = 6;
+    /// <summary>More would hug the clouds closer, but cost triangles, and their seams more blocks of pixels shaded twice.</summary>
+    private const int STRIPS = 7;
+
+    /// <summary>
+    /// In pixels: a software renderer shades a triangle in square blocks this wide, also those that its edge only cuts.
+    /// The seams between pieces are laid on the lines between blocks where they can be, so that no block is shaded by
+    /// the pieces on both sides of it.
+    /// </summary>
+    private const float SHADED_BLOCK = 4f;
 
     // In radii of the storm.
     private const float SLOT_SPACING = 0.72f;
@@ -127,7 +134,7 @@ internal sealed class StormCloudCanopy
         }
 
         Span<Piece> pieces = stackalloc Piece[STRIPS * (2 * CANOPY_COUNT - 1)];
-        int count = CutIntoPieces(clouds, bottom, top, pieces);
+        int count = CutIntoPieces(clouds, bottom, top, new BlockGrid(DrawList.World(DepthOrder.Weather).Matrix), pieces);
 
         // Those with as many clouds together, so that each material is one draw.
         var tint = new Color(brightness, brightness, brightness, Opacity);
@@ -153,9 +160,10 @@ internal sealed class StormCloudCanopy
 
     /// <summary>
     /// Cuts the strips between two heights where a cloud's reach begins or ends, and keeps the pieces that any can
-    /// light, with those clouds in the order that they are laid over each other.
+    /// light, with those clouds in the order that they are laid over each other. The seams inside lie on the lines
+    /// between the blocks of pixels.
     /// </summary>
-    private static int CutIntoPieces(ReadOnlySpan<CloudBox> clouds, float bottom, float top, Span<Piece> pieces)
+    private static int CutIntoPieces(ReadOnlySpan<CloudBox> clouds, float bottom, float top, BlockGrid grid, Span<Piece> pieces)
     {
         Span<(float From, float To)> spans = stackalloc (float, float)[CANOPY_COUNT];
         Span<float> ends = stackalloc float[2 * CANOPY_COUNT];
@@ -163,13 +171,25 @@ internal sealed class StormCloudCanopy
         int count = 0;
         for (int strip = 0; strip < STRIPS; strip++)
         {
-            (float y0, float y1) = (bottom + strip * height, strip == STRIPS - 1 ? top : bottom + (strip + 1) * height);
+            float y0 = strip == 0 ? bottom : grid.OnLineY(bottom + strip * height);
+            float y1 = strip == STRIPS - 1 ? top : grid.OnLineY(bottom + (strip + 1) * height);
+            (float first, float last) = (float.MaxValue, float.MinValue);
+            for (int i = 0; i < CANOPY_COUNT; i++)
+            {
+                spans[i] = y0 < y1 ? clouds[i].Lit(y0, y1) : (0f, 0f);
+                (first, last) = spans[i].From < spans[i].To ? (MathF.Min(first, spans[i].From), MathF.Max(last, spans[i].To)) : (first, last);
+            }
+
+            // A cloud's reach is widened to the lines between blocks, but for the strip's outer ends: a piece with it
+            // then covers a sliver where it lights nothing, which costs no pixels more.
             int endCount = 0;
             for (int i = 0; i < CANOPY_COUNT; i++)
             {
-                spans[i] = clouds[i].Lit(y0, y1);
                 if (spans[i].From < spans[i].To)
                 {
+                    spans[i] = (
+                        spans[i].From == first ? first : MathF.Max(grid.LineLeftOf(spans[i].From), first),
+                        spans[i].To == last ? last : MathF.Min(grid.LineRightOf(spans[i].To), last));
                     ends[endCount++] = spans[i].From;
                     ends[endCount++] = spans[i].To;
                 }
@@ -292,6 +312,30 @@ internal sealed class StormCloudCanopy
             (float from, float to) = Shape.LitBetween(PlaceOf(new Vector2(0f, y0)).Y, PlaceOf(new Vector2(0f, y1)).Y);
             return from < to ? (Centre.X + (from - 0.5f) * Size.X, Centre.X + (to - 0.5f) * Size.X) : (0f, 0f);
         }
+    }
+
+    /// <summary>The lines between the blocks of pixels that are shaded together, in the world; none for a turned view.</summary>
+    private readonly record struct BlockGrid(Matrix3x2 ToPixels)
+    {
+        private bool IsUpright => ToPixels.M12 == 0f && ToPixels.M21 == 0f && ToPixels.M11 != 0f && ToPixels.M22 != 0f;
+
+        /// <summary>The height of the line between blocks nearest to a height of the world.</summary>
+        public float OnLineY(float y) => IsUpright ? (Nearest((ToPixels.M22 * y) + ToPixels.M32) - ToPixels.M32) / ToPixels.M22 : y;
+
+        /// <summary>The nearest line between blocks at or left of a place across the world, or right of it.</summary>
+        public float LineLeftOf(float x) => IsUpright ? ToWorldX(ToPixels.M11 > 0f ? Below(PixelX(x)) : Above(PixelX(x))) : x;
+
+        public float LineRightOf(float x) => IsUpright ? ToWorldX(ToPixels.M11 > 0f ? Above(PixelX(x)) : Below(PixelX(x))) : x;
+
+        private float PixelX(float x) => (ToPixels.M11 * x) + ToPixels.M31;
+
+        private float ToWorldX(float pixels) => (pixels - ToPixels.M31) / ToPixels.M11;
+
+        private static float Below(float pixels) => MathF.Floor(pixels / SHADED_BLOCK) * SHADED_BLOCK;
+
+        private static float Above(float pixels) => MathF.Ceiling(pixels / SHADED_BLOCK) * SHADED_BLOCK;
+
+        private static float Nearest(float pixels) => MathF.Round(pixels / SHADED_BLOCK) * SHADED_BLOCK;
     }
 
     /// <summary>A piece of a strip, and the clouds that can light it: a bit for each, the one behind lowest.</summary>

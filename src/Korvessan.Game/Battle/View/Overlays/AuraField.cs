@@ -6,6 +6,7 @@ namespace Korvessan.Game.Battle.View;
 /// Paints the aura discs of a frame together into one coarse picture of the field, and draws that over the tiles that
 /// they touch. A crowd of healers stacks dozens of wide discs, each of which would cost its whole area to draw; the
 /// picture costs its area once. The discs fade so gently that texels a few world units wide show them as drawn alone.
+/// The storm's ground disc, which lies just over the auras, is painted over them too while the field shows.
 /// </summary>
 internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : WorldView
 {
@@ -35,8 +36,8 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
     /// <summary>The texels that show anything, whose colour filtering spreads to the pixels within a texel of their middles.</summary>
     private readonly bool[] _shows = new bool[SIZE * SIZE];
 
-    /// <summary>In texels: the pieces of the bands that the picture shows in, from their lower left corners to their upper right.</summary>
-    private readonly List<(Vector2 From, Vector2 To)> _runs = [];
+    /// <summary>In texels: the pieces of the bands that the picture shows in.</summary>
+    private readonly List<Run> _runs = [];
 
     /// <summary>The texels painted in the last frame, which are cleared before the next: from, and up to.</summary>
     private (int X, int Y, int XEnd, int YEnd) _painted;
@@ -45,8 +46,21 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
     private List<Disc> _drawn = [];
     private List<Disc> _shown = [];
 
+    /// <summary>The field that is drawn in this frame, if any.</summary>
+    public static AuraField? Shown { get; private set; }
+
     /// <summary>The world's point at the lower left corner of the picture.</summary>
     public Vector2 Origin { get; private set; }
+
+    protected override void OnEnable() => Shown = this;
+
+    protected override void OnDisable()
+    {
+        if (Shown == this)
+        {
+            Shown = null;
+        }
+    }
 
     protected override void OnDraw()
     {
@@ -56,8 +70,13 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
         {
             if (disc.Owner.Active)
             {
-                _shown.Add(new Disc(disc.Owner.Position, SoftDisc.DiameterOf(disc) / 2f, disc.Color));
+                _shown.Add(new Disc(disc.Owner.Position, SoftDisc.DiameterOf(disc) / 2f, disc.Color, SoftDisc.FADE_POWER));
             }
+        }
+
+        if (WindRainVisualizer.Instance?.Ground is { } ground)
+        {
+            _shown.Add(ground);
         }
 
         // Enemies that stand still, or a pause, leave the picture as it is.
@@ -67,7 +86,7 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
             FindOrigin();
             foreach (Disc disc in _shown)
             {
-                Paint(disc.Centre, disc.Radius, disc.Color);
+                Paint(disc);
             }
 
             Store();
@@ -88,9 +107,10 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
         Origin = new Vector2(MathF.Floor(least.X / TEXEL) - 1, MathF.Floor(least.Y / TEXEL) - 1) * TEXEL;
     }
 
-    /// <summary>Lays one disc over what is painted: alpha falls with the square of the nearness to its rim.</summary>
-    private void Paint(Vector2 centre, float radius, Color color)
+    /// <summary>Lays one disc over what is painted.</summary>
+    private void Paint(in Disc disc)
     {
+        (Vector2 centre, float radius, Color color, float power) = disc;
         if (radius <= 0 || color.A <= 0)
         {
             return;
@@ -118,7 +138,7 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
                 float nearness = 1f - MathF.Sqrt(dx * dx + dy * dy) / radius;
                 if (nearness > 0)
                 {
-                    Vector4 over = tint * (nearness * nearness);
+                    Vector4 over = tint * (power == SoftDisc.FADE_POWER ? nearness * nearness : MathF.Pow(nearness, power));
                     row[x] = over + row[x] * (1f - over.W);
                 }
             }
@@ -153,7 +173,8 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
 
     /// <summary>
     /// The runs of each band that a texel which shows reaches: those of the band's rows and of the row on either side,
-    /// to half a texel beyond their ends. Runs apart by a clear texel or more meet at most at their ends.
+    /// to half a texel beyond their ends, each with its sides leaning in to where the rows' ends reach. Runs apart by a
+    /// clear texel or more do not meet.
     /// </summary>
     private void FindRuns()
     {
@@ -163,7 +184,8 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
         for (int band = Math.Max(y0 - 1, 0) / BAND; band < BANDS && band * BAND <= y1; band++)
         {
             reached.Clear();
-            for (int y = Math.Max(band * BAND - 1, y0); y < Math.Min((band + 1) * BAND + 1, y1); y++)
+            (int firstRow, int endRow) = (Math.Max(band * BAND - 1, y0), Math.Min((band + 1) * BAND + 1, y1));
+            for (int y = firstRow; y < endRow; y++)
             {
                 ReadOnlySpan<bool> row = _shows.AsSpan(y * SIZE + x0, x1 - x0);
                 for (int x = 0; x < row.Length; x++)
@@ -172,13 +194,53 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
                 }
             }
 
+            // A run's sides may lean out up to two texels beyond its rectangle, so that they lean further in elsewhere,
+            // but never past halfway to the next runs.
+            float gap = 0.5f;
             for (int end = 0, first; (first = reached[end..].IndexOf(true)) >= 0;)
             {
                 first += end;
-                end = reached[first..].IndexOf(false) is var gap and >= 0 ? first + gap : SIZE;
-                _runs.Add((new Vector2(first - 0.5f, band * BAND), new Vector2(end + 0.5f, (band + 1) * BAND)));
+                end = reached[first..].IndexOf(false) is var clear and >= 0 ? first + clear : SIZE;
+                float nextGap = reached[end..].IndexOf(true) is var next and >= 0 ? end + next / 2f : SIZE - 0.5f;
+                var room = (MathF.Max(gap, first - 2.5f), MathF.Min(nextGap, end + 2.5f));
+                _runs.Add(Lean(band * BAND, (firstRow, endRow), (first, end), room));
+                gap = nextGap;
             }
         }
+    }
+
+    /// <summary>
+    /// The run over texels from <paramref name="across"/>.First up to its End in a band: a texel's colour reaches a
+    /// texel's breadth from its middle, so each row that shows in it must be drawn from half a texel before its first
+    /// texel that shows to half a texel after its last, over its own height and half a texel above and below. Its sides
+    /// lean within the room between the places across given.
+    /// </summary>
+    private Run Lean(int bottom, (int First, int End) rows, (int First, int End) across, (float Left, float Right) room)
+    {
+        const int mostRows = BAND + 2;
+        Span<(float Height, float Across)> lefts = stackalloc (float, float)[2 * mostRows];
+        Span<(float Height, float Across)> rights = stackalloc (float, float)[2 * mostRows];
+        int count = 0;
+        for (int y = rows.First; y < rows.End; y++)
+        {
+            ReadOnlySpan<bool> row = _shows.AsSpan(y * SIZE + across.First, across.End - across.First);
+            if (row.IndexOf(true) is var first and >= 0)
+            {
+                (float left, float right) = (across.First + first - 0.5f, across.First + row.LastIndexOf(true) + 1.5f);
+                (float low, float high) = (MathF.Max(bottom, y - 0.5f), MathF.Min(bottom + BAND, y + 1.5f));
+                (lefts[count], lefts[count + 1]) = ((low, left), (high, left));
+                (rights[count], rights[count + 1]) = ((low, -right), (high, -right));
+                count += 2;
+            }
+        }
+
+        (float leftLow, float leftHigh) = LeaningSide.Left(lefts[..count], bottom, bottom + BAND, room.Left);
+        (float rightLow, float rightHigh) = LeaningSide.Left(rights[..count], bottom, bottom + BAND, -room.Right);
+        return new Run(
+            bottom,
+            bottom + BAND,
+            LeaningSide.Uncrossed(leftLow, -rightLow, room),
+            LeaningSide.Uncrossed(leftHigh, -rightHigh, room));
     }
 
     /// <summary>Clears the last frame's discs.</summary>
@@ -199,13 +261,22 @@ internal sealed class AuraField(PooledOverlaySet<Entity, SpriteView> discs) : Wo
     private void DrawRuns()
     {
         Canvas canvas = WorldCanvas();
-        foreach ((Vector2 from, Vector2 to) in _runs)
+        foreach (Run run in _runs)
         {
-            canvas.DrawQuad(_picture, Corner(from.X, to.Y), Corner(to.X, to.Y), Corner(to.X, from.Y), Corner(from.X, from.Y));
+            canvas.DrawQuad(
+                _picture,
+                Corner(run.AtTop.Left, run.Top),
+                Corner(run.AtTop.Right, run.Top),
+                Corner(run.AtBottom.Right, run.Bottom),
+                Corner(run.AtBottom.Left, run.Bottom));
         }
 
         Vertex Corner(float x, float y) => new(Origin + new Vector2(x, y) * TEXEL, new Vector2(x, y) / SIZE, Color.White);
     }
 
-    private readonly record struct Disc(Vector2 Centre, float Radius, Color Color);
+    /// <summary>In texels: a piece of a band, and where its sides are at the band's bottom and top.</summary>
+    private readonly record struct Run(float Bottom, float Top, (float Left, float Right) AtBottom, (float Left, float Right) AtTop);
+
+    /// <summary>A disc on the ground, whose opacity falls with a power of the nearness to its rim.</summary>
+    internal readonly record struct Disc(Vector2 Centre, float Radius, Color Color, float FadePower);
 }

@@ -9,6 +9,9 @@ internal static class SoftDisc
     /// <summary>Fainter than this, the disc's brightest tint changes no pixel of what lies beneath.</summary>
     private const float UNSEEN_NEARNESS = 0.04f;
 
+    /// <summary>The disc's opacity falls with this power of the nearness to its rim.</summary>
+    public const float FADE_POWER = 2f;
+
     /// <summary>1.28 world units wide at scale 1.</summary>
     public static readonly Sprite Sprite = SpriteFactory.Disc("SoftDisc", PIXELS, AlphaAt) with
     {

@@ -94,11 +94,9 @@ public sealed class QuadBatch(int capacity)
     /// <param name="isSolid">Drawn without blending, as opaque all over: only for a quad whose every pixel is.</param>
     internal static void Emit(Canvas canvas, Texture? texture, in Quad quad, bool hugsPicture = false, bool hides = false, bool isSolid = false)
     {
-        (float sin, float cos) = quad.Rotation == 0 ? (0f, 1f) : MathF.SinCos(float.DegreesToRadians(quad.Rotation));
         Matrix3x2 matrix = canvas.Matrix;
         Vector2 centre = Vector2.Transform(quad.Position, matrix);
-        Vector2 right = Vector2.TransformNormal(new Vector2(cos, sin) * (quad.Size.X / 2f), matrix);
-        Vector2 up = Vector2.TransformNormal(new Vector2(-sin, cos) * (quad.Size.Y / 2f), matrix);
+        (Vector2 right, Vector2 up) = Axes(quad, matrix);
         Vector2 extent = Vector2.Abs(right) + Vector2.Abs(up);
         if (!canvas.Shows(Rect.FromMinMax(centre - extent, centre + extent)))
         {
@@ -106,11 +104,8 @@ public sealed class QuadBatch(int capacity)
         }
 
         var frame = new QuadFrame(centre, right, up, quad.Uv, quad.Color, quad.Data);
-        float texelsPerPixel = hugsPicture && texture != null && !quad.Uv.IsEmpty ? TexelsPerPixel(texture, quad.Uv, right, up) : 0;
-        SampledLevels levels = texelsPerPixel > 0 ? LevelsRead(texture!, texelsPerPixel) : default;
-        int roundTexelsPerPixel = (int)MathF.Round(texelsPerPixel);
-        if (texelsPerPixel == 0 || levels.Most > LevelMaps.MostLevel ||
-            !texture!.TryGetVisiblePieces(quad.Uv, levels, roundTexelsPerPixel, out ReadOnlySpan<Trapezoid> pieces))
+        PictureCut? cut = hugsPicture && texture != null ? CutAt(texture, quad.Uv, right, up) : null;
+        if (cut is not { } asked || !texture!.TryGetVisiblePieces(asked.Uv, asked.Levels, asked.TexelsPerPixel, out ReadOnlySpan<Trapezoid> pieces))
         {
             frame.Append(canvas, texture, Trapezoid.Of(quad.Uv), isSolid);
             return;
@@ -125,7 +120,7 @@ public sealed class QuadBatch(int capacity)
         // After the pieces, so that they lie in front of the picture that they belong to and behind all later ones.
         if (hides && quad.Color.A >= 1f)
         {
-            foreach (Trapezoid solid in texture.SolidPieces(quad.Uv, levels, roundTexelsPerPixel))
+            foreach (Trapezoid solid in texture.SolidPieces(asked.Uv, asked.Levels, asked.TexelsPerPixel))
             {
                 frame.Append(canvas, texture, solid, isSolid: true);
             }
@@ -135,8 +130,8 @@ public sealed class QuadBatch(int capacity)
     /// <summary>The mipmap levels that the driver may read where the canvas draws the quad.</summary>
     internal static SampledLevels LevelsRead(Canvas canvas, Texture texture, in Quad quad)
     {
-        float texelsPerPixel = TexelsPerPixel(texture, quad, canvas.Matrix);
-        return texelsPerPixel > 0 ? LevelsRead(texture, texelsPerPixel) : default;
+        (Vector2 right, Vector2 up) = Axes(quad, canvas.Matrix);
+        return quad.Uv.IsEmpty ? default : LevelsRead(texture, TexelsPerPixel(texture, quad.Uv, right, up));
     }
 
     /// <summary>
@@ -145,18 +140,30 @@ public sealed class QuadBatch(int capacity)
     /// </summary>
     internal static PictureCut? CutOf(Texture texture, in Quad quad, in Matrix3x2 matrix)
     {
-        float texelsPerPixel = TexelsPerPixel(texture, quad, matrix);
-        SampledLevels levels = texelsPerPixel > 0 ? LevelsRead(texture, texelsPerPixel) : default;
-        return texelsPerPixel == 0 || levels.Most > LevelMaps.MostLevel ? null : new PictureCut(quad.Uv, levels, (int)MathF.Round(texelsPerPixel));
+        (Vector2 right, Vector2 up) = Axes(quad, matrix);
+        return CutAt(texture, quad.Uv, right, up);
     }
 
-    /// <summary>How many texels a pixel of the quad spans where it is drawn through the matrix; none for a quad drawn whole.</summary>
-    private static float TexelsPerPixel(Texture texture, in Quad quad, in Matrix3x2 matrix)
+    /// <summary>Half the quad's width and height as they lie on the screen, turned with it.</summary>
+    private static (Vector2 Right, Vector2 Up) Axes(in Quad quad, in Matrix3x2 matrix)
     {
         (float sin, float cos) = quad.Rotation == 0 ? (0f, 1f) : MathF.SinCos(float.DegreesToRadians(quad.Rotation));
-        Vector2 right = Vector2.TransformNormal(new Vector2(cos, sin) * (quad.Size.X / 2f), matrix);
-        Vector2 up = Vector2.TransformNormal(new Vector2(-sin, cos) * (quad.Size.Y / 2f), matrix);
-        return quad.Uv.IsEmpty ? 0 : TexelsPerPixel(texture, quad.Uv, right, up);
+        return (
+            Vector2.TransformNormal(new Vector2(cos, sin) * (quad.Size.X / 2f), matrix),
+            Vector2.TransformNormal(new Vector2(-sin, cos) * (quad.Size.Y / 2f), matrix));
+    }
+
+    /// <summary>The cut that a frame drawn along these axes asks for; none where it is drawn whole, too small to be worth it.</summary>
+    private static PictureCut? CutAt(Texture texture, Rect uv, Vector2 right, Vector2 up)
+    {
+        if (uv.IsEmpty)
+        {
+            return null;
+        }
+
+        float texelsPerPixel = TexelsPerPixel(texture, uv, right, up);
+        SampledLevels levels = LevelsRead(texture, texelsPerPixel);
+        return levels.Most > LevelMaps.MostLevel ? null : new PictureCut(uv, levels, (int)MathF.Round(texelsPerPixel));
     }
 
     /// <summary>How far apart on the picture two pixels of the quad lie at most, in texels; at least one.</summary>

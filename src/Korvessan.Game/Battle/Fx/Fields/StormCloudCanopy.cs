@@ -50,7 +50,7 @@ internal sealed class StormCloudCanopy
 
     /// <summary>Worked out the first time a storm is drawn, unless <see cref="PrepareAhead"/> has had it done by then.</summary>
     [ProcessCache]
-    private static readonly Lazy<CloudShape> s_LazyShape = new(() => new CloudShape(MayLight(ThickestMist())));
+    private static readonly WorkedOutAhead<CloudShape> s_LazyShape = new(() => new CloudShape(MayLight(ThickestMist())));
 
     private readonly RandomSource m_Rng = new(SEED);
     private readonly Canopy[] m_Canopies = new Canopy[CANOPY_COUNT];
@@ -74,13 +74,7 @@ internal sealed class StormCloudCanopy
     /// more: done in the frame that draws a battle's first storm, it would freeze the fight. A storm drawn before the
     /// worker is done waits for it.
     /// </summary>
-    public static void PrepareAhead()
-    {
-        if (!s_LazyShape.IsValueCreated)
-        {
-            Task.Run(() => s_LazyShape.Value);
-        }
-    }
+    public static void PrepareAhead() => s_LazyShape.StartAhead();
 
     public void Start(Vector2 center, float radiusWorld, float duration)
     {

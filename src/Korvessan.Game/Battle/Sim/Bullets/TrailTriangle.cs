@@ -45,16 +45,10 @@ internal static class TrailTriangle
     /// Some hundred milliseconds of search, which the first trail drawn would wait for: <see cref="PrepareAhead"/> starts
     /// it as a battle opens, and a trail drawn before it is done waits only for the rest.
     /// </summary>
-    private static readonly Lazy<Corners[]> Table = new(BuildTable);
+    private static readonly WorkedOutAhead<Corners[]> Table = new(BuildTable);
 
     /// <summary>Works out the triangles on a worker, which draws nothing and leaves the fight's frames alone.</summary>
-    public static void PrepareAhead()
-    {
-        if (!Table.IsValueCreated)
-        {
-            Task.Run(() => Table.Value);
-        }
-    }
+    public static void PrepareAhead() => Table.StartAhead();
 
     /// <summary>
     /// The triangle for a bulge; none when the streak bends so far that a triangle round it would leave its band of half
